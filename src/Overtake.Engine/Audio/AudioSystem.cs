@@ -1,0 +1,46 @@
+namespace Overtake.Engine;
+
+/// <summary>A one-shot waiting for the backend.</summary>
+public struct OneShot
+{
+    public AudioSource Source;
+    public AudioClip Clip;
+    public float Volume;
+}
+
+/// <summary>The live audio sources and the one-shots of this frame; a backend plays them, a headless host ignores them.</summary>
+public sealed class AudioSystem
+{
+    readonly World _world;
+    readonly List<OneShot> _oneShots = new();
+
+    internal AudioSystem(World world) => _world = world;
+
+    public List<AudioSource> Sources { get; } = new();
+
+    /// <summary>Global volume.</summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>One-shots asked for since the backend last took them.</summary>
+    public List<OneShot> PendingOneShots => _oneShots;
+
+    /// <summary>One-shots played in all (for tests).</summary>
+    public long OneShotCount { get; private set; }
+
+    internal void Add(AudioSource s) => Sources.Add(s);
+    internal void Remove(AudioSource s) => Sources.Remove(s);
+
+    internal void QueueOneShot(AudioSource s, AudioClip clip, float volume)
+    {
+        OneShotCount++;
+        // Without a backend nobody drains the queue; keep it bounded.
+        if (_oneShots.Count >= 64) _oneShots.RemoveAt(0);
+        _oneShots.Add(new OneShot { Source = s, Clip = clip, Volume = volume });
+    }
+
+    internal void Update()
+    {
+        float dt = _world.Time.UnscaledDeltaTime;
+        for (int i = 0; i < Sources.Count; i++) Sources[i].Advance(dt);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Overtake.Engine;
+
+/// <summary>
+/// Base of everything attached to a scene object. Lifecycle, in the order the world calls it:
+/// Awake (when the object is first active; all Awakes of a loaded scene run before any Start),
+/// OnEnable, Start (before the component's first Update), Update, FixedUpdate (each physics step),
+/// LateUpdate, contacts (OnTriggerEnter/Stay/Exit, OnCollisionEnter/Stay/Exit), OnGUI, OnDisable,
+/// OnDestroy. Hooks run only while the component is enabled and its object active in the hierarchy.
+/// </summary>
+public abstract class Component
+{
+    static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+
+    bool _enabled = true;
+    Dictionary<string, Action>? _namedActions;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool Destroyed;
+    internal bool WasActiveAndEnabled;
+    internal HookMask Hooks;
+
+    /// <summary>The object this component is attached to.</summary>
+    public GameObject GameObject { get; internal set; } = null!;
+
+    /// <summary>The transform of the object.</summary>
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The world the object lives in.</summary>
+    public World World => GameObject.World;
+
+    /// <summary>The game clock.</summary>
+    public GameTime Time => GameObject.World.Time;
+
+    /// <summary>The stored settings.</summary>
+    public SettingsStore Settings => GameObject.World.Settings;
+
+    /// <summary>Keys, pointer and accelerometer.</summary>
+    public InputState Input => GameObject.World.Input;
+
+    /// <summary>The shared random source.</summary>
+    public GameRandom Random => GameObject.World.Random;
+
+    /// <summary>Whether the component's hooks run (with its object active).</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            GameObject?.World.RefreshActivation(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !Destroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>False once destroyed.</summary>
+    public bool IsAlive => !Destroyed;
+
+    public string Name => GameObject.Name;
+    public string Tag => GameObject.Tag;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnGUI() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    /// <summary>Engine subsystems hook in here when the component goes live (before Awake).</summary>
+    internal virtual void Attach() { }
+
+    /// <summary>Engine subsystems unhook here when the component is destroyed.</summary>
+    internal virtual void Detach() { }
+
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnGUI() => OnGUI();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+
+    /// <summary>The first component of type T on this object, or null.</summary>
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>The first component of type T on this object or its descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Every component of type T on this object and its descendants.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>Starts a timed routine. Its first step runs at once.</summary>
+    public Routine? StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    /// <summary>Stops one routine of this component.</summary>
+    public void StopCoroutine(Routine? routine) { if (routine != null) World.Routines.Stop(routine); }
+
+    /// <summary>Stops every routine of this component.</summary>
+    public void StopAllCoroutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls the named operation of this component after a delay in game seconds.</summary>
+    public void Invoke(string methodName, float delay) => World.DelayedCalls.Schedule(this, methodName, delay, -1f);
+
+    /// <summary>Calls the named operation after a delay, then every rate seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float rate) =>
+        World.DelayedCalls.Schedule(this, methodName, delay, rate);
+
+    /// <summary>Cancels every delayed call of this component.</summary>
+    public void CancelInvoke() => World.DelayedCalls.Cancel(this, null);
+
+    /// <summary>Cancels the delayed calls of one operation.</summary>
+    public void CancelInvoke(string methodName) => World.DelayedCalls.Cancel(this, methodName);
+
+    /// <summary>Whether a delayed call of the named operation is pending.</summary>
+    public bool IsInvoking(string methodName) => World.DelayedCalls.IsPending(this, methodName);
+
+    /// <summary>
+    /// The parameterless operation of this component with the given name, bound once and cached,
+    /// or null where there is none.
+    /// </summary>
+    internal Action? GetNamedAction(string name)
+    {
+        _namedActions ??= new Dictionary<string, Action>();
+        if (_namedActions.TryGetValue(name, out var a)) return a;
+        var key = (GetType(), name);
+        if (!MethodCache.TryGetValue(key, out var mi))
+        {
+            mi = FindMethod(GetType(), name);
+            MethodCache[key] = mi;
+        }
+        if (mi == null) return null;
+        a = (Action)Delegate.CreateDelegate(typeof(Action), this, mi);
+        _namedActions[name] = a;
+        return a;
+    }
+
+    static MethodInfo? FindMethod(Type t, string name)
+    {
+        for (var type = t; type != null && type != typeof(object); type = type.BaseType)
+        {
+            var mi = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                null, Type.EmptyTypes, null);
+            if (mi != null && mi.ReturnType == typeof(void)) return mi;
+        }
+        return null;
+    }
+
+    /// <summary>A field-by-field copy with fresh engine state, not yet attached to an object.</summary>
+    internal Component CloneBare()
+    {
+        var c = (Component)MemberwiseClone();
+        c.Awoken = false;
+        c.Started = false;
+        c.Destroyed = false;
+        c.WasActiveAndEnabled = false;
+        c._namedActions = null;
+        c.GameObject = null!;
+        return c;
+    }
+
+    public override string ToString() => $"{GetType().Name} on {GameObject?.Name}";
+}
+
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+    OnGUI = 8,
+    Contacts = 16,
+}

@@ -1,0 +1,41 @@
+namespace Overtake.Engine;
+
+/// <summary>Names of the 32 object layers.</summary>
+public sealed class Layers
+{
+    readonly string[] _names = new string[32];
+
+    public Layers()
+    {
+        _names[0] = "Default";
+        _names[1] = "TransparentFX";
+        _names[2] = "Ignore Raycast";
+        _names[4] = "Water";
+        _names[5] = "UI";
+    }
+
+    /// <summary>Names a layer.</summary>
+    public void Define(int layer, string name) => _names[layer] = name;
+
+    /// <summary>The layer with a name, or -1.</summary>
+    public int NameToLayer(string name)
+    {
+        for (int i = 0; i < 32; i++) if (_names[i] == name) return i;
+        return -1;
+    }
+
+    /// <summary>The name of a layer, or the empty string.</summary>
+    public string LayerToName(int layer) => layer is >= 0 and < 32 ? _names[layer] ?? "" : "";
+
+    /// <summary>A mask with the bits of the named layers.</summary>
+    public int GetMask(params string[] names)
+    {
+        int mask = 0;
+        foreach (var n in names)
+        {
+            int l = NameToLayer(n);
+            if (l >= 0) mask |= 1 << l;
+        }
+        return mask;
+    }
+}

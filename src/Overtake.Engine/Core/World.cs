@@ -1,0 +1,234 @@
+using System.Reflection;
+
+namespace Overtake.Engine;
+
+/// <summary>
+/// Everything one running game owns: its objects, clock, stored settings, input, random source and
+/// subsystems. A host calls <see cref="Step"/> once per frame; the frame follows the order documented
+/// on <see cref="Component"/>. Objects created or destroyed during a frame join or leave at its edges.
+/// </summary>
+public sealed partial class World
+{
+    static readonly Dictionary<Type, HookMask> HookCache = new();
+
+    readonly List<GameObject> _objects = new();
+    readonly List<Component> _live = new();
+    readonly List<Component> _joining = new();
+    readonly List<Component> _startQueue = new();
+    readonly List<Component> _updaters = new();
+    readonly List<Component> _fixedUpdaters = new();
+    readonly List<Component> _lateUpdaters = new();
+    readonly List<Component> _guiUsers = new();
+    readonly List<GameObject> _destroyQueue = new();
+    readonly List<Component> _componentDestroyQueue = new();
+    readonly List<(GameObject Target, double Due)> _timedDestroys = new();
+    int _buildDepth;
+    bool _listsDirty;
+    float _physicsAccumulator;
+
+    /// <summary>A world with empty settings that are not persisted, and a seed for its random source.</summary>
+    public World(int seed = 0, SettingsStore? settings = null)
+    {
+        Settings = settings ?? new SettingsStore();
+        Random = new GameRandom(seed);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Ui = new UiSystem(this);
+        Gui = new ImmediateGui(this);
+        Audio = new AudioSystem(this);
+        Rendering = new RenderRegistry(this);
+    }
+
+    public GameTime Time { get; } = new();
+    public SettingsStore Settings { get; }
+    public InputState Input { get; } = new();
+    public GameRandom Random { get; }
+    public Log Log { get; } = new();
+    public Device Device { get; } = new();
+    public Layers Layers { get; } = new();
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public UiSystem Ui { get; }
+    public ImmediateGui Gui { get; }
+    public AudioSystem Audio { get; }
+    public RenderRegistry Rendering { get; }
+
+    /// <summary>Most physics steps one frame may run; the rest of a slow frame is dropped.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Physics steps run in the last frame.</summary>
+    public int PhysicsStepsLastFrame { get; private set; }
+
+    internal bool InEndOfFramePass { get; private set; }
+
+    /// <summary>Live scene objects, including inactive ones.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Called at the end of every frame in which the stored settings changed.</summary>
+    public Action<SettingsStore>? SaveSettings { get; set; }
+
+    /// <summary>Runs one frame of the given real length in seconds.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        Scenes.ApplyPending();
+        Time.Advance(realDeltaSeconds);
+        FlushLists();
+        RunStarts();
+
+        Ui.ProcessPointer();
+        Call(_updaters, HookMask.Update);
+        DelayedCalls.Run();
+        Routines.ResumeAfterUpdate();
+        Tweens.Update();
+
+        int steps = 0;
+        _physicsAccumulator += Time.FrameDelta;
+        float fixedDt = Time.FixedDeltaTime;
+        while (_physicsAccumulator >= fixedDt - 1e-6f && steps < MaxPhysicsStepsPerFrame)
+        {
+            _physicsAccumulator -= fixedDt;
+            steps++;
+            Time.InFixedStep = true;
+            Call(_fixedUpdaters, HookMask.FixedUpdate);
+            Physics.Integrate(fixedDt);
+            Time.InFixedStep = false;
+        }
+        if (steps == MaxPhysicsStepsPerFrame && _physicsAccumulator > fixedDt) _physicsAccumulator = 0f;
+        PhysicsStepsLastFrame = steps;
+
+        Call(_lateUpdaters, HookMask.LateUpdate);
+        if (steps > 0) Physics.DetectContacts();
+
+        Gui.BeginFrame();
+        Call(_guiUsers, HookMask.OnGUI);
+        Gui.EndFrame();
+        Audio.Update();
+
+        InEndOfFramePass = true;
+        Routines.ResumeEndOfFrame();
+        InEndOfFramePass = false;
+
+        ProcessDestroys();
+        Input.EndFrame();
+        if (Settings.Dirty) FlushSettings();
+    }
+
+    /// <summary>Writes the stored settings now if they changed (hosts call it on exit).</summary>
+    public void FlushSettings()
+    {
+        if (!Settings.Dirty) return;
+        Settings.Dirty = false;
+        try { SaveSettings?.Invoke(Settings); }
+        catch (Exception e) { Log.Error($"could not save settings: {e.Message}"); }
+    }
+
+    void Call(List<Component> list, HookMask hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case HookMask.Update: c.CallUpdate(); break;
+                    case HookMask.FixedUpdate: c.CallFixedUpdate(); break;
+                    case HookMask.LateUpdate: c.CallLateUpdate(); break;
+                    case HookMask.OnGUI: c.CallOnGUI(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{hook} of {c}: {e}");
+            }
+        }
+    }
+
+    void RunStarts()
+    {
+        // Start may wake new objects; they start in this same pass.
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            if (c.Started || c.Destroyed || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            Guard(c, static x => x.CallStart(), "Start");
+        }
+        int w = 0;
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            if (!c.Started && !c.Destroyed) _startQueue[w++] = c;
+        }
+        _startQueue.RemoveRange(w, _startQueue.Count - w);
+    }
+
+    void FlushLists()
+    {
+        if (_joining.Count > 0)
+        {
+            for (int i = 0; i < _joining.Count; i++)
+            {
+                var c = _joining[i];
+                if (c.Destroyed) continue;
+                if ((c.Hooks & HookMask.Update) != 0) _updaters.Add(c);
+                if ((c.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+                if ((c.Hooks & HookMask.LateUpdate) != 0) _lateUpdaters.Add(c);
+                if ((c.Hooks & HookMask.OnGUI) != 0) _guiUsers.Add(c);
+            }
+            _joining.Clear();
+        }
+        if (_listsDirty)
+        {
+            _listsDirty = false;
+            RemoveDestroyed(_live);
+            RemoveDestroyed(_updaters);
+            RemoveDestroyed(_fixedUpdaters);
+            RemoveDestroyed(_lateUpdaters);
+            RemoveDestroyed(_guiUsers);
+        }
+    }
+
+    static void RemoveDestroyed(List<Component> list)
+    {
+        int w = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].Destroyed) list[w++] = list[i];
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    void Guard(Component c, Action<Component> call, string what)
+    {
+        try { call(c); }
+        catch (Exception e) { Log.Error($"{what} of {c}: {e}"); }
+    }
+
+    static HookMask HooksOf(Type t)
+    {
+        lock (HookCache)
+        {
+            if (HookCache.TryGetValue(t, out var m)) return m;
+            m = HookMask.None;
+            if (Overrides(t, "Update")) m |= HookMask.Update;
+            if (Overrides(t, "FixedUpdate")) m |= HookMask.FixedUpdate;
+            if (Overrides(t, "LateUpdate")) m |= HookMask.LateUpdate;
+            if (Overrides(t, "OnGUI")) m |= HookMask.OnGUI;
+            HookCache[t] = m;
+            return m;
+        }
+    }
+
+    static bool Overrides(Type t, string name)
+    {
+        var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
+        return mi != null && mi.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Overtake.Engine;
+
+/// <summary>A collision shape on a scene object. Only active, enabled colliders take part.</summary>
+public abstract class Collider : Component
+{
+    /// <summary>A trigger reports overlaps but pushes nothing.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The world-space axis-aligned bounds.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>The rigid body this collider moves with (on its object or a parent), or null.</summary>
+    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+
+    /// <summary>The point of the collider nearest to p.</summary>
+    public virtual Vector3 ClosestPoint(Vector3 p) => Bounds.ClosestPoint(p);
+
+    internal override void Attach() => World.Physics.AddCollider(this);
+    internal override void Detach() => World.Physics.RemoveCollider(this);
+}
+
+/// <summary>A box collider: centre and size in the object's local space.</summary>
+public class BoxCollider : Collider
+{
+    public Vector3 Center { get; set; }
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Half extents in world units (local size times the object's scale).</summary>
+    public Vector3 WorldHalfExtents => Vector3.Abs(Size * Transform.LossyScale) * 0.5f;
+
+    /// <summary>Centre in world space.</summary>
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var rot = Transform.Rotation;
+            var he = WorldHalfExtents;
+            var ax = Vector3.Abs(Vector3.Transform(new Vector3(he.X, 0, 0), rot));
+            var ay = Vector3.Abs(Vector3.Transform(new Vector3(0, he.Y, 0), rot));
+            var az = Vector3.Abs(Vector3.Transform(new Vector3(0, 0, he.Z), rot));
+            return new Bounds(WorldCenter, (ax + ay + az) * 2f);
+        }
+    }
+}

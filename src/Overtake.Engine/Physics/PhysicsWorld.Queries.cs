@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace Overtake.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    long PairKey(Collider a, Collider b)
+    {
+        long ia = _ids[a], ib = _ids[b];
+        return ia < ib ? (ia << 32) | ib : (ib << 32) | ia;
+    }
+
+    void Report(Collider a, Collider b, bool trigger, Rigidbody? ba, Rigidbody? bb, Vector2 normal, Vector3 point)
+    {
+        long key = PairKey(a, b);
+        bool existed = _pairs.TryGetValue(key, out var state) && state.Frame == _detectFrame - 1 && state.Trigger == trigger;
+        _pairs[key] = new PairState { A = a, B = b, Trigger = trigger, Frame = _detectFrame };
+        if (trigger)
+        {
+            if (existed) { SendTrigger(a, b, 1); SendTrigger(b, a, 1); }
+            else { SendTrigger(a, b, 0); SendTrigger(b, a, 0); }
+            return;
+        }
+        var n = new Vector3(normal.X, 0, normal.Y);
+        var rel = VelocityOf(bb) - VelocityOf(ba);
+        _collisionA.Collider = b; _collisionA.Rigidbody = bb; _collisionA.Normal = -n; _collisionA.ContactPoint = point; _collisionA.RelativeVelocity = rel;
+        _collisionB.Collider = a; _collisionB.Rigidbody = ba; _collisionB.Normal = n; _collisionB.ContactPoint = point; _collisionB.RelativeVelocity = -rel;
+        int phase = existed ? 1 : 0;
+        SendCollision(a, _collisionA, phase);
+        SendCollision(b, _collisionB, phase);
+    }
+
+    void EndStalePairs()
+    {
+        _endedPairs.Clear();
+        foreach (var (key, s) in _pairs)
+            if (s.Frame != _detectFrame) _endedPairs.Add(key);
+        for (int i = 0; i < _endedPairs.Count; i++)
+        {
+            var s = _pairs[_endedPairs[i]];
+            _pairs.Remove(_endedPairs[i]);
+            if (s.A.Destroyed || s.B.Destroyed) continue;
+            if (s.Trigger) { SendTrigger(s.A, s.B, 2); SendTrigger(s.B, s.A, 2); }
+            else
+            {
+                _collisionA.Collider = s.B; _collisionA.Rigidbody = s.B.AttachedRigidbody;
+                SendCollision(s.A, _collisionA, 2);
+                _collisionB.Collider = s.A; _collisionB.Rigidbody = s.A.AttachedRigidbody;
+                SendCollision(s.B, _collisionB, 2);
+            }
+        }
+    }
+
+    /// <summary>Sends a trigger callback to the receiver's object and, if different, its body's object.</summary>
+    void SendTrigger(Collider receiver, Collider other, int phase)
+    {
+        if (receiver.Destroyed) return;
+        var go = receiver.GameObject;
+        SendTriggerTo(go, other, phase);
+        var body = receiver.AttachedRigidbody;
+        if (body != null && body.GameObject != go) SendTriggerTo(body.GameObject, other, phase);
+    }
+
+    void SendTriggerTo(GameObject go, Collider other, int phase)
+    {
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (phase == 0) c.OnTriggerEnter(other);
+                else if (phase == 1) c.OnTriggerStay(other);
+                else c.OnTriggerExit(other);
+            }
+            catch (Exception e) { _world.Log.Error($"trigger callback of {c}: {e}"); }
+        }
+    }
+
+    void SendCollision(Collider receiver, Collision collision, int phase)
+    {
+        if (receiver.Destroyed) return;
+        var go = receiver.GameObject;
+        SendCollisionTo(go, collision, phase);
+        var body = receiver.AttachedRigidbody;
+        if (body != null && body.GameObject != go) SendCollisionTo(body.GameObject, collision, phase);
+    }
+
+    void SendCollisionTo(GameObject go, Collision collision, int phase)
+    {
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (phase == 0) c.OnCollisionEnter(collision);
+                else if (phase == 1) c.OnCollisionStay(collision);
+                else c.OnCollisionExit(collision);
+            }
+            catch (Exception e) { _world.Log.Error($"collision callback of {c}: {e}"); }
+        }
+    }
+
+    /// <summary>
+    /// Casts a ray against the active box colliders on the layers of the mask (triggers too) and
+    /// reports the nearest hit within maxDistance.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-9f) return false;
+        var dir = direction / len;
+        float best = maxDistance;
+        bool found = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i] is not BoxCollider box || !box.IsActiveAndEnabled) continue;
+            if ((layerMask & (1 << box.GameObject.Layer)) == 0) continue;
+            if (!RayBox(box, origin, dir, best, out float t, out var normal)) continue;
+            best = t;
+            found = true;
+            hit.Collider = box;
+            hit.Distance = t;
+            hit.Point = origin + dir * t;
+            hit.Normal = normal;
+        }
+        return found;
+    }
+
+    static bool RayBox(BoxCollider box, Vector3 origin, Vector3 dir, float maxT, out float tHit, out Vector3 normal)
+    {
+        tHit = 0;
+        normal = default;
+        var t = box.Transform;
+        var inv = Quaternion.Inverse(t.Rotation);
+        var o = Vector3.Transform(origin - t.TransformPoint(box.Center), inv);
+        var d = Vector3.Transform(dir, inv);
+        var h = box.WorldHalfExtents;
+        float tMin = 0f, tMax = maxT;
+        int axis = -1;
+        float sign = 0;
+        for (int a = 0; a < 3; a++)
+        {
+            float oa = a == 0 ? o.X : a == 1 ? o.Y : o.Z;
+            float da = a == 0 ? d.X : a == 1 ? d.Y : d.Z;
+            float ha = a == 0 ? h.X : a == 1 ? h.Y : h.Z;
+            if (MathF.Abs(da) < 1e-9f)
+            {
+                if (oa < -ha || oa > ha) return false;
+                continue;
+            }
+            float t1 = (-ha - oa) / da, t2 = (ha - oa) / da;
+            float s = -1f;
+            if (t1 > t2) { (t1, t2) = (t2, t1); s = 1f; }
+            if (t1 > tMin) { tMin = t1; axis = a; sign = s; }
+            if (t2 < tMax) tMax = t2;
+            if (tMin > tMax) return false;
+        }
+        tHit = tMin;
+        var ln = axis switch { 0 => new Vector3(sign, 0, 0), 1 => new Vector3(0, sign, 0), 2 => new Vector3(0, 0, sign), _ => -d };
+        normal = Vector3.Transform(ln, t.Rotation);
+        return true;
+    }
+}

@@ -1,0 +1,245 @@
+using System.Numerics;
+
+namespace Overtake.Engine;
+
+/// <summary>
+/// Box physics: moves rigid bodies each physics step, finds overlapping boxes once per frame with a
+/// sort-and-sweep along z, pushes solid bodies apart, raises trigger and collision enter, stay and
+/// exit, and answers ray casts against a layer mask (triggers included). Boxes are tested as
+/// oriented rectangles in x-z with an overlap in y: cars only turn about y.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    struct Shape
+    {
+        public BoxCollider Box;
+        public Rigidbody? Body;
+        public Vector3 Center;
+        public Vector2 AxisX, AxisZ;   // the box's own x and z axes projected on the ground
+        public Vector3 Half;
+        public float MinZ, MaxZ, MinY, MaxY, MinX, MaxX;
+    }
+
+    struct PairState
+    {
+        public Collider A, B;
+        public bool Trigger;
+        public long Frame;
+    }
+
+    readonly World _world;
+    readonly List<Collider> _colliders = new();
+    readonly List<Rigidbody> _bodies = new();
+    readonly Dictionary<long, PairState> _pairs = new();
+    readonly List<long> _endedPairs = new();
+    readonly Collision _collisionA = new();
+    readonly Collision _collisionB = new();
+    Shape[] _shapes = new Shape[64];
+    int _shapeCount;
+    long _detectFrame;
+    int _nextId = 1;
+    readonly Dictionary<Collider, int> _ids = new(ReferenceEqualityComparer.Instance);
+
+    internal PhysicsWorld(World world) => _world = world;
+
+    /// <summary>Acceleration of gravity in world units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>Share of the approach speed kept after a hit.</summary>
+    public float Restitution { get; set; } = 0.2f;
+
+    /// <summary>Colliders known to the world (active or not).</summary>
+    public int ColliderCount => _colliders.Count;
+
+    internal void AddCollider(Collider c)
+    {
+        _colliders.Add(c);
+        _ids[c] = _nextId++;
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        _colliders.Remove(c);
+        _ids.Remove(c);
+    }
+
+    internal void AddBody(Rigidbody b)
+    {
+        _bodies.Add(b);
+        b.LastPosition = b.Transform.Position;
+    }
+
+    internal void RemoveBody(Rigidbody b) => _bodies.Remove(b);
+
+    /// <summary>One physics step: gravity, drag, frozen axes, then movement.</summary>
+    internal void Integrate(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var t = b.Transform;
+            if (!b.IsActiveAndEnabled) continue;
+            b.LastPosition = t.Position;
+            if (b.IsKinematic) continue;
+            var c = b.Constraints;
+            var v = b.Velocity;
+            if (b.UseGravity) v += Gravity * dt;
+            v *= MathF.Max(0f, 1f - b.Drag * dt);
+            if ((c & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0;
+            if ((c & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0;
+            if ((c & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0;
+            b.Velocity = v;
+
+            var w = b.AngularVelocity * MathF.Max(0f, 1f - b.AngularDrag * dt);
+            if ((c & RigidbodyConstraints.FreezeRotationX) != 0) w.X = 0;
+            if ((c & RigidbodyConstraints.FreezeRotationY) != 0) w.Y = 0;
+            if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) w.Z = 0;
+            float len = w.Length();
+            if (len > b.MaxAngularVelocity && len > 0) w *= b.MaxAngularVelocity / len;
+            b.AngularVelocity = w;
+
+            t.Position += v * dt;
+            if (len > 1e-9f)
+            {
+                float wl = w.Length();
+                var q = Quaternion.CreateFromAxisAngle(w / wl, wl * dt);
+                t.Rotation = Quaternion.Normalize(q * t.Rotation);
+            }
+        }
+    }
+
+    /// <summary>Finds overlaps, separates solid bodies and raises the contact callbacks.</summary>
+    internal void DetectContacts()
+    {
+        _detectFrame++;
+        GatherShapes();
+        SortShapes();
+        for (int i = 0; i < _shapeCount; i++)
+        {
+            ref Shape a = ref _shapes[i];
+            for (int j = i + 1; j < _shapeCount; j++)
+            {
+                ref Shape b = ref _shapes[j];
+                if (b.MinZ > a.MaxZ) break;
+                if (b.MinX > a.MaxX || b.MaxX < a.MinX || b.MinY > a.MaxY || b.MaxY < a.MinY) continue;
+                TestPair(ref a, ref b);
+            }
+        }
+        EndStalePairs();
+    }
+
+    void GatherShapes()
+    {
+        _shapeCount = 0;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i] is not BoxCollider box || !box.IsActiveAndEnabled) continue;
+            if (_shapeCount == _shapes.Length) Array.Resize(ref _shapes, _shapes.Length * 2);
+            ref Shape s = ref _shapes[_shapeCount++];
+            var t = box.Transform;
+            var rot = t.Rotation;
+            s.Box = box;
+            s.Body = box.AttachedRigidbody;
+            s.Center = t.TransformPoint(box.Center);
+            s.Half = box.WorldHalfExtents;
+            var ax = Vector3.Transform(Vector3.UnitX, rot);
+            var az = Vector3.Transform(Vector3.UnitZ, rot);
+            s.AxisX = Norm2(new Vector2(ax.X, ax.Z), Vector2.UnitX);
+            s.AxisZ = Norm2(new Vector2(az.X, az.Z), Vector2.UnitY);
+            var bounds = box.Bounds;
+            var mn = bounds.Min;
+            var mx = bounds.Max;
+            s.MinX = mn.X; s.MaxX = mx.X; s.MinY = mn.Y; s.MaxY = mx.Y; s.MinZ = mn.Z; s.MaxZ = mx.Z;
+        }
+    }
+
+    static Vector2 Norm2(Vector2 v, Vector2 fallback)
+    {
+        float l = v.Length();
+        return l < 1e-6f ? fallback : v / l;
+    }
+
+    void SortShapes()
+    {
+        // Insertion sort: the order barely changes from frame to frame, so this stays near-linear.
+        for (int i = 1; i < _shapeCount; i++)
+        {
+            var s = _shapes[i];
+            int j = i - 1;
+            while (j >= 0 && _shapes[j].MinZ > s.MinZ)
+            {
+                _shapes[j + 1] = _shapes[j];
+                j--;
+            }
+            _shapes[j + 1] = s;
+        }
+    }
+
+    void TestPair(ref Shape a, ref Shape b)
+    {
+        if (a.Body != null && a.Body == b.Body) return;
+        if (a.Body == null && b.Body == null) return;
+        bool trigger = a.Box.IsTrigger || b.Box.IsTrigger;
+        if (!trigger)
+        {
+            bool aDynamic = a.Body != null && !a.Body.IsKinematic;
+            bool bDynamic = b.Body != null && !b.Body.IsKinematic;
+            if (!aDynamic && !bDynamic) return;
+        }
+        if (!Overlap(ref a, ref b, out var normal, out float depth)) return;
+        if (!trigger) Separate(ref a, ref b, normal, depth);
+        Report(a.Box, b.Box, trigger, a.Body, b.Body, normal, (a.Center + b.Center) * 0.5f);
+    }
+
+    /// <summary>Separating-axis test of two ground rectangles; normal points from a to b.</summary>
+    static bool Overlap(ref Shape a, ref Shape b, out Vector2 normal, out float depth)
+    {
+        normal = default;
+        depth = float.MaxValue;
+        var d = new Vector2(b.Center.X - a.Center.X, b.Center.Z - a.Center.Z);
+        Span<Vector2> axes = stackalloc Vector2[4] { a.AxisX, a.AxisZ, b.AxisX, b.AxisZ };
+        for (int i = 0; i < 4; i++)
+        {
+            var ax = axes[i];
+            float ra = a.Half.X * MathF.Abs(Vector2.Dot(a.AxisX, ax)) + a.Half.Z * MathF.Abs(Vector2.Dot(a.AxisZ, ax));
+            float rb = b.Half.X * MathF.Abs(Vector2.Dot(b.AxisX, ax)) + b.Half.Z * MathF.Abs(Vector2.Dot(b.AxisZ, ax));
+            float dist = Vector2.Dot(d, ax);
+            float overlap = ra + rb - MathF.Abs(dist);
+            if (overlap < 0f) return false;
+            if (overlap < depth)
+            {
+                depth = overlap;
+                normal = dist < 0 ? -ax : ax;
+            }
+        }
+        return true;
+    }
+
+    void Separate(ref Shape a, ref Shape b, Vector2 n2, float depth)
+    {
+        float ia = InverseMass(a.Body), ib = InverseMass(b.Body);
+        float sum = ia + ib;
+        if (sum <= 0f) return;
+        var n = new Vector3(n2.X, 0, n2.Y);
+        if (a.Body != null && ia > 0) a.Body.Transform.Position -= n * (depth * ia / sum);
+        if (b.Body != null && ib > 0) b.Body.Transform.Position += n * (depth * ib / sum);
+        var va = VelocityOf(a.Body);
+        var vb = VelocityOf(b.Body);
+        float approach = Vector3.Dot(vb - va, n);
+        if (approach >= 0f) return;
+        float j = -(1f + Restitution) * approach / sum;
+        if (a.Body != null && ia > 0) a.Body.Velocity -= n * (j * ia);
+        if (b.Body != null && ib > 0) b.Body.Velocity += n * (j * ib);
+    }
+
+    static float InverseMass(Rigidbody? b) => b == null || b.IsKinematic ? 0f : 1f / MathF.Max(b.Mass, 1e-4f);
+
+    Vector3 VelocityOf(Rigidbody? b)
+    {
+        if (b == null) return Vector3.Zero;
+        if (!b.IsKinematic) return b.Velocity;
+        // A body moved by code: estimate its speed from how far it went in this frame's steps.
+        float dt = MathF.Max(_world.Time.FrameDelta, 1e-4f);
+        return (b.Transform.Position - b.LastPosition) / dt;
+    }
+}

@@ -1,0 +1,45 @@
+namespace Overtake.Engine;
+
+/// <summary>A colour plus named float and colour properties that the renderer may show.</summary>
+public sealed class Material
+{
+    readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+
+    public Material(string name, Color color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    public string Name { get; set; }
+    public Color Color { get; set; }
+
+    /// <summary>Light the surface gives off by itself (lamps, screens).</summary>
+    public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>Drawn without lighting (sky, glows, markings).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Declares a float property with a starting value.</summary>
+    public Material WithFloat(string name, float value)
+    {
+        _floats[name] = value;
+        return this;
+    }
+
+    public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name);
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public void SetFloat(string name, float value) => _floats[name] = value;
+    public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Color.Black;
+    public void SetColor(string name, Color value) => _colors[name] = value;
+
+    /// <summary>A separate copy with the same properties.</summary>
+    public Material Clone()
+    {
+        var m = new Material(Name, Color) { Emission = Emission, Unlit = Unlit };
+        foreach (var (k, v) in _floats) m._floats[k] = v;
+        foreach (var (k, v) in _colors) m._colors[k] = v;
+        return m;
+    }
+}

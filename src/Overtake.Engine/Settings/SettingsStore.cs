@@ -1,0 +1,80 @@
+namespace Overtake.Engine;
+
+/// <summary>One stored value: an int, a float or a string.</summary>
+public readonly struct SettingValue
+{
+    public SettingKind Kind { get; }
+    public int Int { get; }
+    public float Float { get; }
+    public string? String { get; }
+
+    SettingValue(SettingKind kind, int i, float f, string? s) { Kind = kind; Int = i; Float = f; String = s; }
+
+    public static SettingValue Of(int v) => new(SettingKind.Int, v, 0, null);
+    public static SettingValue Of(float v) => new(SettingKind.Float, 0, v, null);
+    public static SettingValue Of(string v) => new(SettingKind.String, 0, 0, v);
+
+    public override string ToString() => Kind switch
+    {
+        SettingKind.Int => Int.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        SettingKind.Float => Float.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => String ?? "",
+    };
+}
+
+public enum SettingKind { Int, Float, String }
+
+/// <summary>
+/// The stored settings: case-sensitive keys holding one typed value each. A read passes a default
+/// and never creates a key; a read of the wrong type yields the default. Writes take effect at once;
+/// the world writes the store to disk at the end of each frame in which it changed.
+/// </summary>
+public sealed class SettingsStore
+{
+    readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+
+    /// <summary>Changed since it was last written to disk.</summary>
+    public bool Dirty { get; set; }
+
+    /// <summary>Number of keys.</summary>
+    public int Count => _values.Count;
+
+    /// <summary>Every key and value (for saving).</summary>
+    public IEnumerable<KeyValuePair<string, SettingValue>> Entries => _values;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.String! : defaultValue;
+
+    /// <summary>Whether the key was ever written, whatever its value.</summary>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
+    public void SetString(string key, string value) => Set(key, SettingValue.Of(value ?? ""));
+
+    /// <summary>The raw value of a key.</summary>
+    public bool TryGet(string key, out SettingValue value) => _values.TryGetValue(key, out value);
+
+    /// <summary>Sets a raw value.</summary>
+    public void Set(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.Kind == value.Kind && old.Int == value.Int
+            && old.Float.Equals(value.Float) && old.String == value.String) return;
+        _values[key] = value;
+        Dirty = true;
+    }
+
+    /// <summary>Forgets every key (tests only; the game never deletes a key).</summary>
+    public void Clear()
+    {
+        _values.Clear();
+        Dirty = true;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Overtake.Engine;
+
+/// <summary>A horizontal slider: a track, a fill and a handle; the value stays within min..max.</summary>
+public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
+{
+    float _min, _max = 1f, _value;
+    readonly List<Action<float>> _onChanged = new();
+
+    public bool Interactable { get; set; } = true;
+    public Color FillColor { get; set; } = Color.FromHex(0x36C36B);
+    public Color HandleColor { get; set; } = Color.White;
+    public bool ShowHandle { get; set; } = true;
+
+    public float MinValue { get => _min; set { _min = value; Value = _value; } }
+    public float MaxValue { get => _max; set { _max = value; Value = _value; } }
+
+    /// <summary>Whether the value is rounded to whole numbers.</summary>
+    public bool WholeNumbers { get; set; }
+
+    /// <summary>The value, clamped to the range (and rounded when whole).</summary>
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            float v = Mathf.Clamp(value, _min, MathF.Max(_min, _max));
+            if (WholeNumbers) v = MathF.Round(v);
+            if (v == _value) return;
+            _value = v;
+            for (int i = 0; i < _onChanged.Count; i++) _onChanged[i](v);
+        }
+    }
+
+    /// <summary>The value as a share of the range, 0..1.</summary>
+    public float NormalizedValue => _max > _min ? (_value - _min) / (_max - _min) : 0f;
+
+    public void AddListener(Action<float> onChanged) => _onChanged.Add(onChanged);
+
+    public void OnPointerDown(PointerEventData data) => SetFromPointer(data.Position);
+    public void OnDrag(PointerEventData data) => SetFromPointer(data.Position);
+
+    void SetFromPointer(Vector2 p)
+    {
+        if (!Interactable) return;
+        var rt = Rect;
+        if (!Matrix3x2.Invert(rt.LocalToCanvas, out var inv)) return;
+        var local = Vector2.Transform(p, inv);
+        var r = rt.LocalRect;
+        float t = r.Width > 0 ? Mathf.Clamp01((local.X - r.X) / r.Width) : 0f;
+        Value = _min + (_max - _min) * t;
+    }
+}

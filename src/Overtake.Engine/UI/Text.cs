@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Overtake.Engine;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// A UI text. Its characters live in its own buffer, so setting it from a number or from a fixed
+/// prefix and a number allocates nothing; <see cref="Version"/> changes only when the characters do.
+/// </summary>
+public sealed class Text : Graphic
+{
+    char[] _buffer = new char[32];
+    char[] _scratch = new char[64];
+    string? _cached;
+
+    public Text() => RaycastTarget = false;
+
+    public float FontSize { get; set; } = 28f;
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool Bold { get; set; }
+
+    /// <summary>Outline colour drawn behind the glyphs; clear for none.</summary>
+    public Color Outline { get; set; } = Color.Clear;
+
+    /// <summary>Number of characters.</summary>
+    public int Length { get; private set; }
+
+    /// <summary>Bumped whenever the characters change.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The characters.</summary>
+    public ReadOnlySpan<char> Chars => _buffer.AsSpan(0, Length);
+
+    /// <summary>The text as a string (allocates when it changed; for tests and rare reads).</summary>
+    public string Value
+    {
+        get => _cached ??= new string(_buffer, 0, Length);
+        set => SetText(value);
+    }
+
+    /// <summary>Sets the characters; nothing changes if they are the same.</summary>
+    public void SetText(ReadOnlySpan<char> s)
+    {
+        if (s.SequenceEqual(Chars)) return;
+        if (s.Length > _buffer.Length) _buffer = new char[Math.Max(s.Length, _buffer.Length * 2)];
+        s.CopyTo(_buffer);
+        Length = s.Length;
+        _cached = null;
+        Version++;
+    }
+
+    /// <summary>Sets the text to an integer in decimal.</summary>
+    public void SetNumber(int value) => SetComposed("", value, "");
+
+    /// <summary>Sets the text to a number with a .NET numeric format ("0", "0.0", "F2").</summary>
+    public void SetNumber(float value, string format)
+    {
+        EnsureScratch(64);
+        value.TryFormat(_scratch, out int n, format, CultureInfo.InvariantCulture);
+        SetText(_scratch.AsSpan(0, n));
+    }
+
+    /// <summary>Sets the text to prefix + integer + suffix.</summary>
+    public void SetComposed(string prefix, int value, string suffix = "")
+    {
+        EnsureScratch(prefix.Length + suffix.Length + 16);
+        var span = _scratch.AsSpan();
+        int n = 0;
+        prefix.AsSpan().CopyTo(span); n += prefix.Length;
+        value.TryFormat(span[n..], out int w, default, CultureInfo.InvariantCulture); n += w;
+        suffix.AsSpan().CopyTo(span[n..]); n += suffix.Length;
+        SetText(span[..n]);
+    }
+
+    /// <summary>Sets the text to prefix + formatted number + suffix.</summary>
+    public void SetComposed(string prefix, float value, string format, string suffix = "")
+    {
+        EnsureScratch(prefix.Length + suffix.Length + 64);
+        var span = _scratch.AsSpan();
+        int n = 0;
+        prefix.AsSpan().CopyTo(span); n += prefix.Length;
+        value.TryFormat(span[n..], out int w, format, CultureInfo.InvariantCulture); n += w;
+        suffix.AsSpan().CopyTo(span[n..]); n += suffix.Length;
+        SetText(span[..n]);
+    }
+
+    void EnsureScratch(int n)
+    {
+        if (_scratch.Length < n) _scratch = new char[n * 2];
+    }
+}

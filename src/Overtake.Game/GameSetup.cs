@@ -1,0 +1,16 @@
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>Makes a world ready for the game: layers, synthesized content, and the four scenes.</summary>
+public static class GameSetup
+{
+    public static void Register(World world)
+    {
+        RaceSettings.DefineLayers(world.Layers);
+        world.Scenes.Register(new SceneDefinition(SceneIndex.Splash, SceneIndex.SplashName, SplashScene.Build));
+        world.Scenes.Register(new SceneDefinition(SceneIndex.Menu, SceneIndex.MenuName, MenuScene.Build));
+        world.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, DriveScene.Build));
+        world.Scenes.Register(new SceneDefinition(SceneIndex.Showcase, SceneIndex.ShowcaseName, ShowcaseScene.Build));
+    }
+}

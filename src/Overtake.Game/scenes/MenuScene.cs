@@ -1,0 +1,14 @@
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>Builds the menu scene's objects.</summary>
+public static class MenuScene
+{
+    public static void Build(World world)
+    {
+        world.Rendering.Environment.Reset();
+        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+    }
+}
