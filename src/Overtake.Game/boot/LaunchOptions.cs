@@ -1,0 +1,23 @@
+namespace Overtake.Game;
+
+/// <summary>What the command line asked for, already checked. Null means "not given".</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    /// <summary>"splash", "menu", "drive" or "showcase".</summary>
+    public string Scene { get; init; } = "splash";
+    /// <summary>"career", "free" or "race".</summary>
+    public string? Mode { get; init; }
+    public int? Level { get; init; }
+    /// <summary>"oneway", "twoway" or "timeattack".</summary>
+    public string? Traffic { get; init; }
+    public int? Car { get; init; }
+    public int? Weather { get; init; }
+    public bool Autodrive { get; init; }
+    public bool Soak { get; init; }
+    public int? Frames { get; init; }
+    public bool Headless { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Seed { get; init; }
+    public bool Offline { get; init; }
+}
