@@ -1,0 +1,49 @@
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>The scene's catalogue of traffic vehicles and of how many to use per career level.</summary>
+public class UseableTrafficCars : Component
+{
+    static UseableTrafficCars? GlobalRefrence;
+
+    /// <summary>The scene's traffic vehicles; random picks use the first twelve.</summary>
+    public GameObject?[] TrafficUseableCars = [];
+
+    /// <summary>Initial pool size per level index, read at min(level, 14).</summary>
+    public int[] LevelTrafficAmount = TrafficFleet.LevelTrafficAmountCopy();
+
+    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
+    public static UseableTrafficCars? Instance => GlobalRefrence is { IsAlive: true } ? GlobalRefrence : null;
+
+    /// <summary>The catalogue of a world: the slot, or the first one found in the loaded scene.</summary>
+    public static UseableTrafficCars? GetInstance(World world)
+    {
+        if (GlobalRefrence is { IsAlive: true } && GlobalRefrence.World == world) return GlobalRefrence;
+        GlobalRefrence = world.FindObjectOfType<UseableTrafficCars>();
+        return GlobalRefrence;
+    }
+
+    /// <summary>Empties the slot (for a fresh world).</summary>
+    public static void ResetStatics() => GlobalRefrence = null;
+
+    /// <summary>Freezes every vehicle by zeroing its top speed.</summary>
+    public void StopCars()
+    {
+        for (int i = 0; i < TrafficUseableCars.Length; i++)
+        {
+            var car = TrafficUseableCars[i]?.GetComponent<ZP_TrafficCar>();
+            if (car != null) car.maximumSpeed = 0f;
+        }
+    }
+
+    /// <summary>Gives every vehicle its backed-up top speed again.</summary>
+    public void StartCars()
+    {
+        for (int i = 0; i < TrafficUseableCars.Length; i++)
+        {
+            var car = TrafficUseableCars[i]?.GetComponent<ZP_TrafficCar>();
+            if (car != null) car.maximumSpeed = car.maximumSpeedBackup;
+        }
+    }
+}
