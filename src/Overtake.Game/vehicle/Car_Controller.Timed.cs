@@ -1,0 +1,152 @@
+using System.Collections;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+// The car's timed behaviour beside its per-frame update: the gear-change pause, the nitro cycle and the crash blink.
+public partial class Car_Controller
+{
+    const float RpmDropPerSecond = 45f * 170f;
+
+    static readonly WaitForSeconds BlinkOff = new(0.15f);
+    static readonly WaitForSeconds BlinkOn = new(0.25f);
+
+    // Gear-change pauses are reused: one starts on every upshift and the drive must not allocate.
+    readonly List<GearChange> _gearChanges = new(2);
+    MotionBlur? _motionBlur;
+
+    float rpmForSpeed()
+    {
+        float v = currentSpeed;
+        return currentGear switch
+        {
+            1 => (v - speedAtGears[1]) * 85f,
+            2 => 400f + (v - speedAtGears[2]) * 70f,
+            3 => 1100f + (v - speedAtGears[3]) * 70f,
+            4 => 1600f + (v - speedAtGears[4]) * 70f,
+            5 => 2000f + (v - speedAtGears[5]) * 70f,
+            6 => 2400f + (v - speedAtGears[6]) * 70f,
+            7 => 3150f + (v - speedAtGears[7]) * 70f,
+            _ => 0f,
+        };
+    }
+
+    /// <summary>The pause after an upshift: the revolution figure falls to the target before the car accelerates again.</summary>
+    IEnumerator changeGear(float targetRpm)
+    {
+        GearChange? routine = null;
+        for (int i = 0; i < _gearChanges.Count; i++)
+        {
+            if (_gearChanges[i].IsFree) { routine = _gearChanges[i]; break; }
+        }
+        if (routine == null)
+        {
+            routine = new GearChange(this);
+            _gearChanges.Add(routine);
+        }
+        routine.Begin(targetRpm);
+        return routine;
+    }
+
+    void NOSStarted()
+    {
+        ShowNitroEffect(true);
+        if (_audioSource != null)
+        {
+            for (int i = 0; i < 5; i++) _audioSource.PlayOneShot(NOS);
+        }
+        _Nosstatus = true;
+        Invoke(nameof(NOSEnd), 3f);
+    }
+
+    void NOSEnd()
+    {
+        _Nosstatus = false;
+        Invoke(nameof(EnableNos), 1.4f);
+    }
+
+    /// <summary>Hides the nitro effect and ends the camera's motion blur; nitro is ready again two seconds later.</summary>
+    public void EnableNos()
+    {
+        ShowNitroEffect(false);
+        // A camera without the blur effect must not cost the player his nitro: only this step is skipped.
+        if (_motionBlur == null || !_motionBlur.IsAlive)
+            _motionBlur = World.FindWithTag("MainCamera")?.GetComponent<MotionBlur>();
+        if (_motionBlur != null) _motionBlur.Enabled = false;
+        Invoke(nameof(Noswait), 2f);
+    }
+
+    void Noswait() => _canUseNOS = true;
+
+    void ShowNitroEffect(bool show)
+    {
+        var t = carTransform ?? Transform;
+        if (t.ChildCount > 1) t.GetChild(1).GameObject.SetActive(show);
+    }
+
+    /// <summary>The blink after a crash: the car flickers and passes through traffic for 1.35 seconds.</summary>
+    public IEnumerator Blink()
+    {
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.IsTrigger = true;
+        for (int i = 0; i < 3; i++)
+        {
+            SetRenderers(false);
+            yield return BlinkOff;
+            SetRenderers(true);
+            yield return BlinkOn;
+        }
+        SetRenderers(false);
+        yield return BlinkOff;
+        SetRenderers(true);
+        if (box != null) box.IsTrigger = false;
+        var invincible = QV_UIDashboardDisplay.instance?.Invincible;
+        invincible?.SetActive(false);
+    }
+
+    void SetRenderers(bool on)
+    {
+        for (int i = 0; i < render.Count; i++)
+            if (render[i] != null) render[i].Enabled = on;
+        for (int i = 0; i < skinrender.Count; i++)
+            if (skinrender[i] != null) skinrender[i].Enabled = on;
+    }
+
+    /// <summary>One gear-change pause; a reusable routine body.</summary>
+    sealed class GearChange(Car_Controller car) : IEnumerator
+    {
+        float _target;
+        bool _running;
+
+        /// <summary>The engine's handle, so a pause stopped with its object still counts as free.</summary>
+        public Routine? Handle;
+
+        public bool IsFree => !_running || Handle is { IsRunning: false };
+
+        public object? Current => null;
+
+        public void Begin(float target)
+        {
+            _target = target;
+            _running = true;
+            Handle = null;
+            car.isChangingGear = true;
+        }
+
+        // Each step: end once the figure is down at the target, else lower it by one frame's worth.
+        public bool MoveNext()
+        {
+            if (!_running) return false;
+            if (car.currentRPM <= _target)
+            {
+                car.isChangingGear = false;
+                _running = false;
+                return false;
+            }
+            car.currentRPM += car.Time.DeltaTime * -RpmDropPerSecond;
+            return true;
+        }
+
+        public void Reset() => _running = false;
+    }
+}

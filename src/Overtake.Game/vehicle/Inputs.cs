@@ -1,0 +1,212 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// The drive's control router: shows the controls of the stored control type, turns buttons, tilt or
+/// the wheel into the car's steering, forwards gas and brake, and runs the nitro button's gauge.
+/// </summary>
+public class Inputs : Component
+{
+    static Inputs? _globalRefrence;
+
+    public Car_Controller? _carController;
+    public GameObject? RightbrakeButton;
+    public Image? NosImage;
+    public Color NOSOffColor = new(0.45f, 0.45f, 0.45f, 1f);
+    public Color NOSOnColor = Color.White;
+    public UIController? leftButton;
+    public UIController? rightButton;
+    public SteeringWheelControl? steeringWheel;
+    float steeringWheelInput;
+    float leftInput;
+    float rightInput;
+    float gyroInput;
+    Vector3 orgBrakeButtonPos;
+
+    Action? _fillAgain;
+    Action? _setActive;
+
+    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
+    public static Inputs? GlobalRefrence => _globalRefrence is { IsAlive: true } ? _globalRefrence : null;
+
+    /// <summary>The control router of a world: the slot, or the first one found in the loaded scene.</summary>
+    public static Inputs? GetGlobalRefrence(World world)
+    {
+        if (_globalRefrence is { IsAlive: true } && _globalRefrence.World == world) return _globalRefrence;
+        _globalRefrence = world.FindObjectOfType<Inputs>();
+        return _globalRefrence;
+    }
+
+    /// <summary>Empties the slot (for a fresh world).</summary>
+    public static void ResetStatics() => _globalRefrence = null;
+
+    /// <summary>The last steering value taken from the wheel, the buttons or the tilt.</summary>
+    public float SteeringWheelInput => steeringWheelInput;
+    public float LeftInput => leftInput;
+    public float RightInput => rightInput;
+    public float GyroInput => gyroInput;
+
+    /// <summary>Where the brake control stood on the first frame.</summary>
+    public Vector3 OriginalBrakeButtonPosition => orgBrakeButtonPos;
+
+    protected override void Awake()
+    {
+        _fillAgain = FillAgain;
+        _setActive = SetActive;
+    }
+
+    protected override void Start()
+    {
+        if (RightbrakeButton != null) orgBrakeButtonPos = PositionOf(RightbrakeButton);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_globalRefrence == this) _globalRefrence = null;
+    }
+
+    protected override void Update()
+    {
+        string controlType = Settings.GetString("ControlType", "Button");
+        if (controlType == "Steering") SteeringScheme();
+        else if (controlType == "Tilt") TiltScheme();
+        else if (controlType == "Button") ButtonScheme();
+    }
+
+    void SteeringScheme()
+    {
+        if (steeringWheel == null) return;
+        if (!steeringWheel.GameObject.ActiveSelf)
+        {
+            if (RightbrakeButton != null) PlaceAt(RightbrakeButton, orgBrakeButtonPos);
+            steeringWheel.GameObject.SetActive(true);
+        }
+        HideButtons();
+        steeringWheelInput = steeringWheel.input;
+        if (!GameOver() && _carController != null) _carController.steeringAngle = steeringWheelInput;
+    }
+
+    void TiltScheme()
+    {
+        if (steeringWheel == null) return;
+        // The brake takes the place of the hidden wheel.
+        if (RightbrakeButton != null)
+        {
+            var wheelPos = PositionOf(steeringWheel.GameObject);
+            var brakePos = PositionOf(RightbrakeButton);
+            PlaceAt(RightbrakeButton, new Vector3(wheelPos.X, brakePos.Y, 0f));
+        }
+        if (steeringWheel.GameObject.ActiveSelf) steeringWheel.GameObject.SetActive(false);
+        HideButtons();
+        gyroInput = 2f * Input.Acceleration.X;
+        if (!GameOver() && _carController != null) _carController.steeringAngle = gyroInput;
+    }
+
+    void ButtonScheme()
+    {
+        if (steeringWheel != null && steeringWheel.GameObject.ActiveSelf) steeringWheel.GameObject.SetActive(false);
+        if (leftButton != null && !leftButton.GameObject.ActiveSelf)
+        {
+            if (RightbrakeButton != null) PlaceAt(RightbrakeButton, orgBrakeButtonPos);
+            leftButton.GameObject.SetActive(true);
+        }
+        if (rightButton != null && !rightButton.GameObject.ActiveSelf) rightButton.GameObject.SetActive(true);
+        gyroInput = 0f;
+        leftInput = GetInput(leftButton);
+        rightInput = GetInput(rightButton);
+        if (!GameOver() && _carController != null) _carController.steeringAngle = rightInput - leftInput;
+    }
+
+    void HideButtons()
+    {
+        if (leftButton != null && leftButton.GameObject.ActiveSelf) leftButton.GameObject.SetActive(false);
+        if (rightButton != null && rightButton.GameObject.ActiveSelf) rightButton.GameObject.SetActive(false);
+    }
+
+    bool GameOver()
+    {
+        var handler = ZP_PlayerHandler.GetInstance(World);
+        return handler != null && handler.gameOver;
+    }
+
+    static float GetInput(UIController? button) => button != null ? button.input : 0f;
+
+    public void GasInputOn() => _carController?.GasInputOn();
+
+    public void GasInputOff()
+    {
+        if (_carController == null) return;
+        _carController.GasInputOff();
+        _carController.currentSpeed -= 15f;
+    }
+
+    public void BrakeInputOn() => _carController?.BrakeInputOn();
+
+    public void BrakeInputOff() => _carController?.BrakeInputOff();
+
+    /// <summary>The nitro button: asks the car for nitro and drains the gauge, which then refills.</summary>
+    public void NOSInputOn()
+    {
+        if (_carController == null || !_carController._canUseNOS) return;
+        Time.TimeScale = 1f;
+        _carController._NOSIput = true;
+        if (NosImage == null) return;
+        World.Tweens.FillAmount(NosImage, 0f, 4.5f, _fillAgain, this);
+        NosImage.RaycastTarget = false;
+    }
+
+    public void NOSInputOff()
+    {
+        if (_carController != null) _carController._NOSIput = false;
+    }
+
+    /// <summary>Refills the nitro gauge over five seconds; nitro is ready when it is full.</summary>
+    public void FillAgain()
+    {
+        if (NosImage != null)
+        {
+            NosImage.RaycastTarget = false;
+            NosImage.FillAmount = 0f;
+            NosImage.Color = NOSOffColor;
+            World.Tweens.FillAmount(NosImage, 1f, 5f, _setActive, this);
+        }
+        if (!GameOver() && _carController != null && _carController._audioSource != null)
+            _carController._audioSource.PlayOneShot(_carController.NOSFill);
+    }
+
+    void SetActive()
+    {
+        if (NosImage != null)
+        {
+            NosImage.RaycastTarget = true;
+            NosImage.Color = NOSOnColor;
+        }
+        if (_carController != null) _carController._canUseNOS = true;
+        NosImage?.Transform.Parent?.GameObject.GetComponent<Animator>()?.Play("Nos");
+    }
+
+    // UI controls live in canvas space; anything else in world space.
+    static Vector3 PositionOf(GameObject go)
+    {
+        var rt = go.GetComponent<RectTransform>();
+        if (rt == null) return go.Transform.Position;
+        var p = rt.Position;
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
+    static void PlaceAt(GameObject go, Vector3 position)
+    {
+        var rt = go.GetComponent<RectTransform>();
+        if (rt == null)
+        {
+            go.Transform.Position = position;
+            return;
+        }
+        var target = new Vector2(position.X, position.Y);
+        var parent = rt.ParentRectTransform;
+        if (parent != null && Matrix3x2.Invert(parent.LocalToCanvas, out var inv)) target = Vector2.Transform(target, inv);
+        rt.AnchoredPosition += target - rt.PivotInParent;
+    }
+}
