@@ -70,9 +70,9 @@ public sealed partial class PhysicsWorld
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try
             {
-                if (phase == 0) c.OnTriggerEnter(other);
-                else if (phase == 1) c.OnTriggerStay(other);
-                else c.OnTriggerExit(other);
+                if (phase == 0) c.CallTriggerEnter(other);
+                else if (phase == 1) c.CallTriggerStay(other);
+                else c.CallTriggerExit(other);
             }
             catch (Exception e) { _world.Log.Error($"trigger callback of {c}: {e}"); }
         }
@@ -96,9 +96,9 @@ public sealed partial class PhysicsWorld
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try
             {
-                if (phase == 0) c.OnCollisionEnter(collision);
-                else if (phase == 1) c.OnCollisionStay(collision);
-                else c.OnCollisionExit(collision);
+                if (phase == 0) c.CallCollisionEnter(collision);
+                else if (phase == 1) c.CallCollisionStay(collision);
+                else c.CallCollisionExit(collision);
             }
             catch (Exception e) { _world.Log.Error($"collision callback of {c}: {e}"); }
         }
@@ -106,7 +106,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Casts a ray against the active box colliders on the layers of the mask (triggers too) and
-    /// reports the nearest hit within maxDistance.
+    /// reports the nearest hit within maxDistance. A box the ray starts inside is not hit.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0)
     {
@@ -160,8 +160,10 @@ public sealed partial class PhysicsWorld
             if (t2 < tMax) tMax = t2;
             if (tMin > tMax) return false;
         }
+        // No entry face ahead: the ray starts inside this box, which it does not hit (a car's own body).
+        if (axis < 0) return false;
         tHit = tMin;
-        var ln = axis switch { 0 => new Vector3(sign, 0, 0), 1 => new Vector3(0, sign, 0), 2 => new Vector3(0, 0, sign), _ => -d };
+        var ln = axis switch { 0 => new Vector3(sign, 0, 0), 1 => new Vector3(0, sign, 0), _ => new Vector3(0, 0, sign) };
         normal = Vector3.Transform(ln, t.Rotation);
         return true;
     }
