@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Overtake.Engine;
 
@@ -6,6 +7,9 @@ namespace Overtake.Game;
 /// <summary>The in-drive display: speed, distance, time left and combo, the combo badge and the time panel.</summary>
 public class QV_UIDashboardDisplay : Component
 {
+    static readonly WaitForSeconds RefreshWait = new(0.04f);
+    static readonly Vector2 BadgeHiddenShift = new(500f, 0f);
+
     static QV_UIDashboardDisplay? _instance;
 
     public ZP_PlayerHandler? handler;
@@ -25,5 +29,58 @@ public class QV_UIDashboardDisplay : Component
     /// <summary>Empties the slot (for a fresh world).</summary>
     public static void ResetStatics() => _instance = null;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        _instance = this;
+        if (combo != null) comboMImage = combo.GameObject.GetComponentInParent<Image>();
+        if (comboMImage != null) comboDefPos = comboMImage.Rect.AnchoredPosition;
+        if (timeLeft != null) timeAttackImage = timeLeft.GameObject.GetComponentInParent<Image>();
+        StartCoroutine(LateDisplay());
+    }
+
+    protected override void OnEnable()
+    {
+        StopAllCoroutines();
+        StartCoroutine(LateDisplay());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Rewrites the texts every 0.04 s of game time.</summary>
+    public IEnumerator LateDisplay()
+    {
+        while (true)
+        {
+            yield return RefreshWait;
+            var h = handler;
+            if (h == null) continue;
+            speed?.SetNumber(h.speed, "F0");
+            distance?.SetNumber(h.distance, "F2");
+            timeLeft?.SetNumber(h.timeLeft, "F1");
+            combo?.SetNumber(h.combo);
+        }
+    }
+
+    protected override void Update()
+    {
+        var h = handler;
+        if (h == null) return;
+
+        if (comboMImage != null)
+        {
+            var rect = comboMImage.Rect;
+            var target = h.combo >= 1 ? comboDefPos : comboDefPos + BadgeHiddenShift;
+            rect.AnchoredPosition = Vector2.Lerp(rect.AnchoredPosition, target, Math.Clamp(Time.DeltaTime * 5f, 0f, 1f));
+        }
+
+        if (timeAttackImage == null || timeLeft == null) return;
+        var gm = ZP_GamePlayHandler.GetInstance(World);
+        bool clockDrive = (gm != null && gm.mode == ZP_GamePlayHandler.Mode.TimeAttack) || Settings.GetString("Mode") == "Career";
+        bool shown = timeLeft.GameObject.ActiveInHierarchy;
+        if (clockDrive && !shown) timeAttackImage.GameObject.SetActive(true);
+        else if (!clockDrive && shown) timeAttackImage.GameObject.SetActive(false);
+    }
 }

@@ -10,6 +10,7 @@ public class ZP_GamePlayHandler : Component
     public enum Mode { OneWay = 0, TwoWay = 1, TimeAttack = 2 }
 
     static readonly WaitForSeconds StartWait = new(1f);
+    static readonly WaitForSecondsRealtime GameOverWait = new(0.1f);
     static readonly WaitForSecondsRealtime LoadingFirstWait = new(1f);
     static readonly WaitForSecondsRealtime LoadingSecondWait = new(3f);
 
@@ -42,6 +43,11 @@ public class ZP_GamePlayHandler : Component
     public GameObject? Trafficcarpool;
     public GameObject? Loading;
 
+    Action<ZP_PlayerHandler>? _onPlayerDied;
+    Action<ZP_PlayerHandler, int, int>? _onNearMiss;
+    bool _driveCounted;
+    bool _loading;
+
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static ZP_GamePlayHandler? Instance => _instance is { IsAlive: true } ? _instance : null;
 
@@ -61,18 +67,230 @@ public class ZP_GamePlayHandler : Component
         OnResumed = null;
     }
 
-    public void StartGame() { }
-    public void Paused() { }
-    public void ControllerSelection(int choice) { }
-    public void RestartGame() { }
-    public void NextLevelButton() { }
-    public void MainMenu() { }
-    public void ExitMenuYesButton() { }
-    public void TimeScaleSet() => Time.TimeScale = 0f;
-    public void SlowCam() { }
-    public void Switch() { }
-    public void CallUserWait() { }
+    /// <summary>The chosen car's controller, or null.</summary>
+    public Car_Controller? PlayerCar => player != null ? player.GetComponent<Car_Controller>() : null;
 
-    internal static void RaisePaused() => OnPaused?.Invoke();
-    internal static void RaiseResumed() => OnResumed?.Invoke();
+    /// <summary>The chosen car's player handler, else the scene's.</summary>
+    public ZP_PlayerHandler? PlayerHandler =>
+        (player != null ? player.GetComponent<ZP_PlayerHandler>() : null) ?? ZP_PlayerHandler.GetInstance(World);
+
+    /// <summary>Whether a scene change is already under way behind the loading overlay.</summary>
+    public bool IsLoading => _loading;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        // A scene load always starts at normal speed, whatever the last scene left behind.
+        Time.TimeScale = 1f;
+
+        selectedCarIndex = Settings.GetInt("SelectedPlayerCarIndex", 0);
+        if (selectedCarIndex >= 0 && selectedCarIndex < Cars.Length && Cars[selectedCarIndex] != null)
+        {
+            player = Cars[selectedCarIndex];
+            player!.SetActive(true);
+        }
+        else if (Cars.Length > 0)
+        {
+            World.Log.Warn($"no drivable car at garage index {selectedCarIndex}");
+        }
+
+        var inputs = Inputs.GetGlobalRefrence(World);
+        var car = PlayerCar;
+        if (inputs != null && car != null) inputs._carController = car;
+
+        selectedModeIndex = Settings.GetInt("SelectedModeIndex", 0);
+        if (selectedModeIndex >= 0 && selectedModeIndex <= 2) mode = (Mode)selectedModeIndex;
+    }
+
+    protected override void OnEnable()
+    {
+        _onPlayerDied ??= PlayerDied;
+        _onNearMiss ??= NearMiss;
+        ZP_PlayerHandler.OnNearMiss += _onNearMiss;
+        ZP_PlayerHandler.OnPlayerDied += _onPlayerDied;
+    }
+
+    protected override void OnDisable()
+    {
+        ZP_PlayerHandler.OnNearMiss -= _onNearMiss;
+        ZP_PlayerHandler.OnPlayerDied -= _onPlayerDied;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (gameplayCanvas != null) gameplayCanvas.Enabled = true;
+        if (Settings.GetString("Mode").Contains("Career"))
+        {
+            MissionData?.SetActive(true);
+            return;
+        }
+        StartCoroutine(WaitForStart());
+        CallUserWait();
+    }
+
+    void NearMiss(ZP_PlayerHandler handler, int points, int side) { }
+
+    void PlayerDied(ZP_PlayerHandler handler) => StartCoroutine(GameOver(GameOverWait));
+
+    /// <summary>The mission panel's start button.</summary>
+    public void StartGame()
+    {
+        StartCoroutine(WaitForStart());
+        PlayClick();
+    }
+
+    IEnumerator WaitForStart()
+    {
+        yield return StartWait;
+        var handler = PlayerHandler;
+        var dashboard = QV_UIDashboardDisplay.instance;
+        if (dashboard != null) dashboard.handler = handler;
+        var car = PlayerCar;
+        if (car != null)
+        {
+            car._isAlive = true;
+            car._isGameStarted = true;
+        }
+        gameStarted = true;
+        if (canvas != null)
+        {
+            canvas.Alpha = 1f;
+            canvas.Interactable = true;
+            canvas.BlocksRaycasts = true;
+        }
+        if (Settings.GetString("Mode").Contains("Career")) LevelSystem.GetInstance(World)?.ActivateLevel();
+    }
+
+    IEnumerator GameOver(WaitForSecondsRealtime delay)
+    {
+        var car = PlayerCar;
+        if (car != null)
+        {
+            car._isAlive = false;
+            car._isGameStarted = false;
+        }
+        var collider = player != null ? player.GetComponent<Collider>() : null;
+        if (collider != null) collider.Enabled = false;
+        yield return delay;
+        // The end-of-drive event may come more than once (race endings); a drive counts once.
+        if (_driveCounted) yield break;
+        _driveCounted = true;
+        totalPlayedCount += 1;
+        Settings.SetInt("TotalPlayedCount", totalPlayedCount);
+    }
+
+    IEnumerator LoadScene(int buildIndex)
+    {
+        Loading?.SetActive(true);
+        yield return LoadingFirstWait;
+        yield return LoadingSecondWait;
+        World.Scenes.LoadScene(buildIndex);
+    }
+
+    void StartLoading(int buildIndex)
+    {
+        // One scene change at a time: a second press while the overlay shows changes nothing.
+        if (_loading) return;
+        _loading = true;
+        StartCoroutine(LoadScene(buildIndex));
+    }
+
+    /// <summary>Toggles pause; nothing once the drive is over.</summary>
+    public void Paused()
+    {
+        var handler = PlayerHandler;
+        if (handler != null && handler.gameOver) return;
+        paused = !paused;
+        if (paused)
+        {
+            VehicleSettings.Instance.UseAccelerometer = false;
+            VehicleSettings.Instance.UseSteeringWheel = false;
+            Settings.SetString("ControlType", "Button");
+            OnPaused?.Invoke();
+        }
+        else
+        {
+            OnResumed?.Invoke();
+        }
+    }
+
+    /// <summary>The pause menu's control-type buttons: 1 buttons, 2 steering wheel, 3 tilt; the choice resumes the drive.</summary>
+    public void ControllerSelection(int choice)
+    {
+        switch (choice)
+        {
+            case 3:
+                VehicleSettings.Instance.UseAccelerometer = true;
+                VehicleSettings.Instance.UseSteeringWheel = false;
+                Settings.SetString("ControlType", "Tilt");
+                break;
+            case 2:
+                VehicleSettings.Instance.UseAccelerometer = false;
+                VehicleSettings.Instance.UseSteeringWheel = true;
+                Settings.SetString("ControlType", "Steering");
+                break;
+            case 1:
+                VehicleSettings.Instance.UseAccelerometer = false;
+                VehicleSettings.Instance.UseSteeringWheel = false;
+                Settings.SetString("ControlType", "Button");
+                break;
+        }
+        PlayClick();
+        Paused();
+    }
+
+    /// <summary>Replays the scene, or goes on to the next level right after a completed one.</summary>
+    public void RestartGame()
+    {
+        var levels = LevelSystem.GetInstance(World);
+        if (levels?._NextLevel != null && levels._NextLevel.Sprite == levels._NextLevelSp)
+            NextLevelButton();
+        else
+            StartLoading(World.Scenes.ActiveIndex >= 0 ? World.Scenes.ActiveIndex : SceneIndex.Drive);
+        PlayClick();
+    }
+
+    /// <summary>Loads the driving scene again with a fresh random environment preset.</summary>
+    public void NextLevelButton()
+    {
+        Settings.SetInt("Weather", Random.Range(0, 10));
+        StartLoading(SceneIndex.Drive);
+    }
+
+    public void MainMenu()
+    {
+        StartLoading(SceneIndex.Menu);
+        PlayClick();
+    }
+
+    public void ExitMenuYesButton()
+    {
+        PlayClick();
+        World.Device.Quit();
+    }
+
+    public void TimeScaleSet() => Time.TimeScale = 0f;
+
+    public void SlowCam() => World.FindObjectOfType<FollowTarget>()?.SlowMotion();
+
+    public void Switch()
+    {
+        World.FindObjectOfType<FollowTarget>()?.SwitchMode();
+        PlayClick();
+    }
+
+    /// <summary>Lets the traffic run and makes the career distance goal live.</summary>
+    public void CallUserWait()
+    {
+        EndlessTraffic?.SetActive(true);
+        var handler = PlayerHandler;
+        if (handler != null) handler.DistanceCheck = true;
+    }
+
+    static void PlayClick() => GameplaySoundController.Instance?.click?.Play();
 }

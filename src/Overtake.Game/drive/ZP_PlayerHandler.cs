@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Overtake.Engine;
 
@@ -6,6 +7,10 @@ namespace Overtake.Game;
 /// <summary>The player's referee for one drive: distance, score, near misses, clocks, crashes and the end of the drive.</summary>
 public class ZP_PlayerHandler : Component
 {
+    static readonly Vector3 ProbeOffset = new(0f, 0.3f, -1.5f);
+    const float ProbeLength = 2f;
+    const float ComboResetSeconds = 1.5f;
+
     static ZP_PlayerHandler? _instance;
 
     /// <summary>A near miss: the handler, the points (truncated), the side (0 left, 1 right).</summary>
@@ -16,6 +21,7 @@ public class ZP_PlayerHandler : Component
 
     public AudioClip? Crash;
     public GameObject? Engine;
+    public Car_Controller? carController;
     public bool gameOver;
     public float score;
     public float timeLeft = 100f;
@@ -59,10 +65,285 @@ public class ZP_PlayerHandler : Component
         OnPlayerDied = null;
     }
 
-    public void Prestatus(int status) { }
-    public void Gamecomplete() { }
-    public void OnGameOver() { }
-    public void _OnCompleteracemode() => OnPlayerDied?.Invoke(this);
+    protected override void Awake()
+    {
+        _instance = this;
+        carController = GetComponent<Car_Controller>();
+        if (Settings.GetString("Mode").Contains("Career")) SetLevelData();
+    }
 
-    internal void RaiseNearMiss(int points, int side) => OnNearMiss?.Invoke(this, points, side);
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (Settings.GetString("Mode") == "RaceMode") QV_UIDashboardDisplay.instance?.Chance?.SetText("Unlimited");
+    }
+
+    /// <summary>Sets the career mission of the stored level and shows it on the mission panel.</summary>
+    void SetLevelData()
+    {
+        CurrentLevel = Settings.GetInt("Level", 0);
+        if (CareerMission.TryGet(CurrentLevel, out float km, out float seconds))
+        {
+            DistanceToCover = km;
+            timeLeft = seconds;
+        }
+        if (DistanceToCover == 0f) DistanceToCover = 1f;
+        var msg = DistanceToCover.ToString("G7", CultureInfo.InvariantCulture) + " KM In " +
+                  timeLeft.ToString("G7", CultureInfo.InvariantCulture) + " Seconds";
+        LevelSystem.GetInstance(World)?.SetMission(msg);
+    }
+
+    protected override void Update()
+    {
+        var car = carController;
+        if (car == null) return;
+        var gm = ZP_GamePlayHandler.GetInstance(World);
+
+        if (gameOver || car.speedFactor == 0f)
+        {
+            var engineSound = car._audioSource is { IsAlive: true } ? car._audioSource : null;
+            if (car.currentSpeed > 0f && engineSound != null) engineSound.Pause();
+            if (!_Once)
+            {
+                if (engineSound != null)
+                {
+                    engineSound.Stop();
+                    engineSound.Enabled = false;
+                }
+                Engine?.GetComponent<AudioSource>()?.Stop();
+                if (gm != null)
+                {
+                    gm.Trafficcarpool?.SetActive(false);
+                    gm.EndlessTraffic?.SetActive(false);
+                }
+                _Once = true;
+            }
+            return;
+        }
+
+        var position = car.Transform.Position;
+        if (!car._isGameStarted)
+        {
+            previousPosition = position;
+            return;
+        }
+
+        float dt = Time.DeltaTime;
+        var settings = RaceSettings.Instance;
+        speed = car.currentSpeed;
+        distance += Vector3.Distance(previousPosition, position) / 1000f;
+        previousPosition = position;
+
+        if (speed >= settings.MinimumSpeedForScore) score += car.currentSpeed * dt * 0.05f;
+
+        if (speed >= settings.MinimumSpeedForHighSpeed)
+        {
+            highSpeedCurrent += dt;
+            highSpeedTotal += dt;
+        }
+        else
+        {
+            highSpeedCurrent = 0f;
+        }
+
+        var mode = gm != null ? gm.mode : ZP_GamePlayHandler.Mode.OneWay;
+        if (speed >= settings.MinimumSpeedForHighSpeed / 2f && position.X <= 0f && mode == ZP_GamePlayHandler.Mode.TwoWay)
+        {
+            opposideDirectionCurrent += dt;
+            opposideDirectionTotal += dt;
+        }
+        else
+        {
+            opposideDirectionCurrent = 0f;
+        }
+
+        if (mode == ZP_GamePlayHandler.Mode.TimeAttack)
+        {
+            timeLeft -= dt;
+            if (timeLeft < 0f)
+            {
+                timeLeft = 0f;
+                if (!_once)
+                {
+                    _once = true;
+                    Prestatus(1);
+                }
+            }
+        }
+
+        comboTime += dt;
+        if (comboTime >= ComboResetSeconds) combo = 0;
+
+        if (Settings.GetString("Mode") == "Career")
+        {
+            timeLeft -= dt;
+            if (timeLeft < 0f)
+            {
+                timeLeft = 0f;
+                Prestatus(0);
+            }
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (gameOver) return;
+        CheckNearMiss();
+        var car = carController;
+        if (car != null && car._isGameStarted && Settings.GetString("Mode").Contains("Career")) LevelCheck();
+    }
+
+    void LevelCheck()
+    {
+        CurrentLevel = Settings.GetInt("Level", 0);
+        if (distance <= DistanceToCover && DistanceCheck)
+        {
+            var left = MathF.Round(DistanceToCover - distance, 1, MidpointRounding.ToEven);
+            LevelSystem.GetInstance(World)?.DisplayMissionInGame?.SetComposed("Distance Left ", left, "G7");
+        }
+        if (distance > DistanceToCover && DistanceCheck) Prestatus(1);
+    }
+
+    /// <summary>Probes both sides of the car for traffic passing close by.</summary>
+    void CheckNearMiss()
+    {
+        var car = carController;
+        if (car == null || car.COM == null) return;
+        var origin = car.COM.Position + ProbeOffset;
+        var right = Transform.Right;
+        int mask = RaceSettings.Instance.TrafficLayerMask;
+        Probe(origin, -right, mask, ref currentTrafficCarNameLeft, 0);
+        Probe(origin, right, mask, ref currentTrafficCarNameRight, 1);
+    }
+
+    void Probe(Vector3 origin, Vector3 direction, int mask, ref string? remembered, int side)
+    {
+        if (World.Physics.Raycast(origin, direction, out var hit, ProbeLength, mask) && !hit.Collider.IsTrigger)
+        {
+            remembered = hit.GameObject.Name;
+            // The car alongside can neither be hit nor be found again by the probes.
+            hit.Collider.Enabled = false;
+            return;
+        }
+        if (remembered == null) return;
+        if (speed > RaceSettings.Instance.MinimumSpeedForScore) CountNearMiss(side);
+        remembered = null;
+    }
+
+    void CountNearMiss(int side)
+    {
+        combo += 1;
+        nearMisses += 1;
+        comboTime = 0f;
+        maxCombo = Math.Max(maxCombo, combo);
+        float points = Math.Clamp(combo / 1.5f, 1f, 20f) * 100f;
+        score += points;
+        OnNearMiss?.Invoke(this, (int)points, side);
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Crashed();
+
+    /// <summary>A crash: costs a chance outside race mode; the third one ends the drive.</summary>
+    public void Crashed()
+    {
+        var car = carController;
+        if (car?._audioSource is { IsAlive: true } source && Crash != null) source.PlayOneShot(Crash);
+        combo = 0;
+
+        var dashboard = QV_UIDashboardDisplay.instance;
+        if (Settings.GetString("Mode") == "RaceMode")
+        {
+            StartBlink(car, dashboard);
+            dashboard?.Chance?.SetText("Unlimited");
+            return;
+        }
+
+        Chances += 1;
+        ChancesLeft -= 1;
+        dashboard?.Chance?.SetNumber(ChancesLeft);
+        if (Chances < 3)
+        {
+            StartBlink(car, dashboard);
+        }
+        else if (Chances == 3)
+        {
+            if (car != null) car.speedFactor = 0f;
+            gameOver = true;
+            UseableTrafficCars.GetInstance(World)?.StopCars();
+            Prestatus(0);
+        }
+    }
+
+    static void StartBlink(Car_Controller? car, QV_UIDashboardDisplay? dashboard)
+    {
+        car?.StartCoroutine(car.Blink());
+        var indicator = dashboard?.Invincible;
+        if (indicator == null) return;
+        indicator.SetActive(true);
+        if (indicator.Transform.ChildCount > 0)
+            indicator.Transform.GetChild(0).GameObject.GetComponent<Animator>()?.Play("Invincible");
+    }
+
+    /// <summary>Ends the drive: 1 completed, 0 failed.</summary>
+    public void Prestatus(int status)
+    {
+        gameOver = true;
+        var gm = ZP_GamePlayHandler.GetInstance(World);
+        if (gm?.gameplayCanvas != null) gm.gameplayCanvas.Enabled = false;
+        if (status == 1)
+        {
+            SetCompliment(gm, gm?.completecompliment);
+            gm?.winanim?.SetActive(true);
+            Gamecomplete();
+        }
+        else if (status == 0)
+        {
+            SetCompliment(gm, gm?.failcompliment);
+            gm?.loseanim?.SetActive(true);
+            OnGameOver();
+        }
+        // The win panel's animator opens the end-of-drive menu after a failed drive too.
+        gm?.winanim?.GetComponent<Animator>()?.Play("Menu On");
+    }
+
+    void SetCompliment(ZP_GamePlayHandler? gm, string[]? choices)
+    {
+        if (gm?.compliment == null || choices == null || choices.Length == 0) return;
+        gm.compliment.SetText(choices[Random.Range(0, choices.Length)]);
+    }
+
+    public void Gamecomplete()
+    {
+        var levels = LevelSystem.GetInstance(World);
+        levels?.GameCompletDialog(CurrentLevel);
+        if (levels?.DisplayMissionInGame != null) levels.DisplayMissionInGame.Enabled = false;
+        OnPlayerDied?.Invoke(this);
+        DistanceCheck = false;
+        gameOver = true;
+        levels?.DisplayMissionInGame?.SetText("");
+        ShowBanner(1);
+    }
+
+    public void OnGameOver()
+    {
+        OnPlayerDied?.Invoke(this);
+        gameOver = true;
+        ShowBanner(2);
+    }
+
+    /// <summary>Switches on a banner of the results panel: 1 completed, 2 failed.</summary>
+    static void ShowBanner(int index)
+    {
+        var content = ZP_GameOverPanel.instanc?.content;
+        if (content == null || content.Transform.ChildCount < 2) return;
+        var banners = content.Transform.GetChild(1);
+        if (banners.ChildCount > index) banners.GetChild(index).GameObject.SetActive(true);
+    }
+
+    /// <summary>Race mode's ending: only the end-of-drive event.</summary>
+    public void _OnCompleteracemode() => OnPlayerDied?.Invoke(this);
 }
