@@ -8,6 +8,9 @@ public class ZP_RacingAI : Component
 {
     static ZP_RacingAI? instance;
 
+    static readonly Quaternion SwerveRight = Rotation.Euler(0f, 3.5f, 0f);
+    static readonly Quaternion SwerveLeft = Rotation.Euler(0f, -3.5f, 0f);
+
     public ZP_TrafficPoolingAI? ZP_TrafficPoolingInstance;
     public Rigidbody? rigid;
     public bool immobilized;
@@ -26,6 +29,10 @@ public class ZP_RacingAI : Component
     public bool Raceend;
     public AudioClip? engineSound;
     public AudioSource? engineSoundSource;
+    public Car_Controller? Player;
+
+    ZP_GamePlayHandler? _manager;
+    int _trafficLayer;
 
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static ZP_RacingAI? Instance => instance is { IsAlive: true } ? instance : null;
@@ -33,8 +40,197 @@ public class ZP_RacingAI : Component
     /// <summary>Empties the slot (for a fresh world).</summary>
     public static void ResetStatics() => instance = null;
 
-    public void ChangeLines() { }
+    /// <summary>Top speed for a number of races won; a negative count leaves the current value.</summary>
+    public static float TopSpeedFor(int racesWon, float current) => racesWon switch
+    {
+        < 0 => current,
+        <= 2 => 120f,
+        <= 5 => 130f,
+        <= 9 => 135f,
+        _ => 145f,
+    };
+
+    protected override void Awake()
+    {
+        instance = this;
+        Player = World.FindObjectOfType<Car_Controller>();
+
+        rigid = GetComponent<Rigidbody>();
+        if (rigid != null)
+        {
+            rigid.Drag = 1f;
+            rigid.AngularDrag = 4f;
+            rigid.MaxAngularVelocity = 2.5f;
+            rigid.Constraints |= RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        }
+
+        distance = 50f;
+
+        engineSoundSource = TrafficMath.CreateEngineSound(GameObject, "Engine Sound", 2f, 5f, 1f, engineSound, true, true);
+        var manager = DriveManager();
+        if (manager != null) engineSoundSource.OutputGroup = manager.sound;
+        engineSoundSource.Pitch = 1.5f;
+
+        _trafficLayer = TrafficMath.LayerOfMask(RaceSettings.Instance.TrafficLayerMask);
+        TrafficMath.SetLayerOfActive(GameObject, _trafficLayer);
+        if (triggerCollider != null) triggerCollider.GameObject.Layer = World.Layers.NameToLayer("TrafficCarVolume");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        Player = World.FindObjectOfType<Car_Controller>();
+        raceCount = Settings.GetInt("RaceCount", 0);
+        maximumSpeed = TopSpeedFor(raceCount, maximumSpeed);
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.DeltaTime;
+        if (Player == null || !Player.IsAlive) Player = World.FindObjectOfType<Car_Controller>();
+
+        if (Player != null && Player._isGameStarted)
+        {
+            immobilized = false;
+            desiredSpeed = Cruise();
+        }
+        else if (immobilized)
+        {
+            desiredSpeed = Mathf.Lerp(desiredSpeed, 0f, dt);
+        }
+        else
+        {
+            desiredSpeed = Cruise();
+        }
+
+        float brightness = distance < 50f ? 0.2f : 0.1f;
+        for (int i = 0; i < 2 && i < brakeLights.Length; i++)
+            if (brakeLights[i] != null) brakeLights[i]!.Brightness = brightness;
+
+        Transform.Rotation = TrafficMath.Lerp(Transform.Rotation, steeringAngle, 3f * dt);
+        if (rigid != null)
+        {
+            rigid.Velocity = TrafficMath.Slerp(rigid.Velocity, Transform.Forward * desiredSpeed, 3f * dt);
+            rigid.AngularVelocity = TrafficMath.Slerp(rigid.AngularVelocity, Vector3.Zero, 10f * dt);
+        }
+
+        FollowLane();
+    }
+
+    float Cruise()
+    {
+        float f = Mathf.Lerp(maximumSpeed, 0f, (distance + 15f - 10f) / 5f);
+        return Mathf.Clamp(maximumSpeed - f, 0f, maximumSpeed);
+    }
+
+    void FollowLane()
+    {
+        var lines = ZP_TrafficPoolingInstance?.lines;
+        switch (changingLines)
+        {
+            case ChangingLines.Right:
+                if (lines == null || currentLine + 1 >= lines.Length || currentLine < -1)
+                {
+                    changingLines = ChangingLines.Straight;
+                    return;
+                }
+                var right = lines[currentLine + 1];
+                if (right == null) return;
+                if (Transform.Position.X >= right.Position.X - 2.5f)
+                {
+                    signalsOn = SignalsOn.Off;
+                    changingLines = ChangingLines.Straight;
+                    currentLine++;
+                }
+                else
+                {
+                    steeringAngle = SwerveRight;
+                    signalsOn = SignalsOn.Right;
+                }
+                return;
+            case ChangingLines.Left:
+                if (lines == null || currentLine <= 0 || currentLine - 1 >= lines.Length)
+                {
+                    changingLines = ChangingLines.Straight;
+                    return;
+                }
+                var left = lines[currentLine - 1];
+                if (left == null) return;
+                if (Transform.Position.X <= left.Position.X + 2.5f)
+                {
+                    signalsOn = SignalsOn.Off;
+                    changingLines = ChangingLines.Straight;
+                    currentLine--;
+                }
+                else
+                {
+                    steeringAngle = SwerveLeft;
+                    signalsOn = SignalsOn.Left;
+                }
+                return;
+            default:
+                steeringAngle = Quaternion.Identity;
+                return;
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.GameObject.Layer != _trafficLayer || other.IsTrigger) return;
+        distance = Vector3.Distance(Transform.Position, other.Transform.Position);
+        ChangeLines();
+        Invoke(nameof(SpeedUp), 3f);
+    }
+
+    /// <summary>Starts a swerve to a neighbouring lane unless one is under way.</summary>
+    public void ChangeLines()
+    {
+        if (changingLines == ChangingLines.Right || changingLines == ChangingLines.Left) return;
+        int a;
+        do a = Random.Range(0, 2);
+        while (a == currentLine);
+        changingLines = a == 1 ? ChangingLines.Right : ChangingLines.Left;
+        currentLine = Random.Range(0, 3);
+    }
 
     /// <summary>Forgets the traffic seen ahead.</summary>
     public void SpeedUp() => distance = 25f;
+
+    protected override void Update()
+    {
+        var handler = ZP_PlayerHandler.GetInstance(World);
+        if (handler != null && handler.gameOver && Raceend)
+        {
+            if (maximumSpeed > 0f || desiredSpeed > 0f)
+            {
+                maximumSpeed -= 0.5f;
+                desiredSpeed -= 0.5f;
+            }
+            else
+            {
+                maximumSpeed = 0f;
+                desiredSpeed = 0f;
+            }
+            return;
+        }
+
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < wheelModels.Length; i++)
+        {
+            wheelRotation += desiredSpeed * 20f * dt;
+            var wheel = wheelModels[i];
+            if (wheel != null) wheel.LocalRotation = Rotation.Euler(wheelRotation, 0f, 0f);
+        }
+    }
+
+    ZP_GamePlayHandler? DriveManager()
+    {
+        if (_manager is { IsAlive: true }) return _manager;
+        _manager = ZP_GamePlayHandler.GetInstance(World);
+        return _manager;
+    }
 }

@@ -8,7 +8,17 @@ public class ZP_TrafficPooling : Component
 {
     static ZP_TrafficPooling? instance;
 
-    internal Transform? reference = null;
+    static readonly WaitForSeconds FirstGrowth = new(50f);
+    static readonly WaitForSeconds SecondGrowth = new(70f);
+    static readonly System.Numerics.Quaternion Oncoming = Rotation.Euler(0f, 180f, 0f);
+
+    /// <summary>Units behind the reference past which a vehicle is recycled.</summary>
+    public const float BehindLimit = 25f;
+
+    /// <summary>Units ahead of the reference past which a vehicle is recycled.</summary>
+    public const float AheadLimit = 425f;
+
+    internal Transform? reference;
 
     /// <summary>Lane markers, left to right.</summary>
     public Transform?[] lines = [];
@@ -19,6 +29,9 @@ public class ZP_TrafficPooling : Component
 
     /// <summary>The pooled vehicles (a vehicle may stand in it more than once).</summary>
     public IReadOnlyList<ZP_TrafficCar> TrafficCars => _trafficCars;
+
+    /// <summary>The camera transform distances are measured from.</summary>
+    public Transform? Reference => reference;
 
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static ZP_TrafficPooling? Instance => instance is { IsAlive: true } ? instance : null;
@@ -34,13 +47,167 @@ public class ZP_TrafficPooling : Component
     /// <summary>Empties the slot (for a fresh world).</summary>
     public static void ResetStatics() => instance = null;
 
-    public void AnimateTraffic() { }
+    protected override void Start()
+    {
+        int level = Settings.GetInt("Level", 0);
+        string mode = Settings.GetString("Mode", "");
 
-    public void ReAlignTraffic(ZP_TrafficCar realignableObject) { }
+        if (mode == "RaceMode")
+        {
+            PickVehicles(3);
+        }
+        else
+        {
+            PickVehicles(InitialAmount(level));
+            TrafficLinesParent = World.Find("ZP_Traffic Lines");
+            if (TrafficLinesParent != null)
+            {
+                var parent = TrafficLinesParent.Transform;
+                for (int i = 0; i < lines.Length && i < parent.ChildCount; i++) lines[i] = parent.GetChild(i);
+            }
+        }
 
-    public bool CheckIfClipping(BoxCollider? trafficCarBound) => false;
+        reference = MainCameraTransform();
 
-    public IEnumerator UpgradeTraffic1() { yield break; }
+        if (!mode.Contains("Career")) StartCoroutine(UpgradeTraffic1());
+    }
 
-    public IEnumerator UpgradeTraffic2() { yield break; }
+    int InitialAmount(int level)
+    {
+        var catalogue = UseableTrafficCars.GetInstance(World);
+        if (catalogue == null || catalogue.LevelTrafficAmount.Length == 0) return 0;
+        var table = catalogue.LevelTrafficAmount;
+        // Levels past the table use its last entry; a negative stored level counts as the first.
+        int index = Math.Clamp(Math.Min(level, 14), 0, table.Length - 1);
+        return table[index];
+    }
+
+    Transform? MainCameraTransform()
+    {
+        var camera = World.Rendering.MainCamera;
+        if (camera != null) return camera.Transform;
+        return World.FindWithTag("MainCamera")?.Transform;
+    }
+
+    void PickVehicles(int count)
+    {
+        var catalogue = UseableTrafficCars.GetInstance(World);
+        if (catalogue == null) return;
+        var cars = catalogue.TrafficUseableCars;
+        int pickable = Math.Min(TrafficFleet.PickableVehicles, cars.Length);
+        if (pickable == 0) return;
+        for (int n = 0; n < count; n++)
+        {
+            var car = cars[Random.Range(0, pickable)]?.GetComponent<ZP_TrafficCar>();
+            if (car != null) _trafficCars.Add(car);
+        }
+    }
+
+    protected override void Update() => AnimateTraffic();
+
+    /// <summary>Moves every pooled vehicle that fell out of the window around the reference.</summary>
+    public void AnimateTraffic()
+    {
+        if (reference == null)
+        {
+            reference = MainCameraTransform();
+            if (reference == null) return;
+        }
+        // The count is read each turn: growth may append while a drive runs.
+        for (int i = 0; i < _trafficCars.Count; i++)
+        {
+            var car = _trafficCars[i];
+            if (car == null || !car.IsAlive) continue;
+            float r = reference.Position.Z;
+            float c = car.Transform.Position.Z;
+            if (r > c + BehindLimit || r < c - AheadLimit) ReAlignTraffic(car);
+        }
+    }
+
+    /// <summary>Moves one vehicle to a random lane a few hundred units ahead of the reference.</summary>
+    public void ReAlignTraffic(ZP_TrafficCar realignableObject)
+    {
+        if (realignableObject == null || reference == null || lines.Length == 0) return;
+        var go = realignableObject.GameObject;
+        if (!go.ActiveSelf) go.SetActive(true);
+
+        var body = go.GetComponentInChildren<BoxCollider>();
+        if (body != null) body.Enabled = true;
+
+        int lane = Random.Range(0, lines.Length);
+        realignableObject.currentLine = lane;
+        var marker = lines[lane];
+        var t = realignableObject.Transform;
+        var position = t.Position;
+        position.X = marker != null ? marker.Position.X : position.X;
+        position.Z = reference.Position.Z + Random.Range(200, 300);
+        t.Position = position;
+
+        Orient(t, position.X);
+
+        var handler = ZP_PlayerHandler.GetInstance(World);
+        if (GameObject.ActiveInHierarchy && (handler == null || !handler.gameOver)) go.SendMessage("OnReAligned");
+
+        if (CheckIfClipping(realignableObject.triggerCollider)) go.SetActive(false);
+    }
+
+    void Orient(Transform t, float x)
+    {
+        string mode = Settings.GetString("Mode", "");
+        bool twoWay;
+        if (mode == "Career")
+        {
+            twoWay = (Settings.GetInt("Level", 0) & 1) == 1;
+        }
+        else if (mode == "FreeMode")
+        {
+            var manager = ZP_GamePlayHandler.GetInstance(World);
+            if (manager == null) return;
+            twoWay = manager.mode == ZP_GamePlayHandler.Mode.TwoWay;
+        }
+        else if (mode == "RaceMode")
+        {
+            twoWay = false;
+        }
+        else
+        {
+            return;
+        }
+        t.Rotation = twoWay && x <= 0f ? Oncoming : System.Numerics.Quaternion.Identity;
+    }
+
+    /// <summary>Whether a vehicle's trigger box overlaps another active pooled vehicle's.</summary>
+    public bool CheckIfClipping(BoxCollider? trafficCarBound)
+    {
+        if (trafficCarBound == null) return false;
+        var own = trafficCarBound.Transform;
+        var ownPosition = own.Position;
+        var ownBounds = trafficCarBound.Bounds;
+        for (int i = 0; i < _trafficCars.Count; i++)
+        {
+            var other = _trafficCars[i];
+            if (other == null || !other.IsAlive) continue;
+            if (own.IsChildOf(other.Transform)) continue;
+            if (!other.GameObject.ActiveSelf) continue;
+            var otherBox = other.triggerCollider;
+            if (otherBox == null) continue;
+            if (ownBounds.Contains(otherBox.Bounds.ClosestPoint(ownPosition))) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Grows the pool by two vehicles 50 seconds of game time into the drive.</summary>
+    public IEnumerator UpgradeTraffic1()
+    {
+        yield return FirstGrowth;
+        PickVehicles(2);
+        StartCoroutine(UpgradeTraffic2());
+    }
+
+    /// <summary>Grows the pool by five more vehicles 70 seconds later.</summary>
+    public IEnumerator UpgradeTraffic2()
+    {
+        yield return SecondGrowth;
+        PickVehicles(5);
+    }
 }
