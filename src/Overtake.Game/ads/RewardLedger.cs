@@ -1,0 +1,48 @@
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// The stored effect of one credited rewarded ad when the menu is not there to take it: the same
+/// counter, unlock and coin writes the shop's reward operations make, without touching its panels.
+/// </summary>
+public static class RewardLedger
+{
+    public static readonly string[] EnvironmentKeys =
+    [
+        "IslandNight", "IslandRainy", "IslandChristmas", "CityNight", "CityRainy", "CityChristmas",
+        "ForestNight", "ForestRainy", "ForestChristmas",
+    ];
+
+    public static void Credit(SettingsStore settings, int rewardNumber)
+    {
+        switch (rewardNumber)
+        {
+            case 1:
+                if (Count(settings, "UnlockAllCarsAdCounter") == 20)
+                    for (int i = 0; i < PlayerCarCatalogue.Cars.Count; i++) settings.SetInt(PlayerCarCatalogue.OwnershipKey(i), 1);
+                break;
+            case 2:
+                if (Count(settings, "UnlockAllEnvironmentsAdCounter") == 15)
+                    foreach (var key in EnvironmentKeys) settings.SetString(key, "Unlocked");
+                break;
+            case 3:
+                if (Count(settings, "UnlockAllLevelsAdCounter") == 10)
+                    for (int i = 0; i < 500; i++) settings.SetString("Level" + i, "unlocked");
+                break;
+            case 4:
+                if (Count(settings, "RemoveAdsAdCounter") == 15) settings.SetInt("adsRemoved", 1);
+                break;
+            case 6:
+                settings.SetInt("Currency", settings.GetInt("Currency", 0) + 100);
+                break;
+        }
+    }
+
+    static int Count(SettingsStore settings, string key)
+    {
+        int n = settings.GetInt(key, 0) + 1;
+        settings.SetInt(key, n);
+        return n;
+    }
+}

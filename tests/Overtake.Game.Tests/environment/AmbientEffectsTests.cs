@@ -1,0 +1,110 @@
+using System.Numerics;
+using Overtake.Engine;
+using Overtake.Game;
+
+namespace Overtake.Game.Tests.Environment;
+
+public class AmbientEffectsTests
+{
+    static World NewWorld(int seed = 3) => new(seed);
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(100f, true)]
+    public void LightningChanceFollowsThePercentage(float percentage, bool flashes)
+    {
+        var world = NewWorld();
+        world.BeginBuild();
+        var go = new GameObject(world, "sky");
+        var light = go.AddComponent<Light>();
+        light.Intensity = 0f;
+        var l = go.AddComponent<Lightning>();
+        l.lightningPercentage = percentage;
+        world.EndBuild();
+        var host = new HeadlessHost(world);
+        bool sawFlash = false;
+        for (int i = 0; i < 600; i++)
+        {
+            host.Step();
+            sawFlash |= l.IsFlashing || light.Intensity > 0f;
+        }
+        Assert.Equal(flashes, sawFlash);
+    }
+
+    [Fact]
+    public void SnowCopiesAreUniformlyScaledUnderTheParent()
+    {
+        var world = NewWorld();
+        world.BeginBuild();
+        var template = new GameObject(world, "flake");
+        template.AddComponent<MeshRenderer>();
+        var parent = new GameObject(world, "snow").Transform;
+        var spot = new GameObject(world, "spot").Transform;
+        spot.Position = new Vector3(3, 10, 40);
+        var s = new GameObject(world, "spawner").AddComponent<SnowFlake>();
+        s.Object = template;
+        s.Locations = [spot];
+        s.Parent = parent;
+        world.EndBuild();
+        new HeadlessHost(world).RunSeconds(5.5f);
+        Assert.Equal(5, parent.ChildCount);
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var scale = parent.GetChild(i).LocalScale;
+            Assert.Equal(scale.X, scale.Y);
+            Assert.Equal(scale.X, scale.Z);
+            Assert.InRange(scale.X, 0.5f, 0.8f);
+            Assert.Equal(spot.Position, parent.GetChild(i).Position);
+        }
+    }
+
+    [Fact]
+    public void ZeroIntervalSpawnsEveryFrame()
+    {
+        var world = NewWorld();
+        world.BeginBuild();
+        var template = new GameObject(world, "puff");
+        template.AddComponent<Destroy>().Interval = 0.1f;
+        var spawner = new GameObject(world, "spawner").AddComponent<Instantiator>();
+        spawner.Particles = [template];
+        world.EndBuild();
+        var host = new HeadlessHost(world);
+        host.Run(30);
+        // Copies live 0.1 s (six frames), so the count settles instead of growing.
+        int settled = world.Objects.Count;
+        host.Run(60);
+        Assert.InRange(world.Objects.Count, settled - 2, settled + 2);
+    }
+
+    [Fact]
+    public void TimeScaleZeroFreezesRotationsAndSpawns()
+    {
+        var world = NewWorld();
+        world.BeginBuild();
+        var lamp = new GameObject(world, "lamp");
+        lamp.AddComponent<LightRotate>().speed = 90f;
+        var template = new GameObject(world, "flake");
+        var parent = new GameObject(world, "snow").Transform;
+        var s = new GameObject(world, "spawner").AddComponent<SnowFlake>();
+        s.Object = template;
+        s.Locations = [parent];
+        s.Parent = parent;
+        world.EndBuild();
+        world.Time.TimeScale = 0f;
+        new HeadlessHost(world).RunSeconds(3f);
+        Assert.Equal(Quaternion.Identity, lamp.Transform.Rotation);
+        Assert.Equal(0, parent.ChildCount);
+    }
+
+    [Fact]
+    public void LightRotateTurnsAboutTheVertical()
+    {
+        var world = NewWorld();
+        world.BeginBuild();
+        var lamp = new GameObject(world, "lamp");
+        lamp.AddComponent<LightRotate>().speed = 90f;
+        world.EndBuild();
+        new HeadlessHost(world).Run(60);
+        Assert.Equal(90f, lamp.Transform.EulerAngles.Y, 0);
+    }
+}
