@@ -5,6 +5,8 @@ namespace Overtake.Engine;
 /// <summary>
 /// Runs the components' timed routines. A routine ends when its object becomes inactive or is
 /// destroyed; disabling only the component does not stop it. A wait never ends in the frame it began.
+/// A routine may yield null (next frame), <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>,
+/// <see cref="WaitForEndOfFrame"/>, a started <see cref="Routine"/> or an iterator to run and wait for.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -131,6 +133,11 @@ public sealed class RoutineRunner
             case Routine other:
                 r.Wait = RoutineWait.Routine;
                 r.Awaited = other;
+                break;
+            case IEnumerator nested:
+                // A yielded iterator runs as a routine of the same component, and this one waits for it.
+                r.Wait = RoutineWait.Routine;
+                r.Awaited = Start(owner, nested);
                 break;
             default:
                 r.Wait = RoutineWait.NextFrame;

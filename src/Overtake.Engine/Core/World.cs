@@ -25,6 +25,7 @@ public sealed partial class World
     int _buildDepth;
     bool _listsDirty;
     float _physicsAccumulator;
+    bool _saveFailing;
 
     /// <summary>A world with empty settings that are not persisted, and a seed for its random source.</summary>
     public World(int seed = 0, SettingsStore? settings = null)
@@ -124,8 +125,18 @@ public sealed partial class World
     {
         if (!Settings.Dirty) return;
         Settings.Dirty = false;
-        try { SaveSettings?.Invoke(Settings); }
-        catch (Exception e) { Log.Error($"could not save settings: {e.Message}"); }
+        try
+        {
+            SaveSettings?.Invoke(Settings);
+            _saveFailing = false;
+        }
+        catch (Exception e)
+        {
+            // Keep the changes and try again next frame; say so once, not every frame.
+            Settings.Dirty = true;
+            if (!_saveFailing) Log.Error($"could not save settings: {e.Message}");
+            _saveFailing = true;
+        }
     }
 
     void Call(List<Component> list, HookMask hook)

@@ -39,6 +39,9 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
+    /// <summary>Whether the secondary (right) mouse button is held.</summary>
+    public bool SecondaryPointerHeld { get; set; }
+
     /// <summary>Mouse wheel movement this frame.</summary>
     public float ScrollDelta { get; set; }
 
@@ -86,6 +89,7 @@ public sealed class InputState
     {
         for (int i = 0; i < _held.Length; i++) SetKey((Key)i, false);
         SetPointer(PointerPosition, false);
+        SecondaryPointerHeld = false;
         Array.Clear(_padHeld);
     }
 }

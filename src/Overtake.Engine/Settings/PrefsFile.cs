@@ -109,7 +109,7 @@ public sealed class PrefsFile
             File.Move(path, target);
             _log?.Info($"settings: {Path.GetFileName(path)} was damaged; moved aside as {Path.GetFileName(target)}");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log?.Warn($"settings: could not move {path} aside: {e.Message}");
         }

@@ -16,6 +16,14 @@ public sealed class Tween
     internal bool Alive;
     internal bool Unscaled;
 
+    // Shake waypoints: the offset left behind, the one headed for, and which leg runs.
+    internal Vector3 LegFrom, LegTo;
+    internal int Legs, Leg = -1;
+    internal float Randomness;
+    internal bool Snapping, FadeOut;
+    internal bool Smooth;
+
+    /// <summary>Still running.</summary>
     public bool IsActive => Alive;
 
     /// <summary>Stops the tween; its callback does not run.</summary>
@@ -26,13 +34,13 @@ internal enum TweenKind { Fill, Shake }
 
 /// <summary>
 /// Fill-amount tweens and position shakes, advanced once per frame on game time. They end with
-/// their owner component or their target object.
+/// their owner component or their target object. Every start gets its own handle, so killing a
+/// finished tween never touches a later one.
 /// </summary>
 public sealed class TweenRunner
 {
     readonly World _world;
     readonly List<Tween> _tweens = new();
-    readonly Stack<Tween> _pool = new();
 
     internal TweenRunner(World world) => _world = world;
 
@@ -41,7 +49,7 @@ public sealed class TweenRunner
     /// <summary>Moves an image's fill amount to a target over a duration, then calls back.</summary>
     public Tween FillAmount(Image image, float target, float duration, Action? onComplete = null, object? owner = null)
     {
-        var t = Rent(TweenKind.Fill, owner, image.GameObject);
+        var t = Start(TweenKind.Fill, owner, image.GameObject);
         t.Image = image;
         t.From = image.FillAmount;
         t.To = target;
@@ -53,12 +61,34 @@ public sealed class TweenRunner
     /// <summary>Shakes a transform's local position randomly within a strength, then puts it back.</summary>
     public Tween ShakePosition(Transform transform, float duration, Vector3 strength, object? owner = null, bool unscaled = false)
     {
-        var t = Rent(TweenKind.Shake, owner, transform.GameObject);
+        var t = Start(TweenKind.Shake, owner, transform.GameObject);
         t.Transform = transform;
         t.Origin = transform.LocalPosition;
         t.Strength = strength;
         t.Duration = duration;
         t.Unscaled = unscaled;
+        t.FadeOut = true;
+        return t;
+    }
+
+    /// <summary>
+    /// Shakes a transform's local position through vibrato-per-second waypoints, each turned by up to
+    /// randomness degrees from the way back, optionally snapped to whole units and fading toward the
+    /// end; the position returns to where it started.
+    /// </summary>
+    public Tween ShakePosition(Transform transform, float duration, Vector3 strength, int vibrato, float randomness,
+        bool snapping, bool fadeOut, object? owner = null)
+    {
+        var t = Start(TweenKind.Shake, owner, transform.GameObject);
+        t.Transform = transform;
+        t.Origin = transform.LocalPosition;
+        t.Strength = strength;
+        t.Duration = duration;
+        t.Smooth = true;
+        t.Legs = Math.Max(2, (int)(Math.Max(1, vibrato) * duration));
+        t.Randomness = Mathf.Clamp(randomness, 0f, 180f);
+        t.Snapping = snapping;
+        t.FadeOut = fadeOut;
         return t;
     }
 
@@ -76,16 +106,9 @@ public sealed class TweenRunner
             if (_tweens[i].Target == go) Finish(_tweens[i]);
     }
 
-    Tween Rent(TweenKind kind, object? owner, GameObject target)
+    Tween Start(TweenKind kind, object? owner, GameObject target)
     {
-        var t = _pool.Count > 0 ? _pool.Pop() : new Tween();
-        t.Kind = kind;
-        t.Owner = owner;
-        t.Target = target;
-        t.Elapsed = 0;
-        t.Alive = true;
-        t.Unscaled = false;
-        t.OnComplete = null;
+        var t = new Tween { Kind = kind, Owner = owner, Target = target, Alive = true };
         _tweens.Add(t);
         return t;
     }
@@ -105,10 +128,8 @@ public sealed class TweenRunner
             if (!t.Alive) continue;
             t.Elapsed += t.Unscaled ? _world.Time.UnscaledDeltaTime : _world.Time.DeltaTime;
             float k = t.Duration <= 0 ? 1f : Mathf.Clamp01(t.Elapsed / t.Duration);
-            if (t.Kind == TweenKind.Fill)
-            {
-                t.Image!.FillAmount = t.From + (t.To - t.From) * k;
-            }
+            if (t.Kind == TweenKind.Fill) t.Image!.FillAmount = t.From + (t.To - t.From) * k;
+            else if (t.Smooth) t.Transform!.LocalPosition = t.Origin + ShakeOffset(t, k);
             else
             {
                 float fade = 1f - k;
@@ -132,8 +153,37 @@ public sealed class TweenRunner
             var t = _tweens[i];
             if (t.Alive) { _tweens[w++] = t; continue; }
             t.Image = null; t.Transform = null; t.Target = null; t.Owner = null; t.OnComplete = null;
-            _pool.Push(t);
         }
         _tweens.RemoveRange(w, _tweens.Count - w);
+    }
+
+    Vector3 ShakeOffset(Tween t, float k)
+    {
+        float pos = k * t.Legs;
+        int leg = Math.Min((int)pos, t.Legs - 1);
+        while (t.Leg < leg)
+        {
+            t.Leg++;
+            t.LegFrom = t.LegTo;
+            t.LegTo = t.Leg == t.Legs - 1 ? Vector3.Zero : NextWaypoint(t);
+        }
+        var offset = Vector3.Lerp(t.LegFrom, t.LegTo, Mathf.Clamp01(pos - leg));
+        if (t.Snapping) offset = new Vector3(MathF.Round(offset.X), MathF.Round(offset.Y), MathF.Round(offset.Z));
+        return offset;
+    }
+
+    Vector3 NextWaypoint(Tween t)
+    {
+        var r = _world.Random;
+        // Head back roughly the way the last leg came, turned by up to the randomness.
+        var back = t.LegFrom.LengthSquared() > 1e-8f ? -Vector3.Normalize(t.LegFrom)
+            : Vector3.Normalize(new Vector3(r.Range(-1f, 1f), r.Range(-1f, 1f), r.Range(-1f, 1f)) + new Vector3(1e-3f, 0, 0));
+        var axis = Vector3.Cross(back, new Vector3(r.Range(-1f, 1f), r.Range(-1f, 1f), r.Range(-1f, 1f)));
+        if (axis.LengthSquared() < 1e-8f) axis = Vector3.Cross(back, Vector3.UnitY);
+        if (axis.LengthSquared() < 1e-8f) axis = Vector3.UnitX;
+        float angle = r.Range(-t.Randomness, t.Randomness) * Mathf.Deg2Rad;
+        var dir = Vector3.Transform(back, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle));
+        float fade = t.FadeOut ? 1f - (t.Leg / (float)t.Legs) : 1f;
+        return dir * t.Strength * fade;
     }
 }

@@ -13,12 +13,23 @@ public struct GuiCommand
     public string Text;
     public float Value, Min, Max;
     public bool Hot;
+    /// <summary>The rectangle as the caller gave it, in screen pixels from the top-left corner.</summary>
+    public Rect ScreenRect;
+    /// <summary>The GUI background colour when the control was drawn (tints its background image).</summary>
+    public Color BackgroundColor;
+    /// <summary>The control's style (a slider's track), or null for the default look.</summary>
+    public GuiStyle? Style;
+    /// <summary>A slider's thumb style, or null.</summary>
+    public GuiStyle? ThumbStyle;
+    /// <summary>The style's normal background image at the moment of drawing (styles change between controls).</summary>
+    public Texture? Background;
 }
 
 /// <summary>
 /// The immediate-mode GUI: components call it from OnGUI; it records what to draw and answers
-/// clicks. Rectangles are in reference pixels from the top-left corner. A button reports true in
-/// the frame the pointer is released over it after being pressed over it.
+/// clicks. Rectangles are given in screen pixels (<see cref="ScreenWidth"/> by <see cref="ScreenHeight"/>)
+/// from the top-left corner; each command also carries them in reference pixels for the renderer.
+/// A button reports true in the frame the pointer is released over it after being pressed over it.
 /// </summary>
 public sealed class ImmediateGui
 {
@@ -36,10 +47,20 @@ public sealed class ImmediateGui
     /// <summary>Text size of labels and buttons in reference pixels.</summary>
     public float FontSize { get; set; } = 20f;
 
+    /// <summary>Tint of control backgrounds for the controls drawn after it is set; white at each frame's start.</summary>
+    public Color BackgroundColor { get; set; } = Color.White;
+
+    /// <summary>Width of the GUI's pixel space: the window's width.</summary>
+    public int ScreenWidth => Math.Max(1, _world.Device.ScreenWidth);
+
+    /// <summary>Height of the GUI's pixel space: the window's height.</summary>
+    public int ScreenHeight => Math.Max(1, _world.Device.ScreenHeight);
+
     internal void BeginFrame()
     {
         _commands.Clear();
         _controlId = 0;
+        BackgroundColor = Color.White;
         _pointerWasPressed = _world.Input.PointerPressed;
     }
 
@@ -48,31 +69,57 @@ public sealed class ImmediateGui
         if (_world.Input.PointerReleased || !_world.Input.PointerHeld) _activeId = 0;
     }
 
-    Vector2 Pointer
+    /// <summary>The pointer in screen pixels from the top-left corner.</summary>
+    public Vector2 Pointer
     {
         get
         {
             var p = _world.Input.PointerPosition;
-            return new Vector2(p.X, UiSystem.ReferenceHeight - p.Y);
+            return new Vector2(p.X * ScreenWidth / UiSystem.ReferenceWidth, (UiSystem.ReferenceHeight - p.Y) * ScreenHeight / UiSystem.ReferenceHeight);
         }
     }
 
-    public void Box(Rect r, string text = "") => _commands.Add(new GuiCommand { Kind = GuiCommandKind.Box, Rect = r, Text = text });
+    Rect ToReference(Rect r)
+    {
+        float sx = UiSystem.ReferenceWidth / ScreenWidth, sy = UiSystem.ReferenceHeight / ScreenHeight;
+        return new Rect(r.X * sx, r.Y * sy, r.Width * sx, r.Height * sy);
+    }
 
-    public void Label(Rect r, string text) => _commands.Add(new GuiCommand { Kind = GuiCommandKind.Label, Rect = r, Text = text });
+    void Add(GuiCommandKind kind, Rect r, string text, GuiStyle? style, GuiStyle? thumb = null, float value = 0, float min = 0, float max = 0, bool hot = false)
+    {
+        _commands.Add(new GuiCommand
+        {
+            Kind = kind, Rect = ToReference(r), ScreenRect = r, Text = text, Style = style, ThumbStyle = thumb,
+            Background = style?.NormalBackground, BackgroundColor = BackgroundColor, Value = value, Min = min, Max = max, Hot = hot,
+        });
+    }
 
-    public bool Button(Rect r, string text)
+    public void Box(Rect r, string text = "") => Add(GuiCommandKind.Box, r, text, null);
+
+    public void Label(Rect r, string text) => Add(GuiCommandKind.Label, r, text, null);
+
+    /// <summary>A label drawn in a style.</summary>
+    public void Label(Rect r, string text, GuiStyle? style) => Add(GuiCommandKind.Label, r, text, style);
+
+    public bool Button(Rect r, string text) => Button(r, text, null);
+
+    /// <summary>A button drawn in a style (its normal background is the button's image).</summary>
+    public bool Button(Rect r, string text, GuiStyle? style)
     {
         int id = ++_controlId;
         var input = _world.Input;
         bool over = r.Contains(Pointer);
         if (_pointerWasPressed && over) _activeId = id;
         bool clicked = input.PointerReleased && _activeId == id && over;
-        _commands.Add(new GuiCommand { Kind = GuiCommandKind.Button, Rect = r, Text = text, Hot = _activeId == id && input.PointerHeld });
+        Add(GuiCommandKind.Button, r, text, style, hot: _activeId == id && input.PointerHeld);
         return clicked;
     }
 
-    public float HorizontalSlider(Rect r, float value, float min, float max)
+    /// <summary>A horizontal slider from the value at its left end to the value at its right end (either may be larger).</summary>
+    public float HorizontalSlider(Rect r, float value, float min, float max) => HorizontalSlider(r, value, min, max, null, null);
+
+    /// <summary>A horizontal slider with a track style and a thumb style.</summary>
+    public float HorizontalSlider(Rect r, float value, float min, float max, GuiStyle? slider, GuiStyle? thumb)
     {
         int id = ++_controlId;
         var input = _world.Input;
@@ -83,7 +130,7 @@ public sealed class ImmediateGui
             value = min + (max - min) * t;
         }
         value = Mathf.Clamp(value, MathF.Min(min, max), MathF.Max(min, max));
-        _commands.Add(new GuiCommand { Kind = GuiCommandKind.Slider, Rect = r, Value = value, Min = min, Max = max, Hot = _activeId == id });
+        Add(GuiCommandKind.Slider, r, "", slider, thumb, value, min, max, _activeId == id);
         return value;
     }
 }
