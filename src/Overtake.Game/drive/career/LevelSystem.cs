@@ -7,6 +7,9 @@ public class LevelSystem : Component
 {
     static LevelSystem? _instance;
 
+    /// <summary>The last level index; it stays selected once completed.</summary>
+    public const int LastLevel = 499;
+
     public Text? Mission;
     public Text? MissionNumber;
     public Text? DisplayMissionInGame;
@@ -29,11 +32,39 @@ public class LevelSystem : Component
     /// <summary>Empties the slot (for a fresh world).</summary>
     public static void ResetStatics() => _instance = null;
 
-    public void SetMission(string msg) { }
+    protected override void Awake()
+    {
+        // The screen never dims during a drive; the desktop has no sleep timeout to switch off.
+        if (!Settings.GetString("Mode", "").Contains("Career")) DisplayMissionInGame?.SetText("");
+        if (Music.Length > 0) Music[Random.Range(0, Music.Length)]?.SetActive(true);
+    }
 
-    public void DisplayMissionInfo(string msg) { }
+    /// <summary>Shows the level number and the mission sentence.</summary>
+    public void SetMission(string msg)
+    {
+        MissionNumber?.SetComposed("LEVEL ", Settings.GetInt("Level", 0) + 1);
+        Mission?.SetText(msg);
+    }
 
-    public void ActivateLevel() { }
+    /// <summary>Shows a text during the drive.</summary>
+    public void DisplayMissionInfo(string msg) => DisplayMissionInGame?.SetText(msg);
 
-    public void GameCompletDialog(int level) { }
+    /// <summary>Makes the mission live: traffic on, distance goal checked.</summary>
+    public void ActivateLevel() => ZP_GamePlayHandler.GetInstance(World)?.CallUserWait();
+
+    /// <summary>Records a completed level once per drive: unlocks and selects the next one.</summary>
+    public void GameCompletDialog(int level)
+    {
+        _ = level;
+        if (IsShown) return;
+        if (_NextLevel != null) _NextLevel.Sprite = _NextLevelSp;
+        if (Settings.GetString("Mode", "") == "Career")
+        {
+            int current = Settings.GetInt("Level", 0);
+            int next = current == LastLevel ? LastLevel : current + 1;
+            Settings.SetString("Level" + next, "unlocked");
+            Settings.SetInt("Level", next);
+        }
+        IsShown = true;
+    }
 }

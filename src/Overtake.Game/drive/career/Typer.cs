@@ -14,15 +14,65 @@ public class Typer : Component
     public string text = "";
     public int index;
 
+    char[] _typed = [];
+
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static Typer? Instance => instance is { IsAlive: true } ? instance : null;
 
     /// <summary>Empties the slot (for a fresh world).</summary>
     public static void ResetStatics() => instance = null;
 
-    public void StartWriting() { }
+    protected override void Awake()
+    {
+        instance = this;
+        TypingText?.SetText("");
+        Invoke(nameof(Wait), 0.02f);
+    }
 
-    public void clear() { TypingText?.SetText(""); }
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
-    public void Wait() { }
+    /// <summary>Starts typing <see cref="text"/>; an empty text types nothing.</summary>
+    public void StartWriting()
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            World.Log.Info("Enter Some Text to type");
+            return;
+        }
+        TypeNext();
+    }
+
+    void TypeNext()
+    {
+        if (index >= text.Length) return;
+        if (TypingText != null)
+        {
+            // Appends to whatever the text shows now; the buffer only grows.
+            int length = TypingText.Length;
+            if (_typed.Length < length + 1) _typed = new char[Math.Max(length + 1, text.Length)];
+            TypingText.Chars.CopyTo(_typed);
+            _typed[length] = text[index];
+            TypingText.SetText(_typed.AsSpan(0, length + 1));
+        }
+        index++;
+        Invoke(nameof(TypeNext), typingspeed * Time.DeltaTime);
+        se?.PlayOneShot(ac);
+    }
+
+    /// <summary>Empties the typed text.</summary>
+    public void clear() => TypingText?.SetText("");
+
+    /// <summary>Takes the end-of-drive compliment when this is the compliment text, then types.</summary>
+    public void Wait()
+    {
+        if (GameObject.Name == "Compliment")
+        {
+            var compliment = ZP_GamePlayHandler.GetInstance(World)?.compliment;
+            if (compliment != null) text = compliment.Value;
+        }
+        StartWriting();
+    }
 }
