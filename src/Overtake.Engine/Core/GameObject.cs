@@ -46,6 +46,23 @@ public sealed class GameObject
 
     public bool IsAlive => !Destroyed;
 
+    /// <summary>
+    /// A template (a prefab asset kept in the scene's data): it and its children never wake, draw or
+    /// take part; copies made from it with Instantiate are ordinary live objects.
+    /// </summary>
+    public bool IsTemplate { get; set; }
+
+    /// <summary>Whether this object or a parent is a template.</summary>
+    public bool InTemplate
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.GameObject.IsTemplate) return true;
+            return false;
+        }
+    }
+
     /// <summary>Switches the object on or off; hooks follow at once.</summary>
     public void SetActive(bool value)
     {

@@ -71,7 +71,7 @@ public sealed partial class World
 
     void RefreshComponent(Component c, bool objectActive)
     {
-        if (c.Destroyed) return;
+        if (c.Destroyed || c.GameObject.InTemplate) return;
         if (!c.Awoken)
         {
             if (!objectActive) return;
@@ -209,7 +209,7 @@ public sealed partial class World
         for (int i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];
-            if (!go.Destroyed && go.Name == name && go.ActiveInHierarchy) return go;
+            if (!go.Destroyed && go.Name == name && go.ActiveInHierarchy && !go.InTemplate) return go;
         }
         return null;
     }
@@ -242,7 +242,7 @@ public sealed partial class World
         for (int i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];
-            if (go.Destroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            if (go.Destroyed || (!includeInactive && !go.ActiveInHierarchy) || go.InTemplate) continue;
             var c = go.GetComponent<T>();
             if (c != null && (includeInactive || c is not Component comp || comp.Enabled)) return c;
         }
@@ -256,7 +256,7 @@ public sealed partial class World
         for (int i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];
-            if (go.Destroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            if (go.Destroyed || (!includeInactive && !go.ActiveInHierarchy) || go.InTemplate) continue;
             for (int k = 0; k < go.Components.Count; k++)
                 if (go.Components[k] is T t && !go.Components[k].Destroyed) list.Add(t);
         }

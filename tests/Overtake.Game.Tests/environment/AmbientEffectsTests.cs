@@ -36,7 +36,7 @@ public class AmbientEffectsTests
     {
         var world = NewWorld();
         world.BeginBuild();
-        var template = new GameObject(world, "flake");
+        var template = new GameObject(world, "flake") { IsTemplate = true };
         template.AddComponent<MeshRenderer>();
         var parent = new GameObject(world, "snow").Transform;
         var spot = new GameObject(world, "spot").Transform;
@@ -63,7 +63,7 @@ public class AmbientEffectsTests
     {
         var world = NewWorld();
         world.BeginBuild();
-        var template = new GameObject(world, "puff");
+        var template = new GameObject(world, "puff") { IsTemplate = true };
         template.AddComponent<Destroy>().Interval = 0.1f;
         var spawner = new GameObject(world, "spawner").AddComponent<Instantiator>();
         spawner.Particles = [template];
