@@ -1,0 +1,185 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game.Tests.Vehicle;
+
+public class SteeringWheelControlTests
+{
+    static readonly Vector2 Centre = new(640f, 360f);
+
+    sealed class WheelScene
+    {
+        public readonly World World;
+        public readonly HeadlessHost Host;
+        public readonly SteeringWheelControl Wheel;
+        public readonly RectTransform Rect;
+
+        public WheelScene(bool withGroup = true)
+        {
+            SteeringWheelControl.ResetStatics();
+            World = new World(seed: 5);
+            World.BeginBuild();
+            var canvas = new GameObject(World, "Canvas");
+            canvas.AddComponent<Canvas>();
+            var go = new GameObject(World, "Wheel", canvas.Transform);
+            Rect = go.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Centre, new Vector2(300, 300));
+            go.AddComponent<Image>().Sprite = UiSprite.Wheel;
+            if (withGroup) go.AddComponent<CanvasGroup>();
+            Wheel = go.AddComponent<SteeringWheelControl>();
+            World.EndBuild();
+            Host = new HeadlessHost(World);
+            Host.Step();
+        }
+
+        public void Pointer(Vector2 p, bool down)
+        {
+            World.Input.SetPointer(p, down);
+            Host.Step();
+        }
+
+        /// <summary>A finger on the rim at a clock angle (degrees clockwise from the top).</summary>
+        public static Vector2 Rim(float degrees, float radius = 100f)
+        {
+            float r = degrees * MathF.PI / 180f;
+            return Centre + new Vector2(MathF.Sin(r), MathF.Cos(r)) * radius;
+        }
+
+        /// <summary>Grabs the wheel at the top and moves the finger clockwise to an angle in 5-degree steps.</summary>
+        public void TurnTo(float degrees)
+        {
+            Pointer(Rim(0f), true);
+            for (float a = 5f; a <= degrees + 0.01f; a += 5f) Pointer(Rim(a), true);
+        }
+    }
+
+    [Fact]
+    public void PublishesItselfWhenCreated()
+    {
+        var s = new WheelScene();
+        Assert.Same(s.Wheel, SteeringWheelControl.instance);
+    }
+
+    [Fact]
+    public void TurningAQuarterAndAHalfTurnsReportsOneHalf()
+    {
+        var s = new WheelScene();
+        s.TurnTo(135f);
+        Assert.True(s.Wheel.isSteeringWheelPressed());
+        Assert.Equal(135f, s.Wheel.steeringWheelAngle, 0.01f);
+        Assert.Equal(0.5f, s.Wheel.input);
+        Assert.Equal(-s.Wheel.steeringWheelAngle, s.Rect.RotationZ);
+    }
+
+    [Fact]
+    public void TurningPastTheMaximumStopsAtIt()
+    {
+        var s = new WheelScene();
+        s.TurnTo(355f);
+        Assert.Equal(270f, s.Wheel.steeringWheelAngle);
+        Assert.Equal(1f, s.Wheel.input);
+    }
+
+    [Fact]
+    public void TurningAnticlockwiseOnTheLeftSteersLeft()
+    {
+        var s = new WheelScene();
+        s.Pointer(WheelScene.Rim(0f), true);
+        for (float a = -5f; a >= -60f; a -= 5f) s.Pointer(WheelScene.Rim(a), true);
+        Assert.Equal(-60f, s.Wheel.steeringWheelAngle, 0.01f);
+        Assert.Equal(-0.22f, s.Wheel.input);
+    }
+
+    // Spring-back is per frame; the last step centres the angle but the image follows a frame later.
+    [Theory]
+    [InlineData(30f, new[] { 10f, 0f, 0f }, new[] { -10f, -10f, 0f })]
+    [InlineData(-50f, new[] { -30f, -10f, 0f, 0f }, new[] { 30f, 10f, 10f, 0f })]
+    public void ReleasedWheelSpringsBack(float start, float[] angles, float[] images)
+    {
+        var s = new WheelScene();
+        s.Wheel.steeringWheelAngle = start;
+        for (int i = 0; i < angles.Length; i++)
+        {
+            s.Host.Step();
+            Assert.Equal(angles[i], s.Wheel.steeringWheelAngle);
+            Assert.Equal(images[i], s.Rect.RotationZ);
+        }
+    }
+
+    [Fact]
+    public void SpringBackDoesNotDependOnTheFrameTime()
+    {
+        var s = new WheelScene();
+        s.World.Time.TimeScale = 0.1f;
+        s.Wheel.steeringWheelAngle = 100f;
+        s.Host.Step();
+        Assert.Equal(80f, s.Wheel.steeringWheelAngle);
+    }
+
+    [Fact]
+    public void DeadZoneNeitherTurnsNorMakesTheWheelJump()
+    {
+        var s = new WheelScene();
+        s.Pointer(Centre + new Vector2(0f, 3f), true);
+        s.Pointer(Centre + new Vector2(3f, 0f), true);
+        Assert.Equal(0f, s.Wheel.steeringWheelAngle);
+
+        // Leaving the zone in the direction already followed: no jump.
+        s.Pointer(Centre + new Vector2(50f, 0f), true);
+        Assert.Equal(0f, s.Wheel.steeringWheelAngle, 0.001f);
+
+        s.Pointer(Centre + new Vector2(50f, -50f), true);
+        Assert.Equal(45f, s.Wheel.steeringWheelAngle, 0.01f);
+    }
+
+    [Fact]
+    public void LettingGoEndsTheHoldAndTheWheelReturns()
+    {
+        var s = new WheelScene();
+        s.TurnTo(90f);
+        s.Pointer(WheelScene.Rim(90f), false);
+        Assert.False(s.Wheel.isSteeringWheelPressed());
+        s.Host.Run(10);
+        Assert.Equal(0f, s.Wheel.steeringWheelAngle);
+        Assert.Equal(0f, s.Wheel.input);
+    }
+
+    [Fact]
+    public void ATapWithoutDragAlsoLetsGo()
+    {
+        var s = new WheelScene();
+        s.Pointer(WheelScene.Rim(30f), true);
+        Assert.True(s.Wheel.isSteeringWheelPressed());
+        s.Pointer(WheelScene.Rim(30f), false);
+        Assert.False(s.Wheel.isSteeringWheelPressed());
+    }
+
+    [Theory]
+    [InlineData(33.75f, 0.12f)]
+    [InlineData(-33.75f, -0.12f)]
+    [InlineData(135f, 0.5f)]
+    [InlineData(270f, 1f)]
+    [InlineData(168.75f, 0.62f)]
+    public void InputIsRoundedToHundredthsHalvesToEven(float angle, float expected)
+    {
+        var s = new WheelScene();
+        s.Wheel.steeringWheelAngle = angle;
+        Assert.Equal(expected, s.Wheel.GetSteeringWheelInput());
+    }
+
+    [Fact]
+    public void DisablingClearsTheValueAndTheHold()
+    {
+        var s = new WheelScene();
+        s.TurnTo(90f);
+        s.Wheel.Enabled = false;
+        Assert.Equal(0f, s.Wheel.input);
+        Assert.False(s.Wheel.isSteeringWheelPressed());
+    }
+
+    [Fact]
+    public void WheelWithoutACanvasGroupSwitchesItselfOff()
+    {
+        var s = new WheelScene(withGroup: false);
+        Assert.False(s.Wheel.GameObject.ActiveSelf);
+    }
+}
