@@ -1,0 +1,27 @@
+using Overtake.Engine;
+using Overtake.Game;
+
+namespace Overtake.Game.Tests.Ads;
+
+public class AdPlacementTests
+{
+    [Fact]
+    public void TheMenuShowsTheSmallBannerAndADriveHidesIt()
+    {
+        AdsController.ResetInstance();
+        var world = new World(seed: 2);
+        world.Scenes.Register(new SceneDefinition(1, "Mainmenu", w => AdPlacement.AddTo(w, AdSpot.Menu)));
+        world.Scenes.Register(new SceneDefinition(2, "Drive", w => AdPlacement.AddTo(w, AdSpot.Drive)));
+        world.Scenes.LoadImmediately(1);
+        var host = new HeadlessHost(world);
+        var network = AdNetwork.For(world);
+        host.RunSeconds(3f);
+        Assert.Equal(1, network.VisibleBanners);
+
+        world.Scenes.LoadScene(2);
+        host.RunSeconds(1f);
+        Assert.Equal(0, network.VisibleBanners);
+        Assert.Single(world.FindObjectsOfType<AdsController>());
+        Assert.Equal(0, network.FullScreenShows);
+    }
+}
