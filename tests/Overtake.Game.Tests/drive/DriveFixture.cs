@@ -28,7 +28,7 @@ sealed class DriveFixture
     public readonly Text Compliment, Chance, SpeedText, DistanceText, TimeText, ComboText, TotalCash, LevelCash, EarnedCash;
     public readonly Image Badge, TimePanel, SlowGauge, NosGauge;
     public readonly Button SlowButton;
-    public readonly List<(int Points, int Side)> NearMisses = new();
+    public readonly List<(int Points, int Side)> NearMisses = new(1024);
     public int PlayerDiedCount;
 
     public DriveFixture(string mode = "FreeMode", int trafficMode = 0, int level = 0, Action<SettingsStore>? settings = null,
