@@ -133,7 +133,9 @@ public partial class Car_Controller
             car.isChangingGear = true;
         }
 
-        // Each step: end once the figure is down at the target, else lower it by one frame's worth.
+        // One step per frame, resumed after the updates: the pause lasts the figure's fall at 7650 per
+        // second rounded up to whole frames. Waiting for the end of the frame here would step twice in
+        // some frames, as a wait begun at the end of a frame resumes after the next frame's updates.
         public bool MoveNext()
         {
             if (!_running) return false;

@@ -149,7 +149,8 @@ public partial class Car_Controller : Component
 
         // The sideways drift follows the body roll through the rotation's z component.
         var q = Transform.Rotation;
-        Transform.Translate(new Vector3(q.Z * currentStrafeSpeed * dt / zRotation, 0f, currentSpeed * dt * speedFactor), Space.World);
+        float sideways = zRotation != 0f ? q.Z * currentStrafeSpeed * dt / zRotation : 0f;
+        Transform.Translate(new Vector3(sideways, 0f, currentSpeed * dt * speedFactor), Space.World);
 
         checkRoadCollission();
     }

@@ -90,15 +90,17 @@ public class Inputs : Component
 
     void TiltScheme()
     {
-        if (steeringWheel == null) return;
-        // The brake takes the place of the hidden wheel.
-        if (RightbrakeButton != null)
+        // The brake takes the place of the hidden wheel; without a wheel the tilt still steers.
+        if (steeringWheel != null)
         {
-            var wheelPos = PositionOf(steeringWheel.GameObject);
-            var brakePos = PositionOf(RightbrakeButton);
-            PlaceAt(RightbrakeButton, new Vector3(wheelPos.X, brakePos.Y, 0f));
+            if (RightbrakeButton != null)
+            {
+                var wheelPos = PositionOf(steeringWheel.GameObject);
+                var brakePos = PositionOf(RightbrakeButton);
+                PlaceAt(RightbrakeButton, new Vector3(wheelPos.X, brakePos.Y, 0f));
+            }
+            if (steeringWheel.GameObject.ActiveSelf) steeringWheel.GameObject.SetActive(false);
         }
-        if (steeringWheel.GameObject.ActiveSelf) steeringWheel.GameObject.SetActive(false);
         HideButtons();
         gyroInput = 2f * Input.Acceleration.X;
         if (!GameOver() && _carController != null) _carController.steeringAngle = gyroInput;

@@ -318,6 +318,17 @@ public class Car_ControllerTests
         Assert.True(f.X < 1.75f);
     }
 
+    [Fact]
+    public void ZeroRollMultiplierKeepsTheCarInItsLane()
+    {
+        var f = new CarFixture().Drive();
+        f.Car.zRotation = 0f;
+        f.Car.steeringAngle = 1f;
+        f.Step(30);
+        Assert.Equal(0f, f.X);
+        Assert.True(float.IsFinite(f.Car.Transform.Position.Z));
+    }
+
     [Theory]
     [InlineData(30f, 25f)]
     [InlineData(100f, 85f)]

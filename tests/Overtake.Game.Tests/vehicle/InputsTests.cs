@@ -115,6 +115,16 @@ public class InputsTests
     }
 
     [Fact]
+    public void TiltSteersEvenWithoutAWheel()
+    {
+        var c = Controls.Build("Tilt");
+        c.Router.steeringWheel = null;
+        c.F.World.Input.Acceleration = new Vector3(0.3f, 0f, 0f);
+        c.F.Step();
+        Assert.Equal(0.6f, c.F.Car.steeringAngle, 0.0001f);
+    }
+
+    [Fact]
     public void WheelSchemeShowsTheWheelAndPassesItsValue()
     {
         var c = Controls.Build("Steering");
