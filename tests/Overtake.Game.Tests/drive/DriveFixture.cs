@@ -57,6 +57,13 @@ sealed class DriveFixture
         var group = ui.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
 
+        Levels = new GameObject(World, "LevelSystem").AddComponent<LevelSystem>();
+        Levels.DisplayMissionInGame = new GameObject(World, "MissionInGame", ui.Transform).AddComponent<Text>();
+        Levels.Mission = new GameObject(World, "Mission Text", ui.Transform).AddComponent<Text>();
+        Levels.MissionNumber = new GameObject(World, "Mission Number", ui.Transform).AddComponent<Text>();
+        Levels._NextLevel = new GameObject(World, "NextLevel", ui.Transform).AddComponent<Image>();
+        Levels._NextLevel.Sprite = UiSprite.Rect;
+
         // Cars first, inactive, as the scene places them; the drive manager switches one on.
         var cars = new GameObject?[carCount];
         Car = null!;
@@ -168,10 +175,6 @@ sealed class DriveFixture
         Panel.levelCash = LevelCash;
         Panel.earnedCash = EarnedCash;
 
-        Levels = new GameObject(World, "LevelSystem").AddComponent<LevelSystem>();
-        Levels.DisplayMissionInGame = new GameObject(World, "MissionInGame", ui.Transform).AddComponent<Text>();
-        Levels._NextLevel = new GameObject(World, "NextLevel", ui.Transform).AddComponent<Image>();
-        Levels._NextLevel.Sprite = UiSprite.Rect;
 
         var traffic = new GameObject(World, "Frozen traffic");
         FrozenTraffic = traffic.AddComponent<ZP_TrafficCar>();

@@ -155,6 +155,24 @@ public class ZP_PlayerHandlerTests
         Assert.Equal(1, f.PlayerDiedCount);
     }
 
+    [Theory]
+    [InlineData(0, 3f, 55f, "3 KM In 55 Seconds")]
+    [InlineData(19, 22f, 245f, "22 KM In 245 Seconds")]
+    [InlineData(20, 4.2f, 230f, "4.2 KM In 230 Seconds")]
+    [InlineData(50, 6f, 515f, "6 KM In 515 Seconds")]
+    [InlineData(99, 12f, 1005f, "12 KM In 1005 Seconds")]
+    [InlineData(100, 2.02f, 38.66667f, "2.02 KM In 38.66667 Seconds")]
+    [InlineData(499, 10f, 171.6667f, "10 KM In 171.6667 Seconds")]
+    [InlineData(500, 1f, 100f, "1 KM In 100 Seconds")]
+    public void A_career_drive_takes_its_mission_from_the_stored_level(int level, float km, float seconds, string text)
+    {
+        var f = new DriveFixture(mode: "Career", level: level);
+
+        Assert.Equal(km, f.Handler.DistanceToCover, 4);
+        Assert.Equal(seconds, f.Handler.timeLeft, 3);
+        Assert.Equal(text, f.Levels.Mission!.Value);
+    }
+
     [Fact]
     public void A_career_drive_fails_when_its_clock_reaches_zero()
     {
