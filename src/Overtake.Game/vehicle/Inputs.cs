@@ -169,6 +169,8 @@ public class Inputs : Component
     {
         if (NosImage != null)
         {
+            // Slow motion restarts the refill while the gauge may still drain: one tween at a time.
+            World.Tweens.KillOwner(this);
             NosImage.RaycastTarget = false;
             NosImage.FillAmount = 0f;
             NosImage.Color = NOSOffColor;

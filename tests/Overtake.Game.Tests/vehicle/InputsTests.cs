@@ -230,6 +230,28 @@ public class InputsTests
     }
 
     [Fact]
+    public void RefillRestartedWhileDrainingRunsAloneToTheEnd()
+    {
+        var c = Controls.Build("Button");
+        c.F.Step();
+        c.F.Host.Click(c.NosButton);
+        c.F.Host.RunSeconds(2f);
+        c.Router.FillAgain();
+
+        // The drain would have ended at 4.5 s: it must not restart the refill.
+        float last = c.Gauge.FillAmount;
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            c.F.Step();
+            Assert.True(c.Gauge.FillAmount >= last);
+            last = c.Gauge.FillAmount;
+        }
+        c.F.Host.RunSeconds(1.1f);
+        Assert.Equal(1f, c.Gauge.FillAmount);
+        Assert.True(c.Gauge.RaycastTarget);
+    }
+
+    [Fact]
     public void RefillSoundIsSkippedAfterTheDriveButTheGaugeRefills()
     {
         var c = Controls.Build("Button", withHandler: true);
