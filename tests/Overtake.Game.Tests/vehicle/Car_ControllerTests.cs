@@ -140,6 +140,32 @@ public class Car_ControllerTests
         Assert.Equal(1, f.Car.currentGear);
     }
 
+    static float Pitch(CarFixture f)
+    {
+        float x = f.Car.Transform.EulerAngles.X;
+        return x > 180f ? x - 360f : x;
+    }
+
+    [Fact]
+    public void BodyPitchesUnderGasAndBrakeAndLevelsNearBaseSpeed()
+    {
+        var f = new CarFixture().Drive();
+        f.Car.currentGear = 3;
+        f.Car.currentSpeed = 80f;
+        f.Key(Key.Up, true);
+        f.Step(40);
+        Assert.Equal(-0.945f, Pitch(f), 0.01f);
+
+        f.Key(Key.Up, false);
+        f.Key(Key.Down, true);
+        f.Step(40);
+        Assert.Equal(3.15f, Pitch(f), 0.01f);
+
+        while (f.Car.currentSpeed >= 26f) f.Step();
+        f.Step(40);
+        Assert.Equal(0f, Pitch(f), 0.01f);
+    }
+
     [Fact]
     public void BrakeWinsOverGas()
     {
@@ -282,8 +308,13 @@ public class Car_ControllerTests
         f.Car.baseSpeed = 100f;
         f.Car.currentSpeed = 100f;
         f.Car.steeringAngle = 1f;
+        var model = new GameObject(f.World, "SteeringModel", f.Car.Transform);
+        f.Car.steering = model.Transform;
         f.Step(120);
         Assert.Equal(100f, f.Car.currentSpeed);
+        var wheel = model.Transform.EulerAngles;
+        Assert.Equal(19f, wheel.X, 0.01f);
+        Assert.Equal(340f, wheel.Z, 0.01f);
         var euler = f.Car.Transform.EulerAngles;
         Assert.Equal(6.5f, euler.Y, 0.01f);
         Assert.Equal(9f, euler.Z, 0.01f);
