@@ -24,4 +24,21 @@ public sealed class CarModel
     public Transform? DriverView { get; set; }
     /// <summary>The painted body material (showcase properties live on it).</summary>
     public Material? Paint { get; set; }
+    /// <summary>The child "Lights" holding the head-light glows and beams, shown when the scene's lights are on.</summary>
+    public GameObject? Lights { get; set; }
+    /// <summary>The child "GroundLight", the glow under the vehicle.</summary>
+    public GameObject? GroundLight { get; set; }
+    /// <summary>Roof beacons of the police car, red then blue.</summary>
+    public List<LensFlare> BeaconLights { get; } = new();
+    /// <summary>Every signal glow, left then right.</summary>
+    public List<LensFlare> Signals
+    {
+        get
+        {
+            var all = new List<LensFlare>(LeftSignals.Count + RightSignals.Count);
+            all.AddRange(LeftSignals);
+            all.AddRange(RightSignals);
+            return all;
+        }
+    }
 }
