@@ -149,6 +149,7 @@ public partial class Car_Controller : Component
 
         // The sideways drift follows the body roll through the rotation's z component.
         var q = Transform.Rotation;
+        if (q.W < 0f) q = -q;
         float sideways = zRotation != 0f ? q.Z * currentStrafeSpeed * dt / zRotation : 0f;
         Transform.Translate(new Vector3(sideways, 0f, currentSpeed * dt * speedFactor), Space.World);
 
