@@ -21,6 +21,9 @@ public sealed class Animator : Component
     /// <summary>Run on real time, so a paused game still animates.</summary>
     public bool UnscaledTime { get; set; }
 
+    /// <summary>Multiplies the clock of the current state; 0 holds the pose where it is.</summary>
+    public float Speed { get; set; } = 1f;
+
     /// <summary>The playing state's name, or the empty string.</summary>
     public string CurrentState => _current?.Name ?? "";
 
@@ -48,12 +51,23 @@ public sealed class Animator : Component
         clip.Apply(GameObject, 0f);
     }
 
+    /// <summary>Plays a state from a normalised time (0..1); an unknown name does nothing.</summary>
+    public void Play(string stateName, float normalizedTime)
+    {
+        if (!_states.TryGetValue(stateName, out var clip)) return;
+        _current = clip;
+        float t = clip.Loop ? normalizedTime - MathF.Floor(normalizedTime) : Mathf.Clamp01(normalizedTime);
+        _time = t * clip.Length;
+        clip.Apply(GameObject, t);
+    }
+
     protected override void Update()
     {
         if (_current == null) return;
         float len = _current.Length;
         if (!_current.Loop && _time >= len) return;
-        _time += UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        if (Speed == 0f) return;
+        _time += (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
         float t = len <= 0f ? 1f : _current.Loop ? (_time % len) / len : Mathf.Clamp01(_time / len);
         _current.Apply(GameObject, t);
     }
