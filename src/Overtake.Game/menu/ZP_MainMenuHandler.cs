@@ -1,10 +1,292 @@
+using System.Collections;
 using Overtake.Engine;
 
 namespace Overtake.Game;
 
-/// <summary>Runs the main menu: panels, garage, purchases, mode selection and the shop.</summary>
+/// <summary>
+/// Runs the main menu: panels, the garage and its purchases, mode, level and environment choice, and
+/// the shop. Every button operation ends with a menu sound; every panel it shows plays "Menu On".
+/// </summary>
 public partial class ZP_MainMenuHandler : Component
 {
+    public const string MenuOnState = "Menu On";
+
+    static readonly WaitForSeconds SpecsDelay = new(0.5f);
+
     /// <summary>Set on the first frame; never cleared, so it may outlive the menu scene.</summary>
     public static ZP_MainMenuHandler? instance;
+
+    public List<GameObject> cars = new();
+    public int carIndex;
+    public GameObject? specs;
+    public GameObject? BG;
+    public GameObject? garage;
+    public GameObject? mainMenu;
+    public GameObject? findingOppnentMenu;
+    public GameObject? loadingScreen;
+    public GameObject? carSelectionMenu;
+    public GameObject? modeSelectionMenu;
+    public GameObject? weatherSelectionMenu;
+    public GameObject? exitMenu;
+    public GameObject? settingsMenu;
+    public GameObject? shopMenu;
+    public GameObject? environmentSelectionMenu;
+    public GameObject? levelSelectionMenu;
+    public GameObject? insufficientCoins;
+    public GameObject? buyCarButton;
+    public GameObject? selectCarButton;
+    public Color trafficModeCheckColor = Color.White;
+    public List<GameObject> trafficModes = new();
+    public List<int> Speed = new(), Brake = new(), Nitrous = new(), Engine = new(), Weight = new();
+    public Text? currency;
+    public Text? speedamount, brakeamount, nitrousamount, engineamount, weightamount;
+    public Slider? speedSlider, brakeSlider, nitrousSlider, engineSlider, weightSlider;
+    internal List<GameObject> storeMenuAdCounters = new();
+    internal List<GameObject> storeMenuTitleTexts = new();
+    internal List<GameObject> storeMenuButtons = new();
+    string lastScreen = "mainMenu";
+    public List<EnvironmentModes> GameModes = new();
+
+    /// <summary>Shows the shown car's name; optional.</summary>
+    public Text? carName;
+
+    /// <summary>Empties the class-wide slot (for a fresh world in tests).</summary>
+    public static void ResetStatics() => instance = null;
+
+    protected override void Start()
+    {
+        instance = this;
+        Time.TimeScale = 1f;
+        if (cars.Count > 0) Settings.SetInt(OwnershipKey(0), 1);
+        carIndex = Settings.GetInt("SelectedPlayerCarIndex", 0);
+        // A stored index the garage does not have (an edited or older save) shows the first car.
+        if (carIndex < 0 || carIndex >= cars.Count) carIndex = 0;
+        garage?.SetActive(true);
+        BG?.SetActive(true);
+        ShowAnimated(mainMenu);
+        if (carIndex < cars.Count) cars[carIndex].SetActive(true);
+        UpdateCarName();
+        UpdateCurrencyText();
+    }
+
+    string OwnershipKey(int index) => cars[index].Name + "Owned";
+
+    int PriceOf(int index) => index < PlayerCarCatalogue.Cars.Count ? PlayerCarCatalogue.Cars[index].Price : 0;
+
+    /// <summary>Shows a panel and plays its "Menu On" state.</summary>
+    static void ShowAnimated(GameObject? panel)
+    {
+        if (panel == null) return;
+        panel.SetActive(true);
+        panel.GetComponent<Animator>()?.Play(MenuOnState);
+    }
+
+    static void Hide(GameObject? go) => go?.SetActive(false);
+    static void Show(GameObject? go) => go?.SetActive(true);
+
+    static void PlayClick() => UISoundController.Instance?.click?.Play();
+    static void PlayLowCash() => UISoundController.Instance?.lowCash?.Play();
+    static void PlayPurchase() => UISoundController.Instance?.successfulPurchase?.Play();
+
+    public void UpdateCurrencyText() => currency?.SetNumber(Settings.GetInt("Currency", 0));
+
+    public void PlayButton()
+    {
+        Hide(BG);
+        Hide(mainMenu);
+        Hide(specs);
+        ShowAnimated(carSelectionMenu);
+        StartCoroutine(CarSelectionMenuAnimation());
+        SetCarBuyButton();
+        Setspecs();
+        PlayClick();
+    }
+
+    IEnumerator CarSelectionMenuAnimation()
+    {
+        yield return SpecsDelay;
+        Show(specs);
+    }
+
+    public void CarSelectionBackButton()
+    {
+        Hide(carSelectionMenu);
+        ShowAnimated(mainMenu);
+        PlayClick();
+    }
+
+    public void PositiveCarIndex()
+    {
+        if (cars.Count == 0) return;
+        Hide(cars[carIndex]);
+        carIndex++;
+        if (carIndex >= cars.Count) carIndex = 0;
+        ShowCar();
+    }
+
+    public void NegativeCarIndex()
+    {
+        if (cars.Count == 0) return;
+        Hide(cars[carIndex]);
+        carIndex--;
+        if (carIndex < 0) carIndex = cars.Count - 1;
+        ShowCar();
+    }
+
+    void ShowCar()
+    {
+        Show(cars[carIndex]);
+        UpdateCarName();
+        SetCarBuyButton();
+        Setspecs();
+        PlayClick();
+    }
+
+    void UpdateCarName()
+    {
+        if (carName != null && carIndex < PlayerCarCatalogue.Cars.Count)
+            carName.SetText(PlayerCarCatalogue.Cars[carIndex].Name.ToUpperInvariant());
+    }
+
+    void SetCarBuyButton()
+    {
+        if (carIndex >= cars.Count) return;
+        if (Settings.GetInt(OwnershipKey(carIndex)) == 1)
+        {
+            Hide(buyCarButton);
+            Show(selectCarButton);
+            return;
+        }
+        Hide(selectCarButton);
+        Show(buyCarButton);
+        if (buyCarButton != null && buyCarButton.Transform.ChildCount > 0)
+            buyCarButton.Transform.GetChild(0).GameObject.GetComponent<Text>()?.SetComposed("BUY FOR: $", PriceOf(carIndex));
+    }
+
+    void Setspecs()
+    {
+        SetFigure(Speed, speedSlider, speedamount, "_speed");
+        SetFigure(Brake, brakeSlider, brakeamount, "_brake");
+        SetFigure(Nitrous, nitrousSlider, nitrousamount, "_nitrous");
+        SetFigure(Engine, engineSlider, engineamount, "_engine");
+        SetFigure(Weight, weightSlider, weightamount, null);
+    }
+
+    void SetFigure(List<int> figures, Slider? slider, Text? amount, string? key)
+    {
+        if (carIndex >= figures.Count) return;
+        int figure = figures[carIndex];
+        if (slider != null) slider.Value = figure;
+        amount?.SetNumber(figure);
+        // Read back from the slider, so its range clamps what the drive gets.
+        if (key != null && slider != null) Settings.SetFloat(key, slider.Value);
+    }
+
+    public void BuyCar()
+    {
+        int coins = Settings.GetInt("Currency", 0);
+        int price = PriceOf(carIndex);
+        if (coins < price)
+        {
+            Show(insufficientCoins);
+            PlayLowCash();
+            return;
+        }
+        Settings.SetInt("Currency", Settings.GetInt("Currency", 0) - price);
+        Settings.SetInt(OwnershipKey(carIndex), 1);
+        UpdateCurrencyText();
+        SetCarBuyButton();
+        PlayPurchase();
+    }
+
+    public void InsufficientCoinsCloseButton()
+    {
+        Hide(insufficientCoins);
+        PlayClick();
+    }
+
+    public void SelectCarButton()
+    {
+        Settings.SetInt("SelectedPlayerCarIndex", carIndex);
+        Hide(carSelectionMenu);
+        Show(BG);
+        ShowAnimated(modeSelectionMenu);
+        PlayClick();
+    }
+
+    public void OpenExitMenuButton()
+    {
+        Hide(mainMenu);
+        Show(BG);
+        ShowAnimated(exitMenu);
+        PlayClick();
+    }
+
+    public void ExitMenuNoButton()
+    {
+        Hide(BG);
+        Hide(exitMenu);
+        ShowAnimated(mainMenu);
+        PlayClick();
+    }
+
+    public void ExitMenuYesButton()
+    {
+        PlayClick();
+        World.Device.Quit();
+    }
+
+    public void SettingsButton()
+    {
+        VehicleSettings.Instance.UseAccelerometer = false;
+        VehicleSettings.Instance.UseSteeringWheel = false;
+        Settings.SetString("ControlType", "Button");
+        Hide(mainMenu);
+        Show(BG);
+        ShowAnimated(settingsMenu);
+        PlayClick();
+    }
+
+    public void SettingsMenuBackButton()
+    {
+        Hide(settingsMenu);
+        ShowAnimated(mainMenu);
+        PlayClick();
+    }
+
+    public void ControllerSelection(int index)
+    {
+        var vehicle = VehicleSettings.Instance;
+        switch (index)
+        {
+            case 1:
+                vehicle.UseAccelerometer = false;
+                vehicle.UseSteeringWheel = false;
+                Settings.SetString("ControlType", "Button");
+                break;
+            case 2:
+                vehicle.UseAccelerometer = false;
+                vehicle.UseSteeringWheel = true;
+                Settings.SetString("ControlType", "Steering");
+                break;
+            case 3:
+                vehicle.UseAccelerometer = true;
+                vehicle.UseSteeringWheel = false;
+                Settings.SetString("ControlType", "Tilt");
+                break;
+        }
+        SettingsMenuBackButton();
+    }
+
+    public void RateUsButton() => OpenLink(MenuLinks.RateUs);
+    public void MoreGamesButton() => OpenLink(MenuLinks.MoreGames);
+    public void PrivacyPolicyButton() => OpenLink(MenuLinks.PrivacyPolicy);
+    public void BusGameAd() => OpenLink(MenuLinks.BusGame);
+
+    void OpenLink(string url)
+    {
+        if (MenuLinks.IsOpenable(url)) World.Device.OpenUrl(url);
+        else World.Log.Warn("not opening a link that is not http or https: " + url);
+        PlayClick();
+    }
 }

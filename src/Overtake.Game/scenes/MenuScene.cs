@@ -1,14 +1,122 @@
+using System.Numerics;
 using Overtake.Engine;
 
 namespace Overtake.Game;
 
-/// <summary>Builds the menu scene's objects.</summary>
-public static class MenuScene
+/// <summary>
+/// Builds the main menu scene: the garage with the shown car on a turntable, the sound holder, the
+/// menu handler and every panel it switches. Only the garage, the background, the main panel and the
+/// selected car start active; the handler's first frame shows them.
+/// </summary>
+public static partial class MenuScene
 {
+    /// <summary>Dark text for light buttons.</summary>
+    static readonly Color DarkText = Color.FromHex(0x1B2230);
+
     public static void Build(World world)
     {
         world.Rendering.Environment.Reset();
-        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>();
+        var sr = new GameObject(world, "ScreenResolution");
+        sr.AddComponent<ScreenResolution>();
+
+        BuildSounds(world);
+        var handlerGo = new GameObject(world, "MenuManager");
+        var h = handlerGo.AddComponent<ZP_MainMenuHandler>();
+        BuildGarage(world, h);
+
+        var canvas = UiBuilder.Canvas(world, "MenuCanvas");
+        var root = canvas.Transform;
+        h.BG = UiBuilder.Panel(root, "BG", new Color(0.04f, 0.06f, 0.1f, 0.62f));
+        h.BG.SetActive(false);
+        BuildMainMenu(root, h);
+        BuildCarSelection(root, h);
+        BuildModeSelection(root, h);
+        BuildLevelSelection(root, h);
+        BuildEnvironmentSelection(root, h);
+        BuildWeatherSelection(root, h);
+        BuildSettings(root, h);
+        BuildExit(root, h);
+        BuildShop(root, h);
+        BuildFindingOpponent(root, h);
+        BuildLoading(root, h);
+        BuildCoinDisplay(root, h);
+
+        var popups = UiBuilder.Canvas(world, "PopupCanvas", 5);
+        BuildInsufficientCoins(popups.Transform, h);
+    }
+
+    static void BuildSounds(World world)
+    {
+        var go = new GameObject(world, "UISoundController");
+        var s = go.AddComponent<UISoundController>();
+        s.bg = Source(go, "Music", GameSounds.MenuMusic, 0.5f);
+        s.bg.Loop = true;
+        s.bg.PlayOnAwake = true;
+        s.click = Source(go, "Click", GameSounds.Click, 1f);
+        s.lowCash = Source(go, "LowCash", GameSounds.LowCash, 1f);
+        s.successfulPurchase = Source(go, "Purchase", GameSounds.Purchase, 1f);
+    }
+
+    static AudioSource Source(GameObject parent, string name, AudioClip clip, float volume)
+    {
+        var go = new GameObject(parent.World, name, parent.Transform);
+        var a = go.AddComponent<AudioSource>();
+        a.Clip = clip;
+        a.Volume = volume;
+        return a;
+    }
+
+    /// <summary>A full-screen menu panel with "Menu On"; inactive until shown.</summary>
+    static GameObject MenuPanel(Transform parent, string name, Color? background = null)
+    {
+        var go = UiBuilder.Fill(parent, name);
+        if (background is { } c)
+        {
+            var img = go.AddComponent<Image>();
+            img.Color = c;
+        }
+        MenuAnimations.AddMenuOn(go);
+        go.SetActive(false);
+        return go;
+    }
+
+    static Text Title(Transform parent, string text) =>
+        UiBuilder.Text(parent, "Title", text, UiBuilder.TopCenter, new Vector2(0, -28), new Vector2(760, 70), 46f, Theme.Text, bold: true);
+
+    static Button BackButton(Transform parent, Action onClick) =>
+        UiBuilder.Button(parent, "BackButton", "BACK", UiBuilder.TopLeft, new Vector2(24, -24), new Vector2(150, 58), onClick,
+            Theme.ButtonSecondary, 24f);
+
+    /// <summary>A rounded card background.</summary>
+    static GameObject Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var img = UiBuilder.Image(parent, name, anchor, position, size, Theme.PanelLight, UiSprite.Rounded);
+        return img.GameObject;
+    }
+
+    static void BuildCoinDisplay(Transform root, ZP_MainMenuHandler h)
+    {
+        var display = UiBuilder.Image(root, "CoinDisplay", UiBuilder.TopRight, new Vector2(-24, -24), new Vector2(210, 58),
+            Theme.PanelDark, UiSprite.Rounded).GameObject;
+        UiBuilder.Image(display.Transform, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, UiSprite.Coin);
+        h.currency = UiBuilder.Text(display.Transform, "Currency", "0", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(140, 50),
+            30f, Theme.Gold, TextAnchor.MiddleRight, bold: true);
+    }
+
+    static void BuildInsufficientCoins(Transform root, ZP_MainMenuHandler h)
+    {
+        var panel = UiBuilder.Fill(root, "InsufficientCoins");
+        var dim = panel.AddComponent<Image>();
+        dim.Color = new Color(0, 0, 0, 0.6f);
+        var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(520, 270));
+        UiBuilder.Image(box.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -24), new Vector2(56, 56), Theme.Gold, UiSprite.Coin);
+        UiBuilder.Text(box.Transform, "Message", "NOT ENOUGH COINS", UiBuilder.Center, new Vector2(0, 20), new Vector2(480, 50), 34f,
+            Theme.Text, bold: true);
+        UiBuilder.Text(box.Transform, "Hint", "Drive, or watch a video in the shop", UiBuilder.Center, new Vector2(0, -22),
+            new Vector2(480, 36), 22f, Theme.TextMuted);
+        UiBuilder.Button(box.Transform, "CloseButton", "OK", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(200, 60),
+            h.InsufficientCoinsCloseButton);
+        panel.SetActive(false);
+        h.insufficientCoins = panel;
     }
 }

@@ -1,0 +1,27 @@
+namespace Overtake.Game;
+
+/// <summary>
+/// One purchasable environment: its stored key (also its name), its group and variant as shown in the
+/// menu, its price in coins, and the driving scene's preset index a free drive in it stores as "Weather".
+/// </summary>
+public sealed record EnvironmentEntry(string Name, int Group, string Variant, int Price, int PresetIndex);
+
+/// <summary>The nine environments in menu order, three per group; every price is below the cheapest paid car.</summary>
+public static class EnvironmentCatalogue
+{
+    /// <summary>Group titles, in the order of the environment panel's buttons.</summary>
+    public static IReadOnlyList<string> Groups { get; } = ["ISLAND", "CITY", "FOREST"];
+
+    public static IReadOnlyList<EnvironmentEntry> Environments { get; } =
+    [
+        new("IslandNight", 0, "NIGHT", 250, 1),
+        new("IslandRainy", 0, "RAINY", 350, 2),
+        new("IslandChristmas", 0, "FESTIVE", 500, 3),
+        new("CityNight", 1, "NIGHT", 400, 4),
+        new("CityRainy", 1, "RAINY", 550, 5),
+        new("CityChristmas", 1, "FESTIVE", 700, 6),
+        new("ForestNight", 2, "NIGHT", 600, 7),
+        new("ForestRainy", 2, "RAINY", 750, 8),
+        new("ForestChristmas", 2, "FESTIVE", 850, 9),
+    ];
+}

@@ -1,0 +1,31 @@
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// On a shop item's button: a click stores the item's reward number, then asks for a rewarded video
+/// through <see cref="RewardedAdRequest"/>, which the ads side sets. With nothing set, nothing is shown.
+/// </summary>
+public sealed class ShopAdButton : Component
+{
+    /// <summary>Shows a rewarded video; set by the ads controller.</summary>
+    public static Action? RewardedAdRequest;
+
+    /// <summary>The "RewardNumber" this item pays through: 1 all cars, 2 all environments, 3 all levels, 4 no ads, 6 coins.</summary>
+    public int RewardNumber;
+
+    Button? _button;
+
+    protected override void Awake()
+    {
+        _button = GetComponent<Button>();
+        _button?.AddListener(RequestReward);
+    }
+
+    /// <summary>Stores the reward number and asks for the video.</summary>
+    public void RequestReward()
+    {
+        Settings.SetInt("RewardNumber", RewardNumber);
+        RewardedAdRequest?.Invoke();
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>The career level panel: the 500-level list, its buttons, and the lock or select state of the chosen level.</summary>
+public sealed class Example04Scene : Component
+{
+    public const int LevelCount = 500;
+
+    public static Example04Scene? instance;
+
+    public Example04ScrollView? scrollView;
+    public GameObject? LockIcon;
+    public GameObject? Selectbutton;
+    public List<Example04CellDto> cellData = new();
+    public Example04ScrollViewContext? context;
+
+    /// <summary>Empties the class-wide slot (for a fresh world in tests).</summary>
+    public static void ResetStatics() => instance = null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnEnable()
+    {
+        Settings.SetString("Level0", "unlocked");
+        Test();
+    }
+
+    int Selected => context?.selectedIndex ?? 0;
+
+    void SetSelected(int index)
+    {
+        if (context != null) context.selectedIndex = index;
+    }
+
+    void Test()
+    {
+        cellData = new List<Example04CellDto>(LevelCount);
+        for (int i = 0; i < LevelCount; i++)
+            cellData.Add(new Example04CellDto { Message = (i + 1).ToString(CultureInfo.InvariantCulture) });
+        context = new Example04ScrollViewContext();
+        context.OnSelectedIndexChanged = HandleSelectedIndexChanged;
+        context.selectedIndex = 0;
+        if (scrollView != null)
+        {
+            scrollView.UpdateData(cellData, context);
+            scrollView.UpdateSelection(context.selectedIndex);
+        }
+        MoveToCell();
+    }
+
+    public void MoveToCell()
+    {
+        int level = Settings.GetInt("Level", 0);
+        if (level < LevelCount) SelectCell(level);
+        PlayClick();
+    }
+
+    void SelectCell(int index)
+    {
+        if (index < 0 || index >= LevelCount) index = 0;
+        if (index < cellData.Count) scrollView?.UpdateSelection(index);
+    }
+
+    public void HandlePrevButton()
+    {
+        if (Selected == 0) SetSelected(LevelCount);
+        SelectCell(Selected - 1);
+        PlayClick();
+    }
+
+    public void HandleNextButton()
+    {
+        if (Selected == LevelCount - 1) SetSelected(-1);
+        if (Selected >= LevelCount) SetSelected(0);
+        SelectCell(Selected + 1);
+        PlayClick();
+    }
+
+    public void MoveToNext10Cell()
+    {
+        if (Selected == LevelCount - 1) SetSelected(-1);
+        if (Selected >= LevelCount) SetSelected(0);
+        if (Selected == LevelCount - 10) SelectCell(0);
+        else SelectCell(Selected + 10);
+        PlayClick();
+    }
+
+    public void MoveToPrev10Cell()
+    {
+        if (Selected == 0) SetSelected(LevelCount);
+        SelectCell(Selected - 10);
+        PlayClick();
+    }
+
+    void HandleSelectedIndexChanged(int index)
+    {
+        bool unlocked = Settings.HasKey("Level" + index.ToString(CultureInfo.InvariantCulture));
+        LockIcon?.SetActive(!unlocked);
+        Selectbutton?.SetActive(unlocked);
+    }
+
+    static void PlayClick() => UISoundController.Instance?.click?.Play();
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+// Mode, career level, environment and weather panels, and the two waits before a drive.
+public static partial class MenuScene
+{
+    const int VisibleLevelCells = 7;
+    const float LevelListHeight = 450f;
+
+    /// <summary>Poses a level cell by its place along the list: top to bottom, largest and clearest in the middle.</summary>
+    static readonly AnimationClip LevelCellScroll = new(Example04ScrollViewCell.ScrollState, 1f, static (go, t) =>
+    {
+        var rt = go.GetComponent<RectTransform>();
+        float fromMiddle = MathF.Abs(t - 0.5f) * 2f;
+        if (rt != null)
+        {
+            rt.AnchoredPosition = new Vector2(0, LevelListHeight * (0.5f - t));
+            float s = 1f - 0.25f * fromMiddle;
+            rt.Scale = new Vector2(s, s);
+        }
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null) group.Alpha = 1f - 0.75f * fromMiddle * fromMiddle;
+    });
+
+    static Button ModeCard(Transform parent, string name, string label, string detail, UiSprite icon, float x, Action onClick)
+    {
+        var b = UiBuilder.Button(parent, name, label, UiBuilder.Center, new Vector2(x, -10), new Vector2(320, 330), onClick,
+            Theme.PanelLight, 38f);
+        var labelRt = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
+        labelRt.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, new Vector2(0, -50), new Vector2(300, 56));
+        UiBuilder.Image(b.GameObject.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -40), new Vector2(110, 110), Theme.Accent, icon);
+        UiBuilder.Text(b.GameObject.Transform, "Detail", detail, UiBuilder.BottomCenter, new Vector2(0, 36), new Vector2(300, 36), 21f,
+            Theme.TextMuted);
+        return b;
+    }
+
+    static void BuildModeSelection(Transform root, ZP_MainMenuHandler h)
+    {
+        var panel = MenuPanel(root, "ModeSelectionMenu");
+        var t = panel.Transform;
+        Title(t, "SELECT MODE");
+        BackButton(t, h.ModeMenuBackButton);
+        ModeCard(t, "CareerModeButton", "CAREER", "500 LEVELS", UiSprite.Star, -360, h.CareerModeButton);
+        ModeCard(t, "FreeModeButton", "FREE DRIVE", "YOUR PLACE, YOUR TRAFFIC", UiSprite.Road, 0, h.FreeModeButton);
+        ModeCard(t, "RaceModeButton", "RACE", "BEAT ONE RIVAL", UiSprite.Car, 360, h.RaceModeSelectButton);
+        h.modeSelectionMenu = panel;
+    }
+
+    static void BuildLevelSelection(Transform root, ZP_MainMenuHandler h)
+    {
+        var panel = MenuPanel(root, "LevelSelectionMenu");
+        var t = panel.Transform;
+        Title(t, "CAREER");
+        BackButton(t, h.LevelMenuBackButton);
+
+        var viewport = UiBuilder.Image(t, "LevelList", UiBuilder.Center, new Vector2(0, 4), new Vector2(380, LevelListHeight + 60),
+            new Color(0, 0, 0, 0.25f), UiSprite.Rounded, raycastTarget: true).GameObject;
+        var controller = viewport.AddComponent<ScrollPositionController>();
+        controller.CellSize = LevelListHeight / (VisibleLevelCells - 1);
+        var view = viewport.AddComponent<Example04ScrollView>();
+        view.positionController = controller;
+        view.cellInterval = 1f / (VisibleLevelCells - 1);
+        view.cellOffset = 0.5f;
+        for (int i = 0; i < VisibleLevelCells; i++) view.AddCell(LevelCell(viewport.Transform, i));
+
+        var scene = panel.AddComponent<Example04Scene>();
+        scene.scrollView = view;
+
+        UiBuilder.IconButton(t, "PreviousLevelButton", UiSprite.ArrowUp, UiBuilder.Center, new Vector2(270, 70), new Vector2(80, 80),
+            scene.HandlePrevButton, Theme.ButtonSecondary);
+        UiBuilder.IconButton(t, "NextLevelButton", UiSprite.ArrowDown, UiBuilder.Center, new Vector2(270, -70), new Vector2(80, 80),
+            scene.HandleNextButton, Theme.ButtonSecondary);
+        UiBuilder.Button(t, "Prev10Button", "-10", UiBuilder.Center, new Vector2(-270, 70), new Vector2(110, 64), scene.MoveToPrev10Cell,
+            Theme.ButtonSecondary, 28f);
+        UiBuilder.Button(t, "Next10Button", "+10", UiBuilder.Center, new Vector2(-270, -70), new Vector2(110, 64), scene.MoveToNext10Cell,
+            Theme.ButtonSecondary, 28f);
+
+        var lockIcon = UiBuilder.Rect(t, "LockIcon", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(300, 56));
+        UiBuilder.Image(lockIcon.Transform, "Icon", UiBuilder.MiddleLeft, new Vector2(40, 0), new Vector2(46, 46), Theme.TextMuted, UiSprite.Lock);
+        UiBuilder.Text(lockIcon.Transform, "Label", "LOCKED", UiBuilder.MiddleLeft, new Vector2(100, 0), new Vector2(180, 46), 30f,
+            Theme.TextMuted, TextAnchor.MiddleLeft, bold: true);
+        lockIcon.SetActive(false);
+        scene.LockIcon = lockIcon;
+        var select = UiBuilder.Button(t, "SelectLevelButton", "PLAY", UiBuilder.BottomCenter, new Vector2(0, 10), new Vector2(300, 64),
+            null, Theme.Good, 32f);
+        select.GameObject.AddComponent<CareerModeSelectButton>();
+        scene.Selectbutton = select.GameObject;
+
+        UiBuilder.Button(t, "UnlockAllLevelsButton", "UNLOCK ALL LEVELS", UiBuilder.BottomRight, new Vector2(-24, 24), new Vector2(270, 60),
+            h.UnlockFullGameButton, Theme.ButtonSecondary, 21f);
+        h.levelSelectionMenu = panel;
+    }
+
+    static Example04ScrollViewCell LevelCell(Transform viewport, int i)
+    {
+        var go = UiBuilder.Rect(viewport, "Cell" + i, UiBuilder.Center, Vector2.Zero, new Vector2(320, 62));
+        go.AddComponent<CanvasGroup>();
+        var bg = go.AddComponent<Image>();
+        bg.Sprite = UiSprite.Rounded;
+        bg.RaycastTarget = false;
+        var message = UiBuilder.Text(go.Transform, "Message", "LEVEL 1", UiBuilder.Center, Vector2.Zero, new Vector2(300, 56), 30f,
+            Theme.Text, bold: true);
+        var lockMark = UiBuilder.Image(go.Transform, "Lock", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(30, 30),
+            Theme.TextMuted, UiSprite.Lock).GameObject;
+        var animator = go.AddComponent<Animator>();
+        animator.AddState(LevelCellScroll);
+        var cell = go.AddComponent<Example04ScrollViewCell>();
+        cell.animator = animator;
+        cell.message = message;
+        cell.background = bg;
+        cell.lockMark = lockMark;
+        cell.normalColor = Theme.ButtonSecondary;
+        cell.selectedColor = Theme.Accent;
+        return cell;
+    }
+
+    static void BuildEnvironmentSelection(Transform root, ZP_MainMenuHandler h)
+    {
+        var panel = MenuPanel(root, "EnvironmentSelectionMenu");
+        var t = panel.Transform;
+        Title(t, "SELECT ENVIRONMENT");
+        BackButton(t, h.EnvironmentMenuBackButton);
+        var details = new[] { "PALMS BY THE SEA", "TOWERS AND AVENUES", "PINES AND HILLS" };
+        var icons = new[] { UiSprite.Star, UiSprite.Road, UiSprite.Shield };
+        for (int g = 0; g < EnvironmentCatalogue.Groups.Count; g++)
+        {
+            int group = g;
+            ModeCard(t, EnvironmentCatalogue.Groups[g] + "Button", EnvironmentCatalogue.Groups[g], details[g], icons[g],
+                -360 + g * 360, () => h.EnvironmentButton(group));
+        }
+        h.environmentSelectionMenu = panel;
+    }
+
+    static void BuildWeatherSelection(Transform root, ZP_MainMenuHandler h)
+    {
+        var panel = MenuPanel(root, "WeatherSelectionMenu");
+        var t = panel.Transform;
+        // The three group panels come first: the handler reaches them by child position.
+        var envs = EnvironmentCatalogue.Environments;
+        for (int g = 0; g < EnvironmentCatalogue.Groups.Count; g++)
+        {
+            var group = UiBuilder.Fill(t, EnvironmentCatalogue.Groups[g] + "Group");
+            int slot = 0;
+            for (int i = 0; i < envs.Count; i++)
+            {
+                if (envs[i].Group != g) continue;
+                h.GameModes.Add(WeatherCard(group.Transform, h, envs[i], h.GameModes.Count, slot++));
+            }
+            group.SetActive(false);
+        }
+        Title(t, "SELECT WEATHER");
+        BackButton(t, h.WeatherMenuBackButton);
+        UiBuilder.Text(t, "TrafficLabel", "TRAFFIC", UiBuilder.BottomCenter, new Vector2(0, 96), new Vector2(300, 36), 24f, Theme.TextMuted,
+            bold: true);
+        var modes = new[] { "ONE WAY", "TWO WAY", "TIME ATTACK" };
+        for (int i = 0; i < modes.Length; i++)
+        {
+            int mode = i;
+            var b = UiBuilder.Button(t, "TrafficMode" + i, modes[i], UiBuilder.BottomCenter, new Vector2(-250 + i * 250, 30),
+                new Vector2(230, 62), () => h.SelectTrafficMode(mode), Color.White, 24f);
+            b.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = DarkText;
+            h.trafficModes.Add(b.GameObject);
+        }
+        h.trafficModeCheckColor = Theme.Accent;
+        h.weatherSelectionMenu = panel;
+    }
+
+    static EnvironmentModes WeatherCard(Transform group, ZP_MainMenuHandler h, EnvironmentEntry env, int index, int slot)
+    {
+        var card = Card(group, env.Name, UiBuilder.Center, new Vector2(-360 + slot * 360, 40), new Vector2(320, 330));
+        var t = card.Transform;
+        var sky = UiBuilder.Image(t, "Preview", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(288, 150), Color.White, UiSprite.Gradient);
+        (sky.Color, sky.SecondaryColor) = PreviewColours(env.Variant);
+        UiBuilder.Text(t, "Group", EnvironmentCatalogue.Groups[env.Group], UiBuilder.TopCenter, new Vector2(0, -176), new Vector2(300, 34),
+            22f, Theme.TextMuted, bold: true);
+        UiBuilder.Text(t, "Variant", env.Variant, UiBuilder.TopCenter, new Vector2(0, -208), new Vector2(300, 44), 34f, Theme.Text, bold: true);
+
+        var buy = UiBuilder.Button(t, "Lock", "$0", UiBuilder.BottomCenter, new Vector2(0, 20), new Vector2(240, 62),
+            () => h.BuyWeather(index), Theme.Gold, 28f);
+        var priceText = buy.GameObject.Transform.GetChild(0).GameObject;
+        priceText.GetComponent<Text>()!.Color = DarkText;
+        priceText.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(18, 0);
+        UiBuilder.Image(buy.GameObject.Transform, "LockIcon", UiBuilder.MiddleLeft, new Vector2(18, 0), new Vector2(34, 34), DarkText, UiSprite.Lock);
+        int preset = env.PresetIndex;
+        var select = UiBuilder.Button(t, "SelectButton", "SELECT", UiBuilder.BottomCenter, new Vector2(0, 20), new Vector2(240, 62),
+            () => h.FreeModeSelectButton(preset), Theme.Good, 28f);
+        select.GameObject.SetActive(false);
+        return new EnvironmentModes { Name = env.Name, Price = env.Price, Lock = buy.GameObject, SelectButton = select.GameObject };
+    }
+
+    static (Color Top, Color Bottom) PreviewColours(string variant) => variant switch
+    {
+        "NIGHT" => (Color.FromHex(0x0A1230), Color.FromHex(0x3B2A5C)),
+        "RAINY" => (Color.FromHex(0x4A5563), Color.FromHex(0x9AA6B2)),
+        _ => (Color.FromHex(0x1D3C6E), Color.FromHex(0xE8F1FF)),
+    };
+
+    static void BuildFindingOpponent(Transform root, ZP_MainMenuHandler h)
+    {
+        var panel = MenuPanel(root, "FindingOpponentMenu", Theme.PanelDark);
+        var t = panel.Transform;
+        UiBuilder.Image(t, "Icon", UiBuilder.Center, new Vector2(0, 70), new Vector2(120, 120), Theme.Accent, UiSprite.Car);
+        UiBuilder.Text(t, "Message", "FINDING OPPONENT...", UiBuilder.Center, new Vector2(0, -40), new Vector2(800, 70), 48f, Theme.Text,
+            bold: true);
+        h.findingOppnentMenu = panel;
+    }
+
+    static void BuildLoading(Transform root, ZP_MainMenuHandler h)
+    {
+        var panel = MenuPanel(root, "LoadingScreen", Color.FromHex(0x0B0F17));
+        var t = panel.Transform;
+        UiBuilder.Text(t, "Message", "LOADING...", UiBuilder.Center, new Vector2(0, 40), new Vector2(600, 70), 48f, Theme.Text, bold: true);
+        var bar = UiBuilder.Slider(t, "LoadingBar", UiBuilder.Center, new Vector2(0, -40), new Vector2(560, 22), 0f, 1f, interactable: false);
+        bar.FillColor = Theme.Accent;
+        panel.AddComponent<LoadingScreen>().loadingSlider = bar;
+        h.loadingScreen = panel;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+// The main panel, the car selection with its specification bars, settings and exit.
+public static partial class MenuScene
+{
+    static void BuildMainMenu(Transform root, ZP_MainMenuHandler h)
+    {
+        var panel = MenuPanel(root, "MainMenu");
+        var t = panel.Transform;
+        UiBuilder.Text(t, "GameTitle", "OVERTAKE", UiBuilder.TopLeft, new Vector2(60, -50), new Vector2(640, 110), 88f, Theme.Accent,
+            TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(t, "Tagline", "ARCADE TRAFFIC RACER", UiBuilder.TopLeft, new Vector2(64, -158), new Vector2(640, 40), 26f,
+            Theme.TextMuted, TextAnchor.MiddleLeft, bold: true);
+        var size = new Vector2(360, 76);
+        UiBuilder.Button(t, "PlayButton", "PLAY", UiBuilder.MiddleLeft, new Vector2(60, 40), new Vector2(360, 90), h.PlayButton,
+            fontSize: 38f);
+        UiBuilder.Button(t, "ShopButton", "SHOP", UiBuilder.MiddleLeft, new Vector2(60, -60), size, h.AddCoinsButton,
+            Theme.ButtonSecondary, 28f);
+        UiBuilder.Button(t, "SettingsButton", "SETTINGS", UiBuilder.MiddleLeft, new Vector2(60, -148), size, h.SettingsButton,
+            Theme.ButtonSecondary, 28f);
+        UiBuilder.Button(t, "ExitButton", "EXIT", UiBuilder.MiddleLeft, new Vector2(60, -236), size, h.OpenExitMenuButton,
+            Theme.ButtonSecondary, 28f);
+
+        var links = new (string Name, string Label, Action Click)[]
+        {
+            ("BusGameButton", "BUS GAME", h.BusGameAd),
+            ("PrivacyPolicyButton", "PRIVACY POLICY", h.PrivacyPolicyButton),
+            ("MoreGamesButton", "MORE GAMES", h.MoreGamesButton),
+            ("RateUsButton", "RATE US", h.RateUsButton),
+        };
+        for (int i = 0; i < links.Length; i++)
+            UiBuilder.Button(t, links[i].Name, links[i].Label, UiBuilder.BottomRight, new Vector2(-24 - i * 200, 24), new Vector2(186, 52),
+                links[i].Click, Theme.ButtonSecondary, 19f);
+        h.mainMenu = panel;
+    }
+
+    static void BuildCarSelection(Transform root, ZP_MainMenuHandler h)
+    {
+        var panel = MenuPanel(root, "CarSelectionMenu");
+        var t = panel.Transform;
+        BackButton(t, h.CarSelectionBackButton);
+        h.carName = UiBuilder.Text(t, "CarName", "", UiBuilder.TopCenter, new Vector2(150, -30), new Vector2(520, 64), 48f, Theme.Text,
+            bold: true);
+        UiBuilder.IconButton(t, "PreviousCarButton", UiSprite.ArrowLeft, UiBuilder.MiddleLeft, new Vector2(430, 0), new Vector2(84, 84),
+            h.NegativeCarIndex, Theme.ButtonSecondary);
+        UiBuilder.IconButton(t, "NextCarButton", UiSprite.ArrowRight, UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(84, 84),
+            h.PositiveCarIndex, Theme.ButtonSecondary);
+
+        var buy = UiBuilder.Button(t, "BuyCarButton", "BUY FOR: $0", UiBuilder.BottomCenter, new Vector2(150, 28), new Vector2(360, 78),
+            h.BuyCar, Theme.Gold, 30f);
+        buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = DarkText;
+        buy.GameObject.SetActive(false);
+        h.buyCarButton = buy.GameObject;
+        var select = UiBuilder.Button(t, "SelectCarButton", "SELECT", UiBuilder.BottomCenter, new Vector2(150, 28), new Vector2(360, 78),
+            h.SelectCarButton, Theme.Good, 32f);
+        select.GameObject.SetActive(false);
+        h.selectCarButton = select.GameObject;
+        UiBuilder.Button(t, "UnlockAllCarsButton", "UNLOCK ALL CARS", UiBuilder.BottomRight, new Vector2(-24, 36), new Vector2(250, 60),
+            h.UnlockAllCarsButton, Theme.ButtonSecondary, 21f);
+        h.carSelectionMenu = panel;
+
+        BuildSpecs(root, h);
+    }
+
+    static void BuildSpecs(Transform root, ZP_MainMenuHandler h)
+    {
+        var specs = UiBuilder.Image(root, "Specs", UiBuilder.MiddleLeft, new Vector2(24, 10), new Vector2(380, 340), Theme.PanelDark,
+            UiSprite.Rounded).GameObject;
+        var t = specs.Transform;
+        UiBuilder.Text(t, "Title", "SPECIFICATIONS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(340, 40), 26f, Theme.Accent,
+            bold: true);
+        (h.speedSlider, h.speedamount) = SpecRow(t, "Speed", "SPEED", 0, CarSpecs.SpeedRange);
+        (h.brakeSlider, h.brakeamount) = SpecRow(t, "Brake", "BRAKE", 1, CarSpecs.BrakeRange);
+        (h.nitrousSlider, h.nitrousamount) = SpecRow(t, "Nitrous", "NITROUS", 2, CarSpecs.NitrousRange);
+        (h.engineSlider, h.engineamount) = SpecRow(t, "Engine", "ENGINE", 3, CarSpecs.EngineRange);
+        (h.weightSlider, h.weightamount) = SpecRow(t, "Weight", "WEIGHT", 4, CarSpecs.WeightRange);
+        specs.SetActive(false);
+        h.specs = specs;
+    }
+
+    static (Slider, Text) SpecRow(Transform parent, string name, string label, int row, (float Min, float Max) range)
+    {
+        float y = -78 - row * 54;
+        UiBuilder.Text(parent, name + "Label", label, UiBuilder.TopLeft, new Vector2(18, y + 18), new Vector2(110, 36), 20f,
+            Theme.TextMuted, TextAnchor.MiddleLeft, bold: true);
+        var slider = UiBuilder.Slider(parent, name + "Slider", UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(160, 16),
+            range.Min, range.Max, wholeNumbers: true, interactable: false);
+        slider.FillColor = Theme.Accent;
+        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(-16, y + 18), new Vector2(76, 36), 22f,
+            Theme.Text, TextAnchor.MiddleRight, bold: true);
+        return (slider, amount);
+    }
+
+    static void BuildSettings(Transform root, ZP_MainMenuHandler h)
+    {
+        var panel = MenuPanel(root, "SettingsMenu");
+        var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(760, 380));
+        var t = box.Transform;
+        UiBuilder.Text(t, "Title", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 56), 40f, Theme.Text, bold: true);
+        var choices = new (string Name, string Label, UiSprite Icon, int Index)[]
+        {
+            ("ButtonsControl", "BUTTONS", UiSprite.ArrowRight, 1),
+            ("SteeringControl", "STEERING", UiSprite.Wheel, 2),
+            ("TiltControl", "TILT", UiSprite.Gear, 3),
+        };
+        for (int i = 0; i < choices.Length; i++)
+        {
+            int index = choices[i].Index;
+            var b = UiBuilder.Button(t, choices[i].Name, choices[i].Label, UiBuilder.Center, new Vector2(-240 + i * 240, 0),
+                new Vector2(210, 150), () => h.ControllerSelection(index), Theme.ButtonSecondary, 26f);
+            var label = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
+            label.Place(UiBuilder.BottomCenter, UiBuilder.BottomCenter, UiBuilder.BottomCenter, new Vector2(0, 12), new Vector2(200, 40));
+            UiBuilder.Image(b.GameObject.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -18), new Vector2(70, 70), Theme.Accent,
+                choices[i].Icon);
+        }
+        UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(200, 58), h.SettingsMenuBackButton,
+            Theme.ButtonSecondary, 24f);
+        h.settingsMenu = panel;
+    }
+
+    static void BuildExit(Transform root, ZP_MainMenuHandler h)
+    {
+        var panel = MenuPanel(root, "ExitMenu");
+        var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(560, 270));
+        var t = box.Transform;
+        UiBuilder.Text(t, "Question", "LEAVE THE GAME?", UiBuilder.TopCenter, new Vector2(0, -40), new Vector2(500, 60), 38f, Theme.Text,
+            bold: true);
+        UiBuilder.Button(t, "YesButton", "YES", UiBuilder.BottomCenter, new Vector2(-120, 32), new Vector2(200, 64), h.ExitMenuYesButton,
+            Theme.Bad, 28f);
+        UiBuilder.Button(t, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(120, 32), new Vector2(200, 64), h.ExitMenuNoButton,
+            Theme.Good, 28f);
+        h.exitMenu = panel;
+    }
+}

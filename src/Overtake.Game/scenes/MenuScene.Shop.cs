@@ -1,0 +1,46 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+// The shop: four counted items and the coins item, each paid for with a rewarded video.
+public static partial class MenuScene
+{
+    static void BuildShop(Transform root, ZP_MainMenuHandler h)
+    {
+        var panel = MenuPanel(root, "ShopMenu");
+        var t = panel.Transform;
+        Title(t, "SHOP");
+        BackButton(t, h.ShopMenuBackButton);
+        UiBuilder.Text(t, "Hint", "WATCH VIDEOS TO UNLOCK", UiBuilder.TopCenter, new Vector2(0, -96), new Vector2(700, 36), 24f,
+            Theme.TextMuted, bold: true);
+        var items = new (string Title, string Counter, UiSprite Icon, Action Click, int Reward)[]
+        {
+            ("ALL CARS", "0/20", UiSprite.Car, h.UnlockAllCars, 1),
+            ("ALL ENVIRONMENTS", "0/15", UiSprite.Road, h.UnlockAllEnvironments, 2),
+            ("ALL LEVELS", "0/10", UiSprite.Star, h.UnlockAllLevels, 3),
+            ("NO ADS", "0/15", UiSprite.Shield, h.RemoveAds, 4),
+            ("100 COINS", "", UiSprite.Coin, h.WatchVideoButton, 6),
+        };
+        for (int i = 0; i < items.Length; i++)
+        {
+            var card = Card(t, "ShopItem" + i, UiBuilder.Center, new Vector2(-492 + i * 246, -30), new Vector2(226, 360));
+            var c = card.Transform;
+            UiBuilder.Image(c, "Icon", UiBuilder.TopCenter, new Vector2(0, -26), new Vector2(96, 96), i == 4 ? Theme.Gold : Theme.Accent,
+                items[i].Icon);
+            var title = UiBuilder.Text(c, "Title", items[i].Title, UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(212, 40), 22f,
+                Theme.Text, bold: true);
+            var counter = UiBuilder.Text(c, "AdCounter", items[i].Counter, UiBuilder.TopCenter, new Vector2(0, -188), new Vector2(200, 44),
+                34f, Theme.Gold, bold: true);
+            if (i == 4) counter.SetText("+100");
+            var button = UiBuilder.Button(c, "WatchButton", "WATCH AD", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(190, 60),
+                items[i].Click, Theme.Button, 24f);
+            button.GameObject.AddComponent<ShopAdButton>().RewardNumber = items[i].Reward;
+            if (i == 4) continue;
+            h.storeMenuTitleTexts.Add(title.GameObject);
+            h.storeMenuAdCounters.Add(counter.GameObject);
+            h.storeMenuButtons.Add(button.GameObject);
+        }
+        h.shopMenu = panel;
+    }
+}
