@@ -1,0 +1,189 @@
+using System.Runtime.InteropServices;
+using Overtake.Engine;
+using Raylib_cs;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// Plays the world's audio sources through one raylib stream, mixed here on the main thread: each
+/// playing source is a voice (restarted when its play count changes), and one-shots take voices
+/// from a fixed pool. Without an audio device it does nothing.
+/// </summary>
+sealed unsafe class AudioMixer : IDisposable
+{
+    const int SampleRate = 44100;
+    const int BufferFrames = 2048;
+    const int MaxOneShots = 32;
+
+    sealed class Voice
+    {
+        public AudioClip? Clip;
+        public double Position;
+        public int PlayVersion = -1;
+        public bool Finished;
+        public long SeenFrame;
+    }
+
+    struct OneShotVoice
+    {
+        public AudioClip? Clip;
+        public AudioSource? Source;
+        public double Position;
+        public float Volume;
+    }
+
+    readonly bool _ready;
+    readonly AudioStream _stream;
+    readonly float* _buffer;
+    readonly Dictionary<AudioSource, Voice> _voices = new();
+    readonly List<AudioSource> _stale = new();
+    readonly OneShotVoice[] _oneShots = new OneShotVoice[MaxOneShots];
+    long _frame;
+
+    /// <summary>Opens the device; a failure leaves the game silent.</summary>
+    public AudioMixer()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            _ready = Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception)
+        {
+            _ready = false;
+        }
+        if (!_ready) return;
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        _stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+        _buffer = (float*)NativeMemory.AllocZeroed(BufferFrames * sizeof(float));
+        Raylib.PlayAudioStream(_stream);
+    }
+
+    public bool Ready => _ready;
+
+    /// <summary>Takes this frame's one-shots and refills the stream's free buffers.</summary>
+    public void Update(World world)
+    {
+        var audio = world.Audio;
+        var pending = audio.PendingOneShots;
+        if (!_ready)
+        {
+            pending.Clear();
+            return;
+        }
+        _frame++;
+        for (int i = 0; i < pending.Count; i++) StartOneShot(pending[i]);
+        pending.Clear();
+        // Mark the voices whose sources still exist; forget the rest now and then.
+        var sources = audio.Sources;
+        for (int i = 0; i < sources.Count; i++)
+            if (_voices.TryGetValue(sources[i], out var v)) v.SeenFrame = _frame;
+        if (_frame % 120 == 0) Prune();
+
+        for (int guard = 0; guard < 4 && Raylib.IsAudioStreamProcessed(_stream); guard++)
+        {
+            Mix(audio);
+            Raylib.UpdateAudioStream(_stream, _buffer, BufferFrames);
+        }
+    }
+
+    void StartOneShot(OneShot os)
+    {
+        int slot = -1;
+        for (int i = 0; i < MaxOneShots; i++)
+            if (_oneShots[i].Clip == null) { slot = i; break; }
+        if (slot < 0) return;
+        _oneShots[slot] = new OneShotVoice { Clip = os.Clip, Source = os.Source, Position = 0, Volume = os.Volume };
+    }
+
+    void Mix(AudioSystem audio)
+    {
+        var buf = new Span<float>(_buffer, BufferFrames);
+        buf.Clear();
+        float master = audio.MasterVolume;
+        var sources = audio.Sources;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            var clip = s.Clip;
+            if (clip == null || !s.IsActiveAndEnabled) continue;
+            if (!_voices.TryGetValue(s, out var v))
+            {
+                v = new Voice { SeenFrame = _frame };
+                _voices[s] = v;
+            }
+            if (v.PlayVersion != s.PlayVersion || v.Clip != clip)
+            {
+                v.PlayVersion = s.PlayVersion;
+                v.Clip = clip;
+                v.Position = 0;
+                v.Finished = false;
+            }
+            if (!s.IsPlaying || v.Finished) continue;
+            float vol = s.EffectiveVolume * master;
+            v.Finished = !Render(buf, clip, ref v.Position, vol, s.Pitch, s.Loop);
+        }
+        for (int i = 0; i < MaxOneShots; i++)
+        {
+            ref var os = ref _oneShots[i];
+            if (os.Clip == null) continue;
+            var src = os.Source;
+            float vol = os.Volume * master * (src != null ? src.EffectiveVolume : 1f);
+            float pitch = src != null ? src.Pitch : 1f;
+            if (!Render(buf, os.Clip, ref os.Position, vol, pitch, false)) os = default;
+        }
+        for (int i = 0; i < buf.Length; i++)
+        {
+            // Soft knee so that a crash over the engine loop does not clip hard.
+            float x = buf[i];
+            buf[i] = x / (1f + MathF.Abs(x) * 0.25f);
+        }
+    }
+
+    /// <summary>Adds a clip into the buffer from a position; false when a non-looping clip ran out.</summary>
+    static bool Render(Span<float> buf, AudioClip clip, ref double position, float volume, float pitch, bool loop)
+    {
+        var samples = clip.Samples;
+        int len = samples.Length;
+        if (len == 0 || clip.SampleRate <= 0) return false;
+        double step = clip.SampleRate * (double)Math.Clamp(MathF.Abs(pitch), 0.05f, 4f) / SampleRate;
+        double pos = position;
+        bool silent = volume <= 0.0001f;
+        for (int i = 0; i < buf.Length; i++)
+        {
+            if (pos >= len)
+            {
+                if (!loop) { position = pos; return false; }
+                pos %= len;
+            }
+            if (!silent)
+            {
+                int a = (int)pos;
+                int b = a + 1 < len ? a + 1 : (loop ? 0 : a);
+                float f = (float)(pos - a);
+                buf[i] += (samples[a] + (samples[b] - samples[a]) * f) * volume;
+            }
+            pos += step;
+        }
+        if (!loop && pos >= len) { position = pos; return false; }
+        position = pos;
+        return true;
+    }
+
+    void Prune()
+    {
+        _stale.Clear();
+        foreach (var (s, v) in _voices)
+            if (!s.IsAlive || v.SeenFrame < _frame) _stale.Add(s);
+        for (int i = 0; i < _stale.Count; i++) _voices.Remove(_stale[i]);
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        Raylib.UnloadAudioStream(_stream);
+        Raylib.CloseAudioDevice();
+        NativeMemory.Free(_buffer);
+    }
+}

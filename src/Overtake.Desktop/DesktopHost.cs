@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using Overtake.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Overtake.Desktop;
+
+/// <summary>How a windowed run ends and what it leaves behind.</summary>
+public sealed record DesktopRunOptions
+{
+    /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Where to save a PNG of the last frame, if anywhere.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string Title { get; init; } = "Overtake";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+
+    /// <summary>Write frame-time figures to standard error at the end.</summary>
+    public bool ReportFrameTimes { get; init; }
+}
+
+/// <summary>What a windowed run did.</summary>
+public sealed record DesktopRunResult(int Frames, bool ScreenshotSaved, string? Error);
+
+/// <summary>
+/// The desktop host: opens the window and the audio device, and every frame reads input into the
+/// world, steps it by the real frame time, plays its sounds and draws its 3D view and UI.
+/// </summary>
+public static class DesktopHost
+{
+    static readonly bool _prof = Environment.GetEnvironmentVariable("OT_PROFILE") != null;
+    static long _t3d, _tui, _tend;
+    static readonly bool Draw3D = Environment.GetEnvironmentVariable("OT_NO3D") == null;
+    static readonly bool DrawUi = Environment.GetEnvironmentVariable("OT_NOUI") == null;
+    public static DesktopRunResult Run(World world, DesktopRunOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) return new DesktopRunResult(0, false, "could not open a window");
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape pauses the game; closing is the window's business.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var scene = new SceneRenderer();
+        var ui = new UiRenderer();
+        var input = new InputReader();
+        using var audio = new AudioMixer();
+        var log = world.Log;
+        if (!audio.Ready) log.Info("audio: no device, running silent");
+        world.Device.UrlOpener = url => SystemUrlOpener.Open(url, log);
+
+        RenderTexture2D target = default;
+        int appliedFps = int.MinValue;
+        int frames = 0;
+        bool saved = false;
+        string? error = null;
+        var times = options.ReportFrameTimes ? new List<double>(options.MaxFrames ?? 1024) : null;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+
+        while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        {
+            if (options.MaxFrames is int max && frames >= max) break;
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)(now - last);
+            last = now;
+            if (frames == 0) dt = 1f / 60f;
+            times?.Add(dt);
+
+            int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
+            world.Device.ScreenWidth = w;
+            world.Device.ScreenHeight = h;
+            var view = new CanvasView(w, h);
+            input.Read(world.Input, view, dt);
+
+            world.Step(dt);
+            frames++;
+            audio.Update(world);
+
+            int fps = world.Device.TargetFrameRate;
+            if (fps != appliedFps)
+            {
+                // raylib reads 0 as "no cap"; the desktop holds 60 when the game leaves it open.
+                Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+                appliedFps = fps;
+            }
+
+            long p0 = Stopwatch.GetTimestamp();
+            bool scaled = world.Device.RenderWidth > 0 && world.Device.RenderHeight > 0;
+            if (scaled)
+            {
+                // A set render size draws the scene off-screen at that size and scales it to the window.
+                int rw = Math.Clamp(world.Device.RenderWidth, 16, 8192);
+                int rh = Math.Clamp(world.Device.RenderHeight, 16, 8192);
+                if (target.Id == 0 || target.Texture.Width != rw || target.Texture.Height != rh)
+                {
+                    if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+                    target = Raylib.LoadRenderTexture(rw, rh);
+                    Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+                }
+                Raylib.BeginTextureMode(target);
+                if (Draw3D) scene.Draw(world, rw, rh);
+                Raylib.EndTextureMode();
+            }
+            long p1 = Stopwatch.GetTimestamp();
+
+            Raylib.BeginDrawing();
+            if (scaled)
+            {
+                Raylib.ClearBackground(new Color(0, 0, 0, 255));
+                // Render textures are stored bottom-up.
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
+                    new Rectangle(0, 0, w, h), default, 0f, new Color(255, 255, 255, 255));
+            }
+            else if (Draw3D) scene.Draw(world, w, h);
+            else Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            if (DrawUi) ui.Draw(world, view);
+
+            long p2 = Stopwatch.GetTimestamp();
+            bool lastFrame = options.MaxFrames is int m && frames >= m;
+            bool quitting = lastFrame || world.Device.QuitRequested || Raylib.WindowShouldClose();
+            if (quitting && options.ScreenshotPath != null && !saved)
+            {
+                Rlgl.DrawRenderBatchActive();
+                saved = SaveScreenshot(options.ScreenshotPath, log, out error);
+            }
+            Raylib.EndDrawing();
+            long p3 = Stopwatch.GetTimestamp();
+            if (_prof) { _t3d += p1 - p0; _tui += p2 - p1; _tend += p3 - p2; }
+        }
+        if (_prof) Console.Error.WriteLine($"3d {_t3d * 1000.0 / Stopwatch.Frequency / frames:F2} ui {_tui * 1000.0 / Stopwatch.Frequency / frames:F2} end {_tend * 1000.0 / Stopwatch.Frequency / frames:F2} ms/frame");
+
+        if (options.ScreenshotPath != null && !saved && error == null)
+            error = "the window closed before a frame was drawn";
+        if (times != null) ReportTimes(times);
+        world.Device.UrlOpener = null;
+        ui.Dispose();
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+        return new DesktopRunResult(frames, saved, error);
+    }
+
+    static bool SaveScreenshot(string path, Log log, out string? error)
+    {
+        error = null;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (!ok) error = $"could not write the screenshot {path}";
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"could not write the screenshot {path}: {e.Message}";
+            log.Error(error);
+            return false;
+        }
+    }
+
+    static void ReportTimes(List<double> times)
+    {
+        // The first frames include start-up; measure the steady part.
+        int skip = Math.Min(times.Count / 10, 30);
+        var steady = times.GetRange(skip, times.Count - skip);
+        if (steady.Count == 0) return;
+        steady.Sort();
+        double sum = 0;
+        foreach (var t in steady) sum += t;
+        double mean = sum / steady.Count;
+        double p95 = steady[(int)((steady.Count - 1) * 0.95)];
+        double p99 = steady[(int)((steady.Count - 1) * 0.99)];
+        double worst = steady[^1];
+        Console.Error.WriteLine(
+            $"frame times over {steady.Count} frames: mean {mean * 1000:F2} ms ({1 / mean:F1} fps), p95 {p95 * 1000:F2} ms, p99 {p99 * 1000:F2} ms, max {worst * 1000:F2} ms");
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Overtake.Engine;
+using Raylib_cs;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// Copies the window's keyboard, mouse and first gamepad into the world's input before each frame.
+/// The accelerometer's lateral reading comes from the gamepad's left stick, else from A and D tilting
+/// smoothly toward half a g, else it rests at 0. Gamepad triggers and A also hold Up, Down and N.
+/// </summary>
+sealed class InputReader
+{
+    const float TiltG = 0.5f;
+    const float TiltRate = 6f;
+    const float StickDeadZone = 0.12f;
+    const float TriggerThreshold = 0.3f;
+
+    static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    float _tilt;
+    bool _wasFocused = true;
+
+    public void Read(InputState input, CanvasView view, float dt)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (_wasFocused && !focused) input.ReleaseAll();
+        _wasFocused = focused;
+
+        bool padOk = Raylib.IsGamepadAvailable(0);
+        float stick = 0f, lt = 0f, rt = 0f;
+        bool padA = false;
+        input.PadConnected = padOk;
+        if (padOk)
+        {
+            stick = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            if (MathF.Abs(stick) < StickDeadZone) stick = 0f;
+            // Triggers rest at -1 and reach 1 when pulled.
+            lt = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f, 0f, 1f);
+            rt = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f, 0f, 1f);
+            padA = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            input.SetPadButton(PadButton.A, padA);
+            input.SetPadButton(PadButton.B, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
+            input.SetPadButton(PadButton.X, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft));
+            input.SetPadButton(PadButton.Y, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp));
+            input.SetPadButton(PadButton.Start, Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
+            input.SetPadButton(PadButton.Back, Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft));
+            input.SetPadButton(PadButton.LeftBumper, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1));
+            input.SetPadButton(PadButton.RightBumper, Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1));
+        }
+        input.PadLeftStickX = stick;
+        input.PadLeftTrigger = lt;
+        input.PadRightTrigger = rt;
+
+        for (int i = 1; i < KeyMap.Length; i++)
+        {
+            bool down = KeyMap[i] != KeyboardKey.Null && Raylib.IsKeyDown(KeyMap[i]);
+            var key = (Key)i;
+            if (padOk)
+            {
+                if (key == Key.Up) down |= rt > TriggerThreshold;
+                else if (key == Key.Down) down |= lt > TriggerThreshold;
+                else if (key == Key.N) down |= padA;
+                else if (key == Key.Escape) down |= Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+            }
+            input.SetKey(key, down);
+        }
+
+        var mouse = view.ScreenToCanvas(Raylib.GetMousePosition());
+        input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
+
+        float target = 0f;
+        if (input.GetKey(Key.A)) target -= TiltG;
+        if (input.GetKey(Key.D)) target += TiltG;
+        _tilt += (target - _tilt) * MathF.Min(1f, dt * TiltRate);
+        if (MathF.Abs(_tilt) < 1e-4f) _tilt = 0f;
+        float x = stick != 0f ? stick * TiltG : _tilt;
+        input.Acceleration = new Vector3(x, 0f, 0f);
+    }
+
+    static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[(int)Key.Count];
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Enter] = KeyboardKey.Enter;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        for (int i = 0; i < 26; i++) map[(int)Key.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) map[(int)Key.Alpha0 + i] = KeyboardKey.Zero + i;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.F1] = KeyboardKey.F1;
+        map[(int)Key.F2] = KeyboardKey.F2;
+        map[(int)Key.F12] = KeyboardKey.F12;
+        return map;
+    }
+}

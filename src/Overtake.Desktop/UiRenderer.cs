@@ -1,0 +1,330 @@
+using System.Numerics;
+using Overtake.Engine;
+using Raylib_cs;
+using Color = Overtake.Engine.Color;
+using Image = Overtake.Engine.Image;
+using RColor = Raylib_cs.Color;
+using Text = Overtake.Engine.Text;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// Draws the canvases (images, texts, sliders) and the immediate-mode GUI over the 3D view. Each
+/// element is drawn in its own box (origin top-left, y down) through one matrix that carries its
+/// rectangle's rotation and scale and the canvas-to-window scale.
+/// </summary>
+sealed unsafe class UiRenderer : IDisposable
+{
+    readonly UiFonts _fonts = new();
+    readonly Dictionary<Text, NativeText> _texts = new();
+    readonly List<Text> _stale = new();
+    readonly NativeText _scratch = new();
+    CanvasView _view;
+    int _frame;
+    static readonly bool _noText = Environment.GetEnvironmentVariable("OT_NOTEXT") != null;
+
+    /// <summary>Draws everything of the world's UI into the window.</summary>
+    public void Draw(World world, CanvasView view)
+    {
+        _view = view;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var list = world.Ui.CollectDrawList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (!g.IsAlive) continue;
+            try { DrawGraphic(g); }
+            catch (Exception e) { world.Log.Error($"drawing {g}: {e.Message}"); }
+        }
+        DrawGui(world.Gui);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (++_frame % 600 == 0) PruneTexts();
+    }
+
+    void DrawGraphic(Graphic g)
+    {
+        var rt = g.Rect;
+        var r = rt.LocalRect;
+        if (r.Width == 0f && r.Height == 0f) return;
+        float alpha = g.GroupAlpha;
+        if (alpha <= 0.001f) return;
+        var box = new Matrix3x2(1f, 0f, 0f, -1f, r.X, r.YMax);
+        var m = box * rt.LocalToCanvas * _view.CanvasToScreen;
+        Push(m);
+        switch (g)
+        {
+            case Image img: DrawImage(img, r.Width, r.Height, alpha, m); break;
+            case Text t: if (!_noText) DrawText(t, r.Width, r.Height, alpha); break;
+            case Slider s: DrawSlider(s, r.Width, r.Height, alpha); break;
+        }
+        Pop();
+    }
+
+    void DrawImage(Image img, float w, float h, float alpha, Matrix3x2 m)
+    {
+        var c = Convert.Tinted(img.Color, img.Tint, alpha);
+        if (c.A == 0 && img.SecondaryColor.A <= 0f) return;
+        var c2 = Convert.Tinted(img.SecondaryColor, img.Tint, alpha);
+        if (img.Type != ImageType.Filled || img.FillAmount >= 0.999f)
+        {
+            SpritePainter.Draw(img.Sprite, w, h, c, c2);
+            return;
+        }
+        float fill = img.FillAmount;
+        if (fill <= 0.001f) return;
+        switch (img.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                Clipped(img.Sprite, w, h, c, c2, m, 0f, 0f, w * fill, h);
+                break;
+            case FillMethod.Vertical:
+                Clipped(img.Sprite, w, h, c, c2, m, 0f, h * (1f - fill), w, h * fill);
+                break;
+            default:
+                Radial(img.Sprite, w, h, c, fill, m);
+                break;
+        }
+    }
+
+    void Clipped(UiSprite sprite, float w, float h, RColor c, RColor c2, Matrix3x2 m, float x, float y, float cw, float ch)
+    {
+        if (sprite == UiSprite.Rect || sprite == UiSprite.Gradient)
+        {
+            // Plain fills shrink exactly, even when rotated.
+            if (sprite == UiSprite.Rect) Raylib.DrawRectangleRec(new Rectangle(x, y, cw, ch), c);
+            else SpritePainter.Gradient(x, y, cw, ch, c, c2.A > 0 ? c2 : Convert.WithAlpha(c, 0f));
+            return;
+        }
+        if (sprite == UiSprite.Rounded)
+        {
+            SpritePainter.Rounded(x, y, cw, ch, c);
+            return;
+        }
+        BeginClip(m, x, y, cw, ch);
+        SpritePainter.Draw(sprite, w, h, c, c2);
+        EndClip();
+    }
+
+    void Radial(UiSprite sprite, float w, float h, RColor c, float fill, Matrix3x2 m)
+    {
+        var centre = new Vector2(w * 0.5f, h * 0.5f);
+        float r = MathF.Min(w, h) * 0.5f;
+        float start = -90f, end = -90f + 360f * fill;
+        switch (sprite)
+        {
+            case UiSprite.Ring:
+                Raylib.DrawRing(centre, r * 0.78f, r, start, end, SpritePainter.Segments(r), c);
+                break;
+            case UiSprite.Circle:
+            case UiSprite.Coin:
+                Raylib.DrawCircleSector(centre, r, start, end, SpritePainter.Segments(r), c);
+                break;
+            default:
+                BeginClip(m, 0f, 0f, w, h);
+                float big = MathF.Sqrt(w * w + h * h) * 0.5f;
+                Raylib.DrawCircleSector(centre, big, start, end, SpritePainter.Segments(big), c);
+                EndClip();
+                break;
+        }
+    }
+
+    void DrawSlider(Slider s, float w, float h, float alpha)
+    {
+        float t = Math.Clamp(s.NormalizedValue, 0f, 1f);
+        float th = MathF.Max(4f, h * 0.4f);
+        float ty = (h - th) * 0.5f;
+        SpritePainter.Rounded(0f, ty, w, th, Convert.Tinted(s.Color, s.Tint, alpha));
+        if (t > 0f) SpritePainter.Rounded(0f, ty, MathF.Max(th, w * t), th, Convert.Tinted(s.FillColor, s.Tint, alpha));
+        if (s.ShowHandle)
+        {
+            float hr = MathF.Max(th * 0.9f, h * 0.55f);
+            var hc = new Vector2(w * t, h * 0.5f);
+            Raylib.DrawCircleV(hc, hr, Convert.Tinted(new Color(0f, 0f, 0f, 0.35f), 1f, alpha));
+            Raylib.DrawCircleV(hc, hr * 0.86f, Convert.Tinted(s.HandleColor, s.Tint, alpha));
+        }
+    }
+
+    void DrawText(Text t, float w, float h, float alpha)
+    {
+        if (t.Length == 0) return;
+        if (!_texts.TryGetValue(t, out var nt))
+        {
+            nt = new NativeText();
+            _texts[t] = nt;
+        }
+        if (nt.Version != t.Version)
+        {
+            nt.Set(t.Chars);
+            nt.Version = t.Version;
+        }
+        var font = t.Bold ? _fonts.Bold : _fonts.Regular;
+        if (nt.FitWidth != w || nt.FitBase != t.FontSize) Fit(nt, font, t.FontSize, w);
+        var col = Convert.Tinted(t.Color, t.Tint, alpha);
+        if (col.A == 0) return;
+        var outline = t.Outline.A > 0f ? Convert.Tinted(t.Outline, 1f, alpha) : default;
+        DrawAligned(nt, font, nt.FitSize, nt.Measured, t.Alignment, w, h, col, outline);
+    }
+
+    /// <summary>Shrinks a text that is wider than its box (down to 60 %) so labels stay inside their buttons.</summary>
+    void Fit(NativeText nt, Font font, float size, float width)
+    {
+        float spacing = Spacing(size);
+        Raylib.SetTextLineSpacing((int)(size * 0.2f));
+        var m = Raylib.MeasureTextEx(font, nt.Pointer, size, spacing);
+        float fit = size;
+        if (width > 0f && m.X > width)
+        {
+            fit = MathF.Max(size * 0.6f, size * width / m.X);
+            spacing = Spacing(fit);
+            Raylib.SetTextLineSpacing((int)(fit * 0.2f));
+            m = Raylib.MeasureTextEx(font, nt.Pointer, fit, spacing);
+        }
+        nt.FitWidth = width;
+        nt.FitBase = size;
+        nt.FitSize = fit;
+        nt.Measured = m;
+    }
+
+    float Spacing(float size) => _fonts.TrueType ? 0f : size / 10f;
+
+    void DrawAligned(NativeText nt, Font font, float size, Vector2 measured, TextAnchor align, float w, float h, RColor col, RColor outline)
+    {
+        int ax = (int)align % 3, ay = (int)align / 3;
+        float x = ax == 0 ? 0f : ax == 1 ? (w - measured.X) * 0.5f : w - measured.X;
+        float y = ay == 0 ? 0f : ay == 1 ? (h - measured.Y) * 0.5f : h - measured.Y;
+        float spacing = Spacing(size);
+        Raylib.SetTextLineSpacing((int)(size * 0.2f));
+        if (outline.A > 0)
+        {
+            float o = MathF.Max(1.2f, size * 0.06f);
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4f;
+                Raylib.DrawTextEx(font, nt.Pointer, new Vector2(x + MathF.Cos(a) * o, y + MathF.Sin(a) * o), size, spacing, outline);
+            }
+        }
+        Raylib.DrawTextEx(font, nt.Pointer, new Vector2(x, y), size, spacing, col);
+    }
+
+    void DrawGui(ImmediateGui gui)
+    {
+        var cmds = gui.Commands;
+        if (cmds.Count == 0) return;
+        float s = _view.Scale;
+        Push(new Matrix3x2(s, 0f, 0f, s, _view.OffsetX, _view.OffsetY));
+        float size = gui.FontSize;
+        for (int i = 0; i < cmds.Count; i++)
+        {
+            var c = cmds[i];
+            var r = c.Rect;
+            switch (c.Kind)
+            {
+                case GuiCommandKind.Box:
+                    SpritePainter.Rounded(r.X, r.Y, r.Width, r.Height, new RColor((byte)10, (byte)14, (byte)22, (byte)170));
+                    GuiText(c.Text, size, r, TextAnchor.UpperCenter, RaylibWhite);
+                    break;
+                case GuiCommandKind.Label:
+                    GuiText(c.Text, size, r, TextAnchor.UpperLeft, RaylibWhite);
+                    break;
+                case GuiCommandKind.Button:
+                    var face = c.Hot ? new RColor((byte)255, (byte)150, (byte)70, (byte)235) : new RColor((byte)255, (byte)122, (byte)26, (byte)220);
+                    SpritePainter.Rounded(r.X, r.Y, r.Width, r.Height, face);
+                    Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), SpritePainter.Roundness(r.Width, r.Height), 8, 2f, new RColor((byte)255, (byte)255, (byte)255, (byte)150));
+                    GuiText(c.Text, size, r, TextAnchor.MiddleCenter, RaylibWhite);
+                    break;
+                case GuiCommandKind.Slider:
+                    float span = c.Max - c.Min;
+                    float t = span != 0f ? Math.Clamp((c.Value - c.Min) / span, 0f, 1f) : 0f;
+                    float th = MathF.Max(4f, r.Height * 0.35f);
+                    float ty = r.Y + (r.Height - th) * 0.5f;
+                    SpritePainter.Rounded(r.X, ty, r.Width, th, new RColor((byte)255, (byte)255, (byte)255, (byte)90));
+                    SpritePainter.Rounded(r.X, ty, MathF.Max(th, r.Width * t), th, new RColor((byte)47, (byte)168, (byte)255, (byte)230));
+                    Raylib.DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height * 0.5f), MathF.Max(6f, r.Height * 0.55f), c.Hot ? new RColor((byte)255, (byte)200, (byte)120, (byte)255) : RaylibWhite);
+                    break;
+            }
+        }
+        Pop();
+    }
+
+    static readonly RColor RaylibWhite = new((byte)255, (byte)255, (byte)255, (byte)255);
+
+    void GuiText(string? text, float size, Engine.Rect r, TextAnchor align, RColor col)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        _scratch.Set(text);
+        Fit(_scratch, _fonts.Regular, size, 0f);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(r.X, r.Y, 0f);
+        DrawAligned(_scratch, _fonts.Regular, size, _scratch.Measured, align, r.Width, r.Height, col, default);
+        Rlgl.PopMatrix();
+    }
+
+    void Push(Matrix3x2 m)
+    {
+        Rlgl.PushMatrix();
+        var m4 = new Matrix4x4(m.M11, m.M12, 0f, 0f, m.M21, m.M22, 0f, 0f, 0f, 0f, 1f, 0f, m.M31, m.M32, 0f, 1f);
+        Rlgl.MultMatrixf(Convert.ForRaylib(m4));
+    }
+
+    static void Pop() => Rlgl.PopMatrix();
+
+    /// <summary>Clips to a box's window-space bounds (exact when the element is not rotated).</summary>
+    void BeginClip(Matrix3x2 m, float x, float y, float w, float h)
+    {
+        var a = Vector2.Transform(new Vector2(x, y), m);
+        var b = Vector2.Transform(new Vector2(x + w, y), m);
+        var c = Vector2.Transform(new Vector2(x, y + h), m);
+        var d = Vector2.Transform(new Vector2(x + w, y + h), m);
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        int ix = (int)MathF.Floor(minX), iy = (int)MathF.Floor(minY);
+        Raylib.BeginScissorMode(ix, iy, Math.Max(0, (int)MathF.Ceiling(maxX) - ix), Math.Max(0, (int)MathF.Ceiling(maxY) - iy));
+    }
+
+    static void EndClip() => Raylib.EndScissorMode();
+
+    void PruneTexts()
+    {
+        _stale.Clear();
+        foreach (var (t, _) in _texts)
+            if (!t.IsAlive) _stale.Add(t);
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            _texts[_stale[i]].Dispose();
+            _texts.Remove(_stale[i]);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, nt) in _texts) nt.Dispose();
+        _texts.Clear();
+        _scratch.Dispose();
+    }
+}
+
+/// <summary>Where the 1280x720 canvas sits in the window: a uniform scale and a centring offset.</summary>
+readonly struct CanvasView
+{
+    public readonly float Scale, OffsetX, OffsetY, Width, Height;
+
+    public CanvasView(int windowWidth, int windowHeight)
+    {
+        Scale = MathF.Max(0.01f, MathF.Min(windowWidth / UiSystem.ReferenceWidth, windowHeight / UiSystem.ReferenceHeight));
+        Width = UiSystem.ReferenceWidth * Scale;
+        Height = UiSystem.ReferenceHeight * Scale;
+        OffsetX = (windowWidth - Width) * 0.5f;
+        OffsetY = (windowHeight - Height) * 0.5f;
+    }
+
+    /// <summary>Canvas units (y up from the bottom) to window pixels (y down).</summary>
+    public Matrix3x2 CanvasToScreen => new(Scale, 0f, 0f, -Scale, OffsetX, OffsetY + UiSystem.ReferenceHeight * Scale);
+
+    /// <summary>Window pixels to canvas units (y up).</summary>
+    public Vector2 ScreenToCanvas(Vector2 p) => new((p.X - OffsetX) / Scale, UiSystem.ReferenceHeight - (p.Y - OffsetY) / Scale);
+}
