@@ -14,6 +14,9 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with (on its object or a parent), or null.</summary>
     public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
 
+    /// <summary>A number the physics world gives the collider while it is registered (pair keys).</summary>
+    internal int PhysicsId;
+
     /// <summary>The point of the collider nearest to p.</summary>
     public virtual Vector3 ClosestPoint(Vector3 p) => Bounds.ClosestPoint(p);
 

@@ -4,9 +4,9 @@ namespace Overtake.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    long PairKey(Collider a, Collider b)
+    static long PairKey(Collider a, Collider b)
     {
-        long ia = _ids[a], ib = _ids[b];
+        long ia = a.PhysicsId, ib = b.PhysicsId;
         return ia < ib ? (ia << 32) | ib : (ib << 32) | ia;
     }
 
@@ -17,8 +17,9 @@ public sealed partial class PhysicsWorld
         _pairs[key] = new PairState { A = a, B = b, Trigger = trigger, Frame = _detectFrame };
         if (trigger)
         {
-            if (existed) { SendTrigger(a, b, 1); SendTrigger(b, a, 1); }
-            else { SendTrigger(a, b, 0); SendTrigger(b, a, 0); }
+            int p = existed ? 1 : 0;
+            SendTrigger(a, ba, b, p);
+            SendTrigger(b, bb, a, p);
             return;
         }
         var n = new Vector3(normal.X, 0, normal.Y);
@@ -26,8 +27,8 @@ public sealed partial class PhysicsWorld
         _collisionA.Collider = b; _collisionA.Rigidbody = bb; _collisionA.Normal = -n; _collisionA.ContactPoint = point; _collisionA.RelativeVelocity = rel;
         _collisionB.Collider = a; _collisionB.Rigidbody = ba; _collisionB.Normal = n; _collisionB.ContactPoint = point; _collisionB.RelativeVelocity = -rel;
         int phase = existed ? 1 : 0;
-        SendCollision(a, _collisionA, phase);
-        SendCollision(b, _collisionB, phase);
+        SendCollision(a, ba, _collisionA, phase);
+        SendCollision(b, bb, _collisionB, phase);
     }
 
     void EndStalePairs()
@@ -40,24 +41,25 @@ public sealed partial class PhysicsWorld
             var s = _pairs[_endedPairs[i]];
             _pairs.Remove(_endedPairs[i]);
             if (s.A.Destroyed || s.B.Destroyed) continue;
-            if (s.Trigger) { SendTrigger(s.A, s.B, 2); SendTrigger(s.B, s.A, 2); }
+            var bodyA = s.A.AttachedRigidbody;
+            var bodyB = s.B.AttachedRigidbody;
+            if (s.Trigger) { SendTrigger(s.A, bodyA, s.B, 2); SendTrigger(s.B, bodyB, s.A, 2); }
             else
             {
-                _collisionA.Collider = s.B; _collisionA.Rigidbody = s.B.AttachedRigidbody;
-                SendCollision(s.A, _collisionA, 2);
-                _collisionB.Collider = s.A; _collisionB.Rigidbody = s.A.AttachedRigidbody;
-                SendCollision(s.B, _collisionB, 2);
+                _collisionA.Collider = s.B; _collisionA.Rigidbody = bodyB;
+                SendCollision(s.A, bodyA, _collisionA, 2);
+                _collisionB.Collider = s.A; _collisionB.Rigidbody = bodyA;
+                SendCollision(s.B, bodyB, _collisionB, 2);
             }
         }
     }
 
     /// <summary>Sends a trigger callback to the receiver's object and, if different, its body's object.</summary>
-    void SendTrigger(Collider receiver, Collider other, int phase)
+    void SendTrigger(Collider receiver, Rigidbody? body, Collider other, int phase)
     {
         if (receiver.Destroyed) return;
         var go = receiver.GameObject;
         SendTriggerTo(go, other, phase);
-        var body = receiver.AttachedRigidbody;
         if (body != null && body.GameObject != go) SendTriggerTo(body.GameObject, other, phase);
     }
 
@@ -78,12 +80,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void SendCollision(Collider receiver, Collision collision, int phase)
+    void SendCollision(Collider receiver, Rigidbody? body, Collision collision, int phase)
     {
         if (receiver.Destroyed) return;
         var go = receiver.GameObject;
         SendCollisionTo(go, collision, phase);
-        var body = receiver.AttachedRigidbody;
         if (body != null && body.GameObject != go) SendCollisionTo(body.GameObject, collision, phase);
     }
 
@@ -120,6 +121,7 @@ public sealed partial class PhysicsWorld
         {
             if (_colliders[i] is not BoxCollider box || !box.IsActiveAndEnabled) continue;
             if ((layerMask & (1 << box.GameObject.Layer)) == 0) continue;
+            if (!MayHit(box, origin, dir, best)) continue;
             if (!RayBox(box, origin, dir, best, out float t, out var normal)) continue;
             best = t;
             found = true;
@@ -129,6 +131,19 @@ public sealed partial class PhysicsWorld
             hit.Normal = normal;
         }
         return found;
+    }
+
+    /// <summary>A cheap test against the box's bounding sphere, to skip most boxes before the exact one.</summary>
+    static bool MayHit(BoxCollider box, Vector3 origin, Vector3 dir, float maxT)
+    {
+        var t = box.Transform;
+        var scale = t.LossyScale;
+        var c = t.Position + Vector3.Transform(box.Center * scale, t.Rotation) - origin;
+        float r2 = (Vector3.Abs(box.Size * scale) * 0.5f).LengthSquared();
+        float along = Vector3.Dot(c, dir);
+        if (along < 0f && c.LengthSquared() > r2) return false;
+        if (along > maxT && (along - maxT) * (along - maxT) > r2) return false;
+        return c.LengthSquared() - along * along <= r2;
     }
 
     static bool RayBox(BoxCollider box, Vector3 origin, Vector3 dir, float maxT, out float tHit, out Vector3 normal)

@@ -38,7 +38,6 @@ public sealed partial class PhysicsWorld
     int _shapeCount;
     long _detectFrame;
     int _nextId = 1;
-    readonly Dictionary<Collider, int> _ids = new(ReferenceEqualityComparer.Instance);
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -54,13 +53,12 @@ public sealed partial class PhysicsWorld
     internal void AddCollider(Collider c)
     {
         _colliders.Add(c);
-        _ids[c] = _nextId++;
+        c.PhysicsId = _nextId++;
     }
 
     internal void RemoveCollider(Collider c)
     {
         _colliders.Remove(c);
-        _ids.Remove(c);
     }
 
     internal void AddBody(Rigidbody b)
@@ -138,17 +136,20 @@ public sealed partial class PhysicsWorld
             ref Shape s = ref _shapes[_shapeCount++];
             var t = box.Transform;
             var rot = t.Rotation;
+            var he = Vector3.Abs(box.Size * t.LossyScale) * 0.5f;
             s.Box = box;
             s.Body = box.AttachedRigidbody;
-            s.Center = t.TransformPoint(box.Center);
-            s.Half = box.WorldHalfExtents;
+            s.Center = t.Position + Vector3.Transform(box.Center * t.LossyScale, rot);
+            s.Half = he;
             var ax = Vector3.Transform(Vector3.UnitX, rot);
+            var ay = Vector3.Transform(Vector3.UnitY, rot);
             var az = Vector3.Transform(Vector3.UnitZ, rot);
             s.AxisX = Norm2(new Vector2(ax.X, ax.Z), Vector2.UnitX);
             s.AxisZ = Norm2(new Vector2(az.X, az.Z), Vector2.UnitY);
-            var bounds = box.Bounds;
-            var mn = bounds.Min;
-            var mx = bounds.Max;
+            // World bounds of the turned box: each half axis contributes its absolute reach.
+            var reach = Vector3.Abs(ax * he.X) + Vector3.Abs(ay * he.Y) + Vector3.Abs(az * he.Z);
+            var mn = s.Center - reach;
+            var mx = s.Center + reach;
             s.MinX = mn.X; s.MaxX = mx.X; s.MinY = mn.Y; s.MaxY = mx.Y; s.MinZ = mn.Z; s.MaxZ = mx.Z;
         }
     }
@@ -159,21 +160,10 @@ public sealed partial class PhysicsWorld
         return l < 1e-6f ? fallback : v / l;
     }
 
-    void SortShapes()
-    {
-        // Insertion sort: the order barely changes from frame to frame, so this stays near-linear.
-        for (int i = 1; i < _shapeCount; i++)
-        {
-            var s = _shapes[i];
-            int j = i - 1;
-            while (j >= 0 && _shapes[j].MinZ > s.MinZ)
-            {
-                _shapes[j + 1] = _shapes[j];
-                j--;
-            }
-            _shapes[j + 1] = s;
-        }
-    }
+    static readonly Comparison<Shape> ByMinZ = static (a, b) => a.MinZ.CompareTo(b.MinZ);
+
+    // Gathering runs in collider order, not by z, so the sweep needs a real sort (no allocation).
+    void SortShapes() => _shapes.AsSpan(0, _shapeCount).Sort(ByMinZ);
 
     void TestPair(ref Shape a, ref Shape b)
     {
