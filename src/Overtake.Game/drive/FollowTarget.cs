@@ -133,9 +133,7 @@ public class FollowTarget : Component
         var inputs = Inputs.GetGlobalRefrence(World);
         if (inputs?.NosImage != null && !inputs.NosImage.RaycastTarget)
         {
-            // Nitro was pressed: it must not burn on during slow motion. The gauge refills from
-            // empty; a drain still running would fight the refill and restart it when it ends.
-            World.Tweens.KillOwner(inputs);
+            // Nitro was pressed: it must not burn on during slow motion.
             inputs.FillAgain();
             var car = inputs._carController ?? Car_Controller.instance;
             if (car != null)
