@@ -139,7 +139,8 @@ public class ZP_TrafficCar : Component
     protected override void OnTriggerStay(Collider other)
     {
         if (other.GameObject.Layer != _trafficLayer || other.IsTrigger) return;
-        distance = Vector3.Distance(Transform.Position, other.Transform.Position);
+        var vehicle = other.AttachedRigidbody?.Transform ?? other.Transform;
+        distance = Vector3.Distance(Transform.Position, vehicle.Position);
     }
 
     protected override void FixedUpdate()

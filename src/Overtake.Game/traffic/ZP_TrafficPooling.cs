@@ -25,10 +25,8 @@ public class ZP_TrafficPooling : Component
 
     public GameObject? TrafficLinesParent;
 
-    internal readonly List<ZP_TrafficCar> _trafficCars = new();
-
-    /// <summary>The pooled vehicles (a vehicle may stand in it more than once).</summary>
-    public IReadOnlyList<ZP_TrafficCar> TrafficCars => _trafficCars;
+    /// <summary>The pool: only ever appended to; a vehicle may stand in it more than once.</summary>
+    public readonly List<ZP_TrafficCar> _trafficCars = new();
 
     /// <summary>The camera transform distances are measured from.</summary>
     public Transform? Reference => reference;

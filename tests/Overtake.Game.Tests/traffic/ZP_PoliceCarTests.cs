@@ -1,0 +1,35 @@
+using Overtake.Engine;
+using Xunit;
+
+namespace Overtake.Game.Tests.Traffic;
+
+public class ZP_PoliceCarTests
+{
+    [Fact]
+    public void Police_car_removes_itself_when_the_scene_loads()
+    {
+        var world = new World(seed: 1);
+        world.BeginBuild();
+        var police = new GameObject(world, "Police");
+        police.AddComponent<ZP_PoliceCar>();
+        new GameObject(world, "Siren", police.Transform);
+        world.EndBuild();
+        Assert.False(police.IsAlive);
+        Assert.Null(world.FindIncludingInactive("Siren"));
+    }
+
+    [Fact]
+    public void Inactive_police_car_is_removed_as_soon_as_it_is_switched_on()
+    {
+        var world = new World(seed: 1);
+        world.BeginBuild();
+        var police = new GameObject(world, "Police");
+        police.AddComponent<ZP_PoliceCar>();
+        police.SetActive(false);
+        world.EndBuild();
+        new HeadlessHost(world).Run(2);
+        Assert.True(police.IsAlive);
+        police.SetActive(true);
+        Assert.False(police.IsAlive);
+    }
+}
