@@ -1,3 +1,4 @@
+using System.Globalization;
 using Overtake.Engine;
 
 namespace Overtake.Game;
@@ -5,16 +6,81 @@ namespace Overtake.Game;
 /// <summary>What the command line does to a game before its first frame, and what the summary line adds.</summary>
 public static class GameLaunch
 {
-    /// <summary>Writes the stored choices the menu would write for a drive started from the command line.</summary>
+    /// <summary>
+    /// Writes the stored choices the menu would write for a drive started from the command line.
+    /// Options not given fall back to a free drive in one-way traffic with the first car; the car's
+    /// tuning figures pass through the car selection's slider ranges, as the menu stores them.
+    /// </summary>
     public static void ApplyDriveChoices(World world, LaunchOptions options)
     {
+        var s = world.Settings;
+        string mode = options.Mode switch
+        {
+            "career" => "Career",
+            "race" => "RaceMode",
+            _ => "FreeMode",
+        };
+        s.SetString("Mode", mode);
+
+        if (options.Level is int level) s.SetInt("Level", Math.Clamp(level, 0, 499));
+        else if (mode == "Career" && !s.HasKey("Level")) s.SetInt("Level", 0);
+
+        int traffic = options.Traffic switch
+        {
+            "twoway" => 1,
+            "timeattack" => 2,
+            _ => 0,
+        };
+        // Career and race drives start from the menu with one-way traffic selected.
+        if (mode != "FreeMode") traffic = 0;
+        s.SetInt("SelectedModeIndex", traffic);
+
+        int car = Math.Clamp(options.Car ?? s.GetInt("SelectedPlayerCarIndex", 0), 0, CarModels.PlayerCarCount - 1);
+        s.SetInt("SelectedPlayerCarIndex", car);
+        s.SetFloat("_speed", Mathf.Clamp(CarSpecs.Speed[car], CarSpecs.SpeedRange.Min, CarSpecs.SpeedRange.Max));
+        s.SetFloat("_brake", Mathf.Clamp(CarSpecs.Brake[car], CarSpecs.BrakeRange.Min, CarSpecs.BrakeRange.Max));
+        s.SetFloat("_nitrous", Mathf.Clamp(CarSpecs.Nitrous[car], CarSpecs.NitrousRange.Min, CarSpecs.NitrousRange.Max));
+        s.SetFloat("_engine", Mathf.Clamp(CarSpecs.Engine[car], CarSpecs.EngineRange.Min, CarSpecs.EngineRange.Max));
+        // Driving a car from the command line is playing it: mark it owned, as a purchase would.
+        s.SetInt(PlayerCarCatalogue.OwnershipKey(car), 1);
+
+        if (options.Weather is int weather) s.SetInt("Weather", weather);
+        else if (!s.HasKey("Weather")) s.SetInt("Weather", 0);
     }
 
     /// <summary>Adds the driver bot (and the soak restarts) to a world; it follows every drive scene loaded later.</summary>
     public static void AttachAutodrive(World world, bool soak)
     {
+        var existing = FindBot(world);
+        if (existing != null)
+        {
+            existing.soak |= soak;
+            return;
+        }
+        var go = new GameObject(world, "AutoDriver");
+        world.DontDestroyOnLoad(go);
+        go.AddComponent<AutoDriver>().soak = soak;
     }
 
     /// <summary>Extra fields for the summary line (leading space included), or the empty string outside a drive.</summary>
-    public static string SummaryFields(World world) => "";
+    public static string SummaryFields(World world)
+    {
+        if (world.Scenes.ActiveIndex != SceneIndex.Drive) return "";
+        var handler = ZP_PlayerHandler.GetInstance(world);
+        var ci = CultureInfo.InvariantCulture;
+        string line = string.Format(ci, " distance_km={0:0.00} near_misses={1} crashes={2} coins={3}",
+            handler?.distance ?? 0f, handler?.nearMisses ?? 0, handler?.Chances ?? 0, world.Settings.GetInt("Currency", 0));
+        var bot = FindBot(world);
+        if (bot != null && bot.soak)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            double mb = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
+            line += string.Format(ci, " objects={0} managed_mb={1:0.0} restarts={2}", world.Objects.Count, mb, bot.Restarts);
+        }
+        return line;
+    }
+
+    static AutoDriver? FindBot(World world) => world.FindObjectOfType<AutoDriver>(true);
 }

@@ -2,13 +2,86 @@ using Overtake.Engine;
 
 namespace Overtake.Game;
 
-/// <summary>Builds the drive scene's objects.</summary>
-public static class DriveScene
+/// <summary>
+/// Builds the driving scene as the scene editor would lay it out: sky and sun, the recycled road
+/// and scenery, the eight drivable cars (only the chosen one is switched on, by the drive manager),
+/// the traffic catalogue and pool, the race objects, the camera, the HUD and the panels.
+/// </summary>
+public static partial class DriveScene
 {
-    public static void Build(World world)
+    /// <summary>Lane centres, left to right; the oncoming side is x at most 0.</summary>
+    public static readonly float[] LaneX = [-4.5f, -1.5f, 1.5f, 4.5f];
+
+    /// <summary>Half-width of the band the player's car may use (its centre stays within it).</summary>
+    public const float AvailableRoadWidth = 5.2f;
+
+    /// <summary>Where the player's car starts.</summary>
+    public const float StartX = 1.5f;
+
+    /// <summary>Traffic vehicles parked behind the start until the pool calls them up.</summary>
+    const float ParkingZ = -5000f;
+
+    /// <summary>The scene with the standard traffic catalogue.</summary>
+    public static void Build(World world) => Build(world, TrafficModels.Count);
+
+    /// <summary>The scene with a traffic catalogue of the given size (at least the standard one).</summary>
+    public static void Build(World world, int trafficVehicles)
     {
-        world.Rendering.Environment.Reset();
-        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>();
+        var parts = new Parts();
+        BuildEnvironment(world, parts);
+        BuildCamera(world, parts);
+        BuildRoad(world, parts);
+        BuildScenery(world, parts);
+        BuildLanes(world, parts);
+        BuildPlayerCars(world, parts);
+        BuildTraffic(world, parts, Math.Max(trafficVehicles, TrafficModels.Count));
+        BuildRace(world, parts);
+        BuildHud(world, parts);
+        BuildPanels(world, parts);
+        BuildManagers(world, parts);
+        // Last: the police car removes itself the moment it wakes.
+        BuildPolice(world, parts);
+    }
+
+    /// <summary>What one part of the build hands to the next (the references the editor would drag in).</summary>
+    sealed class Parts
+    {
+        public GameObject Camera = null!;
+        public FollowTarget Follow = null!;
+        public GameObject?[] Cars = new GameObject?[CarModels.PlayerCarCount];
+        public GameObject TrafficLines = null!;
+        public Transform?[] Lanes = new Transform?[4];
+        public GameObject EndlessTraffic = null!;
+        public GameObject TrafficPool = null!;
+        public AudioMixerGroup SoundGroup = new("sound");
+
+        public GameObject GameplayCanvas = null!;
+        public CanvasGroup GameplayGroup = null!;
+        public Text Speed = null!, Distance = null!, TimeLeft = null!, Combo = null!, Chance = null!;
+        public GameObject Invincible = null!;
+        public Text MissionInGame = null!;
+        public Text RaceCount = null!;
+        public UIController LeftButton = null!, RightButton = null!;
+        public SteeringWheelControl Wheel = null!;
+        public GameObject Brake = null!;
+        public Image NosImage = null!;
+        public Image SlowFiller = null!;
+        public Button SlowButton = null!;
+        public Text NearMissLeft = null!, NearMissRight = null!;
+
+        public GameObject MissionPanel = null!;
+        public Text MissionNumber = null!, Mission = null!;
+        public GameObject PausedMenu = null!, PausedButtons = null!;
+        public GameObject Win = null!, Lose = null!;
+        public Text Compliment = null!;
+        public GameObject ResultsContent = null!;
+        public Text TotalCash = null!, LevelCash = null!, EarnedCash = null!;
+        public Image NextLevel = null!;
+        public GameObject Loading = null!;
+        public GameObject RaceWon = null!, RaceLost = null!;
+        public GameObject FinishPoint = null!;
+        public GameObject?[] RaceObjects = [];
+        public GameObject?[] AICars = [];
+        public GameObject Music = null!;
     }
 }

@@ -1,0 +1,205 @@
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// The driver bot of demos, soak runs and benchmarks. It lives across scene loads and, in every
+/// drive, works the same controls a player does: it holds the gas pedal, presses nitro whenever the
+/// gauge is ready, holds the left and right buttons to move into the lane with the most room ahead,
+/// brakes when boxed in, presses the career mission's start button and, when soaking, restarts every
+/// drive that ends.
+/// </summary>
+public class AutoDriver : Component
+{
+    /// <summary>Restart each drive that ends.</summary>
+    public bool soak;
+
+    /// <summary>Seconds of real time the bot lets the results show before restarting.</summary>
+    public float restartDelay = 2.5f;
+
+    // Time to contact (seconds) under which a lane is worth leaving, and under which the bot brakes.
+    const float LeaveLaneSeconds = 2.6f;
+    const float BrakeSeconds = 0.9f;
+    const float LookAhead = 160f;
+    const float HalfCarWidths = 1.95f;
+
+    int _sceneLoad = -1;
+    Car_Controller? _car;
+    Inputs? _inputs;
+    ZP_PlayerHandler? _handler;
+    ZP_TrafficPooling? _pool;
+    ZP_GamePlayHandler? _manager;
+    bool _gasHeld, _brakeHeld, _startPressed, _restartPressed;
+    float _endedFor;
+    float _lastX;
+    int _targetLane = -1;
+    readonly float[] _laneTime = new float[4];
+
+    /// <summary>Drives the bot restarted (soak runs).</summary>
+    public int Restarts { get; private set; }
+
+    protected override void Update()
+    {
+        if (World.Scenes.ActiveIndex != SceneIndex.Drive) return;
+        if (_sceneLoad != World.Scenes.LoadCount) NewDrive();
+        if (_manager == null || !_manager.IsAlive) _manager = ZP_GamePlayHandler.GetInstance(World);
+        if (_manager == null) return;
+        _car ??= _manager.PlayerCar;
+        _handler ??= _manager.PlayerHandler;
+        _inputs ??= Inputs.GetGlobalRefrence(World);
+        _pool ??= ZP_TrafficPooling.GetInstance(World);
+        if (_car == null || _inputs == null) return;
+
+        if (!_startPressed && _manager.MissionData != null && _manager.MissionData.ActiveInHierarchy) PressStart();
+
+        if (_handler != null && _handler.gameOver)
+        {
+            EndOfDrive();
+            return;
+        }
+        if (!_car._isAlive || _manager.paused) return;
+
+        if (!_gasHeld)
+        {
+            _inputs.GasInputOn();
+            _gasHeld = true;
+        }
+        var nos = _inputs.NosImage;
+        if (nos != null && nos.RaycastTarget && _car._canUseNOS && Time.TimeScale > 0f) _inputs.NOSInputOn();
+
+        Steer();
+    }
+
+    void NewDrive()
+    {
+        _sceneLoad = World.Scenes.LoadCount;
+        _car = null;
+        _inputs = null;
+        _handler = null;
+        _pool = null;
+        _manager = null;
+        _gasHeld = _brakeHeld = _startPressed = _restartPressed = false;
+        _endedFor = 0f;
+        _targetLane = -1;
+    }
+
+    void PressStart()
+    {
+        var start = _manager!.MissionData!.Transform.Find("Card")?.Find("StartButton")?.GameObject.GetComponent<Button>();
+        if (start == null) return;
+        _startPressed = true;
+        start.Click();
+    }
+
+    void EndOfDrive()
+    {
+        ReleaseSteering();
+        if (!soak || _restartPressed) return;
+        _endedFor += Time.UnscaledDeltaTime;
+        if (_endedFor < restartDelay) return;
+        var content = ZP_GameOverPanel.instanc?.content;
+        var restart = content?.Transform.Find("Buttons")?.Find("RestartButton")?.GameObject.GetComponent<Button>();
+        _restartPressed = true;
+        Restarts++;
+        if (restart != null && restart.IsActiveAndEnabled) restart.Click();
+        else _manager!.RestartGame();
+    }
+
+    /// <summary>Picks a lane by time to contact with the traffic ahead and holds the buttons that lead there.</summary>
+    void Steer()
+    {
+        var car = _car!;
+        var p = car.Transform.Position;
+        float dt = Time.DeltaTime;
+        float vx = dt > 0f ? (p.X - _lastX) / dt : 0f;
+        _lastX = p.X;
+
+        var lanes = DriveScene.LaneX;
+        int current = NearestLane(p.X);
+        if (_targetLane < 0) _targetLane = current;
+        float mySpeed = car.currentSpeed * car.speedFactor;
+        for (int i = 0; i < lanes.Length; i++) _laneTime[i] = float.MaxValue;
+        if (_pool != null)
+        {
+            var cars = _pool._trafficCars;
+            for (int i = 0; i < cars.Count; i++) Consider(cars[i].GameObject, cars[i].rigid, p, mySpeed);
+        }
+        var rival = ZP_RacingAI.Instance;
+        if (rival != null) Consider(rival.GameObject, rival.rigid, p, mySpeed);
+
+        // Stay while the lane ahead is clear; otherwise move one lane toward the most room.
+        if (_laneTime[_targetLane] < LeaveLaneSeconds)
+        {
+            int best = _targetLane;
+            for (int d = -1; d <= 1; d += 2)
+            {
+                int lane = _targetLane + d;
+                if (lane < 0 || lane >= lanes.Length) continue;
+                if (_laneTime[lane] > _laneTime[best] + 0.3f) best = lane;
+            }
+            _targetLane = best;
+        }
+
+        bool boxedIn = _laneTime[current] < BrakeSeconds && _laneTime[_targetLane] < BrakeSeconds * 2f;
+        if (boxedIn != _brakeHeld)
+        {
+            _brakeHeld = boxedIn;
+            if (boxedIn) _inputs!.BrakeInputOn(); else _inputs!.BrakeInputOff();
+        }
+
+        // A damped aim at the lane centre, turned into holding one button, the other, or neither.
+        float error = lanes[_targetLane] - p.X;
+        float wanted = Mathf.Clamp(error * 0.45f - vx * 0.1f, -1f, 1f);
+        float now = (_inputs!.rightButton?.input ?? 0f) - (_inputs.leftButton?.input ?? 0f);
+        bool right = wanted > now + 0.04f;
+        bool left = wanted < now - 0.04f;
+        SetPressing(_inputs.rightButton, right);
+        SetPressing(_inputs.leftButton, left);
+    }
+
+    void Consider(GameObject other, Rigidbody? body, System.Numerics.Vector3 me, float mySpeed)
+    {
+        if (!other.ActiveInHierarchy) return;
+        var o = other.Transform.Position;
+        float dz = o.Z - me.Z;
+        if (dz < -7f || dz > LookAhead) return;
+        int lane = NearestLane(o.X);
+        float otherSpeed = body != null ? body.Velocity.Z : 0f;
+        float time;
+        if (dz < 7f) time = 0f;
+        else
+        {
+            float closing = mySpeed - otherSpeed;
+            time = closing > 0.5f ? (dz - 6f) / closing : float.MaxValue / 4f;
+        }
+        if (time < _laneTime[lane]) _laneTime[lane] = time;
+        // A vehicle between two lanes blocks both.
+        float off = o.X - DriveScene.LaneX[lane];
+        if (MathF.Abs(off) > 3f - HalfCarWidths)
+        {
+            int other2 = off > 0 ? lane + 1 : lane - 1;
+            if (other2 >= 0 && other2 < _laneTime.Length && time < _laneTime[other2]) _laneTime[other2] = time;
+        }
+    }
+
+    static int NearestLane(float x)
+    {
+        var lanes = DriveScene.LaneX;
+        int best = 0;
+        for (int i = 1; i < lanes.Length; i++)
+            if (MathF.Abs(lanes[i] - x) < MathF.Abs(lanes[best] - x)) best = i;
+        return best;
+    }
+
+    static void SetPressing(UIController? button, bool on)
+    {
+        if (button != null && button.IsActiveAndEnabled) button.pressing = on;
+    }
+
+    void ReleaseSteering()
+    {
+        if (_inputs == null) return;
+        SetPressing(_inputs.leftButton, false);
+        SetPressing(_inputs.rightButton, false);
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+// The panels over the drive: mission, pause, the end-of-drive ribbons and results, race dialogs, loading.
+public static partial class DriveScene
+{
+    static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+
+    static readonly string[] CompleteCompliments = ["AWESOME!", "GREAT DRIVING!", "UNSTOPPABLE!", "WHAT A RIDE!", "PERFECT RUN!"];
+    static readonly string[] FailCompliments = ["SO CLOSE!", "TRY AGAIN!", "DON'T GIVE UP!", "NEXT TIME!", "KEEP PUSHING!"];
+
+    static void BuildPanels(World world, Parts parts)
+    {
+        var canvas = UiBuilder.Canvas(world, "PanelsCanvas", 20);
+        var root = canvas.Transform;
+        BuildMissionPanel(world, parts, root);
+        BuildPauseMenu(world, parts, root);
+        BuildEndRibbons(world, parts, root);
+        BuildResults(world, parts, root);
+        BuildRaceDialogs(world, parts, root);
+
+        var loadingCanvas = UiBuilder.Canvas(world, "LoadingCanvas", 40);
+        var loading = UiBuilder.Panel(loadingCanvas.Transform, "Loading", new Color(0.03f, 0.04f, 0.07f, 0.96f));
+        UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), 48f, Theme.Text, TextAnchor.MiddleCenter, true);
+        UiBuilder.Image(loading.Transform, "Road", UiBuilder.Center, new Vector2(0, -80), new Vector2(64, 64), Theme.Accent, UiSprite.Road);
+        loading.SetActive(false);
+        parts.Loading = loading;
+    }
+
+    static void BuildMissionPanel(World world, Parts parts, Transform root)
+    {
+        var panel = UiBuilder.Panel(root, "MissionData", Dim);
+        var card = UiBuilder.Image(panel.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(600, 360), Theme.PanelLight, UiSprite.Rounded).Transform;
+        UiBuilder.Text(card, "Header", "MISSION", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(560, 40), 28f, Theme.Gold, TextAnchor.MiddleCenter, true);
+        parts.MissionNumber = UiBuilder.Text(card, "MissionNumber", "LEVEL 1", UiBuilder.TopCenter, new Vector2(0, -70), new Vector2(560, 64), 52f, Theme.Text, TextAnchor.MiddleCenter, true);
+        parts.Mission = UiBuilder.Text(card, "Mission", "", UiBuilder.TopCenter, new Vector2(0, -150), new Vector2(560, 50), 32f, Theme.Text, TextAnchor.MiddleCenter, true);
+        UiBuilder.Button(card, "StartButton", "START", UiBuilder.BottomCenter, new Vector2(0, 30), new Vector2(280, 80), () =>
+        {
+            ZP_GamePlayHandler.GetInstance(world)?.StartGame();
+            panel.SetActive(false);
+        }, Theme.Good, 34f);
+        panel.SetActive(false);
+        parts.MissionPanel = panel;
+    }
+
+    static void BuildPauseMenu(World world, Parts parts, Transform root)
+    {
+        var menu = UiBuilder.Panel(root, "PausedMenu", Dim);
+        var card = UiBuilder.Image(menu.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(640, 520), Theme.PanelLight, UiSprite.Rounded).Transform;
+        UiBuilder.Text(card, "Title", "PAUSED", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 60), 48f, Theme.Text, TextAnchor.MiddleCenter, true);
+
+        ZP_OptionsHandler? Options() => world.FindObjectOfType<ZP_OptionsHandler>();
+        UiBuilder.Button(card, "ResumeButton", "RESUME", UiBuilder.TopCenter, new Vector2(0, -100), new Vector2(320, 62), () => Options()?.ResumeGame(), Theme.Good);
+        UiBuilder.Button(card, "RestartButton", "RESTART", UiBuilder.TopCenter, new Vector2(0, -174), new Vector2(320, 62), () => Options()?.RestartGame());
+        UiBuilder.Button(card, "MainMenuButton", "MAIN MENU", UiBuilder.TopCenter, new Vector2(0, -248), new Vector2(320, 62), () => Options()?.MainMenu(), Theme.ButtonSecondary);
+
+        UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), 22f, Theme.TextMuted, TextAnchor.MiddleCenter, true);
+        string[] labels = ["BUTTONS", "WHEEL", "TILT"];
+        for (int i = 0; i < 3; i++)
+        {
+            int choice = i + 1;
+            UiBuilder.Button(card, "ControlType" + choice, labels[i], UiBuilder.TopCenter, new Vector2(-196 + 196 * i, -366), new Vector2(180, 58),
+                () => ZP_GamePlayHandler.GetInstance(world)?.ControllerSelection(choice), Theme.ButtonSecondary, 22f);
+        }
+
+        // The quit question is the pause menu's second object: resuming closes it too.
+        var confirm = UiBuilder.Panel(menu.Transform, "QuitConfirm", Dim);
+        UiBuilder.Button(card, "QuitButton", "QUIT", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(180, 50), () => confirm.SetActive(true), Theme.Bad, 22f);
+        var ask = UiBuilder.Image(confirm.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(520, 240), Theme.PanelDark.WithAlpha(1f), UiSprite.Rounded).Transform;
+        UiBuilder.Text(ask, "Question", "QUIT THE GAME?", UiBuilder.TopCenter, new Vector2(0, -30), new Vector2(480, 50), 36f, Theme.Text, TextAnchor.MiddleCenter, true);
+        UiBuilder.Button(ask, "YesButton", "YES", UiBuilder.BottomCenter, new Vector2(-110, 34), new Vector2(180, 62),
+            () => ZP_GamePlayHandler.GetInstance(world)?.ExitMenuYesButton(), Theme.Bad);
+        UiBuilder.Button(ask, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(110, 34), new Vector2(180, 62), () => confirm.SetActive(false), Theme.ButtonSecondary);
+        confirm.SetActive(false);
+        menu.SetActive(false);
+
+        var options = new GameObject(world, "OptionsHandler");
+        var handler = options.AddComponent<ZP_OptionsHandler>();
+        handler.pausedMenu = menu;
+        handler.pausedButtons = confirm;
+        parts.PausedMenu = menu;
+        parts.PausedButtons = confirm;
+    }
+
+    static void BuildEndRibbons(World world, Parts parts, Transform root)
+    {
+        // The drive manager keeps the drawn compliment here; the ribbon's "Compliment" types it out.
+        parts.Compliment = UiBuilder.Text(root, "ComplimentText", "", UiBuilder.TopCenter, Vector2.Zero, new Vector2(10, 10), 10f);
+        parts.Compliment.Enabled = false;
+        parts.Win = Ribbon(world, root, "WinPanel", "WELL DONE", Theme.Good);
+        parts.Lose = Ribbon(world, root, "LosePanel", "GAME OVER", Theme.Bad);
+    }
+
+    static GameObject Ribbon(World world, Transform root, string name, string title, Color color)
+    {
+        var ribbon = UiBuilder.Image(root, name, UiBuilder.TopCenter, new Vector2(0, -26), new Vector2(660, 136), color.WithAlpha(0.94f), UiSprite.Banner).GameObject;
+        UiBuilder.Text(ribbon.Transform, "Title", title, UiBuilder.TopCenter, new Vector2(0, -12), new Vector2(620, 56), 46f, Theme.Text, TextAnchor.MiddleCenter, true);
+        var typed = UiBuilder.Text(ribbon.Transform, "Compliment", "", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(620, 50), 34f, Theme.Gold, TextAnchor.MiddleCenter, true);
+        typed.Outline = Outline;
+        var typer = typed.GameObject.AddComponent<Typer>();
+        typer.TypingText = typed;
+        typer.ac = GameSounds.Click;
+        typer.se = typed.GameObject.AddComponent<AudioSource>();
+        typer.se.Volume = 0.35f;
+        ribbon.AddComponent<Animator>().AddState(new AnimationClip("Menu On", 0.35f, static (go, t) =>
+        {
+            var rt = go.GetComponent<RectTransform>();
+            if (rt == null) return;
+            float s = 0.6f + 0.4f * Mathf.SmoothStep(0f, 1f, t);
+            rt.Scale = new Vector2(s, s);
+        }));
+        ribbon.SetActive(false);
+        return ribbon;
+    }
+
+    static void BuildResults(World world, Parts parts, Transform root)
+    {
+        var panelObject = UiBuilder.Fill(root, "ResultsPanel");
+        var panel = panelObject.AddComponent<ZP_GameOverPanel>();
+
+        // Child 1 holds the banners: child 1 completed, child 2 failed.
+        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.Center, new Vector2(0, -70), new Vector2(580, 360), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(540, 40), 30f, Theme.TextMuted, TextAnchor.MiddleCenter, true);
+        var banners = UiBuilder.Rect(content.Transform, "Banners", UiBuilder.TopCenter, new Vector2(0, -58), new Vector2(540, 48));
+        UiBuilder.Image(banners.Transform, "Underline", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(540, 3), Theme.Accent);
+        UiBuilder.Text(banners.Transform, "CompletedBanner", "COMPLETED", UiBuilder.Center, Vector2.Zero, new Vector2(540, 44), 36f, Theme.Good, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
+        UiBuilder.Text(banners.Transform, "FailedBanner", "FAILED", UiBuilder.Center, Vector2.Zero, new Vector2(540, 44), 36f, Theme.Bad, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
+
+        var stats = UiBuilder.Rect(content.Transform, "Stats", UiBuilder.TopCenter, new Vector2(0, -116), new Vector2(540, 140));
+        UiBuilder.Image(stats.Transform, "CoinIcon", UiBuilder.TopLeft, new Vector2(40, -6), new Vector2(52, 52), Theme.Gold, UiSprite.Coin);
+        UiBuilder.Text(stats.Transform, "TotalLabel", "COINS EARNED", UiBuilder.TopLeft, new Vector2(104, 0), new Vector2(240, 64), 26f, Theme.Text, TextAnchor.MiddleLeft, true);
+        parts.TotalCash = UiBuilder.Text(stats.Transform, "TotalCash", "0", UiBuilder.TopRight, new Vector2(-40, 0), new Vector2(180, 64), 48f, Theme.Gold, TextAnchor.MiddleRight, true);
+        UiBuilder.Text(stats.Transform, "LevelLabel", "LEVEL CASH", UiBuilder.BottomLeft, new Vector2(40, 34), new Vector2(200, 36), 22f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
+        parts.LevelCash = UiBuilder.Text(stats.Transform, "LevelCash", "0", UiBuilder.BottomLeft, new Vector2(40, 0), new Vector2(200, 38), 30f, Theme.Text, TextAnchor.MiddleLeft, true);
+        UiBuilder.Text(stats.Transform, "EarnedLabel", "EARNED CASH", UiBuilder.BottomRight, new Vector2(-40, 34), new Vector2(200, 36), 22f, Theme.TextMuted, TextAnchor.MiddleRight, true);
+        parts.EarnedCash = UiBuilder.Text(stats.Transform, "EarnedCash", "0", UiBuilder.BottomRight, new Vector2(-40, 0), new Vector2(200, 38), 30f, Theme.Text, TextAnchor.MiddleRight, true);
+
+        var buttons = UiBuilder.Rect(content.Transform, "Buttons", UiBuilder.BottomCenter, new Vector2(0, 24), new Vector2(540, 70));
+        var restart = UiBuilder.Button(buttons.Transform, "RestartButton", "   PLAY AGAIN", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(250, 66),
+            () => ZP_GamePlayHandler.GetInstance(world)?.RestartGame(), Theme.Good, 24f);
+        // After a completed level this icon turns into the next-level arrow and the button leads on.
+        parts.NextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, UiSprite.Ring);
+        UiBuilder.Button(buttons.Transform, "MainMenuButton", "MAIN MENU", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(250, 66),
+            () => ZP_GamePlayHandler.GetInstance(world)?.MainMenu(), Theme.ButtonSecondary, 24f);
+
+        content.SetActive(false);
+        panel.content = content;
+        panel.totalCash = parts.TotalCash;
+        panel.levelCash = parts.LevelCash;
+        panel.earnedCash = parts.EarnedCash;
+        parts.ResultsContent = content;
+    }
+
+    static void BuildRaceDialogs(World world, Parts parts, Transform root)
+    {
+        var won = UiBuilder.Image(root, "RaceCompleteDialogue", UiBuilder.TopCenter, new Vector2(0, -172), new Vector2(540, 60), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        UiBuilder.Text(won.Transform, "Label", "YOU WON THE RACE!", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Gold, TextAnchor.MiddleCenter, true);
+        won.SetActive(false);
+
+        // Child 1 holds the outcome: child 1 won, child 2 lost.
+        var result = UiBuilder.Rect(root, "RaceFailDialogue", UiBuilder.TopCenter, new Vector2(0, -172), new Vector2(540, 60));
+        UiBuilder.Image(result.Transform, "Back", UiBuilder.Center, Vector2.Zero, new Vector2(540, 60), Theme.PanelDark, UiSprite.Rounded);
+        var outcome = UiBuilder.Rect(result.Transform, "Outcome", UiBuilder.Center, Vector2.Zero, new Vector2(540, 60));
+        UiBuilder.Rect(outcome.Transform, "Base", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10));
+        UiBuilder.Text(outcome.Transform, "Won", "RACE WON", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Good, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
+        UiBuilder.Text(outcome.Transform, "Lost", "THE RIVAL WAS FASTER", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 30f, Theme.Bad, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
+        result.SetActive(false);
+        parts.RaceWon = won;
+        parts.RaceLost = result;
+    }
+
+    static void BuildManagers(World world, Parts parts)
+    {
+        var music = new GameObject(world, "DriveMusic");
+        var musicSource = music.AddComponent<AudioSource>();
+        musicSource.Clip = GameSounds.DriveMusic;
+        musicSource.Loop = true;
+        musicSource.PlayOnAwake = true;
+        musicSource.Volume = 0.5f;
+        music.SetActive(false);
+        parts.Follow.Background = musicSource;
+
+        var levelObject = new GameObject(world, "LevelSystem");
+        var level = levelObject.AddComponent<LevelSystem>();
+        level.Mission = parts.Mission;
+        level.MissionNumber = parts.MissionNumber;
+        level.DisplayMissionInGame = parts.MissionInGame;
+        level.Music = [music];
+        level._NextLevel = parts.NextLevel;
+        level._NextLevelSp = UiSprite.Play;
+
+        var race = world.FindObjectOfType<RaceManager>(true);
+        if (race != null)
+        {
+            race.RaceCompleteDialogue = parts.RaceWon;
+            race.RaceFailDialogue = parts.RaceLost;
+            race.Count = parts.RaceCount;
+        }
+
+        var soundObject = new GameObject(world, "GameplaySound");
+        var sounds = soundObject.AddComponent<GameplaySoundController>();
+        var click = soundObject.AddComponent<AudioSource>();
+        click.Clip = GameSounds.Click;
+        sounds.click = click;
+
+        var dashboardObject = new GameObject(world, "Dashboard", parts.GameplayCanvas.Transform);
+        var dashboard = dashboardObject.AddComponent<QV_UIDashboardDisplay>();
+        dashboard.speed = parts.Speed;
+        dashboard.distance = parts.Distance;
+        dashboard.timeLeft = parts.TimeLeft;
+        dashboard.combo = parts.Combo;
+        dashboard.Chance = parts.Chance;
+        dashboard.Invincible = parts.Invincible;
+
+        var managerObject = new GameObject(world, "ZP_GamePlayHandler");
+        var manager = managerObject.AddComponent<ZP_GamePlayHandler>();
+        manager.Cars = parts.Cars;
+        manager.mode = ZP_GamePlayHandler.Mode.OneWay;
+        manager.gameplayCanvas = parts.GameplayCanvas.GetComponent<Canvas>();
+        manager.canvas = parts.GameplayGroup;
+        manager.loseanim = parts.Lose;
+        manager.winanim = parts.Win;
+        manager.compliment = parts.Compliment;
+        manager.completecompliment = (string[])CompleteCompliments.Clone();
+        manager.failcompliment = (string[])FailCompliments.Clone();
+        manager.MissionData = parts.MissionPanel;
+        manager.sound = parts.SoundGroup;
+        manager.EndlessTraffic = parts.EndlessTraffic;
+        manager.Trafficcarpool = parts.TrafficPool;
+        manager.Loading = parts.Loading;
+
+        new GameObject(world, "DesktopDriveKeys").AddComponent<DesktopDriveKeys>();
+    }
+}

@@ -1,0 +1,56 @@
+using Overtake.Engine;
+
+namespace Overtake.Game.Tests.Scenes;
+
+/// <summary>The real driving scene in a fresh headless world, with the choices the command line would store.</summary>
+sealed class DriveSceneWorld
+{
+    public readonly World World;
+    public readonly HeadlessHost Host;
+
+    /// <summary>Error lines the world logged so far.</summary>
+    public readonly List<string> Errors = new();
+
+    public DriveSceneWorld(LaunchOptions? options = null, bool autodrive = true, bool soak = false, int seed = 11,
+        Action<SettingsStore>? settings = null, int trafficVehicles = 0)
+    {
+        ResetStatics();
+        World = new World(seed);
+        World.Log.Sink = line =>
+        {
+            if (line.StartsWith("error:", StringComparison.Ordinal)) Errors.Add(line);
+        };
+        GameSetup.Register(World);
+        if (trafficVehicles > 0)
+            World.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, w => DriveScene.Build(w, trafficVehicles)));
+        GameLaunch.ApplyDriveChoices(World, options ?? new LaunchOptions { Scene = "drive" });
+        settings?.Invoke(World.Settings);
+        if (autodrive) GameLaunch.AttachAutodrive(World, soak);
+        World.Scenes.LoadImmediately(SceneIndex.Drive);
+        Host = new HeadlessHost(World);
+    }
+
+    public ZP_GamePlayHandler Manager => ZP_GamePlayHandler.GetInstance(World)!;
+    public ZP_PlayerHandler Handler => Manager.PlayerHandler!;
+    public Car_Controller Car => Manager.PlayerCar!;
+
+
+    public static void ResetStatics()
+    {
+        ZP_GamePlayHandler.ResetStatics();
+        ZP_PlayerHandler.ResetStatics();
+        ZP_GameOverPanel.ResetStatics();
+        QV_UIDashboardDisplay.ResetStatics();
+        Car_Controller.ResetStatics();
+        Typer.ResetStatics();
+        LevelSystem.ResetStatics();
+        RaceManager.ResetStatics();
+        ZP_RacingAI.ResetStatics();
+        UseableTrafficCars.ResetStatics();
+        ZP_TrafficPooling.ResetStatics();
+        VehicleSettings.ResetStatics();
+        Inputs.ResetStatics();
+        SteeringWheelControl.ResetStatics();
+        GameplaySoundController.ResetStatics();
+    }
+}
