@@ -12,6 +12,19 @@ public partial class ZP_MainMenuHandler
     static readonly int[] Thresholds = [20, 15, 10, 15];
     static readonly string[] CounterSuffixes = ["/20", "/15", "/10", "/15"];
 
+    /// <summary>The four counted items' parts, by position (for the scene builder and tests).</summary>
+    public IReadOnlyList<GameObject> StoreMenuAdCounters => storeMenuAdCounters;
+    public IReadOnlyList<GameObject> StoreMenuTitleTexts => storeMenuTitleTexts;
+    public IReadOnlyList<GameObject> StoreMenuButtons => storeMenuButtons;
+
+    /// <summary>Adds one counted shop item: its title, counter and button objects.</summary>
+    public void AddStoreItem(GameObject title, GameObject counter, GameObject button)
+    {
+        storeMenuTitleTexts.Add(title);
+        storeMenuAdCounters.Add(counter);
+        storeMenuButtons.Add(button);
+    }
+
     public void AddCoinsButton()
     {
         lastScreen = "mainMenu";

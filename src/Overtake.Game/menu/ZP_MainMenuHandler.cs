@@ -41,9 +41,9 @@ public partial class ZP_MainMenuHandler : Component
     public Text? currency;
     public Text? speedamount, brakeamount, nitrousamount, engineamount, weightamount;
     public Slider? speedSlider, brakeSlider, nitrousSlider, engineSlider, weightSlider;
-    internal List<GameObject> storeMenuAdCounters = new();
-    internal List<GameObject> storeMenuTitleTexts = new();
-    internal List<GameObject> storeMenuButtons = new();
+    List<GameObject> storeMenuAdCounters = new();
+    List<GameObject> storeMenuTitleTexts = new();
+    List<GameObject> storeMenuButtons = new();
     string lastScreen = "mainMenu";
     public List<EnvironmentModes> GameModes = new();
 

@@ -37,9 +37,7 @@ public static partial class MenuScene
                 items[i].Click, Theme.Button, 24f);
             button.GameObject.AddComponent<ShopAdButton>().RewardNumber = items[i].Reward;
             if (i == 4) continue;
-            h.storeMenuTitleTexts.Add(title.GameObject);
-            h.storeMenuAdCounters.Add(counter.GameObject);
-            h.storeMenuButtons.Add(button.GameObject);
+            h.AddStoreItem(title.GameObject, counter.GameObject, button.GameObject);
         }
         h.shopMenu = panel;
     }

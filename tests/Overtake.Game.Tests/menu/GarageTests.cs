@@ -1,0 +1,194 @@
+using Overtake.Engine;
+
+namespace Overtake.Game.Tests.Menu;
+
+public class GarageTests
+{
+    [Fact]
+    public void FreshInstallShowsNoCoinsAndOnlyTheFirstCarSelectable()
+    {
+        var m = MenuFixture.Open();
+        Assert.Equal("0", m.Handler.currency!.Value);
+        Assert.True(m.IsShown("MainMenu"));
+        Assert.Equal(1, m.Prefs.GetInt("MeganOwned"));
+        Assert.Equal("Megan", m.ShownCar().Name);
+        Assert.Equal("Button", m.Prefs.GetString("ControlType", "Button"));
+
+        m.OpenCarSelection();
+        Assert.True(m.IsShown("SelectCarButton"));
+        Assert.False(m.IsShown("BuyCarButton"));
+        for (int i = 1; i < 8; i++)
+        {
+            m.Click("NextCarButton");
+            Assert.False(m.IsShown("SelectCarButton"));
+            Assert.Equal("BUY FOR: $" + PlayerCarCatalogue.Cars[i].Price, m.TextOf(m.Active("BuyCarButton")));
+        }
+    }
+
+    [Fact]
+    public void EightDisplayCarsAreNamedForTheirOwnershipKeys()
+    {
+        var m = MenuFixture.Open();
+        var keys = new List<string>();
+        foreach (var car in m.Handler.cars) keys.Add(car.Name + "Owned");
+        Assert.Equal(
+            new[] { "CaravanOwned", "DieselOwned", "FordOwned", "FuryOwned", "LagoonOwned", "MeganOwned", "ThunderOwned", "ZegatoOwned" },
+            keys.Order().ToArray());
+    }
+
+    [Theory]
+    [InlineData(0, "NextCarButton", 1)]
+    [InlineData(7, "NextCarButton", 0)]
+    [InlineData(0, "PreviousCarButton", 7)]
+    [InlineData(5, "PreviousCarButton", 4)]
+    public void BrowsingWrapsAround(int start, string button, int expected)
+    {
+        var m = MenuFixture.Open(p => p.SetInt("SelectedPlayerCarIndex", start));
+        Assert.Equal(PlayerCarCatalogue.Cars[start].Name, m.ShownCar().Name);
+        m.OpenCarSelection();
+        m.Click(button);
+        Assert.Equal(expected, m.Handler.carIndex);
+        Assert.Equal(PlayerCarCatalogue.Cars[expected].Name, m.ShownCar().Name);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    [InlineData(50, true)]
+    public void BuyingNeedsCoinsAtLeastThePrice(int coinsOverPrice, bool bought)
+    {
+        int price = PlayerCarCatalogue.Cars[1].Price;
+        var m = MenuFixture.Open(p => p.SetInt("Currency", price + coinsOverPrice));
+        m.OpenCarSelection();
+        m.Click("NextCarButton");
+        m.Click("BuyCarButton");
+        if (bought)
+        {
+            Assert.Equal(coinsOverPrice, m.Prefs.GetInt("Currency"));
+            Assert.Equal(1, m.Prefs.GetInt("CaravanOwned"));
+            Assert.Equal(coinsOverPrice.ToString(), m.Handler.currency!.Value);
+            Assert.True(m.IsShown("SelectCarButton"));
+            Assert.Equal(1, m.PurchasePlays);
+            Assert.False(m.IsShown("InsufficientCoins"));
+        }
+        else
+        {
+            Assert.Equal(price - 1, m.Prefs.GetInt("Currency"));
+            Assert.False(m.Prefs.HasKey("CaravanOwned"));
+            Assert.True(m.IsShown("InsufficientCoins"));
+            Assert.Equal(1, m.LowCashPlays);
+            m.Click("CloseButton");
+            Assert.False(m.IsShown("InsufficientCoins"));
+            Assert.True(m.IsShown("BuyCarButton"));
+        }
+    }
+
+    [Fact]
+    public void SpecsAreClampedBySlidersAndWrittenAsTuning()
+    {
+        var m = MenuFixture.Open();
+        m.Handler.Speed[0] = 250; // above the speed bar's 200
+        m.OpenCarSelection();
+        Assert.False(m.IsShown("Specs"));
+        m.Host.RunSeconds(0.55f);
+        Assert.True(m.IsShown("Specs"));
+        Assert.Equal("250", m.Handler.speedamount!.Value);
+        Assert.Equal(CarSpecs.SpeedRange.Max, m.Handler.speedSlider!.Value);
+        Assert.Equal(CarSpecs.SpeedRange.Max, m.Prefs.GetFloat("_speed"));
+
+        m.Click("NextCarButton");
+        Assert.Equal(CarSpecs.Speed[1], m.Prefs.GetFloat("_speed"));
+        Assert.Equal(CarSpecs.Brake[1], m.Prefs.GetFloat("_brake"));
+        Assert.Equal(CarSpecs.Nitrous[1], m.Prefs.GetFloat("_nitrous"));
+        Assert.Equal(CarSpecs.Engine[1], m.Prefs.GetFloat("_engine"));
+        Assert.Equal(CarSpecs.Weight[1].ToString(), m.Handler.weightamount!.Value);
+        Assert.False(m.Prefs.HasKey("_weight"));
+    }
+
+    [Fact]
+    public void SelectingStoresTheShownCarAndOpensTheModes()
+    {
+        var m = MenuFixture.Open();
+        m.OpenCarSelection();
+        m.Click("PreviousCarButton");
+        m.Prefs.SetInt("FordOwned", 1);
+        m.Click("NextCarButton");
+        m.Click("PreviousCarButton");
+        m.Click("SelectCarButton");
+        Assert.Equal(7, m.Prefs.GetInt("SelectedPlayerCarIndex"));
+        Assert.True(m.IsShown("ModeSelectionMenu"));
+        Assert.False(m.IsShown("CarSelectionMenu"));
+    }
+
+    [Theory]
+    [InlineData(1, "Button", false, false)]
+    [InlineData(2, "Steering", false, true)]
+    [InlineData(3, "Tilt", true, false)]
+    [InlineData(7, "Button", false, false)]
+    public void ControlTypeChoice(int index, string stored, bool tilt, bool wheel)
+    {
+        var m = MenuFixture.Open(p => p.SetString("ControlType", "Tilt"));
+        m.Click("SettingsButton");
+        Assert.Equal("Button", m.Prefs.GetString("ControlType"));
+        m.Handler.ControllerSelection(index);
+        Assert.Equal(stored, m.Prefs.GetString("ControlType"));
+        Assert.Equal(tilt, VehicleSettings.Instance.UseAccelerometer);
+        Assert.Equal(wheel, VehicleSettings.Instance.UseSteeringWheel);
+        Assert.False(m.IsShown("SettingsMenu"));
+        Assert.True(m.IsShown("MainMenu"));
+    }
+
+    [Fact]
+    public void SettingsButtonsAndLinksWorkThroughClicks()
+    {
+        var m = MenuFixture.Open();
+        m.Click("SettingsButton");
+        m.Click("SteeringControl");
+        Assert.Equal("Steering", m.Prefs.GetString("ControlType"));
+        foreach (var link in new[] { "RateUsButton", "MoreGamesButton", "PrivacyPolicyButton", "BusGameButton" }) m.Click(link);
+        Assert.Equal(new[] { MenuLinks.RateUs, MenuLinks.MoreGames, MenuLinks.PrivacyPolicy, MenuLinks.BusGame }, m.World.Device.OpenedUrls);
+        Assert.All(m.World.Device.OpenedUrls, u => Assert.StartsWith("https://", u));
+        Assert.Equal(6, m.Clicks);
+    }
+
+    [Theory]
+    [InlineData("https://a.example/x", true)]
+    [InlineData("http://a.example/x", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("", false)]
+    public void OnlyWebAddressesOpen(string url, bool openable) => Assert.Equal(openable, MenuLinks.IsOpenable(url));
+
+    [Fact]
+    public void ExitAsksFirstThenQuits()
+    {
+        var m = MenuFixture.Open();
+        m.Click("ExitButton");
+        Assert.True(m.IsShown("ExitMenu"));
+        m.Click("NoButton");
+        Assert.True(m.IsShown("MainMenu"));
+        Assert.False(m.World.Device.QuitRequested);
+        m.Click("ExitButton");
+        m.Click("YesButton");
+        Assert.True(m.World.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void StoredCarIndexOutsideTheGarageShowsTheFirstCar()
+    {
+        var m = MenuFixture.Open(p => p.SetInt("SelectedPlayerCarIndex", 12));
+        Assert.Equal(0, m.Handler.carIndex);
+        Assert.Equal("Megan", m.ShownCar().Name);
+    }
+
+    [Fact]
+    public void PanelsPlayMenuOn()
+    {
+        var m = MenuFixture.Open();
+        m.OpenCarSelection();
+        var animator = m.Active("CarSelectionMenu").GetComponent<Animator>()!;
+        Assert.Equal(ZP_MainMenuHandler.MenuOnState, animator.CurrentState);
+        m.Host.RunSeconds(MenuAnimations.MenuOnLength + 0.05f);
+        Assert.Equal(1f, m.Active("CarSelectionMenu").GetComponent<CanvasGroup>()!.Alpha, 3);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game.Tests.Menu;
+
+public class LevelListTests
+{
+    static MenuFixture OpenLevels(Action<SettingsStore>? prefs = null)
+    {
+        var m = MenuFixture.Open(prefs);
+        m.OpenModeSelection();
+        m.Click("CareerModeButton");
+        return m;
+    }
+
+    static int Selected => Example04Scene.instance!.context!.selectedIndex;
+
+    static void Select(int index)
+    {
+        Example04Scene.instance!.context!.selectedIndex = index;
+    }
+
+    [Fact]
+    public void FreshPlayerOpensOnLevelOneUnlocked()
+    {
+        var m = OpenLevels();
+        Assert.Equal("unlocked", m.Prefs.GetString("Level0"));
+        Assert.Equal(0, Selected);
+        Assert.True(m.IsShown("SelectLevelButton"));
+        Assert.False(m.IsShown("LockIcon"));
+        Assert.Equal(0, m.Prefs.GetInt("SelectedModeIndex", 9));
+        m.Click("NextLevelButton");
+        Assert.Equal(1, Selected);
+        Assert.True(m.IsShown("LockIcon"));
+        Assert.False(m.IsShown("SelectLevelButton"));
+    }
+
+    [Fact]
+    public void OpensOnTheStoredLevelAndScrollsThere()
+    {
+        var m = OpenLevels(p => { p.SetInt("Level", 37); p.SetString("Level37", "unlocked"); });
+        Assert.Equal(37, Selected);
+        Assert.True(m.IsShown("SelectLevelButton"));
+        var view = Example04Scene.instance!.scrollView!;
+        m.Host.RunSeconds(view.scrollToDuration + 0.1f);
+        Assert.Equal(37f, view.positionController!.Position, 3);
+        var middle = view.Cells[3];
+        Assert.True(middle.IsVisible);
+        Assert.Equal("LEVEL 38", ((Example04ScrollViewCell)middle).message!.Value);
+    }
+
+    [Theory]
+    [InlineData(500)]
+    [InlineData(9999)]
+    public void StoredLevelPastTheEndStaysOnTheFirst(int level)
+    {
+        OpenLevels(p => p.SetInt("Level", level));
+        Assert.Equal(0, Selected);
+    }
+
+    [Fact]
+    public void OpeningThePanelPlaysTwoClicks()
+    {
+        var m = MenuFixture.Open();
+        m.OpenModeSelection();
+        int before = m.Clicks;
+        m.Click("CareerModeButton");
+        Assert.Equal(before + 2, m.Clicks);
+    }
+
+    [Theory]
+    [InlineData(0, "PreviousLevelButton", 499)]
+    [InlineData(499, "NextLevelButton", 0)]
+    [InlineData(10, "NextLevelButton", 11)]
+    [InlineData(490, "Next10Button", 0)]
+    [InlineData(495, "Next10Button", 0)]
+    [InlineData(499, "Next10Button", 9)]
+    [InlineData(480, "Next10Button", 490)]
+    [InlineData(0, "Prev10Button", 490)]
+    [InlineData(5, "Prev10Button", 0)]
+    [InlineData(15, "Prev10Button", 5)]
+    public void ButtonsJump(int start, string button, int expected)
+    {
+        var m = OpenLevels();
+        Select(start);
+        m.Click(button);
+        Assert.Equal(expected, Selected);
+    }
+
+    [Fact]
+    public void CareerStartStoresTheSelectedIndexAndLoadsAfterFourSeconds()
+    {
+        var m = OpenLevels(p => { p.SetInt("Level", 4); p.SetString("Level4", "unlocked"); });
+        m.Click("SelectLevelButton");
+        Assert.Equal(4, m.Prefs.GetInt("Level"));
+        Assert.Equal("Career", m.Prefs.GetString("Mode"));
+        Assert.InRange(m.Prefs.GetInt("Weather", -1), 0, 9);
+        Assert.True(m.IsShown("LoadingScreen"));
+        Assert.False(m.IsShown("CoinDisplay"));
+        int frames = 0;
+        while (!m.World.Scenes.LoadPending && frames < 600) { m.Host.Step(); frames++; }
+        Assert.InRange(frames, 230, 245);
+    }
+
+    [Fact]
+    public void AllLevelsUnlockedShowsEveryLevelPlayable()
+    {
+        var m = MenuFixture.Open(p => p.SetInt("UnlockAllLevelsAdCounter", 9));
+        m.Handler.GiveUnlockAllLevelsReward();
+        m.OpenModeSelection();
+        m.Click("CareerModeButton");
+        foreach (var i in new[] { 1, 250, 499 })
+        {
+            Select(i);
+            Assert.True(m.IsShown("SelectLevelButton"));
+        }
+    }
+
+    [Fact]
+    public void DraggingSettlesOnACellAndSelectsIt()
+    {
+        var m = OpenLevels();
+        var view = Example04Scene.instance!.scrollView!;
+        var list = m.Active("LevelList");
+        var at = m.World.Ui.CenterOf(list);
+        var input = m.World.Input;
+        input.SetPointer(at, true);
+        m.Host.Step();
+        // A quick flick upward: later levels come into the middle and the list coasts on.
+        for (int i = 1; i <= 6; i++)
+        {
+            input.SetPointer(at + new Vector2(0, 30 * i), true);
+            m.Host.Step();
+        }
+        input.SetPointer(at + new Vector2(0, 180), false);
+        m.Host.Step();
+        float released = view.positionController!.Position;
+        m.Host.RunSeconds(3f);
+        var controller = view.positionController;
+        Assert.False(controller.IsMoving);
+        Assert.True(controller.Position > released, "the list coasts after the release");
+        Assert.Equal(MathF.Round(controller.Position), controller.Position);
+        Assert.Equal((int)controller.Position, Selected);
+        Assert.True(Selected > 2);
+        Assert.True(m.IsShown("LockIcon"));
+    }
+}
