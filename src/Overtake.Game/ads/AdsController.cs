@@ -65,6 +65,8 @@ public sealed partial class AdsController : Component
         {
             _instance = this;
             World.DontDestroyOnLoad(GameObject);
+            // The shop's video buttons ask for a rewarded ad through here.
+            ShopAdButton.RewardedAdRequest = static () => Instance?.ShowRewardedVideo_InterstitialAd();
         }
         else if (current != this)
         {
