@@ -51,14 +51,29 @@ internal static class TrafficMath
         for (int i = 0; i < children.Count; i++) SetLayerOfActive(children[i].GameObject, layer);
     }
 
-    /// <summary>
-    /// Makes a looping engine sound on a new child object, the way the vehicle package's factory does.
-    /// The distances are kept for a backend that attenuates; the engine layer plays it flat.
-    /// </summary>
-    public static AudioSource CreateEngineSound(GameObject at, string name, float minDistance, float maxDistance,
-        float volume, AudioClip? clip, bool loop, bool playNow)
+    /// <summary>Full volume up to min units from the listener, fading linearly to silence at max.</summary>
+    public static float Rolloff(float distance, float min, float max)
     {
-        _ = minDistance; _ = maxDistance;
+        if (distance <= min) return 1f;
+        if (distance >= max) return 0f;
+        return (max - distance) / (max - min);
+    }
+
+    /// <summary>
+    /// Keeps a vehicle's engine loop at its distance volume. The audio device mixes flat, so the fade
+    /// is done here; the player's car is the listener, else the main camera.
+    /// </summary>
+    public static void Attenuate(AudioSource? source, Vector3 position, World world, float min, float max, float volume)
+    {
+        if (source == null) return;
+        var listener = Car_Controller.instance?.Transform ?? world.Rendering.MainCamera?.Transform;
+        float d = listener == null ? float.MaxValue : Vector3.Distance(position, listener.Position);
+        source.Volume = volume * Rolloff(d, min, max);
+    }
+
+    /// <summary>Makes a looping engine sound on a new child object, the way the vehicle package's factory does.</summary>
+    public static AudioSource CreateEngineSound(GameObject at, string name, float volume, AudioClip? clip, bool loop, bool playNow)
+    {
         var go = new GameObject(at.World, name, at.Transform);
         var source = go.AddComponent<AudioSource>();
         source.Clip = clip;

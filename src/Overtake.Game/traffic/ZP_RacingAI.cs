@@ -31,7 +31,11 @@ public class ZP_RacingAI : Component
     public AudioSource? engineSoundSource;
     public Car_Controller? Player;
 
+    const float EngineMinDistance = 2f;
+    const float EngineMaxDistance = 5f;
+
     ZP_GamePlayHandler? _manager;
+    BoxCollider? _body;
     int _trafficLayer;
 
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
@@ -66,7 +70,7 @@ public class ZP_RacingAI : Component
 
         distance = 50f;
 
-        engineSoundSource = TrafficMath.CreateEngineSound(GameObject, "Engine Sound", 2f, 5f, 1f, engineSound, true, true);
+        engineSoundSource = TrafficMath.CreateEngineSound(GameObject, "Engine Sound", 1f, engineSound, true, true);
         var manager = DriveManager();
         if (manager != null) engineSoundSource.OutputGroup = manager.sound;
         engineSoundSource.Pitch = 1.5f;
@@ -74,6 +78,10 @@ public class ZP_RacingAI : Component
         _trafficLayer = TrafficMath.LayerOfMask(RaceSettings.Instance.TrafficLayerMask);
         TrafficMath.SetLayerOfActive(GameObject, _trafficLayer);
         if (triggerCollider != null) triggerCollider.GameObject.Layer = World.Layers.NameToLayer("TrafficCarVolume");
+
+        var boxes = GetComponentsInChildren<BoxCollider>();
+        for (int i = 0; i < boxes.Count && _body == null; i++)
+            if (!boxes[i].IsTrigger) _body = boxes[i];
     }
 
     protected override void OnDestroy()
@@ -91,6 +99,10 @@ public class ZP_RacingAI : Component
     protected override void FixedUpdate()
     {
         float dt = Time.DeltaTime;
+        // The player's side probes switch off the box of any car on the traffic layer they pass.
+        // Traffic gets it back when it is recycled; the opponent never is, so it takes it back here,
+        // or it could no longer cross the finish line after a close pass.
+        if (_body != null && !_body.Enabled) _body.Enabled = true;
         if (Player == null || !Player.IsAlive) Player = World.FindObjectOfType<Car_Controller>();
 
         if (Player != null && Player._isGameStarted)
@@ -202,6 +214,7 @@ public class ZP_RacingAI : Component
 
     protected override void Update()
     {
+        TrafficMath.Attenuate(engineSoundSource, Transform.Position, World, EngineMinDistance, EngineMaxDistance, 1f);
         var handler = ZP_PlayerHandler.GetInstance(World);
         if (handler != null && handler.gameOver && Raceend)
         {

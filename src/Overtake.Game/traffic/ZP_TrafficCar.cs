@@ -35,6 +35,9 @@ public class ZP_TrafficCar : Component
     static readonly Quaternion TurnLeft = Rotation.Euler(0f, -1.5f, 0f);
     static readonly Quaternion TurnRight = Rotation.Euler(0f, 1.5f, 0f);
 
+    const float EngineMinDistance = 2f;
+    const float EngineMaxDistance = 5f;
+
     int _trafficLayer;
     bool _careerDrive;
 
@@ -56,7 +59,7 @@ public class ZP_TrafficCar : Component
         bodyCollider ??= GetComponentInChildren<BoxCollider>();
         BuildTriggerVolume();
 
-        engineSoundSource = TrafficMath.CreateEngineSound(GameObject, "Engine Sound", 2f, 5f, 1f, engineSound, true, true);
+        engineSoundSource = TrafficMath.CreateEngineSound(GameObject, "Engine Sound", 1f, engineSound, true, true);
         var manager = DriveManager();
         if (manager != null) engineSoundSource.OutputGroup = manager.sound;
         engineSoundSource.Pitch = 1.5f;
@@ -134,6 +137,7 @@ public class ZP_TrafficCar : Component
             var wheel = wheelModels[i];
             if (wheel != null) wheel.LocalRotation = Rotation.Euler(wheelRotation, 0f, 0f);
         }
+        TrafficMath.Attenuate(engineSoundSource, Transform.Position, World, EngineMinDistance, EngineMaxDistance, 1f);
     }
 
     protected override void OnTriggerStay(Collider other)

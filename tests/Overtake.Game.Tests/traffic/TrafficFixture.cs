@@ -11,6 +11,8 @@ sealed class TrafficFixture
 {
     public const float Frame = 1f / 60f;
 
+    static readonly AudioClip EngineLoop = new("engine", new float[64]);
+
     public readonly World World;
     public readonly HeadlessHost Host;
     public readonly Transform Camera;
@@ -105,6 +107,7 @@ sealed class TrafficFixture
         new GameObject(World, "Glow", brake2.Transform).SetActive(false);
         var car = go.AddComponent<ZP_TrafficCar>();
         car.brakeLights = [brake, brake2];
+        car.engineSound = EngineLoop;
         World.EndBuild();
         return car;
     }

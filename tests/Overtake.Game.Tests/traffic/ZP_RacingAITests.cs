@@ -120,4 +120,21 @@ public class ZP_RacingAITests
         Assert.Equal(0.2f, o.brakeLights[0]!.Brightness);
         Assert.True(o.IsInvoking(nameof(ZP_RacingAI.SpeedUp)));
     }
+
+    [Fact]
+    public void Opponent_takes_back_its_body_box_after_a_close_pass_and_can_still_win()
+    {
+        var f = new RaceFixture();
+        f.RunSeconds(1.2f);
+        // What the player's side probe does to a car on the traffic layer it passes.
+        var body = f.Opponent.GetComponent<BoxCollider>()!;
+        body.Enabled = false;
+        f.Step(2);
+        Assert.True(body.Enabled);
+
+        f.ToLine(f.Opponent.GameObject, 4f);
+        f.Step(2);
+        Assert.True(f.Opponent.Raceend);
+        Assert.True(f.LosePanel.ActiveSelf);
+    }
 }

@@ -202,4 +202,20 @@ public class ZP_TrafficCarTests
         Assert.Equal(ChangingLines.Straight, car.changingLines);
         Assert.Equal(0, car.currentLine);
     }
+
+    [Theory]
+    [InlineData(1.5f, 1f)]
+    [InlineData(3.5f, 0.5f)]
+    [InlineData(5f, 0f)]
+    [InlineData(80f, 0f)]
+    public void Engine_sound_fades_out_between_two_and_five_units_from_the_player(float away, float volume)
+    {
+        // Race mode: the player's car stands still until the start.
+        var f = new TrafficFixture("RaceMode", vehicles: 0, playerSpeed: 120f);
+        var car = f.MakeVehicle("Car", f.Player!.Transform.Position + new Vector3(away, 0f, 0f));
+        car.maximumSpeed = 0f;
+        f.Step();
+        Assert.Equal(volume, car.engineSoundSource!.Volume, 3);
+        Assert.True(car.engineSoundSource.IsPlaying);
+    }
 }
