@@ -117,6 +117,9 @@ public abstract class Component
     /// <summary>Starts a timed routine. Its first step runs at once.</summary>
     public Routine? StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>Starts a timed routine on a finished handle, so a routine started often allocates no new handle.</summary>
+    public Routine? StartCoroutine(IEnumerator routine, Routine? reuse) => World.Routines.Start(this, routine, reuse);
+
     /// <summary>Stops one routine of this component.</summary>
     public void StopCoroutine(Routine? routine) { if (routine != null) World.Routines.Stop(routine); }
 

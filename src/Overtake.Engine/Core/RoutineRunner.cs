@@ -18,14 +18,20 @@ public sealed class RoutineRunner
     /// <summary>Routines running now.</summary>
     public int Count => _active.Count;
 
-    internal Routine? Start(Component owner, IEnumerator body)
+    internal Routine? Start(Component owner, IEnumerator body) => Start(owner, body, null);
+
+    /// <summary>Starts a routine on a finished handle of the caller's (a running one is left alone and a new one made).</summary>
+    internal Routine? Start(Component owner, IEnumerator body, Routine? reuse)
     {
         if (owner.Destroyed || !owner.GameObject.ActiveInHierarchy) return null;
-        var r = new Routine();
+        if (reuse != null && reuse.Body != null) reuse = null;
+        var r = reuse ?? new Routine();
+        // A finished handle may still sit in the list until the next compaction.
+        bool listed = reuse != null && _active.Contains(r);
         r.Owner = owner;
         r.Body = body;
         r.Awaited = null;
-        _active.Add(r);
+        if (!listed) _active.Add(r);
         Step(r);
         return r;
     }

@@ -118,7 +118,7 @@ public partial class Car_Controller
         float _target;
         bool _running;
 
-        /// <summary>The engine's handle, so a pause stopped with its object still counts as free.</summary>
+        /// <summary>The engine's handle: reused at the next start, and a pause stopped with its object counts as free.</summary>
         public Routine? Handle;
 
         public bool IsFree => !_running || Handle is { IsRunning: false };
@@ -129,7 +129,6 @@ public partial class Car_Controller
         {
             _target = target;
             _running = true;
-            Handle = null;
             car.isChangingGear = true;
         }
 

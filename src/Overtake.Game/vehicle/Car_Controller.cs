@@ -215,8 +215,8 @@ public partial class Car_Controller : Component
         {
             currentGear = g + 1;
             var pause = changeGear(UpshiftRpm[g]);
-            var handle = StartCoroutine(pause);
-            if (pause is GearChange gc) gc.Handle = handle;
+            if (pause is GearChange gc) gc.Handle = StartCoroutine(gc, gc.Handle);
+            else StartCoroutine(pause);
         }
         else if (g > 1 && currentSpeed < speedAtGears[g])
         {

@@ -445,24 +445,35 @@ public class Car_ControllerTests
         Assert.False(f.Car.isChangingGear);
     }
 
+    // Nitro cycles, road-side hits, and braking and gas across the lower gears, so pauses start again and again.
     [Fact]
     public void ADriveAllocatesNothingPerFrame()
     {
-        var f = new CarFixture().Drive();
-        f.Car.currentGear = 7;
-        f.Car.currentSpeed = 200f;
+        var f = new CarFixture(speed: 120f, nitrous: 40f).Drive();
         f.Car.availableRoadWidth = 3f;
-        f.Key(Key.Up, true);
-        f.Key(Key.N, true);
-        f.Car.steeringAngle = 1f;
-        f.Host.RunSeconds(8f);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60 * 8; i++)
+        int frame = 0, upshifts = 0;
+        void Run(int frames)
         {
-            f.Car.steeringAngle = (i / 90) % 2 == 0 ? 1f : -1f;
-            f.Step();
+            for (int end = frame + frames; frame < end; frame++)
+            {
+                int i = frame;
+                bool braking = (i / 120) % 3 == 2;
+                f.Key(Key.Up, !braking);
+                f.Key(Key.Down, braking);
+                f.Key(Key.N, i % 420 < 3);
+                f.Car.steeringAngle = (i / 90) % 2 == 0 ? 1f : -1f;
+                int gear = f.Car.currentGear;
+                f.Step();
+                if (f.Car.currentGear > gear) upshifts++;
+            }
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Run(60 * 10);
+
+        upshifts = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(60 * 8);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(upshifts > 0);
+        Assert.Equal(0, allocated);
     }
 }
