@@ -191,16 +191,15 @@ public class Inputs : Component
         NosImage?.Transform.Parent?.GameObject.GetComponent<Animator>()?.Play("Nos");
     }
 
-    // UI controls live in canvas space; anything else in world space.
-    static Vector3 PositionOf(GameObject go)
+    // UI controls are placed by their visual centre in canvas space, whatever their pivot; anything else in world space.
+    Vector3 PositionOf(GameObject go)
     {
-        var rt = go.GetComponent<RectTransform>();
-        if (rt == null) return go.Transform.Position;
-        var p = rt.Position;
+        if (go.GetComponent<RectTransform>() == null) return go.Transform.Position;
+        var p = World.Ui.CenterOf(go);
         return new Vector3(p.X, p.Y, 0f);
     }
 
-    static void PlaceAt(GameObject go, Vector3 position)
+    void PlaceAt(GameObject go, Vector3 position)
     {
         var rt = go.GetComponent<RectTransform>();
         if (rt == null)
@@ -208,9 +207,9 @@ public class Inputs : Component
             go.Transform.Position = position;
             return;
         }
-        var target = new Vector2(position.X, position.Y);
+        var delta = new Vector2(position.X, position.Y) - World.Ui.CenterOf(go);
         var parent = rt.ParentRectTransform;
-        if (parent != null && Matrix3x2.Invert(parent.LocalToCanvas, out var inv)) target = Vector2.Transform(target, inv);
-        rt.AnchoredPosition += target - rt.PivotInParent;
+        if (parent != null && Matrix3x2.Invert(parent.LocalToCanvas, out var inv)) delta = Vector2.TransformNormal(delta, inv);
+        rt.AnchoredPosition += delta;
     }
 }

@@ -65,7 +65,8 @@ public class SteeringWheelControl : Component
         steeringWheelObject = steeringWheelTexture!.GameObject;
         steeringWheelRect = steeringWheelObject.GetComponent<RectTransform>();
         steeringWheelGroup = steeringWheelObject.GetComponent<CanvasGroup>();
-        if (steeringWheelRect != null) steeringWheelCenter = steeringWheelRect.Position;
+        // The visual centre, which is the pivot of a well-made wheel.
+        if (steeringWheelRect != null) steeringWheelCenter = World.Ui.CenterOf(steeringWheelObject);
         SteeringWheelEventsInit();
     }
 

@@ -156,6 +156,24 @@ public class InputsTests
     }
 
     [Fact]
+    public void BrakeTakesTheWheelsPlaceWhateverTheirPivots()
+    {
+        var c = Controls.Build("Tilt");
+        c.Brake.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0f);
+        c.Wheel.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
+        var wheelCentre = c.F.World.Ui.CenterOf(c.Wheel.GameObject);
+        var brakeCentre = c.F.World.Ui.CenterOf(c.Brake);
+        c.F.Step();
+        var moved = c.F.World.Ui.CenterOf(c.Brake);
+        Assert.Equal(wheelCentre.X, moved.X, 0.001f);
+        Assert.Equal(brakeCentre.Y, moved.Y, 0.001f);
+
+        c.F.World.Settings.SetString("ControlType", "Button");
+        c.F.Step();
+        Assert.Equal(brakeCentre, c.F.World.Ui.CenterOf(c.Brake));
+    }
+
+    [Fact]
     public void UnknownControlTypeLeavesSteeringAlone()
     {
         var c = Controls.Build("Joystick");
