@@ -75,9 +75,13 @@ public static class CarBody
 
         float lampY = s.Belt - 0.13f;
         b.TailLamps(w * 0.5f - 0.24f, lampY, rear, new Vector2(0.34f, 0.13f));
-        b.HeadLamps(w * 0.5f - 0.26f, frontTop - 0.11f, front, new Vector2(0.3f, 0.11f), beams: true);
-        if (traffic) b.Signals(w * 0.5f - 0.04f, lampY, front + 0.02f, rear - 0.02f);
-        b.GroundLight(w, l);
+        // The drive scene gives the player's car its own ground light, so only fleet vehicles carry one.
+        b.HeadLamps(w * 0.5f - 0.26f, frontTop - 0.11f, front, new Vector2(0.3f, 0.11f), beams: traffic);
+        if (traffic)
+        {
+            b.Signals(w * 0.5f - 0.04f, lampY, front + 0.02f, rear - 0.02f);
+            b.GroundLight(w, l);
+        }
 
         Material rim = s.Has(CarExtras.Cladding) || s.Has(CarExtras.Wing) ? SharedMaterials.DarkRim : SharedMaterials.Rim;
         b.FourWheels(w, s.FrontAxle, s.RearAxle, s.WheelRadius, s.WheelWidth, rim, player);
@@ -172,6 +176,12 @@ public static class CarBody
         {
             b.Part("ExhaustL", Mesh.Cylinder, SharedMaterials.Chrome, new Vector3(-0.45f, s.Clearance + 0.04f, rear - 0.06f), new Vector3(0.11f, 0.22f, 0.11f), ModelKit.AxisZ);
             b.Part("ExhaustR", Mesh.Cylinder, SharedMaterials.Chrome, new Vector3(0.45f, s.Clearance + 0.04f, rear - 0.06f), new Vector3(0.11f, 0.22f, 0.11f), ModelKit.AxisZ);
+        }
+        if (s.Has(CarExtras.SideIntakes))
+        {
+            float z = s.RearAxle + s.WheelRadius + 0.45f, y = (s.Clearance + s.Belt) * 0.5f + 0.04f;
+            b.Box("IntakeL", SharedMaterials.Interior, new Vector3(-w * 0.5f - 0.005f, y, z), new Vector3(0.02f, 0.2f, 0.7f));
+            b.Box("IntakeR", SharedMaterials.Interior, new Vector3(w * 0.5f + 0.005f, y, z), new Vector3(0.02f, 0.2f, 0.7f));
         }
         if (s.Has(CarExtras.BullBar))
             b.Box("BullBar", SharedMaterials.Chrome, new Vector3(0, s.Clearance + 0.28f, front + 0.12f), new Vector3(w * 0.66f, 0.38f, 0.07f));

@@ -18,4 +18,5 @@ public enum CarExtras
     Exhausts = 1 << 10,
     PanelSides = 1 << 11,
     BullBar = 1 << 12,
+    SideIntakes = 1 << 13,
 }

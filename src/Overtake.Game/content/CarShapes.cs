@@ -29,15 +29,15 @@ public static class CarShapes
             FrontAxle = 1.5f, RearAxle = -1.45f,
             Extras = CarExtras.Stripes | CarExtras.Scoop | CarExtras.Exhausts | CarExtras.Spoiler },
         // Thunder: low sports coupe with a fastback and a falling hood.
-        new() { Width = 1.84f, Length = 4.3f, Clearance = 0.18f, Belt = 0.8f, NoseHeight = 0.56f, HoodLength = 1.3f,
+        new() { Width = 1.84f, Length = 4.3f, Clearance = 0.18f, Belt = 0.82f, NoseHeight = 0.5f, HoodLength = 1.45f,
             CabinLength = 1.3f, CabinZ = -0.4f, CabinHeight = 0.42f, CabinInset = 0.14f, WindshieldLength = 0.7f,
             RearGlassLength = 0.9f, WheelRadius = 0.33f, WheelWidth = 0.28f, FrontAxle = 1.35f, RearAxle = -1.35f,
             Extras = CarExtras.Spoiler | CarExtras.Exhausts },
         // Zegato: wide, very low supercar, cabin forward, big wing.
-        new() { Width = 1.98f, Length = 4.4f, Clearance = 0.14f, Belt = 0.72f, NoseHeight = 0.44f, HoodLength = 1.5f,
-            CabinLength = 1.1f, CabinZ = -0.1f, CabinHeight = 0.38f, CabinInset = 0.24f, WindshieldLength = 0.8f,
-            RearGlassLength = 1.15f, WheelRadius = 0.33f, WheelWidth = 0.32f, FrontAxle = 1.4f, RearAxle = -1.35f,
-            Extras = CarExtras.Wing | CarExtras.Exhausts },
+        new() { Width = 1.98f, Length = 4.4f, Clearance = 0.12f, Belt = 0.74f, NoseHeight = 0.36f, HoodLength = 1.75f,
+            CabinLength = 1.0f, CabinZ = -0.15f, CabinHeight = 0.36f, CabinInset = 0.26f, WindshieldLength = 0.85f,
+            RearGlassLength = 1.2f, WheelRadius = 0.33f, WheelWidth = 0.32f, FrontAxle = 1.4f, RearAxle = -1.35f,
+            Extras = CarExtras.Wing | CarExtras.Exhausts | CarExtras.SideIntakes },
         // Ford: GT racer with an open cockpit, a driver, stripes and a wing.
         new() { Width = 1.95f, Length = 4.5f, Clearance = 0.14f, Belt = 0.78f, CabinLength = 1.5f, CabinZ = -0.25f,
             CabinHeight = 0.52f, CabinInset = 0.22f, WheelRadius = 0.34f, WheelWidth = 0.32f, FrontAxle = 1.45f,

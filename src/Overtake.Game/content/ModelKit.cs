@@ -15,8 +15,8 @@ public static class ModelKit
     /// <summary>A lit material.</summary>
     public static Material Lit(string name, Color color) => new(name, color);
 
-    /// <summary>A glowing unlit material (lamps, signs, lit windows).</summary>
-    public static Material Glowing(string name, Color color) => new(name, color) { Emission = color, Unlit = true };
+    /// <summary>A glowing material (lamps, signs, lit windows): drawn in its own colour whatever the light.</summary>
+    public static Material Glowing(string name, Color color) => new(name, color) { Unlit = true };
 
     /// <summary>An empty object: a pivot or a group, never scaled so its children keep their sizes.</summary>
     public static GameObject Group(World world, Transform? parent, string name, Vector3 position)

@@ -48,8 +48,8 @@ public static class Palette
     public static readonly Color HeadLamp = Color.FromHex(0xFFF6DC);
     public static readonly Color HeadGlow = Color.FromHex(0xFFF3C8);
     public static readonly Color Signal = Color.FromHex(0xFFA114);
-    public static readonly Color GroundGlow = Color.FromHex(0x5A6FA8, 0.45f);
-    public static readonly Color Beam = Color.FromHex(0x6E6650, 0.35f);
+    public static readonly Color GroundGlow = Color.FromHex(0x34426E, 0.3f);
+    public static readonly Color Beam = Color.FromHex(0x5A5440, 0.3f);
     public static readonly Color PoliceRed = Color.FromHex(0xFF1E1E);
     public static readonly Color PoliceBlue = Color.FromHex(0x1E5BFF);
     public static readonly Color NitroFlame = Color.FromHex(0x39B6FF);

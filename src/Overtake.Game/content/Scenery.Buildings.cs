@@ -14,7 +14,7 @@ public static partial class Scenery
         ModelKit.Lit("wall pink", Color.FromHex(0xD59A8F)), ModelKit.Lit("wall dark", Color.FromHex(0x4A4E57)),
     ];
     static readonly Material WindowDark = ModelKit.Lit("window", Color.FromHex(0x2A3B4C));
-    static readonly Material WindowLit = ModelKit.Glowing("window lit", Color.FromHex(0xFFD98A));
+    static readonly Material WindowLit = ModelKit.Glowing("window lit", Color.FromHex(0xE8C47A));
     static readonly Material Roof = ModelKit.Lit("roof", Color.FromHex(0x3B3D42));
     static readonly Material AerialRed = ModelKit.Glowing("aerial lamp", Color.FromHex(0xFF3030));
 
@@ -37,7 +37,7 @@ public static partial class Scenery
             bool lit = litWindows && Hash(variant, 20 + f) > 0.3f;
             float y = f * floorH + floorH * 0.55f + 0.3f;
             Part(world, t, "Windows", Mesh.Box, lit ? WindowLit : WindowDark, new Vector3(0, y, 0),
-                new Vector3(w + 0.06f, floorH * (stepFloors == 2 ? 1.2f : 0.5f), d + 0.06f));
+                new Vector3(w + 0.06f, floorH * 0.5f, d + 0.06f));
         }
         Part(world, t, "RoofTop", Mesh.Box, Roof, new Vector3(0, h + 0.6f, 0), new Vector3(w * 0.4f, 1.2f, d * 0.35f));
         if (floors >= 9)

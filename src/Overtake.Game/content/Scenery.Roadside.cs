@@ -7,7 +7,7 @@ namespace Overtake.Game;
 public static partial class Scenery
 {
     static readonly Material LampHead = ModelKit.Glowing("street lamp", Color.FromHex(0xFFE7A8));
-    static readonly Material LampPool = ModelKit.Glowing("lamp pool", Color.FromHex(0x6A5C3A, 0.4f));
+    static readonly Material LampPool = ModelKit.Glowing("lamp pool", Color.FromHex(0x8A7A4A, 0.22f));
     static readonly Material RailRed = ModelKit.Lit("rail red", Color.FromHex(0xC23A2E));
     static readonly Material BoardBack = ModelKit.Lit("board back", Color.FromHex(0x2C2F35));
     static readonly Material[] Adverts =
@@ -35,7 +35,7 @@ public static partial class Scenery
             Part(world, t, "Lamp", Mesh.Box, LampHead, new Vector3(side * reach, h - 0.25f, 0), new Vector3(0.7f, 0.15f, 0.35f));
             ModelKit.Glow(world, t, "Glow", new Vector3(side * reach, h - 0.45f, 0), Palette.HeadGlow, lit ? 1f : 0.3f, 1.6f);
             if (lit)
-                Part(world, t, "Pool", Mesh.Plane, LampPool, new Vector3(side * reach, 0.04f, 0), new Vector3(6f, 1f, 6f));
+                Part(world, t, "Pool", Mesh.Cylinder, LampPool, new Vector3(side * reach, 0.03f, 0), new Vector3(7f, 0.02f, 7f));
         }
         return root;
     }

@@ -42,11 +42,11 @@ public static partial class Scenery
         float yaw0 = Hash(variant, 3) * 60f;
         for (int f = 0; f < fronds; f++)
         {
-            float yaw = yaw0 + f * 360f / fronds, pitch = 22f + 14f * Hash(variant, 10 + f);
+            float yaw = yaw0 + f * 360f / fronds, pitch = 30f + 18f * Hash(variant, 10 + f);
             const float len = 2.6f;
             var rot = Rotation.Euler(pitch, yaw, 0);
             var dir = Vector3.Transform(Vector3.UnitZ, rot);
-            Part(world, t, "Frond", Mesh.Box, leaf, top + dir * (len * 0.5f), new Vector3(0.55f, 0.05f, len), rot, shadow: true);
+            Part(world, t, "Frond", Mesh.Box, leaf, top + dir * (len * 0.5f), new Vector3(0.75f, 0.06f, len), rot, shadow: true);
         }
         Part(world, t, "Coconuts", Mesh.Sphere, Coconut, top + new Vector3(0, -0.2f, 0), new Vector3(0.6f, 0.45f, 0.6f));
         return root;

@@ -5,7 +5,8 @@ namespace Overtake.Game;
 /// <summary>Materials every model shares (nothing changes them at run time, so one copy serves all).</summary>
 public static class SharedMaterials
 {
-    public static readonly Material Glass = ModelKit.Lit("glass", Palette.Glass);
+    // Unlit: lit glass catches the sun on its slopes and turns grey.
+    public static readonly Material Glass = new("glass", Palette.Glass) { Unlit = true };
     public static readonly Material Tyre = ModelKit.Lit("tyre", Palette.Tyre);
     public static readonly Material Rim = ModelKit.Lit("rim", Palette.Rim);
     public static readonly Material DarkRim = ModelKit.Lit("dark rim", Palette.DarkRim);

@@ -125,7 +125,7 @@ public sealed class VehicleBuilder
     public void GroundLight(float width, float length)
     {
         var r = ModelKit.Part(_world, T, "GroundLight", Mesh.Plane, SharedMaterials.GroundGlow, new Vector3(0, 0.025f, 0),
-            new Vector3(width * 1.5f, 1f, length * 1.15f));
+            new Vector3(width * 1.3f, 1f, length * 1.08f));
         Model.GroundLight = r.GameObject;
     }
 

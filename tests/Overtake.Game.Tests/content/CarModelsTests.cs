@@ -30,7 +30,6 @@ public class CarModelsTests
         Assert.All(m.BackLights, b => Assert.True(ModelChecks.IsRed(b.Color) && b.Transform.LocalPosition.Z < 0));
         Assert.Equal(2, m.HeadLights.Count);
         Assert.All(m.HeadLights, h => Assert.True(h.Transform.LocalPosition.Z > 0));
-        Assert.NotNull(m.GroundLight);
         Assert.NotNull(m.Paint);
         Assert.InRange(m.BodySize.X, 1.7f, 2.0f);
         Assert.InRange(m.BodySize.Z, 3.8f, 4.7f);
