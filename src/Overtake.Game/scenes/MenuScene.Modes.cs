@@ -169,7 +169,7 @@ public static partial class MenuScene
 
     static EnvironmentModes WeatherCard(Transform group, ZP_MainMenuHandler h, EnvironmentEntry env, int index, int slot)
     {
-        var card = Card(group, env.Name, UiBuilder.Center, new Vector2(-360 + slot * 360, 40), new Vector2(320, 330));
+        var card = Card(group, env.Name, UiBuilder.Center, new Vector2(-360 + slot * 360, 40), new Vector2(320, 350));
         var t = card.Transform;
         var sky = UiBuilder.Image(t, "Preview", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(288, 150), Color.White, UiSprite.Gradient);
         (sky.Color, sky.SecondaryColor) = PreviewColours(env.Variant);

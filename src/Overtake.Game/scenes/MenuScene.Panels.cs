@@ -60,14 +60,14 @@ public static partial class MenuScene
         h.selectCarButton = select.GameObject;
         UiBuilder.Button(t, "UnlockAllCarsButton", "UNLOCK ALL CARS", UiBuilder.BottomRight, new Vector2(-24, 36), new Vector2(250, 60),
             h.UnlockAllCarsButton, Theme.ButtonSecondary, 21f);
+        // Inside the car selection, so it goes whenever the selection is left.
+        BuildSpecs(t, h);
         h.carSelectionMenu = panel;
-
-        BuildSpecs(root, h);
     }
 
-    static void BuildSpecs(Transform root, ZP_MainMenuHandler h)
+    static void BuildSpecs(Transform parent, ZP_MainMenuHandler h)
     {
-        var specs = UiBuilder.Image(root, "Specs", UiBuilder.MiddleLeft, new Vector2(24, 10), new Vector2(380, 340), Theme.PanelDark,
+        var specs = UiBuilder.Image(parent, "Specs", UiBuilder.MiddleLeft, new Vector2(24, 10), new Vector2(380, 340), Theme.PanelDark,
             UiSprite.Rounded).GameObject;
         var t = specs.Transform;
         UiBuilder.Text(t, "Title", "SPECIFICATIONS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(340, 40), 26f, Theme.Accent,
@@ -97,7 +97,7 @@ public static partial class MenuScene
     static void BuildSettings(Transform root, ZP_MainMenuHandler h)
     {
         var panel = MenuPanel(root, "SettingsMenu");
-        var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(760, 380));
+        var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(760, 380), DialogColor);
         var t = box.Transform;
         UiBuilder.Text(t, "Title", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 56), 40f, Theme.Text, bold: true);
         var choices = new (string Name, string Label, UiSprite Icon, int Index)[]
@@ -124,7 +124,7 @@ public static partial class MenuScene
     static void BuildExit(Transform root, ZP_MainMenuHandler h)
     {
         var panel = MenuPanel(root, "ExitMenu");
-        var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(560, 270));
+        var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(560, 270), DialogColor);
         var t = box.Transform;
         UiBuilder.Text(t, "Question", "LEAVE THE GAME?", UiBuilder.TopCenter, new Vector2(0, -40), new Vector2(500, 60), 38f, Theme.Text,
             bold: true);

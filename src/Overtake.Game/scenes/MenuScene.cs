@@ -87,17 +87,20 @@ public static partial class MenuScene
         UiBuilder.Button(parent, "BackButton", "BACK", UiBuilder.TopLeft, new Vector2(24, -24), new Vector2(150, 58), onClick,
             Theme.ButtonSecondary, 24f);
 
+    /// <summary>Opaque, for dialogs drawn over other panels.</summary>
+    static readonly Color DialogColor = Color.FromHex(0x222C3D);
+
     /// <summary>A rounded card background.</summary>
-    static GameObject Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    static GameObject Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
-        var img = UiBuilder.Image(parent, name, anchor, position, size, Theme.PanelLight, UiSprite.Rounded);
+        var img = UiBuilder.Image(parent, name, anchor, position, size, color ?? Theme.PanelLight, UiSprite.Rounded);
         return img.GameObject;
     }
 
     static void BuildCoinDisplay(Transform root, ZP_MainMenuHandler h)
     {
         var display = UiBuilder.Image(root, "CoinDisplay", UiBuilder.TopRight, new Vector2(-24, -24), new Vector2(210, 58),
-            Theme.PanelDark, UiSprite.Rounded).GameObject;
+            Theme.PanelLight, UiSprite.Rounded).GameObject;
         UiBuilder.Image(display.Transform, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, UiSprite.Coin);
         h.currency = UiBuilder.Text(display.Transform, "Currency", "0", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(140, 50),
             30f, Theme.Gold, TextAnchor.MiddleRight, bold: true);
@@ -108,7 +111,7 @@ public static partial class MenuScene
         var panel = UiBuilder.Fill(root, "InsufficientCoins");
         var dim = panel.AddComponent<Image>();
         dim.Color = new Color(0, 0, 0, 0.6f);
-        var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(520, 270));
+        var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(520, 270), DialogColor);
         UiBuilder.Image(box.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -24), new Vector2(56, 56), Theme.Gold, UiSprite.Coin);
         UiBuilder.Text(box.Transform, "Message", "NOT ENOUGH COINS", UiBuilder.Center, new Vector2(0, 20), new Vector2(480, 50), 34f,
             Theme.Text, bold: true);
