@@ -41,12 +41,26 @@ public sealed class Device
         FullScreen = fullScreen;
     }
 
-    /// <summary>Asks the host to open a web address.</summary>
+    /// <summary>Addresses refused because they were not absolute http or https links.</summary>
+    public List<string> RefusedUrls { get; } = new();
+
+    /// <summary>Asks the host to open a web address; only absolute http and https links are passed on.</summary>
     public void OpenUrl(string url)
     {
+        if (!IsWebLink(url))
+        {
+            RefusedUrls.Add(url ?? "");
+            return;
+        }
         OpenedUrls.Add(url);
         UrlOpener?.Invoke(url);
     }
+
+    /// <summary>Whether a text is an absolute http or https address with a host.</summary>
+    public static bool IsWebLink(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
 
     /// <summary>Asks the host to quit after this frame.</summary>
     public void Quit() => QuitRequested = true;

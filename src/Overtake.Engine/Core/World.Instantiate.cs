@@ -11,7 +11,7 @@ public sealed partial class World
     /// <summary>
     /// Copies a scene object and its children, with every component, at a position and rotation,
     /// optionally under a parent. References inside the copied hierarchy point at the copies; lists
-    /// and arrays are copied, so the template and the copy share none.
+    /// arrays and dictionaries are copied, so the template and the copy share none.
     /// </summary>
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
@@ -73,6 +73,14 @@ public sealed partial class World
                     var e = copy.GetValue(i);
                     if (e != null && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
                 }
+                f.SetValue(c, copy);
+            }
+            else if (v is IDictionary dict && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>))
+            {
+                // A copy gets its own table (same comparer); the entries are shared values.
+                var comparer = v.GetType().GetProperty("Comparer")!.GetValue(v);
+                var copy = (IDictionary)Activator.CreateInstance(v.GetType(), comparer)!;
+                foreach (DictionaryEntry e in dict) copy[e.Key] = e.Value != null && map.TryGetValue(e.Value, out var m) ? m : e.Value;
                 f.SetValue(c, copy);
             }
             else if (v is IList list && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>))

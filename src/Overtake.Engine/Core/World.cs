@@ -173,11 +173,12 @@ public sealed partial class World
             c.Started = true;
             Guard(c, static x => x.CallStart(), "Start");
         }
+        // Components switched off before their first frame leave the queue; enabling them queues them again.
         int w = 0;
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];
-            if (!c.Started && !c.Destroyed) _startQueue[w++] = c;
+            if (!c.Started && !c.Destroyed && c.WasActiveAndEnabled) _startQueue[w++] = c;
         }
         _startQueue.RemoveRange(w, _startQueue.Count - w);
     }

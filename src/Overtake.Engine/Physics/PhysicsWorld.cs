@@ -39,6 +39,9 @@ public sealed partial class PhysicsWorld
     long _detectFrame;
     int _nextId = 1;
 
+    /// <summary>Height overlap below which stacked boxes count as merely touching.</summary>
+    const float TouchSlop = 1e-3f;
+
     internal PhysicsWorld(World world) => _world = world;
 
     /// <summary>Acceleration of gravity in world units per second squared.</summary>
@@ -119,7 +122,8 @@ public sealed partial class PhysicsWorld
             {
                 ref Shape b = ref _shapes[j];
                 if (b.MinZ > a.MaxZ) break;
-                if (b.MinX > a.MaxX || b.MaxX < a.MinX || b.MinY > a.MaxY || b.MaxY < a.MinY) continue;
+                // Boxes that only touch in height (a car resting on a slab) are not in contact.
+                if (b.MinX > a.MaxX || b.MaxX < a.MinX || b.MinY >= a.MaxY - TouchSlop || b.MaxY <= a.MinY + TouchSlop) continue;
                 TestPair(ref a, ref b);
             }
         }

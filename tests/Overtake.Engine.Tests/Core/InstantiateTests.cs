@@ -12,6 +12,7 @@ public class InstantiateTests
         public GameObject? Outside;
         public GameObject?[] Parts = [];
         public List<Transform> Marks = new();
+        public Dictionary<string, GameObject> Named = new(StringComparer.OrdinalIgnoreCase);
         public int Number;
         public int Awakes;
         protected override void Awake() => Awakes++;
@@ -31,6 +32,7 @@ public class InstantiateTests
         h.Child = child; h.Self = root.Transform; h.Peer = peer; h.Outside = outside; h.Number = 42;
         h.Parts = [child, grandChild, outside];
         h.Marks.Add(grandChild.Transform);
+        h.Named["child"] = child;
 
         var copy = world.Instantiate(root, new System.Numerics.Vector3(5, 0, 0), System.Numerics.Quaternion.Identity);
         var c = copy.GetComponent<Holder>()!;
@@ -48,6 +50,8 @@ public class InstantiateTests
         Assert.Same(grandChild, h.Parts[1]);                 // the template's array is untouched
         Assert.Same(copy.Transform.Find("Child/Grand"), c.Marks[0]);
         Assert.NotSame(h.Marks, c.Marks);
+        Assert.NotSame(h.Named, c.Named);
+        Assert.Same(c.Child, c.Named["CHILD"]);              // remapped, comparer kept
         Assert.Equal(h.Awakes + 1, c.Awakes);                // field copied, then woke once more as a fresh component
     }
 }

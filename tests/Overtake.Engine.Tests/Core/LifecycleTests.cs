@@ -104,4 +104,21 @@ public class LifecycleTests
         Assert.NotNull(world.Find("KeeperChild"));
         Assert.NotNull(world.Find("Fresh"));
     }
+
+    [Fact]
+    public void A_component_switched_off_before_its_first_frame_starts_once_when_switched_on()
+    {
+        Probe? probe = null;
+        var (world, journal) = BuildScene((w, j) => probe = AddProbe(w, j, "P"));
+        var host = new HeadlessHost(world);
+        probe!.GameObject.SetActive(false);
+        host.Run(3);
+        Assert.DoesNotContain("P.Start", journal);
+        probe.GameObject.SetActive(true);
+        probe.Enabled = false;
+        probe.Enabled = true;
+        host.Run(3);
+        Assert.Single(journal.FindAll(static s => s == "P.Start"));
+        Assert.True(journal.IndexOf("P.Start") < journal.IndexOf("P.Update"));
+    }
 }

@@ -62,4 +62,26 @@ public class ContactTests
         Assert.True(ball.Transform.Position.Z < 4.5f, $"went through to {ball.Transform.Position.Z}");
         Assert.True(body.Velocity.Z <= 0f);
     }
+
+    [Fact]
+    public void A_box_resting_on_a_slab_is_not_pushed_but_one_sunk_into_it_is()
+    {
+        var world = TestWorld.Quiet();
+        var slab = new GameObject(world, "Slab");
+        slab.Transform.Position = new Vector3(0, -0.5f, 0);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var resting = new GameObject(world, "Resting");
+        resting.Transform.Position = new Vector3(0, 0.5f, 0);
+        resting.AddComponent<BoxCollider>();
+        resting.AddComponent<Rigidbody>().UseGravity = false;
+        var sunk = new GameObject(world, "Sunk");
+        sunk.Transform.Position = new Vector3(5, 0.2f, 0);
+        sunk.AddComponent<BoxCollider>();
+        sunk.AddComponent<Rigidbody>().UseGravity = false;
+
+        new HeadlessHost(world).Run(5);
+
+        Assert.Equal(new Vector3(0, 0.5f, 0), resting.Transform.Position);
+        Assert.NotEqual(5f, sunk.Transform.Position.X);
+    }
 }

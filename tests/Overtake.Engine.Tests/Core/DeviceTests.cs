@@ -1,0 +1,26 @@
+using Overtake.Engine;
+
+namespace Overtake.Engine.Tests;
+
+public class DeviceTests
+{
+    [Theory]
+    [InlineData("https://example.com/page?x=1", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("mailto:a@example.com", false)]
+    [InlineData("https://", false)]
+    [InlineData("", false)]
+    public void Only_web_links_reach_the_host_opener(string url, bool passed)
+    {
+        var d = new Device();
+        var handed = new List<string>();
+        d.UrlOpener = handed.Add;
+        d.OpenUrl(url);
+        Assert.Equal(passed, handed.Count == 1);
+        Assert.Equal(passed, d.OpenedUrls.Count == 1);
+        Assert.Equal(!passed, d.RefusedUrls.Count == 1);
+    }
+}
