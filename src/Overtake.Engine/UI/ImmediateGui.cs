@@ -28,7 +28,8 @@ public struct GuiCommand
 /// <summary>
 /// The immediate-mode GUI: components call it from OnGUI; it records what to draw and answers
 /// clicks. Rectangles are given in screen pixels (<see cref="ScreenWidth"/> by <see cref="ScreenHeight"/>)
-/// from the top-left corner; each command also carries them in reference pixels for the renderer.
+/// from the top-left corner; each command also carries them in reference pixels for the renderer
+/// (the 1280x720 canvas, centred in the window at one uniform scale).
 /// A button reports true in the frame the pointer is released over it after being pressed over it.
 /// </summary>
 public sealed class ImmediateGui
@@ -69,20 +70,26 @@ public sealed class ImmediateGui
         if (_world.Input.PointerReleased || !_world.Input.PointerHeld) _activeId = 0;
     }
 
+    // The canvas sits centred in the window at one uniform scale (letterboxed), as the renderer draws it.
+    float Scale => MathF.Max(0.01f, MathF.Min(ScreenWidth / UiSystem.ReferenceWidth, ScreenHeight / UiSystem.ReferenceHeight));
+    float OffsetX => (ScreenWidth - UiSystem.ReferenceWidth * Scale) * 0.5f;
+    float OffsetY => (ScreenHeight - UiSystem.ReferenceHeight * Scale) * 0.5f;
+
     /// <summary>The pointer in screen pixels from the top-left corner.</summary>
     public Vector2 Pointer
     {
         get
         {
             var p = _world.Input.PointerPosition;
-            return new Vector2(p.X * ScreenWidth / UiSystem.ReferenceWidth, (UiSystem.ReferenceHeight - p.Y) * ScreenHeight / UiSystem.ReferenceHeight);
+            float s = Scale;
+            return new Vector2(p.X * s + OffsetX, (UiSystem.ReferenceHeight - p.Y) * s + OffsetY);
         }
     }
 
     Rect ToReference(Rect r)
     {
-        float sx = UiSystem.ReferenceWidth / ScreenWidth, sy = UiSystem.ReferenceHeight / ScreenHeight;
-        return new Rect(r.X * sx, r.Y * sy, r.Width * sx, r.Height * sy);
+        float s = Scale;
+        return new Rect((r.X - OffsetX) / s, (r.Y - OffsetY) / s, r.Width / s, r.Height / s);
     }
 
     void Add(GuiCommandKind kind, Rect r, string text, GuiStyle? style, GuiStyle? thumb = null, float value = 0, float min = 0, float max = 0, bool hot = false)

@@ -45,4 +45,26 @@ public class ImmediateGuiTests
         host.Step();
         Assert.InRange(c.Slider, 0f, 0.1f);
     }
+
+    sealed class OneLabel : Component
+    {
+        public Rect At;
+        protected override void OnGUI() => World.Gui.Label(At, "x");
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 960f, 540f, 640f, 360f)]
+    [InlineData(1600, 720, 700f, 640f, 540f, 640f)]    // wider window: the canvas is centred, bars at the sides
+    [InlineData(1280, 1024, 640f, 512f, 640f, 360f)]   // taller window: bars above and below
+    public void Screen_pixels_map_onto_the_letterboxed_canvas(int w, int h, float sx, float sy, float rx, float ry)
+    {
+        var world = TestWorld.Quiet();
+        world.Device.ScreenWidth = w;
+        world.Device.ScreenHeight = h;
+        new GameObject(world, "Gui").AddComponent<OneLabel>().At = new Rect(sx, sy, 10, 10);
+        new HeadlessHost(world).Step();
+        var r = world.Gui.Commands[0].Rect;
+        Assert.Equal(rx, r.X, 1e-3f);
+        Assert.Equal(ry, r.Y, 1e-3f);
+    }
 }
