@@ -1,11 +1,91 @@
+using System.Diagnostics;
+using System.Globalization;
+using Overtake.Engine;
+using Overtake.Game;
+
 namespace Overtake.Bench;
 
 /// <summary>A headless free drive with the driver bot: normal traffic, then 1,000 pooled vehicles.</summary>
 public static class DriveBench
 {
+    const float Frame = 1f / 60f;
+    const int WarmUpFrames = 60;
+    const int MeasuredFrames = 60 * 60;
+
     public static int Run(string[] args)
     {
-        Console.WriteLine("drive: not built yet");
+        var normal = Measure(0);
+        Print("drive", normal);
+        var big = Measure(1000);
+        Print("drive-1000", big);
+        if (args.Length > 1 && args[1] == "--check")
+        {
+            bool ok = normal.AllocPerFrame == 0 && big.AllocPerFrame == 0 && normal.MeanUs < 1000 && big.MeanUs <= 40 * normal.MeanUs;
+            if (!ok) Console.Error.WriteLine("drive bench: over budget");
+            return ok ? 0 : 1;
+        }
         return 0;
+    }
+
+    readonly record struct Result(double MeanUs, double P99Us, double AllocPerFrame, long AllocTotal, float DistanceKm);
+
+    static Result Measure(int pooledVehicles)
+    {
+        var world = new World(seed: 1);
+        world.Log.Sink = null;
+        GameSetup.Register(world);
+        if (pooledVehicles > 0)
+            world.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, w => DriveScene.Build(w, pooledVehicles)));
+        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" });
+        GameLaunch.AttachAutodrive(world, soak: false);
+        world.Scenes.LoadImmediately(SceneIndex.Drive);
+
+        world.Step(Frame);
+        if (pooledVehicles > 0) FillPool(world);
+        for (int i = 1; i < WarmUpFrames; i++) world.Step(Frame);
+
+        var times = new double[MeasuredFrames];
+        var clock = new Stopwatch();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            clock.Restart();
+            world.Step(Frame);
+            times[i] = clock.Elapsed.TotalMicroseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        foreach (var line in world.Log.Recent)
+            if (line.StartsWith("error:", StringComparison.Ordinal)) Console.Error.WriteLine(line);
+
+        Array.Sort(times);
+        double sum = 0;
+        for (int i = 0; i < times.Length; i++) sum += times[i];
+        var handler = ZP_PlayerHandler.GetInstance(world);
+        return new Result(sum / times.Length, times[(int)(times.Length * 0.99)], (double)allocated / MeasuredFrames, allocated, handler?.distance ?? 0f);
+    }
+
+    /// <summary>Puts every vehicle of the catalogue in the pool, as a scene with a larger pick range would.</summary>
+    static void FillPool(World world)
+    {
+        var pool = ZP_TrafficPooling.GetInstance(world);
+        var catalogue = UseableTrafficCars.GetInstance(world);
+        if (pool == null || catalogue == null) return;
+        var seen = new HashSet<ZP_TrafficCar>(pool._trafficCars);
+        foreach (var go in catalogue.TrafficUseableCars)
+        {
+            var car = go?.GetComponent<ZP_TrafficCar>();
+            if (car != null && seen.Add(car)) pool._trafficCars.Add(car);
+        }
+        // Room for the pool's own later picks, so the measured frames see no list growth.
+        pool._trafficCars.Capacity = pool._trafficCars.Count + 16;
+    }
+
+    static void Print(string name, Result r)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(ci, "{0} mean_us={1:0.0} p99_us={2:0.0} alloc_per_frame={3:0.##}", name, r.MeanUs, r.P99Us, r.AllocPerFrame));
+        if (r.AllocTotal > 0)
+            Console.Error.WriteLine(string.Format(ci, "{0}: {1} bytes over {2} frames; drove {3:0.00} km", name, r.AllocTotal, MeasuredFrames, r.DistanceKm));
     }
 }

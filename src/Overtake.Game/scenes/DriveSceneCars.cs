@@ -20,7 +20,7 @@ public static partial class DriveScene
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.NearClip = 0.2f;
-        camera.FarClip = 700f;
+        camera.FarClip = 500f;
         camera.ClearColor = world.Rendering.Environment.SkyHorizon;
         var follow = cam.AddComponent<FollowTarget>();
         follow.TopModeOffsets = new Vector3(0f, 6.2f, -10.5f);

@@ -124,7 +124,8 @@ public static partial class DriveScene
         var filler = UiBuilder.Image(slow.Transform, "SlowGauge", UiBuilder.Center, Vector2.Zero, new Vector2(100, 100), Color.White, UiSprite.Ring);
         filler.Type = ImageType.Filled;
         filler.FillMethod = FillMethod.Radial360;
-        UiBuilder.Text(slow.Transform, "SlowLabel", "SLOW", UiBuilder.Center, new Vector2(0, -68), new Vector2(100, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
+        var slowLabel = UiBuilder.Text(root, "SlowLabel", "SLOW-MO", UiBuilder.BottomRight, new Vector2(-190, 232), new Vector2(100, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
+        slowLabel.Outline = Outline;
         parts.SlowFiller = filler;
         parts.SlowButton = slow;
 

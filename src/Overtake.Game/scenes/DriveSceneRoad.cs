@@ -9,8 +9,13 @@ public static partial class DriveScene
     /// <summary>Length of one road piece along z.</summary>
     public const float RoadPieceLength = 20f;
 
-    /// <summary>Road pieces in the chain: enough to reach past the fog.</summary>
-    public const int RoadPieceCount = 26;
+    /// <summary>Short road pieces (dashes, posts) in their chain: enough to reach past the fog.</summary>
+    public const int RoadPieceCount = 25;
+
+    /// <summary>Length of one long road piece (asphalt, lines, rails).</summary>
+    public const float StripPieceLength = 100f;
+
+    public const int StripPieceCount = 6;
 
     /// <summary>Length of one scenery piece along z.</summary>
     public const float SceneryPieceLength = 40f;
@@ -30,8 +35,8 @@ public static partial class DriveScene
     static readonly Material Kerb = new("kerb", Color.FromHex(0xC9C4B8));
     static readonly Material Rail = new("rail", Color.FromHex(0xC4CAD2));
     static readonly Material Post = new("post", Color.FromHex(0x6D737C));
-    static readonly Material Grass = new("grass", Color.FromHex(0x5E9440));
-    static readonly Material Sand = new("sand", Color.FromHex(0xD8C79A));
+    static readonly Material Grass = new("grass", Color.FromHex(0x3D6A2B));
+    static readonly Material Sand = new("verge", Color.FromHex(0x9A8C68));
 
     static void BuildEnvironment(World world, Parts parts)
     {
@@ -57,51 +62,56 @@ public static partial class DriveScene
 
     static void BuildRoad(World world, Parts parts)
     {
-        var road = new GameObject(world, "Road");
-        var pooling = road.AddComponent<RoadPooling>();
-        pooling.segmentLength = RoadPieceLength;
-        pooling.segments = new Transform?[RoadPieceCount];
-        for (int i = 0; i < RoadPieceCount; i++)
-        {
-            var piece = new GameObject(world, "RoadPiece" + i, road.Transform);
-            BuildRoadPiece(world, piece.Transform);
-            pooling.segments[i] = piece.Transform;
-        }
-        pooling.LayOut(-2f * RoadPieceLength);
-
-        // The ground is two long sheets leap-frogging under the road.
-        var ground = new GameObject(world, "Ground");
-        var groundPooling = ground.AddComponent<RoadPooling>();
-        groundPooling.segmentLength = 500f;
-        groundPooling.segments = new Transform?[2];
-        for (int i = 0; i < 2; i++)
-        {
-            var sheet = new GameObject(world, "GroundSheet" + i, ground.Transform);
-            Part(world, sheet.Transform, "Grass", Mesh.Plane, Grass, new Vector3(0, -0.03f, 250f), new Vector3(600f, 1f, 500f));
-            groundPooling.segments[i] = sheet.Transform;
-        }
-        groundPooling.LayOut(-100f);
+        // Long pieces carry what runs unbroken (asphalt, lines, shoulders, rails); short ones the dashes and posts.
+        Chain(world, "Road", StripPieceLength, StripPieceCount, 40f, -StripPieceLength, BuildStripPiece);
+        Chain(world, "RoadMarks", RoadPieceLength, RoadPieceCount, 30f, -2f * RoadPieceLength, BuildMarkPiece);
+        Chain(world, "Ground", 500f, 2, 30f, -100f, (w, piece) =>
+            Part(w, piece, "Grass", Mesh.Plane, Grass, new Vector3(0, -0.03f, 250f), new Vector3(600f, 1f, 500f)));
     }
 
-    /// <summary>One piece of road, from its local z = 0 to the piece length.</summary>
-    static void BuildRoadPiece(World world, Transform piece)
+    /// <summary>A chain of pieces laid end to end from a starting z and kept ahead of the camera.</summary>
+    static RoadPooling Chain(World world, string name, float length, int count, float behind, float startZ, Action<World, Transform> build)
     {
-        float l = RoadPieceLength, mid = l * 0.5f;
+        var holder = new GameObject(world, name);
+        var pooling = holder.AddComponent<RoadPooling>();
+        pooling.segmentLength = length;
+        pooling.behind = behind;
+        pooling.segments = new Transform?[count];
+        for (int i = 0; i < count; i++)
+        {
+            var piece = new GameObject(world, name + "Piece" + i, holder.Transform);
+            build(world, piece.Transform);
+            pooling.segments[i] = piece.Transform;
+        }
+        pooling.LayOut(startZ);
+        return pooling;
+    }
+
+    /// <summary>The unbroken parts of one long piece of road, from its local z = 0 to the piece length.</summary>
+    static void BuildStripPiece(World world, Transform piece)
+    {
+        float l = StripPieceLength, mid = l * 0.5f;
         Part(world, piece, "Asphalt", Mesh.Plane, Asphalt, new Vector3(0, 0f, mid), new Vector3(RoadHalfWidth * 2f, 1f, l));
-        // Dashed lines between the lanes of each side, a double centre line, solid edge lines.
         for (int side = -1; side <= 1; side += 2)
         {
-            float x = 3f * side;
-            Part(world, piece, "Dash", Mesh.Plane, Marking, new Vector3(x, 0.01f, 2.5f), new Vector3(0.16f, 1f, 4.5f));
-            Part(world, piece, "Dash", Mesh.Plane, Marking, new Vector3(x, 0.01f, 12.5f), new Vector3(0.16f, 1f, 4.5f));
             Part(world, piece, "EdgeLine", Mesh.Plane, Marking, new Vector3(5.95f * side, 0.01f, mid), new Vector3(0.18f, 1f, l));
             Part(world, piece, "CentreLine", Mesh.Plane, CentreMarking, new Vector3(0.13f * side, 0.01f, mid), new Vector3(0.1f, 1f, l));
             Part(world, piece, "Shoulder", Mesh.Plane, Shoulder, new Vector3((RoadHalfWidth + 0.8f) * side, -0.005f, mid), new Vector3(1.6f, 1f, l));
             Part(world, piece, "Kerb", Mesh.Box, Kerb, new Vector3((RoadHalfWidth + 1.7f) * side, 0.06f, mid), new Vector3(0.3f, 0.12f, l));
             Part(world, piece, "Rail", Mesh.Box, Rail, new Vector3(RailX * side, 0.62f, mid), new Vector3(0.1f, 0.32f, l));
-            Part(world, piece, "Post", Mesh.Box, Post, new Vector3(RailX * side + 0.12f * side, 0.35f, 5f), new Vector3(0.14f, 0.7f, 0.14f));
-            Part(world, piece, "Post", Mesh.Box, Post, new Vector3(RailX * side + 0.12f * side, 0.35f, 15f), new Vector3(0.14f, 0.7f, 0.14f));
             Part(world, piece, "Verge", Mesh.Plane, Sand, new Vector3((RailX + 3f) * side, -0.015f, mid), new Vector3(6f, 1f, l));
+        }
+    }
+
+    /// <summary>The dashes between the lanes and the rail posts of one short piece.</summary>
+    static void BuildMarkPiece(World world, Transform piece)
+    {
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = 3f * side;
+            Part(world, piece, "Dash", Mesh.Plane, Marking, new Vector3(x, 0.01f, 2.5f), new Vector3(0.16f, 1f, 4.5f));
+            Part(world, piece, "Dash", Mesh.Plane, Marking, new Vector3(x, 0.01f, 12.5f), new Vector3(0.16f, 1f, 4.5f));
+            Part(world, piece, "Post", Mesh.Box, Post, new Vector3(RailX * side + 0.12f * side, 0.35f, 10f), new Vector3(0.14f, 0.7f, 0.14f));
         }
     }
 
@@ -119,6 +129,19 @@ public static partial class DriveScene
             pooling.segments[i] = piece.Transform;
         }
         pooling.LayOut(-SceneryPieceLength);
+
+        var sea = new GameObject(world, "Sea");
+        var seaPooling = sea.AddComponent<RoadPooling>();
+        seaPooling.segmentLength = 400f;
+        seaPooling.behind = 60f;
+        seaPooling.segments = new Transform?[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var piece = new GameObject(world, "SeaPiece" + i, sea.Transform);
+            DriveScenery.BuildSeaPiece(world, piece.Transform, RailX);
+            seaPooling.segments[i] = piece.Transform;
+        }
+        seaPooling.LayOut(-100f);
     }
 
     /// <summary>A visible part: a unit shape centred at a local position and scaled to a size.</summary>
