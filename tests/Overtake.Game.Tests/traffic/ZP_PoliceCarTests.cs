@@ -14,6 +14,8 @@ public class ZP_PoliceCarTests
         police.AddComponent<ZP_PoliceCar>();
         new GameObject(world, "Siren", police.Transform);
         world.EndBuild();
+        Assert.False(police.ActiveInHierarchy);
+        new HeadlessHost(world).Run(1);
         Assert.False(police.IsAlive);
         Assert.Null(world.FindIncludingInactive("Siren"));
     }
@@ -30,6 +32,20 @@ public class ZP_PoliceCarTests
         new HeadlessHost(world).Run(2);
         Assert.True(police.IsAlive);
         police.SetActive(true);
+        Assert.False(police.ActiveInHierarchy);
+        new HeadlessHost(world).Run(1);
         Assert.False(police.IsAlive);
+    }
+
+    [Fact]
+    public void Objects_after_a_police_car_still_wake()
+    {
+        ZP_RacingAI.ResetStatics();
+        var world = new World(seed: 1);
+        world.BeginBuild();
+        new GameObject(world, "Police").AddComponent<ZP_PoliceCar>();
+        var next = new GameObject(world, "Opponent").AddComponent<ZP_RacingAI>();
+        world.EndBuild();
+        Assert.Same(next, ZP_RacingAI.Instance);
     }
 }
