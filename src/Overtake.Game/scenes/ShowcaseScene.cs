@@ -34,7 +34,7 @@ public static class ShowcaseScene
 
         var cars = new Transform?[CarModels.ShowcaseCarCount];
         var paints = new Material?[CarModels.ShowcaseCarCount];
-        var tableMat = new Material("turntable", Color.FromHex(0x8A9099));
+        var tableMat = new Material("turntable", Color.FromHex(0x4B515B));
         var titles = new string[CarModels.ShowcaseCarCount];
         for (int i = 0; i < cars.Length; i++)
         {
@@ -42,7 +42,7 @@ public static class ShowcaseScene
             var stand = Part(world, null, "Turntable" + i, Mesh.Cylinder, tableMat, new Vector3(x, 0.05f, 0), new Vector3(6.2f, 0.1f, 6.2f));
             var car = CarModels.BuildShowcaseCar(world, i, null);
             car.Root.Transform.Position = new Vector3(x, 0.1f, 0);
-            car.Root.Transform.Rotation = Rotation.Euler(0, 30f, 0);
+            car.Root.Transform.Rotation = Rotation.Euler(0, 180f, 0);   // facing the camera, which looks from 35 degrees aside
             cars[i] = car.Root.Transform;
             paints[i] = car.Paint;
             titles[i] = i < CarModels.ShowcaseTitles.Count ? CarModels.ShowcaseTitles[i] : "Car " + (i + 1);
