@@ -7,7 +7,7 @@ namespace Overtake.Game;
 public static partial class MenuScene
 {
     const int VisibleLevelCells = 7;
-    const float LevelListHeight = 450f;
+    const float LevelListHeight = 400f;
 
     /// <summary>Poses a level cell by its place along the list: top to bottom, largest and clearest in the middle.</summary>
     static readonly AnimationClip LevelCellScroll = new(Example04ScrollViewCell.ScrollState, 1f, static (go, t) =>
@@ -55,7 +55,7 @@ public static partial class MenuScene
         Title(t, "CAREER");
         BackButton(t, h.LevelMenuBackButton);
 
-        var viewport = UiBuilder.Image(t, "LevelList", UiBuilder.Center, new Vector2(0, 4), new Vector2(380, LevelListHeight + 60),
+        var viewport = UiBuilder.Image(t, "LevelList", UiBuilder.Center, new Vector2(0, 14), new Vector2(380, LevelListHeight + 60),
             new Color(0, 0, 0, 0.25f), UiSprite.Rounded, raycastTarget: true).GameObject;
         var controller = viewport.AddComponent<ScrollPositionController>();
         controller.CellSize = LevelListHeight / (VisibleLevelCells - 1);
@@ -77,13 +77,13 @@ public static partial class MenuScene
         UiBuilder.Button(t, "Next10Button", "+10", UiBuilder.Center, new Vector2(-270, -70), new Vector2(110, 64), scene.MoveToNext10Cell,
             Theme.ButtonSecondary, 28f);
 
-        var lockIcon = UiBuilder.Rect(t, "LockIcon", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(300, 56));
+        var lockIcon = UiBuilder.Rect(t, "LockIcon", UiBuilder.BottomCenter, new Vector2(0, 68), new Vector2(300, 56));
         UiBuilder.Image(lockIcon.Transform, "Icon", UiBuilder.MiddleLeft, new Vector2(40, 0), new Vector2(46, 46), Theme.TextMuted, UiSprite.Lock);
         UiBuilder.Text(lockIcon.Transform, "Label", "LOCKED", UiBuilder.MiddleLeft, new Vector2(100, 0), new Vector2(180, 46), 30f,
             Theme.TextMuted, TextAnchor.MiddleLeft, bold: true);
         lockIcon.SetActive(false);
         scene.LockIcon = lockIcon;
-        var select = UiBuilder.Button(t, "SelectLevelButton", "PLAY", UiBuilder.BottomCenter, new Vector2(0, 10), new Vector2(300, 64),
+        var select = UiBuilder.Button(t, "SelectLevelButton", "PLAY", UiBuilder.BottomCenter, new Vector2(0, 66), new Vector2(300, 60),
             null, Theme.Good, 32f);
         select.GameObject.AddComponent<CareerModeSelectButton>();
         scene.Selectbutton = select.GameObject;
@@ -152,13 +152,13 @@ public static partial class MenuScene
         }
         Title(t, "SELECT WEATHER");
         BackButton(t, h.WeatherMenuBackButton);
-        UiBuilder.Text(t, "TrafficLabel", "TRAFFIC", UiBuilder.BottomCenter, new Vector2(0, 96), new Vector2(300, 36), 24f, Theme.TextMuted,
+        UiBuilder.Text(t, "TrafficLabel", "TRAFFIC", UiBuilder.BottomCenter, new Vector2(0, 150), new Vector2(300, 36), 24f, Theme.TextMuted,
             bold: true);
         var modes = new[] { "ONE WAY", "TWO WAY", "TIME ATTACK" };
         for (int i = 0; i < modes.Length; i++)
         {
             int mode = i;
-            var b = UiBuilder.Button(t, "TrafficMode" + i, modes[i], UiBuilder.BottomCenter, new Vector2(-250 + i * 250, 30),
+            var b = UiBuilder.Button(t, "TrafficMode" + i, modes[i], UiBuilder.BottomCenter, new Vector2(-250 + i * 250, 84),
                 new Vector2(230, 62), () => h.SelectTrafficMode(mode), Color.White, 24f);
             b.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = DarkText;
             h.trafficModes.Add(b.GameObject);

@@ -26,14 +26,14 @@ public static partial class MenuScene
 
         var links = new (string Name, string Label, Action Click)[]
         {
-            ("BusGameButton", "BUS GAME", h.BusGameAd),
-            ("PrivacyPolicyButton", "PRIVACY POLICY", h.PrivacyPolicyButton),
             ("MoreGamesButton", "MORE GAMES", h.MoreGamesButton),
             ("RateUsButton", "RATE US", h.RateUsButton),
+            ("BusGameButton", "BUS GAME", h.BusGameAd),
+            ("PrivacyPolicyButton", "PRIVACY POLICY", h.PrivacyPolicyButton),
         };
         for (int i = 0; i < links.Length; i++)
-            UiBuilder.Button(t, links[i].Name, links[i].Label, UiBuilder.BottomRight, new Vector2(-24 - i * 200, 24), new Vector2(186, 52),
-                links[i].Click, Theme.ButtonSecondary, 19f);
+            UiBuilder.Button(t, links[i].Name, links[i].Label, UiBuilder.BottomRight, new Vector2(-24 - (i % 2) * 200, 24 + (i / 2) * 64),
+                new Vector2(186, 52), links[i].Click, Theme.ButtonSecondary, 19f);
         h.mainMenu = panel;
     }
 
@@ -49,12 +49,12 @@ public static partial class MenuScene
         UiBuilder.IconButton(t, "NextCarButton", UiSprite.ArrowRight, UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(84, 84),
             h.PositiveCarIndex, Theme.ButtonSecondary);
 
-        var buy = UiBuilder.Button(t, "BuyCarButton", "BUY FOR: $0", UiBuilder.BottomCenter, new Vector2(150, 28), new Vector2(360, 78),
+        var buy = UiBuilder.Button(t, "BuyCarButton", "BUY FOR: $0", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
             h.BuyCar, Theme.Gold, 30f);
         buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = DarkText;
         buy.GameObject.SetActive(false);
         h.buyCarButton = buy.GameObject;
-        var select = UiBuilder.Button(t, "SelectCarButton", "SELECT", UiBuilder.BottomCenter, new Vector2(150, 28), new Vector2(360, 78),
+        var select = UiBuilder.Button(t, "SelectCarButton", "SELECT", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
             h.SelectCarButton, Theme.Good, 32f);
         select.GameObject.SetActive(false);
         h.selectCarButton = select.GameObject;
@@ -67,7 +67,7 @@ public static partial class MenuScene
 
     static void BuildSpecs(Transform parent, ZP_MainMenuHandler h)
     {
-        var specs = UiBuilder.Image(parent, "Specs", UiBuilder.MiddleLeft, new Vector2(24, 10), new Vector2(380, 340), Theme.PanelDark,
+        var specs = UiBuilder.Image(parent, "Specs", UiBuilder.MiddleLeft, new Vector2(24, 10), new Vector2(380, 340), DialogColor,
             UiSprite.Rounded).GameObject;
         var t = specs.Transform;
         UiBuilder.Text(t, "Title", "SPECIFICATIONS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(340, 40), 26f, Theme.Accent,

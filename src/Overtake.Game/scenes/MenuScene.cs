@@ -5,7 +5,7 @@ namespace Overtake.Game;
 
 /// <summary>
 /// Builds the main menu scene: the garage with the shown car on a turntable, the sound holder, the
-/// menu handler and every panel it switches. Only the garage, the background, the main panel and the
+/// menu handler and every panel it switches. The middle of the bottom edge stays free for the banner. Only the garage, the background, the main panel and the
 /// selected car start active; the handler's first frame shows them.
 /// </summary>
 public static partial class MenuScene
@@ -18,6 +18,11 @@ public static partial class MenuScene
         world.Rendering.Environment.Reset();
         var sr = new GameObject(world, "ScreenResolution");
         sr.AddComponent<ScreenResolution>();
+
+        // A copy of the ads controller for starts straight into the menu; a surviving one removes it.
+        var ads = new GameObject(world, "AdsController");
+        ads.AddComponent<AdsController>();
+        ads.AddComponent<AdPlacement>().spot = AdSpot.Menu;
 
         BuildSounds(world);
         var handlerGo = new GameObject(world, "MenuManager");

@@ -31,6 +31,9 @@ public static class SplashScene
         var version = UiBuilder.Text(t, "Version", "", UiBuilder.BottomRight, new Vector2(-24, 18), new Vector2(300, 32), 20f,
             Theme.TextMuted, TextAnchor.MiddleRight);
 
+        // The ads controller starts here so its ads are ready by the menu; it survives every load.
+        new GameObject(world, "AdsController").AddComponent<AdsController>();
+
         var timer = new GameObject(world, "Splash");
         var shift = timer.AddComponent<splashshift>();
         shift.versiontxt = version;
