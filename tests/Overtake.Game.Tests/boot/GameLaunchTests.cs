@@ -1,0 +1,60 @@
+using Overtake.Engine;
+using Overtake.Game.Tests.Scenes;
+
+namespace Overtake.Game.Tests.Boot;
+
+public class GameLaunchTests
+{
+    [Theory]
+    [InlineData(null, null, "FreeMode", 0)]
+    [InlineData("free", "twoway", "FreeMode", 1)]
+    [InlineData("free", "timeattack", "FreeMode", 2)]
+    [InlineData("career", null, "Career", 0)]
+    [InlineData("race", "twoway", "RaceMode", 0)]
+    public void Mode_and_traffic_are_stored_as_the_menu_would(string? mode, string? traffic, string storedMode, int storedTraffic)
+    {
+        var world = new World();
+        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Mode = mode, Traffic = traffic });
+        Assert.Equal(storedMode, world.Settings.GetString("Mode"));
+        Assert.Equal(storedTraffic, world.Settings.GetInt("SelectedModeIndex", -1));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void A_car_choice_stores_its_index_tuning_and_ownership(int car)
+    {
+        var world = new World();
+        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Car = car, Level = 12, Weather = 4 });
+        var s = world.Settings;
+        Assert.Equal(car, s.GetInt("SelectedPlayerCarIndex", -1));
+        Assert.Equal(CarSpecs.Speed[car], s.GetFloat("_speed"));
+        Assert.Equal(CarSpecs.Brake[car], s.GetFloat("_brake"));
+        Assert.Equal(CarSpecs.Nitrous[car], s.GetFloat("_nitrous"));
+        Assert.Equal(CarSpecs.Engine[car], s.GetFloat("_engine"));
+        Assert.Equal(1, s.GetInt(PlayerCarCatalogue.OwnershipKey(car)));
+        Assert.Equal(12, s.GetInt("Level"));
+        Assert.Equal(4, s.GetInt("Weather", -1));
+    }
+
+    [Fact]
+    public void The_summary_reports_the_drive_and_when_soaking_the_memory()
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, soak: true,
+            settings: s => s.SetInt("Currency", 321));
+        d.Host.RunSeconds(5f);
+        string line = GameLaunch.SummaryFields(d.World);
+
+        Assert.Matches(@"^ distance_km=\d+\.\d\d near_misses=\d+ crashes=\d+ coins=321 objects=\d+ managed_mb=\d+\.\d restarts=0$", line);
+    }
+
+    [Fact]
+    public void Outside_a_drive_the_summary_adds_nothing()
+    {
+        DriveSceneWorld.ResetStatics();
+        var world = new World();
+        GameSetup.Register(world);
+        world.Scenes.LoadImmediately(SceneIndex.Menu);
+        Assert.Equal("", GameLaunch.SummaryFields(world));
+    }
+}

@@ -1,0 +1,105 @@
+using Overtake.Engine;
+using Overtake.Game.Tests.Scenes;
+
+namespace Overtake.Game.Tests.Drive.Bot;
+
+public class DesktopDriveKeysTests
+{
+    static DriveSceneWorld StartedDrive()
+    {
+        var d = new DriveSceneWorld(autodrive: false);
+        d.Host.RunSeconds(1.5f);
+        Assert.True(d.Car._isGameStarted);
+        return d;
+    }
+
+    static void Tap(DriveSceneWorld d, Key key)
+    {
+        d.World.Input.SetKey(key, true);
+        d.Host.Step();
+        d.World.Input.SetKey(key, false);
+        d.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(Key.Left, -1f)]
+    [InlineData(Key.Right, 1f)]
+    public void Arrow_keys_hold_the_steering_buttons(Key key, float sign)
+    {
+        var d = StartedDrive();
+        var inputs = Inputs.GetGlobalRefrence(d.World)!;
+        d.World.Input.SetKey(key, true);
+        d.Host.RunSeconds(0.5f);
+
+        Assert.True(d.Car.steeringAngle * sign > 0.4f, $"steering {d.Car.steeringAngle}");
+        d.World.Input.SetKey(key, false);
+        d.Host.Step();
+        Assert.False(inputs.leftButton!.pressing || inputs.rightButton!.pressing);
+    }
+
+    [Fact]
+    public void An_idle_key_does_not_let_go_of_a_button_held_on_screen()
+    {
+        var d = StartedDrive();
+        var inputs = Inputs.GetGlobalRefrence(d.World)!;
+        inputs.rightButton!.pressing = true;
+        d.Host.Run(30);
+        Assert.True(inputs.rightButton.pressing);
+    }
+
+    [Fact]
+    public void Space_presses_nitro_once_per_gauge()
+    {
+        var d = StartedDrive();
+        Tap(d, Key.Space);
+        Assert.True(d.Car._Nosstatus);
+        Assert.False(Inputs.GetGlobalRefrence(d.World)!.NosImage!.RaycastTarget);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void Escape_and_P_pause_and_resume(Key key)
+    {
+        var d = StartedDrive();
+        Tap(d, key);
+        Assert.True(d.Manager.paused);
+        Assert.Equal(0f, d.World.Time.TimeScale);
+        Assert.True(d.World.FindIncludingInactive("PausedMenu")!.ActiveSelf);
+
+        Tap(d, key);
+        Assert.False(d.Manager.paused);
+        Assert.Equal(1f, d.World.Time.TimeScale);
+        Assert.False(d.World.FindIncludingInactive("PausedMenu")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void C_changes_the_view_and_stores_it()
+    {
+        var d = StartedDrive();
+        var follow = d.World.FindObjectOfType<FollowTarget>()!;
+        Assert.Equal(FollowTarget.CamMode.Top, follow.Modes);
+        Tap(d, Key.C);
+        Assert.Equal(FollowTarget.CamMode.Back, follow.Modes);
+        Assert.Equal(0, d.World.Settings.GetInt("CamMode", 1));
+    }
+
+    [Fact]
+    public void Gamepad_triggers_work_the_pedals()
+    {
+        var d = StartedDrive();
+        var input = d.World.Input;
+        input.PadConnected = true;
+        input.PadRightTrigger = 1f;
+        d.Host.Step();
+        Assert.True(d.Car._gasIput);
+        input.PadRightTrigger = 0f;
+        input.PadLeftTrigger = 1f;
+        d.Host.Step();
+        Assert.False(d.Car._gasIput);
+        Assert.True(d.Car._brakeInput);
+        input.PadLeftTrigger = 0f;
+        d.Host.Step();
+        Assert.False(d.Car._brakeInput);
+    }
+}
