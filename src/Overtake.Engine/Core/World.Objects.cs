@@ -124,7 +124,8 @@ public sealed partial class World
         if (go.Destroyed) return;
         TearDown(go);
         go.Transform.DetachFromParentForDestroy();
-        _objects.Remove(go);
+        // Children die too; the list is swept at the frame's end, not under a running loop.
+        _objectsDirty = true;
     }
 
     /// <summary>Keeps a root object (its parent is dropped) across scene loads.</summary>
@@ -176,7 +177,7 @@ public sealed partial class World
             c.GameObject.Components.Remove(c);
         }
         _componentDestroyQueue.Clear();
-        if (_destroyQueue.Count == 0) return;
+        if (_destroyQueue.Count == 0 && !_objectsDirty) return;
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             var go = _destroyQueue[i];
@@ -185,6 +186,7 @@ public sealed partial class World
             go.Transform.DetachFromParentForDestroy();
         }
         _destroyQueue.Clear();
+        _objectsDirty = false;
         _objects.RemoveAll(static o => o.Destroyed);
     }
 
@@ -198,7 +200,8 @@ public sealed partial class World
             TearDown(go);
         }
         _objects.RemoveAll(static o => o.Destroyed);
-        _destroyQueue.Clear();
+        // Destroys asked for during the teardown (an OnDestroy removing a surviving object's child) still happen.
+        _destroyQueue.RemoveAll(static o => o.Destroyed);
         _timedDestroys.RemoveAll(static t => t.Target.Destroyed);
         FlushLists();
     }

@@ -26,6 +26,7 @@ public sealed partial class World
     bool _listsDirty;
     float _physicsAccumulator;
     bool _saveFailing;
+    bool _objectsDirty;
 
     /// <summary>A world with empty settings that are not persisted, and a seed for its random source.</summary>
     public World(int seed = 0, SettingsStore? settings = null)

@@ -44,7 +44,16 @@ public sealed class TweenRunner
 
     internal TweenRunner(World world) => _world = world;
 
-    public int Count => _tweens.Count;
+    /// <summary>Tweens still running.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _tweens.Count; i++) if (_tweens[i].Alive) n++;
+            return n;
+        }
+    }
 
     /// <summary>Moves an image's fill amount to a target over a duration, then calls back.</summary>
     public Tween FillAmount(Image image, float target, float duration, Action? onComplete = null, object? owner = null)
