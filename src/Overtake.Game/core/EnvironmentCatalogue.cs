@@ -2,7 +2,8 @@ namespace Overtake.Game;
 
 /// <summary>
 /// One purchasable environment: its stored key (also its name), its group and variant as shown in the
-/// menu, its price in coins, and the driving scene's preset index a free drive in it stores as "Weather".
+/// menu, its price in coins, and the index of its preset in the driving scene's table, which a free drive
+/// in it stores as "Weather".
 /// </summary>
 public sealed record EnvironmentEntry(string Name, int Group, string Variant, int Price, int PresetIndex);
 
@@ -14,14 +15,14 @@ public static class EnvironmentCatalogue
 
     public static IReadOnlyList<EnvironmentEntry> Environments { get; } =
     [
-        new("IslandNight", 0, "NIGHT", 250, 1),
-        new("IslandRainy", 0, "RAINY", 350, 2),
-        new("IslandChristmas", 0, "FESTIVE", 500, 3),
-        new("CityNight", 1, "NIGHT", 400, 4),
-        new("CityRainy", 1, "RAINY", 550, 5),
-        new("CityChristmas", 1, "FESTIVE", 700, 6),
-        new("ForestNight", 2, "NIGHT", 600, 7),
-        new("ForestRainy", 2, "RAINY", 750, 8),
-        new("ForestChristmas", 2, "FESTIVE", 850, 9),
+        new("IslandNight", 0, "NIGHT", 250, 0),
+        new("IslandRainy", 0, "RAINY", 350, 1),
+        new("IslandChristmas", 0, "FESTIVE", 500, 2),
+        new("CityNight", 1, "NIGHT", 400, 3),
+        new("CityRainy", 1, "RAINY", 550, 4),
+        new("CityChristmas", 1, "FESTIVE", 700, 5),
+        new("ForestNight", 2, "NIGHT", 600, 6),
+        new("ForestRainy", 2, "RAINY", 750, 7),
+        new("ForestChristmas", 2, "FESTIVE", 850, 8),
     ];
 }

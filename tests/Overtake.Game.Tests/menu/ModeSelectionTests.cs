@@ -42,7 +42,7 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void EnvironmentPricesAreBelowEveryPaidCar()
+    public void EnvironmentsAreCheaperThanCarsAndMatchTheDrivePresets()
     {
         int cheapestCar = int.MaxValue;
         foreach (var car in PlayerCarCatalogue.Cars) if (car.Price > 0) cheapestCar = Math.Min(cheapestCar, car.Price);
@@ -51,7 +51,7 @@ public class ModeSelectionTests
         foreach (var env in EnvironmentCatalogue.Environments)
         {
             Assert.InRange(env.Price, 1, cheapestCar - 1);
-            Assert.InRange(env.PresetIndex, 0, 9);
+            Assert.Equal(EnvironmentPresets.IndexOf(env.Name), env.PresetIndex);
             Assert.True(presets.Add(env.PresetIndex));
         }
     }
