@@ -145,7 +145,7 @@ public class ZP_RacingAI : Component
         switch (changingLines)
         {
             case ChangingLines.Right:
-                if (lines == null || currentLine + 1 >= lines.Length || currentLine < -1)
+                if (lines == null || currentLine + 1 >= lines.Length || currentLine + 1 < 0)
                 {
                     changingLines = ChangingLines.Straight;
                     return;
