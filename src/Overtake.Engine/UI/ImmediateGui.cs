@@ -101,13 +101,16 @@ public sealed class ImmediateGui
         });
     }
 
+    /// <summary>A framed box with an optional caption.</summary>
     public void Box(Rect r, string text = "") => Add(GuiCommandKind.Box, r, text, null);
 
+    /// <summary>A label in the default style.</summary>
     public void Label(Rect r, string text) => Add(GuiCommandKind.Label, r, text, null);
 
     /// <summary>A label drawn in a style.</summary>
     public void Label(Rect r, string text, GuiStyle? style) => Add(GuiCommandKind.Label, r, text, style);
 
+    /// <summary>A button in the default look; true in the frame it is clicked.</summary>
     public bool Button(Rect r, string text) => Button(r, text, null);
 
     /// <summary>A button drawn in a style (its normal background is the button's image).</summary>

@@ -20,6 +20,9 @@ public class ClockTests
         }
 
         IEnumerator Game() { yield return GameWait; GameDone = true; }
+        public List<string> Steps = new();
+        public IEnumerator Outer() { Steps.Add("outer"); yield return Inner(); Steps.Add("after"); }
+        IEnumerator Inner() { Steps.Add("inner"); yield return GameWait; Steps.Add("inner done"); }
         IEnumerator Real() { yield return RealWait; RealDone = true; }
         void Called() => CallDone = true;
         void Repeat() => Repeats++;
@@ -108,5 +111,18 @@ public class ClockTests
         host.Run(120);
         Assert.Equal(2, w.Repeats);
         Assert.Equal(0, world.DelayedCalls.Count);
+    }
+
+    [Fact]
+    public void A_yielded_iterator_runs_to_its_end_before_the_routine_goes_on()
+    {
+        var (_, host, w) = Setup();
+        host.Step();
+        w.StartCoroutine(w.Outer());
+        Assert.Equal(["outer", "inner"], w.Steps);
+        host.RunSeconds(0.5f);
+        Assert.Equal(["outer", "inner"], w.Steps);
+        host.RunSeconds(0.6f);
+        Assert.Equal(["outer", "inner", "inner done", "after"], w.Steps);
     }
 }
