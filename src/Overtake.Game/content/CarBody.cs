@@ -71,7 +71,7 @@ public static class CarBody
         b.Box("FrontBumper", SharedMaterials.Trim, new Vector3(0, s.Clearance + 0.07f, front - 0.05f), new Vector3(w + 0.02f, 0.17f, 0.18f));
         b.Box("Plate", SharedMaterials.Plate, new Vector3(0, s.Clearance + 0.26f, rear - 0.015f), new Vector3(0.5f, 0.12f, 0.02f));
         float frontTop = s.NoseHeight > 0f ? s.NoseHeight : s.Belt;
-        b.Box("Grille", SharedMaterials.Trim, new Vector3(0, frontTop - 0.13f, front + 0.005f), new Vector3(w * 0.42f, 0.12f, 0.02f));
+        if (!traffic) b.Box("Grille", SharedMaterials.Trim, new Vector3(0, frontTop - 0.13f, front + 0.005f), new Vector3(w * 0.42f, 0.12f, 0.02f));
 
         float lampY = s.Belt - 0.13f;
         b.TailLamps(w * 0.5f - 0.24f, lampY, rear, new Vector2(0.34f, 0.13f));
@@ -84,7 +84,7 @@ public static class CarBody
         }
 
         Material rim = s.Has(CarExtras.Cladding) || s.Has(CarExtras.Wing) ? SharedMaterials.DarkRim : SharedMaterials.Rim;
-        b.FourWheels(w, s.FrontAxle, s.RearAxle, s.WheelRadius, s.WheelWidth, rim, player);
+        b.FourWheels(w, s.FrontAxle, s.RearAxle, s.WheelRadius, s.WheelWidth, traffic ? null : rim, player);
     }
 
     static void LowerBody(VehicleBuilder b, CarShape s, float cabRear)

@@ -107,12 +107,12 @@ public static class TrafficModels
     static void TruckWheels(VehicleBuilder b, float w, float frontAxle, float rearAxle1, float rearAxle2, float r)
     {
         float x = w * 0.5f - 0.22f;
-        b.Wheel("WheelFL", -x, frontAxle, r, 0.36f, SharedMaterials.Rim);
-        b.Wheel("WheelFR", x, frontAxle, r, 0.36f, SharedMaterials.Rim);
-        b.Wheel("WheelRL1", -x, rearAxle1, r, 0.46f, SharedMaterials.Rim);
-        b.Wheel("WheelRR1", x, rearAxle1, r, 0.46f, SharedMaterials.Rim);
-        b.Wheel("WheelRL2", -x, rearAxle2, r, 0.46f, SharedMaterials.Rim);
-        b.Wheel("WheelRR2", x, rearAxle2, r, 0.46f, SharedMaterials.Rim);
+        b.Wheel("WheelFL", -x, frontAxle, r, 0.36f, null);
+        b.Wheel("WheelFR", x, frontAxle, r, 0.36f, null);
+        b.Wheel("WheelRL1", -x, rearAxle1, r, 0.46f, null);
+        b.Wheel("WheelRR1", x, rearAxle1, r, 0.46f, null);
+        b.Wheel("WheelRL2", -x, rearAxle2, r, 0.46f, null);
+        b.Wheel("WheelRR2", x, rearAxle2, r, 0.46f, null);
     }
 
     static CarModel BoxTruck(VehicleBuilder b)
@@ -170,7 +170,7 @@ public static class TrafficModels
         RearEnd(b, w, rear, 0.8f);
         b.Signals(w * 0.5f - 0.05f, 0.95f, front + 0.03f, rear - 0.03f);
         b.GroundLight(w, l);
-        b.FourWheels(w, front - 2.5f, rear + 2.9f, 0.5f, 0.4f, SharedMaterials.Rim, false);
+        b.FourWheels(w, front - 2.5f, rear + 2.9f, 0.5f, 0.4f, null, false);
         return b.Finish(new Vector3(w, top + 0.28f, l));
     }
 }

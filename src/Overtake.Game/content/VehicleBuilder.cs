@@ -49,15 +49,19 @@ public sealed class VehicleBuilder
     public MeshRenderer Part(string name, Mesh mesh, Material m, Vector3 center, Vector3 size) =>
         ModelKit.Part(_world, T, name, mesh, m, center, size);
 
-    /// <summary>A wheel resting on y = 0: a pivot (turned about its x axis to roll) holding tyre and rim.</summary>
-    public Transform Wheel(string name, float x, float z, float radius, float width, Material rim, bool spoke = false)
+    /// <summary>
+    /// A wheel resting on y = 0: a pivot (turned about its x axis to roll) holding the tyre and, unless
+    /// the rim is null (fleet vehicles, seen from behind, save the part), a rim.
+    /// </summary>
+    public Transform Wheel(string name, float x, float z, float radius, float width, Material? rim, bool spoke = false)
     {
         var pivot = ModelKit.Group(_world, T, name, new Vector3(x, radius, z)).Transform;
         ModelKit.Part(_world, pivot, "Tyre", Mesh.Cylinder, SharedMaterials.Tyre, Vector3.Zero,
             new Vector3(radius * 2f, width, radius * 2f), ModelKit.AxleX);
         float side = MathF.Sign(x) * 0.012f;
-        ModelKit.Part(_world, pivot, "Rim", Mesh.Cylinder, rim, new Vector3(side, 0, 0),
-            new Vector3(radius * 1.25f, width + 0.01f, radius * 1.25f), ModelKit.AxleX);
+        if (rim != null)
+            ModelKit.Part(_world, pivot, "Rim", Mesh.Cylinder, rim, new Vector3(side, 0, 0),
+                new Vector3(radius * 1.25f, width + 0.01f, radius * 1.25f), ModelKit.AxleX);
         // A bar across the rim shows the wheel turning.
         if (spoke)
             ModelKit.Box(_world, pivot, "Spoke", SharedMaterials.DarkRim, new Vector3(side * 2f, 0, 0),
@@ -67,7 +71,7 @@ public sealed class VehicleBuilder
     }
 
     /// <summary>Four wheels at two axles, slightly proud of the body sides.</summary>
-    public void FourWheels(float width, float frontZ, float rearZ, float radius, float tyreWidth, Material rim, bool spokes)
+    public void FourWheels(float width, float frontZ, float rearZ, float radius, float tyreWidth, Material? rim, bool spokes)
     {
         float x = width * 0.5f - tyreWidth * 0.5f + 0.03f;
         Wheel("WheelFL", -x, frontZ, radius, tyreWidth, rim, spokes);
