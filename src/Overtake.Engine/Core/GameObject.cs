@@ -130,6 +130,13 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>Fills a caller's list (cleared first) with every T on this object and its descendants; allocates nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeSelf) return;

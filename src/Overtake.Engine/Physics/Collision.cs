@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Overtake.Engine;
 
-/// <summary>What a collision callback receives: the other collider and body, and the contact.</summary>
+/// <summary>What a collision callback receives: the other collider and body, and the contact. The instance is reused; copy what you keep.</summary>
 public sealed class Collision
 {
     public Collider Collider { get; internal set; } = null!;
