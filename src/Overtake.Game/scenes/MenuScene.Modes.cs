@@ -27,7 +27,7 @@ public static partial class MenuScene
     static Button ModeCard(Transform parent, string name, string label, string detail, UiSprite icon, float x, Action onClick)
     {
         var b = UiBuilder.Button(parent, name, label, UiBuilder.Center, new Vector2(x, -10), new Vector2(320, 330), onClick,
-            Theme.PanelLight, 38f);
+            CardColor, 38f);
         var labelRt = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
         labelRt.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, new Vector2(0, -50), new Vector2(300, 56));
         UiBuilder.Image(b.GameObject.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -40), new Vector2(110, 110), Theme.Accent, icon);

@@ -95,17 +95,20 @@ public static partial class MenuScene
     /// <summary>Opaque, for dialogs drawn over other panels.</summary>
     static readonly Color DialogColor = Color.FromHex(0x222C3D);
 
+    /// <summary>Opaque card colour, so the garage does not show through the cards.</summary>
+    static readonly Color CardColor = new(0.14f, 0.18f, 0.26f, 1f);
+
     /// <summary>A rounded card background.</summary>
     static GameObject Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
-        var img = UiBuilder.Image(parent, name, anchor, position, size, color ?? Theme.PanelLight, UiSprite.Rounded);
+        var img = UiBuilder.Image(parent, name, anchor, position, size, color ?? CardColor, UiSprite.Rounded);
         return img.GameObject;
     }
 
     static void BuildCoinDisplay(Transform root, ZP_MainMenuHandler h)
     {
         var display = UiBuilder.Image(root, "CoinDisplay", UiBuilder.TopRight, new Vector2(-24, -24), new Vector2(210, 58),
-            Theme.PanelLight, UiSprite.Rounded).GameObject;
+            CardColor, UiSprite.Rounded).GameObject;
         UiBuilder.Image(display.Transform, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, UiSprite.Coin);
         h.currency = UiBuilder.Text(display.Transform, "Currency", "0", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(140, 50),
             30f, Theme.Gold, TextAnchor.MiddleRight, bold: true);
