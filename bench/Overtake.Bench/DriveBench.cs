@@ -41,7 +41,14 @@ public static class DriveBench
         world.Scenes.LoadImmediately(SceneIndex.Drive);
 
         world.Step(Frame);
-        if (pooledVehicles > 0) FillPool(world);
+        if (pooledVehicles > 0)
+        {
+            FillPool(world);
+            // A road this crowded ends any drive within seconds; the car passes through the traffic
+            // instead, so the minute measured is a running drive with the pool recycling.
+            var box = ZP_GamePlayHandler.GetInstance(world)?.player?.GetComponent<BoxCollider>();
+            if (box != null) box.IsTrigger = true;
+        }
         for (int i = 1; i < WarmUpFrames; i++) world.Step(Frame);
 
         var times = new double[MeasuredFrames];

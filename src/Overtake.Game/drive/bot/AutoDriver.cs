@@ -19,7 +19,8 @@ public class AutoDriver : Component
 
     // Time to contact (seconds) under which a lane is worth leaving, and under which the bot brakes.
     const float LeaveLaneSeconds = 2.6f;
-    const float BrakeSeconds = 0.9f;
+    const float BrakeSeconds = 1.3f;
+    const float NitroSeconds = 6f;
     const float LookAhead = 160f;
     const float HalfCarWidths = 1.95f;
 
@@ -64,10 +65,12 @@ public class AutoDriver : Component
             _inputs.GasInputOn();
             _gasHeld = true;
         }
-        var nos = _inputs.NosImage;
-        if (nos != null && nos.RaycastTarget && _car._canUseNOS && Time.TimeScale > 0f) _inputs.NOSInputOn();
-
         Steer();
+
+        // Nitro holds the car at its top speed for seconds, brakes or not: only with room ahead.
+        var nos = _inputs.NosImage;
+        if (nos != null && nos.RaycastTarget && _car._canUseNOS && Time.TimeScale > 0f && _laneTime[_targetLane] > NitroSeconds)
+            _inputs.NOSInputOn();
     }
 
     void NewDrive()
@@ -140,7 +143,7 @@ public class AutoDriver : Component
             _targetLane = best;
         }
 
-        bool boxedIn = _laneTime[current] < BrakeSeconds && _laneTime[_targetLane] < BrakeSeconds * 2f;
+        bool boxedIn = _laneTime[current] < BrakeSeconds && (_targetLane == current || _laneTime[_targetLane] < BrakeSeconds);
         if (boxedIn != _brakeHeld)
         {
             _brakeHeld = boxedIn;
