@@ -72,62 +72,80 @@ public static class MusicSynth
     static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
 
     // Voices add into the loop with wrap-around, so a tail that passes the end sounds at the start.
-    static void Add(float[] mix, int at, float v) => mix[(at) % mix.Length] += v;
-
+    // Envelopes and phases advance by multiplication and addition: a few million samples stay cheap.
     static void Pulse(float[] mix, int at, float freq, int len, float gain, float duty, float decay)
     {
+        float step = freq / Rate, phase = 0f, env = gain, k = MathF.Exp(-decay / Rate);
+        int j = at % mix.Length;
         for (int i = 0; i < len; i++)
         {
-            float t = i / (float)Rate;
-            float env = MathF.Min(1f, i / 30f) * MathF.Exp(-t * decay) * MathF.Min(1f, (len - i) / 60f);
-            Add(mix, at + i, gain * env * SoundSynth.Square(freq * t, duty));
+            float shape = (i < 30 ? i / 30f : 1f) * (len - i < 60 ? (len - i) / 60f : 1f);
+            mix[j] += env * shape * (phase < duty ? 1f : -1f);
+            env *= k;
+            phase += step;
+            if (phase >= 1f) phase -= 1f;
+            if (++j == mix.Length) j = 0;
         }
     }
 
     static void Tri(float[] mix, int at, float freq, int len, float gain)
     {
+        float step = freq / Rate, phase = 0f;
+        int j = at % mix.Length;
         for (int i = 0; i < len; i++)
         {
-            float t = i / (float)Rate;
-            float env = MathF.Min(1f, i / 30f) * MathF.Min(1f, (len - i) / 80f);
-            Add(mix, at + i, gain * env * SoundSynth.Triangle(freq * t));
+            float shape = (i < 30 ? i / 30f : 1f) * (len - i < 80 ? (len - i) / 80f : 1f);
+            mix[j] += gain * shape * (4f * MathF.Abs(phase - 0.5f) - 1f);
+            phase += step;
+            if (phase >= 1f) phase -= 1f;
+            if (++j == mix.Length) j = 0;
         }
     }
 
     static void Kick(float[] mix, int at)
     {
         int len = (int)(0.16f * Rate);
-        float phase = 0f;
+        float phase = 0f, env = 0.55f, k = MathF.Exp(-18f / Rate), sweep = 1f, ks = MathF.Exp(-30f / Rate);
+        int j = at % mix.Length;
         for (int i = 0; i < len; i++)
         {
-            float t = i / (float)Rate;
-            phase += (45f + 90f * MathF.Exp(-t * 30f)) / Rate;
-            Add(mix, at + i, 0.55f * MathF.Exp(-t * 18f) * MathF.Sin(Tau * phase));
+            phase += (45f + 90f * sweep) / Rate;
+            mix[j] += env * MathF.Sin(Tau * phase);
+            env *= k;
+            sweep *= ks;
+            if (++j == mix.Length) j = 0;
         }
     }
 
     static void Snare(float[] mix, int at, Random rng)
     {
         int len = (int)(0.14f * Rate);
+        float env = 1f, k = MathF.Exp(-22f / Rate), phase = 0f, step = 190f / Rate;
+        int j = at % mix.Length;
         for (int i = 0; i < len; i++)
         {
-            float t = i / (float)Rate;
             float n = (float)(rng.NextDouble() * 2.0 - 1.0);
-            Add(mix, at + i, MathF.Exp(-t * 22f) * (0.28f * n + 0.15f * MathF.Sin(Tau * 190f * t)));
+            mix[j] += env * (0.28f * n + 0.15f * (4f * MathF.Abs(phase - 0.5f) - 1f));
+            env *= k;
+            phase += step;
+            if (phase >= 1f) phase -= 1f;
+            if (++j == mix.Length) j = 0;
         }
     }
 
     static void Hat(float[] mix, int at, Random rng, float gain)
     {
         int len = (int)(0.03f * Rate);
-        float prev = 0f;
+        float prev = 0f, env = gain, k = MathF.Exp(-120f / Rate);
+        int j = at % mix.Length;
         for (int i = 0; i < len; i++)
         {
-            float t = i / (float)Rate;
             float n = (float)(rng.NextDouble() * 2.0 - 1.0);
             // The difference of successive noise samples keeps only the hiss.
-            Add(mix, at + i, gain * MathF.Exp(-t * 120f) * (n - prev));
+            mix[j] += env * (n - prev);
             prev = n;
+            env *= k;
+            if (++j == mix.Length) j = 0;
         }
     }
 }

@@ -10,9 +10,11 @@ public static class SoundSynth
     public static float[] EngineLoop()
     {
         var s = new float[Rate];
-        // Every frequency makes a whole number of cycles in the loop, so the end meets the start.
+        // Every frequency makes a whole number of cycles in the loop, so the end meets the start; the
+        // whole pattern repeats every 1/25 s, so one period is computed and copied.
         const float f0 = 50f;
-        for (int i = 0; i < s.Length; i++)
+        const int period = Rate / 25;
+        for (int i = 0; i < period; i++)
         {
             float t = i / (float)Rate;
             float v = 0f;
@@ -22,6 +24,7 @@ public static class SoundSynth
             float pulse = 0.75f + 0.25f * MathF.Sin(Tau * 25f * t);
             s[i] = v * pulse;
         }
+        for (int i = period; i < s.Length; i++) s[i] = s[i - period];
         return Normalize(s, 0.7f);
     }
 
