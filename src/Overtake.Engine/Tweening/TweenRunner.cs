@@ -2,9 +2,35 @@ using System.Numerics;
 
 namespace Overtake.Engine;
 
-/// <summary>A running tween; kill it to stop it without its completion callback.</summary>
-public sealed class Tween
+/// <summary>
+/// A started tween. Tweens are pooled, so a handle carries the generation it was issued for: killing
+/// or asking about a finished tween never touches a later one that reuses its slot.
+/// </summary>
+public readonly struct TweenHandle
 {
+    readonly Tween? _tween;
+    readonly int _generation;
+
+    internal TweenHandle(Tween tween)
+    {
+        _tween = tween;
+        _generation = tween.Generation;
+    }
+
+    /// <summary>Still running.</summary>
+    public bool IsActive => _tween != null && _tween.Generation == _generation && _tween.Alive;
+
+    /// <summary>Stops the tween; its callback does not run.</summary>
+    public void Kill()
+    {
+        if (IsActive) _tween!.Alive = false;
+    }
+}
+
+/// <summary>One pooled tween.</summary>
+internal sealed class Tween
+{
+    internal int Generation;
     internal TweenKind Kind;
     internal object? Owner;
     internal GameObject? Target;
@@ -23,24 +49,29 @@ public sealed class Tween
     internal bool Snapping, FadeOut;
     internal bool Smooth;
 
-    /// <summary>Still running.</summary>
-    public bool IsActive => Alive;
-
-    /// <summary>Stops the tween; its callback does not run.</summary>
-    public void Kill() => Alive = false;
+    internal void Reset()
+    {
+        Owner = null; Target = null; Image = null; Transform = null; OnComplete = null;
+        From = To = Duration = Elapsed = 0f;
+        Strength = Origin = LegFrom = LegTo = default;
+        Legs = 0; Leg = -1; Randomness = 0f;
+        Snapping = FadeOut = Smooth = Unscaled = false;
+        Alive = false;
+    }
 }
 
 internal enum TweenKind { Fill, Shake }
 
 /// <summary>
 /// Fill-amount tweens and position shakes, advanced once per frame on game time. They end with
-/// their owner component or their target object. Every start gets its own handle, so killing a
-/// finished tween never touches a later one.
+/// their owner component or their target object. Finished tweens go back to a pool, so starting
+/// one allocates nothing once warm; handles stay safe through their generation.
 /// </summary>
 public sealed class TweenRunner
 {
     readonly World _world;
     readonly List<Tween> _tweens = new();
+    readonly Stack<Tween> _pool = new();
 
     internal TweenRunner(World world) => _world = world;
 
@@ -56,7 +87,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>Moves an image's fill amount to a target over a duration, then calls back.</summary>
-    public Tween FillAmount(Image image, float target, float duration, Action? onComplete = null, object? owner = null)
+    public TweenHandle FillAmount(Image image, float target, float duration, Action? onComplete = null, object? owner = null)
     {
         var t = Start(TweenKind.Fill, owner, image.GameObject);
         t.Image = image;
@@ -64,11 +95,11 @@ public sealed class TweenRunner
         t.To = target;
         t.Duration = duration;
         t.OnComplete = onComplete;
-        return t;
+        return new TweenHandle(t);
     }
 
     /// <summary>Shakes a transform's local position randomly within a strength, then puts it back.</summary>
-    public Tween ShakePosition(Transform transform, float duration, Vector3 strength, object? owner = null, bool unscaled = false)
+    public TweenHandle ShakePosition(Transform transform, float duration, Vector3 strength, object? owner = null, bool unscaled = false)
     {
         var t = Start(TweenKind.Shake, owner, transform.GameObject);
         t.Transform = transform;
@@ -77,7 +108,7 @@ public sealed class TweenRunner
         t.Duration = duration;
         t.Unscaled = unscaled;
         t.FadeOut = true;
-        return t;
+        return new TweenHandle(t);
     }
 
     /// <summary>
@@ -85,7 +116,7 @@ public sealed class TweenRunner
     /// randomness degrees from the way back, optionally snapped to whole units and fading toward the
     /// end; the position returns to where it started.
     /// </summary>
-    public Tween ShakePosition(Transform transform, float duration, Vector3 strength, int vibrato, float randomness,
+    public TweenHandle ShakePosition(Transform transform, float duration, Vector3 strength, int vibrato, float randomness,
         bool snapping, bool fadeOut, object? owner = null)
     {
         var t = Start(TweenKind.Shake, owner, transform.GameObject);
@@ -98,7 +129,7 @@ public sealed class TweenRunner
         t.Randomness = Mathf.Clamp(randomness, 0f, 180f);
         t.Snapping = snapping;
         t.FadeOut = fadeOut;
-        return t;
+        return new TweenHandle(t);
     }
 
     /// <summary>Stops every tween of an owner.</summary>
@@ -117,7 +148,12 @@ public sealed class TweenRunner
 
     Tween Start(TweenKind kind, object? owner, GameObject target)
     {
-        var t = new Tween { Kind = kind, Owner = owner, Target = target, Alive = true };
+        var t = _pool.Count > 0 ? _pool.Pop() : new Tween();
+        t.Reset();
+        t.Kind = kind;
+        t.Owner = owner;
+        t.Target = target;
+        t.Alive = true;
         _tweens.Add(t);
         return t;
     }
@@ -161,7 +197,9 @@ public sealed class TweenRunner
         {
             var t = _tweens[i];
             if (t.Alive) { _tweens[w++] = t; continue; }
-            t.Image = null; t.Transform = null; t.Target = null; t.Owner = null; t.OnComplete = null;
+            t.Reset();
+            t.Generation++;
+            _pool.Push(t);
         }
         _tweens.RemoveRange(w, _tweens.Count - w);
     }

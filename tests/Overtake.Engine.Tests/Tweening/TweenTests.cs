@@ -33,6 +33,27 @@ public class TweenTests
     }
 
     [Fact]
+    public void Restarting_a_gauge_again_and_again_allocates_nothing_once_warm()
+    {
+        var world = TestWorld.Quiet();
+        var image = new GameObject(world, "Gauge").AddComponent<Image>();
+        var host = new HeadlessHost(world);
+        Action refill = () => { };
+        for (int i = 0; i < 5; i++)
+        {
+            world.Tweens.FillAmount(image, i % 2, 0.1f, refill);
+            host.RunSeconds(0.2f);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            world.Tweens.FillAmount(image, i % 2, 0.1f, refill);
+            host.RunSeconds(0.2f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Tweens_end_with_their_owner_and_a_shake_puts_the_object_back()
     {
         var world = TestWorld.Quiet();
