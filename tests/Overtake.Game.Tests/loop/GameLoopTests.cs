@@ -14,6 +14,7 @@ public class GameLoopTests
         Assert.Equal(SceneIndex.Splash, game.World.Scenes.ActiveIndex);
         game.ReachMenu();
         Assert.Equal("0", game.CoinText);
+        Assert.Equal(game.Ads.VisibleBanners, game.BannersDrawn);
 
         // Career, level 1.
         game.Press("PlayButton");
@@ -65,6 +66,8 @@ public class GameLoopTests
         bool raceWon = game.World.Find("RaceCompleteDialogue") != null;
         game.LeaveResultsForTheMenu();
         Assert.Equal(Whole(coins), game.CoinText);
+        // The banners drawn are the banners the network shows: none is left behind by a scene change.
+        Assert.Equal(game.Ads.VisibleBanners, game.BannersDrawn);
         Assert.Empty(game.Errors);
 
         // What the save file holds now, read as a new run would.

@@ -174,10 +174,24 @@ sealed class LoopWorld : IDisposable
         return int.Parse(ZP_GameOverPanel.instanc!.totalCash!.Value, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>From the results panel back to the main menu through its button.</summary>
+    /// <summary>From the results panel back to the main menu through its button, closing an ad shown on the way.</summary>
     public void LeaveResultsForTheMenu()
     {
         Press(Shown("Content", "MainMenuButton"));
+        RunUntil(() => World.Scenes.ActiveIndex == SceneIndex.Menu || Ads.CloseButton != null, 8f, "the main menu");
+        if (Ads.CloseButton != null) Press(Ads.CloseButton);
         ReachMenu(6f);
+    }
+
+    /// <summary>Banner objects drawn over the game.</summary>
+    public int BannersDrawn
+    {
+        get
+        {
+            int n = 0;
+            foreach (var go in World.Objects)
+                if (go.ActiveInHierarchy && go.Name.StartsWith("Banner ", StringComparison.Ordinal)) n++;
+            return n;
+        }
     }
 }
