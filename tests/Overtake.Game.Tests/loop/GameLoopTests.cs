@@ -12,7 +12,7 @@ public class GameLoopTests
     {
         using var game = new LoopWorld();
         Assert.Equal(SceneIndex.Splash, game.World.Scenes.ActiveIndex);
-        game.ReachMenu();
+        Assert.InRange(game.ReachMenu(), 2.95, 3.1);
         Assert.Equal("0", game.CoinText);
         Assert.Equal(game.Ads.VisibleBanners, game.BannersDrawn);
 
@@ -21,7 +21,8 @@ public class GameLoopTests
         game.Press("SelectCarButton");
         game.Press("CareerModeButton");
         game.Press("LevelSelectionMenu", "SelectLevelButton");
-        game.ReachDrive(6f);
+        Assert.True(game.World.Find("LoadingScreen") != null, "no loading panel after the level's play button");
+        Assert.InRange(game.ReachDrive(6f), 3.9, 4.1);
         Assert.Equal("Career", game.Settings.GetString("Mode"));
         Assert.Equal(0, game.Settings.GetInt("Level", -1));
         game.RunUntil(() => game.World.Find("MissionData") != null, 2f, "the mission panel");
@@ -60,7 +61,7 @@ public class GameLoopTests
         game.Press("SelectCarButton");
         game.Press("RaceModeButton");
         game.RunUntil(() => game.World.Find("FindingOpponentMenu") != null, 0.5f, "the opponent search");
-        game.ReachDrive(11f);
+        Assert.InRange(game.ReachDrive(11f), 8.9, 9.1);
         Assert.Equal("RaceMode", game.Settings.GetString("Mode"));
         coins += game.DriveToTheResults(120f);
         bool raceWon = game.World.Find("RaceCompleteDialogue") != null;

@@ -83,16 +83,25 @@ sealed class LoopWorld : IDisposable
         Assert.Fail($"stuck waiting for {waitingFor} after {seconds} s: {Describe()}");
     }
 
-    public void ReachMenu(float seconds = 6f)
+    /// <summary>Runs until the main menu is up; returns the real seconds it took.</summary>
+    public double ReachMenu(float seconds = 6f)
     {
+        double start = World.Time.RealTimeSinceStart;
         RunUntil(() => World.Scenes.ActiveIndex == SceneIndex.Menu && ZP_MainMenuHandler.instance is { IsAlive: true } h && h.World == World,
             seconds, "the main menu");
+        double took = World.Time.RealTimeSinceStart - start;
         Host.Step();
+        return took;
     }
 
-    public void ReachDrive(float seconds) =>
+    /// <summary>Runs until the driving scene is loaded; returns the real seconds it took.</summary>
+    public double ReachDrive(float seconds)
+    {
+        double start = World.Time.RealTimeSinceStart;
         RunUntil(() => World.Scenes.ActiveIndex == SceneIndex.Drive && ZP_GamePlayHandler.Instance is { } m && m.World == World, seconds,
             "the driving scene");
+        return World.Time.RealTimeSinceStart - start;
+    }
 
     /// <summary>The menu's coin text as shown.</summary>
     public string CoinText => ZP_MainMenuHandler.instance!.currency!.Value;
@@ -178,6 +187,7 @@ sealed class LoopWorld : IDisposable
     public void LeaveResultsForTheMenu()
     {
         Press(Shown("Content", "MainMenuButton"));
+        Assert.True(World.Find("Loading") != null, $"no loading overlay after the main menu button: {Describe()}");
         RunUntil(() => World.Scenes.ActiveIndex == SceneIndex.Menu || Ads.CloseButton != null, 8f, "the main menu");
         if (Ads.CloseButton != null) Press(Ads.CloseButton);
         ReachMenu(6f);
