@@ -34,7 +34,7 @@ public static class Palette
         Color.FromHex(0xD8A21C), Color.FromHex(0x3F8FC0), Color.FromHex(0x8C3A7A), Color.FromHex(0xB5562A),
     ];
 
-    public static readonly Color Glass = Color.FromHex(0x18222C);
+    public static readonly Color Glass = Color.FromHex(0x111820);
     public static readonly Color Tyre = Color.FromHex(0x1A1A1C);
     public static readonly Color Rim = Color.FromHex(0xB8BCC2);
     public static readonly Color DarkRim = Color.FromHex(0x3A3D42);
@@ -48,8 +48,9 @@ public static class Palette
     public static readonly Color HeadLamp = Color.FromHex(0xFFF6DC);
     public static readonly Color HeadGlow = Color.FromHex(0xFFF3C8);
     public static readonly Color Signal = Color.FromHex(0xFFA114);
-    public static readonly Color GroundGlow = Color.FromHex(0x34426E, 0.3f);
-    public static readonly Color Beam = Color.FromHex(0x5A5440, 0.3f);
+    // Light colours at low alpha: a faint pale patch on a dark road, hardly visible on a sunlit one.
+    public static readonly Color GroundGlow = Color.FromHex(0xA8BCFF, 0.2f);
+    public static readonly Color Beam = Color.FromHex(0xFFF0C4, 0.13f);
     public static readonly Color PoliceRed = Color.FromHex(0xFF1E1E);
     public static readonly Color PoliceBlue = Color.FromHex(0x1E5BFF);
     public static readonly Color NitroFlame = Color.FromHex(0x39B6FF);
