@@ -39,8 +39,9 @@ public static partial class DriveScene
         BuildHud(world, parts);
         BuildPanels(world, parts);
         BuildManagers(world, parts);
-        // Last: the police car removes itself the moment it wakes.
+        // The police car removes itself the moment it wakes; the warm-up must wake after everything.
         BuildPolice(world, parts);
+        new GameObject(world, "DriveWarmUp").AddComponent<DriveWarmUp>();
     }
 
     /// <summary>What one part of the build hands to the next (the references the editor would drag in).</summary>

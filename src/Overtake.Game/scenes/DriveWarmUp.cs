@@ -1,0 +1,38 @@
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// Binds, while the driving scene loads, the operations its components later reach by name, so
+/// the first re-align of each traffic vehicle and the first nitro burn allocate nothing mid-drive.
+/// It must be created after the traffic and the drive manager, so it wakes after them.
+/// </summary>
+public class DriveWarmUp : Component
+{
+    static readonly string[] CarOperations = ["NOSEnd", "EnableNos", "Noswait"];
+
+    protected override void Awake()
+    {
+        var catalogue = UseableTrafficCars.GetInstance(World);
+        if (catalogue != null)
+        {
+            // Before their first frame the parked vehicles draw a top speed of 0 here: they stay parked.
+            for (int i = 0; i < catalogue.TrafficUseableCars.Length; i++)
+                catalogue.TrafficUseableCars[i]?.SendMessage("OnReAligned");
+        }
+
+        var car = ZP_GamePlayHandler.GetInstance(World)?.PlayerCar;
+        if (car != null)
+            for (int i = 0; i < CarOperations.Length; i++) Bind(car, CarOperations[i]);
+
+        var rival = World.FindObjectOfType<ZP_RacingAI>(true);
+        if (rival != null) Bind(rival, "SpeedUp");
+    }
+
+    /// <summary>Scheduling a call binds its operation; cancelling it at once leaves nothing to run.</summary>
+    static void Bind(Component c, string operation)
+    {
+        c.Invoke(operation, float.MaxValue);
+        c.CancelInvoke(operation);
+    }
+}
