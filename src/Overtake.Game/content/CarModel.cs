@@ -30,15 +30,4 @@ public sealed class CarModel
     public GameObject? GroundLight { get; set; }
     /// <summary>Roof beacons of the police car, red then blue.</summary>
     public List<LensFlare> BeaconLights { get; } = new();
-    /// <summary>Every signal glow, left then right.</summary>
-    public List<LensFlare> Signals
-    {
-        get
-        {
-            var all = new List<LensFlare>(LeftSignals.Count + RightSignals.Count);
-            all.AddRange(LeftSignals);
-            all.AddRange(RightSignals);
-            return all;
-        }
-    }
 }
