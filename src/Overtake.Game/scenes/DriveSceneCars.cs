@@ -27,7 +27,7 @@ public static partial class DriveScene
         follow.TopModeAngles = new Vector3(21f, 0f, 0f);
         follow.BackModeOffsets = new Vector3(0f, 2.9f, -7f);
         follow.BackModeAngles = new Vector3(14f, 0f, 0f);
-        follow.HoodModeOffsets = new Vector3(0f, 1.3f, 0.6f);
+        follow.HoodModeOffsets = new Vector3(0f, 1.22f, 1.25f);
         follow.HoodModeAngles = new Vector3(6f, 0f, 0f);
         follow.DriverModeOffsets = new Vector3(-0.38f, 1.12f, -0.25f);
         follow.DriverModeAngles = new Vector3(5f, 0f, 0f);

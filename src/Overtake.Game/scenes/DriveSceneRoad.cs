@@ -44,7 +44,7 @@ public static partial class DriveScene
         env.Reset();
         env.SkyTop = Color.FromHex(0x2F6FC4);
         env.SkyHorizon = Color.FromHex(0xCFE3F2);
-        env.Ambient = new Color(0.52f, 0.54f, 0.6f);
+        env.Ambient = new Color(0.42f, 0.44f, 0.5f);
         env.Fog = true;
         env.FogColor = Color.FromHex(0xCFE3F2);
         env.FogStart = 140f;
@@ -52,12 +52,14 @@ public static partial class DriveScene
         env.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
         env.SunColor = new Color(1f, 0.96f, 0.88f);
 
+        // The sun object shines along the environment's sun; the environment already lights the scene
+        // with it, so the light itself only adds a little warmth.
         var sun = new GameObject(world, "Directional Light");
-        sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
+        sun.Transform.Rotation = Rotation.LookRotation(env.SunDirection, Vector3.UnitY);
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
-        light.Color = env.SunColor;
-        light.Intensity = 1.1f;
+        light.Color = new Color(1f, 0.9f, 0.75f);
+        light.Intensity = 0.15f;
     }
 
     static void BuildRoad(World world, Parts parts)
