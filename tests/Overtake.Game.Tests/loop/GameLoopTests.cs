@@ -29,8 +29,7 @@ public class GameLoopTests
         game.Press("MissionData", "StartButton");
         GameLaunch.AttachAutodrive(game.World, false);
         int careerCoins = game.DriveToTheResults(75f);
-        bool levelCompleted = game.World.Find("CompletedBanner") != null;
-        Assert.True(levelCompleted || game.World.Find("FailedBanner") != null, "the results show neither banner");
+        Assert.True(game.World.Find("CompletedBanner") != null, $"career level 1 was not completed: {game.Describe()}");
         game.LeaveResultsForTheMenu();
         Assert.Equal(Whole(careerCoins), game.CoinText);
 
@@ -79,7 +78,6 @@ public class GameLoopTests
         Assert.Equal(1, saved.GetInt("RaceModeCount", -1));
         Assert.Equal(raceWon ? 1 : 0, saved.GetInt("RaceCount", 0));
         Assert.Equal("Unlocked", saved.GetString(city.Name));
-        Assert.True(levelCompleted, "the driver bot did not complete career level 1");
         Assert.Equal("unlocked", saved.GetString("Level1"));
         Assert.Equal(1, saved.GetInt("Level", -1));
 
