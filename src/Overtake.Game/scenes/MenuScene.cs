@@ -20,9 +20,8 @@ public static partial class MenuScene
         sr.AddComponent<ScreenResolution>();
 
         // A copy of the ads controller for starts straight into the menu; a surviving one removes it.
-        var ads = new GameObject(world, "AdsController");
-        ads.AddComponent<AdsController>();
-        ads.AddComponent<AdPlacement>().spot = AdSpot.Menu;
+        // The banner placement stands on its own object, so it neither goes with a removed copy nor survives the menu.
+        AdPlacement.AddTo(world, AdSpot.Menu);
 
         BuildSounds(world);
         var handlerGo = new GameObject(world, "MenuManager");

@@ -60,7 +60,7 @@ public class ShopAdsLoopTests
         Assert.Empty(game.Errors);
     }
 
-    [Fact(Skip = "the menu's banner placement sits on the menu's copy of the ads controller, which removes its own object when the splash's controller survives; the placement goes with it and hides the banner")]
+    [Fact]
     public void The_menu_shows_its_banner_after_the_splash_and_again_after_a_drive_and_a_drive_shows_none()
     {
         using var game = new LoopWorld();
