@@ -21,7 +21,9 @@ public class AutoDriver : Component
     const float LeaveLaneSeconds = 2.6f;
     const float BrakeSeconds = 1.3f;
     const float NitroSeconds = 6f;
-    const float LookAhead = 160f;
+    const float LookAhead = 320f;
+    // Lanes where traffic comes the other way count their room at this share.
+    const float OncomingShare = 0.55f;
     const float HalfCarWidths = 1.95f;
 
     int _sceneLoad = -1;
@@ -35,6 +37,7 @@ public class AutoDriver : Component
     float _lastX;
     int _targetLane = -1;
     readonly float[] _laneTime = new float[4];
+    readonly bool[] _laneOncoming = new bool[4];
 
     /// <summary>Drives the bot restarted (soak runs).</summary>
     public int Restarts { get; private set; }
@@ -69,7 +72,7 @@ public class AutoDriver : Component
 
         // Nitro holds the car at its top speed for seconds, brakes or not: only with room ahead.
         var nos = _inputs.NosImage;
-        if (nos != null && nos.RaycastTarget && _car._canUseNOS && Time.TimeScale > 0f && _laneTime[_targetLane] > NitroSeconds)
+        if (nos != null && nos.RaycastTarget && _car._canUseNOS && Time.TimeScale > 0f && Room(_targetLane) > NitroSeconds && _targetLane == NearestLane(_car.Transform.Position.X))
             _inputs.NOSInputOn();
     }
 
@@ -121,7 +124,11 @@ public class AutoDriver : Component
         int current = NearestLane(p.X);
         if (_targetLane < 0) _targetLane = current;
         float mySpeed = car.currentSpeed * car.speedFactor;
-        for (int i = 0; i < lanes.Length; i++) _laneTime[i] = float.MaxValue;
+        for (int i = 0; i < lanes.Length; i++)
+        {
+            _laneTime[i] = float.MaxValue;
+            _laneOncoming[i] = false;
+        }
         if (_pool != null)
         {
             var cars = _pool._trafficCars;
@@ -130,20 +137,30 @@ public class AutoDriver : Component
         var rival = ZP_RacingAI.Instance;
         if (rival != null) Consider(rival.GameObject, rival.rigid, p, mySpeed);
 
-        // Stay while the lane ahead is clear; otherwise move one lane toward the most room.
-        if (_laneTime[_targetLane] < LeaveLaneSeconds)
+        // Stay while the lane ahead is clear (and not an oncoming one with a clear lane beside it);
+        // otherwise move one lane toward the most room.
+        bool leave = Room(_targetLane) < LeaveLaneSeconds
+            || (_laneOncoming[_targetLane] && _targetLane + 1 < lanes.Length && !_laneOncoming[_targetLane + 1] && Room(_targetLane + 1) > LeaveLaneSeconds * 1.5f);
+        if (leave)
         {
             int best = _targetLane;
             for (int d = -1; d <= 1; d += 2)
             {
                 int lane = _targetLane + d;
                 if (lane < 0 || lane >= lanes.Length) continue;
-                if (_laneTime[lane] > _laneTime[best] + 0.3f) best = lane;
+                if (Room(lane) > Room(best) + 0.3f) best = lane;
             }
             _targetLane = best;
         }
+        // Traffic may fill the lane being moved into: go back while the way back is better.
+        else if (_targetLane != current && Room(_targetLane) < Room(current) - 0.3f)
+        {
+            _targetLane = current;
+        }
 
-        bool boxedIn = _laneTime[current] < BrakeSeconds && (_targetLane == current || _laneTime[_targetLane] < BrakeSeconds);
+        // Boxed in: nothing better beside, or still too far from the lane that is.
+        bool boxedIn = _laneTime[current] < BrakeSeconds
+            && (_targetLane == current || _laneTime[_targetLane] < BrakeSeconds || MathF.Abs(lanes[_targetLane] - p.X) > 1.6f);
         if (boxedIn != _brakeHeld)
         {
             _brakeHeld = boxedIn;
@@ -159,6 +176,8 @@ public class AutoDriver : Component
         SetPressing(_inputs.rightButton, right);
         SetPressing(_inputs.leftButton, left);
     }
+
+    float Room(int lane) => _laneOncoming[lane] ? _laneTime[lane] * OncomingShare : _laneTime[lane];
 
     void Consider(GameObject other, Rigidbody? body, System.Numerics.Vector3 me, float mySpeed)
     {
@@ -176,6 +195,7 @@ public class AutoDriver : Component
             time = closing > 0.5f ? (dz - 6f) / closing : float.MaxValue / 4f;
         }
         if (time < _laneTime[lane]) _laneTime[lane] = time;
+        if (other.Transform.Forward.Z < 0f) _laneOncoming[lane] = true;
         // A vehicle between two lanes blocks both.
         float off = o.X - DriveScene.LaneX[lane];
         if (MathF.Abs(off) > 3f - HalfCarWidths)
