@@ -8,7 +8,8 @@ public static class GameLaunch
 {
     /// <summary>
     /// Writes the stored choices the menu would write for a drive started from the command line.
-    /// Options not given fall back to a free drive in one-way traffic with the first car; the car's
+    /// Options not given fall back to a free drive in one-way traffic with the first car on the sunny
+    /// coast; the car's
     /// tuning figures pass through the car selection's slider ranges, as the menu stores them.
     /// </summary>
     public static void ApplyDriveChoices(World world, LaunchOptions options)
@@ -44,8 +45,9 @@ public static class GameLaunch
         // Driving a car from the command line is playing it: mark it owned, as a purchase would.
         s.SetInt(PlayerCarCatalogue.OwnershipKey(car), 1);
 
-        if (options.Weather is int weather) s.SetInt("Weather", weather);
-        else if (!s.HasKey("Weather")) s.SetInt("Weather", 0);
+        // Without a choice the drive is the free sunny coast, the same every run.
+        int sunny = EnvironmentPresets.IndexOf("SunnyCoast");
+        s.SetInt("Weather", options.Weather ?? (sunny >= 0 ? sunny : 0));
     }
 
     /// <summary>Adds the driver bot (and the soak restarts) to a world; it follows every drive scene loaded later.</summary>

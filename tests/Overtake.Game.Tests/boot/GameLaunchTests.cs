@@ -17,6 +17,7 @@ public class GameLaunchTests
         GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Mode = mode, Traffic = traffic });
         Assert.Equal(storedMode, world.Settings.GetString("Mode"));
         Assert.Equal(storedTraffic, world.Settings.GetInt("SelectedModeIndex", -1));
+        Assert.Equal("SunnyCoast", EnvironmentPresets.All[world.Settings.GetInt("Weather", -1)].Name);
     }
 
     [Theory]
