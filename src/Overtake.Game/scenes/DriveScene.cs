@@ -31,7 +31,6 @@ public static partial class DriveScene
         BuildEnvironment(world, parts);
         BuildCamera(world, parts);
         BuildRoad(world, parts);
-        BuildScenery(world, parts);
         BuildLanes(world, parts);
         BuildPlayerCars(world, parts);
         BuildTraffic(world, parts, Math.Max(trafficVehicles, TrafficModels.Count));
@@ -41,6 +40,7 @@ public static partial class DriveScene
         BuildManagers(world, parts);
         // The police car removes itself the moment it wakes; the warm-up must wake after everything.
         BuildPolice(world, parts);
+        AdPlacement.AddTo(world, AdSpot.Drive);
         new GameObject(world, "DriveWarmUp").AddComponent<DriveWarmUp>();
     }
 

@@ -142,8 +142,10 @@ public static partial class DriveScene
             () => ZP_GamePlayHandler.GetInstance(world)?.RestartGame(), Theme.Good, 24f);
         // After a completed level this icon turns into the next-level arrow and the button leads on.
         parts.NextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, UiSprite.Ring);
-        UiBuilder.Button(buttons.Transform, "MainMenuButton", "MAIN MENU", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(250, 66),
+        var mainMenu = UiBuilder.Button(buttons.Transform, "MainMenuButton", "MAIN MENU", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(250, 66),
             () => ZP_GamePlayHandler.GetInstance(world)?.MainMenu(), Theme.ButtonSecondary, 24f);
+        // The one place a drive shows a full-screen ad: on the way from its results back to the menu.
+        AdPlacement.InterstitialOnClick(mainMenu);
 
         content.SetActive(false);
         panel.content = content;

@@ -17,11 +17,6 @@ public static partial class DriveScene
 
     public const int StripPieceCount = 6;
 
-    /// <summary>Length of one scenery piece along z.</summary>
-    public const float SceneryPieceLength = 40f;
-
-    public const int SceneryPieceCount = 13;
-
     /// <summary>Half-width of the asphalt.</summary>
     public const float RoadHalfWidth = 6.2f;
 
@@ -35,22 +30,13 @@ public static partial class DriveScene
     static readonly Material Kerb = new("kerb", Color.FromHex(0xC9C4B8));
     static readonly Material Rail = new("rail", Color.FromHex(0xC4CAD2));
     static readonly Material Post = new("post", Color.FromHex(0x6D737C));
-    static readonly Material Grass = new("grass", Color.FromHex(0x3D6A2B));
     static readonly Material Sand = new("verge", Color.FromHex(0x9A8C68));
 
     static void BuildEnvironment(World world, Parts parts)
     {
         var env = world.Rendering.Environment;
         env.Reset();
-        env.SkyTop = Color.FromHex(0x2F6FC4);
-        env.SkyHorizon = Color.FromHex(0xCFE3F2);
-        env.Ambient = new Color(0.42f, 0.44f, 0.5f);
-        env.Fog = true;
-        env.FogColor = Color.FromHex(0xCFE3F2);
-        env.FogStart = 140f;
-        env.FogEnd = 460f;
         env.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
-        env.SunColor = new Color(1f, 0.96f, 0.88f);
 
         // The sun object shines along the environment's sun; the environment already lights the scene
         // with it, so the light itself only adds a little warmth.
@@ -60,6 +46,9 @@ public static partial class DriveScene
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.9f, 0.75f);
         light.Intensity = 0.15f;
+
+        // Sky, ambient colour, fog, the lights flag and the scenery come from the stored environment.
+        EnvironmentSetup.Build(world, RailX);
     }
 
     static void BuildRoad(World world, Parts parts)
@@ -67,8 +56,6 @@ public static partial class DriveScene
         // Long pieces carry what runs unbroken (asphalt, lines, shoulders, rails); short ones the dashes and posts.
         Chain(world, "Road", StripPieceLength, StripPieceCount, 40f, -StripPieceLength, BuildStripPiece);
         Chain(world, "RoadMarks", RoadPieceLength, RoadPieceCount, 30f, -2f * RoadPieceLength, BuildMarkPiece);
-        Chain(world, "Ground", 500f, 2, 30f, -100f, (w, piece) =>
-            Part(w, piece, "Grass", Mesh.Plane, Grass, new Vector3(0, -0.03f, 250f), new Vector3(600f, 1f, 500f)));
     }
 
     /// <summary>A chain of pieces laid end to end from a starting z and kept ahead of the camera.</summary>
@@ -115,35 +102,6 @@ public static partial class DriveScene
             Part(world, piece, "Dash", Mesh.Plane, Marking, new Vector3(x, 0.01f, 12.5f), new Vector3(0.16f, 1f, 4.5f));
             Part(world, piece, "Post", Mesh.Box, Post, new Vector3(RailX * side + 0.12f * side, 0.35f, 10f), new Vector3(0.14f, 0.7f, 0.14f));
         }
-    }
-
-    static void BuildScenery(World world, Parts parts)
-    {
-        var scenery = new GameObject(world, "Scenery");
-        var pooling = scenery.AddComponent<RoadPooling>();
-        pooling.segmentLength = SceneryPieceLength;
-        pooling.behind = 40f;
-        pooling.segments = new Transform?[SceneryPieceCount];
-        for (int i = 0; i < SceneryPieceCount; i++)
-        {
-            var piece = new GameObject(world, "SceneryPiece" + i, scenery.Transform);
-            DriveScenery.BuildPiece(world, piece.Transform, i, SceneryPieceLength, RailX);
-            pooling.segments[i] = piece.Transform;
-        }
-        pooling.LayOut(-SceneryPieceLength);
-
-        var sea = new GameObject(world, "Sea");
-        var seaPooling = sea.AddComponent<RoadPooling>();
-        seaPooling.segmentLength = 400f;
-        seaPooling.behind = 60f;
-        seaPooling.segments = new Transform?[2];
-        for (int i = 0; i < 2; i++)
-        {
-            var piece = new GameObject(world, "SeaPiece" + i, sea.Transform);
-            DriveScenery.BuildSeaPiece(world, piece.Transform, RailX);
-            seaPooling.segments[i] = piece.Transform;
-        }
-        seaPooling.LayOut(-100f);
     }
 
     /// <summary>A visible part: a unit shape centred at a local position and scaled to a size.</summary>
