@@ -12,7 +12,8 @@ public struct OneShot
 public sealed class AudioSystem
 {
     readonly World _world;
-    readonly List<OneShot> _oneShots = new();
+    // Sized for the cap below, so a drive's first bursts of one-shots do not grow it.
+    readonly List<OneShot> _oneShots = new(64);
 
     internal AudioSystem(World world) => _world = world;
 

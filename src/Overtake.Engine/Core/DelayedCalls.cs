@@ -17,8 +17,9 @@ public sealed class DelayedCalls
     }
 
     readonly World _world;
-    readonly List<Entry> _entries = new();
-    readonly List<Entry> _added = new();
+    // Room for a scene's usual pending calls, so the first ones of a drive do not grow the lists.
+    readonly List<Entry> _entries = new(64);
+    readonly List<Entry> _added = new(32);
 
     internal DelayedCalls(World world) => _world = world;
 
