@@ -30,8 +30,9 @@ public sealed partial class PhysicsWorld
     readonly World _world;
     readonly List<Collider> _colliders = new();
     readonly List<Rigidbody> _bodies = new();
-    readonly Dictionary<long, PairState> _pairs = new();
-    readonly List<long> _endedPairs = new();
+    // Room for a busy road's contacts, so a drive does not grow the tables as traffic thickens.
+    readonly Dictionary<long, PairState> _pairs = new(1024);
+    readonly List<long> _endedPairs = new(256);
     readonly Collision _collisionA = new();
     readonly Collision _collisionB = new();
     Shape[] _shapes = new Shape[64];
@@ -57,6 +58,8 @@ public sealed partial class PhysicsWorld
     {
         _colliders.Add(c);
         c.PhysicsId = _nextId++;
+        // Room for every known collider: the contact pass then never grows it mid-drive.
+        if (_shapes.Length < _colliders.Count) Array.Resize(ref _shapes, Math.Max(_shapes.Length * 2, _colliders.Count));
     }
 
     internal void RemoveCollider(Collider c)
