@@ -31,10 +31,6 @@ public sealed record DesktopRunResult(int Frames, bool ScreenshotSaved, string? 
 /// </summary>
 public static class DesktopHost
 {
-    static readonly bool _prof = Environment.GetEnvironmentVariable("OT_PROFILE") != null;
-    static long _t3d, _tui, _tend;
-    static readonly bool Draw3D = Environment.GetEnvironmentVariable("OT_NO3D") == null;
-    static readonly bool DrawUi = Environment.GetEnvironmentVariable("OT_NOUI") == null;
     public static DesktopRunResult Run(World world, DesktopRunOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -45,11 +41,11 @@ public static class DesktopHost
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var scene = new SceneRenderer();
+        var log = world.Log;
+        using var scene = new SceneRenderer(log);
         var ui = new UiRenderer();
         var input = new InputReader();
         using var audio = new AudioMixer();
-        var log = world.Log;
         if (!audio.Ready) log.Info("audio: no device, running silent");
         world.Device.UrlOpener = url => SystemUrlOpener.Open(url, log);
 
@@ -58,6 +54,7 @@ public static class DesktopHost
         int frames = 0;
         bool saved = false;
         string? error = null;
+        var split = new Split();
         var times = options.ReportFrameTimes ? new List<double>(options.MaxFrames ?? 1024) : null;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -103,10 +100,10 @@ public static class DesktopHost
                     Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
                 }
                 Raylib.BeginTextureMode(target);
-                if (Draw3D) scene.Draw(world, rw, rh);
+                scene.Draw(world, rw, rh);
                 Raylib.EndTextureMode();
             }
-            long p1 = Stopwatch.GetTimestamp();
+            long p1;
 
             Raylib.BeginDrawing();
             if (scaled)
@@ -116,9 +113,9 @@ public static class DesktopHost
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
                     new Rectangle(0, 0, w, h), default, 0f, new Color(255, 255, 255, 255));
             }
-            else if (Draw3D) scene.Draw(world, w, h);
-            else Raylib.ClearBackground(new Color(0, 0, 0, 255));
-            if (DrawUi) ui.Draw(world, view);
+            else scene.Draw(world, w, h);
+            p1 = Stopwatch.GetTimestamp();
+            ui.Draw(world, view);
 
             long p2 = Stopwatch.GetTimestamp();
             bool lastFrame = options.MaxFrames is int m && frames >= m;
@@ -130,13 +127,15 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             long p3 = Stopwatch.GetTimestamp();
-            if (_prof) { _t3d += p1 - p0; _tui += p2 - p1; _tend += p3 - p2; }
+            split.Scene += p1 - p0;
+            split.Ui += p2 - p1;
+            split.Present += p3 - p2;
+            split.Frames++;
         }
-        if (_prof) Console.Error.WriteLine($"3d {_t3d * 1000.0 / Stopwatch.Frequency / frames:F2} ui {_tui * 1000.0 / Stopwatch.Frequency / frames:F2} end {_tend * 1000.0 / Stopwatch.Frequency / frames:F2} ms/frame");
 
         if (options.ScreenshotPath != null && !saved && error == null)
             error = "the window closed before a frame was drawn";
-        if (times != null) ReportTimes(times);
+        if (times != null) ReportTimes(times, split);
         world.Device.UrlOpener = null;
         ui.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
@@ -165,7 +164,14 @@ public static class DesktopHost
         }
     }
 
-    static void ReportTimes(List<double> times)
+    /// <summary>Where a frame's time went, summed: drawing the scene, the UI, and presenting (the driver finishing the frame).</summary>
+    struct Split
+    {
+        public long Scene, Ui, Present;
+        public int Frames;
+    }
+
+    static void ReportTimes(List<double> times, Split split)
     {
         // The first frames include start-up; measure the steady part.
         int skip = Math.Min(times.Count / 10, 30);
@@ -180,5 +186,7 @@ public static class DesktopHost
         double worst = steady[^1];
         Console.Error.WriteLine(
             $"frame times over {steady.Count} frames: mean {mean * 1000:F2} ms ({1 / mean:F1} fps), p95 {p95 * 1000:F2} ms, p99 {p99 * 1000:F2} ms, max {worst * 1000:F2} ms");
+        double ms = 1000.0 / Stopwatch.Frequency / Math.Max(1, split.Frames);
+        Console.Error.WriteLine($"per frame: scene {split.Scene * ms:F2} ms, ui {split.Ui * ms:F2} ms, present {split.Present * ms:F2} ms");
     }
 }

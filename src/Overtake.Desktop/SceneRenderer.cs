@@ -3,8 +3,6 @@ using Overtake.Engine;
 using Raylib_cs;
 using Camera = Overtake.Engine.Camera;
 using Color = Overtake.Engine.Color;
-using RColor = Raylib_cs.Color;
-using RMaterial = Raylib_cs.Material;
 
 namespace Overtake.Desktop;
 
@@ -12,25 +10,28 @@ namespace Overtake.Desktop;
 /// Draws the 3D view of a world: sky gradient, the renderers' unit shapes lit by the sun, ambient and
 /// the nearest lights, fog, and lens flares as additive glows. The world is mirrored in z once, here.
 /// </summary>
-sealed unsafe class SceneRenderer
+sealed unsafe class SceneRenderer : IDisposable
 {
     readonly ShapeMeshes _meshes = new();
     readonly SceneShader _shader = new();
-    RMaterial _material;
-    readonly Texture2D _glow;
-    readonly List<Renderer> _transparent = new();
-    readonly Vector4[] _lightPos = new Vector4[SceneShader.MaxLights];
-    readonly Vector4[] _lightColor = new Vector4[SceneShader.MaxLights];
+    readonly ShapeInstancer _opaque;
+    // Its own buffers: refilling the opaque ones mid-frame would make the driver wait for their draws.
+    readonly ShapeInstancer _transparent;
+    readonly List<Renderer> _see = new();
+    readonly FrameLighting _lighting = new();
     readonly float[] _lightRank = new float[SceneShader.MaxLights];
+    readonly Texture2D _glow;
     Camera3D _cam;
     Vector3 _camPos, _camFwd, _camRight, _camUp;
-    float _tanHalfV, _aspect, _far;
+    float _tanHalfV, _aspect, _far, _pixelAngle, _fogEnd;
+    bool _fogHides;
     RenderEnvironment _env = null!;
 
-    public SceneRenderer()
+    public SceneRenderer(Log log)
     {
-        _material = Raylib.LoadMaterialDefault();
-        if (_shader.Ready) _material.Shader = _shader.Shader;
+        if (!_shader.Ready) log.Warn("renderer: the lighting shader did not compile; shapes are drawn unlit");
+        _opaque = new ShapeInstancer(_meshes);
+        _transparent = new ShapeInstancer(_meshes);
         _glow = MakeGlowTexture(64);
     }
 
@@ -49,30 +50,40 @@ sealed unsafe class SceneRenderer
 
         Rlgl.SetClipPlanes(MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 1f, camera.FarClip));
         Raylib.BeginMode3D(_cam);
-        Rlgl.DisableBackfaceCulling();
-        SetFrameUniforms(world);
+        Rlgl.DrawRenderBatchActive();
+        GatherLights(world.Rendering.Lights);
 
         var renderers = world.Rendering.Renderers;
-        _transparent.Clear();
+        _see.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled) continue;
-            if (r.Material.Color.A < 0.995f) { _transparent.Add(r); continue; }
-            DrawRenderer(r);
+            if (r.Material.Color.A < 0.995f) { _see.Add(r); continue; }
+            Queue(r, _opaque);
         }
-        if (_transparent.Count > 0)
+        // Opaque shapes need no blending; skipping it spares reading back every pixel.
+        Rlgl.DisableColorBlend();
+        _opaque.Flush(Program(_opaque));
+        Rlgl.EnableColorBlend();
+        if (_see.Count > 0)
         {
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i]);
-            Rlgl.DrawRenderBatchActive();
+            for (int i = 0; i < _see.Count; i++) Queue(_see[i], _transparent);
+            _transparent.Flush(Program(_transparent));
             Rlgl.EnableDepthMask();
         }
-        _transparent.Clear();
+        _see.Clear();
         DrawFlares(world.Rendering.Flares);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    SceneShader.Program Program(ShapeInstancer batch)
+    {
+        var p = _lighting.LightCount > 0 || batch.HasDecals ? _shader.Full : _shader.Plain;
+        p.SetFrame(_lighting);
+        return p;
     }
 
     void SetUpCamera(Camera camera, int width, int height)
@@ -87,6 +98,12 @@ sealed unsafe class SceneRenderer
         _tanHalfV = MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
         _aspect = height > 0 ? width / (float)height : 1f;
         _far = camera.FarClip;
+        _pixelAngle = 1.2f * 2f * _tanHalfV / MathF.Max(1, height);
+        // Past the fog's end a shape is drawn in the fog colour; where that matches the horizon it cannot be seen.
+        var fc = _env.FogColor;
+        var hz = _env.SkyHorizon;
+        _fogHides = _env.Fog && MathF.Abs(fc.R - hz.R) + MathF.Abs(fc.G - hz.G) + MathF.Abs(fc.B - hz.B) < 0.12f;
+        _fogEnd = _env.FogEnd;
         _cam = new Camera3D
         {
             Position = Convert.ToRaylib(_camPos),
@@ -113,42 +130,42 @@ sealed unsafe class SceneRenderer
         if (hy > ty) Raylib.DrawRectangleGradientV(0, ty, width, hy - ty, top, horizon);
     }
 
-    void SetFrameUniforms(World world)
+    /// <summary>The frame's sun and fog, the directional lights (added to the sun), and the point lights nearest the eye.</summary>
+    void GatherLights(List<Light> lights)
     {
+        var f = _lighting;
         var env = _env;
         var sun = env.SunDirection;
-        if (sun.LengthSquared() < 1e-8f) sun = new Vector3(0, -1, 0);
-        sun = Vector3.Normalize(sun);
-        var fog = new Vector3(env.FogStart, env.FogEnd, env.Fog ? 1f : 0f);
-        _shader.SetFrame(Rgb(env.Ambient), Convert.ToRaylib(sun), Rgb(env.SunColor), Convert.ToRaylib(_camPos), Rgb(env.FogColor), fog);
-        _shader.SetLights(_lightPos, _lightColor, GatherLights(world.Rendering.Lights));
-    }
-
-    /// <summary>The directional lights, then the point lights nearest the eye, up to the shader's limit.</summary>
-    int GatherLights(List<Light> lights)
-    {
+        sun = sun.LengthSquared() < 1e-8f ? new Vector3(0, -1, 0) : Vector3.Normalize(sun);
+        f.Ambient = Rgb(env.Ambient);
+        f.SunDir = Convert.ToRaylib(sun);
+        f.SunColor = Rgb(env.SunColor);
+        f.ViewPos = Convert.ToRaylib(_camPos);
+        f.ViewDir = Convert.ToRaylib(_camFwd);
+        f.FogColor = Rgb(env.FogColor);
+        float span = MathF.Max(env.FogEnd - env.FogStart, 0.001f);
+        f.Fog = new Vector3(1f / span, -env.FogStart / span, env.Fog ? 1f : 0f);
+        f.DirCount = 0;
         int count = 0;
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
             if (!l.IsActiveAndEnabled || l.Intensity <= 0f) continue;
-            Vector4 pos;
-            float rank;
-            if (l.Type == LightType.Directional)
-            {
-                var d = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, l.Transform.Rotation));
-                var rd = Convert.ToRaylib(d);
-                pos = new Vector4(rd, -1f);
-                rank = -1f;
-            }
-            else
-            {
-                var p = l.Transform.Position;
-                rank = Vector3.DistanceSquared(p, _camPos) / MathF.Max(l.Range * l.Range, 0.01f);
-                pos = new Vector4(Convert.ToRaylib(p), MathF.Max(l.Range, 0.01f));
-            }
             var c = l.Color;
             var col = new Vector4(c.R * l.Intensity, c.G * l.Intensity, c.B * l.Intensity, 1f);
+            if (l.Type == LightType.Directional)
+            {
+                if (f.DirCount == SceneShader.MaxDirectional) continue;
+                var d = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, l.Transform.Rotation));
+                f.DirLight[f.DirCount] = new Vector4(Convert.ToRaylib(d), 0f);
+                f.DirColor[f.DirCount++] = col;
+                continue;
+            }
+            var p = l.Transform.Position;
+            float range = MathF.Max(l.Range, 0.01f);
+            // A light whose reach is all out of view lights nothing on screen.
+            if (!Visible(p, range)) continue;
+            float rank = Vector3.Distance(p, _camPos) / range;
             // Insertion into a small sorted array: keep the best ranks.
             int at = count;
             while (at > 0 && _lightRank[at - 1] > rank) at--;
@@ -157,18 +174,18 @@ sealed unsafe class SceneRenderer
             for (int k = last; k > at; k--)
             {
                 _lightRank[k] = _lightRank[k - 1];
-                _lightPos[k] = _lightPos[k - 1];
-                _lightColor[k] = _lightColor[k - 1];
+                f.LightPos[k] = f.LightPos[k - 1];
+                f.LightColor[k] = f.LightColor[k - 1];
             }
             _lightRank[at] = rank;
-            _lightPos[at] = pos;
-            _lightColor[at] = col;
+            f.LightPos[at] = new Vector4(Convert.ToRaylib(p), range);
+            f.LightColor[at] = col;
             if (count < SceneShader.MaxLights) count++;
         }
-        return count;
+        f.LightCount = count;
     }
 
-    void DrawRenderer(Renderer r)
+    void Queue(Renderer r, ShapeInstancer batch)
     {
         var t = r.Transform;
         var pos = t.Position;
@@ -176,20 +193,27 @@ sealed unsafe class SceneRenderer
         float radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         if (!Visible(pos, radius)) return;
 
-        var mat = r.Material;
-        var shape = r.Mesh.Shape;
-        var model = _meshes.Offset(shape) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.Rotation)
-                    * Matrix4x4.CreateTranslation(pos) * Convert.MirrorZ;
-        SetMaterialUniforms(mat);
-        _material.Maps[0].Color = Convert.ToRaylib(mat.Color);
-        Raylib.DrawMesh(_meshes.Get(shape), _material, Convert.ForRaylib(model));
+        var rotation = Matrix4x4.CreateFromQuaternion(t.Rotation);
+        var model = Matrix4x4.CreateScale(scale) * rotation * Matrix4x4.CreateTranslation(pos) * Convert.MirrorZ;
+        // Normals go through the inverse scale, so squashed shapes still light correctly.
+        var inv = new Vector3(Inverse(scale.X), Inverse(scale.Y), Inverse(scale.Z));
+        var normals = Matrix4x4.CreateScale(inv) * rotation * Convert.MirrorZ;
+        bool mirrored = scale.X * scale.Y * scale.Z < 0f;
+        // Rounds switch to fewer sides once they are small on screen.
+        bool far = Vector3.Dot(pos - _camPos, _camFwd) * _pixelAngle * 60f > radius;
+        batch.Add(r.Mesh.Shape, far, mirrored, model, normals, Shade(r.Material));
     }
+
+    static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;
 
     bool Visible(Vector3 pos, float radius)
     {
         var d = pos - _camPos;
         float z = Vector3.Dot(d, _camFwd);
         if (z < -radius || z - radius > _far) return false;
+        // Skip what would cover less than about a pixel, and what the fog hides entirely.
+        if (z > radius && radius < z * _pixelAngle) return false;
+        if (_fogHides && z - radius > _fogEnd) return false;
         float limitY = z * _tanHalfV;
         float limitX = limitY * _aspect;
         // Widened by the radius over the cosine of the half angle, roughly.
@@ -199,33 +223,25 @@ sealed unsafe class SceneRenderer
         return true;
     }
 
-    void SetMaterialUniforms(Engine.Material mat)
+    static ShadeParams Shade(Engine.Material mat)
     {
-        var emission = Rgb(mat.Emission);
-        var rim = Vector4.Zero;
-        var rimColor = Vector3.One;
-        var decalColor = Vector3.One;
+        var c = mat.Color;
+        var p = new ShadeParams
+        {
+            Color = new Vector4(c.R, c.G, c.B, c.A),
+            Emission = Rgb(mat.Emission),
+            Unlit = mat.Unlit ? 1f : 0f,
+        };
         // Showcase materials carry rim and decal amounts; make them visible in a simple way.
         bool hasAmount = TryFloat(mat, "_RimAmt", "_RimAmount", out float amount);
         bool hasPower = TryFloat(mat, "_RimPwr", "_RimPower", out float power);
         if (hasAmount || hasPower)
         {
-            rim.X = hasAmount ? MathF.Max(0f, amount) * 0.12f : 0.8f;
-            rim.Y = hasPower ? MathF.Max(0.3f, power) : 2.5f;
-            if (mat.HasProperty("_RimColor")) rimColor = Rgb(mat.GetColor("_RimColor"));
+            p.RimStrength = hasAmount ? MathF.Max(0f, amount) * 0.12f : 0.8f;
+            p.RimPower = hasPower ? MathF.Max(0.3f, power) : 2.5f;
         }
-        if (TryFloat(mat, "_DecAmt", "_DecalAmount", out float decal))
-        {
-            rim.Z = Math.Clamp(decal, 0f, 1f);
-            if (mat.HasProperty("_DecalColor")) decalColor = Rgb(mat.GetColor("_DecalColor"));
-            else
-            {
-                var c = mat.Color;
-                float lum = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
-                decalColor = lum > 0.6f ? new Vector3(0.08f, 0.08f, 0.1f) : new Vector3(1f, 1f, 1f);
-            }
-        }
-        _shader.SetObject(emission, mat.Unlit ? 1f : 0f, rim, rimColor, decalColor);
+        if (TryFloat(mat, "_DecAmt", "_DecalAmount", out float decal)) p.Decal = Math.Clamp(decal, 0f, 1f);
+        return p;
     }
 
     static bool TryFloat(Engine.Material m, string a, string b, out float value)
@@ -254,7 +270,7 @@ sealed unsafe class SceneRenderer
             float alpha = Math.Clamp(f.Brightness, 0f, 1f) * f.Color.A;
             if (env.Fog)
             {
-                float fog = Math.Clamp((Vector3.Distance(p, _camPos) - env.FogStart) / fogSpan, 0f, 1f);
+                float fog = Math.Clamp((Vector3.Dot(p - _camPos, _camFwd) - env.FogStart) / fogSpan, 0f, 1f);
                 alpha *= 1f - 0.8f * fog;
             }
             var rp = Convert.ToRaylib(p);
@@ -289,5 +305,11 @@ sealed unsafe class SceneRenderer
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         return tex;
+    }
+
+    public void Dispose()
+    {
+        _opaque.Dispose();
+        _transparent.Dispose();
     }
 }

@@ -3,163 +3,214 @@ using Raylib_cs;
 
 namespace Overtake.Desktop;
 
-/// <summary>The lighting shader of the 3D view: sun, ambient, a few point lights, fog, emission, rim and decal.</summary>
+/// <summary>
+/// The lighting shaders of the 3D view. Sun, ambient, extra directional lights, highlight and rim are
+/// worked out per vertex (the shapes are flat-faced or small), fog per pixel from the view depth,
+/// which interpolates exactly. The plain program does only that; the full one adds the showcase
+/// stripe and the nearest point lights per pixel, and is used only in frames that need them.
+/// Material values come per instance, so one draw covers every object of a shape.
+/// </summary>
 sealed class SceneShader
 {
-    public const int MaxLights = 8;
+    /// <summary>Point lights lit per pixel, the nearest first.</summary>
+    public const int MaxLights = 4;
+
+    /// <summary>Directional lights beyond the sun, lit per vertex.</summary>
+    public const int MaxDirectional = 2;
 
     const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 8) in vec4 instModel0;
+        layout(location = 9) in vec4 instModel1;
+        layout(location = 10) in vec4 instModel2;
+        layout(location = 11) in vec4 instNormal0;
+        layout(location = 12) in vec4 instNormal1;
+        layout(location = 13) in vec4 instNormal2;
+        layout(location = 14) in vec4 instColor;
+        layout(location = 15) in vec4 instEmission;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec3 localPos;
-        void main()
-        {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            localPos = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string Fragment = """
-        #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec3 localPos;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform float unlit;
         uniform vec3 ambient;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 viewPos;
-        uniform vec3 fogColor;
+        uniform vec3 viewDir;
         uniform vec3 fogParams;
-        uniform vec4 rimParams;
-        uniform vec3 rimColor;
-        uniform vec3 decalColor;
-        uniform int lightCount;
-        uniform vec4 lightPos[8];
-        uniform vec4 lightColor[8];
-        out vec4 finalColor;
+        uniform int dirCount;
+        uniform vec4 dirLight[2];
+        uniform vec4 dirColor[2];
+        out vec4 fragColor;
+        out float fragFog;
+        #ifdef FULL
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec3 fragLight;
+        out vec3 fragAdd;
+        out vec2 fragDecal;
+        #endif
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 v = viewPos - fragPos;
-            float dist = length(v);
-            v = v / max(dist, 0.0001);
-            // Shapes are drawn two-sided: light the side that faces the eye.
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 wp = vec3(dot(instModel0, p), dot(instModel1, p), dot(instModel2, p));
+            vec3 n = normalize(vec3(dot(instNormal0.xyz, vertexNormal), dot(instNormal1.xyz, vertexNormal), dot(instNormal2.xyz, vertexNormal)));
+            vec3 v = normalize(viewPos - wp);
+            // Shapes may be seen from inside or from below: light the side that faces the eye.
             if (dot(n, v) < 0.0) n = -n;
-            vec4 base = colDiffuse;
-            if (rimParams.z > 0.0)
+            vec3 light;
+            vec3 add;
+            if (instEmission.w > 0.5)
             {
-                float stripe = 1.0 - smoothstep(0.09, 0.12, abs(localPos.x));
-                base.rgb = mix(base.rgb, decalColor, stripe * clamp(rimParams.z, 0.0, 1.0));
-            }
-            vec3 col;
-            if (unlit > 0.5)
-            {
-                col = base.rgb + emission;
+                light = vec3(1.0);
+                add = instEmission.rgb;
             }
             else
             {
                 vec3 l = -sunDir;
                 float nd = max(dot(n, l), 0.0);
-                vec3 light = ambient * (0.7 + 0.3 * n.y) + sunColor * nd;
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec4 lp = lightPos[i];
-                    vec3 L;
-                    float att = 1.0;
-                    if (lp.w < 0.0) { L = -lp.xyz; }
-                    else
-                    {
-                        vec3 d = lp.xyz - fragPos;
-                        float dl = length(d);
-                        L = d / max(dl, 0.0001);
-                        att = clamp(1.0 - dl / max(lp.w, 0.001), 0.0, 1.0);
-                        att *= att;
-                    }
-                    light += lightColor[i].rgb * att * (0.35 + 0.65 * max(dot(n, L), 0.0));
-                }
-                vec3 h = normalize(l + v);
-                float spec = nd > 0.0 ? pow(max(dot(n, h), 0.0), 40.0) * 0.3 : 0.0;
-                col = base.rgb * light + sunColor * spec + emission;
-                if (rimParams.x > 0.0)
-                {
-                    float rim = pow(1.0 - max(dot(n, v), 0.0), max(rimParams.y, 0.3));
-                    col += rimColor * rim * rimParams.x;
-                }
+                light = ambient * (0.7 + 0.3 * n.y) + sunColor * nd;
+                for (int i = 0; i < dirCount; i++) light += dirColor[i].rgb * max(dot(n, -dirLight[i].xyz), 0.0);
+                float s = max(dot(n, normalize(l + v)), 0.0);
+                float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s32 = s8 * s8 * s8 * s8;
+                add = sunColor * (nd > 0.0 ? s32 * s8 * 0.3 : 0.0) + instEmission.rgb;
+                if (instNormal0.w > 0.0)
+                    add += vec3(pow(1.0 - max(dot(n, v), 0.0), max(instNormal1.w, 0.3)) * instNormal0.w);
             }
-            if (fogParams.z > 0.5)
-            {
-                float f = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-                col = mix(col, fogColor, f);
-            }
-            finalColor = vec4(col, base.a);
+            fragFog = fogParams.z * (dot(wp - viewPos, viewDir) * fogParams.x + fogParams.y);
+            #ifdef FULL
+            fragColor = instColor;
+            fragPos = wp;
+            fragNormal = n;
+            fragLight = light;
+            fragAdd = add;
+            fragDecal = vec2(instNormal2.w, vertexPosition.x);
+            #else
+            fragColor = vec4(instColor.rgb * light + add, instColor.a);
+            #endif
+            gl_Position = mvp * vec4(wp, 1.0);
         }
         """;
 
-    public readonly Shader Shader;
-    readonly int _emission, _unlit, _ambient, _sunDir, _sunColor, _viewPos, _fogColor, _fogParams;
-    readonly int _rimParams, _rimColor, _decalColor, _lightCount, _lightPos, _lightColor;
+    const string Fragment = """
+        in vec4 fragColor;
+        in float fragFog;
+        #ifdef FULL
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec3 fragLight;
+        in vec3 fragAdd;
+        in vec2 fragDecal;
+        uniform int lightCount;
+        uniform vec4 lightPos[4];
+        uniform vec4 lightColor[4];
+        #endif
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            #ifdef FULL
+            vec3 base = fragColor.rgb;
+            if (fragDecal.x > 0.0)
+            {
+                // A racing stripe along the object's length, dark on light paint and light on dark.
+                float lum = dot(base, vec3(0.3, 0.59, 0.11));
+                vec3 decal = lum > 0.6 ? vec3(0.08, 0.08, 0.1) : vec3(1.0);
+                float stripe = 1.0 - smoothstep(0.09, 0.12, abs(fragDecal.y));
+                base = mix(base, decal, stripe * min(fragDecal.x, 1.0));
+            }
+            vec3 light = fragLight;
+            vec3 n = normalize(fragNormal);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPos[i].xyz - fragPos;
+                float dl = length(d);
+                float att = clamp(1.0 - dl / lightPos[i].w, 0.0, 1.0);
+                light += lightColor[i].rgb * (att * att) * (0.35 + 0.65 * max(dot(n, d / max(dl, 0.0001)), 0.0));
+            }
+            vec3 col = base * light + fragAdd;
+            #else
+            vec3 col = fragColor.rgb;
+            #endif
+            finalColor = vec4(mix(col, fogColor, clamp(fragFog, 0.0, 1.0)), fragColor.a);
+        }
+        """;
 
-    public SceneShader()
+    /// <summary>One compiled variant and its uniform locations.</summary>
+    public sealed class Program
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        _emission = Loc("emission");
-        _unlit = Loc("unlit");
-        _ambient = Loc("ambient");
-        _sunDir = Loc("sunDir");
-        _sunColor = Loc("sunColor");
-        _viewPos = Loc("viewPos");
-        _fogColor = Loc("fogColor");
-        _fogParams = Loc("fogParams");
-        _rimParams = Loc("rimParams");
-        _rimColor = Loc("rimColor");
-        _decalColor = Loc("decalColor");
-        _lightCount = Loc("lightCount");
-        _lightPos = Loc("lightPos");
-        _lightColor = Loc("lightColor");
+        public readonly Shader Shader;
+        public readonly int Mvp;
+        readonly int _ambient, _sunDir, _sunColor, _viewPos, _viewDir, _fogColor, _fogParams;
+        readonly int _dirCount, _dirLight, _dirColor, _lightCount, _lightPos, _lightColor;
+
+        public Program(bool full)
+        {
+            string head = full ? "#version 330\n#define FULL\n" : "#version 330\n";
+            Shader = Raylib.LoadShaderFromMemory(head + Vertex, head + Fragment);
+            Mvp = Loc("mvp");
+            _ambient = Loc("ambient");
+            _sunDir = Loc("sunDir");
+            _sunColor = Loc("sunColor");
+            _viewPos = Loc("viewPos");
+            _viewDir = Loc("viewDir");
+            _fogColor = Loc("fogColor");
+            _fogParams = Loc("fogParams");
+            _dirCount = Loc("dirCount");
+            _dirLight = Loc("dirLight");
+            _dirColor = Loc("dirColor");
+            _lightCount = Loc("lightCount");
+            _lightPos = Loc("lightPos");
+            _lightColor = Loc("lightColor");
+        }
+
+        public bool Ready => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+
+        int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        public unsafe void SetFrame(in FrameLighting f)
+        {
+            Set(_ambient, f.Ambient);
+            Set(_sunDir, f.SunDir);
+            Set(_sunColor, f.SunColor);
+            Set(_viewPos, f.ViewPos);
+            Set(_viewDir, f.ViewDir);
+            Set(_fogColor, f.FogColor);
+            Set(_fogParams, f.Fog);
+            Raylib.SetShaderValue(Shader, _dirCount, f.DirCount, ShaderUniformDataType.Int);
+            if (f.DirCount > 0)
+            {
+                fixed (Vector4* p = f.DirLight) Raylib.SetShaderValueV(Shader, _dirLight, p, ShaderUniformDataType.Vec4, f.DirCount);
+                fixed (Vector4* c = f.DirColor) Raylib.SetShaderValueV(Shader, _dirColor, c, ShaderUniformDataType.Vec4, f.DirCount);
+            }
+            if (_lightCount < 0) return;
+            Raylib.SetShaderValue(Shader, _lightCount, f.LightCount, ShaderUniformDataType.Int);
+            if (f.LightCount > 0)
+            {
+                fixed (Vector4* p = f.LightPos) Raylib.SetShaderValueV(Shader, _lightPos, p, ShaderUniformDataType.Vec4, f.LightCount);
+                fixed (Vector4* c = f.LightColor) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, f.LightCount);
+            }
+        }
+
+        void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Whether the shader compiled (else raylib's default one is in use).</summary>
-    public bool Ready => Shader.Id != Rlgl.GetShaderIdDefault();
+    public readonly Program Plain = new(false);
+    public readonly Program Full = new(true);
 
-    int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+    public bool Ready => Plain.Ready && Full.Ready;
+}
 
-    public void SetFrame(Vector3 ambient, Vector3 sunDir, Vector3 sunColor, Vector3 viewPos, Vector3 fogColor, Vector3 fogParams)
-    {
-        Set(_ambient, ambient);
-        Set(_sunDir, sunDir);
-        Set(_sunColor, sunColor);
-        Set(_viewPos, viewPos);
-        Set(_fogColor, fogColor);
-        Set(_fogParams, fogParams);
-    }
+/// <summary>The lighting of one frame in raylib's axes, shared by both programs.</summary>
+sealed class FrameLighting
+{
+    public Vector3 Ambient, SunDir, SunColor, ViewPos, ViewDir, FogColor;
 
-    public unsafe void SetLights(Vector4[] positions, Vector4[] colors, int count)
-    {
-        Raylib.SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        fixed (Vector4* p = positions) Raylib.SetShaderValueV(Shader, _lightPos, p, ShaderUniformDataType.Vec4, count);
-        fixed (Vector4* c = colors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, count);
-    }
+    /// <summary>Fog factor = depth * X + Y, applied when Z is 1.</summary>
+    public Vector3 Fog;
 
-    public void SetObject(Vector3 emission, float unlit, Vector4 rimParams, Vector3 rimColor, Vector3 decalColor)
-    {
-        Set(_emission, emission);
-        Raylib.SetShaderValue(Shader, _unlit, unlit, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _rimParams, rimParams, ShaderUniformDataType.Vec4);
-        Set(_rimColor, rimColor);
-        Set(_decalColor, decalColor);
-    }
-
-    void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    public readonly Vector4[] DirLight = new Vector4[SceneShader.MaxDirectional];
+    public readonly Vector4[] DirColor = new Vector4[SceneShader.MaxDirectional];
+    public int DirCount;
+    public readonly Vector4[] LightPos = new Vector4[SceneShader.MaxLights];
+    public readonly Vector4[] LightColor = new Vector4[SceneShader.MaxLights];
+    public int LightCount;
 }

@@ -5,41 +5,165 @@ using RMesh = Raylib_cs.Mesh;
 
 namespace Overtake.Desktop;
 
-/// <summary>The unit meshes of the engine's shapes, uploaded once, each with the offset that centres it.</summary>
+/// <summary>A unit shape as shared vertices (positions and normals) and triangle indices, centred on the origin.</summary>
+sealed class ShapeGeometry
+{
+    public readonly Vector3[] Positions;
+    public readonly Vector3[] Normals;
+    public readonly ushort[] Indices;
+
+    /// <summary>
+    /// Welds a triangle list (equal position and normal pairs become one vertex) and winds every
+    /// triangle the same way about its outward normal, so that back faces can be culled.
+    /// </summary>
+    public ShapeGeometry(Vector3[] positions, Vector3[] normals)
+    {
+        positions = (Vector3[])positions.Clone();
+        normals = (Vector3[])normals.Clone();
+        for (int t = 0; t + 2 < positions.Length; t += 3)
+        {
+            var face = Vector3.Cross(positions[t + 1] - positions[t], positions[t + 2] - positions[t]);
+            var outward = normals[t] + normals[t + 1] + normals[t + 2];
+            if (Vector3.Dot(face, outward) < 0f)
+            {
+                (positions[t + 1], positions[t + 2]) = (positions[t + 2], positions[t + 1]);
+                (normals[t + 1], normals[t + 2]) = (normals[t + 2], normals[t + 1]);
+            }
+        }
+        var map = new Dictionary<(Vector3, Vector3), ushort>();
+        var pos = new List<Vector3>();
+        var nrm = new List<Vector3>();
+        Indices = new ushort[positions.Length];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var key = (Round(positions[i]), Round(normals[i]));
+            if (!map.TryGetValue(key, out var index))
+            {
+                index = (ushort)pos.Count;
+                map[key] = index;
+                pos.Add(positions[i]);
+                nrm.Add(normals[i]);
+            }
+            Indices[i] = index;
+        }
+        Positions = pos.ToArray();
+        Normals = nrm.ToArray();
+    }
+
+    public int VertexCount => Positions.Length;
+    public int IndexCount => Indices.Length;
+
+    static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
+}
+
+/// <summary>The engine's unit shapes, kept on the CPU so that the renderer can batch them.</summary>
 sealed unsafe class ShapeMeshes
 {
-    readonly RMesh[] _meshes = new RMesh[6];
-    readonly Matrix4x4[] _offsets = new Matrix4x4[6];
+    readonly ShapeGeometry[] _shapes = new ShapeGeometry[6];
+    readonly ShapeGeometry[] _far = new ShapeGeometry[6];
 
     public ShapeMeshes()
     {
-        Set(MeshShape.Box, Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Set(MeshShape.Sphere, Raylib.GenMeshSphere(0.5f, 14, 18), Matrix4x4.Identity);
-        // raylib builds cylinders and cones upward from y = 0.
-        Set(MeshShape.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, 20), Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
-        Set(MeshShape.Cone, Raylib.GenMeshCone(0.5f, 1f, 20), Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
-        Set(MeshShape.Plane, Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
-        Set(MeshShape.Wedge, BuildWedge(), Matrix4x4.Identity);
+        _shapes[(int)MeshShape.Box] = FromRaylib(Raylib.GenMeshCube(1f, 1f, 1f), 0f);
+        // Low-poly rounds of our own: raylib's stacked ones cost five times the vertices.
+        _shapes[(int)MeshShape.Sphere] = Sphere(6, 10);
+        _shapes[(int)MeshShape.Cylinder] = Round(10, 0.5f);
+        _shapes[(int)MeshShape.Cone] = Round(10, 0f);
+        _shapes[(int)MeshShape.Plane] = FromRaylib(Raylib.GenMeshPlane(1f, 1f, 1, 1), 0f);
+        _shapes[(int)MeshShape.Wedge] = Wedge();
+        // Far away a round shape needs few sides; the driver's cost follows the triangles.
+        for (int i = 0; i < 6; i++) _far[i] = _shapes[i];
+        _far[(int)MeshShape.Sphere] = Sphere(4, 6);
+        _far[(int)MeshShape.Cylinder] = Round(6, 0.5f);
+        _far[(int)MeshShape.Cone] = Round(6, 0f);
     }
 
-    public ref RMesh Get(MeshShape shape) => ref _meshes[(int)shape];
+    public ShapeGeometry Get(MeshShape shape, bool far = false) => far ? _far[(int)shape] : _shapes[(int)shape];
 
-    /// <summary>Applied before the object's own matrix (row vectors).</summary>
-    public Matrix4x4 Offset(MeshShape shape) => _offsets[(int)shape];
-
-    void Set(MeshShape shape, RMesh mesh, Matrix4x4 offset)
+    static ShapeGeometry FromRaylib(RMesh mesh, float offsetY)
     {
-        _meshes[(int)shape] = mesh;
-        _offsets[(int)shape] = offset;
+        int count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+        var pos = new Vector3[count];
+        var nrm = new Vector3[count];
+        for (int i = 0; i < count; i++)
+        {
+            int v = mesh.Indices != null ? mesh.Indices[i] : i;
+            pos[i] = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1] + offsetY, mesh.Vertices[v * 3 + 2]);
+            nrm[i] = mesh.Normals != null ? new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]) : Vector3.UnitY;
+        }
+        Raylib.UnloadMesh(mesh);
+        return new ShapeGeometry(pos, nrm);
+    }
+
+    /// <summary>A cylinder (top radius 0.5) or a cone (top radius 0) of height 1 along y, with smooth sides and flat caps.</summary>
+    static ShapeGeometry Round(int slices, float topRadius)
+    {
+        var pos = new List<Vector3>();
+        var nrm = new List<Vector3>();
+        const float r = 0.5f, h = 0.5f;
+        // The side normal leans up by the slope of a cone.
+        float slope = (r - topRadius) / 1f;
+        for (int i = 0; i < slices; i++)
+        {
+            float a0 = i * MathF.Tau / slices, a1 = (i + 1) * MathF.Tau / slices;
+            var d0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0));
+            var d1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1));
+            var n0 = Vector3.Normalize(d0 + new Vector3(0f, slope, 0f));
+            var n1 = Vector3.Normalize(d1 + new Vector3(0f, slope, 0f));
+            Vector3 b0 = d0 * r - new Vector3(0, h, 0), b1 = d1 * r - new Vector3(0, h, 0);
+            Vector3 t0 = d0 * topRadius + new Vector3(0, h, 0), t1 = d1 * topRadius + new Vector3(0, h, 0);
+            Tri(pos, nrm, b0, n0, b1, n1, t1, n1);
+            if (topRadius > 0f)
+            {
+                Tri(pos, nrm, b0, n0, t1, n1, t0, n0);
+                Tri(pos, nrm, new Vector3(0, h, 0), Vector3.UnitY, t0, Vector3.UnitY, t1, Vector3.UnitY);
+            }
+            else
+            {
+                // The tip: give it the mid normal so the cone does not shade with a seam.
+                pos[^1] = new Vector3(0, h, 0);
+                nrm[^1] = Vector3.Normalize(n0 + n1);
+            }
+            Tri(pos, nrm, new Vector3(0, -h, 0), -Vector3.UnitY, b1, -Vector3.UnitY, b0, -Vector3.UnitY);
+        }
+        return new ShapeGeometry(pos.ToArray(), nrm.ToArray());
+    }
+
+    /// <summary>A sphere of diameter 1 from latitude rings, with smooth normals.</summary>
+    static ShapeGeometry Sphere(int rings, int slices)
+    {
+        var pos = new List<Vector3>();
+        var nrm = new List<Vector3>();
+        Vector3 P(int ring, int slice)
+        {
+            float lat = MathF.PI * ring / rings - MathF.PI / 2f;
+            float lon = MathF.Tau * slice / slices;
+            return new Vector3(MathF.Cos(lat) * MathF.Sin(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Cos(lon));
+        }
+        for (int y = 0; y < rings; y++)
+        for (int x = 0; x < slices; x++)
+        {
+            Vector3 a = P(y, x), b = P(y, x + 1), c = P(y + 1, x + 1), d = P(y + 1, x);
+            if (y > 0) Tri(pos, nrm, a * 0.5f, a, b * 0.5f, b, c * 0.5f, c);
+            if (y < rings - 1) Tri(pos, nrm, a * 0.5f, a, c * 0.5f, c, d * 0.5f, d);
+        }
+        return new ShapeGeometry(pos.ToArray(), nrm.ToArray());
+    }
+
+    static void Tri(List<Vector3> pos, List<Vector3> nrm, Vector3 a, Vector3 na, Vector3 b, Vector3 nb, Vector3 c, Vector3 nc)
+    {
+        pos.Add(a); nrm.Add(na);
+        pos.Add(b); nrm.Add(nb);
+        pos.Add(c); nrm.Add(nc);
     }
 
     /// <summary>A unit box whose top slopes from full height at -z down to the bottom at +z.</summary>
-    static RMesh BuildWedge()
+    static ShapeGeometry Wedge()
     {
         const float h = 0.5f;
         Vector3 b0 = new(-h, -h, -h), b1 = new(h, -h, -h), b2 = new(h, -h, h), b3 = new(-h, -h, h);
         Vector3 t0 = new(-h, h, -h), t1 = new(h, h, -h);
-        var tris = new List<(Vector3 A, Vector3 B, Vector3 C)>
+        (Vector3 A, Vector3 B, Vector3 C)[] tris =
         {
             (b0, b2, b1), (b0, b3, b2),      // bottom
             (b0, b1, t1), (b0, t1, t0),      // back (-z)
@@ -47,10 +171,8 @@ sealed unsafe class ShapeMeshes
             (b0, t0, b3),                    // left side
             (b1, b2, t1),                    // right side
         };
-        var mesh = new RMesh { VertexCount = tris.Count * 3, TriangleCount = tris.Count };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 2 * sizeof(float)));
+        var pos = new Vector3[tris.Length * 3];
+        var nrm = new Vector3[tris.Length * 3];
         int v = 0;
         foreach (var (a, b, c) in tris)
         {
@@ -58,18 +180,10 @@ sealed unsafe class ShapeMeshes
             // Face outward whatever the listed order: away from a point inside the wedge.
             var centre = (a + b + c) / 3f;
             if (Vector3.Dot(n, centre - new Vector3(0f, -0.25f, -0.25f)) < 0f) n = -n;
-            Put(mesh, v++, a, n);
-            Put(mesh, v++, b, n);
-            Put(mesh, v++, c, n);
+            pos[v] = a; nrm[v++] = n;
+            pos[v] = b; nrm[v++] = n;
+            pos[v] = c; nrm[v++] = n;
         }
-        Raylib.UploadMesh(&mesh, false);
-        return mesh;
-    }
-
-    static void Put(RMesh mesh, int i, Vector3 p, Vector3 n)
-    {
-        mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
-        mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
-        mesh.TexCoords[i * 2] = 0f; mesh.TexCoords[i * 2 + 1] = 0f;
+        return new ShapeGeometry(pos, nrm);
     }
 }

@@ -21,7 +21,6 @@ sealed unsafe class UiRenderer : IDisposable
     readonly NativeText _scratch = new();
     CanvasView _view;
     int _frame;
-    static readonly bool _noText = Environment.GetEnvironmentVariable("OT_NOTEXT") != null;
 
     /// <summary>Draws everything of the world's UI into the window.</summary>
     public void Draw(World world, CanvasView view)
@@ -56,7 +55,7 @@ sealed unsafe class UiRenderer : IDisposable
         switch (g)
         {
             case Image img: DrawImage(img, r.Width, r.Height, alpha, m); break;
-            case Text t: if (!_noText) DrawText(t, r.Width, r.Height, alpha); break;
+            case Text t: DrawText(t, r.Width, r.Height, alpha); break;
             case Slider s: DrawSlider(s, r.Width, r.Height, alpha); break;
         }
         Pop();

@@ -1,0 +1,154 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Overtake.Desktop;
+
+/// <summary>Per-object values a drawn shape carries to the shader.</summary>
+struct ShadeParams
+{
+    public Vector4 Color;
+    public Vector3 Emission;
+    public float Unlit;
+    public float RimStrength, RimPower, Decal;
+}
+
+/// <summary>
+/// Draws many copies of the unit shapes with one instanced call per shape: each object adds its
+/// matrices and shading values to its shape's instance list, and a flush uploads and draws the lists.
+/// A thousand small shapes cost six draws, not a thousand.
+/// </summary>
+sealed unsafe class ShapeInstancer : IDisposable
+{
+    const int FloatsPerInstance = 32;
+    const int Capacity = 4096;
+    const int GlFloat = 0x1406;
+    const int FirstInstanceAttribute = 8;
+
+    [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
+    static extern void rlSetVertexAttributeDivisor(uint index, int divisor);
+
+    [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
+    static extern void rlDrawVertexArrayElementsInstanced(int offset, int count, void* buffer, int instances);
+
+    sealed class Slot
+    {
+        public uint Vao, PositionVbo, NormalVbo, IndexVbo, InstanceVbo;
+        public int VertexCount, IndexCount;
+        public float* Data;
+        public int Count;
+    }
+
+    readonly Slot[] _slots;
+    SceneShader.Program? _program;
+
+    /// <summary>Whether a queued shape carries a decal (it needs the full program).</summary>
+    public bool HasDecals { get; private set; }
+
+    public ShapeInstancer(ShapeMeshes meshes)
+    {
+        // One slot per shape, level of detail (near, far) and handedness: mirrored objects (a negative
+        // scale) have their winding reversed.
+        _slots = new Slot[24];
+        for (int s = 0; s < _slots.Length; s++) _slots[s] = Build(meshes.Get((Engine.MeshShape)(s % 6), (s / 6) % 2 == 1));
+    }
+
+    static Slot Build(ShapeGeometry g)
+    {
+        var slot = new Slot { VertexCount = g.VertexCount, IndexCount = g.IndexCount };
+        slot.Vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(slot.Vao);
+        fixed (Vector3* p = g.Positions) slot.PositionVbo = Rlgl.LoadVertexBuffer(p, g.VertexCount * 12, false);
+        Rlgl.SetVertexAttribute(0, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        fixed (Vector3* n = g.Normals) slot.NormalVbo = Rlgl.LoadVertexBuffer(n, g.VertexCount * 12, false);
+        Rlgl.SetVertexAttribute(2, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(2);
+        // Indexed, so that the driver shades each shared vertex once.
+        fixed (ushort* ix = g.Indices) slot.IndexVbo = Rlgl.LoadVertexBufferElement(ix, g.IndexCount * sizeof(ushort), false);
+        slot.Data = (float*)NativeMemory.AllocZeroed((nuint)(Capacity * FloatsPerInstance * sizeof(float)));
+        slot.InstanceVbo = Rlgl.LoadVertexBuffer(slot.Data, Capacity * FloatsPerInstance * sizeof(float), true);
+        for (int a = 0; a < FloatsPerInstance / 4; a++)
+        {
+            uint loc = (uint)(FirstInstanceAttribute + a);
+            Rlgl.SetVertexAttribute(loc, 4, GlFloat, false, FloatsPerInstance * sizeof(float), a * 16);
+            Rlgl.EnableVertexAttribute(loc);
+            rlSetVertexAttributeDivisor(loc, 1);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        return slot;
+    }
+
+    /// <summary>Queues one shape: model and normal matrices are row-vector System.Numerics ones.</summary>
+    public void Add(Engine.MeshShape shape, bool far, bool mirrored, in Matrix4x4 m, in Matrix4x4 n, in ShadeParams p)
+    {
+        var slot = _slots[(int)shape + (far ? 6 : 0) + (mirrored ? 12 : 0)];
+        if (slot.Count == Capacity)
+        {
+            if (_program == null) return;
+            Flush(slot);
+        }
+        float* d = slot.Data + slot.Count * FloatsPerInstance;
+        // Rows of the column-vector forms, as the shader takes them.
+        d[0] = m.M11; d[1] = m.M21; d[2] = m.M31; d[3] = m.M41;
+        d[4] = m.M12; d[5] = m.M22; d[6] = m.M32; d[7] = m.M42;
+        d[8] = m.M13; d[9] = m.M23; d[10] = m.M33; d[11] = m.M43;
+        d[12] = n.M11; d[13] = n.M21; d[14] = n.M31; d[15] = p.RimStrength;
+        d[16] = n.M12; d[17] = n.M22; d[18] = n.M32; d[19] = p.RimPower;
+        d[20] = n.M13; d[21] = n.M23; d[22] = n.M33; d[23] = p.Decal;
+        d[24] = p.Color.X; d[25] = p.Color.Y; d[26] = p.Color.Z; d[27] = p.Color.W;
+        d[28] = p.Emission.X; d[29] = p.Emission.Y; d[30] = p.Emission.Z; d[31] = p.Unlit;
+        slot.Count++;
+        if (p.Decal > 0f) HasDecals = true;
+    }
+
+    /// <summary>Draws everything queued, inside the current 3D mode.</summary>
+    public void Flush(SceneShader.Program program)
+    {
+        _program = program;
+        // Closed shapes cull their back faces, which halves the triangles the driver sets up. The
+        // world-to-raylib mirror reverses every winding, so the faces to drop are the "front" ones.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        for (int s = 0; s < 12; s++)
+            if (s % 6 != (int)Engine.MeshShape.Plane) Flush(_slots[s]);
+        Rlgl.SetCullFace(CullBack);
+        for (int s = 12; s < 24; s++)
+            if (s % 6 != (int)Engine.MeshShape.Plane) Flush(_slots[s]);
+        // Planes are one-sided sheets seen from either side.
+        Rlgl.DisableBackfaceCulling();
+        for (int s = (int)Engine.MeshShape.Plane; s < 24; s += 6) Flush(_slots[s]);
+        HasDecals = false;
+    }
+
+    const int CullFront = 0;
+    const int CullBack = 1;
+
+    void Flush(Slot slot)
+    {
+        if (slot.Count == 0) return;
+        if (_program != null)
+        {
+            var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+            Rlgl.EnableShader(_program.Shader.Id);
+            Rlgl.SetUniformMatrix(_program.Mvp, mvp);
+            Rlgl.UpdateVertexBuffer(slot.InstanceVbo, slot.Data, slot.Count * FloatsPerInstance * sizeof(float), 0);
+            Rlgl.EnableVertexArray(slot.Vao);
+            rlDrawVertexArrayElementsInstanced(0, slot.IndexCount, null, slot.Count);
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+        }
+        slot.Count = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _slots)
+        {
+            NativeMemory.Free(s.Data);
+            s.Data = null;
+        }
+    }
+}
