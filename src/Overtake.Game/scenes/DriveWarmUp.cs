@@ -3,13 +3,15 @@ using Overtake.Engine;
 namespace Overtake.Game;
 
 /// <summary>
-/// Binds, while the driving scene loads, the operations its components later reach by name, so
-/// the first re-align of each traffic vehicle and the first nitro burn allocate nothing mid-drive.
+/// Binds, while the driving scene loads, the operations its components later reach by name and
+/// fills the tween pool, so the first re-align of each traffic vehicle and the first nitro burn
+/// allocate nothing mid-drive.
 /// It must be created after the traffic and the drive manager, so it wakes after them.
 /// </summary>
 public class DriveWarmUp : Component
 {
     static readonly string[] CarOperations = ["NOSEnd", "EnableNos", "Noswait"];
+    const int SpareTweens = 6;
 
     protected override void Awake()
     {
@@ -27,6 +29,12 @@ public class DriveWarmUp : Component
 
         var rival = World.FindObjectOfType<ZP_RacingAI>(true);
         if (rival != null) Bind(rival, "SpeedUp");
+
+        // The nitro and slow-motion gauges run a few fill tweens at once: have them in the pool.
+        // Each of these ends on the first frame without changing the image.
+        var gauge = Inputs.GetGlobalRefrence(World)?.NosImage;
+        if (gauge != null)
+            for (int i = 0; i < SpareTweens; i++) World.Tweens.FillAmount(gauge, gauge.FillAmount, 0f);
     }
 
     /// <summary>Scheduling a call binds its operation; cancelling it at once leaves nothing to run.</summary>
