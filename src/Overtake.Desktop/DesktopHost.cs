@@ -62,6 +62,7 @@ public static class DesktopHost
         while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
         {
             if (options.MaxFrames is int max && frames >= max) break;
+            long f0 = GC.GetAllocatedBytesForCurrentThread();
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
             last = now;
@@ -74,7 +75,9 @@ public static class DesktopHost
             var view = new CanvasView(w, h);
             input.Read(world.Input, view, dt);
 
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             world.Step(dt);
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
             frames++;
             audio.Update(world);
 
@@ -131,6 +134,13 @@ public static class DesktopHost
             split.Ui += p2 - p1;
             split.Present += p3 - p2;
             split.Frames++;
+            // Allocation outside the game's own step, after a warm-up (texts and voices are cached on first sight).
+            if (frames > 60)
+            {
+                split.HostBytes += GC.GetAllocatedBytesForCurrentThread() - f0 - (a1 - a0);
+                split.GameBytes += a1 - a0;
+                split.Counted++;
+            }
         }
 
         if (options.ScreenshotPath != null && !saved && error == null)
@@ -167,7 +177,8 @@ public static class DesktopHost
     /// <summary>Where a frame's time went, summed: drawing the scene, the UI, and presenting (the driver finishing the frame).</summary>
     struct Split
     {
-        public long Scene, Ui, Present;
+        public long Scene, Ui, Present, HostBytes, GameBytes;
+        public int Counted;
         public int Frames;
     }
 
@@ -188,5 +199,7 @@ public static class DesktopHost
             $"frame times over {steady.Count} frames: mean {mean * 1000:F2} ms ({1 / mean:F1} fps), p95 {p95 * 1000:F2} ms, p99 {p99 * 1000:F2} ms, max {worst * 1000:F2} ms");
         double ms = 1000.0 / Stopwatch.Frequency / Math.Max(1, split.Frames);
         Console.Error.WriteLine($"per frame: scene {split.Scene * ms:F2} ms, ui {split.Ui * ms:F2} ms, present {split.Present * ms:F2} ms");
+        if (split.Counted > 0)
+            Console.Error.WriteLine($"allocated after warm-up: host {split.HostBytes} bytes, game step {split.GameBytes} bytes over {split.Counted} frames");
     }
 }
