@@ -280,7 +280,7 @@ public class ZP_PlayerHandler : Component
 
     static void StartBlink(Car_Controller? car, QV_UIDashboardDisplay? dashboard)
     {
-        car?.StartCoroutine(car.Blink());
+        car?.StartBlinking();
         var indicator = dashboard?.Invincible;
         if (indicator == null) return;
         indicator.SetActive(true);

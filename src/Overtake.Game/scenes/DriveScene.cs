@@ -15,6 +15,9 @@ public static partial class DriveScene
     /// <summary>Half-width of the band the player's car may use (its centre stays within it).</summary>
     public const float AvailableRoadWidth = 5.2f;
 
+    /// <summary>World units per second per speed unit of the drivable cars.</summary>
+    public const float SpeedFactor = 0.75f;
+
     /// <summary>Where the player's car starts.</summary>
     public const float StartX = 1.5f;
 

@@ -77,6 +77,8 @@ public static partial class DriveScene
             car.NOS = GameSounds.Nitro;
             car.NOSFill = GameSounds.Refill;
             car.currentStrafeSpeed = StrafeSpeed;
+            // Faster than the component's default so the starting car, with nitro, can win its first race.
+            car.speedFactor = SpeedFactor;
             car.availableRoadWidth = AvailableRoadWidth;
             car.groundLight = groundLight;
 

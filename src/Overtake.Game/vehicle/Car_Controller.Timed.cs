@@ -12,7 +12,16 @@ public partial class Car_Controller
     static readonly WaitForSeconds BlinkOn = new(0.25f);
 
     // Gear-change pauses are reused: one starts on every upshift and the drive must not allocate.
-    readonly List<GearChange> _gearChanges = new(2);
+    readonly List<GearChange> _gearChanges = new(GearPausesAtOnce);
+
+    // The nitro ramp can cross several gears in consecutive frames, each with its own pause.
+    const int GearPausesAtOnce = 6;
+
+    /// <summary>Readies the pause bodies and their routine handles, so no upshift allocates.</summary>
+    void PrepareGearChanges()
+    {
+        while (_gearChanges.Count < GearPausesAtOnce) _gearChanges.Add(new GearChange(this) { Handle = new Routine() });
+    }
     MotionBlur? _motionBlur;
 
     float rpmForSpeed()
@@ -87,21 +96,57 @@ public partial class Car_Controller
     /// <summary>The blink after a crash: the car flickers and passes through traffic for 1.35 seconds.</summary>
     public IEnumerator Blink()
     {
-        var box = GetComponent<BoxCollider>();
-        if (box != null) box.IsTrigger = true;
-        for (int i = 0; i < 3; i++)
+        // One body serves every crash; a second blink while one runs gets its own.
+        if (_blink == null || _blink.Running) _blink = new BlinkBody(this);
+        _blink.Restart();
+        return _blink;
+    }
+
+    /// <summary>Starts the crash blink on this car, reusing its routine handle.</summary>
+    public void StartBlinking() => _blinkHandle = StartCoroutine(Blink(), _blinkHandle);
+
+    BlinkBody? _blink;
+    Routine? _blinkHandle;
+
+    /// <summary>The blink's steps as a reusable routine body: off 0.15 s and on 0.25 s three times, off once more, then solid.</summary>
+    sealed class BlinkBody(Car_Controller car) : IEnumerator
+    {
+        int _step;
+        BoxCollider? _box;
+
+        public bool Running { get; private set; }
+        public object? Current { get; private set; }
+
+        public void Restart()
         {
-            SetRenderers(false);
-            yield return BlinkOff;
-            SetRenderers(true);
-            yield return BlinkOn;
+            _step = 0;
+            Running = true;
         }
-        SetRenderers(false);
-        yield return BlinkOff;
-        SetRenderers(true);
-        if (box != null) box.IsTrigger = false;
-        var invincible = QV_UIDashboardDisplay.instance?.Invincible;
-        invincible?.SetActive(false);
+
+        public bool MoveNext()
+        {
+            if (_step == 0)
+            {
+                _box = car.GetComponent<BoxCollider>();
+                if (_box != null) _box.IsTrigger = true;
+            }
+            if (_step < 7)
+            {
+                bool off = _step % 2 == 0;
+                car.SetRenderers(!off);
+                Current = off ? BlinkOff : BlinkOn;
+                _step++;
+                return true;
+            }
+            car.SetRenderers(true);
+            if (_box != null) _box.IsTrigger = false;
+            QV_UIDashboardDisplay.instance?.Invincible?.SetActive(false);
+            Running = false;
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     void SetRenderers(bool on)

@@ -87,6 +87,7 @@ public partial class Car_Controller : Component
         _audioSource = GetComponent<AudioSource>();
 
         _canUseNOS = true;
+        PrepareGearChanges();
 
         _BackLights = GetComponentsInChildren<LensFlare>(true);
         for (int i = 0; i < _BackLights.Count; i++) _BackLights[i].Brightness = 0.35f;

@@ -18,7 +18,7 @@ public class AutoDriver : Component
     public float restartDelay = 2.5f;
 
     // Time to contact (seconds) under which a lane is worth leaving, and under which the bot brakes.
-    const float LeaveLaneSeconds = 2.6f;
+    const float LeaveLaneSeconds = 3.2f;
     const float BrakeSeconds = 1.3f;
     const float NitroSeconds = 6f;
     const float LookAhead = 320f;
