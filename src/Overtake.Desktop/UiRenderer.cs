@@ -211,52 +211,85 @@ sealed unsafe class UiRenderer : IDisposable
     {
         var cmds = gui.Commands;
         if (cmds.Count == 0) return;
+        // GUI rectangles come in window pixels; default texts are sized in canvas units.
         float s = _view.Scale;
-        Push(new Matrix3x2(s, 0f, 0f, s, _view.OffsetX, _view.OffsetY));
-        float size = gui.FontSize;
+        float defaultSize = gui.FontSize * s;
         for (int i = 0; i < cmds.Count; i++)
         {
             var c = cmds[i];
-            var r = c.Rect;
+            var r = c.ScreenRect;
+            var style = c.Style;
+            var tint = c.BackgroundColor;
+            float size = style?.FontSize ?? defaultSize;
+            var textColor = style != null ? Convert.ToRaylib(style.TextColor) : RaylibWhite;
+            bool bold = style?.Bold ?? false;
             switch (c.Kind)
             {
                 case GuiCommandKind.Box:
-                    SpritePainter.Rounded(r.X, r.Y, r.Width, r.Height, new RColor((byte)10, (byte)14, (byte)22, (byte)170));
-                    GuiText(c.Text, size, r, TextAnchor.UpperCenter, RaylibWhite);
+                    if (!Background(c.Background, r, tint))
+                        SpritePainter.Rounded(r.X, r.Y, r.Width, r.Height, new RColor((byte)10, (byte)14, (byte)22, (byte)170));
+                    GuiText(c.Text, size, bold, r, style?.Alignment ?? TextAnchor.UpperCenter, textColor);
                     break;
                 case GuiCommandKind.Label:
-                    GuiText(c.Text, size, r, TextAnchor.UpperLeft, RaylibWhite);
+                    Background(c.Background, r, tint);
+                    GuiText(c.Text, size, bold, r, style?.Alignment ?? TextAnchor.UpperLeft, textColor);
                     break;
                 case GuiCommandKind.Button:
-                    var face = c.Hot ? new RColor((byte)255, (byte)150, (byte)70, (byte)235) : new RColor((byte)255, (byte)122, (byte)26, (byte)220);
-                    SpritePainter.Rounded(r.X, r.Y, r.Width, r.Height, face);
-                    Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), SpritePainter.Roundness(r.Width, r.Height), 8, 2f, new RColor((byte)255, (byte)255, (byte)255, (byte)150));
-                    GuiText(c.Text, size, r, TextAnchor.MiddleCenter, RaylibWhite);
+                    if (!Background(c.Background, r, c.Hot ? Dim(tint) : tint))
+                    {
+                        var face = c.Hot ? new RColor((byte)255, (byte)150, (byte)70, (byte)235) : new RColor((byte)255, (byte)122, (byte)26, (byte)220);
+                        SpritePainter.Rounded(r.X, r.Y, r.Width, r.Height, Convert.Tinted(FromRaylib(face), 1f, tint.A));
+                        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), SpritePainter.Roundness(r.Width, r.Height), 8, 2f * s, new RColor((byte)255, (byte)255, (byte)255, (byte)150));
+                    }
+                    GuiText(c.Text, size, bold, r, style?.Alignment ?? TextAnchor.MiddleCenter, textColor);
                     break;
                 case GuiCommandKind.Slider:
                     float span = c.Max - c.Min;
                     float t = span != 0f ? Math.Clamp((c.Value - c.Min) / span, 0f, 1f) : 0f;
-                    float th = MathF.Max(4f, r.Height * 0.35f);
+                    float th = MathF.Max(4f * s, r.Height * 0.35f);
                     float ty = r.Y + (r.Height - th) * 0.5f;
-                    SpritePainter.Rounded(r.X, ty, r.Width, th, new RColor((byte)255, (byte)255, (byte)255, (byte)90));
-                    SpritePainter.Rounded(r.X, ty, MathF.Max(th, r.Width * t), th, new RColor((byte)47, (byte)168, (byte)255, (byte)230));
-                    Raylib.DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height * 0.5f), MathF.Max(6f, r.Height * 0.55f), c.Hot ? new RColor((byte)255, (byte)200, (byte)120, (byte)255) : RaylibWhite);
+                    if (!Background(c.Background, new Engine.Rect(r.X, ty, r.Width, th), tint))
+                    {
+                        SpritePainter.Rounded(r.X, ty, r.Width, th, new RColor((byte)255, (byte)255, (byte)255, (byte)90));
+                        SpritePainter.Rounded(r.X, ty, MathF.Max(th, r.Width * t), th, new RColor((byte)47, (byte)168, (byte)255, (byte)230));
+                    }
+                    float hr = MathF.Max(6f * s, r.Height * 0.55f);
+                    var thumb = new Engine.Rect(r.X + r.Width * t - hr, r.Y + r.Height * 0.5f - hr, hr * 2f, hr * 2f);
+                    if (!Background(c.ThumbStyle?.NormalBackground, thumb, c.Hot ? Dim(tint) : tint))
+                        Raylib.DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height * 0.5f), hr, c.Hot ? new RColor((byte)255, (byte)200, (byte)120, (byte)255) : RaylibWhite);
                     break;
             }
         }
-        Pop();
     }
+
+    /// <summary>Draws a GUI background image (a sprite in its colour, tinted by the GUI colour); false when there is none.</summary>
+    static bool Background(Texture? texture, Engine.Rect r, Color tint)
+    {
+        if (texture == null) return false;
+        var c = texture.Color;
+        var col = Convert.ToRaylib(new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(r.X, r.Y, 0f);
+        SpritePainter.Draw(texture.Sprite, r.Width, r.Height, col, default);
+        Rlgl.PopMatrix();
+        return true;
+    }
+
+    static Color Dim(Color c) => new(c.R * 0.75f, c.G * 0.75f, c.B * 0.75f, c.A);
+
+    static Color FromRaylib(RColor c) => Color.FromBytes(c.R, c.G, c.B, c.A);
 
     static readonly RColor RaylibWhite = new((byte)255, (byte)255, (byte)255, (byte)255);
 
-    void GuiText(string? text, float size, Engine.Rect r, TextAnchor align, RColor col)
+    void GuiText(string? text, float size, bool bold, Engine.Rect r, TextAnchor align, RColor col)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text) || col.A == 0) return;
+        var font = bold ? _fonts.Bold : _fonts.Regular;
         _scratch.Set(text);
-        Fit(_scratch, _fonts.Regular, size, 0f);
+        Fit(_scratch, font, size, 0f);
         Rlgl.PushMatrix();
         Rlgl.Translatef(r.X, r.Y, 0f);
-        DrawAligned(_scratch, _fonts.Regular, size, _scratch.Measured, align, r.Width, r.Height, col, default);
+        DrawAligned(_scratch, font, size, _scratch.Measured, align, r.Width, r.Height, col, default);
         Rlgl.PopMatrix();
     }
 
