@@ -87,9 +87,11 @@ public static partial class DriveScene
         parts.LeftButton = HoldButton(root, "LeftButton", UiSprite.ArrowLeft, new Vector2(30, 30));
         parts.RightButton = HoldButton(root, "RightButton", UiSprite.ArrowRight, new Vector2(200, 30));
 
-        var wheelImage = UiBuilder.Image(root, "SteeringWheel", UiBuilder.BottomLeft, new Vector2(36, 22), new Vector2(250, 250),
+        var wheelImage = UiBuilder.Image(root, "OnScreenWheel", UiBuilder.BottomLeft, new Vector2(36, 22), new Vector2(250, 250),
             new Color(1f, 1f, 1f, 0.92f), UiSprite.Wheel, true);
         var wheelObject = wheelImage.GameObject;
+        // The wheel turns about its centre, and reads the finger's angle around it.
+        Centre(wheelImage.Rect);
         wheelObject.AddComponent<CanvasGroup>();
         wheelObject.AddComponent<EventTrigger>();
         parts.Wheel = wheelObject.AddComponent<SteeringWheelControl>();
@@ -108,6 +110,7 @@ public static partial class DriveScene
 
         // The gauge itself takes the press, so it cannot be pressed while it drains or refills.
         var nitroButton = UiBuilder.Rect(root, "NitroButton", UiBuilder.BottomRight, new Vector2(-44, 250), new Vector2(124, 124));
+        Centre(nitroButton.GetComponent<RectTransform>()!);
         nitroButton.AddComponent<Animator>().AddState(Pulse("Nos", 0.45f, 0.22f, false));
         UiBuilder.Image(nitroButton.Transform, "NosBack", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), ControlFace.WithAlpha(0.8f), UiSprite.Circle);
         var gauge = UiBuilder.Image(nitroButton.Transform, "NosGauge", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), Theme.Nitro, UiSprite.Ring, true);
@@ -137,6 +140,15 @@ public static partial class DriveScene
 
         parts.Follow.Filler = filler;
         parts.Follow.ClickButton = slow;
+    }
+
+    /// <summary>Moves a rectangle's pivot to its centre, keeping where it stands on screen.</summary>
+    static void Centre(RectTransform rt)
+    {
+        var size = rt.SizeDelta;
+        var shift = new Vector2((0.5f - rt.Pivot.X) * size.X, (0.5f - rt.Pivot.Y) * size.Y);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition += shift;
     }
 
     /// <summary>A round press-and-hold control with an arrow (the left and right steering buttons).</summary>

@@ -1,0 +1,143 @@
+using Overtake.Engine;
+
+namespace Overtake.Game.Tests.Scenes;
+
+/// <summary>The HUD's controls pressed through the real pointer routing, as a player's finger would.</summary>
+public class DriveSceneHudTests
+{
+    static DriveSceneWorld StartedDrive(string controlType = "Button")
+    {
+        var d = new DriveSceneWorld(autodrive: false, settings: s => s.SetString("ControlType", controlType));
+        d.Host.RunSeconds(1.5f);
+        Assert.True(d.Car._isGameStarted);
+        return d;
+    }
+
+    static GameObject Find(DriveSceneWorld d, string name) => d.World.Find(name) ?? throw new InvalidOperationException(name);
+
+    [Fact]
+    public void The_pedals_work_the_car_while_held()
+    {
+        var d = StartedDrive();
+        var gas = Find(d, "GasPedal");
+        var p = d.World.Ui.CenterOf(gas);
+        d.World.Input.SetPointer(p, true);
+        d.Host.Run(30);
+        Assert.True(d.Car._gasIput);
+        Assert.True(d.Car.currentSpeed > 30f);
+        d.World.Input.SetPointer(p, false);
+        d.Host.Step();
+        Assert.False(d.Car._gasIput);
+
+        d.Host.Hold(Find(d, "BrakePedal"), 60);
+        Assert.False(d.Car._brakeInput);
+        Assert.Equal(5f, d.Car.currentSpeed, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("LeftButton", -1f)]
+    [InlineData("RightButton", 1f)]
+    public void Holding_a_steering_button_steers_that_way(string button, float sign)
+    {
+        var d = StartedDrive();
+        var p = d.World.Ui.CenterOf(Find(d, button));
+        d.World.Input.SetPointer(p, true);
+        d.Host.RunSeconds(0.5f);
+        Assert.True(d.Car.steeringAngle * sign > 0.4f, $"steering {d.Car.steeringAngle}");
+        d.World.Input.SetPointer(p, false);
+        d.Host.Step();
+    }
+
+    [Fact]
+    public void The_wheel_scheme_shows_a_wheel_that_turns_the_car()
+    {
+        var d = StartedDrive("Steering");
+        var wheel = Find(d, "OnScreenWheel");
+        Assert.Null(d.World.Find("LeftButton"));
+        var c = d.World.Ui.CenterOf(wheel);
+        // Grab the wheel at its top and drag the finger round to its right side: a clockwise turn.
+        d.World.Input.SetPointer(c + new System.Numerics.Vector2(0, 100), true);
+        d.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            float a = i * 9f * Mathf.Deg2Rad;
+            d.World.Input.SetPointer(c + new System.Numerics.Vector2(100 * MathF.Sin(a), 100 * MathF.Cos(a)), true);
+            d.Host.Step();
+        }
+        Assert.True(d.Car.steeringAngle > 0.25f, $"steering {d.Car.steeringAngle}");
+    }
+
+    [Fact]
+    public void The_nitro_button_fires_once_and_its_gauge_drains()
+    {
+        var d = StartedDrive();
+        var gauge = Inputs.GetGlobalRefrence(d.World)!.NosImage!;
+        d.Host.Click(Find(d, "NosGauge"));
+        Assert.True(d.Car._Nosstatus);
+        Assert.False(gauge.RaycastTarget);
+        d.Host.RunSeconds(1f);
+        Assert.True(gauge.FillAmount < 1f);
+    }
+
+    [Fact]
+    public void The_slow_motion_button_slows_the_game_and_its_gauge_refills()
+    {
+        var d = StartedDrive();
+        d.Host.Click(Find(d, "SlowMotionButton"));
+        Assert.Equal(0.2f, d.World.Time.TimeScale, 0.001f);
+        Assert.False(Find(d, "SlowMotionButton").GetComponent<Button>()!.Interactable);
+        d.Host.RunSeconds(4f);
+        Assert.Equal(1f, d.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_pause_button_opens_the_pause_menu_whose_buttons_resume_and_change_controls()
+    {
+        var d = StartedDrive();
+        d.Host.Click(Find(d, "PauseButton"));
+        Assert.True(d.Manager.paused);
+        Assert.Equal(0f, d.World.Time.TimeScale);
+
+        d.Host.Click(Find(d, "ControlType3"));
+        Assert.Equal("Tilt", d.World.Settings.GetString("ControlType"));
+        Assert.False(d.Manager.paused);
+        Assert.Equal(1f, d.World.Time.TimeScale);
+        Assert.Null(d.World.Find("PausedMenu"));
+
+        d.Host.Click(Find(d, "PauseButton"));
+        d.Host.Click(Find(d, "QuitButton"));
+        Assert.NotNull(d.World.Find("QuitConfirm"));
+        d.Host.Click(Find(d, "NoButton"));
+        d.Host.Click(Find(d, "ResumeButton"));
+        Assert.False(d.Manager.paused);
+        Assert.Null(d.World.Find("QuitConfirm"));
+    }
+
+    [Fact]
+    public void The_view_button_cycles_the_camera()
+    {
+        var d = StartedDrive();
+        d.Host.Click(Find(d, "ViewButton"));
+        Assert.Equal(0, d.World.Settings.GetInt("CamMode", 1));
+        d.Host.Click(Find(d, "ViewButton"));
+        Assert.Equal(2, d.World.Settings.GetInt("CamMode", 1));
+    }
+
+    [Fact]
+    public void A_near_miss_pops_up_on_its_side_with_its_points()
+    {
+        var d = StartedDrive();
+        var popup = d.World.FindObjectOfType<DriveNearMissPopup>()!;
+        var handler = d.Handler;
+        // The handler's own event, raised as its near-miss probe would.
+        var raise = (Action<ZP_PlayerHandler, int, int>)typeof(ZP_PlayerHandler)
+            .GetField(nameof(ZP_PlayerHandler.OnNearMiss), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+        raise(handler, 133, 1);
+        d.Host.Step();
+        Assert.Equal("+133", popup.rightPoints!.Value);
+        Assert.True(popup.right!.Alpha > 0.9f);
+        Assert.Equal(0f, popup.left!.Alpha);
+        d.Host.RunSeconds(1.5f);
+        Assert.Equal(0f, popup.right.Alpha);
+    }
+}
