@@ -43,6 +43,7 @@ sealed unsafe class AudioMixer : IDisposable
     /// <summary>Opens the device; a failure leaves the game silent.</summary>
     public AudioMixer()
     {
+        QuietAlsa();
         try
         {
             Raylib.InitAudioDevice();
@@ -60,6 +61,20 @@ sealed unsafe class AudioMixer : IDisposable
     }
 
     public bool Ready => _ready;
+
+    [DllImport("libasound.so.2", CallingConvention = CallingConvention.Cdecl)]
+    static extern int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void> handler);
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    static void IgnoreAlsaError(nint file, int line, nint function, int err, nint format) { }
+
+    /// <summary>A machine without a sound card makes ALSA print a screenful while the device is probed; the game says it once.</summary>
+    static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { snd_lib_error_set_handler(&IgnoreAlsaError); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
 
     /// <summary>Takes this frame's one-shots and refills the stream's free buffers.</summary>
     public void Update(World world)

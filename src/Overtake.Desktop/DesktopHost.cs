@@ -33,7 +33,8 @@ public static class DesktopHost
 {
     public static DesktopRunResult Run(World world, DesktopRunOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib logs to standard output, which carries the summary line; keep it to real errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) return new DesktopRunResult(0, false, "could not open a window");
