@@ -51,6 +51,9 @@ public static partial class DriveScene
 
             // Child 0 the model, child 1 the nitro effect: the car finds its effect by that place.
             var model = CarModels.BuildPlayerCar(world, i, root.Transform);
+            // The eighth car is driven from the driver's seat in the hood view: the camera sits at its eyes.
+            if (i == CarModels.PlayerCarCount - 1 && model.DriverView != null)
+                parts.Follow.DriverModeOffsets = model.DriverView.Position - root.Transform.Position + new Vector3(0f, 0.08f, 0.1f);
             var nitro = BuildNitroEffect(world, root.Transform, model.BodySize);
             var com = new GameObject(world, "COM", root.Transform);
             com.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
