@@ -77,6 +77,32 @@ sealed unsafe class SceneRenderer : IDisposable
         DrawFlares(world.Rendering.Flares);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        var blur = camera.GetComponent<MotionBlur>();
+        if (blur != null && blur.IsActiveAndEnabled && blur.Amount > 0f) DrawStreaks(blur.Amount, width, height, world.Time.FrameCount);
+    }
+
+    /// <summary>The motion-blur effect as speed streaks racing out from the middle of the view.</summary>
+    static void DrawStreaks(float amount, int width, int height, long frame)
+    {
+        const int count = 36;
+        var centre = new Vector2(width * 0.5f, height * 0.45f);
+        float reach = MathF.Sqrt(width * width + height * height) * 0.5f;
+        float alpha = Math.Clamp(amount, 0f, 1f) * 0.45f;
+        float thick = MathF.Max(1.5f, height / 360f);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < count; i++)
+        {
+            // A cheap hash of the streak and the frame: each streak jumps to a new place every frame.
+            uint h = (uint)(i * 2654435761u) ^ (uint)(frame * 40503u);
+            h ^= h >> 13; h *= 0x5bd1e995u; h ^= h >> 15;
+            float angle = (i + (h & 255) / 255f) * MathF.Tau / count;
+            float start = reach * (0.45f + ((h >> 8) & 255) / 255f * 0.3f);
+            float length = reach * (0.15f + ((h >> 16) & 255) / 255f * 0.3f);
+            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var col = Convert.ToRaylib(new Color(1f, 1f, 1f, alpha * (0.4f + ((h >> 24) & 255) / 255f * 0.6f)));
+            Raylib.DrawLineEx(centre + dir * start, centre + dir * (start + length), thick, col);
+        }
+        Raylib.EndBlendMode();
     }
 
     SceneShader.Program Program(ShapeInstancer batch)
