@@ -35,8 +35,8 @@ sealed unsafe class AudioMixer : IDisposable
     readonly bool _ready;
     readonly AudioStream _stream;
     readonly float* _buffer;
-    readonly Dictionary<AudioSource, Voice> _voices = new();
-    readonly List<AudioSource> _stale = new();
+    readonly Dictionary<AudioSource, Voice> _voices = new(64);
+    readonly List<AudioSource> _stale = new(32);
     readonly OneShotVoice[] _oneShots = new OneShotVoice[MaxOneShots];
     long _frame;
 

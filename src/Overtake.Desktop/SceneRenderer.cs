@@ -17,7 +17,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly ShapeInstancer _opaque;
     // Its own buffers: refilling the opaque ones mid-frame would make the driver wait for their draws.
     readonly ShapeInstancer _transparent;
-    readonly List<Renderer> _see = new();
+    readonly List<Renderer> _see = new(512);
     readonly FrameLighting _lighting = new();
     readonly float[] _lightRank = new float[SceneShader.MaxLights];
     readonly Texture2D _glow;

@@ -16,16 +16,18 @@ namespace Overtake.Desktop;
 sealed unsafe class UiRenderer : IDisposable
 {
     readonly UiFonts _fonts = new();
-    readonly Dictionary<Text, NativeText> _texts = new();
-    readonly List<Text> _stale = new();
+    readonly Dictionary<Text, NativeText> _texts = new(256);
+    readonly List<Text> _stale = new(64);
     readonly NativeText _scratch = new();
     CanvasView _view;
     int _frame;
+    int _loads = -1;
 
     /// <summary>Draws everything of the world's UI into the window.</summary>
     public void Draw(World world, CanvasView view)
     {
         _view = view;
+        if (world.Scenes.LoadCount != _loads) Prepare(world);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var list = world.Ui.CollectDrawList();
@@ -40,6 +42,16 @@ sealed unsafe class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (++_frame % 600 == 0) PruneTexts();
+    }
+
+    /// <summary>After a scene load: forget the old scene's texts and make room for the new one's, hidden ones too.</summary>
+    void Prepare(World world)
+    {
+        _loads = world.Scenes.LoadCount;
+        PruneTexts();
+        var texts = world.FindObjectsOfType<Text>(includeInactive: true);
+        for (int i = 0; i < texts.Count; i++)
+            if (!_texts.ContainsKey(texts[i])) _texts[texts[i]] = new NativeText();
     }
 
     void DrawGraphic(Graphic g)
