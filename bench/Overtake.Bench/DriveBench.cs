@@ -14,6 +14,9 @@ public static class DriveBench
 
     public static int Run(string[] args)
     {
+        // The runtime's own first-use costs (code paths run for the first time in this process) are
+        // not the game's: one short throwaway drive takes them before anything is measured.
+        Measure(0, measuredFrames: 240);
         var normal = Measure(0);
         Print("drive", normal);
         var big = Measure(1000);
@@ -29,7 +32,7 @@ public static class DriveBench
 
     readonly record struct Result(double MeanUs, double P99Us, double AllocPerFrame, long AllocTotal, float DistanceKm);
 
-    static Result Measure(int pooledVehicles)
+    static Result Measure(int pooledVehicles, int measuredFrames = MeasuredFrames)
     {
         var world = new World(seed: 1);
         world.Log.Sink = null;
@@ -51,15 +54,19 @@ public static class DriveBench
         }
         for (int i = 1; i < WarmUpFrames; i++) world.Step(Frame);
 
-        var times = new double[MeasuredFrames];
+        bool trace = Environment.GetEnvironmentVariable("OVERTAKE_BENCH_TRACE") == "1";
+        var times = new double[measuredFrames];
         var clock = new Stopwatch();
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
+        for (int i = 0; i < measuredFrames; i++)
         {
+            long frameStart = trace ? GC.GetAllocatedBytesForCurrentThread() : 0;
             clock.Restart();
             world.Step(Frame);
             times[i] = clock.Elapsed.TotalMicroseconds;
+            // Tracing names the frames that allocate, to find what did.
+            if (trace && GC.GetAllocatedBytesForCurrentThread() != frameStart) TraceFrame(world, i, GC.GetAllocatedBytesForCurrentThread() - frameStart);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (var line in world.Log.Recent)
@@ -69,7 +76,17 @@ public static class DriveBench
         double sum = 0;
         for (int i = 0; i < times.Length; i++) sum += times[i];
         var handler = ZP_PlayerHandler.GetInstance(world);
-        return new Result(sum / times.Length, times[(int)(times.Length * 0.99)], (double)allocated / MeasuredFrames, allocated, handler?.distance ?? 0f);
+        return new Result(sum / times.Length, times[(int)(times.Length * 0.99)], (double)allocated / measuredFrames, allocated, handler?.distance ?? 0f);
+    }
+
+    static void TraceFrame(World world, int frame, long bytes)
+    {
+        var car = ZP_GamePlayHandler.GetInstance(world)?.PlayerCar;
+        var handler = ZP_PlayerHandler.GetInstance(world);
+        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "frame {0} (t={1:0.00}s): {2} bytes; gear {3}, nitro {4}, crashes {5}, near misses {6}, objects {7}, last log: {8}",
+            frame, world.Time.TimeSinceStart, bytes, car?.currentGear, car?._Nosstatus, handler?.Chances, handler?.nearMisses,
+            world.Objects.Count, world.Log.Recent.Count > 0 ? world.Log.Recent[^1] : ""));
     }
 
     /// <summary>Puts every vehicle of the catalogue in the pool, as a scene with a larger pick range would.</summary>

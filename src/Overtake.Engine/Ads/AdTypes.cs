@@ -48,7 +48,7 @@ public sealed class AdNetworkSettings
     public float FillRate { get; set; } = 1f;
 
     /// <summary>Real seconds from a load request to its answer.</summary>
-    public float LoadDelaySeconds { get; set; } = 1.5f;
+    public float LoadDelaySeconds { get; set; } = 0.25f;
 
     /// <summary>Real seconds before an interstitial can be closed.</summary>
     public float InterstitialCloseDelaySeconds { get; set; } = 3f;

@@ -67,8 +67,18 @@ public class ZP_TrafficPooling : Component
 
         reference = MainCameraTransform();
 
-        if (!mode.Contains("Career")) StartCoroutine(UpgradeTraffic1());
+        if (!mode.Contains("Career"))
+        {
+            // Both growth steps are made now, so growing the pool mid-drive allocates nothing.
+            _trafficCars.Capacity = Math.Max(_trafficCars.Capacity, _trafficCars.Count + 7);
+            _secondGrowth = UpgradeTraffic2();
+            _secondGrowthHandle = new Routine();
+            StartCoroutine(UpgradeTraffic1());
+        }
     }
+
+    IEnumerator? _secondGrowth;
+    Routine? _secondGrowthHandle;
 
     int InitialAmount(int level)
     {
@@ -199,7 +209,7 @@ public class ZP_TrafficPooling : Component
     {
         yield return FirstGrowth;
         PickVehicles(2);
-        StartCoroutine(UpgradeTraffic2());
+        StartCoroutine(_secondGrowth ?? UpgradeTraffic2(), _secondGrowthHandle);
     }
 
     /// <summary>Grows the pool by five more vehicles 70 seconds later.</summary>

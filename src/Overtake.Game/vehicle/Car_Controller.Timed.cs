@@ -17,10 +17,12 @@ public partial class Car_Controller
     // The nitro ramp can cross several gears in consecutive frames, each with its own pause.
     const int GearPausesAtOnce = 6;
 
-    /// <summary>Readies the pause bodies and their routine handles, so no upshift allocates.</summary>
+    /// <summary>Readies the pause and blink bodies and their routine handles, so no upshift or crash allocates.</summary>
     void PrepareGearChanges()
     {
         while (_gearChanges.Count < GearPausesAtOnce) _gearChanges.Add(new GearChange(this) { Handle = new Routine() });
+        _blink ??= new BlinkBody(this);
+        _blinkHandle ??= new Routine();
     }
     MotionBlur? _motionBlur;
 
