@@ -40,6 +40,8 @@ int scene = options.Scene switch
     _ => SceneIndex.Splash,
 };
 if (scene == SceneIndex.Drive) GameLaunch.ApplyDriveChoices(world, options);
+else if (options.Mode != null || options.Level != null || options.Traffic != null || options.Car != null || options.Weather != null)
+    Console.Error.WriteLine("overtake: --mode, --level, --traffic, --car and --weather apply to --scene drive; ignored");
 if (options.Autodrive) GameLaunch.AttachAutodrive(world, options.Soak);
 world.Scenes.LoadImmediately(scene);
 
