@@ -64,13 +64,13 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         // Opaque shapes need no blending; skipping it spares reading back every pixel.
         Rlgl.DisableColorBlend();
-        _opaque.Flush(Program(_opaque));
+        FlushBatch(_opaque);
         Rlgl.EnableColorBlend();
         if (_see.Count > 0)
         {
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _see.Count; i++) Queue(_see[i], _transparent);
-            _transparent.Flush(Program(_transparent));
+            FlushBatch(_transparent);
             Rlgl.EnableDepthMask();
         }
         _see.Clear();
@@ -105,11 +105,16 @@ sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    SceneShader.Program Program(ShapeInstancer batch)
+    /// <summary>The cheapest programs that show this frame's lights and decals: shapes, and ground sheets.</summary>
+    void FlushBatch(ShapeInstancer batch)
     {
-        var p = _lighting.LightCount > 0 || batch.HasDecals ? _shader.Full : _shader.Plain;
-        p.SetFrame(_lighting);
-        return p;
+        SceneShader.Program shapes, sheets;
+        if (batch.HasDecals) shapes = sheets = _shader.Full;
+        else if (_lighting.LightCount > 0) { shapes = _shader.VertexLit; sheets = _shader.Full; }
+        else shapes = sheets = _shader.Plain;
+        shapes.SetFrame(_lighting);
+        if (sheets != shapes) sheets.SetFrame(_lighting);
+        batch.Flush(shapes, sheets);
     }
 
     void SetUpCamera(Camera camera, int width, int height)

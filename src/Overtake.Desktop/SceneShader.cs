@@ -6,8 +6,9 @@ namespace Overtake.Desktop;
 /// <summary>
 /// The lighting shaders of the 3D view. Sun, ambient, extra directional lights, highlight and rim are
 /// worked out per vertex (the shapes are flat-faced or small), fog per pixel from the view depth,
-/// which interpolates exactly. The plain program does only that; the full one adds the showcase
-/// stripe and the nearest point lights per pixel, and is used only in frames that need them.
+/// which interpolates exactly. The plain program does only that; the vertex-lit one adds the
+/// nearest point lights per vertex; the full one adds them per pixel with the showcase stripe, and
+/// is used only where that shows (ground sheets under lamps, decals).
 /// Material values come per instance, so one draw covers every object of a shape.
 /// </summary>
 sealed class SceneShader
@@ -39,6 +40,11 @@ sealed class SceneShader
         uniform int dirCount;
         uniform vec4 dirLight[2];
         uniform vec4 dirColor[2];
+        #ifdef POINT_VERTEX
+        uniform int lightCount;
+        uniform vec4 lightPos[4];
+        uniform vec4 lightColor[4];
+        #endif
         out vec4 fragColor;
         out float fragFog;
         #ifdef FULL
@@ -69,6 +75,15 @@ sealed class SceneShader
                 float nd = max(dot(n, l), 0.0);
                 light = ambient * (0.7 + 0.3 * n.y) + sunColor * nd;
                 for (int i = 0; i < dirCount; i++) light += dirColor[i].rgb * max(dot(n, -dirLight[i].xyz), 0.0);
+                #ifdef POINT_VERTEX
+                for (int i = 0; i < lightCount; i++)
+                {
+                    vec3 d = lightPos[i].xyz - wp;
+                    float dl = length(d);
+                    float att = clamp(1.0 - dl / lightPos[i].w, 0.0, 1.0);
+                    light += lightColor[i].rgb * (att * att) * (0.35 + 0.65 * max(dot(n, d / max(dl, 0.0001)), 0.0));
+                }
+                #endif
                 float s = max(dot(n, normalize(l + v)), 0.0);
                 float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s32 = s8 * s8 * s8 * s8;
                 add = sunColor * (nd > 0.0 ? s32 * s8 * 0.3 : 0.0) + instEmission.rgb;
@@ -142,9 +157,9 @@ sealed class SceneShader
         readonly int _ambient, _sunDir, _sunColor, _viewPos, _viewDir, _fogColor, _fogParams;
         readonly int _dirCount, _dirLight, _dirColor, _lightCount, _lightPos, _lightColor;
 
-        public Program(bool full)
+        public Program(string defines)
         {
-            string head = full ? "#version 330\n#define FULL\n" : "#version 330\n";
+            string head = "#version 330\n" + defines;
             Shader = Raylib.LoadShaderFromMemory(head + Vertex, head + Fragment);
             Mvp = Loc("mvp");
             _ambient = Loc("ambient");
@@ -193,10 +208,16 @@ sealed class SceneShader
         void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
     }
 
-    public readonly Program Plain = new(false);
-    public readonly Program Full = new(true);
+    /// <summary>Sun and sky only.</summary>
+    public readonly Program Plain = new("");
 
-    public bool Ready => Plain.Ready && Full.Ready;
+    /// <summary>Point lights too, per vertex: enough for the small shapes.</summary>
+    public readonly Program VertexLit = new("#define POINT_VERTEX\n");
+
+    /// <summary>Point lights per pixel (broad ground sheets show their pools) and the decal stripe.</summary>
+    public readonly Program Full = new("#define FULL\n");
+
+    public bool Ready => Plain.Ready && VertexLit.Ready && Full.Ready;
 }
 
 /// <summary>The lighting of one frame in raylib's axes, shared by both programs.</summary>

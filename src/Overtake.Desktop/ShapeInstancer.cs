@@ -41,6 +41,7 @@ sealed unsafe class ShapeInstancer : IDisposable
 
     readonly Slot[] _slots;
     SceneShader.Program? _program;
+    SceneShader.Program? _planeProgram;
 
     /// <summary>Whether a queued shape carries a decal (it needs the full program).</summary>
     public bool HasDecals { get; private set; }
@@ -103,10 +104,11 @@ sealed unsafe class ShapeInstancer : IDisposable
         if (p.Decal > 0f) HasDecals = true;
     }
 
-    /// <summary>Draws everything queued, inside the current 3D mode.</summary>
-    public void Flush(SceneShader.Program program)
+    /// <summary>Draws everything queued, inside the current 3D mode; planes may take their own program.</summary>
+    public void Flush(SceneShader.Program program, SceneShader.Program planeProgram)
     {
         _program = program;
+        _planeProgram = planeProgram;
         // Closed shapes cull their back faces, which halves the triangles the driver sets up. The
         // world-to-raylib mirror reverses every winding, so the faces to drop are the "front" ones.
         Rlgl.DrawRenderBatchActive();
@@ -119,7 +121,9 @@ sealed unsafe class ShapeInstancer : IDisposable
             if (s % 6 != (int)Engine.MeshShape.Plane) Flush(_slots[s]);
         // Planes are one-sided sheets seen from either side.
         Rlgl.DisableBackfaceCulling();
+        _program = _planeProgram;
         for (int s = (int)Engine.MeshShape.Plane; s < 24; s += 6) Flush(_slots[s]);
+        _program = program;
         HasDecals = false;
     }
 
