@@ -29,7 +29,14 @@ public sealed class AudioSystem
     public long OneShotCount { get; private set; }
 
     internal void Add(AudioSource s) => Sources.Add(s);
-    internal void Remove(AudioSource s) => Sources.Remove(s);
+    internal void Remove(AudioSource s)
+    {
+        Sources.Remove(s);
+        // A destroyed source's waiting one-shots go too: they would keep its whole scene alive
+        // where no backend drains the queue.
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+            if (_oneShots[i].Source == s) _oneShots.RemoveAt(i);
+    }
 
     internal void QueueOneShot(AudioSource s, AudioClip clip, float volume)
     {

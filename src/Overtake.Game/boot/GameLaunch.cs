@@ -75,11 +75,13 @@ public static class GameLaunch
         var bot = FindBot(world);
         if (bot != null && bot.soak)
         {
-            GC.Collect();
+            // A compacting full collection, so the figure is what is alive and not free gaps in the heap.
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
-            GC.Collect();
-            double mb = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
-            line += string.Format(ci, " objects={0} managed_mb={1:0.0} restarts={2}", world.Objects.Count, mb, bot.Restarts);
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            double mb = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
+            line += string.Format(ci, " objects={0} managed_mb={1:0.00} restarts={2}", world.Objects.Count, mb, bot.Restarts);
         }
         return line;
     }
