@@ -8,12 +8,6 @@ namespace Overtake.Game;
 /// </summary>
 public static class RewardLedger
 {
-    public static readonly string[] EnvironmentKeys =
-    [
-        "IslandNight", "IslandRainy", "IslandChristmas", "CityNight", "CityRainy", "CityChristmas",
-        "ForestNight", "ForestRainy", "ForestChristmas",
-    ];
-
     public static void Credit(SettingsStore settings, int rewardNumber)
     {
         switch (rewardNumber)
@@ -24,7 +18,7 @@ public static class RewardLedger
                 break;
             case 2:
                 if (Count(settings, "UnlockAllEnvironmentsAdCounter") == 15)
-                    foreach (var key in EnvironmentKeys) settings.SetString(key, "Unlocked");
+                    foreach (var env in EnvironmentCatalogue.Environments) settings.SetString(env.Name, "Unlocked");
                 break;
             case 3:
                 if (Count(settings, "UnlockAllLevelsAdCounter") == 10)

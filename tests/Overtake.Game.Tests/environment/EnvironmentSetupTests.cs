@@ -9,7 +9,7 @@ public class EnvironmentSetupTests
     public void TheTableCoversTheMenusEnvironmentsAndEveryRandomDraw()
     {
         Assert.True(EnvironmentPresets.All.Count >= 10);
-        foreach (var key in RewardLedger.EnvironmentKeys) Assert.InRange(EnvironmentPresets.IndexOf(key), 0, 9);
+        foreach (var env in EnvironmentCatalogue.Environments) Assert.Equal(env.PresetIndex, EnvironmentPresets.IndexOf(env.Name));
         Assert.Equal(EnvironmentPresets.All.Count, EnvironmentPresets.All.Select(p => p.Name).Distinct().Count());
         Assert.All(EnvironmentPresets.All.Where(p => p.Name.EndsWith("Night")), p => Assert.True(p.Lights));
         Assert.All(EnvironmentPresets.All.Where(p => p.Name.EndsWith("Rainy")), p => Assert.True(p.Rain));
