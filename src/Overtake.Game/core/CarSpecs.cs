@@ -1,7 +1,7 @@
 namespace Overtake.Game;
 
 /// <summary>
-/// Per-car specification figures in garage order: top speed (speed units), brake (speed units per
+/// Per-car figures in garage order: top speed (speed units), brake (speed units per
 /// second), nitrous (top-speed lift), engine and weight (shown only). The sliders' ranges clamp them.
 /// </summary>
 public static class CarSpecs

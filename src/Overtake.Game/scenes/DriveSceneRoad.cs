@@ -104,15 +104,6 @@ public static partial class DriveScene
         }
     }
 
-    /// <summary>A visible part: a unit shape centred at a local position and scaled to a size.</summary>
-    static MeshRenderer Part(World world, Transform parent, string name, Mesh mesh, Material material, Vector3 center, Vector3 size)
-    {
-        var go = new GameObject(world, name, parent);
-        go.Transform.LocalPosition = center;
-        go.Transform.LocalScale = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return r;
-    }
+    static MeshRenderer Part(World world, Transform parent, string name, Mesh mesh, Material material, Vector3 center, Vector3 size) =>
+        ModelKit.Part(world, parent, name, mesh, material, center, size);
 }

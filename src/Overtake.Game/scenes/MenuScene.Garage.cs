@@ -18,7 +18,7 @@ public static partial class MenuScene
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearColor = Color.FromHex(0x0B0F17);
-        // Framed so the car stands right of the specification panel.
+        // Framed so the car stands right of the figures panel.
         cam.Transform.Position = new Vector3(-1.5f, 2.3f, -8.2f);
         cam.Transform.LookAt(new Vector3(-1.5f, 0.7f, 0f));
 

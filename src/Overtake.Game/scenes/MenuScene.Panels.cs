@@ -3,7 +3,7 @@ using Overtake.Engine;
 
 namespace Overtake.Game;
 
-// The main panel, the car selection with its specification bars, settings and exit.
+// The main panel, the car selection with its figure bars, settings and exit.
 public static partial class MenuScene
 {
     static void BuildMainMenu(Transform root, ZP_MainMenuHandler h)
