@@ -46,7 +46,7 @@ public class GameLaunchTests
         d.Host.RunSeconds(5f);
         string line = GameLaunch.SummaryFields(d.World);
 
-        Assert.Matches(@"^ distance_km=\d+\.\d\d near_misses=\d+ crashes=\d+ coins=321 objects=\d+ managed_mb=\d+\.\d restarts=0$", line);
+        Assert.Matches(@"^ distance_km=\d+\.\d\d near_misses=\d+ crashes=\d+ coins=321 objects=\d+ managed_mb=\d+\.\d\d restarts=0$", line);
     }
 
     [Fact]
