@@ -33,6 +33,9 @@ public static class DesktopHost
 {
     public static DesktopRunResult Run(World world, DesktopRunOptions options)
     {
+        // Without a display the windowing library crashes deep inside; say so plainly instead.
+        if (OperatingSystem.IsLinux() && !DisplayReachable())
+            return new DesktopRunResult(0, false, "no display to open a window on (use --headless, or run under a display server)");
         // raylib logs to standard output, which carries the summary line; keep it to real errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -152,6 +155,30 @@ public static class DesktopHost
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         return new DesktopRunResult(frames, saved, error);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    static extern nint XOpenDisplay(nint name);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(nint display);
+
+    static bool DisplayReachable()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        try
+        {
+            nint d = XOpenDisplay(0);
+            if (d == 0) return false;
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No X library to ask: let the window code try.
+            return true;
+        }
     }
 
     static bool SaveScreenshot(string path, Log log, out string? error)
