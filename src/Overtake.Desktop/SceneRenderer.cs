@@ -129,7 +129,7 @@ sealed unsafe class SceneRenderer : IDisposable
         _tanHalfV = MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
         _aspect = height > 0 ? width / (float)height : 1f;
         _far = camera.FarClip;
-        _pixelAngle = 1.2f * 2f * _tanHalfV / MathF.Max(1, height);
+        _pixelAngle = 2.5f * 2f * _tanHalfV / MathF.Max(1, height);
         // Past the fog's end a shape is drawn in the fog colour; where that matches the horizon it cannot be seen.
         var fc = _env.FogColor;
         var hz = _env.SkyHorizon;
