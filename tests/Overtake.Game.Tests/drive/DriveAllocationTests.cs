@@ -18,19 +18,26 @@ public class DriveAllocationTests
         var traffic = f.TrafficBeside(0);
         f.Step(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        void Drive()
         {
-            // The same car comes alongside again every few frames.
-            if (i % 12 == 0) traffic.Enabled = true;
-            f.Car.Transform.Position += new Vector3(0f, 0f, 0.5f);
-            traffic.Transform.Position += new Vector3(0f, 0f, 0.5f);
-            f.Step();
+            for (int i = 0; i < 600; i++)
+            {
+                // The same car comes alongside again every few frames.
+                if (i % 12 == 0) traffic.Enabled = true;
+                f.Car.Transform.Position += new Vector3(0f, 0f, 0.5f);
+                traffic.Transform.Position += new Vector3(0f, 0f, 0.5f);
+                f.Step();
+            }
         }
+
+        // A first pass takes the runtime's own first-use costs of these code paths in this process.
+        Drive();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Drive();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.False(f.Handler.gameOver);
-        Assert.True(f.Handler.nearMisses >= 40);
+        Assert.True(f.Handler.nearMisses >= 80);
         Assert.Equal(0, allocated);
     }
 }
