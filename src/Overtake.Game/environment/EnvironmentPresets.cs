@@ -27,7 +27,7 @@ public static class EnvironmentPresets
         {
             Name = "SunnyCoast", Theme = SceneryTheme.Coast,
             SkyTop = Color.FromHex(0x2F74D0), SkyHorizon = Color.FromHex(0xBFE0F7), Fog = Color.FromHex(0xBFE0F7),
-            Ambient = new Color(0.55f, 0.56f, 0.6f), Sun = new Color(1f, 0.96f, 0.86f), FogStart = 160, FogEnd = 480,
+            Ambient = new Color(0.55f, 0.56f, 0.6f), Sun = new Color(1f, 0.96f, 0.86f), FogStart = 130, FogEnd = 360,
         },
     ];
 
@@ -55,7 +55,7 @@ public static class EnvironmentPresets
     static EnvironmentPreset Festive(string name, SceneryTheme theme) => new()
     {
         Name = name, Theme = theme, SkyTop = SnowTop, SkyHorizon = SnowHorizon, Fog = SnowHorizon,
-        Ambient = new Color(0.5f, 0.52f, 0.6f), Sun = new Color(0.95f, 0.95f, 1f), FogStart = 100, FogEnd = 380,
+        Ambient = new Color(0.5f, 0.52f, 0.6f), Sun = new Color(0.95f, 0.95f, 1f), FogStart = 90, FogEnd = 340,
         Snow = true, Festive = true, Road = Color.FromHex(0x4A4E55),
     };
 }

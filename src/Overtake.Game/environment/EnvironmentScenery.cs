@@ -13,7 +13,7 @@ public sealed class EnvironmentScenery
     readonly World _world;
     readonly EnvironmentPreset _preset;
     readonly float _railX;
-    readonly Material _ground, _verge, _sea, _sand, _hill, _snow;
+    readonly Material _ground, _sea, _sand, _hill, _snow;
 
     public EnvironmentScenery(World world, EnvironmentPreset preset, float railX)
     {
@@ -24,7 +24,6 @@ public sealed class EnvironmentScenery
         bool wet = preset.Rain;
         Color Shade(Color c) => wet ? c.Scaled(0.72f) : preset.Lights ? c.Scaled(0.8f) : c;
         _ground = ModelKit.Lit("ground", snowy ? Color.FromHex(0xEEF2F7) : Shade(GroundColor(preset.Theme)));
-        _verge = ModelKit.Lit("verge", snowy ? Color.FromHex(0xDDE4EC) : Shade(Color.FromHex(0x8C8F86)));
         _sea = ModelKit.Lit("sea", Shade(preset.Lights ? Color.FromHex(0x0E2B4A) : Color.FromHex(0x1F7FB8)));
         _sand = ModelKit.Lit("sand", snowy ? Color.FromHex(0xE6EBF0) : Shade(Color.FromHex(0xE3CF9A)));
         _hill = ModelKit.Lit("hill", snowy ? Color.FromHex(0xF4F7FA) : Shade(Color.FromHex(0x4C8A3A)));
@@ -45,7 +44,6 @@ public sealed class EnvironmentScenery
         float half = length * 0.5f;
         for (int side = -1; side <= 1; side += 2)
         {
-            ModelKit.Box(_world, piece, "Verge", _verge, new Vector3((_railX + 1.5f) * side, -0.04f, half), new Vector3(3f, 0.05f, length));
             ModelKit.Box(_world, piece, "Ground", _ground, new Vector3((_railX + 43f) * side, -0.06f, half), new Vector3(80f, 0.05f, length));
         }
         switch (_preset.Theme)
@@ -92,9 +90,9 @@ public sealed class EnvironmentScenery
         float half = length * 0.5f;
         for (int side = -1; side <= 1; side += 2)
         {
-            for (int k = 0; k < 4; k++)
+            for (int k = 0; k < 3; k++)
             {
-                float x = (_railX + 5f + 4.5f * k + ((index + k) % 2) * 2f) * side;
+                float x = (_railX + 5f + 5.5f * k + ((index + k) % 2) * 2f) * side;
                 float z = 4f + k * 9f + ((index * 7 + k * 3) % 5);
                 if ((k + index) % 3 == 0) Tree(piece, new Vector3(x, 0, z), 4f + k % 2);
                 else Pine(piece, new Vector3(x, 0, z), 6f + (index + k) % 4);
@@ -117,11 +115,10 @@ public sealed class EnvironmentScenery
 
     void Festive(Transform piece, int index, float length)
     {
-        // Strings of coloured bulbs beside each rail, and a snowman now and then.
+        // A string of coloured bulbs beside each rail, and a snowman now and then.
         for (int side = -1; side <= 1; side += 2)
         {
-            Scenery.BuildStringLights(_world, piece, new Vector3((_railX + 2.2f) * side, 0, length * 0.25f), index + side);
-            Scenery.BuildStringLights(_world, piece, new Vector3((_railX + 2.2f) * side, 0, length * 0.75f), index + side + 3);
+            Scenery.BuildStringLights(_world, piece, new Vector3((_railX + 2.2f) * side, 0, side > 0 ? length * 0.25f : length * 0.75f), index + side);
         }
         if (index % 3 == 1) Scenery.BuildSnowman(_world, piece, new Vector3(-(_railX + 4f), 0, length * 0.3f), index);
     }

@@ -11,7 +11,7 @@ namespace Overtake.Game;
 /// </summary>
 public static class EnvironmentSetup
 {
-    public const int Pieces = 12;
+    public const int Pieces = 10;
     public const float PieceLength = 40f;
 
     /// <summary>Builds the manager and the presets; railX is the distance of the barriers from the centre line.</summary>
@@ -76,7 +76,7 @@ public static class EnvironmentSetup
         rain.AddComponent<FollowReference>().zOffset = 14f;
         var fall = rain.AddComponent<RainFall>();
         var streak = ModelKit.Glowing("rain", new Color(0.78f, 0.84f, 0.95f, 0.55f));
-        var drops = new Transform[90];
+        var drops = new Transform[48];
         for (int i = 0; i < drops.Length; i++)
         {
             // Spread deterministically so every drive's rain looks the same.
