@@ -61,10 +61,10 @@ public sealed class EnvironmentScenery
         float half = length * 0.5f;
         ModelKit.Box(_world, piece, "Sand", _sand, new Vector3(_railX + 12f, -0.03f, half), new Vector3(16f, 0.05f, length));
         ModelKit.Box(_world, piece, "Sea", _sea, new Vector3(_railX + 80f, -0.02f, half), new Vector3(120f, 0.05f, length));
-        for (int k = 0; k < 3; k++)
+        for (int k = 0; k < 2; k++)
         {
-            Palm(piece, new Vector3(_railX + 5f + 4f * k, 0, 6f + k * 13f + (index % 3) * 2f), 5f + ((index + k) % 3));
-            Palm(piece, new Vector3(-(_railX + 5f + 3f * k), 0, 10f + k * 12f), 6f + ((index + k + 1) % 3));
+            Palm(piece, new Vector3(_railX + 5f + 5f * k, 0, 8f + k * 19f + (index % 3) * 2f), 5f + ((index + k) % 3));
+            Palm(piece, new Vector3(-(_railX + 5f + 4f * k), 0, 14f + k * 18f), 6f + ((index + k + 1) % 3));
         }
         Hill(piece, new Vector3(-(_railX + 36f), 0, half), 10f + 4f * (index % 3));
         if (_preset.Lights) StreetLight(piece, new Vector3(-(_railX + 1.2f), 0, 20f), -1);
@@ -164,9 +164,5 @@ public sealed class EnvironmentScenery
         beam.AddComponent<LightRotate>().speed = 60f;
         ModelKit.Box(_world, beam.Transform, "Ray", ModelKit.Glowing("beam", new Color(1f, 0.95f, 0.7f, 0.5f)), new Vector3(0, 0, 9f), new Vector3(0.6f, 0.6f, 18f));
         ModelKit.Glow(_world, beam.Transform, "Lamp", Vector3.Zero, Color.FromHex(0xFFF1B0), 1.5f, 4f);
-        var light = beam.AddComponent<Light>();
-        light.Color = Color.FromHex(0xFFF1B0);
-        light.Intensity = 2f;
-        light.Range = 40f;
     }
 }
