@@ -67,6 +67,7 @@ public sealed partial class AdsController : Component
             World.DontDestroyOnLoad(GameObject);
             // The shop's video buttons ask for a rewarded ad through here.
             ShopAdButton.RewardedAdRequest = static () => Instance?.ShowRewardedVideo_InterstitialAd();
+            HouseAds.Fill(AdNetwork.For(World));
         }
         else if (current != this)
         {
