@@ -18,6 +18,8 @@ sealed unsafe class SceneRenderer : IDisposable
     // Its own buffers: refilling the opaque ones mid-frame would make the driver wait for their draws.
     readonly ShapeInstancer _transparent;
     readonly List<Renderer> _see = new(512);
+    // Each drawn frame gets its own stamp, so world poses are worked out once per frame.
+    long _poseStamp;
     readonly FrameLighting _lighting = new();
     readonly float[] _lightRank = new float[SceneShader.MaxLights];
     readonly Texture2D _glow;
@@ -38,6 +40,7 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws into the current target of the given size.</summary>
     public void Draw(World world, int width, int height)
     {
+        _poseStamp++;
         _env = world.Rendering.Environment;
         var camera = world.Rendering.MainCamera;
         if (camera == null)
@@ -218,13 +221,11 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void Queue(Renderer r, ShapeInstancer batch)
     {
-        var t = r.Transform;
-        var pos = t.Position;
-        var scale = t.LossyScale;
+        r.Transform.GetWorldPose(_poseStamp, out var pos, out var worldRotation, out var scale);
         float radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         if (!Visible(pos, radius)) return;
 
-        var rotation = Matrix4x4.CreateFromQuaternion(t.Rotation);
+        var rotation = Matrix4x4.CreateFromQuaternion(worldRotation);
         var model = Matrix4x4.CreateScale(scale) * rotation * Matrix4x4.CreateTranslation(pos) * Convert.MirrorZ;
         // Normals go through the inverse scale, so squashed shapes still light correctly.
         var inv = new Vector3(Inverse(scale.X), Inverse(scale.Y), Inverse(scale.Z));

@@ -35,10 +35,63 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World position, rotation and scale in one walk up the hierarchy.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if (_parent == null)
+        {
+            position = LocalPosition;
+            rotation = LocalRotation;
+            scale = LocalScale;
+            return;
+        }
+        _parent.GetWorldPose(out var pp, out var pr, out var ps);
+        position = pp + Vector3.Transform(LocalPosition * ps, pr);
+        rotation = pr * LocalRotation;
+        scale = ps * LocalScale;
+    }
+
+    long _poseStamp = -1;
+    Vector3 _posePosition, _poseScale;
+    Quaternion _poseRotation;
+
+    /// <summary>
+    /// The world pose for a pass in which no transform moves (a renderer drawing a finished frame):
+    /// each transform works its pose out once per stamp, so siblings share their parents' work.
+    /// </summary>
+    public void GetWorldPose(long stamp, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if (_poseStamp != stamp)
+        {
+            if (_parent == null)
+            {
+                _posePosition = LocalPosition;
+                _poseRotation = LocalRotation;
+                _poseScale = LocalScale;
+            }
+            else
+            {
+                _parent.GetWorldPose(stamp, out var pp, out var pr, out var ps);
+                _posePosition = pp + Vector3.Transform(LocalPosition * ps, pr);
+                _poseRotation = pr * LocalRotation;
+                _poseScale = ps * LocalScale;
+            }
+            _poseStamp = stamp;
+        }
+        position = _posePosition;
+        rotation = _poseRotation;
+        scale = _poseScale;
+    }
+
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => _parent == null ? LocalPosition : _parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (_parent == null) return LocalPosition;
+            _parent.GetWorldPose(out var pp, out var pr, out var ps);
+            return pp + Vector3.Transform(LocalPosition * ps, pr);
+        }
         set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
@@ -71,7 +124,11 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>A local point to world space.</summary>
-    public Vector3 TransformPoint(Vector3 p) => Position + Vector3.Transform(p * LossyScale, Rotation);
+    public Vector3 TransformPoint(Vector3 p)
+    {
+        GetWorldPose(out var pos, out var rot, out var scale);
+        return pos + Vector3.Transform(p * scale, rot);
+    }
 
     /// <summary>A world point to local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 p)
