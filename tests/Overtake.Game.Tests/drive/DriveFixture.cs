@@ -204,20 +204,7 @@ sealed class DriveFixture
         Host = new HeadlessHost(World);
     }
 
-    public static void ResetStatics()
-    {
-        ZP_GamePlayHandler.ResetStatics();
-        ZP_PlayerHandler.ResetStatics();
-        ZP_GameOverPanel.ResetStatics();
-        QV_UIDashboardDisplay.ResetStatics();
-        Car_Controller.ResetStatics();
-        Inputs.ResetStatics();
-        LevelSystem.ResetStatics();
-        RaceManager.ResetStatics();
-        UseableTrafficCars.ResetStatics();
-        GameplaySoundController.ResetStatics();
-        VehicleSettings.ResetStatics();
-    }
+    public static void ResetStatics() => GameStatics.ResetAll();
 
     public void Step(int frames = 1) => Host.Run(frames);
 

@@ -53,15 +53,7 @@ sealed class LoopWorld : IDisposable
     /// <summary>The save file as a new run would read it.</summary>
     public SettingsStore ReadSaveFile() => new PrefsFile(DataDir, new Log { Sink = null }).Load();
 
-    static void ResetStatics()
-    {
-        Menu.MenuFixture.ResetStatics();
-        Scenes.DriveSceneWorld.ResetStatics();
-        AdsController.ResetInstance();
-        ShopAdButton.RewardedAdRequest = null;
-        EnvironmentManager.instance = null;
-        ModeSystem.instance = null;
-    }
+    static void ResetStatics() => GameStatics.ResetAll();
 
     public void Dispose()
     {

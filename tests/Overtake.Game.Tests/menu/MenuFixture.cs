@@ -18,15 +18,7 @@ sealed class MenuFixture
         Handler = ZP_MainMenuHandler.instance!;
     }
 
-    public static void ResetStatics()
-    {
-        ZP_MainMenuHandler.ResetStatics();
-        Example04Scene.ResetStatics();
-        ScreenResolution.ResetStatics();
-        UISoundController.ResetStatics();
-        VehicleSettings.ResetStatics();
-        ShopAdButton.RewardedAdRequest = null;
-    }
+    public static void ResetStatics() => GameStatics.ResetAll();
 
     /// <summary>Opens the menu scene after the stored settings were prepared.</summary>
     public static MenuFixture Open(Action<SettingsStore>? prefs = null)

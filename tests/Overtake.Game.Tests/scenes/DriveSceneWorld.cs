@@ -35,22 +35,5 @@ sealed class DriveSceneWorld
     public Car_Controller Car => Manager.PlayerCar!;
 
 
-    public static void ResetStatics()
-    {
-        ZP_GamePlayHandler.ResetStatics();
-        ZP_PlayerHandler.ResetStatics();
-        ZP_GameOverPanel.ResetStatics();
-        QV_UIDashboardDisplay.ResetStatics();
-        Car_Controller.ResetStatics();
-        Typer.ResetStatics();
-        LevelSystem.ResetStatics();
-        RaceManager.ResetStatics();
-        ZP_RacingAI.ResetStatics();
-        UseableTrafficCars.ResetStatics();
-        ZP_TrafficPooling.ResetStatics();
-        VehicleSettings.ResetStatics();
-        Inputs.ResetStatics();
-        SteeringWheelControl.ResetStatics();
-        GameplaySoundController.ResetStatics();
-    }
+    public static void ResetStatics() => GameStatics.ResetAll();
 }

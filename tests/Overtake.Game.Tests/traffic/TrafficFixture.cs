@@ -112,17 +112,7 @@ sealed class TrafficFixture
         return car;
     }
 
-    public static void ResetStatics()
-    {
-        ZP_TrafficPooling.ResetStatics();
-        UseableTrafficCars.ResetStatics();
-        ZP_GamePlayHandler.ResetStatics();
-        ZP_PlayerHandler.ResetStatics();
-        Car_Controller.ResetStatics();
-        ZP_RacingAI.ResetStatics();
-        LevelSystem.ResetStatics();
-        RaceManager.ResetStatics();
-    }
+    public static void ResetStatics() => GameStatics.ResetAll();
 
     public void Step(int frames = 1) => Host.Run(frames);
 

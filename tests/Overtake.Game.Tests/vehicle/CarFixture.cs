@@ -20,11 +20,7 @@ sealed class CarFixture
     public CarFixture(float speed = 200f, float brake = 25f, float nitrous = 75f, string mode = "FreeMode",
         Action<World>? addToScene = null)
     {
-        Car_Controller.ResetStatics();
-        QV_UIDashboardDisplay.ResetStatics();
-        ZP_PlayerHandler.ResetStatics();
-        Inputs.ResetStatics();
-        SteeringWheelControl.ResetStatics();
+        GameStatics.ResetAll();
 
         World = new World(seed: 7);
         World.Settings.SetFloat("_speed", speed);

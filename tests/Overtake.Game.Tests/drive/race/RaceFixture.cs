@@ -140,18 +140,7 @@ sealed class RaceFixture
         Host = new HeadlessHost(World);
     }
 
-    public static void ResetStatics()
-    {
-        ZP_GamePlayHandler.ResetStatics();
-        ZP_PlayerHandler.ResetStatics();
-        Car_Controller.ResetStatics();
-        ZP_RacingAI.ResetStatics();
-        ZP_TrafficPooling.ResetStatics();
-        UseableTrafficCars.ResetStatics();
-        LevelSystem.ResetStatics();
-        RaceManager.ResetStatics();
-        QV_UIDashboardDisplay.ResetStatics();
-    }
+    public static void ResetStatics() => GameStatics.ResetAll();
 
     public void Step(int frames = 1) => Host.Run(frames);
 
