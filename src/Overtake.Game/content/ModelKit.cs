@@ -27,7 +27,7 @@ public static class ModelKit
     }
 
     /// <summary>A visible part: a unit shape centred at a local position, scaled to a size.</summary>
-    public static MeshRenderer Part(World world, Transform parent, string name, Mesh mesh, Material material,
+    public static MeshRenderer Part(World world, Transform? parent, string name, Mesh mesh, Material material,
         Vector3 center, Vector3 size, bool shadow = false)
     {
         var go = new GameObject(world, name, parent);

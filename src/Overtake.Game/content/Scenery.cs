@@ -19,12 +19,7 @@ public static partial class Scenery
     static readonly Material Snow = ModelKit.Lit("snow", Color.FromHex(0xF4F7FA));
     static readonly Material Stone = ModelKit.Lit("stone", Color.FromHex(0x7F7D78));
 
-    static GameObject Root(World world, Transform? parent, string name, Vector3 position)
-    {
-        var root = new GameObject(world, name, parent);
-        root.Transform.LocalPosition = position;
-        return root;
-    }
+    static GameObject Root(World world, Transform? parent, string name, Vector3 position) => ModelKit.Group(world, parent, name, position);
 
     /// <summary>A steady pseudo-random number 0..1 from a variant and a salt, so a variant always looks the same.</summary>
     static float Hash(int variant, int salt)

@@ -71,15 +71,8 @@ public static partial class MenuScene
         }
     }
 
-    static void Shape(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var go = new GameObject(parent.GameObject.World, name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-    }
+    static void Shape(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        ModelKit.Part(parent.GameObject.World, parent, name, mesh, material, position, scale);
 
     static void AddLight(Transform parent, string name, Vector3 position, Color color, float intensity, float range)
     {

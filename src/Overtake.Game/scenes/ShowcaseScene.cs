@@ -145,15 +145,6 @@ public static class ShowcaseScene
         crate.AddComponent<AddExplosionForce>().obj = debris;
     }
 
-    static GameObject Part(World world, Transform? parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var go = new GameObject(world, name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.CastShadows = true;
-        return go;
-    }
+    static GameObject Part(World world, Transform? parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        ModelKit.Part(world, parent, name, mesh, material, position, scale, shadow: true).GameObject;
 }
