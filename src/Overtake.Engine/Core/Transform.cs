@@ -46,6 +46,12 @@ public sealed class Transform
             return;
         }
         _parent.GetWorldPose(out var pp, out var pr, out var ps);
+        Compose(pp, pr, ps, out position, out rotation, out scale);
+    }
+
+    /// <summary>This transform's pose under a parent pose.</summary>
+    void Compose(Vector3 pp, Quaternion pr, Vector3 ps, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
         position = pp + Vector3.Transform(LocalPosition * ps, pr);
         rotation = pr * LocalRotation;
         scale = ps * LocalScale;
@@ -72,9 +78,7 @@ public sealed class Transform
             else
             {
                 _parent.GetWorldPose(stamp, out var pp, out var pr, out var ps);
-                _posePosition = pp + Vector3.Transform(LocalPosition * ps, pr);
-                _poseRotation = pr * LocalRotation;
-                _poseScale = ps * LocalScale;
+                Compose(pp, pr, ps, out _posePosition, out _poseRotation, out _poseScale);
             }
             _poseStamp = stamp;
         }

@@ -18,24 +18,23 @@ public enum AdSpot
 public sealed class AdPlacement : Component
 {
     public AdSpot spot;
-    bool _done;
 
     protected override void Update()
     {
-        if (_done) return;
         var ads = AdsController.InstanceIn(World);
         if (ads == null) return;
         if (spot == AdSpot.Drive)
         {
             ads.Hide_SmallBanner();
             ads.Hide_LargeBanner();
-            _done = true;
+            Enabled = false;
             return;
         }
         // The controller hides its banners right after requesting them, so wait for that first.
         if (ads._bannerView == null) return;
         ads.Show_SmallBanner();
-        _done = true;
+        // Placed once: the component has nothing more to do each frame.
+        Enabled = false;
     }
 
     protected override void OnDestroy()
