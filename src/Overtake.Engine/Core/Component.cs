@@ -151,10 +151,15 @@ public abstract class Component
         _namedActions ??= new Dictionary<string, Action>();
         if (_namedActions.TryGetValue(name, out var a)) return a;
         var key = (GetType(), name);
-        if (!MethodCache.TryGetValue(key, out var mi))
+        MethodInfo? mi;
+        // Shared by every world, and worlds may run on several threads (tests do).
+        lock (MethodCache)
         {
-            mi = FindMethod(GetType(), name);
-            MethodCache[key] = mi;
+            if (!MethodCache.TryGetValue(key, out mi))
+            {
+                mi = FindMethod(GetType(), name);
+                MethodCache[key] = mi;
+            }
         }
         if (mi == null) return null;
         a = (Action)Delegate.CreateDelegate(typeof(Action), this, mi);

@@ -18,6 +18,13 @@ public sealed class Collision
 
     /// <summary>Normal pointing toward the receiver.</summary>
     public Vector3 Normal { get; internal set; }
+
+    /// <summary>Lets go of the bodies once a callback has run, so the reused record keeps no unloaded scene alive.</summary>
+    internal void Release()
+    {
+        Collider = null!;
+        Rigidbody = null;
+    }
 }
 
 /// <summary>The result of a ray cast.</summary>

@@ -29,6 +29,8 @@ public sealed partial class PhysicsWorld
         int phase = existed ? 1 : 0;
         SendCollision(a, ba, _collisionA, phase);
         SendCollision(b, bb, _collisionB, phase);
+        _collisionA.Release();
+        _collisionB.Release();
     }
 
     void EndStalePairs()
@@ -50,6 +52,8 @@ public sealed partial class PhysicsWorld
                 SendCollision(s.A, bodyA, _collisionA, 2);
                 _collisionB.Collider = s.A; _collisionB.Rigidbody = bodyA;
                 SendCollision(s.B, bodyB, _collisionB, 2);
+                _collisionA.Release();
+                _collisionB.Release();
             }
         }
     }

@@ -135,6 +135,7 @@ public sealed partial class PhysicsWorld
 
     void GatherShapes()
     {
+        int previous = _shapeCount;
         _shapeCount = 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -159,6 +160,8 @@ public sealed partial class PhysicsWorld
             var mx = s.Center + reach;
             s.MinX = mn.X; s.MaxX = mx.X; s.MinY = mn.Y; s.MaxY = mx.Y; s.MinZ = mn.Z; s.MaxZ = mx.Z;
         }
+        // Slots left over from a fuller step would keep destroyed boxes (and their scenes) alive.
+        if (previous > _shapeCount) Array.Clear(_shapes, _shapeCount, previous - _shapeCount);
     }
 
     static Vector2 Norm2(Vector2 v, Vector2 fallback)

@@ -12,6 +12,12 @@ public sealed class ModeSystem : Component
 
     protected override void Awake() => instance = this;
 
+    // An unloaded scene must not stay reachable through the slot.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public void ActivateLoading(float time)
     {
         if (!UseLoading) return;

@@ -10,6 +10,12 @@ public sealed class ScreenResolution : Component
     /// <summary>Empties the slot (for a fresh world in tests).</summary>
     public static void ResetStatics() => instance = null;
 
+    // An unloaded scene must not stay reachable through the slot.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void Awake()
     {
         if (instance != null && instance.IsAlive)

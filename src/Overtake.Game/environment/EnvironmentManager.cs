@@ -23,4 +23,10 @@ public sealed class EnvironmentManager : Component
         Skybox.Apply(World.Rendering.Environment, preset._SkyBox);
         World.Rendering.Environment.Ambient = preset._AmbientColor;
     }
+
+    // An unloaded scene must not stay reachable through the slot.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 }

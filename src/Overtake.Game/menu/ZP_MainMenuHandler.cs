@@ -13,7 +13,7 @@ public partial class ZP_MainMenuHandler : Component
 
     static readonly WaitForSeconds SpecsDelay = new(0.5f);
 
-    /// <summary>Set on the first frame; never cleared, so it may outlive the menu scene.</summary>
+    /// <summary>Set on the first frame; it empties when the menu scene unloads, and readers treat it as gone then.</summary>
     public static ZP_MainMenuHandler? instance;
 
     public List<GameObject> cars = new();
@@ -52,6 +52,12 @@ public partial class ZP_MainMenuHandler : Component
 
     /// <summary>Empties the class-wide slot (for a fresh world in tests).</summary>
     public static void ResetStatics() => instance = null;
+
+    // An unloaded scene must not stay reachable through the slot.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
     protected override void Start()
     {

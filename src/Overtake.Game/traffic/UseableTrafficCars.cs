@@ -27,6 +27,12 @@ public class UseableTrafficCars : Component
     /// <summary>Empties the slot (for a fresh world).</summary>
     public static void ResetStatics() => GlobalRefrence = null;
 
+    // An unloaded scene must not stay reachable through the slot.
+    protected override void OnDestroy()
+    {
+        if (GlobalRefrence == this) GlobalRefrence = null;
+    }
+
     /// <summary>Freezes every vehicle by zeroing its top speed.</summary>
     public void StopCars()
     {

@@ -45,6 +45,12 @@ public class ZP_TrafficPooling : Component
     /// <summary>Empties the slot (for a fresh world).</summary>
     public static void ResetStatics() => instance = null;
 
+    // An unloaded scene must not stay reachable through the slot.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void Start()
     {
         int level = Settings.GetInt("Level", 0);

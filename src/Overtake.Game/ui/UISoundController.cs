@@ -5,7 +5,7 @@ namespace Overtake.Game;
 /// <summary>The main menu's sound holder; menu buttons play its sources through the class-wide instance.</summary>
 public class UISoundController : Component
 {
-    /// <summary>Set on the holder's first frame; the latest one wins and it is never cleared.</summary>
+    /// <summary>Set on the holder's first frame; the latest one wins. It empties when that holder is destroyed.</summary>
     public static UISoundController? instance;
 
     /// <summary>The menu's background sound; nothing here plays or stops it.</summary>
@@ -19,6 +19,12 @@ public class UISoundController : Component
 
     /// <summary>Empties the slot (for a fresh world in tests).</summary>
     public static void ResetStatics() => instance = null;
+
+    // An unloaded scene must not stay reachable through the slot.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
     protected override void Start() => instance = this;
 }

@@ -84,4 +84,36 @@ public class ContactTests
         Assert.Equal(new Vector3(0, 0.5f, 0), resting.Transform.Position);
         Assert.NotEqual(5f, sunk.Transform.Position.X);
     }
+
+    [Fact]
+    public void Bodies_that_collided_are_not_kept_alive_once_destroyed()
+    {
+        var world = TestWorld.Quiet();
+        var host = new HeadlessHost(world);
+        var gone = CollideAndDestroy(world, host);
+        host.Run(10);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "the physics world still holds a destroyed body");
+    }
+
+    // Kept out of line so no local of the caller roots the objects.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference CollideAndDestroy(World world, HeadlessHost host)
+    {
+        var ball = new GameObject(world, "Ball");
+        ball.AddComponent<BoxCollider>();
+        var body = ball.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, 0, 5);
+        var wall = new GameObject(world, "Wall");
+        wall.Transform.Position = new Vector3(0, 0, 2);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10, 10, 1);
+        host.Run(60);
+        world.Destroy(ball);
+        world.Destroy(wall);
+        return new WeakReference(wall);
+    }
 }

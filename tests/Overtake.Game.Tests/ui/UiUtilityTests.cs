@@ -88,7 +88,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void The_sound_holders_publish_themselves_on_their_first_frame_and_the_latest_wins()
+    public void The_sound_holders_publish_themselves_on_their_first_frame_the_latest_wins_and_a_destroyed_one_lets_go()
     {
         var world = NewWorld();
         var menu = new GameObject(world, "Sounds").AddComponent<UISoundController>();
@@ -105,7 +105,8 @@ public class UiUtilityTests
         Assert.Same(second, UISoundController.instance);
         world.Destroy(second.GameObject);
         host.Step();
-        Assert.Same(second, UISoundController.instance);   // never cleared
+        // A destroyed holder lets go of the slot, so it keeps no unloaded scene alive.
+        Assert.Null(UISoundController.instance);
         Assert.Null(UISoundController.Instance);
     }
 

@@ -32,6 +32,12 @@ public class LevelSystem : Component
     /// <summary>Empties the slot (for a fresh world).</summary>
     public static void ResetStatics() => _instance = null;
 
+    // An unloaded scene must not stay reachable through the slot.
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     protected override void Awake()
     {
         // The screen never dims during a drive; the desktop has no sleep timeout to switch off.
