@@ -52,6 +52,19 @@ public sealed class GameObject
     /// </summary>
     public bool IsTemplate { get; set; }
 
+    /// <summary>
+    /// On a template: a destroyed copy is switched off and kept, and the next Instantiate hands it out
+    /// again, so an effect spawned every second allocates nothing. Meant for effects nothing refers to
+    /// once spawned: a copy wakes and starts once; each later life gets OnEnable, with the template's
+    /// transforms and body velocities put back.
+    /// </summary>
+    public bool RecycleCopies { get; set; }
+
+    // The recycling template a copy came from; a retired copy waits on its template's stack.
+    internal GameObject? CopyOf;
+    internal Stack<GameObject>? FreeCopies;
+    internal bool Retired;
+
     /// <summary>Whether this object or a parent is a template.</summary>
     public bool InTemplate
     {

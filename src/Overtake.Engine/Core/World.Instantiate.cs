@@ -15,6 +15,11 @@ public sealed partial class World
     /// </summary>
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        while (template.FreeCopies is { Count: > 0 } free)
+        {
+            var kept = free.Pop();
+            if (!kept.Destroyed) return Revive(kept, template, position, rotation, parent);
+        }
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         BeginBuild();
         GameObject copy;
@@ -25,12 +30,87 @@ public sealed partial class World
             copy.Transform.Rotation = rotation;
             foreach (var (src, dst) in map)
                 if (src is Component && dst is Component c) Remap(c, map);
+            if (template.RecycleCopies) copy.CopyOf = template;
         }
         finally
         {
             EndBuild();
         }
         return copy;
+    }
+
+    /// <summary>Switches a destroyed copy of a recycling template off and puts it on the template's stack.</summary>
+    void Retire(GameObject copy, GameObject template)
+    {
+        copy.Retired = true;
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+            if (_timedDestroys[i].Target == copy) _timedDestroys.RemoveAt(i);
+        copy.SetActive(false);
+        Quiet(copy);
+        (template.FreeCopies ??= new Stack<GameObject>()).Push(copy);
+    }
+
+    // What a destroy would end for the retired copy: its routines, delayed calls and tweens.
+    void Quiet(GameObject go)
+    {
+        for (int i = 0; i < go.Components.Count; i++)
+        {
+            var c = go.Components[i];
+            Routines.StopAll(c);
+            DelayedCalls.Cancel(c, null);
+            Tweens.KillOwner(c);
+        }
+        Routines.StopForObject(go);
+        Tweens.KillTarget(go);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Quiet(children[i].GameObject);
+    }
+
+    GameObject Revive(GameObject copy, GameObject template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        copy.Retired = false;
+        if (copy.Transform.Parent != parent) copy.Transform.SetParent(parent, false);
+        PutBack(copy, template);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        ResetBodies(copy);
+        copy.SetActive(template.ActiveSelf);
+        return copy;
+    }
+
+    // The copy's hierarchy is the template's, part for part, unless something was added since.
+    static void PutBack(GameObject copy, GameObject template)
+    {
+        var t = copy.Transform;
+        var src = template.Transform;
+        t.LocalPosition = src.LocalPosition;
+        t.LocalRotation = src.LocalRotation;
+        t.LocalScale = src.LocalScale;
+        if (copy.Components.Count == template.Components.Count)
+            for (int i = 0; i < copy.Components.Count; i++)
+                if (copy.Components[i] is Rigidbody body && template.Components[i] is Rigidbody from)
+                {
+                    body.Velocity = from.Velocity;
+                    body.AngularVelocity = from.AngularVelocity;
+                }
+        var children = t.Children;
+        var sources = src.Children;
+        int n = Math.Min(children.Count, sources.Count);
+        for (int i = 0; i < n; i++)
+        {
+            var child = children[i].GameObject;
+            child.SetActive(sources[i].GameObject.ActiveSelf);
+            PutBack(child, sources[i].GameObject);
+        }
+    }
+
+    // A body moved by hand starts its next step from where it now is, not with a jump's speed.
+    static void ResetBodies(GameObject go)
+    {
+        for (int i = 0; i < go.Components.Count; i++)
+            if (go.Components[i] is Rigidbody body) body.LastPosition = body.Transform.Position;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) ResetBodies(children[i].GameObject);
     }
 
     GameObject CloneHierarchy(GameObject src, Transform? parent, Dictionary<object, object> map)

@@ -99,14 +99,14 @@ public sealed partial class World
     /// <summary>Destroys an object (and its children) at the end of this frame.</summary>
     public void Destroy(GameObject? go)
     {
-        if (go == null || go.Destroyed || _destroyQueue.Contains(go)) return;
+        if (go == null || go.Destroyed || go.Retired || _destroyQueue.Contains(go)) return;
         _destroyQueue.Add(go);
     }
 
     /// <summary>Destroys an object after a delay in game seconds.</summary>
     public void Destroy(GameObject? go, float delay)
     {
-        if (go == null || go.Destroyed) return;
+        if (go == null || go.Destroyed || go.Retired) return;
         if (delay <= 0f) { Destroy(go); return; }
         _timedDestroys.Add((go, Time.TimeSinceStart + delay));
     }
@@ -181,7 +181,8 @@ public sealed partial class World
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             var go = _destroyQueue[i];
-            if (go.Destroyed) continue;
+            if (go.Destroyed || go.Retired) continue;
+            if (go.CopyOf is { Destroyed: false } template) { Retire(go, template); continue; }
             TearDown(go);
             go.Transform.DetachFromParentForDestroy();
         }

@@ -92,7 +92,8 @@ public static class EnvironmentSetup
     {
         var snow = new GameObject(world, "Snow", target);
         snow.AddComponent<FollowReference>().zOffset = 10f;
-        var flake = new GameObject(world, "Flake", snow.Transform) { IsTemplate = true };
+        // Melted flakes are handed out again, so the snowfall allocates nothing while the drive runs.
+        var flake = new GameObject(world, "Flake", snow.Transform) { IsTemplate = true, RecycleCopies = true };
         ModelKit.Part(world, flake.Transform, "Ball", Mesh.Sphere, ModelKit.Glowing("flake", Color.FromHex(0xFFFFFF)), Vector3.Zero, new Vector3(0.25f, 0.25f, 0.25f));
         flake.AddComponent<Destroy>().Interval = 6f;
         flake.AddComponent<Rigidbody>().Drag = 4f;

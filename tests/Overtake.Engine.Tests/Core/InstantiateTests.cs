@@ -54,4 +54,79 @@ public class InstantiateTests
         Assert.Same(c.Child, c.Named["CHILD"]);              // remapped, comparer kept
         Assert.Equal(h.Awakes + 1, c.Awakes);                // field copied, then woke once more as a fresh component
     }
+
+    sealed class Lifetime : Component
+    {
+        public int Awakes, Enables, Disables, Destroys, Calls;
+        protected override void Awake() => Awakes++;
+        protected override void OnEnable()
+        {
+            Enables++;
+            World.Destroy(GameObject, 1f);
+        }
+        protected override void OnDisable() => Disables++;
+        protected override void OnDestroy() => Destroys++;
+        public void Tick() => Calls++;
+    }
+
+    [Fact]
+    public void A_recycling_template_hands_out_its_destroyed_copy_again_as_the_template_made_it()
+    {
+        var world = TestWorld.Quiet();
+        var host = new HeadlessHost(world);
+        var holder = new GameObject(world, "Holder");
+        var template = new GameObject(world, "Flake") { IsTemplate = true, RecycleCopies = true };
+        template.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 2);
+        new GameObject(world, "Ball", template.Transform).Transform.LocalPosition = new System.Numerics.Vector3(0, 1, 0);
+        template.AddComponent<Lifetime>();
+        template.AddComponent<Rigidbody>().UseGravity = false;
+
+        var first = world.Instantiate(template, new System.Numerics.Vector3(1, 0, 0), System.Numerics.Quaternion.Identity, holder.Transform);
+        var life = first.GetComponent<Lifetime>()!;
+        first.Transform.LocalScale = new System.Numerics.Vector3(0.5f, 0.5f, 0.5f);
+        first.Transform.Find("Ball")!.LocalPosition = new System.Numerics.Vector3(9, 9, 9);
+        first.GetComponent<Rigidbody>()!.Velocity = new System.Numerics.Vector3(0, -3, 0);
+        life.InvokeRepeating(nameof(Lifetime.Tick), 0.1f, 0.1f);
+        host.RunSeconds(1.2f);
+
+        // Its own Destroy switched it off and kept it; the repeating call ended with that life.
+        Assert.False(first.ActiveSelf);
+        Assert.True(first.IsAlive);
+        Assert.Equal((1, 1, 1, 0), (life.Awakes, life.Enables, life.Disables, life.Destroys));
+        int calls = life.Calls;
+        host.RunSeconds(0.5f);
+        Assert.Equal(calls, life.Calls);
+
+        var second = world.Instantiate(template, new System.Numerics.Vector3(4, 0, 0), System.Numerics.Quaternion.Identity, holder.Transform);
+        Assert.Same(first, second);
+        Assert.True(second.ActiveInHierarchy);
+        Assert.Equal(4f, second.Transform.Position.X);
+        Assert.Equal(2f, second.Transform.LocalScale.X);
+        Assert.Equal(1f, second.Transform.Find("Ball")!.LocalPosition.Y);
+        Assert.Equal(System.Numerics.Vector3.Zero, second.GetComponent<Rigidbody>()!.Velocity);
+        Assert.Equal((1, 2), (life.Awakes, life.Enables));
+
+        // Two copies alive at once: the stack is empty, so the second is a new object.
+        var third = world.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, holder.Transform);
+        Assert.NotSame(second, third);
+
+        // With the template gone, a destroyed copy really goes.
+        world.Destroy(template);
+        host.RunSeconds(1.2f);
+        Assert.False(second.IsAlive);
+        Assert.Equal(1, life.Destroys);
+    }
+
+    [Fact]
+    public void Copies_of_an_ordinary_template_are_new_objects_each_time()
+    {
+        var world = TestWorld.Quiet();
+        var host = new HeadlessHost(world);
+        var template = new GameObject(world, "Spark") { IsTemplate = true };
+        template.AddComponent<Lifetime>();
+        var first = world.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        host.RunSeconds(1.2f);
+        Assert.False(first.IsAlive);
+        Assert.NotSame(first, world.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
+    }
 }

@@ -27,4 +27,31 @@ public class DriveSceneAllocationTests
         Assert.True(d.Handler.nearMisses > nearMisses, "no near miss in the measured half minute");
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Every_environment_allocates_nothing_per_frame_once_warm(int weather)
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Weather = weather }, seed: 6);
+        d.Host.Step();
+        d.Car.GetComponent<Engine.BoxCollider>()!.IsTrigger = true;
+        // Past the first snowflakes' melting, so later ones are handed out again, and several lightning flashes.
+        d.Host.RunSeconds(15f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Host.RunSeconds(20f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(d.Handler.gameOver);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -18,6 +18,12 @@ public sealed class Lightning : Component
     /// <summary>Whether a flash is running.</summary>
     public bool IsFlashing => isActive;
 
+    // Both routines are kept objects restarted for each flash, so a storm allocates nothing.
+    Ramp? _increase;
+    Ramp? _decrease;
+    Routine? _increaseHandle;
+    Routine? _decreaseHandle;
+
     protected override void Start() => lightningLight = GetComponent<Light>();
 
     protected override void Update()
@@ -27,28 +33,58 @@ public sealed class Lightning : Component
         {
             targetIntensity = Random.Range(intensity.X, intensity.Y);
             targetSpeed = Random.Range(speed.X, speed.Y);
-            StartCoroutine(IncreaseLightning());
+            _increaseHandle = StartCoroutine(IncreaseLightning(), _increaseHandle);
         }
     }
 
-    IEnumerator IncreaseLightning()
+    IEnumerator IncreaseLightning() => (_increase ??= new Ramp(this, up: true)).Restart();
+
+    IEnumerator DecreaseLightning() => (_decrease ??= new Ramp(this, up: false)).Restart();
+
+    bool IncreaseStep()
     {
         isActive = true;
-        while (lightningLight != null && lightningLight.Intensity < targetIntensity)
+        if (lightningLight != null && lightningLight.Intensity < targetIntensity)
         {
             lightningLight.Intensity += Time.DeltaTime * 100f * targetSpeed;
-            yield return null;
+            return true;
         }
-        StartCoroutine(DecreaseLightning());
+        _decreaseHandle = StartCoroutine(DecreaseLightning(), _decreaseHandle);
+        return false;
     }
 
-    IEnumerator DecreaseLightning()
+    bool DecreaseStep()
     {
-        while (lightningLight != null && lightningLight.Intensity > 0f)
+        if (lightningLight != null && lightningLight.Intensity > 0f)
         {
             lightningLight.Intensity -= Time.DeltaTime * 100f * targetSpeed;
-            yield return null;
+            return true;
         }
         isActive = false;
+        return false;
+    }
+
+    /// <summary>One of the two routines: a step per frame, the first at once.</summary>
+    sealed class Ramp(Lightning owner, bool up) : IEnumerator
+    {
+        bool _done;
+
+        public object? Current => null;
+
+        public Ramp Restart()
+        {
+            _done = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_done) return false;
+            bool more = up ? owner.IncreaseStep() : owner.DecreaseStep();
+            _done = !more;
+            return more;
+        }
+
+        public void Reset() => _done = false;
     }
 }
