@@ -54,7 +54,9 @@ public static class DesktopHost
         world.Device.UrlOpener = url => SystemUrlOpener.Open(url, log);
 
         RenderTexture2D target = default;
-        int appliedFps = int.MinValue;
+        // raylib's own cap sleeps after each frame and drifts below the rate; the pacer keeps to it.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer();
         int frames = 0;
         bool saved = false;
         string? error = null;
@@ -84,14 +86,6 @@ public static class DesktopHost
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             frames++;
             audio.Update(world);
-
-            int fps = world.Device.TargetFrameRate;
-            if (fps != appliedFps)
-            {
-                // raylib reads 0 as "no cap"; the desktop holds 60 when the game leaves it open.
-                Raylib.SetTargetFPS(fps > 0 ? fps : 60);
-                appliedFps = fps;
-            }
 
             long p0 = Stopwatch.GetTimestamp();
             bool scaled = world.Device.RenderWidth > 0 && world.Device.RenderHeight > 0;
@@ -134,9 +128,14 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             long p3 = Stopwatch.GetTimestamp();
+            // The desktop holds 60 when the game leaves the rate open (0 or less).
+            int fps = world.Device.TargetFrameRate;
+            pacer.Wait(fps > 0 ? fps : 60);
+            long p4 = Stopwatch.GetTimestamp();
             split.Scene += p1 - p0;
             split.Ui += p2 - p1;
             split.Present += p3 - p2;
+            split.Wait += p4 - p3;
             split.Frames++;
             // Allocation outside the game's own step, after a warm-up (texts and voices are cached on first sight).
             if (frames > 60)
@@ -205,7 +204,7 @@ public static class DesktopHost
     /// <summary>Where a frame's time went, summed: drawing the scene, the UI, and presenting (the driver finishing the frame).</summary>
     struct Split
     {
-        public long Scene, Ui, Present, HostBytes, GameBytes;
+        public long Scene, Ui, Present, Wait, HostBytes, GameBytes;
         public int Counted;
         public int Frames;
     }
@@ -226,7 +225,7 @@ public static class DesktopHost
         Console.Error.WriteLine(
             $"frame times over {steady.Count} frames: mean {mean * 1000:F2} ms ({1 / mean:F1} fps), p95 {p95 * 1000:F2} ms, p99 {p99 * 1000:F2} ms, max {worst * 1000:F2} ms");
         double ms = 1000.0 / Stopwatch.Frequency / Math.Max(1, split.Frames);
-        Console.Error.WriteLine($"per frame: scene {split.Scene * ms:F2} ms, ui {split.Ui * ms:F2} ms, present {split.Present * ms:F2} ms");
+        Console.Error.WriteLine($"per frame: scene {split.Scene * ms:F2} ms, ui {split.Ui * ms:F2} ms, present {split.Present * ms:F2} ms, waiting {split.Wait * ms:F2} ms");
         if (split.Counted > 0)
             Console.Error.WriteLine($"allocated after warm-up: host {split.HostBytes} bytes, game step {split.GameBytes} bytes over {split.Counted} frames");
     }
