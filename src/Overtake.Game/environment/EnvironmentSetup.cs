@@ -104,6 +104,7 @@ public static class EnvironmentSetup
             spot.Transform.LocalPosition = new Vector3(-9f + i * 3.6f, 9f, (i % 3) * 6f);
             spots[i] = spot.Transform;
         }
+        SnowAround(world, snow.Transform);
         var holder = new GameObject(world, "Flakes", target);
         var spawner = snow.AddComponent<SnowFlake>();
         spawner.Object = flake;
@@ -117,6 +118,31 @@ public static class EnvironmentSetup
             more.Locations = spots;
             more.Parent = holder.Transform;
         }
+    }
+
+    // The spawned flakes pass a fast car in a blink; these stay about the view and stream past it.
+    static void SnowAround(World world, Transform snow)
+    {
+        var around = new GameObject(world, "SnowAround", snow);
+        around.Transform.LocalPosition = Vector3.Zero;
+        var fall = around.AddComponent<RainFall>();
+        fall.height = 10f;
+        fall.fallSpeed = 2.2f;
+        fall.streamSpeed = 18f;
+        fall.nearZ = -12f;
+        fall.farZ = 36f;
+        var white = ModelKit.Glowing("snow", Color.FromHex(0xFFFFFF));
+        var flakes = new Transform[90];
+        for (int i = 0; i < flakes.Length; i++)
+        {
+            // Spread deterministically so every drive's snow looks the same.
+            float x = ((i * 37) % 31 - 15) * 0.75f;
+            float y = (i * 71 % 100) / 10f;
+            float z = fall.nearZ + (i * 53 % 97) / 97f * (fall.farZ - fall.nearZ);
+            float size = 0.09f + (i % 3) * 0.03f;
+            flakes[i] = ModelKit.Part(world, around.Transform, "Flake", Mesh.Sphere, white, new Vector3(x, y, z), new Vector3(size, size, size)).Transform;
+        }
+        fall.drops = flakes;
     }
 
     static void LightningSky(World world, Transform target)
