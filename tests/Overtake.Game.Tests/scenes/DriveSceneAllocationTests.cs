@@ -28,17 +28,15 @@ public class DriveSceneAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    public static TheoryData<int> Presets()
+    {
+        var rows = new TheoryData<int>();
+        for (int i = 0; i < EnvironmentPresets.All.Count; i++) rows.Add(i);
+        return rows;
+    }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(Presets))]
     public void Every_environment_allocates_nothing_per_frame_once_warm(int weather)
     {
         var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Weather = weather }, seed: 6);
