@@ -115,6 +115,7 @@ public static class DesktopHost
                     new Rectangle(0, 0, w, h), default, 0f, new Color(255, 255, 255, 255));
             }
             else scene.Draw(world, w, h);
+            GpuFlush.Now();
             p1 = Stopwatch.GetTimestamp();
             ui.Draw(world, view);
 

@@ -68,6 +68,8 @@ sealed unsafe class SceneRenderer : IDisposable
         // Opaque shapes need no blending; skipping it spares reading back every pixel.
         Rlgl.DisableColorBlend();
         FlushBatch(_opaque);
+        // The opaque shapes are most of the rasterizing; a software driver starts on them now.
+        GpuFlush.Now();
         Rlgl.EnableColorBlend();
         if (_see.Count > 0)
         {
