@@ -32,6 +32,36 @@ public class AmbientEffectsTests
     }
 
     [Fact]
+    public void EachFlashRisesPastItsTargetFallsBackBelowZeroAndTheNextStartsAfresh()
+    {
+        var world = NewWorld();
+        world.BeginBuild();
+        var go = new GameObject(world, "sky");
+        var light = go.AddComponent<Light>();
+        light.Intensity = 0f;
+        var l = go.AddComponent<Lightning>();
+        l.lightningPercentage = 100f;
+        l.intensity = new Vector2(10f, 10f);
+        l.speed = new Vector2(2f, 2f);
+        world.EndBuild();
+        var host = new HeadlessHost(world);
+        int flashes = 0;
+        float peak = 0f, low = 0f, last = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            host.Step();
+            if (last <= 0f && light.Intensity > 0f) flashes++;
+            peak = MathF.Max(peak, light.Intensity);
+            low = MathF.Min(low, light.Intensity);
+            last = light.Intensity;
+        }
+        // About 3.3 a frame: three frames up, three or four down, so a flash every seven frames or so.
+        Assert.InRange(flashes, 25, 40);
+        Assert.True(peak >= 10f && peak < 10f + 3.4f, $"peak {peak}");
+        Assert.True(low <= 0f && low > -3.4f, $"low {low}");
+    }
+
+    [Fact]
     public void SnowCopiesAreUniformlyScaledUnderTheParent()
     {
         var world = NewWorld();
