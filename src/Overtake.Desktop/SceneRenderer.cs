@@ -22,6 +22,8 @@ sealed unsafe class SceneRenderer : IDisposable
     long _poseStamp;
     readonly FrameLighting _lighting = new();
     readonly float[] _lightRank = new float[SceneShader.MaxLights];
+    // The chosen point lights in world space, to tell which sheets they reach.
+    readonly Vector4[] _lightReach = new Vector4[SceneShader.MaxLights];
     readonly Texture2D _glow;
     Camera3D _cam;
     Vector3 _camPos, _camFwd, _camRight, _camUp;
@@ -49,7 +51,7 @@ sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         SetUpCamera(camera, width, height);
-        DrawSky(width, height);
+        if (Skip("sky")) Raylib.ClearBackground(Convert.ToRaylib(_env.SkyHorizon)); else DrawSky(width, height);
 
         Rlgl.SetClipPlanes(MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 1f, camera.FarClip));
         Raylib.BeginMode3D(_cam);
@@ -115,7 +117,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         SceneShader.Program shapes, sheets;
         if (batch.HasDecals) shapes = sheets = _shader.Full;
-        else if (_lighting.LightCount > 0) { shapes = _shader.VertexLit; sheets = _shader.Full; }
+        else if (_lighting.LightCount > 0) { shapes = _shader.VertexLit; sheets = Skip("full") ? _shader.VertexLit : _shader.Full; }
         else shapes = sheets = _shader.Plain;
         shapes.SetFrame(_lighting);
         if (sheets != shapes) sheets.SetFrame(_lighting);
@@ -210,11 +212,13 @@ sealed unsafe class SceneRenderer : IDisposable
             for (int k = last; k > at; k--)
             {
                 _lightRank[k] = _lightRank[k - 1];
+                _lightReach[k] = _lightReach[k - 1];
                 f.LightPos[k] = f.LightPos[k - 1];
                 f.LightColor[k] = f.LightColor[k - 1];
             }
             _lightRank[at] = rank;
-            f.LightPos[at] = new Vector4(Convert.ToRaylib(p), range);
+            _lightReach[at] = new Vector4(p, range);
+            f.LightPos[at] = new Vector4(Convert.ToRaylib(p), 1f / (range * range));
             f.LightColor[at] = col;
             if (count < SceneShader.MaxLights) count++;
         }
@@ -226,6 +230,7 @@ sealed unsafe class SceneRenderer : IDisposable
         r.Transform.GetWorldPose(_poseStamp, out var pos, out var worldRotation, out var scale);
         float radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         if (!Visible(pos, radius)) return;
+        if (Skip("planes") && r.Mesh.Shape == Engine.MeshShape.Plane) return;
 
         var rotation = Matrix4x4.CreateFromQuaternion(worldRotation);
         var model = Matrix4x4.CreateScale(scale) * rotation * Matrix4x4.CreateTranslation(pos) * Convert.MirrorZ;
@@ -235,8 +240,24 @@ sealed unsafe class SceneRenderer : IDisposable
         bool mirrored = scale.X * scale.Y * scale.Z < 0f;
         // Rounds switch to fewer sides once they are small on screen.
         bool far = Vector3.Dot(pos - _camPos, _camFwd) * _pixelAngle * 60f > radius;
-        batch.Add(r.Mesh.Shape, far, mirrored, model, normals, Shade(r.Material));
+        bool pixelLit = r.Mesh.Shape == Engine.MeshShape.Plane && ReachedByLight(pos, radius);
+        batch.Add(r.Mesh.Shape, far, mirrored, pixelLit, model, normals, Shade(r.Material));
     }
+
+    // Only a sheet that a point light reaches needs lighting per pixel; the rest stay cheap.
+    bool ReachedByLight(Vector3 pos, float radius)
+    {
+        for (int i = 0; i < _lighting.LightCount; i++)
+        {
+            var l = _lightReach[i];
+            float reach = l.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(l.X, l.Y, l.Z), pos) < reach * reach) return true;
+        }
+        return false;
+    }
+
+    static readonly string SkipList = Environment.GetEnvironmentVariable("OVERTAKE_SKIP") ?? "";
+    static bool Skip(string what) => SkipList.Contains(what);
 
     static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;
 

@@ -54,6 +54,16 @@ sealed class SceneShader
         out vec3 fragAdd;
         out vec2 fragDecal;
         #endif
+        #ifdef POINT_VERTEX
+        vec3 pointLight(vec4 lp, vec4 lc, vec3 wp, vec3 n)
+        {
+            // lp.w is 1 / range squared: the fall-off needs no square root or division.
+            vec3 d = lp.xyz - wp;
+            float dd = dot(d, d);
+            float att = clamp(1.0 - dd * lp.w, 0.0, 1.0);
+            return lc.rgb * (att * att) * (0.35 + 0.65 * max(dot(n, d), 0.0) * inversesqrt(max(dd, 1e-8)));
+        }
+        #endif
         void main()
         {
             vec4 p = vec4(vertexPosition, 1.0);
@@ -74,15 +84,15 @@ sealed class SceneShader
                 vec3 l = -sunDir;
                 float nd = max(dot(n, l), 0.0);
                 light = ambient * (0.7 + 0.3 * n.y) + sunColor * nd;
-                for (int i = 0; i < dirCount; i++) light += dirColor[i].rgb * max(dot(n, -dirLight[i].xyz), 0.0);
+                // Unrolled with constant indices: a software driver runs a loop over a uniform
+                // array as a gather on every lane.
+                if (dirCount > 0) light += dirColor[0].rgb * max(dot(n, -dirLight[0].xyz), 0.0);
+                if (dirCount > 1) light += dirColor[1].rgb * max(dot(n, -dirLight[1].xyz), 0.0);
                 #ifdef POINT_VERTEX
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 d = lightPos[i].xyz - wp;
-                    float dl = length(d);
-                    float att = clamp(1.0 - dl / lightPos[i].w, 0.0, 1.0);
-                    light += lightColor[i].rgb * (att * att) * (0.35 + 0.65 * max(dot(n, d / max(dl, 0.0001)), 0.0));
-                }
+                if (lightCount > 0) light += pointLight(lightPos[0], lightColor[0], wp, n);
+                if (lightCount > 1) light += pointLight(lightPos[1], lightColor[1], wp, n);
+                if (lightCount > 2) light += pointLight(lightPos[2], lightColor[2], wp, n);
+                if (lightCount > 3) light += pointLight(lightPos[3], lightColor[3], wp, n);
                 #endif
                 float s = max(dot(n, normalize(l + v)), 0.0);
                 float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s32 = s8 * s8 * s8 * s8;
@@ -120,6 +130,16 @@ sealed class SceneShader
         #endif
         uniform vec3 fogColor;
         out vec4 finalColor;
+        #ifdef FULL
+        vec3 pointLight(vec4 lp, vec4 lc, vec3 wp, vec3 n)
+        {
+            // lp.w is 1 / range squared: the fall-off needs no square root or division.
+            vec3 d = lp.xyz - wp;
+            float dd = dot(d, d);
+            float att = clamp(1.0 - dd * lp.w, 0.0, 1.0);
+            return lc.rgb * (att * att) * (0.35 + 0.65 * max(dot(n, d), 0.0) * inversesqrt(max(dd, 1e-8)));
+        }
+        #endif
         void main()
         {
             #ifdef FULL
@@ -134,13 +154,10 @@ sealed class SceneShader
             }
             vec3 light = fragLight;
             vec3 n = normalize(fragNormal);
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 d = lightPos[i].xyz - fragPos;
-                float dl = length(d);
-                float att = clamp(1.0 - dl / lightPos[i].w, 0.0, 1.0);
-                light += lightColor[i].rgb * (att * att) * (0.35 + 0.65 * max(dot(n, d / max(dl, 0.0001)), 0.0));
-            }
+            if (lightCount > 0) light += pointLight(lightPos[0], lightColor[0], fragPos, n);
+            if (lightCount > 1) light += pointLight(lightPos[1], lightColor[1], fragPos, n);
+            if (lightCount > 2) light += pointLight(lightPos[2], lightColor[2], fragPos, n);
+            if (lightCount > 3) light += pointLight(lightPos[3], lightColor[3], fragPos, n);
             vec3 col = base * light + fragAdd;
             #else
             vec3 col = fragColor.rgb;

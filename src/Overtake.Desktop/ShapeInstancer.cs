@@ -49,9 +49,11 @@ sealed unsafe class ShapeInstancer : IDisposable
     public ShapeInstancer(ShapeMeshes meshes)
     {
         // One slot per shape, level of detail (near, far) and handedness: mirrored objects (a negative
-        // scale) have their winding reversed.
-        _slots = new Slot[24];
-        for (int s = 0; s < _slots.Length; s++) _slots[s] = Build(meshes.Get((Engine.MeshShape)(s % 6), (s / 6) % 2 == 1));
+        // scale) have their winding reversed. Four more hold the sheets a point light reaches, drawn
+        // with the per-pixel program.
+        _slots = new Slot[24 + 4];
+        for (int s = 0; s < 24; s++) _slots[s] = Build(meshes.Get((Engine.MeshShape)(s % 6), (s / 6) % 2 == 1));
+        for (int s = 24; s < _slots.Length; s++) _slots[s] = Build(meshes.Get(Engine.MeshShape.Plane, (s - 24) % 2 == 1));
     }
 
     static Slot Build(ShapeGeometry g)
@@ -82,9 +84,12 @@ sealed unsafe class ShapeInstancer : IDisposable
     }
 
     /// <summary>Queues one shape: model and normal matrices are row-vector System.Numerics ones.</summary>
-    public void Add(Engine.MeshShape shape, bool far, bool mirrored, in Matrix4x4 m, in Matrix4x4 n, in ShadeParams p)
+    public void Add(Engine.MeshShape shape, bool far, bool mirrored, bool pixelLit, in Matrix4x4 m, in Matrix4x4 n, in ShadeParams p)
     {
-        var slot = _slots[(int)shape + (far ? 6 : 0) + (mirrored ? 12 : 0)];
+        int index = shape == Engine.MeshShape.Plane && pixelLit
+            ? 24 + (far ? 1 : 0) + (mirrored ? 2 : 0)
+            : (int)shape + (far ? 6 : 0) + (mirrored ? 12 : 0);
+        var slot = _slots[index];
         if (slot.Count == Capacity)
         {
             if (_program == null) return;
@@ -119,10 +124,11 @@ sealed unsafe class ShapeInstancer : IDisposable
         Rlgl.SetCullFace(CullBack);
         for (int s = 12; s < 24; s++)
             if (s % 6 != (int)Engine.MeshShape.Plane) Flush(_slots[s]);
-        // Planes are one-sided sheets seen from either side.
+        // Planes are one-sided sheets seen from either side; those a light reaches take the plane program.
         Rlgl.DisableBackfaceCulling();
-        _program = _planeProgram;
         for (int s = (int)Engine.MeshShape.Plane; s < 24; s += 6) Flush(_slots[s]);
+        _program = _planeProgram;
+        for (int s = 24; s < _slots.Length; s++) Flush(_slots[s]);
         _program = program;
         HasDecals = false;
     }
