@@ -19,6 +19,19 @@ sealed class SceneShader
     /// <summary>Directional lights beyond the sun, lit per vertex.</summary>
     public const int MaxDirectional = 2;
 
+    // One point light's share, for whichever stage lights per vertex or per pixel. lp.w is 1 / range
+    // squared, so the fall-off needs no square root or division.
+    const string PointLight = """
+        vec3 pointLight(vec4 lp, vec4 lc, vec3 wp, vec3 n)
+        {
+            vec3 d = lp.xyz - wp;
+            float dd = dot(d, d);
+            float att = clamp(1.0 - dd * lp.w, 0.0, 1.0);
+            return lc.rgb * (att * att) * (0.35 + 0.65 * max(dot(n, d), 0.0) * inversesqrt(max(dd, 1e-8)));
+        }
+
+        """;
+
     const string Vertex = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
@@ -53,16 +66,6 @@ sealed class SceneShader
         out vec3 fragLight;
         out vec3 fragAdd;
         out vec2 fragDecal;
-        #endif
-        #ifdef POINT_VERTEX
-        vec3 pointLight(vec4 lp, vec4 lc, vec3 wp, vec3 n)
-        {
-            // lp.w is 1 / range squared: the fall-off needs no square root or division.
-            vec3 d = lp.xyz - wp;
-            float dd = dot(d, d);
-            float att = clamp(1.0 - dd * lp.w, 0.0, 1.0);
-            return lc.rgb * (att * att) * (0.35 + 0.65 * max(dot(n, d), 0.0) * inversesqrt(max(dd, 1e-8)));
-        }
         #endif
         void main()
         {
@@ -130,16 +133,6 @@ sealed class SceneShader
         #endif
         uniform vec3 fogColor;
         out vec4 finalColor;
-        #ifdef FULL
-        vec3 pointLight(vec4 lp, vec4 lc, vec3 wp, vec3 n)
-        {
-            // lp.w is 1 / range squared: the fall-off needs no square root or division.
-            vec3 d = lp.xyz - wp;
-            float dd = dot(d, d);
-            float att = clamp(1.0 - dd * lp.w, 0.0, 1.0);
-            return lc.rgb * (att * att) * (0.35 + 0.65 * max(dot(n, d), 0.0) * inversesqrt(max(dd, 1e-8)));
-        }
-        #endif
         void main()
         {
             #ifdef FULL
@@ -177,7 +170,7 @@ sealed class SceneShader
         public Program(string defines)
         {
             string head = "#version 330\n" + defines;
-            Shader = Raylib.LoadShaderFromMemory(head + Vertex, head + Fragment);
+            Shader = Raylib.LoadShaderFromMemory(head + PointLight + Vertex, head + PointLight + Fragment);
             Mvp = Loc("mvp");
             _ambient = Loc("ambient");
             _sunDir = Loc("sunDir");

@@ -8,10 +8,7 @@ public class AmbientEffectsTests
 {
     static World NewWorld(int seed = 3) => new(seed);
 
-    [Theory]
-    [InlineData(1f, false)]
-    [InlineData(100f, true)]
-    public void LightningChanceFollowsThePercentage(float percentage, bool flashes)
+    static (HeadlessHost Host, Light Light, Lightning Lightning) Storm(float percentage, Action<Lightning>? tune = null)
     {
         var world = NewWorld();
         world.BeginBuild();
@@ -20,8 +17,17 @@ public class AmbientEffectsTests
         light.Intensity = 0f;
         var l = go.AddComponent<Lightning>();
         l.lightningPercentage = percentage;
+        tune?.Invoke(l);
         world.EndBuild();
-        var host = new HeadlessHost(world);
+        return (new HeadlessHost(world), light, l);
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(100f, true)]
+    public void LightningChanceFollowsThePercentage(float percentage, bool flashes)
+    {
+        var (host, light, l) = Storm(percentage);
         bool sawFlash = false;
         for (int i = 0; i < 600; i++)
         {
@@ -34,17 +40,11 @@ public class AmbientEffectsTests
     [Fact]
     public void EachFlashRisesPastItsTargetFallsBackBelowZeroAndTheNextStartsAfresh()
     {
-        var world = NewWorld();
-        world.BeginBuild();
-        var go = new GameObject(world, "sky");
-        var light = go.AddComponent<Light>();
-        light.Intensity = 0f;
-        var l = go.AddComponent<Lightning>();
-        l.lightningPercentage = 100f;
-        l.intensity = new Vector2(10f, 10f);
-        l.speed = new Vector2(2f, 2f);
-        world.EndBuild();
-        var host = new HeadlessHost(world);
+        var (host, light, _) = Storm(100f, l =>
+        {
+            l.intensity = new Vector2(10f, 10f);
+            l.speed = new Vector2(2f, 2f);
+        });
         int flashes = 0;
         float peak = 0f, low = 0f, last = 0f;
         for (int i = 0; i < 240; i++)
