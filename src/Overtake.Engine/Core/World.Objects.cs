@@ -138,6 +138,14 @@ public sealed partial class World
     void TearDown(GameObject go)
     {
         go.Destroyed = true;
+        // A recycling template takes the copies it kept with it.
+        if (go.FreeCopies != null)
+            while (go.FreeCopies.Count > 0)
+            {
+                var kept = go.FreeCopies.Pop();
+                kept.Retired = false;
+                Destroy(kept);
+            }
         var children = go.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) TearDown(children[i].GameObject);
         for (int i = 0; i < go.Components.Count; i++) TearDownComponent(go.Components[i]);

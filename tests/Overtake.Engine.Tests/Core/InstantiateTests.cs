@@ -110,11 +110,15 @@ public class InstantiateTests
         var third = world.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, holder.Transform);
         Assert.NotSame(second, third);
 
-        // With the template gone, a destroyed copy really goes.
-        world.Destroy(template);
+        // With the template gone, a destroyed copy really goes, and so does one it kept.
         host.RunSeconds(1.2f);
+        Assert.True(second.IsAlive && !second.ActiveSelf);
+        world.Destroy(template);
+        host.Step();
         Assert.False(second.IsAlive);
         Assert.Equal(1, life.Destroys);
+        host.RunSeconds(1.2f);
+        Assert.False(third.IsAlive);
     }
 
     [Fact]
