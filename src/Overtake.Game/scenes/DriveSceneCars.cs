@@ -59,12 +59,8 @@ public static partial class DriveScene
             com.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
             var groundLight = BuildGroundLight(world, root.Transform, model.BodySize);
 
-            var box = root.AddComponent<BoxCollider>();
-            box.Center = new Vector3(0f, model.BodySize.Y * 0.5f, 0f);
-            box.Size = model.BodySize;
-            var body = root.AddComponent<Rigidbody>();
+            var (box, body) = AddCarBody(root, model.BodySize);
             body.IsKinematic = true;
-            body.UseGravity = false;
 
             var engine = root.AddComponent<AudioSource>();
             engine.Clip = GameSounds.EngineLoop;

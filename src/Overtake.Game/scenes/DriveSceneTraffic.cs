@@ -47,6 +47,17 @@ public static partial class DriveScene
     /// One traffic vehicle, parked far behind the start with no speed of its own: the pool moves it
     /// ahead of the player and its re-align gives it a speed.
     /// </summary>
+    /// <summary>A car's body box, standing on its origin, and a body that gravity leaves alone (the road is flat).</summary>
+    static (BoxCollider Box, Rigidbody Body) AddCarBody(GameObject root, Vector3 bodySize)
+    {
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, bodySize.Y * 0.5f, 0f);
+        box.Size = bodySize;
+        var body = root.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        return (box, body);
+    }
+
     static GameObject BuildTrafficVehicle(World world, Transform parent, int index)
     {
         var model = TrafficModels.Build(world, index % TrafficModels.Count, parent);
@@ -54,11 +65,7 @@ public static partial class DriveScene
         root.Transform.Position = new Vector3(LaneX[index % LaneX.Length], 0f, ParkingZ - 40f * index);
         if (index >= TrafficModels.Count) root.Name = root.Name + index;
 
-        var box = root.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, model.BodySize.Y * 0.5f, 0f);
-        box.Size = model.BodySize;
-        var body = root.AddComponent<Rigidbody>();
-        body.UseGravity = false;
+        var (box, body) = AddCarBody(root, model.BodySize);
         body.Mass = 1.5f;
 
         var car = root.AddComponent<ZP_TrafficCar>();
@@ -134,11 +141,7 @@ public static partial class DriveScene
         root.Name = "Opponent";
         root.Tag = "Enemy";
         root.Transform.Position = new Vector3(LaneX[1], 0f, 0f);
-        var box = root.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, model.BodySize.Y * 0.5f, 0f);
-        box.Size = model.BodySize;
-        var body = root.AddComponent<Rigidbody>();
-        body.UseGravity = false;
+        var (box, body) = AddCarBody(root, model.BodySize);
         body.Mass = 1.5f;
 
         var look = new GameObject(world, "TriggerVolume", root.Transform);
