@@ -157,25 +157,15 @@ public class ZP_TrafficPoolingTests
         Assert.True(sawCentreLane);
     }
 
-    [Fact]
-    public void Unknown_mode_leaves_the_rotation_alone()
+    [Theory]
+    [InlineData("Tournament", 0, true, 45f)]     // an unknown mode
+    [InlineData("FreeMode", 1, false, 30f)]      // free mode without a drive manager
+    public void Realigning_leaves_the_rotation_alone(string mode, int trafficMode, bool manager, float yaw)
     {
-        var f = new TrafficFixture("Tournament");
+        var f = new TrafficFixture(mode, trafficMode: trafficMode, manager: manager);
         f.Step();
         var car = f.Vehicles[0];
-        var turned = Rotation.Euler(0f, 45f, 0f);
-        car.Transform.Rotation = turned;
-        f.Pool.ReAlignTraffic(car);
-        Assert.True(Rotation.Angle(turned, car.Transform.Rotation) < 0.5f);
-    }
-
-    [Fact]
-    public void Free_mode_without_a_drive_manager_leaves_the_rotation_alone()
-    {
-        var f = new TrafficFixture("FreeMode", trafficMode: 1, manager: false);
-        f.Step();
-        var car = f.Vehicles[0];
-        var turned = Rotation.Euler(0f, 30f, 0f);
+        var turned = Rotation.Euler(0f, yaw, 0f);
         car.Transform.Rotation = turned;
         f.Pool.ReAlignTraffic(car);
         Assert.True(Rotation.Angle(turned, car.Transform.Rotation) < 0.5f);
