@@ -53,13 +53,7 @@ public sealed partial class World
     // What a destroy would end for the retired copy: its routines, delayed calls and tweens.
     void Quiet(GameObject go)
     {
-        for (int i = 0; i < go.Components.Count; i++)
-        {
-            var c = go.Components[i];
-            Routines.StopAll(c);
-            DelayedCalls.Cancel(c, null);
-            Tweens.KillOwner(c);
-        }
+        for (int i = 0; i < go.Components.Count; i++) StopActivity(go.Components[i]);
         Routines.StopForObject(go);
         Tweens.KillTarget(go);
         var children = go.Transform.Children;

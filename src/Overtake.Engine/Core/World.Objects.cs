@@ -164,10 +164,16 @@ public sealed partial class World
         if (c.Awoken) Guard(c, static x => x.CallOnDestroy(), "OnDestroy");
         c.Destroyed = true;
         if (c.Awoken) c.Detach();
+        StopActivity(c);
+        _listsDirty = true;
+    }
+
+    // What a component has going that outlives a frame: routines, delayed calls, tweens.
+    void StopActivity(Component c)
+    {
         Routines.StopAll(c);
         DelayedCalls.Cancel(c, null);
         Tweens.KillOwner(c);
-        _listsDirty = true;
     }
 
     void ProcessDestroys()
