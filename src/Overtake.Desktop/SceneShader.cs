@@ -167,8 +167,12 @@ sealed class SceneShader
         readonly int _ambient, _sunDir, _sunColor, _viewPos, _viewDir, _fogColor, _fogParams;
         readonly int _dirCount, _dirLight, _dirColor, _lightCount, _lightPos, _lightColor;
 
+        /// <summary>Whether point lights are worked out per pixel.</summary>
+        public readonly bool PerPixel;
+
         public Program(string defines)
         {
+            PerPixel = defines.Contains("FULL");
             string head = "#version 330\n" + defines;
             Shader = Raylib.LoadShaderFromMemory(head + PointLight + Vertex, head + PointLight + Fragment);
             Mvp = Loc("mvp");

@@ -52,6 +52,14 @@ sealed class UiFonts
         }
     }
 
+    /// <summary>The first font file of the system that the UI can use, or null.</summary>
+    internal static string? FindFile(bool bold)
+    {
+        foreach (var path in bold ? BoldCandidates : RegularCandidates)
+            if (File.Exists(path)) return path;
+        return null;
+    }
+
     static Font? TryLoad(string[] paths, int[] codepoints)
     {
         foreach (var path in paths)
@@ -67,7 +75,7 @@ sealed class UiFonts
     }
 
     /// <summary>Latin-1 plus the few typographic signs the game's texts use.</summary>
-    static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);

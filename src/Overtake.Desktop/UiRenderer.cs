@@ -22,6 +22,10 @@ sealed unsafe class UiRenderer : IDisposable
     CanvasView _view;
     int _frame;
     int _loads = -1;
+    Matrix4x4 _current;
+
+    /// <summary>Where to copy the drawn rectangles and texts, while its recording is on (the render benchmark).</summary>
+    public FrameCapture? Capture;
 
     /// <summary>Draws everything of the world's UI into the window.</summary>
     public void Draw(World world, CanvasView view)
@@ -77,6 +81,7 @@ sealed unsafe class UiRenderer : IDisposable
     {
         var c = Convert.Tinted(img.Color, img.Tint, alpha);
         if (c.A == 0 && img.SecondaryColor.A <= 0f) return;
+        if (Capture is { Recording: true } cap) Record(cap, img.Sprite, w, h, c);
         var c2 = Convert.Tinted(img.SecondaryColor, img.Tint, alpha);
         if (img.Type != ImageType.Filled || img.FillAmount >= 0.999f)
         {
@@ -217,6 +222,25 @@ sealed unsafe class UiRenderer : IDisposable
             }
         }
         Raylib.DrawTextEx(font, nt.Pointer, new Vector2(x, y), size, spacing, col);
+        if (Capture is { Recording: true } cap)
+            cap.Ui.Add(new FrameCapture.UiItem
+            {
+                Kind = UiItemKind.Text, Transform = _current, Text = new string((sbyte*)nt.Pointer),
+                Bold = font.Texture.Id == _fonts.Bold.Texture.Id && _fonts.Bold.Texture.Id != _fonts.Regular.Texture.Id,
+                Size = size, Spacing = spacing, At = new Vector2(x, y), Color = col,
+            });
+    }
+
+    /// <summary>An image as the plain shape nearest to it: a rectangle, a rounded one or a disc.</summary>
+    void Record(FrameCapture cap, UiSprite sprite, float w, float h, RColor c)
+    {
+        var kind = sprite switch
+        {
+            UiSprite.Rect or UiSprite.Gradient => UiItemKind.Rect,
+            UiSprite.Circle or UiSprite.Ring or UiSprite.Coin or UiSprite.Wheel => UiItemKind.Circle,
+            _ => UiItemKind.Rounded,
+        };
+        cap.Ui.Add(new FrameCapture.UiItem { Kind = kind, Transform = _current, Box = new Rectangle(0, 0, w, h), Roundness = SpritePainter.Roundness(w, h), Color = c });
     }
 
     void DrawGui(ImmediateGui gui)
@@ -309,7 +333,8 @@ sealed unsafe class UiRenderer : IDisposable
     {
         Rlgl.PushMatrix();
         var m4 = new Matrix4x4(m.M11, m.M12, 0f, 0f, m.M21, m.M22, 0f, 0f, 0f, 0f, 1f, 0f, m.M31, m.M32, 0f, 1f);
-        Rlgl.MultMatrixf(Convert.ForRaylib(m4));
+        _current = Convert.ForRaylib(m4);
+        Rlgl.MultMatrixf(_current);
     }
 
     static void Pop() => Rlgl.PopMatrix();
