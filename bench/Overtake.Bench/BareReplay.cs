@@ -178,6 +178,7 @@ sealed unsafe class BareReplay : IDisposable
     readonly List<Group> _groups = new();
     readonly List<(nint Text, int Item)> _texts = new();
     readonly Font _regular, _bold;
+    readonly Texture2D _defaultTexture = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public BareReplay()
     {
@@ -270,6 +271,8 @@ sealed unsafe class BareReplay : IDisposable
     public void Draw(FrameCapture cap, bool present = true)
     {
         Raylib.BeginDrawing();
+        // raylib's own white texel for shapes, as in any raylib program.
+        Raylib.SetShapesTexture(_defaultTexture, new Rectangle(0, 0, 1, 1));
         Raylib.ClearBackground(cap.SkyHorizon);
         int w = cap.Width, h = cap.Height;
         if (cap.SkyBandTop > 0) Raylib.DrawRectangle(0, 0, w, Math.Min(cap.SkyBandTop, h), cap.SkyTop);

@@ -43,6 +43,7 @@ public static class RenderBench
         var capture = new FrameCapture();
         using var scene = new SceneRenderer(log) { Capture = capture };
         var ui = new UiRenderer { Capture = capture };
+        ui.WaitForFonts();
         using var bare = new BareReplay();
         var view = new CanvasView(Width, Height);
         var ci = CultureInfo.InvariantCulture;

@@ -27,12 +27,16 @@ sealed unsafe class UiRenderer : IDisposable
     /// <summary>Where to copy the drawn rectangles and texts, while its recording is on (the render benchmark).</summary>
     public FrameCapture? Capture;
 
+    /// <summary>Blocks until the fonts rasterised after start-up are in use (for measurements of the final look).</summary>
+    public void WaitForFonts() => _fonts.WaitUntilReady();
+
     /// <summary>Draws everything of the world's UI into the window.</summary>
     public void Draw(World world, CanvasView view)
     {
         _view = view;
         if (world.Scenes.LoadCount != _loads) Prepare(world);
         Rlgl.DrawRenderBatchActive();
+        _fonts.Bind();
         Rlgl.DisableBackfaceCulling();
         var list = world.Ui.CollectDrawList();
         for (int i = 0; i < list.Count; i++)
@@ -176,12 +180,23 @@ sealed unsafe class UiRenderer : IDisposable
             nt.Version = t.Version;
         }
         var font = t.Bold ? _fonts.Bold : _fonts.Regular;
-        if (nt.FitWidth != w || nt.FitBase != t.FontSize) Fit(nt, font, t.FontSize, w);
+        if (nt.FitWidth != w || nt.FitBase != t.FontSize || nt.FitFonts != _fonts.Generation) Fit(nt, font, t.FontSize, w);
         var col = Convert.Tinted(t.Color, t.Tint, alpha);
         if (col.A == 0) return;
         var outline = t.Outline.A > 0f ? Convert.Tinted(t.Outline, 1f, alpha) : default;
+        if (outline.A > 0 && _fonts.HasOutlines && IsBaked(t.Outline, t.Color))
+        {
+            // The outlined face carries this outline in its glyphs: one draw.
+            font = t.Bold ? _fonts.BoldOutlined : _fonts.RegularOutlined;
+            outline = default;
+        }
         DrawAligned(nt, font, nt.FitSize, nt.Measured, t.Alignment, w, h, col, outline);
     }
+
+    /// <summary>Whether an outline is the one baked into the outlined faces, relative to the text's own opacity.</summary>
+    static bool IsBaked(Color outline, Color fill) =>
+        outline.R < 0.02f && outline.G < 0.02f && outline.B < 0.02f
+        && MathF.Abs(outline.A - UiFonts.BakedOutline.A / 255f * fill.A) < 0.02f;
 
     /// <summary>Shrinks a text that is wider than its box (down to 60 %) so labels stay inside their buttons.</summary>
     void Fit(NativeText nt, Font font, float size, float width)
@@ -199,6 +214,7 @@ sealed unsafe class UiRenderer : IDisposable
         }
         nt.FitWidth = width;
         nt.FitBase = size;
+        nt.FitFonts = _fonts.Generation;
         nt.FitSize = fit;
         nt.Measured = m;
     }
@@ -226,7 +242,7 @@ sealed unsafe class UiRenderer : IDisposable
             cap.Ui.Add(new FrameCapture.UiItem
             {
                 Kind = UiItemKind.Text, Transform = _current, Text = new string((sbyte*)nt.Pointer),
-                Bold = font.Texture.Id == _fonts.Bold.Texture.Id && _fonts.Bold.Texture.Id != _fonts.Regular.Texture.Id,
+                Bold = font.Recs == _fonts.Bold.Recs || font.Recs == _fonts.BoldOutlined.Recs,
                 Size = size, Spacing = spacing, At = new Vector2(x, y), Color = col,
             });
     }
