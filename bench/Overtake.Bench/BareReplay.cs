@@ -270,6 +270,7 @@ sealed unsafe class BareReplay : IDisposable
     /// <summary>Draws the prepared frame into the window and presents it (or leaves it unpresented, to read it back).</summary>
     public void Draw(FrameCapture cap, bool present = true)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         // raylib's own white texel for shapes, as in any raylib program.
         Raylib.SetShapesTexture(_defaultTexture, new Rectangle(0, 0, 1, 1));
@@ -318,6 +319,8 @@ sealed unsafe class BareReplay : IDisposable
         }
         if (!depthWrites || cap.Glows.Count > 0) Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        Rlgl.DrawRenderBatchActive();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         if (cap.Streaks.Count > 0)
         {
@@ -350,9 +353,15 @@ sealed unsafe class BareReplay : IDisposable
             }
             Rlgl.PopMatrix();
         }
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (present) Raylib.EndDrawing();
         else Rlgl.DrawRenderBatchActive();
+        Split[0] += t1 - t0;
+        Split[1] += t2 - t1;
     }
+
+    /// <summary>Time spent on the 3D view and on the UI, summed over the frames drawn.</summary>
+    public readonly long[] Split = new long[2];
 
     public void Dispose()
     {

@@ -53,6 +53,8 @@ public static class RenderBench
             if (only >= 0 && env != only) continue;
             var world = NewDrive(env);
             for (int i = 0; i < warmUp; i++) GameFrame(world, scene, ui, view);
+            Array.Clear(Split);
+            Array.Clear(bare.Split);
             var game = new double[measured];
             var plain = new double[measured];
             for (int i = 0; i < measured; i++)
@@ -71,6 +73,10 @@ public static class RenderBench
                 game[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
                 plain[i] = (t3 - t2) * 1000.0 / Stopwatch.Frequency;
             }
+            double perFrame = 1000.0 / Stopwatch.Frequency / measured;
+            Console.Error.WriteLine(string.Format(ci, "  game split: step {0:0.00} ms, 3D {1:0.00} ms, UI {2:0.00} ms, present {3:0.00} ms",
+                Split[0] * perFrame, Split[1] * perFrame, Split[2] * perFrame, Split[3] * perFrame));
+            Console.Error.WriteLine(string.Format(ci, "  bare split: 3D {0:0.00} ms, UI {1:0.00} ms", bare.Split[0] * perFrame, bare.Split[1] * perFrame));
             if (shots != null) Shoot(world, scene, ui, view, bare, capture, shots, env);
             Array.Sort(game);
             Array.Sort(plain);
@@ -98,16 +104,25 @@ public static class RenderBench
         return world;
     }
 
+    /// <summary>Time spent in the game's step, its 3D view, its UI and presenting, summed over the measured frames.</summary>
+    static readonly long[] Split = new long[4];
+
     /// <summary>One frame as the desktop host runs it, without the wait for the frame's turn.</summary>
     static void GameFrame(World world, SceneRenderer scene, UiRenderer ui, CanvasView view)
     {
+        long t0 = Stopwatch.GetTimestamp();
         world.Step(Frame);
+        long t1 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         scene.Draw(world, Width, Height);
         GpuFlush.Now();
+        long t2 = Stopwatch.GetTimestamp();
         ui.Draw(world, view);
+        long t3 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         GpuFlush.Finish();
+        long t4 = Stopwatch.GetTimestamp();
+        Split[0] += t1 - t0; Split[1] += t2 - t1; Split[2] += t3 - t2; Split[3] += t4 - t3;
     }
 
     /// <summary>Saves the game's frame and the bare program's copy of it, to compare the two by eye.</summary>
