@@ -8,11 +8,12 @@ return mode switch
     "frame" => FrameBench.Run(args),
     "drive" => DriveBench.Run(args),
     "render" => RenderBench.Run(args),
+    "window" => RenderBench.TrivialWindow(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|render");
+    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|render|window");
     return 2;
 }

@@ -91,6 +91,21 @@ public static class RenderBench
         return 0;
     }
 
+    /// <summary>The yardstick for start-up: how soon a raylib window that draws nothing presents its first frame.</summary>
+    public static int TrivialWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(Width, Height, "Overtake window bench");
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("window bench: could not open a window"); return 1; }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Raylib.EndDrawing();
+        double ms = DesktopHost.SinceProcessStart();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "window first_frame_ms={0:0}", ms));
+        Raylib.CloseWindow();
+        return 0;
+    }
+
     static World NewDrive(int env)
     {
         var world = new World(seed: 1);

@@ -55,7 +55,7 @@ sealed class UiFonts
     /// <summary>Goes up when the faces change, so measured texts are measured again.</summary>
     public int Generation { get; private set; }
 
-    readonly Task<AtlasImage?> _building;
+    Task<AtlasImage?> _building;
     Texture2D _atlas;
     Rectangle _white;
 
@@ -75,6 +75,8 @@ sealed class UiFonts
             var image = _building.IsCompletedSuccessfully ? _building.Result : null;
             if (image != null) Upload(image);
             else _atlas.Id = uint.MaxValue;
+            // The glyph bitmaps live on in the texture; let the worker's copy go.
+            _building = Task.FromResult<AtlasImage?>(null);
         }
         if (_atlas.Id != 0 && _atlas.Id != uint.MaxValue) Raylib.SetShapesTexture(_atlas, _white);
     }
