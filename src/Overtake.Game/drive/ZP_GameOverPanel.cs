@@ -10,8 +10,6 @@ public class ZP_GameOverPanel : Component
     const int FreeMoneyPerNearMiss = 10;
     const int FreeMoneyPerHighSpeedSecond = 5;
 
-    static ZP_GameOverPanel? _instanc;
-
     public GameObject? content;
     public Text? totalCash;
     public Text? levelCash;
@@ -21,17 +19,12 @@ public class ZP_GameOverPanel : Component
     Action<ZP_PlayerHandler>? _onPlayerDied;
 
     /// <summary>The panel set when created (null when empty or destroyed).</summary>
-    public static ZP_GameOverPanel? instanc => _instanc is { IsAlive: true } ? _instanc : null;
+    public static ZP_GameOverPanel? instanc => InstanceSlot<ZP_GameOverPanel>.Value;
 
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => _instanc = null;
 
-    protected override void Awake() => _instanc = this;
+    protected override void Awake() => InstanceSlot<ZP_GameOverPanel>.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (_instanc == this) _instanc = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ZP_GameOverPanel>.Release(this);
 
     protected override void OnEnable()
     {

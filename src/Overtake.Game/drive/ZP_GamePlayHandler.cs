@@ -14,13 +14,16 @@ public class ZP_GamePlayHandler : Component
     static readonly WaitForSecondsRealtime LoadingFirstWait = new(1f);
     static readonly WaitForSecondsRealtime LoadingSecondWait = new(3f);
 
-    static ZP_GamePlayHandler? _instance;
+    // Class-wide like the single-instance slots, and per thread for the same reason.
+    [ThreadStatic] static Action? _paused, _resumed;
+
+    static ZP_GamePlayHandler() => GameStatics.OnReset(static () => { _paused = null; _resumed = null; });
 
     /// <summary>Raised when the drive is paused.</summary>
-    public static event Action? OnPaused;
+    public static event Action? OnPaused { add => _paused += value; remove => _paused -= value; }
 
     /// <summary>Raised when the drive is resumed.</summary>
-    public static event Action? OnResumed;
+    public static event Action? OnResumed { add => _resumed += value; remove => _resumed -= value; }
 
     public GameObject?[] Cars = [];
     public Mode mode;
@@ -49,23 +52,10 @@ public class ZP_GamePlayHandler : Component
     bool _loading;
 
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static ZP_GamePlayHandler? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static ZP_GamePlayHandler? Instance => InstanceSlot<ZP_GamePlayHandler>.Value;
 
     /// <summary>The drive manager of a world: the slot, or the first one found in the loaded scene.</summary>
-    public static ZP_GamePlayHandler? GetInstance(World world)
-    {
-        if (_instance is { IsAlive: true } && _instance.World == world) return _instance;
-        _instance = world.FindObjectOfType<ZP_GamePlayHandler>();
-        return _instance;
-    }
-
-    /// <summary>Empties the slot and drops every listener (for a fresh world).</summary>
-    public static void ResetStatics()
-    {
-        _instance = null;
-        OnPaused = null;
-        OnResumed = null;
-    }
+    public static ZP_GamePlayHandler? GetInstance(World world) => InstanceSlot<ZP_GamePlayHandler>.In(world);
 
     /// <summary>The chosen car's controller, or null.</summary>
     public Car_Controller? PlayerCar => player != null ? player.GetComponent<Car_Controller>() : null;
@@ -79,7 +69,7 @@ public class ZP_GamePlayHandler : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        InstanceSlot<ZP_GamePlayHandler>.Set(this);
         // A scene load always starts at normal speed, whatever the last scene left behind.
         Time.TimeScale = 1f;
 
@@ -116,10 +106,7 @@ public class ZP_GamePlayHandler : Component
         ZP_PlayerHandler.OnPlayerDied -= _onPlayerDied;
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ZP_GamePlayHandler>.Release(this);
 
     protected override void Start()
     {
@@ -211,11 +198,11 @@ public class ZP_GamePlayHandler : Component
             VehicleSettings.Instance.UseAccelerometer = false;
             VehicleSettings.Instance.UseSteeringWheel = false;
             Settings.SetString("ControlType", "Button");
-            OnPaused?.Invoke();
+            _paused?.Invoke();
         }
         else
         {
-            OnResumed?.Invoke();
+            _resumed?.Invoke();
         }
     }
 

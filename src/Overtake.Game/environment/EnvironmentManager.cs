@@ -5,14 +5,14 @@ namespace Overtake.Game;
 /// <summary>Applies the stored environment preset when the driving scene is built.</summary>
 public sealed class EnvironmentManager : Component
 {
-    public static EnvironmentManager? instance;
+    public static EnvironmentManager? instance { get => InstanceSlot<EnvironmentManager>.Value; set => InstanceSlot<EnvironmentManager>.Set(value); }
 
     public Weather[] WeatherData = [];
     public int _CurrentWeather;
 
     protected override void Awake()
     {
-        instance = this;
+        InstanceSlot<EnvironmentManager>.Set(this);
         _CurrentWeather = Settings.GetInt("Weather", 0);
         // An index outside the table applies nothing; "TrafficLights" keeps its last value.
         if (_CurrentWeather < 0 || _CurrentWeather >= WeatherData.Length) return;
@@ -24,9 +24,5 @@ public sealed class EnvironmentManager : Component
         World.Rendering.Environment.Ambient = preset._AmbientColor;
     }
 
-    // An unloaded scene must not stay reachable through the slot.
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<EnvironmentManager>.Release(this);
 }

@@ -14,7 +14,7 @@ public partial class ZP_MainMenuHandler : Component
     static readonly WaitForSeconds SpecsDelay = new(0.5f);
 
     /// <summary>Set on the first frame; it empties when the menu scene unloads, and readers treat it as gone then.</summary>
-    public static ZP_MainMenuHandler? instance;
+    public static ZP_MainMenuHandler? instance { get => InstanceSlot<ZP_MainMenuHandler>.Value; set => InstanceSlot<ZP_MainMenuHandler>.Set(value); }
 
     public List<GameObject> cars = new();
     public int carIndex;
@@ -50,18 +50,12 @@ public partial class ZP_MainMenuHandler : Component
     /// <summary>Shows the shown car's name; optional.</summary>
     public Text? carName;
 
-    /// <summary>Empties the class-wide slot (for a fresh world in tests).</summary>
-    public static void ResetStatics() => instance = null;
 
-    // An unloaded scene must not stay reachable through the slot.
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ZP_MainMenuHandler>.Release(this);
 
     protected override void Start()
     {
-        instance = this;
+        InstanceSlot<ZP_MainMenuHandler>.Set(this);
         Time.TimeScale = 1f;
         if (cars.Count > 0) Settings.SetInt(OwnershipKey(0), 1);
         carIndex = Settings.GetInt("SelectedPlayerCarIndex", 0);

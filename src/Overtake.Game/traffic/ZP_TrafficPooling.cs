@@ -6,8 +6,6 @@ namespace Overtake.Game;
 /// <summary>Keeps a pool of the scene's traffic vehicles ahead of the camera, moving those that fall out of range.</summary>
 public class ZP_TrafficPooling : Component
 {
-    static ZP_TrafficPooling? instance;
-
     static readonly WaitForSeconds FirstGrowth = new(50f);
     static readonly WaitForSeconds SecondGrowth = new(70f);
     static readonly System.Numerics.Quaternion Oncoming = Rotation.Euler(0f, 180f, 0f);
@@ -32,24 +30,13 @@ public class ZP_TrafficPooling : Component
     public Transform? Reference => reference;
 
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static ZP_TrafficPooling? Instance => instance is { IsAlive: true } ? instance : null;
+    public static ZP_TrafficPooling? Instance => InstanceSlot<ZP_TrafficPooling>.Value;
 
     /// <summary>The pool of a world: the slot, or the first one found in the loaded scene.</summary>
-    public static ZP_TrafficPooling? GetInstance(World world)
-    {
-        if (instance is { IsAlive: true } && instance.World == world) return instance;
-        instance = world.FindObjectOfType<ZP_TrafficPooling>();
-        return instance;
-    }
+    public static ZP_TrafficPooling? GetInstance(World world) => InstanceSlot<ZP_TrafficPooling>.In(world);
 
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => instance = null;
 
-    // An unloaded scene must not stay reachable through the slot.
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ZP_TrafficPooling>.Release(this);
 
     protected override void Start()
     {

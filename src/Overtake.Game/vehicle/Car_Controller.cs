@@ -9,8 +9,6 @@ namespace Overtake.Game;
 /// </summary>
 public partial class Car_Controller : Component
 {
-    static Car_Controller? _instance;
-
     // Gear g accelerates at Rates[g] under gas; its upshift aims the revolution figure at UpshiftRpm[g].
     static readonly float[] Rates = { 0f, 45f, 23.684212f, 12.5f, 7.03125f, 5.625f, 4.090909f, 3f };
     static readonly float[] UpshiftRpm = { 0f, 900f, 1200f, 1500f, 1800f, 2100f, 2400f, 0f };
@@ -64,10 +62,8 @@ public partial class Car_Controller : Component
     public bool _Nosstatus;
 
     /// <summary>The last car created (null when empty or destroyed).</summary>
-    public static Car_Controller? instance => _instance is { IsAlive: true } ? _instance : null;
+    public static Car_Controller? instance => InstanceSlot<Car_Controller>.Value;
 
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => _instance = null;
 
     /// <summary>The engine's revolution figure.</summary>
     public float CurrentRpm => currentRPM;
@@ -83,7 +79,7 @@ public partial class Car_Controller : Component
         MaxSpeedBackup = MaxSpeed;
 
         carTransform = Transform;
-        _instance = this;
+        InstanceSlot<Car_Controller>.Set(this);
         _audioSource = GetComponent<AudioSource>();
 
         _canUseNOS = true;
@@ -100,10 +96,7 @@ public partial class Car_Controller : Component
         groundLight?.SetActive(Settings.GetInt("TrafficLights", 0) == 1);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<Car_Controller>.Release(this);
 
     protected override void Update()
     {

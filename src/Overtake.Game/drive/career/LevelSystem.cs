@@ -5,8 +5,6 @@ namespace Overtake.Game;
 /// <summary>The driving scene's mission display and level bookkeeping; also picks the background music.</summary>
 public class LevelSystem : Component
 {
-    static LevelSystem? _instance;
-
     /// <summary>The last level index; it stays selected once completed.</summary>
     public const int LastLevel = 499;
 
@@ -19,24 +17,13 @@ public class LevelSystem : Component
     public bool IsShown;
 
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static LevelSystem? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static LevelSystem? Instance => InstanceSlot<LevelSystem>.Value;
 
     /// <summary>The level system of a world: the slot, or the first one found in the loaded scene.</summary>
-    public static LevelSystem? GetInstance(World world)
-    {
-        if (_instance is { IsAlive: true } && _instance.World == world) return _instance;
-        _instance = world.FindObjectOfType<LevelSystem>();
-        return _instance;
-    }
+    public static LevelSystem? GetInstance(World world) => InstanceSlot<LevelSystem>.In(world);
 
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => _instance = null;
 
-    // An unloaded scene must not stay reachable through the slot.
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<LevelSystem>.Release(this);
 
     protected override void Awake()
     {

@@ -6,8 +6,6 @@ namespace Overtake.Game;
 /// <summary>Sets up a race (opponent, race objects, finish distance), shows the distance left and plays out win or loss.</summary>
 public class RaceManager : Component
 {
-    static RaceManager? instance;
-
     public GameObject?[] Objects = [];
     public GameObject? FinishPoint;
     public GameObject?[] AICars = [];
@@ -18,25 +16,18 @@ public class RaceManager : Component
     public int RaceCount;
 
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static RaceManager? Instance => instance is { IsAlive: true } ? instance : null;
+    public static RaceManager? Instance => InstanceSlot<RaceManager>.Value;
 
     /// <summary>The race referee of a world: the slot, or the first one found in the loaded scene.</summary>
-    public static RaceManager? GetInstance(World world)
-    {
-        if (instance is { IsAlive: true } && instance.World == world) return instance;
-        instance = world.FindObjectOfType<RaceManager>();
-        return instance;
-    }
+    public static RaceManager? GetInstance(World world) => InstanceSlot<RaceManager>.In(world);
 
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => instance = null;
 
     /// <summary>Where the finish line stands after a number of races won.</summary>
     public static float FinishDistance(int racesWon) => 200 * racesWon + 1000;
 
     protected override void Awake()
     {
-        instance = this;
+        InstanceSlot<RaceManager>.Set(this);
         Count?.SetNumber(Settings.GetInt("RaceCount", 0));
 
         string mode = Settings.GetString("Mode", "");
@@ -58,10 +49,7 @@ public class RaceManager : Component
             FinishPoint.Transform.Position = new Vector3(0f, 0.25f, FinishDistance(Settings.GetInt("RaceCount", 0)));
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<RaceManager>.Release(this);
 
     protected override void Start() => Player = FindPlayer();
 

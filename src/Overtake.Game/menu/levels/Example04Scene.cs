@@ -8,7 +8,7 @@ public sealed class Example04Scene : Component
 {
     public const int LevelCount = 500;
 
-    public static Example04Scene? instance;
+    public static Example04Scene? instance { get => InstanceSlot<Example04Scene>.Value; set => InstanceSlot<Example04Scene>.Set(value); }
 
     public Example04ScrollView? scrollView;
     public GameObject? LockIcon;
@@ -16,10 +16,8 @@ public sealed class Example04Scene : Component
     public List<Example04CellDto> cellData = new();
     public Example04ScrollViewContext? context;
 
-    /// <summary>Empties the class-wide slot (for a fresh world in tests).</summary>
-    public static void ResetStatics() => instance = null;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => InstanceSlot<Example04Scene>.Set(this);
 
     protected override void OnEnable()
     {
