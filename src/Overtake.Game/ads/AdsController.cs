@@ -43,7 +43,7 @@ public sealed partial class AdsController : Component
 
     AdNetwork Network => AdNetwork.For(World);
     bool Reachable => World.Device.InternetReachable;
-    bool AdsRemoved => Settings.GetInt("adsRemoved", 0) == 1;
+    bool AdsRemoved => Settings.GetInt(PrefKeys.AdsRemoved, 0) == 1;
 
     protected override void Awake()
     {

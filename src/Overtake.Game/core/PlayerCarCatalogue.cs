@@ -19,5 +19,5 @@ public static class PlayerCarCatalogue
     ];
 
     /// <summary>The stored ownership key of a garage car.</summary>
-    public static string OwnershipKey(int index) => Cars[index].Name + "Owned";
+    public static string OwnershipKey(int index) => PrefKeys.CarOwned(Cars[index].Name);
 }

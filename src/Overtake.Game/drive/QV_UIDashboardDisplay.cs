@@ -71,7 +71,7 @@ public class QV_UIDashboardDisplay : Component
 
         if (timeAttackImage == null || timeLeft == null) return;
         var gm = ZP_GamePlayHandler.GetInstance(World);
-        bool clockDrive = (gm != null && gm.mode == ZP_GamePlayHandler.Mode.TimeAttack) || Settings.GetString("Mode") == "Career";
+        bool clockDrive = (gm != null && gm.mode == ZP_GamePlayHandler.Mode.TimeAttack) || Settings.GetString(PrefKeys.Mode) == "Career";
         bool shown = timeLeft.GameObject.ActiveInHierarchy;
         if (clockDrive && !shown) timeAttackImage.GameObject.SetActive(true);
         else if (!clockDrive && shown) timeAttackImage.GameObject.SetActive(false);

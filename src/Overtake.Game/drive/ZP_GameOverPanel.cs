@@ -52,13 +52,13 @@ public class ZP_GameOverPanel : Component
         if (ResultsDone) return;
         ResultsDone = true;
 
-        Settings.SetInt("TotalNearMiss", Settings.GetInt("TotalNearMiss", 0) + p.nearMisses);
-        Settings.SetInt("TotalScore", Settings.GetInt("TotalScore", 0) + (int)p.score);
+        Settings.SetInt(PrefKeys.TotalNearMiss, Settings.GetInt(PrefKeys.TotalNearMiss, 0) + p.nearMisses);
+        Settings.SetInt(PrefKeys.TotalScore, Settings.GetInt(PrefKeys.TotalScore, 0) + (int)p.score);
 
-        bool career = Settings.GetString("Mode").Contains("Career");
+        bool career = Settings.GetString(PrefKeys.Mode).Contains("Career");
         int money = Earnings(career, p.distance, p.nearMisses, p.highSpeedTotal);
         totalCash?.SetNumber(money);
-        Settings.SetInt("Currency", Settings.GetInt("Currency", 0) + money);
+        Settings.SetInt(PrefKeys.Currency, Settings.GetInt(PrefKeys.Currency, 0) + money);
 
         // The halves are worked out from the total as shown.
         int shown = money;

@@ -73,7 +73,7 @@ public class ZP_GamePlayHandler : Component
         // A scene load always starts at normal speed, whatever the last scene left behind.
         Time.TimeScale = 1f;
 
-        selectedCarIndex = Settings.GetInt("SelectedPlayerCarIndex", 0);
+        selectedCarIndex = Settings.GetInt(PrefKeys.SelectedPlayerCarIndex, 0);
         if (selectedCarIndex >= 0 && selectedCarIndex < Cars.Length && Cars[selectedCarIndex] != null)
         {
             player = Cars[selectedCarIndex];
@@ -88,7 +88,7 @@ public class ZP_GamePlayHandler : Component
         var car = PlayerCar;
         if (inputs != null && car != null) inputs._carController = car;
 
-        selectedModeIndex = Settings.GetInt("SelectedModeIndex", 0);
+        selectedModeIndex = Settings.GetInt(PrefKeys.SelectedModeIndex, 0);
         if (selectedModeIndex >= 0 && selectedModeIndex <= 2) mode = (Mode)selectedModeIndex;
     }
 
@@ -111,7 +111,7 @@ public class ZP_GamePlayHandler : Component
     protected override void Start()
     {
         if (gameplayCanvas != null) gameplayCanvas.Enabled = true;
-        if (Settings.GetString("Mode").Contains("Career"))
+        if (Settings.GetString(PrefKeys.Mode).Contains("Career"))
         {
             MissionData?.SetActive(true);
             return;
@@ -150,7 +150,7 @@ public class ZP_GamePlayHandler : Component
             canvas.Interactable = true;
             canvas.BlocksRaycasts = true;
         }
-        if (Settings.GetString("Mode").Contains("Career")) LevelSystem.GetInstance(World)?.ActivateLevel();
+        if (Settings.GetString(PrefKeys.Mode).Contains("Career")) LevelSystem.GetInstance(World)?.ActivateLevel();
     }
 
     IEnumerator GameOver(WaitForSecondsRealtime delay)
@@ -168,7 +168,7 @@ public class ZP_GamePlayHandler : Component
         if (_driveCounted) yield break;
         _driveCounted = true;
         totalPlayedCount += 1;
-        Settings.SetInt("TotalPlayedCount", totalPlayedCount);
+        Settings.SetInt(PrefKeys.TotalPlayedCount, totalPlayedCount);
     }
 
     IEnumerator LoadScene(int buildIndex)
@@ -197,7 +197,7 @@ public class ZP_GamePlayHandler : Component
         {
             VehicleSettings.Instance.UseAccelerometer = false;
             VehicleSettings.Instance.UseSteeringWheel = false;
-            Settings.SetString("ControlType", "Button");
+            Settings.SetString(PrefKeys.ControlType, "Button");
             _paused?.Invoke();
         }
         else
@@ -214,17 +214,17 @@ public class ZP_GamePlayHandler : Component
             case 3:
                 VehicleSettings.Instance.UseAccelerometer = true;
                 VehicleSettings.Instance.UseSteeringWheel = false;
-                Settings.SetString("ControlType", "Tilt");
+                Settings.SetString(PrefKeys.ControlType, "Tilt");
                 break;
             case 2:
                 VehicleSettings.Instance.UseAccelerometer = false;
                 VehicleSettings.Instance.UseSteeringWheel = true;
-                Settings.SetString("ControlType", "Steering");
+                Settings.SetString(PrefKeys.ControlType, "Steering");
                 break;
             case 1:
                 VehicleSettings.Instance.UseAccelerometer = false;
                 VehicleSettings.Instance.UseSteeringWheel = false;
-                Settings.SetString("ControlType", "Button");
+                Settings.SetString(PrefKeys.ControlType, "Button");
                 break;
         }
         PlayClick();
@@ -245,7 +245,7 @@ public class ZP_GamePlayHandler : Component
     /// <summary>Loads the driving scene again with a fresh random environment preset.</summary>
     public void NextLevelButton()
     {
-        Settings.SetInt("Weather", Random.Range(0, 10));
+        Settings.SetInt(PrefKeys.Weather, Random.Range(0, 10));
         StartLoading(SceneIndex.Drive);
     }
 

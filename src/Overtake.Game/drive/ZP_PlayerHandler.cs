@@ -60,20 +60,20 @@ public class ZP_PlayerHandler : Component
     {
         InstanceSlot<ZP_PlayerHandler>.Set(this);
         carController = GetComponent<Car_Controller>();
-        if (Settings.GetString("Mode").Contains("Career")) SetLevelData();
+        if (Settings.GetString(PrefKeys.Mode).Contains("Career")) SetLevelData();
     }
 
     protected override void OnDestroy() => InstanceSlot<ZP_PlayerHandler>.Release(this);
 
     protected override void Start()
     {
-        if (Settings.GetString("Mode") == "RaceMode") QV_UIDashboardDisplay.instance?.Chance?.SetText("Unlimited");
+        if (Settings.GetString(PrefKeys.Mode) == "RaceMode") QV_UIDashboardDisplay.instance?.Chance?.SetText("Unlimited");
     }
 
     /// <summary>Sets the career mission of the stored level and shows it on the mission panel.</summary>
     void SetLevelData()
     {
-        CurrentLevel = Settings.GetInt("Level", 0);
+        CurrentLevel = Settings.GetInt(PrefKeys.Level, 0);
         if (CareerMission.TryGet(CurrentLevel, out float km, out float seconds))
         {
             DistanceToCover = km;
@@ -166,7 +166,7 @@ public class ZP_PlayerHandler : Component
         comboTime += dt;
         if (comboTime >= ComboResetSeconds) combo = 0;
 
-        if (Settings.GetString("Mode") == "Career")
+        if (Settings.GetString(PrefKeys.Mode) == "Career")
         {
             timeLeft -= dt;
             if (timeLeft < 0f)
@@ -182,12 +182,12 @@ public class ZP_PlayerHandler : Component
         if (gameOver) return;
         CheckNearMiss();
         var car = carController;
-        if (car != null && car._isGameStarted && Settings.GetString("Mode").Contains("Career")) LevelCheck();
+        if (car != null && car._isGameStarted && Settings.GetString(PrefKeys.Mode).Contains("Career")) LevelCheck();
     }
 
     void LevelCheck()
     {
-        CurrentLevel = Settings.GetInt("Level", 0);
+        CurrentLevel = Settings.GetInt(PrefKeys.Level, 0);
         if (distance <= DistanceToCover && DistanceCheck)
         {
             var left = MathF.Round(DistanceToCover - distance, 1, MidpointRounding.ToEven);
@@ -243,7 +243,7 @@ public class ZP_PlayerHandler : Component
         combo = 0;
 
         var dashboard = QV_UIDashboardDisplay.instance;
-        if (Settings.GetString("Mode") == "RaceMode")
+        if (Settings.GetString(PrefKeys.Mode) == "RaceMode")
         {
             StartBlink(car, dashboard);
             dashboard?.Chance?.SetText("Unlimited");

@@ -13,12 +13,12 @@ public sealed class EnvironmentManager : Component
     protected override void Awake()
     {
         InstanceSlot<EnvironmentManager>.Set(this);
-        _CurrentWeather = Settings.GetInt("Weather", 0);
+        _CurrentWeather = Settings.GetInt(PrefKeys.Weather, 0);
         // An index outside the table applies nothing; "TrafficLights" keeps its last value.
         if (_CurrentWeather < 0 || _CurrentWeather >= WeatherData.Length) return;
         var preset = WeatherData[_CurrentWeather];
         // Written at creation so the cars and traffic read it on their first frames.
-        Settings.SetInt("TrafficLights", preset.Lights ? 1 : 0);
+        Settings.SetInt(PrefKeys.TrafficLights, preset.Lights ? 1 : 0);
         preset._TargetObjects?.SetActive(true);
         Skybox.Apply(World.Rendering.Environment, preset._SkyBox);
         World.Rendering.Environment.Ambient = preset._AmbientColor;

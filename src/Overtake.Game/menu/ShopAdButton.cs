@@ -29,7 +29,7 @@ public sealed class ShopAdButton : Component
     /// <summary>Stores the reward number and asks for the video.</summary>
     public void RequestReward()
     {
-        Settings.SetInt("RewardNumber", RewardNumber);
+        Settings.SetInt(PrefKeys.RewardNumber, RewardNumber);
         RewardedAdRequest?.Invoke();
     }
 }

@@ -85,7 +85,7 @@ public class ZP_RacingAI : Component
     protected override void Start()
     {
         Player = World.FindObjectOfType<Car_Controller>();
-        raceCount = Settings.GetInt("RaceCount", 0);
+        raceCount = Settings.GetInt(PrefKeys.RaceCount, 0);
         maximumSpeed = TopSpeedFor(raceCount, maximumSpeed);
     }
 

@@ -40,8 +40,8 @@ public class ZP_TrafficPooling : Component
 
     protected override void Start()
     {
-        int level = Settings.GetInt("Level", 0);
-        string mode = Settings.GetString("Mode", "");
+        int level = Settings.GetInt(PrefKeys.Level, 0);
+        string mode = Settings.GetString(PrefKeys.Mode, "");
 
         if (mode == "RaceMode")
         {
@@ -154,11 +154,11 @@ public class ZP_TrafficPooling : Component
 
     void Orient(Transform t, float x)
     {
-        string mode = Settings.GetString("Mode", "");
+        string mode = Settings.GetString(PrefKeys.Mode, "");
         bool twoWay;
         if (mode == "Career")
         {
-            twoWay = (Settings.GetInt("Level", 0) & 1) == 1;
+            twoWay = (Settings.GetInt(PrefKeys.Level, 0) & 1) == 1;
         }
         else if (mode == "FreeMode")
         {

@@ -73,9 +73,9 @@ public partial class Car_Controller : Component
 
     protected override void Awake()
     {
-        MaxSpeed = Settings.GetFloat("_speed", 0f);
-        brakeFactor = Settings.GetFloat("_brake", 0f);
-        NosFactor = Settings.GetFloat("_nitrous", 0f);
+        MaxSpeed = Settings.GetFloat(PrefKeys.CarSpeed, 0f);
+        brakeFactor = Settings.GetFloat(PrefKeys.CarBrake, 0f);
+        NosFactor = Settings.GetFloat(PrefKeys.CarNitrous, 0f);
         MaxSpeedBackup = MaxSpeed;
 
         carTransform = Transform;
@@ -93,7 +93,7 @@ public partial class Car_Controller : Component
 
     protected override void Start()
     {
-        groundLight?.SetActive(Settings.GetInt("TrafficLights", 0) == 1);
+        groundLight?.SetActive(Settings.GetInt(PrefKeys.TrafficLights, 0) == 1);
     }
 
     protected override void OnDestroy() => InstanceSlot<Car_Controller>.Release(this);
@@ -109,7 +109,7 @@ public partial class Car_Controller : Component
                 Wheels[i]?.Rotate(Vector3.UnitX, currentSpeed * 100f, Space.Self);
         }
 
-        if (!_isGameStarted && Settings.GetString("Mode", "") != "RaceMode")
+        if (!_isGameStarted && Settings.GetString(PrefKeys.Mode, "") != "RaceMode")
             Transform.Translate(new Vector3(0f, 0f, currentSpeed * dt * speedFactor), Space.World);
 
         if (!_isAlive) return;

@@ -57,7 +57,7 @@ public class Inputs : Component
 
     protected override void Update()
     {
-        string controlType = Settings.GetString("ControlType", "Button");
+        string controlType = Settings.GetString(PrefKeys.ControlType, "Button");
         if (controlType == "Steering") SteeringScheme();
         else if (controlType == "Tilt") TiltScheme();
         else if (controlType == "Button") ButtonScheme();

@@ -28,14 +28,14 @@ public class LevelSystem : Component
     protected override void Awake()
     {
         // The screen never dims during a drive; the desktop has no sleep timeout to switch off.
-        if (!Settings.GetString("Mode", "").Contains("Career")) DisplayMissionInGame?.SetText("");
+        if (!Settings.GetString(PrefKeys.Mode, "").Contains("Career")) DisplayMissionInGame?.SetText("");
         if (Music.Length > 0) Music[Random.Range(0, Music.Length)]?.SetActive(true);
     }
 
     /// <summary>Shows the level number and the mission sentence.</summary>
     public void SetMission(string msg)
     {
-        MissionNumber?.SetComposed("LEVEL ", Settings.GetInt("Level", 0) + 1);
+        MissionNumber?.SetComposed("LEVEL ", Settings.GetInt(PrefKeys.Level, 0) + 1);
         Mission?.SetText(msg);
     }
 
@@ -51,12 +51,12 @@ public class LevelSystem : Component
         _ = level;
         if (IsShown) return;
         if (_NextLevel != null) _NextLevel.Sprite = _NextLevelSp;
-        if (Settings.GetString("Mode", "") == "Career")
+        if (Settings.GetString(PrefKeys.Mode, "") == "Career")
         {
-            int current = Settings.GetInt("Level", 0);
+            int current = Settings.GetInt(PrefKeys.Level, 0);
             int next = current == LastLevel ? LastLevel : current + 1;
-            Settings.SetString("Level" + next, "unlocked");
-            Settings.SetInt("Level", next);
+            Settings.SetString(PrefKeys.LevelUnlocked(next), "unlocked");
+            Settings.SetInt(PrefKeys.Level, next);
         }
         IsShown = true;
     }

@@ -28,25 +28,25 @@ public class RaceManager : Component
     protected override void Awake()
     {
         InstanceSlot<RaceManager>.Set(this);
-        Count?.SetNumber(Settings.GetInt("RaceCount", 0));
+        Count?.SetNumber(Settings.GetInt(PrefKeys.RaceCount, 0));
 
-        string mode = Settings.GetString("Mode", "");
+        string mode = Settings.GetString(PrefKeys.Mode, "");
         if (mode.Contains("Free"))
         {
-            RaceCount = Settings.GetInt("FreeModeCount", 0) + 1;
-            Settings.SetInt("FreeModeCount", RaceCount);
+            RaceCount = Settings.GetInt(PrefKeys.FreeModeCount, 0) + 1;
+            Settings.SetInt(PrefKeys.FreeModeCount, RaceCount);
         }
         if (mode == "RaceMode")
         {
-            RaceCount = Settings.GetInt("RaceModeCount", 0) + 1;
-            Settings.SetInt("RaceModeCount", RaceCount);
+            RaceCount = Settings.GetInt(PrefKeys.RaceModeCount, 0) + 1;
+            Settings.SetInt(PrefKeys.RaceModeCount, RaceCount);
             if (AICars.Length > 0) AICars[Random.Range(0, AICars.Length)]?.SetActive(true);
             for (int i = 0; i < Objects.Length; i++) Objects[i]?.SetActive(true);
             if (Count != null) Count.Enabled = true;
         }
 
         if (FinishPoint != null)
-            FinishPoint.Transform.Position = new Vector3(0f, 0.25f, FinishDistance(Settings.GetInt("RaceCount", 0)));
+            FinishPoint.Transform.Position = new Vector3(0f, 0.25f, FinishDistance(Settings.GetInt(PrefKeys.RaceCount, 0)));
     }
 
     protected override void OnDestroy() => InstanceSlot<RaceManager>.Release(this);
@@ -74,7 +74,7 @@ public class RaceManager : Component
         handler?._OnCompleteracemode();
         if (handler != null) handler.gameOver = true;
         SilencePlayerEngine(World);
-        Settings.SetInt("RaceCount", Settings.GetInt("RaceCount", 0) + 1);
+        Settings.SetInt(PrefKeys.RaceCount, Settings.GetInt(PrefKeys.RaceCount, 0) + 1);
         RaceCompleteDialogue?.SetActive(true);
         DialogElement(1)?.SetActive(true);
     }

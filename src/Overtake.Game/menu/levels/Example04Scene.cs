@@ -21,7 +21,7 @@ public sealed class Example04Scene : Component
 
     protected override void OnEnable()
     {
-        Settings.SetString("Level0", "unlocked");
+        Settings.SetString(PrefKeys.LevelUnlocked(0), "unlocked");
         Test();
     }
 
@@ -50,7 +50,7 @@ public sealed class Example04Scene : Component
 
     public void MoveToCell()
     {
-        int level = Settings.GetInt("Level", 0);
+        int level = Settings.GetInt(PrefKeys.Level, 0);
         if (level < LevelCount) SelectCell(level);
         PlayClick();
     }
@@ -94,7 +94,7 @@ public sealed class Example04Scene : Component
 
     void HandleSelectedIndexChanged(int index)
     {
-        bool unlocked = Settings.HasKey("Level" + index.ToString(CultureInfo.InvariantCulture));
+        bool unlocked = Settings.HasKey(PrefKeys.LevelUnlocked(index));
         LockIcon?.SetActive(!unlocked);
         Selectbutton?.SetActive(unlocked);
     }
