@@ -15,16 +15,16 @@ public static class GameLaunch
     public static void ApplyDriveChoices(World world, LaunchOptions options)
     {
         var s = world.Settings;
-        string mode = options.Mode switch
+        var mode = options.Mode switch
         {
-            "career" => "Career",
-            "race" => "RaceMode",
-            _ => "FreeMode",
+            "career" => PlayMode.Career,
+            "race" => PlayMode.RaceMode,
+            _ => PlayMode.FreeMode,
         };
-        s.SetString(PrefKeys.Mode, mode);
+        PlayModes.Write(s, mode);
 
         if (options.Level is int level) s.SetInt(PrefKeys.Level, Math.Clamp(level, 0, 499));
-        else if (mode == "Career" && !s.HasKey(PrefKeys.Level)) s.SetInt(PrefKeys.Level, 0);
+        else if (mode == PlayMode.Career && !s.HasKey(PrefKeys.Level)) s.SetInt(PrefKeys.Level, 0);
 
         int traffic = options.Traffic switch
         {
@@ -33,7 +33,7 @@ public static class GameLaunch
             _ => 0,
         };
         // Career and race drives start from the menu with one-way traffic selected.
-        if (mode != "FreeMode") traffic = 0;
+        if (mode != PlayMode.FreeMode) traffic = 0;
         s.SetInt(PrefKeys.SelectedModeIndex, traffic);
 
         int car = Math.Clamp(options.Car ?? s.GetInt(PrefKeys.SelectedPlayerCarIndex, 0), 0, CarModels.PlayerCarCount - 1);

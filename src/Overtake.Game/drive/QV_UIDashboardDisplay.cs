@@ -24,10 +24,12 @@ public class QV_UIDashboardDisplay : Component
     /// <summary>The display set when created (null when empty or destroyed).</summary>
     public static QV_UIDashboardDisplay? instance => InstanceSlot<QV_UIDashboardDisplay>.Value;
 
+    PlayMode _playMode;
 
     protected override void Awake()
     {
         InstanceSlot<QV_UIDashboardDisplay>.Set(this);
+        _playMode = PlayModes.Read(Settings);
         if (combo != null) comboMImage = combo.GameObject.GetComponentInParent<Image>();
         if (comboMImage != null) comboDefPos = comboMImage.Rect.AnchoredPosition;
         if (timeLeft != null) timeAttackImage = timeLeft.GameObject.GetComponentInParent<Image>();
@@ -71,7 +73,7 @@ public class QV_UIDashboardDisplay : Component
 
         if (timeAttackImage == null || timeLeft == null) return;
         var gm = ZP_GamePlayHandler.GetInstance(World);
-        bool clockDrive = (gm != null && gm.mode == ZP_GamePlayHandler.Mode.TimeAttack) || Settings.GetString(PrefKeys.Mode) == "Career";
+        bool clockDrive = (gm != null && gm.mode == ZP_GamePlayHandler.Mode.TimeAttack) || _playMode == PlayMode.Career;
         bool shown = timeLeft.GameObject.ActiveInHierarchy;
         if (clockDrive && !shown) timeAttackImage.GameObject.SetActive(true);
         else if (!clockDrive && shown) timeAttackImage.GameObject.SetActive(false);

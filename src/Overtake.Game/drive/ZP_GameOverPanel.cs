@@ -55,7 +55,7 @@ public class ZP_GameOverPanel : Component
         Settings.SetInt(PrefKeys.TotalNearMiss, Settings.GetInt(PrefKeys.TotalNearMiss, 0) + p.nearMisses);
         Settings.SetInt(PrefKeys.TotalScore, Settings.GetInt(PrefKeys.TotalScore, 0) + (int)p.score);
 
-        bool career = Settings.GetString(PrefKeys.Mode).Contains("Career");
+        bool career = PlayModes.Read(Settings) == PlayMode.Career;
         int money = Earnings(career, p.distance, p.nearMisses, p.highSpeedTotal);
         totalCash?.SetNumber(money);
         Settings.SetInt(PrefKeys.Currency, Settings.GetInt(PrefKeys.Currency, 0) + money);

@@ -111,7 +111,7 @@ public class ZP_GamePlayHandler : Component
     protected override void Start()
     {
         if (gameplayCanvas != null) gameplayCanvas.Enabled = true;
-        if (Settings.GetString(PrefKeys.Mode).Contains("Career"))
+        if (PlayModes.Read(Settings) == PlayMode.Career)
         {
             MissionData?.SetActive(true);
             return;
@@ -150,7 +150,7 @@ public class ZP_GamePlayHandler : Component
             canvas.Interactable = true;
             canvas.BlocksRaycasts = true;
         }
-        if (Settings.GetString(PrefKeys.Mode).Contains("Career")) LevelSystem.GetInstance(World)?.ActivateLevel();
+        if (PlayModes.Read(Settings) == PlayMode.Career) LevelSystem.GetInstance(World)?.ActivateLevel();
     }
 
     IEnumerator GameOver(WaitForSecondsRealtime delay)

@@ -50,6 +50,8 @@ public class ZP_PlayerHandler : Component
     public float DistanceToCover;
     public bool DistanceCheck;
 
+    PlayMode _playMode;
+
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static ZP_PlayerHandler? Instance => InstanceSlot<ZP_PlayerHandler>.Value;
 
@@ -60,14 +62,15 @@ public class ZP_PlayerHandler : Component
     {
         InstanceSlot<ZP_PlayerHandler>.Set(this);
         carController = GetComponent<Car_Controller>();
-        if (Settings.GetString(PrefKeys.Mode).Contains("Career")) SetLevelData();
+        _playMode = PlayModes.Read(Settings);
+        if (_playMode == PlayMode.Career) SetLevelData();
     }
 
     protected override void OnDestroy() => InstanceSlot<ZP_PlayerHandler>.Release(this);
 
     protected override void Start()
     {
-        if (Settings.GetString(PrefKeys.Mode) == "RaceMode") QV_UIDashboardDisplay.instance?.Chance?.SetText("Unlimited");
+        if (_playMode == PlayMode.RaceMode) QV_UIDashboardDisplay.instance?.Chance?.SetText("Unlimited");
     }
 
     /// <summary>Sets the career mission of the stored level and shows it on the mission panel.</summary>
@@ -166,7 +169,7 @@ public class ZP_PlayerHandler : Component
         comboTime += dt;
         if (comboTime >= ComboResetSeconds) combo = 0;
 
-        if (Settings.GetString(PrefKeys.Mode) == "Career")
+        if (_playMode == PlayMode.Career)
         {
             timeLeft -= dt;
             if (timeLeft < 0f)
@@ -182,7 +185,7 @@ public class ZP_PlayerHandler : Component
         if (gameOver) return;
         CheckNearMiss();
         var car = carController;
-        if (car != null && car._isGameStarted && Settings.GetString(PrefKeys.Mode).Contains("Career")) LevelCheck();
+        if (car != null && car._isGameStarted && _playMode == PlayMode.Career) LevelCheck();
     }
 
     void LevelCheck()
@@ -243,7 +246,7 @@ public class ZP_PlayerHandler : Component
         combo = 0;
 
         var dashboard = QV_UIDashboardDisplay.instance;
-        if (Settings.GetString(PrefKeys.Mode) == "RaceMode")
+        if (_playMode == PlayMode.RaceMode)
         {
             StartBlink(car, dashboard);
             dashboard?.Chance?.SetText("Unlimited");

@@ -136,7 +136,7 @@ public partial class ZP_MainMenuHandler
         var list = Example04Scene.instance;
         int level = list?.context?.selectedIndex ?? 0;
         Settings.SetInt(PrefKeys.Level, level);
-        Settings.SetString(PrefKeys.Mode, "Career");
+        PlayModes.Write(Settings, PlayMode.Career);
         Settings.SetInt(PrefKeys.Weather, Random.Range(0, 10));
         StartCoroutine(LoadGame());
         PlayClick();
@@ -144,7 +144,7 @@ public partial class ZP_MainMenuHandler
 
     public void FreeModeSelectButton(int name)
     {
-        Settings.SetString(PrefKeys.Mode, "FreeMode");
+        PlayModes.Write(Settings, PlayMode.FreeMode);
         Settings.SetInt(PrefKeys.Weather, name);
         StartCoroutine(LoadGame());
         PlayClick();
@@ -152,7 +152,7 @@ public partial class ZP_MainMenuHandler
 
     public void RaceModeSelectButton()
     {
-        Settings.SetString(PrefKeys.Mode, "RaceMode");
+        PlayModes.Write(Settings, PlayMode.RaceMode);
         Settings.SetInt(PrefKeys.Weather, Random.Range(0, 10));
         Settings.SetInt(PrefKeys.SelectedModeIndex, 0);
         StartCoroutine(FindOpponent());

@@ -73,7 +73,7 @@ public class ZP_TrafficCar : Component
         TrafficMath.SetLayerOfActive(GameObject, _trafficLayer);
         if (triggerCollider != null) triggerCollider.GameObject.Layer = World.Layers.NameToLayer("TrafficCarVolume");
 
-        _careerDrive = Settings.GetString(PrefKeys.Mode, "") == "Career";
+        _careerDrive = PlayModes.Read(Settings) == PlayMode.Career;
     }
 
     void SetUpLights()

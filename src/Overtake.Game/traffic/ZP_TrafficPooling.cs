@@ -26,6 +26,8 @@ public class ZP_TrafficPooling : Component
     /// <summary>The pool: only ever appended to; a vehicle may stand in it more than once.</summary>
     public readonly List<ZP_TrafficCar> _trafficCars = new();
 
+    PlayMode _playMode;
+
     /// <summary>The camera transform distances are measured from.</summary>
     public Transform? Reference => reference;
 
@@ -41,9 +43,9 @@ public class ZP_TrafficPooling : Component
     protected override void Start()
     {
         int level = Settings.GetInt(PrefKeys.Level, 0);
-        string mode = Settings.GetString(PrefKeys.Mode, "");
+        _playMode = PlayModes.Read(Settings);
 
-        if (mode == "RaceMode")
+        if (_playMode == PlayMode.RaceMode)
         {
             PickVehicles(3);
         }
@@ -60,7 +62,7 @@ public class ZP_TrafficPooling : Component
 
         reference = MainCameraTransform();
 
-        if (!mode.Contains("Career"))
+        if (_playMode != PlayMode.Career)
         {
             // Both growth steps are made now, so growing the pool mid-drive allocates nothing.
             _trafficCars.Capacity = Math.Max(_trafficCars.Capacity, _trafficCars.Count + 7);
@@ -154,19 +156,18 @@ public class ZP_TrafficPooling : Component
 
     void Orient(Transform t, float x)
     {
-        string mode = Settings.GetString(PrefKeys.Mode, "");
         bool twoWay;
-        if (mode == "Career")
+        if (_playMode == PlayMode.Career)
         {
             twoWay = (Settings.GetInt(PrefKeys.Level, 0) & 1) == 1;
         }
-        else if (mode == "FreeMode")
+        else if (_playMode == PlayMode.FreeMode)
         {
             var manager = ZP_GamePlayHandler.GetInstance(World);
             if (manager == null) return;
             twoWay = manager.mode == ZP_GamePlayHandler.Mode.TwoWay;
         }
-        else if (mode == "RaceMode")
+        else if (_playMode == PlayMode.RaceMode)
         {
             twoWay = false;
         }

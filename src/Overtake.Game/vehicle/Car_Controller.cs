@@ -16,6 +16,7 @@ public partial class Car_Controller : Component
     public float currentSpeed = 25f;
     public float MaxSpeed;
     float MaxSpeedBackup;
+    PlayMode _playMode;
     public float steeringAngle;
     public Transform? steering;
     public List<Transform> Wheels = new();
@@ -77,6 +78,7 @@ public partial class Car_Controller : Component
         brakeFactor = Settings.GetFloat(PrefKeys.CarBrake, 0f);
         NosFactor = Settings.GetFloat(PrefKeys.CarNitrous, 0f);
         MaxSpeedBackup = MaxSpeed;
+        _playMode = PlayModes.Read(Settings);
 
         carTransform = Transform;
         InstanceSlot<Car_Controller>.Set(this);
@@ -109,7 +111,7 @@ public partial class Car_Controller : Component
                 Wheels[i]?.Rotate(Vector3.UnitX, currentSpeed * 100f, Space.Self);
         }
 
-        if (!_isGameStarted && Settings.GetString(PrefKeys.Mode, "") != "RaceMode")
+        if (!_isGameStarted && _playMode != PlayMode.RaceMode)
             Transform.Translate(new Vector3(0f, 0f, currentSpeed * dt * speedFactor), Space.World);
 
         if (!_isAlive) return;

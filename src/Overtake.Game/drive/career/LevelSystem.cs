@@ -28,7 +28,7 @@ public class LevelSystem : Component
     protected override void Awake()
     {
         // The screen never dims during a drive; the desktop has no sleep timeout to switch off.
-        if (!Settings.GetString(PrefKeys.Mode, "").Contains("Career")) DisplayMissionInGame?.SetText("");
+        if (PlayModes.Read(Settings) != PlayMode.Career) DisplayMissionInGame?.SetText("");
         if (Music.Length > 0) Music[Random.Range(0, Music.Length)]?.SetActive(true);
     }
 
@@ -51,7 +51,7 @@ public class LevelSystem : Component
         _ = level;
         if (IsShown) return;
         if (_NextLevel != null) _NextLevel.Sprite = _NextLevelSp;
-        if (Settings.GetString(PrefKeys.Mode, "") == "Career")
+        if (PlayModes.Read(Settings) == PlayMode.Career)
         {
             int current = Settings.GetInt(PrefKeys.Level, 0);
             int next = current == LastLevel ? LastLevel : current + 1;

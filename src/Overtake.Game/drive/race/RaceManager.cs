@@ -30,13 +30,13 @@ public class RaceManager : Component
         InstanceSlot<RaceManager>.Set(this);
         Count?.SetNumber(Settings.GetInt(PrefKeys.RaceCount, 0));
 
-        string mode = Settings.GetString(PrefKeys.Mode, "");
-        if (mode.Contains("Free"))
+        var mode = PlayModes.Read(Settings);
+        if (mode == PlayMode.FreeMode)
         {
             RaceCount = Settings.GetInt(PrefKeys.FreeModeCount, 0) + 1;
             Settings.SetInt(PrefKeys.FreeModeCount, RaceCount);
         }
-        if (mode == "RaceMode")
+        if (mode == PlayMode.RaceMode)
         {
             RaceCount = Settings.GetInt(PrefKeys.RaceModeCount, 0) + 1;
             Settings.SetInt(PrefKeys.RaceModeCount, RaceCount);
