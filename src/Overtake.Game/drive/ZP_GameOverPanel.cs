@@ -6,10 +6,6 @@ namespace Overtake.Game;
 /// <summary>The end-of-drive results panel: books the drive's totals and pays the coins earned, once.</summary>
 public class ZP_GameOverPanel : Component
 {
-    const int FreeMoneyPerKm = 20;
-    const int FreeMoneyPerNearMiss = 10;
-    const int FreeMoneyPerHighSpeedSecond = 5;
-
     public GameObject? content;
     public Text? totalCash;
     public Text? levelCash;
@@ -34,13 +30,13 @@ public class ZP_GameOverPanel : Component
 
     protected override void OnDisable() => ZP_PlayerHandler.OnPlayerDied -= _onPlayerDied;
 
-    /// <summary>Coins a drive earns: career drives use the race settings' rates, every other drive fixed ones.</summary>
+    /// <summary>Coins a drive earns, at the race settings' career rates or their free-drive rates.</summary>
     public static int Earnings(bool career, float distanceKm, int nearMisses, float highSpeedSeconds)
     {
         var s = RaceSettings.Instance;
-        int perKm = career ? s.CareerMoneyPerKm : FreeMoneyPerKm;
-        int perNearMiss = career ? s.CareerMoneyPerNearMiss : FreeMoneyPerNearMiss;
-        int perSecond = career ? s.CareerMoneyPerHighSpeedSecond : FreeMoneyPerHighSpeedSecond;
+        int perKm = career ? s.CareerMoneyPerKm : s.FreeMoneyPerKm;
+        int perNearMiss = career ? s.CareerMoneyPerNearMiss : s.FreeMoneyPerNearMiss;
+        int perSecond = career ? s.CareerMoneyPerHighSpeedSecond : s.FreeMoneyPerHighSpeedSecond;
         return (int)MathF.Floor(distanceKm * perKm) + perNearMiss * nearMisses + (int)MathF.Floor(highSpeedSeconds * perSecond);
     }
 
