@@ -17,7 +17,6 @@ public class ZP_GameOverPanel : Component
     /// <summary>The panel set when created (null when empty or destroyed).</summary>
     public static ZP_GameOverPanel? instanc => InstanceSlot<ZP_GameOverPanel>.Value;
 
-
     protected override void Awake() => InstanceSlot<ZP_GameOverPanel>.Set(this);
 
     protected override void OnDestroy() => InstanceSlot<ZP_GameOverPanel>.Release(this);

@@ -50,7 +50,6 @@ public partial class ZP_MainMenuHandler : Component
     /// <summary>Shows the shown car's name; optional.</summary>
     public Text? carName;
 
-
     protected override void OnDestroy() => InstanceSlot<ZP_MainMenuHandler>.Release(this);
 
     protected override void Start()

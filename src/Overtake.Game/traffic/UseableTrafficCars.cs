@@ -17,7 +17,6 @@ public class UseableTrafficCars : Component
     /// <summary>The catalogue of a world: the slot, or the first one found in the loaded scene.</summary>
     public static UseableTrafficCars? GetInstance(World world) => InstanceSlot<UseableTrafficCars>.In(world);
 
-
     protected override void OnDestroy() => InstanceSlot<UseableTrafficCars>.Release(this);
 
     /// <summary>Freezes every vehicle by zeroing its top speed.</summary>

@@ -37,7 +37,6 @@ public class ZP_TrafficPooling : Component
     /// <summary>The pool of a world: the slot, or the first one found in the loaded scene.</summary>
     public static ZP_TrafficPooling? GetInstance(World world) => InstanceSlot<ZP_TrafficPooling>.In(world);
 
-
     protected override void OnDestroy() => InstanceSlot<ZP_TrafficPooling>.Release(this);
 
     protected override void Start()

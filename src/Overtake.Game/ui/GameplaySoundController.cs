@@ -13,7 +13,6 @@ public class GameplaySoundController : Component
     /// <summary>The instance while it is alive, else null.</summary>
     public static GameplaySoundController? Instance => InstanceSlot<GameplaySoundController>.Value;
 
-
     protected override void OnDestroy() => InstanceSlot<GameplaySoundController>.Release(this);
 
     protected override void Start() => InstanceSlot<GameplaySoundController>.Set(this);

@@ -17,7 +17,6 @@ public class UISoundController : Component
     /// <summary>The instance while it is alive, else null.</summary>
     public static UISoundController? Instance => InstanceSlot<UISoundController>.Value;
 
-
     protected override void OnDestroy() => InstanceSlot<UISoundController>.Release(this);
 
     protected override void Start() => InstanceSlot<UISoundController>.Set(this);

@@ -65,7 +65,6 @@ public partial class Car_Controller : Component
     /// <summary>The last car created (null when empty or destroyed).</summary>
     public static Car_Controller? instance => InstanceSlot<Car_Controller>.Value;
 
-
     /// <summary>The engine's revolution figure.</summary>
     public float CurrentRpm => currentRPM;
 

@@ -32,7 +32,6 @@ public class Inputs : Component
     /// <summary>The control router of a world: the slot, or the first one found in the loaded scene.</summary>
     public static Inputs? GetGlobalRefrence(World world) => InstanceSlot<Inputs>.In(world);
 
-
     /// <summary>The last steering value taken from the wheel, the buttons or the tilt.</summary>
     public float SteeringWheelInput => steeringWheelInput;
     public float LeftInput => leftInput;

@@ -25,7 +25,6 @@ public class SteeringWheelControl : Component
     /// <summary>The wheel set when created (null when empty or destroyed).</summary>
     public static SteeringWheelControl? instance => InstanceSlot<SteeringWheelControl>.Value;
 
-
     protected override void Awake()
     {
         InstanceSlot<SteeringWheelControl>.Set(this);

@@ -22,7 +22,6 @@ public class LevelSystem : Component
     /// <summary>The level system of a world: the slot, or the first one found in the loaded scene.</summary>
     public static LevelSystem? GetInstance(World world) => InstanceSlot<LevelSystem>.In(world);
 
-
     protected override void OnDestroy() => InstanceSlot<LevelSystem>.Release(this);
 
     protected override void Awake()

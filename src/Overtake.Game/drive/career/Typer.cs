@@ -17,7 +17,6 @@ public class Typer : Component
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static Typer? Instance => InstanceSlot<Typer>.Value;
 
-
     protected override void Awake()
     {
         InstanceSlot<Typer>.Set(this);

@@ -21,7 +21,6 @@ public class RaceManager : Component
     /// <summary>The race referee of a world: the slot, or the first one found in the loaded scene.</summary>
     public static RaceManager? GetInstance(World world) => InstanceSlot<RaceManager>.In(world);
 
-
     /// <summary>Where the finish line stands after a number of races won.</summary>
     public static float FinishDistance(int racesWon) => 200 * racesWon + 1000;
 

@@ -16,7 +16,6 @@ public sealed class Example04Scene : Component
     public List<Example04CellDto> cellData = new();
     public Example04ScrollViewContext? context;
 
-
     protected override void Awake() => InstanceSlot<Example04Scene>.Set(this);
 
     protected override void OnEnable()
