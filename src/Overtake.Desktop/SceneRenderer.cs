@@ -317,24 +317,10 @@ sealed unsafe class SceneRenderer : IDisposable
             Emission = Rgb(mat.Emission),
             Unlit = mat.Unlit ? 1f : 0f,
         };
-        // Showcase materials carry rim and decal amounts; make them visible in a simple way.
-        bool hasAmount = TryFloat(mat, "_RimAmt", "_RimAmount", out float amount);
-        bool hasPower = TryFloat(mat, "_RimPwr", "_RimPower", out float power);
-        if (hasAmount || hasPower)
-        {
-            p.RimStrength = hasAmount ? MathF.Max(0f, amount) * 0.12f : 0.8f;
-            p.RimPower = hasPower ? MathF.Max(0.3f, power) : 2.5f;
-        }
-        if (TryFloat(mat, "_DecAmt", "_DecalAmount", out float decal)) p.Decal = Math.Clamp(decal, 0f, 1f);
+        p.RimStrength = mat.RimStrength;
+        p.RimPower = MathF.Max(0.3f, mat.RimPower);
+        p.Decal = Math.Clamp(mat.Stripe, 0f, 1f);
         return p;
-    }
-
-    static bool TryFloat(Engine.Material m, string a, string b, out float value)
-    {
-        if (m.HasProperty(a)) { value = m.GetFloat(a); return true; }
-        if (m.HasProperty(b)) { value = m.GetFloat(b); return true; }
-        value = 0f;
-        return false;
     }
 
     void DrawFlares(List<LensFlare> flares)
