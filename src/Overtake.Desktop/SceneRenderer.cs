@@ -262,16 +262,10 @@ sealed unsafe class SceneRenderer : IDisposable
         if (!Visible(pos, radius)) return;
         if (Skip("planes") && r.Mesh.Shape == Engine.MeshShape.Plane) return;
 
-        var rotation = Matrix4x4.CreateFromQuaternion(worldRotation);
-        var model = Matrix4x4.CreateScale(scale) * rotation * Matrix4x4.CreateTranslation(pos) * Convert.MirrorZ;
-        // Normals go through the inverse scale, so squashed shapes still light correctly.
-        var inv = new Vector3(Inverse(scale.X), Inverse(scale.Y), Inverse(scale.Z));
-        var normals = Matrix4x4.CreateScale(inv) * rotation * Convert.MirrorZ;
-        bool mirrored = scale.X * scale.Y * scale.Z < 0f;
         // Rounds switch to fewer sides once they are small on screen.
         bool far = Vector3.Dot(pos - _camPos, _camFwd) * _pixelAngle * 60f > radius;
         bool pixelLit = r.Mesh.Shape == Engine.MeshShape.Plane && ReachedByLight(pos, radius);
-        batch.Add(r.Mesh.Shape, far, mirrored, pixelLit, model, normals, Shade(r.Material));
+        batch.Add(r.Mesh.Shape, far, pixelLit, pos, worldRotation, scale, Shade(r.Material));
     }
 
     // Only a sheet that a point light reaches needs lighting per pixel; the rest stay cheap.
@@ -288,8 +282,6 @@ sealed unsafe class SceneRenderer : IDisposable
 
     static readonly string SkipList = Environment.GetEnvironmentVariable("OVERTAKE_SKIP") ?? "";
     static bool Skip(string what) => SkipList.Contains(what);
-
-    static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;
 
     bool Visible(Vector3 pos, float radius)
     {
