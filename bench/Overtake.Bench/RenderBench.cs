@@ -21,12 +21,14 @@ public static class RenderBench
     {
         int measured = 240, warmUp = 120;
         int only = -1;
+        float scale = 0f;
         string? shots = null;
         for (int i = 1; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--frames" && int.TryParse(args[i + 1], out int f) && f > 0) measured = f;
             else if (args[i] == "--env" && int.TryParse(args[i + 1], out int e)) only = e;
             else if (args[i] == "--shots") shots = args[i + 1];
+            else if (args[i] == "--scale" && float.TryParse(args[i + 1], CultureInfo.InvariantCulture, out float sc) && sc > 0f && sc <= 1f) scale = sc;
             else { Console.Error.WriteLine($"render bench: unknown option {args[i]}"); return 2; }
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -52,6 +54,8 @@ public static class RenderBench
         {
             if (only >= 0 && env != only) continue;
             var world = NewDrive(env);
+            // A render scale as the game asks for it on low-memory machines, held against the game's own request.
+            if (scale > 0f) world.Device.SetResolution((int)(Width * scale), (int)(Height * scale), true);
             for (int i = 0; i < warmUp; i++) GameFrame(world, scene, ui, view);
             Array.Clear(Split);
             Array.Clear(bare.Split);
@@ -121,6 +125,7 @@ public static class RenderBench
 
     /// <summary>Time spent in the game's step, its 3D view, its UI and presenting, summed over the measured frames.</summary>
     static readonly long[] Split = new long[4];
+    static readonly SceneTarget Target = new();
 
     /// <summary>One frame as the desktop host runs it, without the wait for the frame's turn.</summary>
     static void GameFrame(World world, SceneRenderer scene, UiRenderer ui, CanvasView view)
@@ -128,8 +133,9 @@ public static class RenderBench
         long t0 = Stopwatch.GetTimestamp();
         world.Step(Frame);
         long t1 = Stopwatch.GetTimestamp();
+        Target.DrawOffscreen(scene, world);
         Raylib.BeginDrawing();
-        scene.Draw(world, Width, Height);
+        Target.DrawInWindow(scene, world, Width, Height);
         GpuFlush.Now();
         long t2 = Stopwatch.GetTimestamp();
         ui.Draw(world, view);

@@ -258,14 +258,24 @@ sealed unsafe class SceneRenderer : IDisposable
     void Queue(Renderer r, ShapeInstancer batch)
     {
         r.Transform.GetWorldPose(_poseStamp, out var pos, out var worldRotation, out var scale);
-        float radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var mesh = r.Mesh;
+        float size = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        if (mesh.Parts != null)
+        {
+            // A composed mesh: its bounds sit anywhere in its space.
+            var centre = pos + Vector3.Transform(mesh.BoundsCenter * scale, worldRotation);
+            float reach = mesh.BoundsHalfSize.Length() * size;
+            if (!Visible(centre, reach)) return;
+            batch.Add(mesh, ReachedByLight(centre, reach), pos, worldRotation, scale, Shade(r.Material));
+            return;
+        }
+        float radius = 0.87f * size;
         if (!Visible(pos, radius)) return;
-        if (Skip("planes") && r.Mesh.Shape == Engine.MeshShape.Plane) return;
-
+        if (Skip("planes") && mesh.Shape == Engine.MeshShape.Plane) return;
         // Rounds switch to fewer sides once they are small on screen.
         bool far = Vector3.Dot(pos - _camPos, _camFwd) * _pixelAngle * 60f > radius;
-        bool pixelLit = r.Mesh.Shape == Engine.MeshShape.Plane && ReachedByLight(pos, radius);
-        batch.Add(r.Mesh.Shape, far, pixelLit, pos, worldRotation, scale, Shade(r.Material));
+        bool pixelLit = mesh.Shape == Engine.MeshShape.Plane && ReachedByLight(pos, radius);
+        batch.Add(mesh.Shape, far, pixelLit, pos, worldRotation, scale, Shade(r.Material));
     }
 
     // Only a sheet that a point light reaches needs lighting per pixel; the rest stay cheap.

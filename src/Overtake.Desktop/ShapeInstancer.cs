@@ -34,17 +34,20 @@ sealed unsafe class ShapeInstancer : IDisposable
 
     sealed class Slot
     {
-        public uint Vao, PositionVbo, NormalVbo, IndexVbo, InstanceVbo;
+        public uint Vao, PositionVbo, NormalVbo, ColorVbo, IndexVbo, InstanceVbo;
         public int VertexCount, IndexCount;
         public float* Data;
         public int Count, Capacity;
     }
 
-    readonly Slot[] _slots;
+    Slot[] _slots;
+    readonly ShapeMeshes _meshes;
+    // Composed meshes get two slots each, lit per vertex and per pixel, after the unit shapes' ones.
+    readonly Dictionary<Engine.Mesh, int> _composed = new();
     SceneShader.Program? _program;
     SceneShader.Program? _planeProgram;
 
-    readonly ShapeGeometry[] _geometry;
+    ShapeGeometry[] _geometry;
 
     /// <summary>Where the flushed batches are copied to, if anywhere.</summary>
     public FrameCapture? Capture;
@@ -60,6 +63,7 @@ sealed unsafe class ShapeInstancer : IDisposable
         // One slot per shape, level of detail (near, far) and handedness: mirrored objects (a negative
         // scale) have their winding reversed. Four more hold the sheets a point light reaches, drawn
         // with the per-pixel program.
+        _meshes = meshes;
         _slots = new Slot[24 + 4];
         _geometry = new ShapeGeometry[_slots.Length];
         for (int s = 0; s < 24; s++) _geometry[s] = meshes.Get((Engine.MeshShape)(s % 6), (s / 6) % 2 == 1);
@@ -89,6 +93,11 @@ sealed unsafe class ShapeInstancer : IDisposable
         fixed (Vector3* n = g.Normals) slot.NormalVbo = Rlgl.LoadVertexBuffer(n, g.VertexCount * 12, false);
         Rlgl.SetVertexAttribute(2, 3, GlFloat, false, 0, 0);
         Rlgl.EnableVertexAttribute(2);
+        // Unit shapes are white and lit throughout: their colour is all the instance's.
+        var colors = g.Colors ?? WhiteColors(g.VertexCount);
+        fixed (Vector4* c = colors) slot.ColorVbo = Rlgl.LoadVertexBuffer(c, g.VertexCount * 16, false);
+        Rlgl.SetVertexAttribute(3, 4, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(3);
         // Indexed, so that the driver shades each shared vertex once.
         fixed (ushort* ix = g.Indices) slot.IndexVbo = Rlgl.LoadVertexBufferElement(ix, g.IndexCount * sizeof(ushort), false);
         slot.Capacity = FirstCapacity;
@@ -97,6 +106,48 @@ sealed unsafe class ShapeInstancer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         return slot;
+    }
+
+    static Vector4[] WhiteColors(int count)
+    {
+        var c = new Vector4[count];
+        Array.Fill(c, Vector4.One);
+        return c;
+    }
+
+    /// <summary>The first of a composed mesh's two slots, made on first sight.</summary>
+    int ComposedSlot(Engine.Mesh mesh)
+    {
+        if (_composed.TryGetValue(mesh, out int first)) return first;
+        var g = _meshes.Get(mesh);
+        first = _slots.Length;
+        Array.Resize(ref _slots, first + 2);
+        Array.Resize(ref _geometry, first + 2);
+        for (int k = 0; k < 2; k++)
+        {
+            _slots[first + k] = Build(g);
+            _geometry[first + k] = g;
+        }
+        _composed[mesh] = first;
+        return first;
+    }
+
+    /// <summary>Queues a composed mesh: drawn without culling (its sheets are seen from above, its boxes are closed).</summary>
+    public void Add(Engine.Mesh mesh, bool pixelLit, Vector3 pos, Quaternion q, Vector3 scale, in ShadeParams p)
+    {
+        // The slot list may grow here, so the index comes before the list is read.
+        int index = ComposedSlot(mesh) + (pixelLit ? 1 : 0);
+        var slot = _slots[index];
+        if (slot.Count == slot.Capacity) Grow(slot);
+        float* d = slot.Data + slot.Count * FloatsPerInstance;
+        WritePose(d, pos, q, scale);
+        d[15] = p.RimStrength;
+        d[19] = p.RimPower;
+        d[23] = p.Decal;
+        d[24] = p.Color.X; d[25] = p.Color.Y; d[26] = p.Color.Z; d[27] = p.Color.W;
+        d[28] = p.Emission.X; d[29] = p.Emission.Y; d[30] = p.Emission.Z; d[31] = p.Unlit;
+        slot.Count++;
+        if (p.Decal > 0f) HasDecals = true;
     }
 
     /// <summary>Makes the slot's instance buffer, of its capacity, and points the instance attributes at it (its array bound).</summary>
@@ -190,8 +241,10 @@ sealed unsafe class ShapeInstancer : IDisposable
         // Planes are one-sided sheets seen from either side; those a light reaches take the plane program.
         Rlgl.DisableBackfaceCulling();
         for (int s = (int)Engine.MeshShape.Plane; s < 24; s += 6) Flush(s, -1);
+        for (int s = 28; s < _slots.Length; s += 2) Flush(s, -1);
         _program = _planeProgram;
-        for (int s = 24; s < _slots.Length; s++) Flush(s, -1);
+        for (int s = 24; s < 28; s++) Flush(s, -1);
+        for (int s = 29; s < _slots.Length; s += 2) Flush(s, -1);
         _program = program;
         HasDecals = false;
     }

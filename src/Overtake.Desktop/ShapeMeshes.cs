@@ -12,6 +12,18 @@ sealed class ShapeGeometry
     public readonly Vector3[] Normals;
     public readonly ushort[] Indices;
 
+    /// <summary>Per-vertex colour and, in w, how much light reaches it (0: unlit); null means white and lit.</summary>
+    public readonly Vector4[]? Colors;
+
+    /// <summary>Takes ready-made vertices and indices as they are.</summary>
+    public ShapeGeometry(Vector3[] positions, Vector3[] normals, Vector4[]? colors, ushort[] indices)
+    {
+        Positions = positions;
+        Normals = normals;
+        Colors = colors;
+        Indices = indices;
+    }
+
     /// <summary>
     /// Welds a triangle list (equal position and normal pairs become one vertex) and winds every
     /// triangle the same way about its outward normal, so that back faces can be culled.
@@ -79,6 +91,47 @@ sealed unsafe class ShapeMeshes
     }
 
     public ShapeGeometry Get(MeshShape shape, bool far = false) => far ? _far[(int)shape] : _shapes[(int)shape];
+
+    readonly Dictionary<Engine.Mesh, ShapeGeometry> _composed = new();
+
+    /// <summary>A composed mesh's parts as one geometry in the mesh's space, built on first use.</summary>
+    public ShapeGeometry Get(Engine.Mesh mesh)
+    {
+        if (mesh.Parts == null) return Get(mesh.Shape);
+        if (_composed.TryGetValue(mesh, out var g)) return g;
+        int vertices = 0, indices = 0;
+        foreach (var part in mesh.Parts)
+        {
+            vertices += Get(part.Shape).VertexCount;
+            indices += Get(part.Shape).IndexCount;
+        }
+        if (vertices > ushort.MaxValue) throw new ArgumentException("a composed mesh has more vertices than one draw can index");
+        var pos = new Vector3[vertices];
+        var nrm = new Vector3[vertices];
+        var col = new Vector4[vertices];
+        var idx = new ushort[indices];
+        int v = 0, i = 0;
+        foreach (var part in mesh.Parts)
+        {
+            var unit = Get(part.Shape);
+            var size = part.Size;
+            var inv = new Vector3(Inverse(size.X), Inverse(size.Y), Inverse(size.Z));
+            var colour = new Vector4(part.Color.R, part.Color.G, part.Color.B, part.Unlit ? 0f : 1f);
+            for (int k = 0; k < unit.IndexCount; k++) idx[i++] = (ushort)(unit.Indices[k] + v);
+            for (int k = 0; k < unit.VertexCount; k++, v++)
+            {
+                pos[v] = unit.Positions[k] * size + part.Center;
+                var n = unit.Normals[k] * inv;
+                nrm[v] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
+                col[v] = colour;
+            }
+        }
+        g = new ShapeGeometry(pos, nrm, col, idx);
+        _composed[mesh] = g;
+        return g;
+    }
+
+    static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;
 
     static ShapeGeometry FromRaylib(RMesh mesh, float offsetY)
     {
