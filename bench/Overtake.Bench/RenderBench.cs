@@ -54,9 +54,13 @@ public static class RenderBench
         {
             if (only >= 0 && env != only) continue;
             var world = NewDrive(env);
-            // A render scale as the game asks for it on low-memory machines, held against the game's own request.
-            if (scale > 0f) world.Device.SetResolution((int)(Width * scale), (int)(Height * scale), true);
             for (int i = 0; i < warmUp; i++) GameFrame(world, scene, ui, view);
+            if (scale > 0f)
+            {
+                CompareScales(world, scene, ui, view, scale, measured);
+                world.Scenes.LoadImmediately(SceneIndex.Splash);
+                continue;
+            }
             Array.Clear(Split);
             Array.Clear(bare.Split);
             var game = new double[measured];
@@ -93,6 +97,31 @@ public static class RenderBench
         ui.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>
+    /// The same drive drawn, frame after frame in turn, straight into the window, and at a reduced render
+    /// size scaled up from a texture: the one just drawn (waiting for it), and the one drawn a frame before.
+    /// </summary>
+    static void CompareScales(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, float scale, int measured)
+    {
+        const int ways = 3;
+        var times = new double[ways][];
+        for (int k = 0; k < ways; k++) times[k] = new double[measured];
+        int rw = (int)(Width * scale), rh = (int)(Height * scale);
+        for (int i = 0; i < measured; i++)
+        for (int k = 0; k < ways; k++)
+        {
+            world.Device.SetResolution(k == 0 ? 0 : rw, k == 0 ? 0 : rh, true);
+            Target.SameFrame = k == 1;
+            long t0 = Stopwatch.GetTimestamp();
+            GameFrame(world, scene, ui, view);
+            times[k][i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+        }
+        Target.SameFrame = false;
+        for (int k = 0; k < ways; k++) Array.Sort(times[k]);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "render-scale scale={0:0.00} direct_ms={1:0.00} waiting_texture_ms={2:0.00} texture_ms={3:0.00}",
+            scale, Median(times[0]), Median(times[1]), Median(times[2])));
     }
 
     /// <summary>The yardstick for start-up: how soon a raylib window that draws nothing presents its first frame.</summary>

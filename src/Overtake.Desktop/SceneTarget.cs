@@ -10,33 +10,41 @@ namespace Overtake.Desktop;
 /// </summary>
 sealed class SceneTarget : IDisposable
 {
-    RenderTexture2D _target;
-    bool _offscreen;
+    // Two textures in turn: the window shows the one drawn last frame while this frame's is drawn, so
+    // scaling it up never waits for the driver to finish the view just queued.
+    readonly RenderTexture2D[] _targets = new RenderTexture2D[2];
+    int _drawing;
+    bool _offscreen, _shown;
 
-    [System.Runtime.InteropServices.DllImport("raylib", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
-    static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
-
-    static readonly string Mode = Environment.GetEnvironmentVariable("OVERTAKE_SCALE_MODE") ?? "";
+    /// <summary>Show the view drawn this frame (waiting for it) rather than last frame's.</summary>
+    internal bool SameFrame;
 
     /// <summary>Before the window's frame begins: draws the view off-screen when a render size is set.</summary>
     public void DrawOffscreen(SceneRenderer scene, World world)
     {
         _offscreen = world.Device.RenderWidth > 0 && world.Device.RenderHeight > 0;
-        if (!_offscreen) return;
+        if (!_offscreen)
+        {
+            _shown = false;
+            return;
+        }
         int rw = Math.Clamp(world.Device.RenderWidth, 16, 8192);
         int rh = Math.Clamp(world.Device.RenderHeight, 16, 8192);
-        if (_target.Id == 0 || _target.Texture.Width != rw || _target.Texture.Height != rh)
+        _drawing ^= 1;
+        ref var target = ref _targets[_drawing];
+        if (target.Id == 0 || target.Texture.Width != rw || target.Texture.Height != rh)
         {
-            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(rw, rh);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(rw, rh);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            _shown = false;
         }
-        Raylib.BeginTextureMode(_target);
+        Raylib.BeginTextureMode(target);
         scene.Draw(world, rw, rh);
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Inside the window's frame: the view, drawn now or scaled up from the texture.</summary>
+    /// <summary>Inside the window's frame: the view, drawn now or scaled up from a texture.</summary>
     public void DrawInWindow(SceneRenderer scene, World world, int width, int height)
     {
         if (!_offscreen)
@@ -44,24 +52,25 @@ sealed class SceneTarget : IDisposable
             scene.Draw(world, width, height);
             return;
         }
-        if (Mode == "blit")
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.BindFramebuffer(0x8CA8, _target.Id);
-            Rlgl.BindFramebuffer(0x8CA9, 0);
-            rlBlitFramebuffer(0, 0, _target.Texture.Width, _target.Texture.Height, 0, 0, width, height, 0x00004000);
-            Rlgl.BindFramebuffer(0x8D40, 0);
-            return;
-        }
-        Raylib.ClearBackground(new RColor(0, 0, 0, 255));
-        // Render textures are stored bottom-up.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
+        // Last frame's view where there is one of the same size; else (the first scaled frame) this one.
+        var last = _targets[_drawing ^ 1];
+        var now = _targets[_drawing];
+        var show = !SameFrame && _shown && last.Id != 0 && last.Texture.Width == now.Texture.Width && last.Texture.Height == now.Texture.Height ? last : now;
+        _shown = true;
+        // Render textures are stored bottom-up; the copy covers every pixel, so it needs no blending.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(show.Texture, new Rectangle(0, 0, show.Texture.Width, -show.Texture.Height),
             new Rectangle(0, 0, width, height), default, 0f, new RColor(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
     {
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = default;
+        for (int i = 0; i < 2; i++)
+        {
+            if (_targets[i].Id != 0) Raylib.UnloadRenderTexture(_targets[i]);
+            _targets[i] = default;
+        }
     }
 }
