@@ -266,7 +266,10 @@ sealed unsafe class SceneRenderer : IDisposable
             var centre = pos + Vector3.Transform(mesh.BoundsCenter * scale, worldRotation);
             float reach = mesh.BoundsHalfSize.Length() * size;
             if (!Visible(centre, reach)) return;
-            batch.Add(mesh, ReachedByLight(centre, reach), pos, worldRotation, scale, Shade(r.Material));
+            // Only sheets are lit per pixel, as with the unit shapes; rounds far off have fewer sides.
+            bool sheets = _meshes.Get(mesh, false).HasSheets;
+            bool farMesh = Vector3.Dot(centre - _camPos, _camFwd) * _pixelAngle * 60f > reach;
+            batch.Add(mesh, farMesh, sheets && ReachedByLight(centre, reach), pos, worldRotation, scale, Shade(r.Material));
             return;
         }
         float radius = 0.87f * size;

@@ -42,7 +42,8 @@ sealed unsafe class ShapeInstancer : IDisposable
 
     Slot[] _slots;
     readonly ShapeMeshes _meshes;
-    // Composed meshes get two slots each, lit per vertex and per pixel, after the unit shapes' ones.
+    // Composed meshes get four slots each after the unit shapes' ones: near and far, each lit per
+    // vertex and per pixel.
     readonly Dictionary<Engine.Mesh, int> _composed = new();
     SceneShader.Program? _program;
     SceneShader.Program? _planeProgram;
@@ -119,12 +120,12 @@ sealed unsafe class ShapeInstancer : IDisposable
     int ComposedSlot(Engine.Mesh mesh)
     {
         if (_composed.TryGetValue(mesh, out int first)) return first;
-        var g = _meshes.Get(mesh);
         first = _slots.Length;
-        Array.Resize(ref _slots, first + 2);
-        Array.Resize(ref _geometry, first + 2);
-        for (int k = 0; k < 2; k++)
+        Array.Resize(ref _slots, first + 4);
+        Array.Resize(ref _geometry, first + 4);
+        for (int k = 0; k < 4; k++)
         {
+            var g = _meshes.Get(mesh, far: k >= 2);
             _slots[first + k] = Build(g);
             _geometry[first + k] = g;
         }
@@ -132,11 +133,11 @@ sealed unsafe class ShapeInstancer : IDisposable
         return first;
     }
 
-    /// <summary>Queues a composed mesh: drawn without culling (its sheets are seen from above, its boxes are closed).</summary>
-    public void Add(Engine.Mesh mesh, bool pixelLit, Vector3 pos, Quaternion q, Vector3 scale, in ShadeParams p)
+    /// <summary>Queues a composed mesh. One with sheets is drawn without culling; closed ones cull as the unit shapes do.</summary>
+    public void Add(Engine.Mesh mesh, bool far, bool pixelLit, Vector3 pos, Quaternion q, Vector3 scale, in ShadeParams p)
     {
         // The slot list may grow here, so the index comes before the list is read.
-        int index = ComposedSlot(mesh) + (pixelLit ? 1 : 0);
+        int index = ComposedSlot(mesh) + (far ? 2 : 0) + (pixelLit ? 1 : 0);
         var slot = _slots[index];
         if (slot.Count == slot.Capacity) Grow(slot);
         float* d = slot.Data + slot.Count * FloatsPerInstance;
@@ -235,16 +236,20 @@ sealed unsafe class ShapeInstancer : IDisposable
         Rlgl.SetCullFace(CullFront);
         for (int s = 0; s < 12; s++)
             if (s % 6 != (int)Engine.MeshShape.Plane) Flush(s, CullFront);
+        for (int s = 28; s < _slots.Length; s++)
+            if (!_geometry[s].HasSheets) Flush(s, CullFront);
         Rlgl.SetCullFace(CullBack);
         for (int s = 12; s < 24; s++)
             if (s % 6 != (int)Engine.MeshShape.Plane) Flush(s, CullBack);
         // Planes are one-sided sheets seen from either side; those a light reaches take the plane program.
         Rlgl.DisableBackfaceCulling();
         for (int s = (int)Engine.MeshShape.Plane; s < 24; s += 6) Flush(s, -1);
-        for (int s = 28; s < _slots.Length; s += 2) Flush(s, -1);
+        for (int s = 28; s < _slots.Length; s += 2)
+            if (_geometry[s].HasSheets) Flush(s, -1);
         _program = _planeProgram;
         for (int s = 24; s < 28; s++) Flush(s, -1);
-        for (int s = 29; s < _slots.Length; s += 2) Flush(s, -1);
+        for (int s = 29; s < _slots.Length; s += 2)
+            if (_geometry[s].HasSheets) Flush(s, -1);
         _program = program;
         HasDecals = false;
     }

@@ -19,9 +19,13 @@ public enum MeshShape
     Wedge,
 }
 
-/// <summary>One unit shape of a composed mesh: centred at a point of the mesh's space, scaled to a size, in its own colour.</summary>
+/// <summary>One unit shape of a composed mesh: centred at a point of the mesh's space, scaled to a size (then turned), in its own colour.</summary>
 /// <param name="Unlit">Drawn in its own colour whatever the light.</param>
-public readonly record struct MeshPart(MeshShape Shape, Vector3 Center, Vector3 Size, Color Color, bool Unlit = false);
+public readonly record struct MeshPart(MeshShape Shape, Vector3 Center, Vector3 Size, Color Color, bool Unlit = false)
+{
+    /// <summary>How the part is turned about its centre (default: not at all).</summary>
+    public Quaternion Rotation { get; init; } = Quaternion.Identity;
+}
 
 /// <summary>
 /// A mesh: one of the unit shapes, or unit shapes composed into one piece that is drawn at once
@@ -45,7 +49,13 @@ public sealed class Mesh
         var max = new Vector3(float.MinValue);
         foreach (var p in parts)
         {
-            var half = Vector3.Abs(p.Size) * 0.5f;
+            // A turned part's box: its half size spread over the rotated axes.
+            var r = Matrix4x4.CreateFromQuaternion(p.Rotation == default ? Quaternion.Identity : p.Rotation);
+            var h = Vector3.Abs(p.Size) * 0.5f;
+            var half = new Vector3(
+                MathF.Abs(r.M11) * h.X + MathF.Abs(r.M21) * h.Y + MathF.Abs(r.M31) * h.Z,
+                MathF.Abs(r.M12) * h.X + MathF.Abs(r.M22) * h.Y + MathF.Abs(r.M32) * h.Z,
+                MathF.Abs(r.M13) * h.X + MathF.Abs(r.M23) * h.Y + MathF.Abs(r.M33) * h.Z);
             min = Vector3.Min(min, p.Center - half);
             max = Vector3.Max(max, p.Center + half);
         }
