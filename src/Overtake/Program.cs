@@ -72,6 +72,7 @@ else
         exit = 1;
     }
 }
+GameLaunch.FinishDrive(world);
 world.FlushSettings();
 
 if (options.Frames != null)

@@ -80,7 +80,7 @@ public partial class ZP_MainMenuHandler
         for (int i = 0; i < GameModes.Count; i++)
         {
             var mode = GameModes[i];
-            if (Settings.HasKey(mode.Name))
+            if (mode.Price <= 0 || Settings.HasKey(mode.Name))
             {
                 Hide(mode.Lock);
                 Show(mode.SelectButton);

@@ -62,6 +62,7 @@ public static partial class DriveScene
         public GameObject GameplayCanvas = null!;
         public CanvasGroup GameplayGroup = null!;
         public Text Speed = null!, Distance = null!, TimeLeft = null!, Combo = null!, Chance = null!;
+        public Text Score = null!, BestScore = null!;
         public GameObject Invincible = null!;
         public Text MissionInGame = null!;
         public Text RaceCount = null!;
