@@ -37,7 +37,7 @@ public class DriveRecords : Component
     {
         if (Booked) return;
         Booked = true;
-        string mode = Settings.GetString("Mode");
+        string mode = Settings.GetString(PrefKeys.Mode);
         if (!IsKnown(mode)) return;
         int score = (int)p.score;
         if (score > BestScore(Settings, mode))
