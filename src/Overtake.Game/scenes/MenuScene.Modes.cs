@@ -42,11 +42,18 @@ public static partial class MenuScene
         var t = panel.Transform;
         Title(t, "SELECT MODE");
         BackButton(t, h.ModeMenuBackButton);
-        ModeCard(t, "CareerModeButton", "CAREER", "500 LEVELS", UiSprite.Star, -360, h.CareerModeButton);
-        ModeCard(t, "FreeModeButton", "FREE DRIVE", "YOUR PLACE, YOUR TRAFFIC", UiSprite.Road, 0, h.FreeModeButton);
-        ModeCard(t, "RaceModeButton", "RACE", "BEAT ONE RIVAL", UiSprite.Car, 360, h.RaceModeSelectButton);
+        var career = ModeCard(t, "CareerModeButton", "CAREER", "500 LEVELS", UiSprite.Star, -360, h.CareerModeButton);
+        var free = ModeCard(t, "FreeModeButton", "FREE DRIVE", "YOUR PLACE, YOUR TRAFFIC", UiSprite.Road, 0, h.FreeModeButton);
+        var race = ModeCard(t, "RaceModeButton", "RACE", "BEAT ONE RIVAL", UiSprite.Car, 360, h.RaceModeSelectButton);
+        // Under each card, the records of its mode, in the order the records keep them.
+        var bests = panel.AddComponent<ModeBests>();
+        bests.bests = [ModeBest(career), ModeBest(free), ModeBest(race)];
         h.modeSelectionMenu = panel;
     }
+
+    static Text ModeBest(Button card) =>
+        UiBuilder.Text(card.GameObject.Transform, "Best", "NO BEST YET", UiBuilder.BottomCenter, new Vector2(0, -44), new Vector2(320, 34), 22f,
+            Theme.Gold, bold: true);
 
     static void BuildLevelSelection(Transform root, ZP_MainMenuHandler h)
     {

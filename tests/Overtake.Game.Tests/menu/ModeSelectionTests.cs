@@ -59,6 +59,22 @@ public class ModeSelectionTests
         Assert.Equal([0, 1, 2], freeGroups);
     }
 
+    [Fact]
+    public void The_mode_panel_shows_each_modes_records()
+    {
+        var m = MenuFixture.Open(p =>
+        {
+            p.SetInt(PrefKeys.BestScore("FreeMode"), 1234);
+            p.SetFloat(PrefKeys.BestDistance("FreeMode"), 5.5f);
+            p.SetInt(PrefKeys.BestScore("RaceMode"), 77);
+        });
+        m.OpenModeSelection();
+        string Best(string card) => m.Active(card).Transform.Find("Best")!.GameObject.GetComponent<Text>()!.Value;
+        Assert.Equal("NO BEST YET", Best("CareerModeButton"));
+        Assert.Equal("BEST 1234  ·  5.50 KM", Best("FreeModeButton"));
+        Assert.Equal("BEST 77  ·  0.00 KM", Best("RaceModeButton"));
+    }
+
     [Theory]
     [InlineData(0, "SunnyCoast")]
     [InlineData(1, "CityDay")]
