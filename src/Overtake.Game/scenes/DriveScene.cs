@@ -69,6 +69,7 @@ public static partial class DriveScene
         public CanvasGroup GameplayGroup = null!;
         public Text Speed = null!, Distance = null!, TimeLeft = null!, Combo = null!, Chance = null!;
         public Text Score = null!, BestScore = null!;
+        public RaceHud RaceHud = null!;
         public GameObject Invincible = null!;
         public Text MissionInGame = null!;
         public Text RaceCount = null!;

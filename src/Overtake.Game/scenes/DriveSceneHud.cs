@@ -24,6 +24,28 @@ public static partial class DriveScene
         BuildReadouts(world, parts, root);
         BuildControls(world, parts, root);
         BuildNearMissPopups(world, parts, root);
+        BuildRaceReadouts(world, parts, root);
+    }
+
+    /// <summary>The gap to the rival under the distance left, and the markers of a rival out of sight.</summary>
+    static void BuildRaceReadouts(World world, Parts parts, Transform root)
+    {
+        var hud = new GameObject(world, "RaceHud").AddComponent<RaceHud>();
+        var gap = UiBuilder.Text(root, "RivalGap", "", UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(560, 36), 26f, Theme.Good, TextAnchor.MiddleCenter, true);
+        gap.Outline = Outline;
+        hud.gap = gap;
+        hud.markerAhead = RivalMarker(root, "RivalAhead", UiBuilder.TopCenter, new Vector2(0, -186), UiSprite.ArrowUp, out hud.markerAheadDistance);
+        hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.BottomCenter, new Vector2(0, 24), UiSprite.ArrowDown, out hud.markerBehindDistance);
+        parts.RaceHud = hud;
+    }
+
+    static RectTransform RivalMarker(Transform root, string name, Vector2 anchor, Vector2 position, UiSprite arrow, out Text distance)
+    {
+        var marker = UiBuilder.Image(root, name, anchor, position, new Vector2(150, 64), Theme.Bad.WithAlpha(0.9f), UiSprite.Rounded);
+        UiBuilder.Image(marker.Transform, "Arrow", UiBuilder.MiddleLeft, new Vector2(8, 0), new Vector2(44, 44), Theme.Text, arrow);
+        UiBuilder.Text(marker.Transform, "Label", "RIVAL", UiBuilder.TopRight, new Vector2(-10, -4), new Vector2(90, 26), 18f, Theme.Text, TextAnchor.MiddleRight, true);
+        distance = UiBuilder.Text(marker.Transform, "Distance", "0 M", UiBuilder.BottomRight, new Vector2(-10, 4), new Vector2(90, 30), 22f, Theme.Text, TextAnchor.MiddleRight, true);
+        return marker.Rect;
     }
 
     static void BuildReadouts(World world, Parts parts, Transform root)

@@ -21,6 +21,16 @@ public static partial class DriveScene
         BuildResults(world, parts, root);
         BuildRaceDialogs(world, parts, root);
 
+        // The race's start signal stands over the road while the drive's own display is still hidden.
+        var signal = UiBuilder.Text(root, "StartSignal", "", UiBuilder.Center, new Vector2(0, 120), new Vector2(600, 140), 110f, Theme.Gold, TextAnchor.MiddleCenter, true);
+        signal.Outline = Outline;
+        parts.RaceHud.signal = signal;
+        var beep = signal.GameObject.AddComponent<AudioSource>();
+        beep.OutputGroup = parts.SoundGroup;
+        parts.RaceHud.beep = beep;
+        parts.RaceHud.readyClip = GameSounds.StartReady;
+        parts.RaceHud.goClip = GameSounds.StartGo;
+
         var loadingCanvas = UiBuilder.Canvas(world, "LoadingCanvas", 40);
         var loading = UiBuilder.Panel(loadingCanvas.Transform, "Loading", new Color(0.03f, 0.04f, 0.07f, 0.96f));
         UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), 48f, Theme.Text, TextAnchor.MiddleCenter, true);
@@ -121,23 +131,24 @@ public static partial class DriveScene
         var panel = panelObject.AddComponent<ZP_GameOverPanel>();
 
         // Child 1 holds the banners: child 1 completed, child 2 failed.
-        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.Center, new Vector2(0, -80), new Vector2(760, 520), Theme.PanelDark, UiSprite.Rounded).GameObject;
-        UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopCenter, new Vector2(0, -12), new Vector2(700, 36), 28f, Theme.TextMuted, TextAnchor.MiddleCenter, true);
-        var banners = UiBuilder.Rect(content.Transform, "Banners", UiBuilder.TopCenter, new Vector2(0, -50), new Vector2(700, 46));
+        // Below the ribbon and the race's outcome line, down to the foot of the screen.
+        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(760, 488), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopLeft, new Vector2(30, -14), new Vector2(200, 36), 22f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
+        var banners = UiBuilder.Rect(content.Transform, "Banners", UiBuilder.TopCenter, new Vector2(0, -8), new Vector2(700, 46));
         UiBuilder.Image(banners.Transform, "Underline", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(700, 3), Theme.Accent);
         UiBuilder.Text(banners.Transform, "CompletedBanner", "COMPLETED", UiBuilder.Center, Vector2.Zero, new Vector2(700, 42), 34f, Theme.Good, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
         UiBuilder.Text(banners.Transform, "FailedBanner", "FAILED", UiBuilder.Center, Vector2.Zero, new Vector2(700, 42), 34f, Theme.Bad, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
 
         // One row per thing the drive did: what it was, how much, how it stands against the best, what it paid.
-        var stats = UiBuilder.Rect(content.Transform, "Stats", UiBuilder.TopCenter, new Vector2(0, -104), new Vector2(700, 300)).Transform;
-        UiBuilder.Text(stats, "CoinsHeader", "COINS", UiBuilder.TopRight, new Vector2(-10, 0), new Vector2(110, 26), 18f, Theme.TextMuted, TextAnchor.MiddleRight, true);
+        var stats = UiBuilder.Rect(content.Transform, "Stats", UiBuilder.TopCenter, new Vector2(0, -58), new Vector2(700, 250)).Transform;
+        UiBuilder.Text(stats, "CoinsHeader", "COINS", UiBuilder.TopRight, new Vector2(-10, 0), new Vector2(110, 22), 18f, Theme.TextMuted, TextAnchor.MiddleRight, true);
         var d = ResultRow(stats, "Distance", "DISTANCE", 0);
         var n = ResultRow(stats, "NearMisses", "NEAR MISSES", 1);
         var c = ResultRow(stats, "BestCombo", "BEST COMBO", 2);
         var h = ResultRow(stats, "HighSpeed", "TIME AT HIGH SPEED", 3);
         var o = ResultRow(stats, "Oncoming", "ON THE ONCOMING SIDE", 4);
-        UiBuilder.Image(stats, "Divider", UiBuilder.TopCenter, new Vector2(0, -26 - 5 * 40 - 4), new Vector2(700, 2), Theme.TextMuted.WithAlpha(0.4f));
-        var sc = ResultRow(stats, "Score", "SCORE", 5, 10f);
+        UiBuilder.Image(stats, "Divider", UiBuilder.TopCenter, new Vector2(0, -ResultRowTop - 5 * ResultRowHeight - 4), new Vector2(700, 2), Theme.TextMuted.WithAlpha(0.4f));
+        var sc = ResultRow(stats, "Score", "SCORE", 5, 8f);
         panel.distanceValue = d.Value; panel.distanceBest = d.Note; panel.distanceCoins = d.Coins;
         panel.nearMissValue = n.Value; panel.nearMissCoins = n.Coins;
         panel.comboValue = c.Value;
@@ -145,7 +156,7 @@ public static partial class DriveScene
         panel.oncomingValue = o.Value;
         panel.scoreValue = sc.Value; panel.scoreBest = sc.Note;
 
-        var total = UiBuilder.Rect(content.Transform, "Total", UiBuilder.BottomCenter, new Vector2(0, 104), new Vector2(700, 56)).Transform;
+        var total = UiBuilder.Rect(content.Transform, "Total", UiBuilder.BottomCenter, new Vector2(0, 114), new Vector2(700, 56)).Transform;
         UiBuilder.Image(total, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(44, 44), Theme.Gold, UiSprite.Coin);
         UiBuilder.Text(total, "TotalLabel", "COINS EARNED", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(300, 50), 28f, Theme.Text, TextAnchor.MiddleLeft, true);
         parts.TotalCash = UiBuilder.Text(total, "TotalCash", "0", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(220, 56), 46f, Theme.Gold, TextAnchor.MiddleRight, true);
@@ -176,9 +187,11 @@ public static partial class DriveScene
     }
 
     /// <summary>One row of the results: label, value, a note against the best, and the coins it paid.</summary>
+    const float ResultRowTop = 22f, ResultRowHeight = 36f;
+
     static (Text Value, Text Note, Text Coins) ResultRow(Transform stats, string name, string label, int row, float gap = 0f)
     {
-        var r = UiBuilder.Rect(stats, name + "Row", UiBuilder.TopCenter, new Vector2(0, -26 - row * 40 - gap), new Vector2(700, 40)).Transform;
+        var r = UiBuilder.Rect(stats, name + "Row", UiBuilder.TopCenter, new Vector2(0, -ResultRowTop - row * ResultRowHeight - gap), new Vector2(700, ResultRowHeight)).Transform;
         UiBuilder.Text(r, "Label", label, UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(300, 36), 22f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
         var value = UiBuilder.Text(r, "Value", "", UiBuilder.MiddleLeft, new Vector2(300, 0), new Vector2(150, 36), 26f, Theme.Text, TextAnchor.MiddleRight, true);
         var note = UiBuilder.Text(r, "Best", "", UiBuilder.MiddleLeft, new Vector2(462, 0), new Vector2(140, 36), 18f, Theme.Gold, TextAnchor.MiddleLeft, true);
@@ -188,13 +201,13 @@ public static partial class DriveScene
 
     static void BuildRaceDialogs(World world, Parts parts, Transform root)
     {
-        var won = UiBuilder.Image(root, "RaceCompleteDialogue", UiBuilder.TopCenter, new Vector2(0, -172), new Vector2(540, 60), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        var won = UiBuilder.Image(root, "RaceCompleteDialogue", UiBuilder.TopCenter, new Vector2(0, -168), new Vector2(540, 50), Theme.PanelDark, UiSprite.Rounded).GameObject;
         UiBuilder.Text(won.Transform, "Label", "YOU WON THE RACE!", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Gold, TextAnchor.MiddleCenter, true);
         won.SetActive(false);
 
         // Child 1 holds the outcome: child 1 won, child 2 lost.
-        var result = UiBuilder.Rect(root, "RaceFailDialogue", UiBuilder.TopCenter, new Vector2(0, -172), new Vector2(540, 60));
-        UiBuilder.Image(result.Transform, "Back", UiBuilder.Center, Vector2.Zero, new Vector2(540, 60), Theme.PanelDark, UiSprite.Rounded);
+        var result = UiBuilder.Rect(root, "RaceFailDialogue", UiBuilder.TopCenter, new Vector2(0, -168), new Vector2(540, 50));
+        UiBuilder.Image(result.Transform, "Back", UiBuilder.Center, Vector2.Zero, new Vector2(540, 50), Theme.PanelDark, UiSprite.Rounded);
         var outcome = UiBuilder.Rect(result.Transform, "Outcome", UiBuilder.Center, Vector2.Zero, new Vector2(540, 60));
         UiBuilder.Rect(outcome.Transform, "Base", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10));
         UiBuilder.Text(outcome.Transform, "Won", "RACE WON", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Good, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);

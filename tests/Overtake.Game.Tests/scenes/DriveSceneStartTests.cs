@@ -40,4 +40,37 @@ public class DriveSceneStartTests
         Assert.All(car._BackLights, f => Assert.True(f.IsActiveAndEnabled));
         Assert.True(car.groundLight.ActiveSelf);
     }
+
+    [Fact]
+    public void A_race_shows_ready_through_the_start_wait_and_go_in_the_frame_the_cars_start()
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "race" }, autodrive: false);
+        var hud = d.World.FindObjectOfType<RaceHud>()!;
+        d.Host.Step();
+        Assert.Equal("READY", hud.SignalText);
+        int frames = 1;
+        while (!d.Car._isGameStarted && frames < 200)
+        {
+            Assert.Equal("READY", hud.SignalText);
+            d.Host.Step();
+            frames++;
+        }
+        Assert.True(d.Car._isGameStarted);
+        Assert.Equal("GO", hud.SignalText);
+        Assert.InRange(frames, 55, 65);
+
+        d.Host.RunSeconds(RaceHud.GoSeconds + 0.1f);
+        Assert.Equal("", hud.SignalText);
+        Assert.Matches(@"^(RIVAL \d+ M (AHEAD|BEHIND)|SIDE BY SIDE)$", hud.gap!.Value);
+    }
+
+    [Fact]
+    public void Outside_a_race_there_is_no_start_signal_or_gap()
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var hud = d.World.FindObjectOfType<RaceHud>()!;
+        d.Host.RunSeconds(1.5f);
+        Assert.Equal("", hud.SignalText);
+        Assert.False(hud.gap!.GameObject.ActiveSelf);
+    }
 }
