@@ -41,10 +41,35 @@ public class DriveSceneLaneTests
         subject.Transform.Rotation = Quaternion.Identity;
         subject.GetComponent<BoxCollider>()!.Enabled = true;
 
+        var whoosh = d.World.FindObjectOfType<NearMissSound>()!.source!;
+        int plays = whoosh.PlayVersion;
         d.Host.RunSeconds(2.5f);
 
         Assert.True(player.Transform.Position.Z > subject.Transform.Position.Z + 20f, "the car went past");
         Assert.Equal(1, d.Handler.nearMisses);
         Assert.Equal(0, d.Handler.Chances);
+        Assert.Equal(plays + 1, whoosh.PlayVersion);
+        Assert.Equal(NearMissSound.BasePitch, whoosh.Pitch);
+    }
+
+    [Fact]
+    public void The_engine_note_climbs_through_a_gear_and_drops_at_the_change()
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        d.Host.RunSeconds(1.1f);
+        var engine = d.Car._audioSource!;
+        d.Car.GasInputOn();
+        float last = engine.Pitch, highest = 0f;
+        bool dropped = false;
+        for (int i = 0; i < 4 * 60; i++)
+        {
+            d.Host.Step();
+            if (engine.Pitch < last - 0.01f && d.Car.isChangingGear) dropped = true;
+            highest = MathF.Max(highest, engine.Pitch);
+            last = engine.Pitch;
+        }
+        Assert.True(d.Car.currentGear >= 3, $"gear {d.Car.currentGear}");
+        Assert.True(dropped, "the note falls while the gear changes");
+        Assert.True(highest > EngineSound.IdlePitch + 0.3f, $"highest pitch {highest}");
     }
 }
