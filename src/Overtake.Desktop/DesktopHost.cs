@@ -14,7 +14,8 @@ public sealed record DesktopRunOptions
     /// <summary>Where to save a PNG of the last frame, if anywhere.</summary>
     public string? ScreenshotPath { get; init; }
 
-    public string Title { get; init; } = "Overtake";
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -51,7 +52,7 @@ public static class DesktopHost
         var input = new InputReader();
         using var audio = new AudioMixer();
         if (!audio.Ready) log.Info("audio: no device, running silent");
-        world.Device.UrlOpener = url => SystemUrlOpener.Open(url, log);
+        world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log);
 
         RenderTexture2D target = default;
         // raylib's own cap sleeps after each frame and drifts below the rate; the pacer keeps to it.
@@ -65,7 +66,7 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
 
-        while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested)
         {
             if (options.MaxFrames is int max && frames >= max) break;
             long f0 = GC.GetAllocatedBytesForCurrentThread();
@@ -88,12 +89,12 @@ public static class DesktopHost
             audio.Update(world);
 
             long p0 = Stopwatch.GetTimestamp();
-            bool scaled = world.Device.RenderWidth > 0 && world.Device.RenderHeight > 0;
+            bool scaled = world.Host.RenderWidth > 0 && world.Host.RenderHeight > 0;
             if (scaled)
             {
                 // A set render size draws the scene off-screen at that size and scales it to the window.
-                int rw = Math.Clamp(world.Device.RenderWidth, 16, 8192);
-                int rh = Math.Clamp(world.Device.RenderHeight, 16, 8192);
+                int rw = Math.Clamp(world.Host.RenderWidth, 16, 8192);
+                int rh = Math.Clamp(world.Host.RenderHeight, 16, 8192);
                 if (target.Id == 0 || target.Texture.Width != rw || target.Texture.Height != rh)
                 {
                     if (target.Id != 0) Raylib.UnloadRenderTexture(target);
@@ -121,7 +122,7 @@ public static class DesktopHost
 
             long p2 = Stopwatch.GetTimestamp();
             bool lastFrame = options.MaxFrames is int m && frames >= m;
-            bool quitting = lastFrame || world.Device.QuitRequested || Raylib.WindowShouldClose();
+            bool quitting = lastFrame || world.Host.QuitRequested || Raylib.WindowShouldClose();
             if (quitting && options.ScreenshotPath != null && !saved)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -130,7 +131,7 @@ public static class DesktopHost
             Raylib.EndDrawing();
             long p3 = Stopwatch.GetTimestamp();
             // The desktop holds 60 when the game leaves the rate open (0 or less).
-            int fps = world.Device.TargetFrameRate;
+            int fps = world.Host.TargetFrameRate;
             pacer.Wait(fps > 0 ? fps : 60);
             long p4 = Stopwatch.GetTimestamp();
             split.Scene += p1 - p0;
@@ -150,7 +151,7 @@ public static class DesktopHost
         if (options.ScreenshotPath != null && !saved && error == null)
             error = "the window closed before a frame was drawn";
         if (times != null) ReportTimes(times, split);
-        world.Device.UrlOpener = null;
+        world.Host.UrlOpener = null;
         ui.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();

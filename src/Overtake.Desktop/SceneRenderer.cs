@@ -169,7 +169,7 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The frame's sun and fog, the directional lights (added to the sun), and the point lights nearest the eye.</summary>
-    void GatherLights(List<Light> lights)
+    void GatherLights(IReadOnlyList<Light> lights)
     {
         var f = _lighting;
         var env = _env;
@@ -307,7 +307,7 @@ sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    void DrawFlares(List<LensFlare> flares)
+    void DrawFlares(IReadOnlyList<LensFlare> flares)
     {
         if (flares.Count == 0) return;
         Rlgl.DrawRenderBatchActive();

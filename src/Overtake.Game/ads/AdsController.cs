@@ -41,7 +41,7 @@ public sealed partial class AdsController : Component
         return found;
     }
 
-    AdNetwork Network => AdNetwork.For(World);
+    AdNetwork Network => World.Ads;
     bool Reachable => World.Device.InternetReachable;
     bool AdsRemoved => Settings.GetInt(PrefKeys.AdsRemoved, 0) == 1;
 
@@ -54,7 +54,7 @@ public sealed partial class AdsController : Component
             World.DontDestroyOnLoad(GameObject);
             // The shop's video buttons ask for a rewarded ad through here.
             ShopAdButton.RewardedAdRequest = static () => Instance?.ShowRewardedVideo_InterstitialAd();
-            HouseAds.Fill(AdNetwork.For(World));
+            HouseAds.Fill(World.Ads);
         }
         else if (current != this)
         {

@@ -258,7 +258,7 @@ public class ZP_GamePlayHandler : Component
     public void ExitMenuYesButton()
     {
         PlayClick();
-        World.Device.Quit();
+        World.Host.Quit();
     }
 
     public void TimeScaleSet() => Time.TimeScale = 0f;

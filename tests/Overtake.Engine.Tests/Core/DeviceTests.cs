@@ -15,7 +15,7 @@ public class DeviceTests
     [InlineData("", false)]
     public void Only_web_links_reach_the_host_opener(string url, bool passed)
     {
-        var d = new Device();
+        var d = new HostRequests();
         var handed = new List<string>();
         d.UrlOpener = handed.Add;
         d.OpenUrl(url);

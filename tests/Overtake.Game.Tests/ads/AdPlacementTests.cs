@@ -14,7 +14,7 @@ public class AdPlacementTests
         world.Scenes.Register(new SceneDefinition(2, "Drive", w => AdPlacement.AddTo(w, AdSpot.Drive)));
         world.Scenes.LoadImmediately(1);
         var host = new HeadlessHost(world);
-        var network = AdNetwork.For(world);
+        var network = world.Ads;
         host.RunSeconds(3f);
         Assert.Equal(1, network.VisibleBanners);
 

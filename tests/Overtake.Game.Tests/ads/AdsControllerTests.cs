@@ -23,7 +23,7 @@ public class AdsControllerTests
             Host = new HeadlessHost(World);
         }
 
-        public AdNetwork Network => AdNetwork.For(World);
+        public AdNetwork Network => World.Ads;
 
         /// <summary>Waits past initialisation (0.5 s) and the network's load delay.</summary>
         public void LetAdsLoad() => Host.RunSeconds(0.5f + Network.Settings.LoadDelaySeconds + 0.2f);

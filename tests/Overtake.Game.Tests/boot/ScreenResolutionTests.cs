@@ -32,9 +32,9 @@ public class ScreenResolutionTests
     {
         var world = WorldWith(memoryMb, width, height);
         new GameObject(world, "ScreenResolution").AddComponent<ScreenResolution>();
-        Assert.Equal(60, world.Device.TargetFrameRate);
-        Assert.Equal((newWidth, newHeight), (world.Device.RenderWidth, world.Device.RenderHeight));
-        Assert.True(world.Device.FullScreen);
+        Assert.Equal(60, world.Host.TargetFrameRate);
+        Assert.Equal((newWidth, newHeight), (world.Host.RenderWidth, world.Host.RenderHeight));
+        Assert.True(world.Host.FullScreen);
     }
 
     [Fact]
@@ -42,9 +42,9 @@ public class ScreenResolutionTests
     {
         var world = WorldWith(4097, 1280, 720);
         new GameObject(world, "ScreenResolution").AddComponent<ScreenResolution>();
-        Assert.Equal(60, world.Device.TargetFrameRate);
-        Assert.Equal(0, world.Device.RenderWidth);
-        Assert.False(world.Device.FullScreen);
+        Assert.Equal(60, world.Host.TargetFrameRate);
+        Assert.Equal(0, world.Host.RenderWidth);
+        Assert.False(world.Host.FullScreen);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class ScreenResolutionTests
         var host = new HeadlessHost(world);
         var first = new GameObject(world, "First");
         var kept = first.AddComponent<ScreenResolution>();
-        world.Device.TargetFrameRate = 30;
+        world.Host.TargetFrameRate = 30;
         world.Device.ScreenWidth = 1000;
         var copy = new GameObject(world, "Copy");
         copy.AddComponent<ScreenResolution>();
@@ -62,7 +62,7 @@ public class ScreenResolutionTests
         Assert.False(copy.IsAlive);
         Assert.True(first.IsAlive && first.SurvivesSceneLoad);
         Assert.Same(kept, ScreenResolution.instance);
-        Assert.Equal(30, world.Device.TargetFrameRate);
-        Assert.Equal(384, world.Device.RenderWidth);
+        Assert.Equal(30, world.Host.TargetFrameRate);
+        Assert.Equal(384, world.Host.RenderWidth);
     }
 }

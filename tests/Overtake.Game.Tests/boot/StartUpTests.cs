@@ -16,14 +16,14 @@ public class StartUpTests
         var host = new HeadlessHost(world);
         host.Step();
         Assert.Equal("2.4.1", world.FindIncludingInactive("Version")!.GetComponent<Text>()!.Value);
-        Assert.Equal(30, world.Device.TargetFrameRate);
+        Assert.Equal(30, world.Host.TargetFrameRate);
         host.Run(170);
         Assert.Equal(SceneIndex.SplashName, world.Scenes.ActiveName);
         Assert.True(world.FindIncludingInactive("LoadingBar")!.GetComponent<Slider>()!.Value > 0.5f);
         host.Run(130);
         Assert.Equal(SceneIndex.MenuName, world.Scenes.ActiveName);
         Assert.Equal(SceneIndex.Menu, world.Scenes.ActiveIndex);
-        Assert.Equal(60, world.Device.TargetFrameRate);
+        Assert.Equal(60, world.Host.TargetFrameRate);
         Assert.NotNull(ZP_MainMenuHandler.instance);
     }
 

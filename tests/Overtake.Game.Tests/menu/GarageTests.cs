@@ -146,8 +146,8 @@ public class GarageTests
         m.Click("SteeringControl");
         Assert.Equal("Steering", m.Prefs.GetString("ControlType"));
         foreach (var link in new[] { "RateUsButton", "MoreGamesButton", "PrivacyPolicyButton", "BusGameButton" }) m.Click(link);
-        Assert.Equal(new[] { MenuLinks.RateUs, MenuLinks.MoreGames, MenuLinks.PrivacyPolicy, MenuLinks.BusGame }, m.World.Device.OpenedUrls);
-        Assert.All(m.World.Device.OpenedUrls, u => Assert.StartsWith("https://", u));
+        Assert.Equal(new[] { MenuLinks.RateUs, MenuLinks.MoreGames, MenuLinks.PrivacyPolicy, MenuLinks.BusGame }, m.World.Host.OpenedUrls);
+        Assert.All(m.World.Host.OpenedUrls, u => Assert.StartsWith("https://", u));
         Assert.Equal(6, m.Clicks);
     }
 
@@ -167,10 +167,10 @@ public class GarageTests
         Assert.True(m.IsShown("ExitMenu"));
         m.Click("NoButton");
         Assert.True(m.IsShown("MainMenu"));
-        Assert.False(m.World.Device.QuitRequested);
+        Assert.False(m.World.Host.QuitRequested);
         m.Click("ExitButton");
         m.Click("YesButton");
-        Assert.True(m.World.Device.QuitRequested);
+        Assert.True(m.World.Host.QuitRequested);
     }
 
     [Fact]
