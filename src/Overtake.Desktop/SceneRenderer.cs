@@ -51,7 +51,7 @@ sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         SetUpCamera(camera, width, height);
-        if (Skip("sky")) Raylib.ClearBackground(Convert.ToRaylib(_env.SkyHorizon)); else DrawSky(width, height);
+        DrawSky(width, height);
 
         Rlgl.SetClipPlanes(MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 1f, camera.FarClip));
         Raylib.BeginMode3D(_cam);
@@ -117,7 +117,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         SceneShader.Program shapes, sheets;
         if (batch.HasDecals) shapes = sheets = _shader.Full;
-        else if (_lighting.LightCount > 0) { shapes = _shader.VertexLit; sheets = Skip("full") ? _shader.VertexLit : _shader.Full; }
+        else if (_lighting.LightCount > 0) { shapes = _shader.VertexLit; sheets = _shader.Full; }
         else shapes = sheets = _shader.Plain;
         shapes.SetFrame(_lighting);
         if (sheets != shapes) sheets.SetFrame(_lighting);
@@ -230,7 +230,6 @@ sealed unsafe class SceneRenderer : IDisposable
         r.Transform.GetWorldPose(_poseStamp, out var pos, out var worldRotation, out var scale);
         float radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         if (!Visible(pos, radius)) return;
-        if (Skip("planes") && r.Mesh.Shape == Engine.MeshShape.Plane) return;
 
         var rotation = Matrix4x4.CreateFromQuaternion(worldRotation);
         var model = Matrix4x4.CreateScale(scale) * rotation * Matrix4x4.CreateTranslation(pos) * Convert.MirrorZ;
@@ -255,9 +254,6 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         return false;
     }
-
-    static readonly string SkipList = Environment.GetEnvironmentVariable("OVERTAKE_SKIP") ?? "";
-    static bool Skip(string what) => SkipList.Contains(what);
 
     static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;
 

@@ -24,7 +24,6 @@ public sealed partial class AdsController : Component
     public bool showDebugs;
     public bool _Complete;
 
-    /// <summary>The single instance: the recorded one, else the first in the loaded scenes (then kept across loads).</summary>
     public static AdsController? Instance => InstanceSlot<AdsController>.Value;
 
     /// <summary>The single instance, found in a world when none is recorded.</summary>

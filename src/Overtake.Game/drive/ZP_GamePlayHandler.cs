@@ -51,10 +51,8 @@ public class ZP_GamePlayHandler : Component
     bool _driveCounted;
     bool _loading;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static ZP_GamePlayHandler? Instance => InstanceSlot<ZP_GamePlayHandler>.Value;
 
-    /// <summary>The drive manager of a world: the slot, or the first one found in the loaded scene.</summary>
     public static ZP_GamePlayHandler? GetInstance(World world) => InstanceSlot<ZP_GamePlayHandler>.In(world);
 
     /// <summary>The chosen car's controller, or null.</summary>
