@@ -6,7 +6,7 @@ namespace Overtake.Game.Tests.Ads;
 public class AdPlacementTests
 {
     [Fact]
-    public void TheMenuShowsTheSmallBannerAndADriveHidesIt()
+    public void The_menu_shows_the_small_banner_and_a_drive_hides_it()
     {
         GameStatics.ResetAll();
         var world = new World(seed: 2);
