@@ -2,7 +2,7 @@ using Overtake.Engine;
 
 namespace Overtake.Engine.Tests;
 
-public class DeviceTests
+public class HostRequestsTests
 {
     [Theory]
     [InlineData("https://example.com/page?x=1", true)]
