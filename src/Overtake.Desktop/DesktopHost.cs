@@ -130,6 +130,7 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             long p3 = Stopwatch.GetTimestamp();
+            if (frames == 1) split.FirstFrameMs = SinceProcessStart();
             // The desktop holds 60 when the game leaves the rate open (0 or less).
             int fps = world.Host.TargetFrameRate;
             pacer.Wait(fps > 0 ? fps : 60);
@@ -156,6 +157,13 @@ public static class DesktopHost
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         return new DesktopRunResult(frames, saved, error);
+    }
+
+    /// <summary>Milliseconds since the operating system started this process.</summary>
+    public static double SinceProcessStart()
+    {
+        try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return double.NaN; }
     }
 
     [System.Runtime.InteropServices.DllImport("libX11.so.6")]
@@ -207,6 +215,7 @@ public static class DesktopHost
     struct Split
     {
         public long Scene, Ui, Present, Wait, HostBytes, GameBytes;
+        public double FirstFrameMs;
         public int Counted;
         public int Frames;
     }
@@ -230,5 +239,8 @@ public static class DesktopHost
         Console.Error.WriteLine($"per frame: scene {split.Scene * ms:F2} ms, ui {split.Ui * ms:F2} ms, present {split.Present * ms:F2} ms, waiting {split.Wait * ms:F2} ms");
         if (split.Counted > 0)
             Console.Error.WriteLine($"allocated after warm-up: host {split.HostBytes} bytes, game step {split.GameBytes} bytes over {split.Counted} frames");
+        Console.Error.WriteLine($"first frame presented {split.FirstFrameMs:F0} ms after the process started");
+        var gc = GC.GetGCMemoryInfo();
+        Console.Error.WriteLine($"memory: resident {Environment.WorkingSet / (1024 * 1024)} MB, managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB ({gc.TotalCommittedBytes / (1024 * 1024)} MB committed)");
     }
 }
