@@ -73,6 +73,7 @@ else
         exit = 1;
     }
 }
+GameLaunch.FinishDrive(world);
 world.FlushSettings();
 
 if (options.Frames != null)

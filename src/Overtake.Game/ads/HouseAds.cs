@@ -24,6 +24,7 @@ public static class HouseAds
         var envs = EnvironmentCatalogue.Environments;
         for (int i = 0; i < envs.Count; i++)
         {
+            if (envs[i].Free) continue;
             string group = EnvironmentCatalogue.Groups[envs[i].Group];
             string title = $"{group[0]}{group[1..].ToLowerInvariant()}, {envs[i].Variant.ToLowerInvariant()}";
             network.Creatives.Add(new AdCreative(title, $"Drive it for {envs[i].Price} coins.", Colors[(i + 2) % Colors.Length]));

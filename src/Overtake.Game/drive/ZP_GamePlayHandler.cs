@@ -129,8 +129,12 @@ public class ZP_GamePlayHandler : Component
         PlayClick();
     }
 
+    /// <summary>The wait-for-start routine has begun: from here the car may roll in toward the start.</summary>
+    public bool StartWaitBegun { get; private set; }
+
     IEnumerator WaitForStart()
     {
+        StartWaitBegun = true;
         yield return StartWait;
         var handler = PlayerHandler;
         var dashboard = QV_UIDashboardDisplay.instance;

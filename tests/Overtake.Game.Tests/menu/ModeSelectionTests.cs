@@ -46,14 +46,54 @@ public class ModeSelectionTests
     {
         int cheapestCar = int.MaxValue;
         foreach (var car in PlayerCarCatalogue.Cars) if (car.Price > 0) cheapestCar = Math.Min(cheapestCar, car.Price);
-        Assert.Equal(9, EnvironmentCatalogue.Environments.Count);
+        Assert.Equal(12, EnvironmentCatalogue.Environments.Count);
         var presets = new HashSet<int>();
+        var freeGroups = new List<int>();
         foreach (var env in EnvironmentCatalogue.Environments)
         {
-            Assert.InRange(env.Price, 1, cheapestCar - 1);
+            if (env.Free) freeGroups.Add(env.Group);
+            else Assert.InRange(env.Price, 1, cheapestCar - 1);
             Assert.Equal(EnvironmentPresets.IndexOf(env.Name), env.PresetIndex);
             Assert.True(presets.Add(env.PresetIndex));
         }
+        Assert.Equal([0, 1, 2], freeGroups);
+    }
+
+    [Fact]
+    public void The_mode_panel_shows_each_modes_records()
+    {
+        var m = MenuFixture.Open(p =>
+        {
+            p.SetInt(PrefKeys.BestScore("FreeMode"), 1234);
+            p.SetFloat(PrefKeys.BestDistance("FreeMode"), 5.5f);
+            p.SetInt(PrefKeys.BestScore("RaceMode"), 77);
+        });
+        m.OpenModeSelection();
+        string Best(string card) => m.Active(card).Transform.Find("Best")!.GameObject.GetComponent<Text>()!.Value;
+        Assert.Equal("NO BEST YET", Best("CareerModeButton"));
+        Assert.Equal("BEST 1234  ·  5.50 KM", Best("FreeModeButton"));
+        Assert.Equal("BEST 77  ·  0.00 KM", Best("RaceModeButton"));
+    }
+
+    [Theory]
+    [InlineData(0, "SunnyCoast")]
+    [InlineData(1, "CityDay")]
+    [InlineData(2, "ForestDay")]
+    public void AFreshSaveStartsAFreeDriveByClicksAlone(int group, string free)
+    {
+        var m = MenuFixture.Open();
+        Assert.Equal(0, m.Prefs.GetInt("Currency", 0));
+        m.OpenModeSelection();
+        m.Click("FreeModeButton");
+        m.Click(EnvironmentCatalogue.Groups[group] + "Button");
+        Assert.False(m.Active(free).Transform.Find("Lock")!.GameObject.ActiveSelf);
+        m.Click(free, "SelectButton");
+        for (int i = 0; i < 5 * 60 && m.World.Scenes.ActiveIndex != SceneIndex.Drive; i++) m.Host.Step();
+
+        Assert.Equal(SceneIndex.Drive, m.World.Scenes.ActiveIndex);
+        Assert.Equal("FreeMode", m.Prefs.GetString("Mode"));
+        Assert.Equal(EnvironmentPresets.IndexOf(free), m.Prefs.GetInt("Weather", -1));
+        Assert.Equal(0, m.Prefs.GetInt("Currency", 0));
     }
 
     [Fact]
