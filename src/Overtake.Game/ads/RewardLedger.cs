@@ -28,14 +28,14 @@ public static class RewardLedger
                 if (Count(settings, "RemoveAdsAdCounter") == 15) settings.SetInt("adsRemoved", 1);
                 break;
             case 6:
-                settings.SetInt("Currency", settings.GetInt("Currency", 0) + 100);
+                settings.SetInt("Currency", Mathf.AddSaturating(settings.GetInt("Currency", 0), 100));
                 break;
         }
     }
 
     static int Count(SettingsStore settings, string key)
     {
-        int n = settings.GetInt(key, 0) + 1;
+        int n = Mathf.AddSaturating(settings.GetInt(key, 0), 1);
         settings.SetInt(key, n);
         return n;
     }

@@ -59,13 +59,13 @@ public class ZP_GameOverPanel : Component
         if (ResultsDone) return;
         ResultsDone = true;
 
-        Settings.SetInt("TotalNearMiss", Settings.GetInt("TotalNearMiss", 0) + p.nearMisses);
-        Settings.SetInt("TotalScore", Settings.GetInt("TotalScore", 0) + (int)p.score);
+        Settings.SetInt("TotalNearMiss", Mathf.AddSaturating(Settings.GetInt("TotalNearMiss", 0), p.nearMisses));
+        Settings.SetInt("TotalScore", Mathf.AddSaturating(Settings.GetInt("TotalScore", 0), (int)p.score));
 
         bool career = Settings.GetString("Mode").Contains("Career");
         int money = Earnings(career, p.distance, p.nearMisses, p.highSpeedTotal);
         totalCash?.SetNumber(money);
-        Settings.SetInt("Currency", Settings.GetInt("Currency", 0) + money);
+        Settings.SetInt("Currency", Mathf.AddSaturating(Settings.GetInt("Currency", 0), money));
 
         // The halves are worked out from the total as shown.
         int shown = money;

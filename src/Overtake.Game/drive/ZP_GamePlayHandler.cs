@@ -180,7 +180,7 @@ public class ZP_GamePlayHandler : Component
         // The end-of-drive event may come more than once (race endings); a drive counts once.
         if (_driveCounted) yield break;
         _driveCounted = true;
-        totalPlayedCount += 1;
+        totalPlayedCount = Mathf.AddSaturating(totalPlayedCount, 1);
         Settings.SetInt("TotalPlayedCount", totalPlayedCount);
     }
 

@@ -66,7 +66,8 @@ public class LevelSystem : Component
         if (_NextLevel != null) _NextLevel.Sprite = _NextLevelSp;
         if (Settings.GetString("Mode", "") == "Career")
         {
-            int current = Settings.GetInt("Level", 0);
+            // A stored level outside the ladder (an edited or damaged save) never writes a key past the last level.
+            int current = Math.Clamp(Settings.GetInt("Level", 0), 0, LastLevel);
             int next = current == LastLevel ? LastLevel : current + 1;
             Settings.SetString("Level" + next, "unlocked");
             Settings.SetInt("Level", next);

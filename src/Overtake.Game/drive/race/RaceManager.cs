@@ -42,12 +42,12 @@ public class RaceManager : Component
         string mode = Settings.GetString("Mode", "");
         if (mode.Contains("Free"))
         {
-            RaceCount = Settings.GetInt("FreeModeCount", 0) + 1;
+            RaceCount = Mathf.AddSaturating(Settings.GetInt("FreeModeCount", 0), 1);
             Settings.SetInt("FreeModeCount", RaceCount);
         }
         if (mode == "RaceMode")
         {
-            RaceCount = Settings.GetInt("RaceModeCount", 0) + 1;
+            RaceCount = Mathf.AddSaturating(Settings.GetInt("RaceModeCount", 0), 1);
             Settings.SetInt("RaceModeCount", RaceCount);
             if (AICars.Length > 0) AICars[Random.Range(0, AICars.Length)]?.SetActive(true);
             for (int i = 0; i < Objects.Length; i++) Objects[i]?.SetActive(true);
@@ -86,7 +86,7 @@ public class RaceManager : Component
         handler?._OnCompleteracemode();
         if (handler != null) handler.gameOver = true;
         SilencePlayerEngine(World);
-        Settings.SetInt("RaceCount", Settings.GetInt("RaceCount", 0) + 1);
+        Settings.SetInt("RaceCount", Mathf.AddSaturating(Settings.GetInt("RaceCount", 0), 1));
         RaceCompleteDialogue?.SetActive(true);
         DialogElement(1)?.SetActive(true);
     }

@@ -41,8 +41,13 @@ public class RoadPooling : Component
             var s = segments[i];
             if (s == null) continue;
             var p = s.LocalPosition;
-            // A long jump (a restart, a teleport) may need several laps in one frame.
-            while (z > p.Z + segmentLength + behind) p.Z += span;
+            float limit = p.Z + segmentLength + behind;
+            if (z <= limit) continue;
+            // A long jump (a restart, a teleport) may need many laps: they are counted, not stepped, so a
+            // frame costs the same however far down the road the car is. In double precision, since far
+            // out a float cannot hold one lap's step.
+            double laps = Math.Ceiling(((double)z - limit) / span);
+            p.Z = (float)(p.Z + laps * span);
             s.LocalPosition = p;
         }
     }
