@@ -39,6 +39,13 @@ public sealed class Text : Graphic
         set => SetText(value);
     }
 
+    /// <summary>Sets the text to a string, which <see cref="Value"/> then returns without allocating.</summary>
+    public void SetText(string? s)
+    {
+        SetText(s.AsSpan());
+        if (s != null && Chars.SequenceEqual(s)) _cached = s;
+    }
+
     /// <summary>Sets the characters; nothing changes if they are the same.</summary>
     public void SetText(ReadOnlySpan<char> s)
     {

@@ -69,7 +69,7 @@ public class ZP_GameOverPanel : Component
 
         // The halves are worked out from the total as shown.
         int shown = money;
-        if (totalCash != null && int.TryParse(totalCash.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed))
+        if (totalCash != null && int.TryParse(totalCash.Chars, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed))
             shown = parsed;
         int half = shown / 2;
         levelCash?.SetNumber(half);

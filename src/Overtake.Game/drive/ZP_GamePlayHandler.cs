@@ -46,6 +46,9 @@ public class ZP_GamePlayHandler : Component
     Action<ZP_PlayerHandler>? _onPlayerDied;
     Action<ZP_PlayerHandler, int, int>? _onNearMiss;
     bool _driveCounted;
+    bool _gameOverStarted;
+    IEnumerator? _gameOver;
+    readonly Routine _gameOverHandle = new();
     bool _loading;
 
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
@@ -82,6 +85,7 @@ public class ZP_GamePlayHandler : Component
         _instance = this;
         // A scene load always starts at normal speed, whatever the last scene left behind.
         Time.TimeScale = 1f;
+        _gameOver = GameOver(GameOverWait);
 
         selectedCarIndex = Settings.GetInt("SelectedPlayerCarIndex", 0);
         if (selectedCarIndex >= 0 && selectedCarIndex < Cars.Length && Cars[selectedCarIndex] != null)
@@ -135,7 +139,14 @@ public class ZP_GamePlayHandler : Component
 
     void NearMiss(ZP_PlayerHandler handler, int points, int side) { }
 
-    void PlayerDied(ZP_PlayerHandler handler) => StartCoroutine(GameOver(GameOverWait));
+    // The end-of-drive event may come more than once; one game-over sequence covers them all, and its
+    // routine is made when the scene loads so the end of a drive allocates nothing.
+    void PlayerDied(ZP_PlayerHandler handler)
+    {
+        if (_gameOverStarted) return;
+        _gameOverStarted = true;
+        StartCoroutine(_gameOver ??= GameOver(GameOverWait), _gameOverHandle);
+    }
 
     /// <summary>The mission panel's start button.</summary>
     public void StartGame()
