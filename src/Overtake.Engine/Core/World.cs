@@ -15,10 +15,12 @@ public sealed partial class World
     readonly List<Component> _live = new();
     readonly List<Component> _joining = new();
     readonly List<Component> _startQueue = new();
-    readonly List<Component> _updaters = new();
-    readonly List<Component> _fixedUpdaters = new();
-    readonly List<Component> _lateUpdaters = new();
-    readonly List<Component> _guiUsers = new();
+    // Sized for a scene's components from the start: panels that wake late in a drive (its end, say)
+    // must not grow the lists.
+    readonly List<Component> _updaters = new(1024);
+    readonly List<Component> _fixedUpdaters = new(512);
+    readonly List<Component> _lateUpdaters = new(512);
+    readonly List<Component> _guiUsers = new(64);
     readonly List<GameObject> _destroyQueue = new();
     readonly List<Component> _componentDestroyQueue = new();
     readonly List<(GameObject Target, double Due)> _timedDestroys = new();
