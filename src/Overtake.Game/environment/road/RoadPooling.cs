@@ -36,6 +36,7 @@ public class RoadPooling : Component
         if (reference == null || segments.Length == 0) return;
         float z = reference.Position.Z;
         float span = segments.Length * segmentLength;
+        if (!(span > 0f)) return;
         for (int i = 0; i < segments.Length; i++)
         {
             var s = segments[i];

@@ -34,4 +34,17 @@ public class RoadPoolingTests
         foreach (var piece in road.segments)
             Assert.True(z <= piece!.LocalPosition.Z + road.segmentLength + road.behind, $"a piece stayed behind at {piece.LocalPosition.Z}");
     }
+
+    [Fact]
+    public void A_drive_from_a_save_with_an_absurd_top_speed_keeps_its_frames_short()
+    {
+        var d = new Overtake.Game.Tests.Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, seed: 4,
+            settings: s => s.SetFloat("_speed", 1e9f));
+        d.Host.Step();
+        d.Car.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var clock = Stopwatch.StartNew();
+        d.Host.RunSeconds(20f);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"20 s of driving took {clock.Elapsed}");
+        Assert.True(d.Car.Transform.Position.Z > 1e6f, $"the car only reached z={d.Car.Transform.Position.Z}");
+    }
 }
