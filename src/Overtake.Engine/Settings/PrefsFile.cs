@@ -155,7 +155,7 @@ public sealed class PrefsFile
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = $"{MainPath}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{MainPath}.corrupt-{stamp}-{n}";
+        for (int n = 1; File.Exists(target) || System.IO.Directory.Exists(target); n++) target = $"{MainPath}.corrupt-{stamp}-{n}";
         try
         {
             File.Move(path, target);

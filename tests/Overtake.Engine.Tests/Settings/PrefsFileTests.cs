@@ -95,10 +95,14 @@ public sealed class PrefsFileTests : IDisposable
     static string Squeeze(string json) => json.Replace(" ", "").Replace("\n", "").Replace("\r", "");
 
     [Theory]
-    [InlineData("invalid UTF-8", new byte[] { (byte)'{', (byte)'"', (byte)'M', (byte)'"', (byte)':', (byte)'{', (byte)'"', (byte)'s', (byte)'t', (byte)'r', (byte)'i', (byte)'n', (byte)'g', (byte)'"', (byte)':', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}', (byte)'}' })]
-    public void Text_that_is_not_UTF_8_is_damage_and_the_backup_is_loaded(string name, byte[] main)
+    [InlineData("in a string", """{"Mode": {"string": "a#b"}}""", new byte[] { 0xC3, 0x28 })]
+    [InlineData("in a key", """{"Le#vel": {"int": 3}}""", new byte[] { 0xFF })]
+    [InlineData("cut short", """{"Mode": {"string": "#"}}""", new byte[] { 0xE2, 0x82 })]
+    public void Text_that_is_not_UTF_8_is_damage_and_the_backup_is_loaded(string name, string json, byte[] bad)
     {
         _ = name;
+        int at = json.IndexOf('#');
+        byte[] main = [.. System.Text.Encoding.UTF8.GetBytes(json[..at]), .. bad, .. System.Text.Encoding.UTF8.GetBytes(json[(at + 1)..])];
         File.WriteAllBytes(Main, main);
         File.WriteAllText(Main + ".bak", Good);
         var store = new PrefsFile(_dir, new Log { Sink = null }).Load();
