@@ -71,7 +71,7 @@ static class CommandLine
         b.Append("exit codes:\n");
         b.Append("  0  done\n");
         b.Append("  1  the window or display could not be opened\n");
-        b.Append("  2  a bad command line, or the data folder or screenshot path cannot be used (nothing ran)\n");
+        b.Append("  2  a bad command line, or the data folder, save file, screenshot path or car cannot be used (nothing ran)\n");
         b.Append("  3  the progress could not be saved when the game ended\n");
         return b.ToString();
     }

@@ -8,7 +8,7 @@ using Overtake.Game;
 var options = CommandLine.Parse(args, out var error, out bool help);
 if (help)
 {
-    Console.WriteLine(CommandLine.Usage);
+    Console.Write(CommandLine.Usage);
     return 0;
 }
 if (options == null) return Refuse(error!);
