@@ -35,6 +35,9 @@ public sealed class PrefsFile
     /// <summary>How a file is read (a test may stand in a disk that refuses).</summary>
     public Func<string, byte[]> ReadFile { get; init; } = File.ReadAllBytes;
 
+    /// <summary>How a damaged file is moved aside (a test may stand in one that refuses).</summary>
+    public Action<string, string> MoveAsideFile { get; init; } = static (from, to) => File.Move(from, to);
+
     /// <summary>
     /// Reads the save file into a new store: the main file, else the backup, else empty. A file that
     /// exists but cannot be read at all (no permission, a disk error) is not damage: it throws
@@ -158,7 +161,7 @@ public sealed class PrefsFile
         for (int n = 1; File.Exists(target) || System.IO.Directory.Exists(target); n++) target = $"{MainPath}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(path, target);
+            MoveAsideFile(path, target);
             _log?.Info($"settings: {Path.GetFileName(path)} was damaged; moved aside as {Path.GetFileName(target)}");
             return;
         }

@@ -137,6 +137,22 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_copied_aside_and_never_becomes_the_backup()
+    {
+        File.WriteAllText(Main, "{\"Currency\": {\"int\": 5");
+        File.WriteAllText(Main + ".bak", Good);
+        var file = new PrefsFile(_dir, new Log { Sink = null }) { MoveAsideFile = (_, _) => throw new IOException("busy") };
+        var store = file.Load();
+        Assert.Equal(129, store.GetInt("Currency"));
+        store.SetInt("Level", 2);
+        file.Save(store);
+
+        Assert.Equal(Good, File.ReadAllText(Main + ".bak"));
+        Assert.Equal("{\"Currency\": {\"int\": 5", File.ReadAllText(Assert.Single(Corrupt)));
+        Assert.Equal(2, new PrefsFile(_dir).Load().GetInt("Level"));
+    }
+
+    [Fact]
     public void A_backup_that_cannot_be_made_costs_the_backup_not_the_save()
     {
         File.WriteAllText(Main, Good);
