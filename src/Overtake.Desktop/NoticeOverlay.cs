@@ -18,7 +18,7 @@ sealed unsafe class NoticeOverlay : IDisposable
 
     public void Draw(World world, int width)
     {
-        var d = world.Device;
+        var d = world.Host;
         if (d.Notice == null || world.Time.RealTimeSinceStart - d.NoticePostedAt > ShownSeconds) return;
         _fonts ??= new UiFonts();
         if (!ReferenceEquals(d.Notice, _shown))

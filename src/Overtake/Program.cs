@@ -66,7 +66,7 @@ if (options.Headless)
 {
     var host = new HeadlessHost(world);
     frames = 0;
-    while (!world.Device.QuitRequested && (options.Frames is not int max || frames < max))
+    while (!world.Host.QuitRequested && (options.Frames is not int max || frames < max))
     {
         host.Step();
         frames++;
@@ -76,6 +76,7 @@ else
 {
     var result = DesktopHost.Run(world, new DesktopRunOptions
     {
+        Title = "Overtake",
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
         ReportFrameTimes = Environment.GetEnvironmentVariable("OVERTAKE_FRAME_TIMES") == "1",
@@ -87,6 +88,7 @@ else
         exit = CommandLine.ExitNoWindow;
     }
 }
+GameLaunch.FinishDrive(world);
 if (!world.FlushSettings())
 {
     Console.Error.WriteLine($"overtake: your progress could not be saved in {dataDir}; see the log above");

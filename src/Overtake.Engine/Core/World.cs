@@ -46,6 +46,7 @@ public sealed partial class World
         Gui = new ImmediateGui(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderRegistry(this);
+        Ads = new AdNetwork(this);
     }
 
     public GameTime Time { get; } = new();
@@ -54,6 +55,7 @@ public sealed partial class World
     public GameRandom Random { get; }
     public Log Log { get; } = new();
     public Device Device { get; } = new();
+    public HostRequests Host { get; } = new();
     public Layers Layers { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
@@ -64,6 +66,7 @@ public sealed partial class World
     public ImmediateGui Gui { get; }
     public AudioSystem Audio { get; }
     public RenderRegistry Rendering { get; }
+    public AdNetwork Ads { get; }
 
     /// <summary>Most physics steps one frame may run; the rest of a slow frame is dropped.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
@@ -156,7 +159,7 @@ public sealed partial class World
             if (!_saveFailing)
             {
                 Log.Error($"could not save settings: {e.Message}");
-                Device.PostNotice("Your progress could not be saved; trying again.", Time.RealTimeSinceStart);
+                Host.PostNotice("Your progress could not be saved; trying again.", Time.RealTimeSinceStart);
             }
             _saveFailing = true;
             return false;

@@ -234,7 +234,7 @@ public sealed class PrefsFileTests : IDisposable
         store.SetInt("Currency", 5);
         world.Step(1f / 60f);
         Assert.Equal(1, attempts);
-        Assert.NotNull(world.Device.Notice);
+        Assert.NotNull(world.Host.Notice);
 
         // Until the first pause is over, frames neither try again nor allocate.
         long before = GC.GetAllocatedBytesForCurrentThread();
