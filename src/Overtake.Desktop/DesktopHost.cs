@@ -14,7 +14,8 @@ public sealed record DesktopRunOptions
     /// <summary>Where to save a PNG of the last frame, if anywhere.</summary>
     public string? ScreenshotPath { get; init; }
 
-    public string Title { get; init; } = "Overtake";
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -37,13 +38,15 @@ public static class DesktopHost
     public static DesktopRunResult Run(World world, DesktopRunOptions options)
     {
         // Without a display the windowing library crashes deep inside; say so plainly instead.
-        if (OperatingSystem.IsLinux() && !DisplayReachable())
-            return new DesktopRunResult(0, false, "no display to open a window on (use --headless, or run under a display server)");
+        var display = DisplayConnection.Open(out string? displayError);
+        if (display == null) return new DesktopRunResult(0, false, displayError);
         // raylib logs to standard output, which carries the summary line; keep it to real errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) return new DesktopRunResult(0, false, "could not open a window");
+        display.Dispose();
+        if (!Raylib.IsWindowReady())
+            return new DesktopRunResult(0, false, "could not open a window: the windowing library or OpenGL failed to start");
         Raylib.SetWindowMinSize(320, 180);
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -51,11 +54,12 @@ public static class DesktopHost
         var log = world.Log;
         using var scene = new SceneRenderer(log);
         var ui = new UiRenderer();
+        using var notice = new NoticeOverlay();
         var input = new InputReader();
         using var audio = new AudioMixer(options.RecordAudioPath);
         if (audio.RecordError != null) log.Error(audio.RecordError);
         if (!audio.Ready) log.Info(audio.Recording ? "audio: no device, recording the mix only" : "audio: no device, running silent");
-        world.Device.UrlOpener = url => SystemUrlOpener.Open(url, log);
+        world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log);
 
         RenderTexture2D target = default;
         // raylib's own cap sleeps after each frame and drifts below the rate; the pacer keeps to it.
@@ -69,7 +73,7 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
 
-        while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested)
         {
             if (options.MaxFrames is int max && frames >= max) break;
             long f0 = GC.GetAllocatedBytesForCurrentThread();
@@ -92,12 +96,12 @@ public static class DesktopHost
             audio.Update(world);
 
             long p0 = Stopwatch.GetTimestamp();
-            bool scaled = world.Device.RenderWidth > 0 && world.Device.RenderHeight > 0;
+            bool scaled = world.Host.RenderWidth > 0 && world.Host.RenderHeight > 0;
             if (scaled)
             {
                 // A set render size draws the scene off-screen at that size and scales it to the window.
-                int rw = Math.Clamp(world.Device.RenderWidth, 16, 8192);
-                int rh = Math.Clamp(world.Device.RenderHeight, 16, 8192);
+                int rw = Math.Clamp(world.Host.RenderWidth, 16, 8192);
+                int rh = Math.Clamp(world.Host.RenderHeight, 16, 8192);
                 if (target.Id == 0 || target.Texture.Width != rw || target.Texture.Height != rh)
                 {
                     if (target.Id != 0) Raylib.UnloadRenderTexture(target);
@@ -122,10 +126,11 @@ public static class DesktopHost
             GpuFlush.Now();
             p1 = Stopwatch.GetTimestamp();
             ui.Draw(world, view);
+            notice.Draw(world, w);
 
             long p2 = Stopwatch.GetTimestamp();
             bool lastFrame = options.MaxFrames is int m && frames >= m;
-            bool quitting = lastFrame || world.Device.QuitRequested || Raylib.WindowShouldClose();
+            bool quitting = lastFrame || world.Host.QuitRequested || Raylib.WindowShouldClose();
             if (quitting && options.ScreenshotPath != null && !saved)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -133,8 +138,9 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             long p3 = Stopwatch.GetTimestamp();
+            if (frames == 1) split.FirstFrameMs = SinceProcessStart();
             // The desktop holds 60 when the game leaves the rate open (0 or less).
-            int fps = world.Device.TargetFrameRate;
+            int fps = world.Host.TargetFrameRate;
             pacer.Wait(fps > 0 ? fps : 60);
             long p4 = Stopwatch.GetTimestamp();
             split.Scene += p1 - p0;
@@ -154,35 +160,18 @@ public static class DesktopHost
         if (options.ScreenshotPath != null && !saved && error == null)
             error = "the window closed before a frame was drawn";
         if (times != null) ReportTimes(times, split);
-        world.Device.UrlOpener = null;
+        world.Host.UrlOpener = null;
         ui.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         return new DesktopRunResult(frames, saved, error);
     }
 
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    static extern nint XOpenDisplay(nint name);
-
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(nint display);
-
-    static bool DisplayReachable()
+    /// <summary>Milliseconds since the operating system started this process.</summary>
+    public static double SinceProcessStart()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        try
-        {
-            nint d = XOpenDisplay(0);
-            if (d == 0) return false;
-            XCloseDisplay(d);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // No X library to ask: let the window code try.
-            return true;
-        }
+        try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return double.NaN; }
     }
 
     static bool SaveScreenshot(string path, Log log, out string? error)
@@ -210,6 +199,7 @@ public static class DesktopHost
     struct Split
     {
         public long Scene, Ui, Present, Wait, HostBytes, GameBytes;
+        public double FirstFrameMs;
         public int Counted;
         public int Frames;
     }
@@ -233,5 +223,8 @@ public static class DesktopHost
         Console.Error.WriteLine($"per frame: scene {split.Scene * ms:F2} ms, ui {split.Ui * ms:F2} ms, present {split.Present * ms:F2} ms, waiting {split.Wait * ms:F2} ms");
         if (split.Counted > 0)
             Console.Error.WriteLine($"allocated after warm-up: host {split.HostBytes} bytes, game step {split.GameBytes} bytes over {split.Counted} frames");
+        Console.Error.WriteLine($"first frame presented {split.FirstFrameMs:F0} ms after the process started");
+        var gc = GC.GetGCMemoryInfo();
+        Console.Error.WriteLine($"memory: resident {Environment.WorkingSet / (1024 * 1024)} MB, managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB ({gc.TotalCommittedBytes / (1024 * 1024)} MB committed)");
     }
 }

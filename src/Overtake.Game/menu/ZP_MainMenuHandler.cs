@@ -232,7 +232,7 @@ public partial class ZP_MainMenuHandler : Component
     public void ExitMenuYesButton()
     {
         PlayClick();
-        World.Device.Quit();
+        World.Host.Quit();
     }
 
     public void SettingsButton()
@@ -284,7 +284,7 @@ public partial class ZP_MainMenuHandler : Component
 
     void OpenLink(string url)
     {
-        if (MenuLinks.IsOpenable(url)) World.Device.OpenUrl(url);
+        if (MenuLinks.IsOpenable(url)) World.Host.OpenUrl(url);
         else World.Log.Warn("not opening a link that is not http or https: " + url);
         PlayClick();
     }

@@ -36,10 +36,8 @@ public class ZP_TrafficPooling : Component
     /// <summary>The camera transform distances are measured from.</summary>
     public Transform? Reference => reference;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static ZP_TrafficPooling? Instance => InstanceSlot<ZP_TrafficPooling>.Value;
 
-    /// <summary>The pool of a world: the slot, or the first one found in the loaded scene.</summary>
     public static ZP_TrafficPooling? GetInstance(World world) => InstanceSlot<ZP_TrafficPooling>.In(world);
 
     protected override void OnDestroy() => InstanceSlot<ZP_TrafficPooling>.Release(this);

@@ -16,7 +16,7 @@ public class ModeSelectionTests
     static bool Unlocked(MenuFixture m, string env) => m.Active(env).Transform.Find("SelectButton")!.GameObject.ActiveSelf;
 
     [Fact]
-    public void EnvironmentKeysCountByPresenceWhateverTheirValue()
+    public void Environment_keys_count_by_presence_whatever_their_value()
     {
         var m = OpenWeather(1, p => p.SetString("CityNight", "Locked"));
         Assert.True(Unlocked(m, "CityNight"));
@@ -29,7 +29,7 @@ public class ModeSelectionTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(-1, false)]
-    public void BuyingAnEnvironment(int coinsOverPrice, bool bought)
+    public void Buying_an_environment(int coinsOverPrice, bool bought)
     {
         var env = EnvironmentCatalogue.Environments[7];
         var m = OpenWeather(2, p => p.SetInt("Currency", env.Price + coinsOverPrice));
@@ -42,7 +42,7 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void EnvironmentsAreCheaperThanCarsAndMatchTheDrivePresets()
+    public void Environments_are_cheaper_than_cars_and_match_the_drive_presets()
     {
         int cheapestCar = int.MaxValue;
         foreach (var car in PlayerCarCatalogue.Cars) if (car.Price > 0) cheapestCar = Math.Min(cheapestCar, car.Price);
@@ -79,7 +79,7 @@ public class ModeSelectionTests
     [InlineData(0, "SunnyCoast")]
     [InlineData(1, "CityDay")]
     [InlineData(2, "ForestDay")]
-    public void AFreshSaveStartsAFreeDriveByClicksAlone(int group, string free)
+    public void A_fresh_save_starts_a_free_drive_by_clicks_alone(int group, string free)
     {
         var m = MenuFixture.Open();
         Assert.Equal(0, m.Prefs.GetInt("Currency", 0));
@@ -97,7 +97,7 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void TrafficModeHighlightFollowsTheChoice()
+    public void Traffic_mode_highlight_follows_the_choice()
     {
         var m = OpenWeather(0, p => p.SetInt("SelectedModeIndex", 2));
         var h = m.Handler;
@@ -111,7 +111,7 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void FreeDriveStoresTheWeatherOfTheChosenCard()
+    public void Free_drive_stores_the_weather_of_the_chosen_card()
     {
         var env = EnvironmentCatalogue.Environments[2];
         var m = OpenWeather(0, p => p.SetString(env.Name, "Unlocked"));
@@ -125,7 +125,7 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void WeatherBackHidesTheGroups()
+    public void Weather_back_hides_the_groups()
     {
         var m = OpenWeather(1);
         m.Click("BackButton");
@@ -136,7 +136,7 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void RaceStartSearchesFiveSecondsThenLoadsFourLater()
+    public void Race_start_searches_five_seconds_then_loads_four_later()
     {
         var m = MenuFixture.Open(p => p.SetInt("SelectedModeIndex", 2));
         m.OpenModeSelection();
@@ -155,7 +155,7 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void ModeBackReturnsToTheCarSelection()
+    public void Mode_back_returns_to_the_car_selection()
     {
         var m = MenuFixture.Open();
         m.OpenModeSelection();
