@@ -6,7 +6,7 @@ namespace Overtake.Game;
 public class NearMissSound : Component
 {
     /// <summary>Pitch of the first near miss of a streak, the rise per further one, and the highest pitch.</summary>
-    public const float BasePitch = 0.9f, PitchPerCombo = 0.08f, MaxPitch = 1.7f;
+    public const float BasePitch = 0.85f, PitchPerCombo = 0.12f, MaxPitch = 1.9f;
 
     public AudioSource? source;
 
