@@ -54,4 +54,20 @@ public class DriveSceneResultsTests
         Assert.Equal("   NEXT LEVEL", ZP_GameOverPanel.instanc!.restartLabel!.Value);
         Assert.Equal(4, d.World.Settings.GetInt(PrefKeys.Level));
     }
+
+    [Theory]
+    [InlineData(0, "BEST 0")]
+    [InlineData(50, "NEW BEST")]
+    [InlineData(1_000_000, "BEST 1000000")]
+    public void The_hud_shows_the_score_under_the_best_it_chases(int storedBest, string bestLine)
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" },
+            settings: s => { if (storedBest > 0) s.SetInt(PrefKeys.BestScore("FreeMode"), storedBest); });
+        d.Host.RunSeconds(8f);
+        var dashboard = QV_UIDashboardDisplay.instance!;
+        Assert.True(d.Handler.score > 50f);
+        // The display refreshes every 0.04 s, so it may trail the referee by a frame or two.
+        Assert.InRange(int.Parse(dashboard.score!.Value, CultureInfo.InvariantCulture), (int)d.Handler.score - 10, (int)d.Handler.score);
+        Assert.Equal(bestLine, dashboard.bestScore!.Value);
+    }
 }
