@@ -30,6 +30,11 @@ public sealed class Device
     /// <summary>Called to open a web address; the host decides how.</summary>
     public Action<string>? UrlOpener { get; set; }
 
+    bool _urlFailed;
+
+    /// <summary>The opener calls it when it could not open the address it was given.</summary>
+    public void ReportUrlFailed() => _urlFailed = true;
+
     /// <summary>Addresses asked to be opened, in order (for tests and logs).</summary>
     public List<string> OpenedUrls { get; } = new();
 
@@ -44,17 +49,28 @@ public sealed class Device
     /// <summary>Addresses refused because they were not absolute http or https links.</summary>
     public List<string> RefusedUrls { get; } = new();
 
-    /// <summary>Asks the host to open a web address; only absolute http and https links are passed on.</summary>
-    public void OpenUrl(string url)
+    /// <summary>
+    /// Asks the host to open a web address; only absolute http and https links are passed on. False
+    /// when the address was refused or the host's opener reported that it failed.
+    /// </summary>
+    public bool OpenUrl(string url)
     {
         if (!IsWebLink(url))
         {
             RefusedUrls.Add(url ?? "");
-            return;
+            return false;
         }
         OpenedUrls.Add(url);
+        _urlFailed = false;
         UrlOpener?.Invoke(url);
+        return !_urlFailed;
     }
+
+    /// <summary>Whether the window should fill the screen; the host follows it and sets it back when the window changes.</summary>
+    public bool WindowFullscreen { get; set; }
+
+    /// <summary>Where the window stood and how large it was when last windowed; a width of 0 means not known.</summary>
+    public WindowPlacement WindowPlacement { get; set; }
 
     /// <summary>Whether a text is an absolute http or https address with a host.</summary>
     public static bool IsWebLink(string? url) =>
@@ -64,4 +80,11 @@ public sealed class Device
 
     /// <summary>Asks the host to quit after this frame.</summary>
     public void Quit() => QuitRequested = true;
+}
+
+/// <summary>A window's position and size on the desktop, in screen pixels.</summary>
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
+{
+    /// <summary>Whether it describes a window at all.</summary>
+    public bool IsKnown => Width > 0 && Height > 0;
 }

@@ -22,7 +22,14 @@ public sealed class UiSystem
     bool _dragging;
     Vector2 _lastPointer;
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Focus = new UiFocus(this, world.Input);
+    }
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public UiFocus Focus { get; }
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -94,7 +101,7 @@ public sealed class UiSystem
         return true;
     }
 
-    static bool Interactable(GameObject go)
+    internal static bool Interactable(GameObject go)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
         {

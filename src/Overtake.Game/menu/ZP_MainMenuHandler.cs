@@ -50,6 +50,9 @@ public partial class ZP_MainMenuHandler : Component
     /// <summary>Shows the shown car's name; optional.</summary>
     public Text? carName;
 
+    /// <summary>The settings panel's rows: another setting is one call on it.</summary>
+    public SettingsPanel? settingsRows;
+
     /// <summary>Empties the class-wide slot (for a fresh world in tests).</summary>
     public static void ResetStatics() => instance = null;
 
@@ -291,8 +294,8 @@ public partial class ZP_MainMenuHandler : Component
 
     void OpenLink(string url)
     {
-        if (MenuLinks.IsOpenable(url)) World.Device.OpenUrl(url);
-        else World.Log.Warn("not opening a link that is not http or https: " + url);
+        if (!MenuLinks.IsOpenable(url)) World.Log.Warn("not opening a link that is not http or https: " + url);
+        else if (!World.Device.OpenUrl(url)) NoticeBanner.Show(World, "COULD NOT OPEN THE LINK", "No web browser answered. The address is " + url);
         PlayClick();
     }
 }
