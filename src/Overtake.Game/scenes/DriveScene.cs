@@ -87,5 +87,6 @@ public static partial class DriveScene
         public GameObject?[] RaceObjects = [];
         public GameObject?[] AICars = [];
         public GameObject Music = null!;
+        public FirstDriveHint Hint = null!;
     }
 }

@@ -41,7 +41,7 @@ public static partial class MenuScene
             UiBuilder.Image(b.GameObject.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(58, 58), Theme.Text, choices[i].Icon);
             highlight.faces[i] = b.GameObject.GetComponent<Image>();
             highlight.ticks[i] = UiBuilder.Image(b.GameObject.Transform, "Tick", UiBuilder.TopRight, new Vector2(-6, -6), new Vector2(26, 26),
-                Theme.Gold, UiSprite.Check).GameObject;
+                Theme.Text, UiSprite.Check).GameObject;
         }
         UiBuilder.Text(t, "ControlsHint", "Choosing a scheme closes the settings", UiBuilder.TopRight, new Vector2(-44, -282),
             new Vector2(420, 30), 18f, Theme.TextMuted);
