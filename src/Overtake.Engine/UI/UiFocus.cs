@@ -76,6 +76,12 @@ public sealed class UiFocus
             return;
         }
         if (Focused != null && (!IsWalkable(Focused) || !Focused.Transform.IsChildOf(TopScope.Transform))) Focused = null;
+        if (Focused == null && HighlightVisible)
+        {
+            // A keyboard player who opened another panel lands on its first control.
+            CollectCandidates(TopScope);
+            Focused = DefaultOf(TopScope);
+        }
 
         bool back = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B);
         if (back && TopScope.Back != null && IsWalkable(TopScope.Back))
