@@ -201,6 +201,7 @@ public static partial class DriveScene
         musicSource.Loop = true;
         musicSource.PlayOnAwake = true;
         musicSource.Volume = 0.5f;
+        musicSource.IsMusic = true;
         music.SetActive(false);
         parts.Follow.Background = musicSource;
 

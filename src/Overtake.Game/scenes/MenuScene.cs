@@ -56,6 +56,7 @@ public static partial class MenuScene
         var s = go.AddComponent<UISoundController>();
         s.bg = Source(go, "Music", GameSounds.MenuMusic, 0.5f);
         s.bg.Loop = true;
+        s.bg.IsMusic = true;
         s.bg.PlayOnAwake = true;
         s.click = Source(go, "Click", GameSounds.Click, 1f);
         s.lowCash = Source(go, "LowCash", GameSounds.LowCash, 1f);
