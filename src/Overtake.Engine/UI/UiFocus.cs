@@ -145,21 +145,15 @@ public sealed class UiFocus
         for (int i = 0; i < _scopes.Count; i++)
             if (_scopes[i].IsActiveAndEnabled) { best = _scopes[i]; count++; }
         if (count <= 1) return best;
-        // Several shown: the one drawn last is on top (a dialog over its panel, a pop-up canvas over the menu).
+        // Several shown: the one whose own graphics are drawn last is on top (a dialog over its
+        // panel, a pop-up canvas over the menu). A graphic belongs to its nearest scope.
         var list = _ui.CollectDrawList();
-        best = null;
-        int bestIndex = -1;
-        for (int s = 0; s < _scopes.Count; s++)
+        for (int i = list.Count - 1; i >= 0; i--)
         {
-            var scope = _scopes[s];
-            if (!scope.IsActiveAndEnabled) continue;
-            var root = scope.Transform;
-            for (int i = list.Count - 1; i > bestIndex; i--)
+            for (var t = list[i].Transform; t != null; t = t.Parent)
             {
-                if (!list[i].Transform.IsChildOf(root)) continue;
-                bestIndex = i;
-                best = scope;
-                break;
+                var scope = t.GameObject.GetComponent<FocusScope>();
+                if (scope != null && scope.IsActiveAndEnabled) return scope;
             }
         }
         return best;
