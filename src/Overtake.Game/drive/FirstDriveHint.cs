@@ -91,7 +91,7 @@ public sealed class FirstDriveHint : Component
         var holder = UiBuilder.Fill(canvas.Transform, "FirstDriveHint");
         var hint = holder.AddComponent<FirstDriveHint>();
         // Low between the steering arrows and the pedals, over the road rather than the car.
-        var card = UiBuilder.Image(holder.Transform, "Card", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(600, 162),
+        var card = UiBuilder.Image(holder.Transform, "Card", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(580, 162),
             new Color(0.06f, 0.08f, 0.12f, 0.86f), UiSprite.Rounded);
         card.SecondaryColor = Theme.Accent;
         var t = card.Transform;
@@ -99,7 +99,7 @@ public sealed class FirstDriveHint : Component
             TextAnchor.MiddleLeft, bold: true);
         hint.lines = new Text[3];
         for (int i = 0; i < 3; i++)
-            hint.lines[i] = UiBuilder.Text(t, "Line" + i, "", UiBuilder.TopLeft, new Vector2(24, -50 - i * 34), new Vector2(560, 32), 19f,
+            hint.lines[i] = UiBuilder.Text(t, "Line" + i, "", UiBuilder.TopLeft, new Vector2(24, -50 - i * 34), new Vector2(540, 32), 19f,
                 Theme.Text, TextAnchor.MiddleLeft, bold: i == 1);
         hint.close = UiBuilder.Button(t, "CloseButton", "OK", UiBuilder.TopRight, new Vector2(-12, -10), new Vector2(90, 40), hint.Hide,
             Theme.Good, 20f);
