@@ -80,7 +80,7 @@ sealed unsafe class UiRenderer : IDisposable
         var rt = g.Rect;
         var r = rt.LocalRect;
         if (r.Width == 0f && r.Height == 0f) return;
-        float alpha = g.GroupAlpha;
+        float alpha = g.DrawAlpha;
         if (alpha <= 0.001f) return;
         var box = new Matrix3x2(1f, 0f, 0f, -1f, r.X, r.YMax);
         var m = box * rt.LocalToCanvas * _view.CanvasToScreen;

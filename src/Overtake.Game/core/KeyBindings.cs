@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Overtake.Engine;
 
 namespace Overtake.Game;
@@ -31,21 +32,27 @@ public static class KeyBindings
     /// <summary>Escape pauses and goes back, Enter and Tab work the menus, M mutes, F11 and Alt+Enter switch fullscreen.</summary>
     static readonly Key[] ReservedKeys = [Key.Escape, Key.Enter, Key.Tab, Key.M, Key.F11, Key.LeftAlt, Key.RightAlt];
 
-    // The last stored name seen per action and what it parsed to.
-    static readonly string?[] _seen = new string?[Count];
-    static readonly Key[] _parsed = new Key[Count];
+    /// <summary>Per store (one game, one thread): the last stored name seen per action and what it parsed to.</summary>
+    sealed class Parsed
+    {
+        public readonly string?[] Seen = new string?[Count];
+        public readonly Key[] Keys = new Key[Count];
+    }
+
+    static readonly ConditionalWeakTable<SettingsStore, Parsed> Cache = new();
 
     /// <summary>The key an action uses now: the stored one, or the default when none (or an unreadable one) is stored.</summary>
     public static Key Get(SettingsStore settings, DriveAction action)
     {
+        if (!Cache.TryGetValue(settings, out var cache)) cache = Cache.GetValue(settings, static _ => new Parsed());
         int i = (int)action;
         string stored = settings.GetString(StoreKeys[i], "");
-        if (!ReferenceEquals(stored, _seen[i]))
+        if (!ReferenceEquals(stored, cache.Seen[i]))
         {
-            _seen[i] = stored;
-            _parsed[i] = Parse(stored) ?? Defaults[i];
+            cache.Seen[i] = stored;
+            cache.Keys[i] = Parse(stored) ?? Defaults[i];
         }
-        return _parsed[i];
+        return cache.Keys[i];
     }
 
     /// <summary>Whether an action's key is held.</summary>

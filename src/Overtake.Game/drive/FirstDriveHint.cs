@@ -66,7 +66,7 @@ public sealed class FirstDriveHint : Component
     {
         var s = Settings;
         string K(DriveAction a) => KeyBindings.DisplayName(KeyBindings.Get(s, a));
-        string scheme = s.GetString("ControlType", "Button");
+        string scheme = s.GetString(PrefKeys.ControlType, "Button");
         string steer = scheme switch
         {
             "Tilt" => "STEER  tilt with " + K(DriveAction.TiltLeft) + " / " + K(DriveAction.TiltRight) + " or the left stick",

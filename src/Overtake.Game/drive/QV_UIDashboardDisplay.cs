@@ -10,8 +10,6 @@ public class QV_UIDashboardDisplay : Component
     static readonly WaitForSeconds RefreshWait = new(0.04f);
     static readonly Vector2 BadgeHiddenShift = new(500f, 0f);
 
-    static QV_UIDashboardDisplay? _instance;
-
     public ZP_PlayerHandler? handler;
     public Text? timeLeft;
     public Text? combo;
@@ -24,14 +22,14 @@ public class QV_UIDashboardDisplay : Component
     public Image? timeAttackImage;
 
     /// <summary>The display set when created (null when empty or destroyed).</summary>
-    public static QV_UIDashboardDisplay? instance => _instance is { IsAlive: true } ? _instance : null;
+    public static QV_UIDashboardDisplay? instance => InstanceSlot<QV_UIDashboardDisplay>.Value;
 
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => _instance = null;
+    PlayMode _playMode;
 
     protected override void Awake()
     {
-        _instance = this;
+        InstanceSlot<QV_UIDashboardDisplay>.Set(this);
+        _playMode = PlayModes.Read(Settings);
         if (combo != null) comboMImage = combo.GameObject.GetComponentInParent<Image>();
         if (comboMImage != null) comboDefPos = comboMImage.Rect.AnchoredPosition;
         if (timeLeft != null) timeAttackImage = timeLeft.GameObject.GetComponentInParent<Image>();
@@ -44,10 +42,7 @@ public class QV_UIDashboardDisplay : Component
         StartCoroutine(LateDisplay());
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<QV_UIDashboardDisplay>.Release(this);
 
     /// <summary>Rewrites the texts every 0.04 s of game time.</summary>
     public IEnumerator LateDisplay()
@@ -78,7 +73,7 @@ public class QV_UIDashboardDisplay : Component
 
         if (timeAttackImage == null || timeLeft == null) return;
         var gm = ZP_GamePlayHandler.GetInstance(World);
-        bool clockDrive = (gm != null && gm.mode == ZP_GamePlayHandler.Mode.TimeAttack) || Settings.GetString("Mode") == "Career";
+        bool clockDrive = (gm != null && gm.mode == ZP_GamePlayHandler.Mode.TimeAttack) || _playMode == PlayMode.Career;
         bool shown = timeLeft.GameObject.ActiveInHierarchy;
         if (clockDrive && !shown) timeAttackImage.GameObject.SetActive(true);
         else if (!clockDrive && shown) timeAttackImage.GameObject.SetActive(false);

@@ -35,14 +35,14 @@ public sealed class ResumeNotice : Component
     protected override void Update()
     {
         var manager = ZP_GamePlayHandler.Instance;
-        if (manager == null || !manager.paused) _scheme = Settings.GetString("ControlType", "Button");
+        if (manager == null || !manager.paused) _scheme = Settings.GetString(PrefKeys.ControlType, "Button");
     }
 
     void Paused() => _beforePause = _scheme;
 
     void Resumed()
     {
-        string now = Settings.GetString("ControlType", "Button");
+        string now = Settings.GetString(PrefKeys.ControlType, "Button");
         if (now == "Button" && _beforePause != "Button") banner?.Show(Title, Detail);
         _scheme = now;
         _beforePause = now;

@@ -6,12 +6,6 @@ namespace Overtake.Game;
 /// <summary>The end-of-drive results panel: books the drive's totals and pays the coins earned, once.</summary>
 public class ZP_GameOverPanel : Component
 {
-    const int FreeMoneyPerKm = 20;
-    const int FreeMoneyPerNearMiss = 10;
-    const int FreeMoneyPerHighSpeedSecond = 5;
-
-    static ZP_GameOverPanel? _instanc;
-
     public GameObject? content;
     public Text? totalCash;
     public Text? levelCash;
@@ -21,17 +15,11 @@ public class ZP_GameOverPanel : Component
     Action<ZP_PlayerHandler>? _onPlayerDied;
 
     /// <summary>The panel set when created (null when empty or destroyed).</summary>
-    public static ZP_GameOverPanel? instanc => _instanc is { IsAlive: true } ? _instanc : null;
+    public static ZP_GameOverPanel? instanc => InstanceSlot<ZP_GameOverPanel>.Value;
 
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => _instanc = null;
+    protected override void Awake() => InstanceSlot<ZP_GameOverPanel>.Set(this);
 
-    protected override void Awake() => _instanc = this;
-
-    protected override void OnDestroy()
-    {
-        if (_instanc == this) _instanc = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ZP_GameOverPanel>.Release(this);
 
     protected override void OnEnable()
     {
@@ -41,13 +29,13 @@ public class ZP_GameOverPanel : Component
 
     protected override void OnDisable() => ZP_PlayerHandler.OnPlayerDied -= _onPlayerDied;
 
-    /// <summary>Coins a drive earns: career drives use the race settings' rates, every other drive fixed ones.</summary>
+    /// <summary>Coins a drive earns, at the race settings' career rates or their free-drive rates.</summary>
     public static int Earnings(bool career, float distanceKm, int nearMisses, float highSpeedSeconds)
     {
         var s = RaceSettings.Instance;
-        int perKm = career ? s.CareerMoneyPerKm : FreeMoneyPerKm;
-        int perNearMiss = career ? s.CareerMoneyPerNearMiss : FreeMoneyPerNearMiss;
-        int perSecond = career ? s.CareerMoneyPerHighSpeedSecond : FreeMoneyPerHighSpeedSecond;
+        int perKm = career ? s.CareerMoneyPerKm : s.FreeMoneyPerKm;
+        int perNearMiss = career ? s.CareerMoneyPerNearMiss : s.FreeMoneyPerNearMiss;
+        int perSecond = career ? s.CareerMoneyPerHighSpeedSecond : s.FreeMoneyPerHighSpeedSecond;
         return (int)MathF.Floor(distanceKm * perKm) + perNearMiss * nearMisses + (int)MathF.Floor(highSpeedSeconds * perSecond);
     }
 
@@ -59,13 +47,13 @@ public class ZP_GameOverPanel : Component
         if (ResultsDone) return;
         ResultsDone = true;
 
-        Settings.SetInt("TotalNearMiss", Settings.GetInt("TotalNearMiss", 0) + p.nearMisses);
-        Settings.SetInt("TotalScore", Settings.GetInt("TotalScore", 0) + (int)p.score);
+        Settings.SetInt(PrefKeys.TotalNearMiss, Settings.GetInt(PrefKeys.TotalNearMiss, 0) + p.nearMisses);
+        Settings.SetInt(PrefKeys.TotalScore, Settings.GetInt(PrefKeys.TotalScore, 0) + (int)p.score);
 
-        bool career = Settings.GetString("Mode").Contains("Career");
+        bool career = PlayModes.Read(Settings) == PlayMode.Career;
         int money = Earnings(career, p.distance, p.nearMisses, p.highSpeedTotal);
         totalCash?.SetNumber(money);
-        Settings.SetInt("Currency", Settings.GetInt("Currency", 0) + money);
+        Settings.SetInt(PrefKeys.Currency, Settings.GetInt(PrefKeys.Currency, 0) + money);
 
         // The halves are worked out from the total as shown.
         int shown = money;

@@ -6,8 +6,6 @@ namespace Overtake.Game;
 /// <summary>Keeps a pool of the scene's traffic vehicles ahead of the camera, moving those that fall out of range.</summary>
 public class ZP_TrafficPooling : Component
 {
-    static ZP_TrafficPooling? instance;
-
     static readonly WaitForSeconds FirstGrowth = new(50f);
     static readonly WaitForSeconds SecondGrowth = new(70f);
     static readonly System.Numerics.Quaternion Oncoming = Rotation.Euler(0f, 180f, 0f);
@@ -28,35 +26,25 @@ public class ZP_TrafficPooling : Component
     /// <summary>The pool: only ever appended to; a vehicle may stand in it more than once.</summary>
     public readonly List<ZP_TrafficCar> _trafficCars = new();
 
+    PlayMode _playMode;
+
     /// <summary>The camera transform distances are measured from.</summary>
     public Transform? Reference => reference;
 
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static ZP_TrafficPooling? Instance => instance is { IsAlive: true } ? instance : null;
+    public static ZP_TrafficPooling? Instance => InstanceSlot<ZP_TrafficPooling>.Value;
 
     /// <summary>The pool of a world: the slot, or the first one found in the loaded scene.</summary>
-    public static ZP_TrafficPooling? GetInstance(World world)
-    {
-        if (instance is { IsAlive: true } && instance.World == world) return instance;
-        instance = world.FindObjectOfType<ZP_TrafficPooling>();
-        return instance;
-    }
+    public static ZP_TrafficPooling? GetInstance(World world) => InstanceSlot<ZP_TrafficPooling>.In(world);
 
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => instance = null;
-
-    // An unloaded scene must not stay reachable through the slot.
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ZP_TrafficPooling>.Release(this);
 
     protected override void Start()
     {
-        int level = Settings.GetInt("Level", 0);
-        string mode = Settings.GetString("Mode", "");
+        int level = Settings.GetInt(PrefKeys.Level, 0);
+        _playMode = PlayModes.Read(Settings);
 
-        if (mode == "RaceMode")
+        if (_playMode == PlayMode.RaceMode)
         {
             PickVehicles(3);
         }
@@ -73,7 +61,7 @@ public class ZP_TrafficPooling : Component
 
         reference = MainCameraTransform();
 
-        if (!mode.Contains("Career"))
+        if (_playMode != PlayMode.Career)
         {
             // Both growth steps are made now, so growing the pool mid-drive allocates nothing.
             _trafficCars.Capacity = Math.Max(_trafficCars.Capacity, _trafficCars.Count + 7);
@@ -167,19 +155,18 @@ public class ZP_TrafficPooling : Component
 
     void Orient(Transform t, float x)
     {
-        string mode = Settings.GetString("Mode", "");
         bool twoWay;
-        if (mode == "Career")
+        if (_playMode == PlayMode.Career)
         {
-            twoWay = (Settings.GetInt("Level", 0) & 1) == 1;
+            twoWay = (Settings.GetInt(PrefKeys.Level, 0) & 1) == 1;
         }
-        else if (mode == "FreeMode")
+        else if (_playMode == PlayMode.FreeMode)
         {
             var manager = ZP_GamePlayHandler.GetInstance(World);
             if (manager == null) return;
             twoWay = manager.mode == ZP_GamePlayHandler.Mode.TwoWay;
         }
-        else if (mode == "RaceMode")
+        else if (_playMode == PlayMode.RaceMode)
         {
             twoWay = false;
         }

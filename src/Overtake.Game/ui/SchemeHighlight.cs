@@ -19,7 +19,7 @@ public sealed class SchemeHighlight : Component
     /// <summary>The index of the stored scheme in <see cref="Schemes"/>; -1 for an unknown value.</summary>
     public static int ActiveIndex(SettingsStore settings)
     {
-        string stored = settings.GetString("ControlType", "Button");
+        string stored = settings.GetString(PrefKeys.ControlType, "Button");
         for (int i = 0; i < Schemes.Length; i++)
             if (stored == Schemes[i]) return i;
         return -1;

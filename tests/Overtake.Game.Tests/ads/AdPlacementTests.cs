@@ -8,7 +8,7 @@ public class AdPlacementTests
     [Fact]
     public void TheMenuShowsTheSmallBannerAndADriveHidesIt()
     {
-        AdsController.ResetInstance();
+        GameStatics.ResetAll();
         var world = new World(seed: 2);
         world.Scenes.Register(new SceneDefinition(1, "Mainmenu", w => AdPlacement.AddTo(w, AdSpot.Menu)));
         world.Scenes.Register(new SceneDefinition(2, "Drive", w => AdPlacement.AddTo(w, AdSpot.Drive)));

@@ -13,8 +13,7 @@ public class AdsControllerTests
 
         public Fixture(bool online = true, Action<SettingsStore>? settings = null)
         {
-            AdsController.ResetInstance();
-            ZP_MainMenuHandler.instance = null;
+            GameStatics.ResetAll();
             World.Device.InternetReachable = online;
             settings?.Invoke(World.Settings);
             World.Scenes.Register(new SceneDefinition(0, "AdsHost", w => new GameObject(w, "Ads").AddComponent<AdsController>()));

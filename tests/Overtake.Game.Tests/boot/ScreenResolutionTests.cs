@@ -6,7 +6,7 @@ public class ScreenResolutionTests
 {
     static World WorldWith(int memoryMb, int width, int height)
     {
-        ScreenResolution.ResetStatics();
+        GameStatics.ResetAll();
         var world = new World();
         world.Device.SystemMemoryMb = memoryMb;
         world.Device.ScreenWidth = width;

@@ -7,8 +7,7 @@ public class UiUtilityTests
 {
     static World NewWorld()
     {
-        UISoundController.ResetStatics();
-        GameplaySoundController.ResetStatics();
+        GameStatics.ResetAll();
         var w = new World(1);
         w.Log.Sink = null;
         return w;

@@ -287,7 +287,7 @@ public class InputsTests
     public void ControlRouterIsFoundWhenTheSlotIsEmpty()
     {
         var c = Controls.Build("Button");
-        Inputs.ResetStatics();
+        InstanceSlot<Inputs>.Reset();
         Assert.Null(Inputs.GlobalRefrence);
         Assert.Same(c.Router, Inputs.GetGlobalRefrence(c.F.World));
         Assert.Same(c.Router, Inputs.GlobalRefrence);

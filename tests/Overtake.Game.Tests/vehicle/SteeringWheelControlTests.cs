@@ -16,7 +16,7 @@ public class SteeringWheelControlTests
 
         public WheelScene(bool withGroup = true)
         {
-            SteeringWheelControl.ResetStatics();
+            GameStatics.ResetAll();
             World = new World(seed: 5);
             World.BeginBuild();
             var canvas = new GameObject(World, "Canvas");
