@@ -288,7 +288,7 @@ public partial class ZP_MainMenuHandler : Component
     void OpenLink(string url)
     {
         if (!MenuLinks.IsOpenable(url)) World.Log.Warn("not opening a link that is not http or https: " + url);
-        else if (!World.Device.OpenUrl(url)) NoticeBanner.Show(World, "COULD NOT OPEN THE LINK", "No web browser answered. The address is " + url);
+        else if (!World.Device.OpenUrl(url)) NoticeBanner.LinkFailed(World, url);
         PlayClick();
     }
 }

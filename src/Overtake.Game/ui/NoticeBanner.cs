@@ -43,6 +43,12 @@ public sealed class NoticeBanner : Component
         return true;
     }
 
+    public const string LinkFailedTitle = "COULD NOT OPEN THE LINK";
+
+    /// <summary>Says that a web address could not be opened, and which, so it can be typed in by hand.</summary>
+    public static bool LinkFailed(World world, string url) =>
+        Show(world, LinkFailedTitle, "No web browser answered. The address is " + url);
+
     public void Show(string text, string more = "")
     {
         title?.SetText(text);

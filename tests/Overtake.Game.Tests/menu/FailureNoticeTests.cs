@@ -32,7 +32,7 @@ public class FailureNoticeTests
         m.Click(button);
         var banner = Banner(m.World);
         Assert.True(banner.Showing);
-        Assert.Equal("COULD NOT OPEN THE LINK", banner.Title);
+        Assert.Equal(NoticeBanner.LinkFailedTitle, banner.Title);
         Assert.Contains(url, banner.detail!.Value);
 
         m.World.Device.UrlOpener = _ => { };
