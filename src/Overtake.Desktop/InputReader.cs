@@ -107,7 +107,7 @@ sealed class InputReader
         map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
         map[(int)Key.RightControl] = KeyboardKey.RightControl;
         map[(int)Key.Minus] = KeyboardKey.Minus;
-        map[(int)Key.Equals] = KeyboardKey.Equal;
+        map[(int)Key.Equal] = KeyboardKey.Equal;
         map[(int)Key.Comma] = KeyboardKey.Comma;
         map[(int)Key.Period] = KeyboardKey.Period;
         map[(int)Key.Slash] = KeyboardKey.Slash;

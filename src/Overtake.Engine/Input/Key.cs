@@ -8,7 +8,7 @@ public enum Key
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     LeftShift, RightShift, LeftControl, F1, F2, F12,
     F3, F4, F5, F6, F7, F8, F9, F10, F11, LeftAlt, RightAlt, RightControl,
-    Minus, Equals, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, Grave,
+    Minus, Equal, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, Grave,
     Insert, Delete, Home, End, PageUp, PageDown,
     Count,
 }

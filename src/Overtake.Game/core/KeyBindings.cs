@@ -111,7 +111,7 @@ public static class KeyBindings
         Key.Backslash => "\\",
         Key.Grave => "`",
         Key.Minus => "-",
-        Key.Equals => "=",
+        Key.Equal => "=",
         Key.Comma => ",",
         Key.Period => ".",
         Key.Slash => "/",
