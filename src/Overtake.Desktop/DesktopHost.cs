@@ -14,7 +14,8 @@ public sealed record DesktopRunOptions
     /// <summary>Where to save a PNG of the last frame, if anywhere.</summary>
     public string? ScreenshotPath { get; init; }
 
-    public string Title { get; init; } = "Overtake";
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -45,7 +46,7 @@ public static class DesktopHost
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new WindowMode();
-        window.Start(world.Device);
+        window.Start(world.Host);
 
         var log = world.Log;
         using var scene = new SceneRenderer(log);
@@ -53,7 +54,7 @@ public static class DesktopHost
         var input = new InputReader();
         using var audio = new AudioMixer();
         if (!audio.Ready) log.Info("audio: no device, running silent");
-        world.Device.UrlOpener = url => SystemUrlOpener.Open(url, log, world.Device);
+        world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log, world.Host);
 
         RenderTexture2D target = default;
         // raylib's own cap sleeps after each frame and drifts below the rate; the pacer keeps to it.
@@ -67,7 +68,7 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
 
-        while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested)
         {
             if (options.MaxFrames is int max && frames >= max) break;
             long f0 = GC.GetAllocatedBytesForCurrentThread();
@@ -77,7 +78,7 @@ public static class DesktopHost
             if (frames == 0) dt = 1f / 60f;
             times?.Add(dt);
 
-            window.Update(world.Device);
+            window.Update(world.Host);
             int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
             world.Device.ScreenWidth = w;
             world.Device.ScreenHeight = h;
@@ -91,12 +92,12 @@ public static class DesktopHost
             audio.Update(world);
 
             long p0 = Stopwatch.GetTimestamp();
-            bool scaled = world.Device.RenderWidth > 0 && world.Device.RenderHeight > 0;
+            bool scaled = world.Host.RenderWidth > 0 && world.Host.RenderHeight > 0;
             if (scaled)
             {
                 // A set render size draws the scene off-screen at that size and scales it to the window.
-                int rw = Math.Clamp(world.Device.RenderWidth, 16, 8192);
-                int rh = Math.Clamp(world.Device.RenderHeight, 16, 8192);
+                int rw = Math.Clamp(world.Host.RenderWidth, 16, 8192);
+                int rh = Math.Clamp(world.Host.RenderHeight, 16, 8192);
                 if (target.Id == 0 || target.Texture.Width != rw || target.Texture.Height != rh)
                 {
                     if (target.Id != 0) Raylib.UnloadRenderTexture(target);
@@ -124,7 +125,7 @@ public static class DesktopHost
 
             long p2 = Stopwatch.GetTimestamp();
             bool lastFrame = options.MaxFrames is int m && frames >= m;
-            bool quitting = lastFrame || world.Device.QuitRequested || Raylib.WindowShouldClose();
+            bool quitting = lastFrame || world.Host.QuitRequested || Raylib.WindowShouldClose();
             if (quitting && options.ScreenshotPath != null && !saved)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -132,8 +133,9 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             long p3 = Stopwatch.GetTimestamp();
+            if (frames == 1) split.FirstFrameMs = SinceProcessStart();
             // The desktop holds 60 when the game leaves the rate open (0 or less).
-            int fps = world.Device.TargetFrameRate;
+            int fps = world.Host.TargetFrameRate;
             pacer.Wait(fps > 0 ? fps : 60);
             long p4 = Stopwatch.GetTimestamp();
             split.Scene += p1 - p0;
@@ -153,11 +155,18 @@ public static class DesktopHost
         if (options.ScreenshotPath != null && !saved && error == null)
             error = "the window closed before a frame was drawn";
         if (times != null) ReportTimes(times, split);
-        world.Device.UrlOpener = null;
+        world.Host.UrlOpener = null;
         ui.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         return new DesktopRunResult(frames, saved, error);
+    }
+
+    /// <summary>Milliseconds since the operating system started this process.</summary>
+    public static double SinceProcessStart()
+    {
+        try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return double.NaN; }
     }
 
     [System.Runtime.InteropServices.DllImport("libX11.so.6")]
@@ -209,6 +218,7 @@ public static class DesktopHost
     struct Split
     {
         public long Scene, Ui, Present, Wait, HostBytes, GameBytes;
+        public double FirstFrameMs;
         public int Counted;
         public int Frames;
     }
@@ -232,5 +242,8 @@ public static class DesktopHost
         Console.Error.WriteLine($"per frame: scene {split.Scene * ms:F2} ms, ui {split.Ui * ms:F2} ms, present {split.Present * ms:F2} ms, waiting {split.Wait * ms:F2} ms");
         if (split.Counted > 0)
             Console.Error.WriteLine($"allocated after warm-up: host {split.HostBytes} bytes, game step {split.GameBytes} bytes over {split.Counted} frames");
+        Console.Error.WriteLine($"first frame presented {split.FirstFrameMs:F0} ms after the process started");
+        var gc = GC.GetGCMemoryInfo();
+        Console.Error.WriteLine($"memory: resident {Environment.WorkingSet / (1024 * 1024)} MB, managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB ({gc.TotalCommittedBytes / (1024 * 1024)} MB committed)");
     }
 }

@@ -7,7 +7,7 @@ namespace Overtake.Desktop;
 /// <summary>
 /// Keeps the window as the game asks: fullscreen (a borderless window over the whole monitor, so
 /// no video mode changes) or windowed at the size and place it had before. The windowed placement
-/// is reported back through the device, so the game can store it and restore it next time.
+/// is reported back through the host requests, so the game can store it and restore it next time.
 /// </summary>
 sealed class WindowMode
 {
@@ -15,10 +15,10 @@ sealed class WindowMode
     WindowPlacement _windowed;
 
     /// <summary>Right after the window opened: the icon, the stored placement (kept on a monitor), then fullscreen if asked.</summary>
-    public void Start(Device device)
+    public void Start(HostRequests host)
     {
         WindowIcon.Apply();
-        var p = device.WindowPlacement;
+        var p = host.WindowPlacement;
         if (p.IsKnown)
         {
             int monitor = Raylib.GetCurrentMonitor();
@@ -34,25 +34,25 @@ sealed class WindowMode
             Raylib.SetWindowPosition(x, y);
         }
         _windowed = Current();
-        device.WindowPlacement = _windowed;
-        if (device.WindowFullscreen) Enter();
+        host.WindowPlacement = _windowed;
+        if (host.WindowFullscreen) Enter();
     }
 
     /// <summary>Each frame: follows a change of the game's wish, and notes where the window is while windowed.</summary>
-    public void Update(Device device)
+    public void Update(HostRequests host)
     {
-        if (device.WindowFullscreen != _fullscreen)
+        if (host.WindowFullscreen != _fullscreen)
         {
-            if (device.WindowFullscreen) Enter();
+            if (host.WindowFullscreen) Enter();
             else Leave();
-            device.WindowFullscreen = _fullscreen;
+            host.WindowFullscreen = _fullscreen;
         }
         if (_fullscreen) return;
         var now = Current();
         if (now != _windowed)
         {
             _windowed = now;
-            device.WindowPlacement = now;
+            host.WindowPlacement = now;
         }
     }
 

@@ -72,6 +72,10 @@ public static class GameLaunch
         var ci = CultureInfo.InvariantCulture;
         string line = string.Format(ci, " distance_km={0:0.00} near_misses={1} crashes={2} coins={3}",
             handler?.distance ?? 0f, handler?.nearMisses ?? 0, handler?.Chances ?? 0, world.Settings.GetInt(PrefKeys.Currency, 0));
+        var stats = world.FindObjectOfType<DriveStats>(true);
+        line += string.Format(ci, " score={0} best_score={1} passes={2} ahead={3:0.00}",
+            (int)(handler?.score ?? 0f), DriveRecords.BestScore(world.Settings, world.Settings.GetString(PrefKeys.Mode)),
+            stats?.Passes ?? 0, stats?.MeanAhead ?? 0f);
         var bot = FindBot(world);
         if (bot != null && bot.soak)
         {
@@ -84,6 +88,13 @@ public static class GameLaunch
             line += string.Format(ci, " objects={0} managed_mb={1:0.00} restarts={2}", world.Objects.Count, mb, bot.Restarts);
         }
         return line;
+    }
+
+    /// <summary>Books a drive that is still running when the game quits, so its score can become a best.</summary>
+    public static void FinishDrive(World world)
+    {
+        if (world.Scenes.ActiveIndex != SceneIndex.Drive) return;
+        DriveRecords.Find(world)?.BookRunning();
     }
 
     static AutoDriver? FindBot(World world) => world.FindObjectOfType<AutoDriver>(true);

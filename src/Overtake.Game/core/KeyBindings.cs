@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Overtake.Engine;
 
 namespace Overtake.Game;
@@ -32,19 +31,26 @@ public static class KeyBindings
     /// <summary>Escape pauses and goes back, Enter and Tab work the menus, M mutes, F11 and Alt+Enter switch fullscreen.</summary>
     static readonly Key[] ReservedKeys = [Key.Escape, Key.Enter, Key.Tab, Key.M, Key.F11, Key.LeftAlt, Key.RightAlt];
 
-    /// <summary>Per store (one game, one thread): the last stored name seen per action and what it parsed to.</summary>
+    /// <summary>The last stored name seen per action in one store, and what it parsed to.</summary>
     sealed class Parsed
     {
+        public SettingsStore? Store;
         public readonly string?[] Seen = new string?[Count];
         public readonly Key[] Keys = new Key[Count];
     }
 
-    static readonly ConditionalWeakTable<SettingsStore, Parsed> Cache = new();
+    // A game runs on one thread; worlds on other threads (parallel tests) keep their own.
+    [ThreadStatic] static Parsed? _cache;
 
     /// <summary>The key an action uses now: the stored one, or the default when none (or an unreadable one) is stored.</summary>
     public static Key Get(SettingsStore settings, DriveAction action)
     {
-        if (!Cache.TryGetValue(settings, out var cache)) cache = Cache.GetValue(settings, static _ => new Parsed());
+        var cache = _cache ??= new Parsed();
+        if (cache.Store != settings)
+        {
+            cache.Store = settings;
+            Array.Clear(cache.Seen);
+        }
         int i = (int)action;
         string stored = settings.GetString(StoreKeys[i], "");
         if (!ReferenceEquals(stored, cache.Seen[i]))

@@ -21,6 +21,12 @@ public class QV_UIDashboardDisplay : Component
     public Vector2 comboDefPos;
     public Image? timeAttackImage;
 
+    /// <summary>The running score and the best of this play mode; either may be absent.</summary>
+    public Text? score;
+    public Text? bestScore;
+
+    ZP_PlayerHandler? _bestShownFor;
+
     /// <summary>The display set when created (null when empty or destroyed).</summary>
     public static QV_UIDashboardDisplay? instance => InstanceSlot<QV_UIDashboardDisplay>.Value;
 
@@ -56,6 +62,12 @@ public class QV_UIDashboardDisplay : Component
             distance?.SetNumber(h.distance, "F2");
             timeLeft?.SetNumber(h.timeLeft, "F1");
             combo?.SetNumber(h.combo);
+            score?.SetNumber((int)h.score);
+            if (_bestShownFor != h)
+            {
+                _bestShownFor = h;
+                bestScore?.SetComposed("BEST ", DriveRecords.BestScore(Settings, Settings.GetString(PrefKeys.Mode)));
+            }
         }
     }
 

@@ -51,10 +51,8 @@ public class ZP_GamePlayHandler : Component
     bool _driveCounted;
     bool _loading;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static ZP_GamePlayHandler? Instance => InstanceSlot<ZP_GamePlayHandler>.Value;
 
-    /// <summary>The drive manager of a world: the slot, or the first one found in the loaded scene.</summary>
     public static ZP_GamePlayHandler? GetInstance(World world) => InstanceSlot<ZP_GamePlayHandler>.In(world);
 
     /// <summary>The chosen car's controller, or null.</summary>
@@ -131,8 +129,12 @@ public class ZP_GamePlayHandler : Component
         PlayClick();
     }
 
+    /// <summary>The wait-for-start routine has begun: from here the car may roll in toward the start.</summary>
+    public bool StartWaitBegun { get; private set; }
+
     IEnumerator WaitForStart()
     {
+        StartWaitBegun = true;
         yield return StartWait;
         var handler = PlayerHandler;
         var dashboard = QV_UIDashboardDisplay.instance;
@@ -258,7 +260,7 @@ public class ZP_GamePlayHandler : Component
     public void ExitMenuYesButton()
     {
         PlayClick();
-        World.Device.Quit();
+        World.Host.Quit();
     }
 
     public void TimeScaleSet() => Time.TimeScale = 0f;

@@ -32,7 +32,7 @@ public sealed class ShopAdButton : Component
     public void RequestReward()
     {
         Settings.SetInt(PrefKeys.RewardNumber, RewardNumber);
-        var network = AdNetwork.For(World);
+        var network = World.Ads;
         int shows = network.FullScreenShows;
         RewardedAdRequest?.Invoke();
         if (network.FullScreenShows == shows && !network.FullScreenShowing)

@@ -235,7 +235,7 @@ public partial class ZP_MainMenuHandler : Component
     public void ExitMenuYesButton()
     {
         PlayClick();
-        World.Device.Quit();
+        World.Host.Quit();
     }
 
     public void SettingsButton()
@@ -288,7 +288,7 @@ public partial class ZP_MainMenuHandler : Component
     void OpenLink(string url)
     {
         if (!MenuLinks.IsOpenable(url)) World.Log.Warn("not opening a link that is not http or https: " + url);
-        else if (!World.Device.OpenUrl(url)) NoticeBanner.LinkFailed(World, url);
+        else if (!World.Host.OpenUrl(url)) NoticeBanner.LinkFailed(World, url);
         PlayClick();
     }
 }

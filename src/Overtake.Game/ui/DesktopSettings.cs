@@ -52,7 +52,7 @@ public static class DesktopSettings
     public static void Apply(World world)
     {
         ApplyAudio(world);
-        world.Device.WindowFullscreen = Fullscreen(world.Settings);
+        world.Host.WindowFullscreen = Fullscreen(world.Settings);
     }
 
     public static void ApplyAudio(World world)
@@ -69,7 +69,7 @@ public static class DesktopSettings
     {
         var s = world.Settings;
         int w = s.GetInt(PrefKeys.WindowWidth, 0), h = s.GetInt(PrefKeys.WindowHeight, 0);
-        if (w > 0 && h > 0) world.Device.WindowPlacement = new WindowPlacement(s.GetInt(PrefKeys.WindowX, 0), s.GetInt(PrefKeys.WindowY, 0), w, h);
+        if (w > 0 && h > 0) world.Host.WindowPlacement = new WindowPlacement(s.GetInt(PrefKeys.WindowX, 0), s.GetInt(PrefKeys.WindowY, 0), w, h);
         Apply(world);
     }
 

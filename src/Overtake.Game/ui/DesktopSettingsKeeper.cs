@@ -20,7 +20,7 @@ public sealed class DesktopSettingsKeeper : Component
         go.AddComponent<DesktopSettingsKeeper>();
     }
 
-    protected override void Awake() => _placement = World.Device.WindowPlacement;
+    protected override void Awake() => _placement = World.Host.WindowPlacement;
 
     protected override void Update()
     {
@@ -29,7 +29,7 @@ public sealed class DesktopSettingsKeeper : Component
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) DesktopSettings.ToggleFullscreen(World);
 
-        var device = World.Device;
+        var device = World.Host;
         // The host may leave fullscreen on its own (a window manager's key); the setting follows.
         if (device.WindowFullscreen != DesktopSettings.Fullscreen(Settings))
             Settings.SetInt(PrefKeys.Fullscreen, device.WindowFullscreen ? 1 : 0);

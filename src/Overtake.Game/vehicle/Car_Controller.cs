@@ -110,7 +110,9 @@ public partial class Car_Controller : Component
                 Wheels[i]?.Rotate(Vector3.UnitX, currentSpeed * 100f, Space.Self);
         }
 
-        if (!_isGameStarted && _playMode != PlayMode.RaceMode)
+        // A career car stands while the mission panel waits and rolls in once its start button is pressed.
+        if (!_isGameStarted && _playMode != PlayMode.RaceMode
+            && (_playMode != PlayMode.Career || ZP_GamePlayHandler.Instance is not { StartWaitBegun: false }))
             Transform.Translate(new Vector3(0f, 0f, currentSpeed * dt * speedFactor), Space.World);
 
         if (!_isAlive) return;

@@ -15,7 +15,7 @@ public class KeyBindingsTests
     [InlineData(DriveAction.Gas, Key.F11, BindResult.Reserved, DriveAction.Gas)]
     [InlineData(DriveAction.Gas, Key.Up, BindResult.Bound, DriveAction.Gas)]
     [InlineData(DriveAction.Gas, Key.W, BindResult.Bound, DriveAction.Gas)]
-    public void AKeyServesOneActionAndTheMenusKeepTheirs(DriveAction action, Key key, BindResult expected, DriveAction conflict)
+    public void A_key_serves_one_action_and_the_menus_keep_theirs(DriveAction action, Key key, BindResult expected, DriveAction conflict)
     {
         var s = new SettingsStore();
         var result = KeyBindings.TryBind(s, action, key, out var other);
@@ -31,7 +31,7 @@ public class KeyBindingsTests
     [InlineData("12", Key.Up)]
     [InlineData("None", Key.Up)]
     [InlineData("", Key.Up)]
-    public void AnUnreadableStoredKeyFallsBackToTheDefaultAndIsKept(string stored, Key expected)
+    public void An_unreadable_stored_key_falls_back_to_the_default_and_is_kept(string stored, Key expected)
     {
         var s = new SettingsStore();
         s.SetString(PrefKeys.KeyGas, stored);
@@ -40,7 +40,7 @@ public class KeyBindingsTests
     }
 
     [Fact]
-    public void ResetPutsEveryActionBackOnItsDefault()
+    public void Reset_puts_every_action_back_on_its_default()
     {
         var s = new SettingsStore();
         KeyBindings.TryBind(s, DriveAction.Gas, Key.W, out _);
@@ -63,7 +63,7 @@ public class KeyBindingsTests
     }
 
     [Fact]
-    public void RebindingChangesTheKeyTheCarReads()
+    public void Rebinding_changes_the_key_the_car_reads()
     {
         float byW = SpeedAfterHolding(Key.W, rebindGas: true);
         float byUpAfterRebind = SpeedAfterHolding(Key.Up, rebindGas: true);
@@ -73,7 +73,7 @@ public class KeyBindingsTests
     }
 
     [Fact]
-    public void RebindingChangesTheSteeringAndTiltKeys()
+    public void Rebinding_changes_the_steering_and_tilt_keys()
     {
         var d = new DriveSceneWorld(autodrive: false, settings: s =>
         {
@@ -98,7 +98,7 @@ public class KeyBindingsTests
     }
 
     [Fact]
-    public void TheKeyListBindsRefusesAConflictCancelsAndResets()
+    public void The_key_list_binds_refuses_a_conflict_cancels_and_resets()
     {
         var m = MenuFixture.Open();
         m.Click("SettingsButton");

@@ -7,7 +7,7 @@ public class ColourSafeHudTests
     [Theory]
     [InlineData(false, "NITRO", "NITRO", "SLOW-MO", "SLOW-MO")]
     [InlineData(true, "READY", "CHARGING", "READY", "WAIT")]
-    public void TheGaugesSayReadyInWordsWhenColourMustNotCarryItAlone(bool safe, string nitroReady, string nitroCharging, string slowReady, string slowWait)
+    public void The_gauges_say_ready_in_words_when_colour_must_not_carry_it_alone(bool safe, string nitroReady, string nitroCharging, string slowReady, string slowWait)
     {
         var d = new DriveSceneWorld(autodrive: false, settings: s => s.SetInt(PrefKeys.ColourSafeHud, safe ? 1 : 0));
         d.Host.RunSeconds(1.5f);

@@ -14,7 +14,7 @@ public class FirstDriveHintTests
     }
 
     [Fact]
-    public void TheFirstDriveShowsTheKeysForItsFirstSecondsAndTheNextDriveDoesNot()
+    public void The_first_drive_shows_the_keys_for_its_first_seconds_and_the_next_drive_does_not()
     {
         var d = new DriveSceneWorld(autodrive: false, settings: s => KeyBindings.TryBind(s, DriveAction.Gas, Key.W, out _));
         d.Host.Step();
@@ -41,7 +41,7 @@ public class FirstDriveHintTests
     [InlineData("Tilt", "tilt with A / D")]
     [InlineData("Steering", "drag the on-screen wheel")]
     [InlineData("Button", "LEFT / RIGHT")]
-    public void ThePauseMenuShowsTheHintForTheSchemeUntilItIsClosed(string scheme, string steer)
+    public void The_pause_menu_shows_the_hint_for_the_scheme_until_it_is_closed(string scheme, string steer)
     {
         var d = new DriveSceneWorld(autodrive: false, settings: s => s.SetInt(PrefKeys.FirstDriveHintShown, 1));
         d.Host.RunSeconds(1.5f);

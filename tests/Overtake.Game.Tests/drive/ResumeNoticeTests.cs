@@ -38,7 +38,7 @@ public class ResumeNoticeTests
     [InlineData("Tilt", true)]
     [InlineData("Steering", true)]
     [InlineData("Button", false)]
-    public void PausingShowsButtonsAsTheActiveSchemeAndResumingSaysSoToATiltOrWheelPlayer(string scheme, bool told)
+    public void Pausing_shows_buttons_as_the_active_scheme_and_resuming_says_so_to_a_tilt_or_wheel_player(string scheme, bool told)
     {
         var d = Started(scheme);
         Press(d, Key.Escape);
@@ -55,7 +55,7 @@ public class ResumeNoticeTests
     }
 
     [Fact]
-    public void ChoosingTiltInThePauseMenuResumesWithoutTheNoticeAndTheHighlightFollows()
+    public void Choosing_tilt_in_the_pause_menu_resumes_without_the_notice_and_the_highlight_follows()
     {
         var d = Started("Tilt");
         Press(d, Key.P);
@@ -68,7 +68,7 @@ public class ResumeNoticeTests
     }
 
     [Fact]
-    public void EscapeInThePauseMenuResumesAndInTheQuitQuestionAnswersNo()
+    public void Escape_in_the_pause_menu_resumes_and_in_the_quit_question_answers_no()
     {
         var d = Started("Button");
         Press(d, Key.Escape);
@@ -80,6 +80,6 @@ public class ResumeNoticeTests
         Press(d, Key.Escape);
         Assert.False(d.Manager.paused);
         Assert.Equal(1f, d.World.Time.TimeScale);
-        Assert.False(d.World.Device.QuitRequested);
+        Assert.False(d.World.Host.QuitRequested);
     }
 }

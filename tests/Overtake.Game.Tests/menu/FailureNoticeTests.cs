@@ -10,7 +10,7 @@ public class FailureNoticeTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void WatchingAnAdSaysSoWhenNoVideoCanShow(bool online, bool told)
+    public void Watching_an_ad_says_so_when_no_video_can_show(bool online, bool told)
     {
         using var game = new LoopWorld();
         game.World.Device.InternetReachable = online;
@@ -25,17 +25,17 @@ public class FailureNoticeTests
     [Theory]
     [InlineData("RateUsButton", MenuLinks.RateUs)]
     [InlineData("PrivacyPolicyButton", MenuLinks.PrivacyPolicy)]
-    public void ALinkThatCannotBeOpenedIsToldOnScreenWithItsAddress(string button, string url)
+    public void A_link_that_cannot_be_opened_is_told_on_screen_with_its_address(string button, string url)
     {
         var m = MenuFixture.Open();
-        m.World.Device.UrlOpener = _ => m.World.Device.ReportUrlFailed();
+        m.World.Host.UrlOpener = _ => m.World.Host.ReportUrlFailed();
         m.Click(button);
         var banner = Banner(m.World);
         Assert.True(banner.Showing);
         Assert.Equal(NoticeBanner.LinkFailedTitle, banner.Title);
         Assert.Contains(url, banner.detail!.Value);
 
-        m.World.Device.UrlOpener = _ => { };
+        m.World.Host.UrlOpener = _ => { };
         m.Host.RunSeconds(NoticeBanner.ShowSeconds + 0.5f);
         m.Click(button);
         Assert.False(banner.Showing);

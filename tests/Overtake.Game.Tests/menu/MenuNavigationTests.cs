@@ -60,7 +60,7 @@ public class MenuNavigationTests
 
     [Theory]
     [MemberData(nameof(AllPanels))]
-    public void ArrowsAndTabWalkThePanelShownAndNeverLandOnAHiddenOrDisabledButton(string panel)
+    public void Arrows_and_Tab_walk_the_panel_shown_and_never_land_on_a_hidden_or_disabled_button(string panel)
     {
         var m = Reach(panel);
         var focus = m.World.Ui.Focus;
@@ -87,7 +87,7 @@ public class MenuNavigationTests
 
     [Theory]
     [MemberData(nameof(AllPanels))]
-    public void EscapeDoesWhatThePanelsBackButtonDoes(string panel)
+    public void Escape_does_what_the_panels_back_button_does(string panel)
     {
         var byKey = Reach(panel);
         string before = Shown(byKey);
@@ -101,11 +101,11 @@ public class MenuNavigationTests
 
         Assert.Equal(Shown(byButton), Shown(byKey));
         Assert.NotEqual(before, Shown(byKey));
-        Assert.False(byKey.World.Device.QuitRequested);
+        Assert.False(byKey.World.Host.QuitRequested);
     }
 
     [Fact]
-    public void EscapeOnTheMainMenuAsksBeforeQuittingAndEnterOnNoStays()
+    public void Escape_on_the_main_menu_asks_before_quitting_and_Enter_on_no_stays()
     {
         var m = Reach("MainMenu");
         Press(m, Key.Escape);
@@ -115,11 +115,11 @@ public class MenuNavigationTests
         Assert.Equal("NoButton", m.World.Ui.Focus.Focused!.Name);
         Press(m, Key.Enter);
         Assert.True(m.IsShown("MainMenu"));
-        Assert.False(m.World.Device.QuitRequested);
+        Assert.False(m.World.Host.QuitRequested);
     }
 
     [Fact]
-    public void EnterPressesTheFocusedButtonAndTheFocusFollowsIntoTheNextPanel()
+    public void Enter_presses_the_focused_button_and_the_focus_follows_into_the_next_panel()
     {
         var m = Reach("MainMenu");
         Press(m, Key.Down);
@@ -134,7 +134,7 @@ public class MenuNavigationTests
     }
 
     [Fact]
-    public void APointerPressHidesTheFocusRing()
+    public void A_pointer_press_hides_the_focus_ring()
     {
         var m = Reach("MainMenu");
         Press(m, Key.Down);

@@ -41,7 +41,7 @@ public sealed class DesktopSettingsTests : IDisposable
     static Slider SliderOf(MenuFixture m, string row) => m.Active(row + "Slider").GetComponent<Slider>()!;
 
     [Fact]
-    public void EverySettingOfThePanelIsAppliedAtOnceStoredAndBackAfterARestart()
+    public void Every_setting_of_the_panel_is_applied_at_once_stored_and_back_after_a_restart()
     {
         var m = MenuFixture.Open();
         m.Click("SettingsButton");
@@ -53,20 +53,20 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(0.3f, audio.MusicVolume, 3);
         Assert.Equal(0.6f, audio.EffectsVolume, 3);
         Assert.True(audio.Muted);
-        Assert.True(m.World.Device.WindowFullscreen);
+        Assert.True(m.World.Host.WindowFullscreen);
         Assert.Equal("ON", m.TextOf(m.Active("ReduceMotionToggle")));
 
         var again = Relaunch(m.Prefs);
         Assert.Equal(0.3f, again.Audio.MusicVolume, 3);
         Assert.Equal(0.6f, again.Audio.EffectsVolume, 3);
         Assert.True(again.Audio.Muted);
-        Assert.True(again.Device.WindowFullscreen);
+        Assert.True(again.Host.WindowFullscreen);
         Assert.True(DesktopSettings.ReduceMotion(again.Settings));
         Assert.True(DesktopSettings.ColourSafeHud(again.Settings));
     }
 
     [Fact]
-    public void TheVolumesReachTheMixerByChannelAndMuteSilencesBoth()
+    public void The_volumes_reach_the_mixer_by_channel_and_mute_silences_both()
     {
         var m = MenuFixture.Open();
         var sounds = UISoundController.Instance!;
@@ -85,7 +85,7 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
-    public void TheDriveMusicPlaysOnTheMusicChannel()
+    public void The_drive_music_plays_on_the_music_channel()
     {
         var drive = new Scenes.DriveSceneWorld(autodrive: false);
         drive.Host.Run(5);
@@ -95,25 +95,25 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
-    public void F11AndAltEnterSwitchFullscreenAndTheWindowPlaceIsKeptForTheNextStart()
+    public void F11_and_Alt_Enter_switch_fullscreen_and_the_window_place_is_kept_for_the_next_start()
     {
         var m = MenuFixture.Open();
         Press(m, Key.F11);
-        Assert.True(m.World.Device.WindowFullscreen);
+        Assert.True(m.World.Host.WindowFullscreen);
         Press(m, Key.Enter, Key.LeftAlt);
-        Assert.False(m.World.Device.WindowFullscreen);
+        Assert.False(m.World.Host.WindowFullscreen);
         Assert.Equal(0, m.Prefs.GetInt(PrefKeys.Fullscreen, -1));
 
         // The host reports where the window stands; the next start hands it back.
-        m.World.Device.WindowPlacement = new WindowPlacement(40, 50, 1100, 640);
+        m.World.Host.WindowPlacement = new WindowPlacement(40, 50, 1100, 640);
         m.Host.Step();
         var again = Relaunch(m.Prefs);
-        Assert.Equal(new WindowPlacement(40, 50, 1100, 640), again.Device.WindowPlacement);
-        Assert.False(again.Device.WindowFullscreen);
+        Assert.Equal(new WindowPlacement(40, 50, 1100, 640), again.Host.WindowPlacement);
+        Assert.False(again.Host.WindowFullscreen);
     }
 
     [Fact]
-    public void StoredVolumesOutsideTheRangeAreHeardClamped()
+    public void Stored_volumes_outside_the_range_are_heard_clamped()
     {
         var m = MenuFixture.Open(p =>
         {
@@ -154,7 +154,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void ReduceMotionTurnsOffTheCameraShakeAndTheNitroBlur(bool reduce, bool moves)
+    public void Reduce_motion_turns_off_the_camera_shake_and_the_nitro_blur(bool reduce, bool moves)
     {
         var s = Camera(reduce);
         var start = s.Shake.Transform.LocalPosition;

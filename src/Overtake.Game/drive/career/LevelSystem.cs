@@ -16,10 +16,8 @@ public class LevelSystem : Component
     public UiSprite _NextLevelSp = UiSprite.Play;
     public bool IsShown;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static LevelSystem? Instance => InstanceSlot<LevelSystem>.Value;
 
-    /// <summary>The level system of a world: the slot, or the first one found in the loaded scene.</summary>
     public static LevelSystem? GetInstance(World world) => InstanceSlot<LevelSystem>.In(world);
 
     protected override void OnDestroy() => InstanceSlot<LevelSystem>.Release(this);

@@ -14,7 +14,6 @@ public class Typer : Component
 
     char[] _typed = [];
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static Typer? Instance => InstanceSlot<Typer>.Value;
 
     protected override void Awake()

@@ -15,10 +15,8 @@ public class RaceManager : Component
     public Text? Count;
     public int RaceCount;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static RaceManager? Instance => InstanceSlot<RaceManager>.Value;
 
-    /// <summary>The race referee of a world: the slot, or the first one found in the loaded scene.</summary>
     public static RaceManager? GetInstance(World world) => InstanceSlot<RaceManager>.In(world);
 
     /// <summary>Where the finish line stands after a number of races won.</summary>

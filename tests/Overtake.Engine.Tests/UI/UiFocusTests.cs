@@ -3,7 +3,7 @@ using Overtake.Engine;
 
 namespace Overtake.Engine.Tests;
 
-public class FocusTests
+public class UiFocusTests
 {
     /// <summary>Notes whether a key's press reached the game's own updates.</summary>
     sealed class KeyWatcher : Component
