@@ -22,7 +22,8 @@ public sealed class DesktopSettingsKeeper : Component
 
     protected override void Awake() => _placement = World.Host.WindowPlacement;
 
-    protected override void Update()
+    // After the updates, so a key the key list took while waiting for a new key is not also acted on here.
+    protected override void LateUpdate()
     {
         var input = Input;
         if (input.GetKeyDown(Key.M)) DesktopSettings.ToggleMute(World);

@@ -119,6 +119,12 @@ public class KeyBindingsTests
         Assert.Equal("DOWN", Shown(1));
         Assert.False(m.Prefs.HasKey(PrefKeys.KeyBrake));
 
+        // A key the game keeps is refused, and does not do its own job on the way.
+        m.Click("Key2");
+        Press(m, Key.M);
+        Assert.Contains("kept for the menus", Message());
+        Assert.False(m.World.Audio.Muted);
+
         // While it waits, Escape cancels the wait and does not leave the list.
         m.Click("Key8");
         Press(m, Key.Escape);
