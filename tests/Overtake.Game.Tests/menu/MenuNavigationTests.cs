@@ -77,12 +77,24 @@ public class MenuNavigationTests
             seen.Add(focus.Focused!);
         }
         Assert.Equal(candidates.Count, seen.Count);
-        foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right, Key.Down, Key.Down, Key.Right, Key.Up })
+
+        // The arrows alone reach every control from the first one: a walk over where each arrow leads.
+        var reached = new HashSet<Component> { candidates[0] };
+        var todo = new Queue<Component>(reached);
+        while (todo.Count > 0)
         {
-            Press(m, key);
-            if (!m.IsShown(panel)) break;
-            AssertWalkable(m, focus.Focused!, panel);
+            var from = todo.Dequeue();
+            foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right })
+            {
+                focus.SetFocus(from);
+                Press(m, key);
+                Assert.True(m.IsShown(panel));
+                var to = focus.Focused!;
+                AssertWalkable(m, to, panel);
+                if (reached.Add(to)) todo.Enqueue(to);
+            }
         }
+        Assert.Equal(candidates.Select(c => c.Name).OrderBy(n => n), reached.Select(c => c.Name).OrderBy(n => n));
     }
 
     [Theory]
