@@ -4,12 +4,14 @@ using Overtake.Engine;
 namespace Overtake.Game;
 
 /// <summary>
-/// A short notice across the top of the screen: a line and an optional detail, shown for a few
-/// seconds of real time (so it also fades while the game is paused or slowed), then hidden.
+/// A short notice across the screen: a line and an optional detail, shown for a few seconds of real
+/// time (so it also goes while the game is paused or slowed), then hidden.
 /// </summary>
 public sealed class NoticeBanner : Component
 {
     public const float ShowSeconds = 4f;
+
+    static readonly Color Back = new(0.09f, 0.11f, 0.16f, 1f);
 
     public Text? title;
     public Text? detail;
@@ -22,12 +24,12 @@ public sealed class NoticeBanner : Component
     {
         var holder = UiBuilder.Fill(canvas, "Notice");
         var notice = holder.AddComponent<NoticeBanner>();
-        var card = UiBuilder.Image(holder.Transform, "Box", UiBuilder.TopCenter, new Vector2(0, -96), new Vector2(760, 92),
-            new Color(0.09f, 0.11f, 0.16f, 0.96f), UiSprite.Rounded);
+        // Below the panels' titles and above their contents, clear of the drive's corner readouts.
+        var card = UiBuilder.Image(holder.Transform, "Box", UiBuilder.TopCenter, new Vector2(0, -129), new Vector2(640, 78), Back, UiSprite.Rounded);
         card.SecondaryColor = Theme.Gold;
-        notice.title = UiBuilder.Text(card.Transform, "Title", "", UiBuilder.TopCenter, new Vector2(0, -8), new Vector2(720, 40), 28f,
+        notice.title = UiBuilder.Text(card.Transform, "Title", "", UiBuilder.TopCenter, new Vector2(0, -4), new Vector2(620, 38), 26f,
             Theme.Text, TextAnchor.MiddleCenter, bold: true);
-        notice.detail = UiBuilder.Text(card.Transform, "Detail", "", UiBuilder.BottomCenter, new Vector2(0, 8), new Vector2(720, 34), 21f,
+        notice.detail = UiBuilder.Text(card.Transform, "Detail", "", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(620, 30), 18f,
             Theme.TextMuted);
         notice.box = card.GameObject;
         card.GameObject.SetActive(false);
