@@ -9,7 +9,7 @@ namespace Overtake.Game;
 public sealed class ResumeNotice : Component
 {
     public const string Title = "CONTROLS ARE BUTTONS NOW";
-    public const string Detail = "Pausing switches to buttons. Pause and pick WHEEL or TILT to steer that way again";
+    public const string Detail = "Pausing switches to buttons: pause and pick WHEEL or TILT to change";
 
     public NoticeBanner? banner;
 
