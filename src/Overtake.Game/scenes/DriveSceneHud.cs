@@ -28,26 +28,26 @@ public static partial class DriveScene
 
     static void BuildReadouts(World world, Parts parts, Transform root)
     {
-        var speedPanel = UiBuilder.Image(root, "SpeedPanel", UiBuilder.TopLeft, new Vector2(20, -20), new Vector2(230, 100), Theme.PanelDark, UiSprite.Rounded).Transform;
+        var speedPanel = UiBuilder.Image(root, "SpeedPanel", UiBuilder.TopLeft, new Vector2(20, -20), new Vector2(230, 100), Theme.PanelDark, UiDrawing.Rounded).Transform;
         parts.Speed = UiBuilder.Text(speedPanel, "Speed", "0", UiBuilder.TopLeft, new Vector2(18, -6), new Vector2(140, 72), 58f, Theme.Text, TextAnchor.MiddleLeft, true);
         UiBuilder.Text(speedPanel, "SpeedUnit", "KM/H", UiBuilder.BottomRight, new Vector2(-14, 12), new Vector2(70, 28), 20f, Theme.TextMuted, TextAnchor.LowerRight, true);
 
-        var distancePanel = UiBuilder.Image(root, "DistancePanel", UiBuilder.TopLeft, new Vector2(20, -130), new Vector2(230, 56), Theme.PanelDark, UiSprite.Rounded).Transform;
-        UiBuilder.Image(distancePanel, "RoadIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Accent, UiSprite.Road);
+        var distancePanel = UiBuilder.Image(root, "DistancePanel", UiBuilder.TopLeft, new Vector2(20, -130), new Vector2(230, 56), Theme.PanelDark, UiDrawing.Rounded).Transform;
+        UiBuilder.Image(distancePanel, "RoadIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Accent, Icons.Road);
         parts.Distance = UiBuilder.Text(distancePanel, "Distance", "0.00", UiBuilder.MiddleLeft, new Vector2(54, 0), new Vector2(110, 46), 32f, Theme.Text, TextAnchor.MiddleLeft, true);
         UiBuilder.Text(distancePanel, "DistanceUnit", "KM", UiBuilder.MiddleRight, new Vector2(-14, 0), new Vector2(50, 30), 20f, Theme.TextMuted, TextAnchor.MiddleRight, true);
 
         // The indicator's first child carries the pulse the player handler plays.
-        var invincible = UiBuilder.Image(root, "Invincible", UiBuilder.TopLeft, new Vector2(20, -198), new Vector2(230, 50), Theme.PanelDark, UiSprite.Rounded).GameObject;
-        var shield = UiBuilder.Image(invincible.Transform, "Shield", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, UiSprite.Shield);
+        var invincible = UiBuilder.Image(root, "Invincible", UiBuilder.TopLeft, new Vector2(20, -198), new Vector2(230, 50), Theme.PanelDark, UiDrawing.Rounded).GameObject;
+        var shield = UiBuilder.Image(invincible.Transform, "Shield", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, Icons.Shield);
         shield.GameObject.AddComponent<Animator>().AddState(Pulse("Invincible", 0.5f, 0.18f, true));
         UiBuilder.Text(invincible.Transform, "Label", "PROTECTED", UiBuilder.MiddleLeft, new Vector2(58, 0), new Vector2(160, 40), 22f, Theme.Gold, TextAnchor.MiddleLeft, true);
         invincible.SetActive(false);
         parts.Invincible = invincible;
 
         // The time panel is the nearest image above the time text: the dashboard hides it in drives without a clock.
-        var timePanel = UiBuilder.Image(root, "TimePanel", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(230, 72), Theme.PanelDark, UiSprite.Rounded).Transform;
-        UiBuilder.Image(timePanel, "ClockIcon", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(40, 40), Theme.Gold, UiSprite.Clock);
+        var timePanel = UiBuilder.Image(root, "TimePanel", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(230, 72), Theme.PanelDark, UiDrawing.Rounded).Transform;
+        UiBuilder.Image(timePanel, "ClockIcon", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(40, 40), Theme.Gold, Icons.Clock);
         parts.TimeLeft = UiBuilder.Text(timePanel, "TimeLeft", "100.0", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(150, 62), 42f, Theme.Text, TextAnchor.MiddleLeft, true);
 
         parts.MissionInGame = UiBuilder.Text(root, "MissionInGame", "", UiBuilder.TopCenter, new Vector2(0, -102), new Vector2(560, 40), 28f, Theme.Text, TextAnchor.MiddleCenter, true);
@@ -57,22 +57,22 @@ public static partial class DriveScene
         // Shown in race mode only: the race manager enables it.
         parts.RaceCount.Enabled = false;
 
-        UiBuilder.IconButton(root, "PauseButton", UiSprite.Pause, UiBuilder.TopRight, new Vector2(-20, -20), new Vector2(72, 72), () =>
+        UiBuilder.IconButton(root, "PauseButton", Icons.Pause, UiBuilder.TopRight, new Vector2(-20, -20), new Vector2(72, 72), () =>
         {
             var manager = ZP_GamePlayHandler.GetInstance(world);
             if (manager == null) return;
             manager.Paused();
             if (manager.paused) manager.TimeScaleSet();
         }, Theme.ButtonSecondary);
-        UiBuilder.IconButton(root, "ViewButton", UiSprite.Camera, UiBuilder.TopRight, new Vector2(-104, -20), new Vector2(72, 72),
+        UiBuilder.IconButton(root, "ViewButton", Icons.Camera, UiBuilder.TopRight, new Vector2(-104, -20), new Vector2(72, 72),
             () => ZP_GamePlayHandler.GetInstance(world)?.Switch(), Theme.ButtonSecondary);
 
-        var chances = UiBuilder.Image(root, "ChancesPanel", UiBuilder.TopRight, new Vector2(-20, -108), new Vector2(200, 54), Theme.PanelDark, UiSprite.Rounded).Transform;
-        UiBuilder.Image(chances, "HeartIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Bad, UiSprite.Heart);
+        var chances = UiBuilder.Image(root, "ChancesPanel", UiBuilder.TopRight, new Vector2(-20, -108), new Vector2(200, 54), Theme.PanelDark, UiDrawing.Rounded).Transform;
+        UiBuilder.Image(chances, "HeartIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Bad, Icons.Heart);
         parts.Chance = UiBuilder.Text(chances, "Chances", "3", UiBuilder.MiddleLeft, new Vector2(56, 0), new Vector2(136, 44), 28f, Theme.Text, TextAnchor.MiddleLeft, true);
 
         // The combo badge is the nearest image above the combo text; with no combo it waits 500 units to the right, off screen.
-        var badge = UiBuilder.Image(root, "ComboBadge", UiBuilder.TopRight, new Vector2(-20, -176), new Vector2(200, 60), Theme.Gold, UiSprite.Rounded).Transform;
+        var badge = UiBuilder.Image(root, "ComboBadge", UiBuilder.TopRight, new Vector2(-20, -176), new Vector2(200, 60), Theme.Gold, UiDrawing.Rounded).Transform;
         UiBuilder.Text(badge, "ComboLabel", "COMBO", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(104, 40), 24f, Theme.PanelDark.WithAlpha(1f), TextAnchor.MiddleLeft, true);
         parts.Combo = UiBuilder.Text(badge, "Combo", "0", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(70, 50), 36f, Theme.PanelDark.WithAlpha(1f), TextAnchor.MiddleRight, true);
     }
@@ -84,11 +84,11 @@ public static partial class DriveScene
         inputs.NOSOnColor = Theme.Nitro;
         inputs.NOSOffColor = new Color(0.42f, 0.46f, 0.52f, 1f);
 
-        parts.LeftButton = HoldButton(root, "LeftButton", UiSprite.ArrowLeft, new Vector2(30, 30));
-        parts.RightButton = HoldButton(root, "RightButton", UiSprite.ArrowRight, new Vector2(200, 30));
+        parts.LeftButton = HoldButton(root, "LeftButton", Icons.ArrowLeft, new Vector2(30, 30));
+        parts.RightButton = HoldButton(root, "RightButton", Icons.ArrowRight, new Vector2(200, 30));
 
         var wheelImage = UiBuilder.Image(root, "OnScreenWheel", UiBuilder.BottomLeft, new Vector2(36, 22), new Vector2(250, 250),
-            new Color(1f, 1f, 1f, 0.92f), UiSprite.Wheel, true);
+            new Color(1f, 1f, 1f, 0.92f), Icons.Wheel, true);
         var wheelObject = wheelImage.GameObject;
         // The wheel turns about its centre, and reads the finger's angle around it.
         Centre(wheelImage.Rect);
@@ -112,19 +112,19 @@ public static partial class DriveScene
         var nitroButton = UiBuilder.Rect(root, "NitroButton", UiBuilder.BottomRight, new Vector2(-44, 250), new Vector2(124, 124));
         Centre(nitroButton.GetComponent<RectTransform>()!);
         nitroButton.AddComponent<Animator>().AddState(Pulse("Nos", 0.45f, 0.22f, false));
-        UiBuilder.Image(nitroButton.Transform, "NosBack", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), ControlFace.WithAlpha(0.8f), UiSprite.Circle);
-        var gauge = UiBuilder.Image(nitroButton.Transform, "NosGauge", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), Theme.Nitro, UiSprite.Ring, true);
+        UiBuilder.Image(nitroButton.Transform, "NosBack", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), ControlFace.WithAlpha(0.8f), UiDrawing.Circle);
+        var gauge = UiBuilder.Image(nitroButton.Transform, "NosGauge", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), Theme.Nitro, UiDrawing.Ring, true);
         gauge.Type = ImageType.Filled;
         gauge.FillMethod = FillMethod.Radial360;
         gauge.GameObject.AddComponent<EventTrigger>();
         gauge.GameObject.AddComponent<InputMapper>();
-        UiBuilder.Image(nitroButton.Transform, "NosIcon", UiBuilder.Center, new Vector2(0, 8), new Vector2(60, 60), Theme.Text, UiSprite.Nitro);
+        UiBuilder.Image(nitroButton.Transform, "NosIcon", UiBuilder.Center, new Vector2(0, 8), new Vector2(60, 60), Theme.Text, Icons.Nitro);
         UiBuilder.Text(nitroButton.Transform, "NosLabel", "NITRO", UiBuilder.Center, new Vector2(0, -36), new Vector2(100, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
         parts.NosImage = gauge;
 
-        var slow = UiBuilder.IconButton(root, "SlowMotionButton", UiSprite.Clock, UiBuilder.BottomRight, new Vector2(-190, 262), new Vector2(100, 100),
+        var slow = UiBuilder.IconButton(root, "SlowMotionButton", Icons.Clock, UiBuilder.BottomRight, new Vector2(-190, 262), new Vector2(100, 100),
             () => ZP_GamePlayHandler.GetInstance(world)?.SlowCam(), ControlFace.WithAlpha(0.8f));
-        var filler = UiBuilder.Image(slow.Transform, "SlowGauge", UiBuilder.Center, Vector2.Zero, new Vector2(100, 100), Color.White, UiSprite.Ring);
+        var filler = UiBuilder.Image(slow.Transform, "SlowGauge", UiBuilder.Center, Vector2.Zero, new Vector2(100, 100), Color.White, UiDrawing.Ring);
         filler.Type = ImageType.Filled;
         filler.FillMethod = FillMethod.Radial360;
         var slowLabel = UiBuilder.Text(root, "SlowLabel", "SLOW-MO", UiBuilder.BottomRight, new Vector2(-190, 232), new Vector2(100, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
@@ -152,9 +152,9 @@ public static partial class DriveScene
     }
 
     /// <summary>A round press-and-hold control with an arrow (the left and right steering buttons).</summary>
-    static UIController HoldButton(Transform root, string name, UiSprite arrow, Vector2 position)
+    static UIController HoldButton(Transform root, string name, UiDrawing arrow, Vector2 position)
     {
-        var face = UiBuilder.Image(root, name, UiBuilder.BottomLeft, position, new Vector2(150, 150), ControlFace, UiSprite.Circle, true);
+        var face = UiBuilder.Image(root, name, UiBuilder.BottomLeft, position, new Vector2(150, 150), ControlFace, UiDrawing.Circle, true);
         UiBuilder.Image(face.Transform, "Arrow", UiBuilder.Center, Vector2.Zero, new Vector2(76, 76), Theme.Text, arrow);
         return face.GameObject.AddComponent<UIController>();
     }
@@ -162,7 +162,7 @@ public static partial class DriveScene
     /// <summary>A pedal with its name inside it.</summary>
     static GameObject Pedal(Transform root, string name, string label, Vector2 position, Vector2 size, Color color)
     {
-        var pedal = UiBuilder.Image(root, name, UiBuilder.BottomRight, position, size, color.WithAlpha(0.85f), UiSprite.Pedal, true);
+        var pedal = UiBuilder.Image(root, name, UiBuilder.BottomRight, position, size, color.WithAlpha(0.85f), Icons.Pedal, true);
         UiBuilder.Text(pedal.Transform, "Label", label, UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(size.X - 12, 30), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
         return pedal.GameObject;
     }

@@ -24,7 +24,7 @@ public static partial class DriveScene
         var loadingCanvas = UiBuilder.Canvas(world, "LoadingCanvas", 40);
         var loading = UiBuilder.Panel(loadingCanvas.Transform, "Loading", new Color(0.03f, 0.04f, 0.07f, 0.96f));
         UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), 48f, Theme.Text, TextAnchor.MiddleCenter, true);
-        UiBuilder.Image(loading.Transform, "Road", UiBuilder.Center, new Vector2(0, -80), new Vector2(64, 64), Theme.Accent, UiSprite.Road);
+        UiBuilder.Image(loading.Transform, "Road", UiBuilder.Center, new Vector2(0, -80), new Vector2(64, 64), Theme.Accent, Icons.Road);
         loading.SetActive(false);
         parts.Loading = loading;
     }
@@ -32,7 +32,7 @@ public static partial class DriveScene
     static void BuildMissionPanel(World world, Parts parts, Transform root)
     {
         var panel = UiBuilder.Panel(root, "MissionData", Dim);
-        var card = UiBuilder.Image(panel.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(600, 360), Theme.PanelLight, UiSprite.Rounded).Transform;
+        var card = UiBuilder.Image(panel.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(600, 360), Theme.PanelLight, UiDrawing.Rounded).Transform;
         UiBuilder.Text(card, "Header", "MISSION", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(560, 40), 28f, Theme.Gold, TextAnchor.MiddleCenter, true);
         parts.MissionNumber = UiBuilder.Text(card, "MissionNumber", "LEVEL 1", UiBuilder.TopCenter, new Vector2(0, -70), new Vector2(560, 64), 52f, Theme.Text, TextAnchor.MiddleCenter, true);
         parts.Mission = UiBuilder.Text(card, "Mission", "", UiBuilder.TopCenter, new Vector2(0, -150), new Vector2(560, 50), 32f, Theme.Text, TextAnchor.MiddleCenter, true);
@@ -48,7 +48,7 @@ public static partial class DriveScene
     static void BuildPauseMenu(World world, Parts parts, Transform root)
     {
         var menu = UiBuilder.Panel(root, "PausedMenu", Dim);
-        var card = UiBuilder.Image(menu.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(640, 520), Theme.PanelLight, UiSprite.Rounded).Transform;
+        var card = UiBuilder.Image(menu.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(640, 520), Theme.PanelLight, UiDrawing.Rounded).Transform;
         UiBuilder.Text(card, "Title", "PAUSED", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 60), 48f, Theme.Text, TextAnchor.MiddleCenter, true);
 
         ZP_OptionsHandler? Options() => world.FindObjectOfType<ZP_OptionsHandler>();
@@ -68,7 +68,7 @@ public static partial class DriveScene
         // The quit question is the pause menu's second object: resuming closes it too.
         var confirm = UiBuilder.Panel(menu.Transform, "QuitConfirm", Dim);
         UiBuilder.Button(card, "QuitButton", "QUIT", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(180, 50), () => confirm.SetActive(true), Theme.Bad, 22f);
-        var ask = UiBuilder.Image(confirm.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(520, 240), Theme.PanelDark.WithAlpha(1f), UiSprite.Rounded).Transform;
+        var ask = UiBuilder.Image(confirm.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(520, 240), Theme.PanelDark.WithAlpha(1f), UiDrawing.Rounded).Transform;
         UiBuilder.Text(ask, "Question", "QUIT THE GAME?", UiBuilder.TopCenter, new Vector2(0, -30), new Vector2(480, 50), 36f, Theme.Text, TextAnchor.MiddleCenter, true);
         UiBuilder.Button(ask, "YesButton", "YES", UiBuilder.BottomCenter, new Vector2(-110, 34), new Vector2(180, 62),
             () => ZP_GamePlayHandler.GetInstance(world)?.ExitMenuYesButton(), Theme.Bad);
@@ -95,7 +95,7 @@ public static partial class DriveScene
 
     static GameObject Ribbon(World world, Transform root, string name, string title, Color color)
     {
-        var ribbon = UiBuilder.Image(root, name, UiBuilder.TopCenter, new Vector2(0, -26), new Vector2(660, 136), color.WithAlpha(0.94f), UiSprite.Banner).GameObject;
+        var ribbon = UiBuilder.Image(root, name, UiBuilder.TopCenter, new Vector2(0, -26), new Vector2(660, 136), color.WithAlpha(0.94f), Icons.Banner).GameObject;
         UiBuilder.Text(ribbon.Transform, "Title", title, UiBuilder.TopCenter, new Vector2(0, -12), new Vector2(620, 56), 46f, Theme.Text, TextAnchor.MiddleCenter, true);
         var typed = UiBuilder.Text(ribbon.Transform, "Compliment", "", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(620, 50), 34f, Theme.Gold, TextAnchor.MiddleCenter, true);
         typed.Outline = Outline;
@@ -121,7 +121,7 @@ public static partial class DriveScene
         var panel = panelObject.AddComponent<ZP_GameOverPanel>();
 
         // Child 1 holds the banners: child 1 completed, child 2 failed.
-        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.Center, new Vector2(0, -70), new Vector2(580, 360), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.Center, new Vector2(0, -70), new Vector2(580, 360), Theme.PanelDark, UiDrawing.Rounded).GameObject;
         UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(540, 40), 30f, Theme.TextMuted, TextAnchor.MiddleCenter, true);
         var banners = UiBuilder.Rect(content.Transform, "Banners", UiBuilder.TopCenter, new Vector2(0, -58), new Vector2(540, 48));
         UiBuilder.Image(banners.Transform, "Underline", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(540, 3), Theme.Accent);
@@ -129,7 +129,7 @@ public static partial class DriveScene
         UiBuilder.Text(banners.Transform, "FailedBanner", "FAILED", UiBuilder.Center, Vector2.Zero, new Vector2(540, 44), 36f, Theme.Bad, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
 
         var stats = UiBuilder.Rect(content.Transform, "Stats", UiBuilder.TopCenter, new Vector2(0, -116), new Vector2(540, 140));
-        UiBuilder.Image(stats.Transform, "CoinIcon", UiBuilder.TopLeft, new Vector2(40, -6), new Vector2(52, 52), Theme.Gold, UiSprite.Coin);
+        UiBuilder.Image(stats.Transform, "CoinIcon", UiBuilder.TopLeft, new Vector2(40, -6), new Vector2(52, 52), Theme.Gold, Icons.Coin);
         UiBuilder.Text(stats.Transform, "TotalLabel", "COINS EARNED", UiBuilder.TopLeft, new Vector2(104, 0), new Vector2(240, 64), 26f, Theme.Text, TextAnchor.MiddleLeft, true);
         parts.TotalCash = UiBuilder.Text(stats.Transform, "TotalCash", "0", UiBuilder.TopRight, new Vector2(-40, 0), new Vector2(180, 64), 48f, Theme.Gold, TextAnchor.MiddleRight, true);
         UiBuilder.Text(stats.Transform, "LevelLabel", "LEVEL CASH", UiBuilder.BottomLeft, new Vector2(40, 34), new Vector2(200, 36), 22f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
@@ -141,7 +141,7 @@ public static partial class DriveScene
         var restart = UiBuilder.Button(buttons.Transform, "RestartButton", "   PLAY AGAIN", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(250, 66),
             () => ZP_GamePlayHandler.GetInstance(world)?.RestartGame(), Theme.Good, 24f);
         // After a completed level this icon turns into the next-level arrow and the button leads on.
-        parts.NextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, UiSprite.Ring);
+        parts.NextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, UiDrawing.Ring);
         var mainMenu = UiBuilder.Button(buttons.Transform, "MainMenuButton", "MAIN MENU", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(250, 66),
             () => ZP_GamePlayHandler.GetInstance(world)?.MainMenu(), Theme.ButtonSecondary, 24f);
         // The one place a drive shows a full-screen ad: on the way from its results back to the menu.
@@ -157,13 +157,13 @@ public static partial class DriveScene
 
     static void BuildRaceDialogs(World world, Parts parts, Transform root)
     {
-        var won = UiBuilder.Image(root, "RaceCompleteDialogue", UiBuilder.TopCenter, new Vector2(0, -172), new Vector2(540, 60), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        var won = UiBuilder.Image(root, "RaceCompleteDialogue", UiBuilder.TopCenter, new Vector2(0, -172), new Vector2(540, 60), Theme.PanelDark, UiDrawing.Rounded).GameObject;
         UiBuilder.Text(won.Transform, "Label", "YOU WON THE RACE!", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Gold, TextAnchor.MiddleCenter, true);
         won.SetActive(false);
 
         // Child 1 holds the outcome: child 1 won, child 2 lost.
         var result = UiBuilder.Rect(root, "RaceFailDialogue", UiBuilder.TopCenter, new Vector2(0, -172), new Vector2(540, 60));
-        UiBuilder.Image(result.Transform, "Back", UiBuilder.Center, Vector2.Zero, new Vector2(540, 60), Theme.PanelDark, UiSprite.Rounded);
+        UiBuilder.Image(result.Transform, "Back", UiBuilder.Center, Vector2.Zero, new Vector2(540, 60), Theme.PanelDark, UiDrawing.Rounded);
         var outcome = UiBuilder.Rect(result.Transform, "Outcome", UiBuilder.Center, Vector2.Zero, new Vector2(540, 60));
         UiBuilder.Rect(outcome.Transform, "Base", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10));
         UiBuilder.Text(outcome.Transform, "Won", "RACE WON", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Good, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
@@ -191,7 +191,7 @@ public static partial class DriveScene
         level.DisplayMissionInGame = parts.MissionInGame;
         level.Music = [music];
         level._NextLevel = parts.NextLevel;
-        level._NextLevelSp = UiSprite.Play;
+        level._NextLevelSp = Icons.Play;
 
         var race = world.FindObjectOfType<RaceManager>(true);
         if (race != null)
