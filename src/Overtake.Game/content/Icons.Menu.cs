@@ -49,4 +49,57 @@ public static partial class Icons
         UiShape.Triangle(V(-0.85f, -0.62f), V(-0.85f, 0.62f), V(-0.1f, 0), M),
         UiShape.Triangle(V(-0.2f, -0.62f), V(-0.2f, 0.62f), V(0.55f, 0), M),
         UiShape.Rect(0.58f, -0.62f, 0.2f, 1.24f, M));
+
+    /// <summary>The island: a palm leaning over the waves, the sun behind it.</summary>
+    public static readonly UiDrawing Island = Square("Island",
+        UiShape.Ring(0.42f, -0.5f, 0.2f, 0.3f, M),
+        UiShape.Line(V(-0.28f, 0.62f), V(-0.18f, 0.05f), 0.14f, M),
+        UiShape.Line(V(-0.18f, 0.05f), V(0.02f, -0.42f), 0.12f, M),
+        Frond(V(0.02f, -0.42f), V(-0.62f, -0.2f)), Frond(V(0.02f, -0.42f), V(-0.45f, -0.78f)),
+        Frond(V(0.02f, -0.42f), V(0.1f, -0.9f)), Frond(V(0.02f, -0.42f), V(0.6f, -0.62f)),
+        Frond(V(0.02f, -0.42f), V(0.58f, -0.08f)),
+        UiShape.Ring(-0.55f, 1.02f, 0.24f, 0.34f, M, 200, 340),
+        UiShape.Ring(0.05f, 1.02f, 0.24f, 0.34f, M, 200, 340),
+        UiShape.Ring(0.65f, 1.02f, 0.24f, 0.34f, M, 200, 340));
+
+    static UiShape Frond(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        var side = Vector2.Normalize(new Vector2(-d.Y, d.X)) * 0.1f;
+        var mid = from + d * 0.45f;
+        return UiShape.Fan(mid, [from, mid + side, to, mid - side * 0.4f], M);
+    }
+
+    /// <summary>The city: a skyline of towers with windows.</summary>
+    public static readonly UiDrawing City = Square("City",
+        UiShape.Rect(-0.92f, -0.2f, 0.42f, 1.1f, M),
+        UiShape.Rect(-0.42f, -0.85f, 0.46f, 1.75f, M),
+        UiShape.Rect(-0.24f, -1f, 0.1f, 0.2f, M),
+        UiShape.Rect(0.12f, -0.45f, 0.38f, 1.35f, M),
+        UiShape.Rect(0.58f, 0.05f, 0.36f, 0.85f, M),
+        UiShape.Rect(-0.8f, 0f, 0.18f, 0.1f, Dk), UiShape.Rect(-0.8f, 0.25f, 0.18f, 0.1f, Dk), UiShape.Rect(-0.8f, 0.5f, 0.18f, 0.1f, Dk),
+        UiShape.Rect(-0.32f, -0.65f, 0.1f, 0.1f, Dk), UiShape.Rect(-0.16f, -0.65f, 0.1f, 0.1f, Dk),
+        UiShape.Rect(-0.32f, -0.38f, 0.1f, 0.1f, Dk), UiShape.Rect(-0.16f, -0.38f, 0.1f, 0.1f, Dk),
+        UiShape.Rect(-0.32f, -0.11f, 0.1f, 0.1f, Dk), UiShape.Rect(-0.16f, -0.11f, 0.1f, 0.1f, Dk),
+        UiShape.Rect(-0.32f, 0.16f, 0.1f, 0.1f, Dk), UiShape.Rect(-0.16f, 0.16f, 0.1f, 0.1f, Dk),
+        UiShape.Rect(0.22f, -0.25f, 0.18f, 0.1f, Dk), UiShape.Rect(0.22f, 0f, 0.18f, 0.1f, Dk), UiShape.Rect(0.22f, 0.25f, 0.18f, 0.1f, Dk),
+        UiShape.Rect(0.68f, 0.25f, 0.16f, 0.1f, Dk), UiShape.Rect(0.68f, 0.5f, 0.16f, 0.1f, Dk));
+
+    /// <summary>The forest: three pines on a hill.</summary>
+    public static readonly UiDrawing Forest = Square("Forest", [
+        .. Pine(-0.52f, 0.8f, 1.15f), .. Pine(0.52f, 0.8f, 1.05f), .. Pine(0f, 0.86f, 1.75f),
+        UiShape.Rounded(-1f, 0.78f, 2f, 0.2f, M)]);
+
+    /// <summary>A pine of height h standing at (x, baseY): trunk and three tiers, the lower ones wider.</summary>
+    static UiShape[] Pine(float x, float baseY, float h)
+    {
+        float w = h * 0.36f;
+        return
+        [
+            UiShape.Rect(x - 0.05f, baseY - h * 0.18f, 0.1f, h * 0.18f, Dk),
+            UiShape.Triangle(V(x, baseY - h * 0.62f), V(x - w, baseY - h * 0.14f), V(x + w, baseY - h * 0.14f), M),
+            UiShape.Triangle(V(x, baseY - h * 0.84f), V(x - w * 0.8f, baseY - h * 0.42f), V(x + w * 0.8f, baseY - h * 0.42f), M),
+            UiShape.Triangle(V(x, baseY - h), V(x - w * 0.58f, baseY - h * 0.66f), V(x + w * 0.58f, baseY - h * 0.66f), M),
+        ];
+    }
 }

@@ -123,7 +123,7 @@ public static partial class MenuScene
         Title(t, "SELECT ENVIRONMENT");
         BackButton(t, h.EnvironmentMenuBackButton);
         var details = new[] { "PALMS BY THE SEA", "TOWERS AND AVENUES", "PINES AND HILLS" };
-        var icons = new[] { Icons.Star, Icons.Road, Icons.Shield };
+        var icons = new[] { Icons.Island, Icons.City, Icons.Forest };
         for (int g = 0; g < EnvironmentCatalogue.Groups.Count; g++)
         {
             int group = g;
@@ -171,8 +171,8 @@ public static partial class MenuScene
     {
         var card = Card(group, env.Name, UiBuilder.Center, new Vector2(-360 + slot * 360, 40), new Vector2(320, 350));
         var t = card.Transform;
-        var sky = UiBuilder.Image(t, "Preview", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(288, 150), Color.White, UiDrawing.Gradient);
-        (sky.Color, sky.SecondaryColor) = PreviewColours(env.Variant);
+        UiBuilder.Image(t, "Preview", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(288, 150), Color.White,
+            EnvironmentPreviews.For(EnvironmentPresets.All[env.PresetIndex]));
         UiBuilder.Text(t, "Group", EnvironmentCatalogue.Groups[env.Group], UiBuilder.TopCenter, new Vector2(0, -176), new Vector2(300, 34),
             22f, Theme.TextMuted, bold: true);
         UiBuilder.Text(t, "Variant", env.Variant, UiBuilder.TopCenter, new Vector2(0, -208), new Vector2(300, 44), 34f, Theme.Text, bold: true);
@@ -189,13 +189,6 @@ public static partial class MenuScene
         select.GameObject.SetActive(false);
         return new EnvironmentModes { Name = env.Name, Price = env.Price, Lock = buy.GameObject, SelectButton = select.GameObject };
     }
-
-    static (Color Top, Color Bottom) PreviewColours(string variant) => variant switch
-    {
-        "NIGHT" => (Color.FromHex(0x0A1230), Color.FromHex(0x3B2A5C)),
-        "RAINY" => (Color.FromHex(0x4A5563), Color.FromHex(0x9AA6B2)),
-        _ => (Color.FromHex(0x1D3C6E), Color.FromHex(0xE8F1FF)),
-    };
 
     static void BuildFindingOpponent(Transform root, ZP_MainMenuHandler h)
     {

@@ -33,6 +33,10 @@ public static partial class MenuScene
         h.BG = UiBuilder.Panel(root, "BG", new Color(0.04f, 0.06f, 0.1f, 0.62f));
         h.BG.SetActive(false);
         BuildMainMenu(root, h);
+        var backdrop = h.BG.AddComponent<MenuBackdrop>();
+        backdrop.shade = h.BG.GetComponent<Image>();
+        backdrop.mainMenu = h.mainMenu;
+        backdrop.dim = backdrop.shade!.Color;
         BuildCarSelection(root, h);
         BuildModeSelection(root, h);
         BuildLevelSelection(root, h);
