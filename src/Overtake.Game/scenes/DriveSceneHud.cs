@@ -95,14 +95,18 @@ public static partial class DriveScene
         wheelObject.AddComponent<CanvasGroup>();
         wheelObject.AddComponent<EventTrigger>();
         parts.Wheel = wheelObject.AddComponent<SteeringWheelControl>();
+        var wheel = parts.Wheel;
+        Pressable(wheelObject, wheelImage, new Color(1f, 0.86f, 0.62f, 1f), 1f, () => wheel.isSteeringWheelPressed());
         wheelObject.SetActive(false);
 
-        var gas = Pedal(root, "GasPedal", "GAS", new Vector2(-36, 30), new Vector2(136, 196), Theme.Good);
+        var gas = Pedal(root, "GasPedal", "GAS", new Vector2(-36, 30), new Vector2(136, 196), Theme.Good,
+            () => world.Input.GetKey(Key.Up) || (Inputs.GetGlobalRefrence(world)?._carController?._gasIput ?? false));
         var gasTrigger = gas.AddComponent<EventTrigger>();
         gasTrigger.Add(EventTriggerType.PointerDown, _ => Inputs.GetGlobalRefrence(world)?.GasInputOn());
         gasTrigger.Add(EventTriggerType.PointerUp, _ => Inputs.GetGlobalRefrence(world)?.GasInputOff());
 
-        var brake = Pedal(root, "BrakePedal", "BRAKE", new Vector2(-190, 30), new Vector2(124, 156), Theme.Bad);
+        var brake = Pedal(root, "BrakePedal", "BRAKE", new Vector2(-190, 30), new Vector2(124, 156), Theme.Bad,
+            () => world.Input.GetKey(Key.Down) || (Inputs.GetGlobalRefrence(world)?._carController?._brakeInput ?? false));
         var brakeTrigger = brake.AddComponent<EventTrigger>();
         brakeTrigger.Add(EventTriggerType.PointerDown, _ => Inputs.GetGlobalRefrence(world)?.BrakeInputOn());
         brakeTrigger.Add(EventTriggerType.PointerUp, _ => Inputs.GetGlobalRefrence(world)?.BrakeInputOff());
@@ -112,8 +116,10 @@ public static partial class DriveScene
         var nitroButton = UiBuilder.Rect(root, "NitroButton", UiBuilder.BottomRight, new Vector2(-44, 250), new Vector2(124, 124));
         Centre(nitroButton.GetComponent<RectTransform>()!);
         nitroButton.AddComponent<Animator>().AddState(Pulse("Nos", 0.45f, 0.22f, false));
-        UiBuilder.Image(nitroButton.Transform, "NosBack", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), ControlFace.WithAlpha(0.8f), UiDrawing.Circle);
+        var nosBack = UiBuilder.Image(nitroButton.Transform, "NosBack", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), ControlFace.WithAlpha(0.8f), UiDrawing.Circle);
         var gauge = UiBuilder.Image(nitroButton.Transform, "NosGauge", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), Theme.Nitro, UiDrawing.Ring, true);
+        // The button pulses when nitro is ready, so a press only lights its face.
+        Pressable(gauge.GameObject, nosBack, Theme.Nitro.Scaled(0.55f).WithAlpha(0.9f), 1f);
         gauge.Type = ImageType.Filled;
         gauge.FillMethod = FillMethod.Radial360;
         gauge.GameObject.AddComponent<EventTrigger>();
@@ -155,15 +161,32 @@ public static partial class DriveScene
     static UIController HoldButton(Transform root, string name, UiDrawing arrow, Vector2 position)
     {
         var face = UiBuilder.Image(root, name, UiBuilder.BottomLeft, position, new Vector2(150, 150), ControlFace, UiDrawing.Circle, true);
+        Centre(face.Rect);
         UiBuilder.Image(face.Transform, "Arrow", UiBuilder.Center, Vector2.Zero, new Vector2(76, 76), Theme.Text, arrow);
-        return face.GameObject.AddComponent<UIController>();
+        var hold = face.GameObject.AddComponent<UIController>();
+        // Held by a finger or by the steering keys: both show.
+        Pressable(face.GameObject, face, Theme.Accent.WithAlpha(0.8f), 0.92f, () => hold.pressing);
+        return hold;
+    }
+
+    /// <summary>Gives a control a held look: its face turns to the pressed colour and it may sink.</summary>
+    static void Pressable(GameObject control, Image face, Color pressed, float scale, Func<bool>? heldBy = null)
+    {
+        var look = control.AddComponent<PressedLook>();
+        look.face = face;
+        look.normalColor = face.Color;
+        look.pressedColor = pressed;
+        look.pressedScale = scale;
+        look.heldBy = heldBy;
     }
 
     /// <summary>A pedal with its name inside it.</summary>
-    static GameObject Pedal(Transform root, string name, string label, Vector2 position, Vector2 size, Color color)
+    static GameObject Pedal(Transform root, string name, string label, Vector2 position, Vector2 size, Color color, Func<bool> keyHeld)
     {
         var pedal = UiBuilder.Image(root, name, UiBuilder.BottomRight, position, size, color.WithAlpha(0.85f), Icons.Pedal, true);
         UiBuilder.Text(pedal.Transform, "Label", label, UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(size.X - 12, 30), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
+        // Pressed down, the pedal darkens and tips toward its foot.
+        Pressable(pedal.GameObject, pedal, color.Scaled(0.7f), 0.94f, keyHeld);
         return pedal.GameObject;
     }
 

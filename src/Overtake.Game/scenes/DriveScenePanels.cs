@@ -140,8 +140,8 @@ public static partial class DriveScene
         var buttons = UiBuilder.Rect(content.Transform, "Buttons", UiBuilder.BottomCenter, new Vector2(0, 24), new Vector2(540, 70));
         var restart = UiBuilder.Button(buttons.Transform, "RestartButton", "   PLAY AGAIN", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(250, 66),
             () => ZP_GamePlayHandler.GetInstance(world)?.RestartGame(), Theme.Good, 24f);
-        // After a completed level this icon turns into the next-level arrow and the button leads on.
-        parts.NextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, UiDrawing.Ring);
+        // A retry arrow; after a completed level it turns into the next-level mark and the button leads on.
+        parts.NextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, Icons.Retry);
         var mainMenu = UiBuilder.Button(buttons.Transform, "MainMenuButton", "MAIN MENU", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(250, 66),
             () => ZP_GamePlayHandler.GetInstance(world)?.MainMenu(), Theme.ButtonSecondary, 24f);
         // The one place a drive shows a full-screen ad: on the way from its results back to the menu.
@@ -191,7 +191,7 @@ public static partial class DriveScene
         level.DisplayMissionInGame = parts.MissionInGame;
         level.Music = [music];
         level._NextLevel = parts.NextLevel;
-        level._NextLevelSp = Icons.Play;
+        level._NextLevelSp = Icons.NextLevel;
 
         var race = world.FindObjectOfType<RaceManager>(true);
         if (race != null)

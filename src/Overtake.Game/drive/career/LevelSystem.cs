@@ -15,7 +15,7 @@ public class LevelSystem : Component
     public Text? DisplayMissionInGame;
     public GameObject?[] Music = [];
     public Image? _NextLevel;
-    public UiDrawing _NextLevelSp = Icons.Play;
+    public UiDrawing _NextLevelSp = Icons.NextLevel;
     public bool IsShown;
 
     /// <summary>The slot as it stands (null when empty or destroyed).</summary>
