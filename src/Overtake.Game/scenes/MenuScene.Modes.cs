@@ -68,6 +68,15 @@ public static partial class MenuScene
         var scene = panel.AddComponent<Example04Scene>();
         scene.scrollView = view;
 
+        // The chosen level's mission, read before the drive loads.
+        var mission = Card(t, "MissionCard", UiBuilder.MiddleRight, new Vector2(-24, 14), new Vector2(270, 190));
+        UiBuilder.Text(mission.Transform, "Label", "MISSION", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(240, 30), 22f,
+            Theme.TextMuted, bold: true);
+        scene.levelTitle = UiBuilder.Text(mission.Transform, "Level", "LEVEL 1", UiBuilder.TopCenter, new Vector2(0, -50), new Vector2(240, 46),
+            34f, Theme.Text, bold: true);
+        scene.missionText = UiBuilder.Text(mission.Transform, "Mission", "", UiBuilder.BottomCenter, new Vector2(0, 28), new Vector2(246, 44),
+            24f, Theme.Gold, bold: true);
+
         UiBuilder.IconButton(t, "PreviousLevelButton", Icons.ArrowUp, UiBuilder.Center, new Vector2(270, 70), new Vector2(80, 80),
             scene.HandlePrevButton, Theme.ButtonSecondary);
         UiBuilder.IconButton(t, "NextLevelButton", Icons.ArrowDown, UiBuilder.Center, new Vector2(270, -70), new Vector2(80, 80),
