@@ -31,13 +31,12 @@ public static partial class Icons
 
     /// <summary>A phone tipped to one side with a curved arrow over it each way.</summary>
     public static readonly UiDrawing Tilt = Square("Tilt",
-        TurnedBox(0.34f, 0.6f, 24f, M, V(0, 0.2f)),
-        TurnedBox(0.26f, 0.46f, 24f, Dk, V(0, 0.2f)),
-        UiShape.Circle(Turn(V(0, 0.52f), 24f).X, 0.2f + Turn(V(0, 0.52f), 24f).Y, 0.05f, M),
-        UiShape.Ring(0, 0.2f, 0.8f, 0.94f, M, 212, 252),
-        ArcHead(V(0, 0.2f), 0.87f, 212, false, 0.2f, M),
-        UiShape.Ring(0, 0.2f, 0.8f, 0.94f, M, 288, 328),
-        ArcHead(V(0, 0.2f), 0.87f, 328, true, 0.2f, M));
+        TurnedBox(0.36f, 0.64f, 24f, M, V(0, 0.3f)),
+        TurnedBox(0.27f, 0.5f, 24f, Dk, V(0, 0.3f)),
+        UiShape.Ring(0, 0.3f, 0.84f, 1.02f, M, 205, 250),
+        ArcHead(V(0, 0.3f), 0.93f, 205, false, 0.26f, M),
+        UiShape.Ring(0, 0.3f, 0.84f, 1.02f, M, 290, 335),
+        ArcHead(V(0, 0.3f), 0.93f, 335, true, 0.26f, M));
 
     /// <summary>A curved arrow coming round: play the level again.</summary>
     public static readonly UiDrawing Retry = Square("Retry",
