@@ -1,16 +1,19 @@
 using Overtake.Bench;
 
-// Headless frame timers: `frame` for the engine loop alone, `drive` for a whole free drive.
+// Headless frame timers: `frame` for the engine loop alone, `drive` for a whole free drive,
+// `render` (under a display) for the desktop's drawing against a bare raylib replay of the same frames.
 string mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
     "frame" => FrameBench.Run(args),
     "drive" => DriveBench.Run(args),
+    "render" => RenderBench.Run(args),
+    "window" => RenderBench.TrivialWindow(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Overtake.Bench frame|drive");
+    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|render|window");
     return 2;
 }

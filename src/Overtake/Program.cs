@@ -51,7 +51,7 @@ if (options.Headless)
 {
     var host = new HeadlessHost(world);
     frames = 0;
-    while (!world.Device.QuitRequested && (options.Frames is not int max || frames < max))
+    while (!world.Host.QuitRequested && (options.Frames is not int max || frames < max))
     {
         host.Step();
         frames++;
@@ -61,6 +61,7 @@ else
 {
     var result = DesktopHost.Run(world, new DesktopRunOptions
     {
+        Title = "Overtake",
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
         ReportFrameTimes = Environment.GetEnvironmentVariable("OVERTAKE_FRAME_TIMES") == "1",
@@ -72,6 +73,7 @@ else
         exit = 1;
     }
 }
+GameLaunch.FinishDrive(world);
 world.FlushSettings();
 
 if (options.Frames != null)
