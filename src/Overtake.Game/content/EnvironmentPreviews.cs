@@ -51,9 +51,10 @@ public static class EnvironmentPreviews
 
     static void Sun(List<UiShape> s, bool pale)
     {
+        // Left of the middle: a card's corner tags sit top right.
         var core = pale ? Color.FromHex(0xFFF6DA) : Color.FromHex(0xFFD34A);
-        s.Add(UiShape.Circle(0.8f, 0.2f, 0.3f, Paint(core.WithAlpha(0.25f))));
-        s.Add(UiShape.Circle(0.8f, 0.2f, 0.19f, Paint(core)));
+        s.Add(UiShape.Circle(0.3f, 0.2f, 0.3f, Paint(core.WithAlpha(0.25f))));
+        s.Add(UiShape.Circle(0.3f, 0.2f, 0.19f, Paint(core)));
     }
 
     static void Clouds(List<UiShape> s)
