@@ -21,7 +21,9 @@ public static class CarCockpit
         float bonnetRear = cabFront + s.WindshieldLength;
         Bonnet(b, s, bonnetRear);
         // At the foot of the windscreen, low over the bonnet, which runs out to the nose below the road ahead.
-        b.HoodView(new Vector3(0f, s.Belt + 0.3f, bonnetRear - 0.05f));
+        // Lower over a bonnet that falls away to a low nose, or it drops out of sight.
+        float eye = s.NoseHeight > 0f ? 0.12f : 0.3f;
+        b.HoodView(new Vector3(0f, s.Belt + eye, bonnetRear - 0.05f));
     }
 
     /// <summary>A dashboard from rearZ to the windscreen at frontZ, its top at the given height, two dials on top where the driver sees them.</summary>
@@ -47,16 +49,20 @@ public static class CarCockpit
 
     static void Bonnet(VehicleBuilder b, CarShape s, float bonnetRear)
     {
-        // Sloped noses have their own shape; these details fit a flat bonnet at the belt.
-        if (s.NoseHeight > 0f || s.Has(CarExtras.Bed)) return;
-        float w = s.Width, front = s.Length * 0.5f, len = front - bonnetRear;
-        if (len < 0.4f) return;
-        float top = s.Belt, midZ = bonnetRear + len * 0.5f;
-        float seamX = w * 0.5f - 0.24f;
+        if (s.Has(CarExtras.Bed)) return;
         // The paint in light and in shade, so the bonnet's shape reads from above as well as from the hood camera.
         var paint = b.Paint.Color;
         var shade = ModelKit.Lit("paint shade", paint.Scaled(0.78f));
         var light = ModelKit.Lit("paint light", Color.Lerp(paint, Color.White, 0.16f));
+        if (s.NoseHeight > 0f)
+        {
+            SlopedBonnet(b, s, shade, light);
+            return;
+        }
+        float w = s.Width, front = s.Length * 0.5f, len = front - bonnetRear;
+        if (len < 0.4f) return;
+        float top = s.Belt, midZ = bonnetRear + len * 0.5f;
+        float seamX = w * 0.5f - 0.24f;
         for (int side = -1; side <= 1; side += 2)
         {
             // Raised wings over the front wheels, falling away to the sides.
@@ -65,5 +71,16 @@ public static class CarCockpit
         b.Box("BonnetSeamFront", Seam, new Vector3(0, top + 0.004f, front - 0.07f), new Vector3(seamX * 2f + 0.03f, 0.01f, 0.03f));
         // A power bulge down the middle, catching the light.
         b.Part("BonnetBulge", Mesh.Wedge, light, new Vector3(0, top + 0.03f, midZ - len * 0.06f), new Vector3(w * 0.22f, 0.05f, len * 0.7f));
+    }
+
+    /// <summary>A bonnet falling to a low nose: raised wings along its sides and a light ridge down the middle, on its slope.</summary>
+    static void SlopedBonnet(VehicleBuilder b, CarShape s, Material shade, Material light)
+    {
+        float w = s.Width, front = s.Length * 0.5f;
+        float h = s.Belt - s.NoseHeight, y = s.NoseHeight + h * 0.5f, z = front - s.HoodLength * 0.5f;
+        // The same wedge as the bonnet, only raised, so they follow its slope end to end.
+        for (int side = -1; side <= 1; side += 2)
+            b.Part("Wing", Mesh.Wedge, shade, new Vector3(side * (w * 0.5f - 0.13f), y + 0.045f, z), new Vector3(0.26f, h, s.HoodLength));
+        b.Part("BonnetRidge", Mesh.Wedge, light, new Vector3(0, y + 0.02f, z), new Vector3(w * 0.2f, h, s.HoodLength));
     }
 }
