@@ -17,6 +17,7 @@ public sealed class UiDrawing
 {
     readonly UiShape[] _shapes;
 
+    /// <summary>A drawing of shapes in the given frame, drawn first to last; the array is kept, not copied.</summary>
     public UiDrawing(string name, DrawingFrame frame, params UiShape[] shapes)
     {
         Name = name;
@@ -26,8 +27,11 @@ public sealed class UiDrawing
 
     /// <summary>A name for logs and tests.</summary>
     public string Name { get; }
+    /// <summary>How the shapes' coordinates map onto the image's box.</summary>
     public DrawingFrame Frame { get; }
+    /// <summary>The number of shapes.</summary>
     public int Count => _shapes.Length;
+    /// <summary>A shape, by drawing order.</summary>
     public ref readonly UiShape this[int i] => ref _shapes[i];
 
     /// <summary>A single shape that fills the box, so a partly filled image can shrink it exactly instead of clipping.</summary>

@@ -23,6 +23,9 @@ public enum ShapeInk
 }
 
 /// <summary>How one shape is coloured.</summary>
+/// <param name="Ink">Where the colour comes from.</param>
+/// <param name="Fallback">Used instead of a clear second colour.</param>
+/// <param name="Fixed">The colour of a Fixed ink or fallback.</param>
 public readonly record struct ShapePaint(ShapeInk Ink, ShapeInk Fallback, Color Fixed)
 {
     /// <summary>The image's colour.</summary>
@@ -48,6 +51,7 @@ public readonly record struct ShapePaint(ShapeInk Ink, ShapeInk Fallback, Color 
 /// </summary>
 public readonly struct UiShape
 {
+    /// <summary>Which primitive this is.</summary>
     public ShapeKind Kind { get; init; }
     /// <summary>Rectangle corner, circle or ring centre, fan hub, first point of a triangle or line.</summary>
     public Vector2 A { get; init; }
@@ -59,18 +63,22 @@ public readonly struct UiShape
     public float Inner { get; init; }
     /// <summary>Radius of a circle, outer radius of a ring.</summary>
     public float Outer { get; init; }
-    /// <summary>First and last angle of a circle or ring in degrees (0 along +x, growing clockwise on screen).</summary>
+    /// <summary>First angle of a circle or ring in degrees (0 along +x, growing clockwise on screen).</summary>
     public float Start { get; init; }
+    /// <summary>Last angle of a circle or ring in degrees.</summary>
     public float End { get; init; }
     /// <summary>The rim of a fan, drawn as triangles from the hub over consecutive points (closed).</summary>
     public Vector2[]? Points { get; init; }
+    /// <summary>The shape's colour (the top colour of a gradient).</summary>
     public ShapePaint Paint { get; init; }
     /// <summary>The bottom colour of a gradient.</summary>
     public ShapePaint Paint2 { get; init; }
 
+    /// <summary>A rectangle from its top-left corner and size.</summary>
     public static UiShape Rect(float x, float y, float w, float h, ShapePaint paint) =>
         new() { Kind = ShapeKind.Rect, A = new(x, y), B = new(w, h), Paint = paint };
 
+    /// <summary>A rectangle with rounded corners (about a fifth of its short side, at most 18 units).</summary>
     public static UiShape Rounded(float x, float y, float w, float h, ShapePaint paint) =>
         new() { Kind = ShapeKind.Rounded, A = new(x, y), B = new(w, h), Paint = paint };
 
@@ -78,6 +86,7 @@ public readonly struct UiShape
     public static UiShape RoundedOutline(float x, float y, float w, float h, float width, ShapePaint paint) =>
         new() { Kind = ShapeKind.RoundedOutline, A = new(x, y), B = new(w, h), Inner = width, Paint = paint };
 
+    /// <summary>A disc, or a sector of one between two angles.</summary>
     public static UiShape Circle(float x, float y, float radius, ShapePaint paint, float start = 0f, float end = 360f) =>
         new() { Kind = ShapeKind.Circle, A = new(x, y), Outer = radius, Start = start, End = end, Paint = paint };
 
@@ -85,9 +94,11 @@ public readonly struct UiShape
     public static UiShape Ring(float x, float y, float inner, float outer, ShapePaint paint, float start = 0f, float end = 360f) =>
         new() { Kind = ShapeKind.Ring, A = new(x, y), Inner = inner, Outer = outer, Start = start, End = end, Paint = paint };
 
+    /// <summary>A filled triangle.</summary>
     public static UiShape Triangle(Vector2 a, Vector2 b, Vector2 c, ShapePaint paint) =>
         new() { Kind = ShapeKind.Triangle, A = a, B = b, C = c, Paint = paint };
 
+    /// <summary>A thick line, at least a pixel wide.</summary>
     public static UiShape Line(Vector2 from, Vector2 to, float width, ShapePaint paint) =>
         new() { Kind = ShapeKind.Line, A = from, B = to, Inner = width, Paint = paint };
 
