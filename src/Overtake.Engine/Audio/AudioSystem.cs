@@ -14,7 +14,8 @@ public sealed class AudioSystem
     readonly World _world;
     // Sized for the cap below, so a scene's first bursts of one-shots do not grow it.
     readonly List<OneShot> _oneShots = new(64);
-    readonly List<AudioSource> _sources = new();
+    // Room for a scene's sources, so those that wake late in a drive (its end) do not grow it.
+    readonly List<AudioSource> _sources = new(256);
 
     internal AudioSystem(World world) => _world = world;
 

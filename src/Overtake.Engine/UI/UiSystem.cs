@@ -46,7 +46,7 @@ public sealed class UiSystem
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
 
     /// <summary>The visible graphics in draw order (back to front), each with its <see cref="Graphic.DrawAlpha"/> set. The list is reused.</summary>
-    public List<Graphic> CollectDrawList()
+    public IReadOnlyList<Graphic> CollectDrawList()
     {
         _drawList.Clear();
         // Stable by sort order: canvases of equal order keep their creation order.

@@ -92,7 +92,7 @@ public sealed class FirstDriveHint : Component
         var hint = holder.AddComponent<FirstDriveHint>();
         // Low between the steering arrows and the pedals, over the road rather than the car.
         var card = UiBuilder.Image(holder.Transform, "Card", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(580, 162),
-            new Color(0.06f, 0.08f, 0.12f, 0.86f), UiSprite.Rounded);
+            new Color(0.06f, 0.08f, 0.12f, 0.86f), UiDrawing.Rounded);
         card.SecondaryColor = Theme.Accent;
         var t = card.Transform;
         hint.title = UiBuilder.Text(t, "Title", "HOW TO DRIVE", UiBuilder.TopLeft, new Vector2(24, -8), new Vector2(440, 40), 24f, Theme.Accent,

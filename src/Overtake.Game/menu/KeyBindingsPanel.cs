@@ -128,7 +128,7 @@ public sealed class KeyBindingsPanel : Component
     {
         var keys = panel.AddComponent<KeyBindingsPanel>();
         keys.settingsMenu = settingsMenu;
-        var box = UiBuilder.Image(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(940, 560), card, UiSprite.Rounded).Transform;
+        var box = UiBuilder.Image(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(940, 560), card, UiDrawing.Rounded).Transform;
         UiBuilder.Text(box, "Title", "KEYS", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(600, 56), 40f, Theme.Text, bold: true);
         for (int i = 0; i < KeyBindings.Count; i++)
         {

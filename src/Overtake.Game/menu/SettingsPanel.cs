@@ -31,7 +31,7 @@ public sealed class SettingsPanel : Component
         toggle.face = button.GameObject.GetComponent<Image>();
         toggle.state = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
         toggle.tick = UiBuilder.Image(button.GameObject.Transform, "Tick", UiBuilder.MiddleLeft, new Vector2(14, 0), new Vector2(26, 26),
-            Theme.Text, UiSprite.Check).GameObject;
+            Theme.Text, Icons.Check).GameObject;
         button.AddListener(toggle.Toggle);
         return toggle;
     }

@@ -46,9 +46,9 @@ public static partial class MenuScene
         BackButton(t, h.CarSelectionBackButton);
         h.carName = UiBuilder.Text(t, "CarName", "", UiBuilder.TopCenter, new Vector2(150, -30), new Vector2(520, 64), 48f, Theme.Text,
             bold: true);
-        UiBuilder.IconButton(t, "PreviousCarButton", UiSprite.ArrowLeft, UiBuilder.MiddleLeft, new Vector2(430, 0), new Vector2(84, 84),
+        UiBuilder.IconButton(t, "PreviousCarButton", Icons.ArrowLeft, UiBuilder.MiddleLeft, new Vector2(430, 0), new Vector2(84, 84),
             h.NegativeCarIndex, Theme.ButtonSecondary);
-        UiBuilder.IconButton(t, "NextCarButton", UiSprite.ArrowRight, UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(84, 84),
+        UiBuilder.IconButton(t, "NextCarButton", Icons.ArrowRight, UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(84, 84),
             h.PositiveCarIndex, Theme.ButtonSecondary);
 
         var buy = UiBuilder.Button(t, "BuyCarButton", "BUY FOR: $0", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
@@ -70,7 +70,7 @@ public static partial class MenuScene
     static void BuildSpecs(Transform parent, ZP_MainMenuHandler h)
     {
         var specs = UiBuilder.Image(parent, "Specs", UiBuilder.MiddleLeft, new Vector2(24, 10), new Vector2(380, 340), DialogColor,
-            UiSprite.Rounded).GameObject;
+            UiDrawing.Rounded).GameObject;
         var t = specs.Transform;
         UiBuilder.Text(t, "Title", "SPECIFICATIONS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(340, 40), 26f, Theme.Accent,
             bold: true);

@@ -24,11 +24,11 @@ public static partial class MenuScene
 
         UiBuilder.Text(t, "ControlsLabel", "CONTROLS", UiBuilder.TopRight, new Vector2(-44, -96), new Vector2(420, 40), 24f, Theme.TextMuted,
             bold: true);
-        var choices = new (string Name, string Label, UiSprite Icon, int Index)[]
+        var choices = new (string Name, string Label, UiDrawing Icon, int Index)[]
         {
-            ("ButtonsControl", "BUTTONS", UiSprite.ArrowRight, 1),
-            ("SteeringControl", "WHEEL", UiSprite.Wheel, 2),
-            ("TiltControl", "TILT", UiSprite.Gear, 3),
+            ("ButtonsControl", "BUTTONS", Icons.ArrowRight, 1),
+            ("SteeringControl", "WHEEL", Icons.Wheel, 2),
+            ("TiltControl", "TILT", Icons.Tilt, 3),
         };
         var highlight = panel.AddComponent<SchemeHighlight>();
         for (int i = 0; i < choices.Length; i++)
@@ -41,7 +41,7 @@ public static partial class MenuScene
             UiBuilder.Image(b.GameObject.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(58, 58), Theme.Text, choices[i].Icon);
             highlight.faces[i] = b.GameObject.GetComponent<Image>();
             highlight.ticks[i] = UiBuilder.Image(b.GameObject.Transform, "Tick", UiBuilder.TopRight, new Vector2(-6, -6), new Vector2(26, 26),
-                Theme.Text, UiSprite.Check).GameObject;
+                Theme.Text, Icons.Check).GameObject;
         }
         UiBuilder.Text(t, "ControlsHint", "Choosing a scheme closes the settings", UiBuilder.TopRight, new Vector2(-44, -282),
             new Vector2(420, 30), 18f, Theme.TextMuted);

@@ -33,6 +33,10 @@ public static partial class MenuScene
         h.BG = UiBuilder.Panel(root, "BG", new Color(0.04f, 0.06f, 0.1f, 0.62f));
         h.BG.SetActive(false);
         BuildMainMenu(root, h);
+        var backdrop = h.BG.AddComponent<MenuBackdrop>();
+        backdrop.shade = h.BG.GetComponent<Image>();
+        backdrop.mainMenu = h.mainMenu;
+        backdrop.dim = backdrop.shade!.Color;
         BuildCarSelection(root, h);
         BuildModeSelection(root, h);
         BuildLevelSelection(root, h);
@@ -121,15 +125,15 @@ public static partial class MenuScene
     /// <summary>A rounded card background.</summary>
     static GameObject Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
-        var img = UiBuilder.Image(parent, name, anchor, position, size, color ?? CardColor, UiSprite.Rounded);
+        var img = UiBuilder.Image(parent, name, anchor, position, size, color ?? CardColor, UiDrawing.Rounded);
         return img.GameObject;
     }
 
     static void BuildCoinDisplay(Transform root, ZP_MainMenuHandler h)
     {
         var display = UiBuilder.Image(root, "CoinDisplay", UiBuilder.TopRight, new Vector2(-24, -24), new Vector2(210, 58),
-            CardColor, UiSprite.Rounded).GameObject;
-        UiBuilder.Image(display.Transform, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, UiSprite.Coin);
+            CardColor, UiDrawing.Rounded).GameObject;
+        UiBuilder.Image(display.Transform, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, Icons.Coin);
         h.currency = UiBuilder.Text(display.Transform, "Currency", "0", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(140, 50),
             30f, Theme.Gold, TextAnchor.MiddleRight, bold: true);
     }
@@ -140,7 +144,7 @@ public static partial class MenuScene
         var dim = panel.AddComponent<Image>();
         dim.Color = new Color(0, 0, 0, 0.6f);
         var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(520, 270), DialogColor);
-        UiBuilder.Image(box.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -24), new Vector2(56, 56), Theme.Gold, UiSprite.Coin);
+        UiBuilder.Image(box.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -24), new Vector2(56, 56), Theme.Gold, Icons.Coin);
         UiBuilder.Text(box.Transform, "Message", "NOT ENOUGH COINS", UiBuilder.Center, new Vector2(0, 20), new Vector2(480, 50), 34f,
             Theme.Text, bold: true);
         UiBuilder.Text(box.Transform, "Hint", "Drive, or watch a video in the shop", UiBuilder.Center, new Vector2(0, -22),

@@ -25,7 +25,7 @@ public sealed class NoticeBanner : Component
         var holder = UiBuilder.Fill(canvas, "Notice");
         var notice = holder.AddComponent<NoticeBanner>();
         // Below the panels' titles and above their contents, clear of the drive's corner readouts.
-        var card = UiBuilder.Image(holder.Transform, "Box", UiBuilder.TopCenter, new Vector2(0, -129), new Vector2(640, 78), Back, UiSprite.Rounded);
+        var card = UiBuilder.Image(holder.Transform, "Box", UiBuilder.TopCenter, new Vector2(0, -129), new Vector2(640, 78), Back, UiDrawing.Rounded);
         card.SecondaryColor = Theme.Gold;
         notice.title = UiBuilder.Text(card.Transform, "Title", "", UiBuilder.TopCenter, new Vector2(0, -4), new Vector2(620, 38), 26f,
             Theme.Text, TextAnchor.MiddleCenter, bold: true);
