@@ -22,7 +22,14 @@ public sealed class UiSystem
     bool _dragging;
     Vector2 _lastPointer;
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Focus = new UiFocus(this, world.Input);
+    }
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>
     /// Changes whenever any rectangle's placement or the hierarchy above rectangles changes; each
@@ -119,7 +126,7 @@ public sealed class UiSystem
         return true;
     }
 
-    static bool Interactable(GameObject go)
+    internal static bool Interactable(GameObject go)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
         {
