@@ -47,6 +47,8 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(320, 180);
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new WindowMode();
+        window.Start(world.Host);
 
         var log = world.Log;
         using var scene = new SceneRenderer(log);
@@ -55,7 +57,7 @@ public static class DesktopHost
         var input = new InputReader();
         using var audio = new AudioMixer();
         if (!audio.Ready) log.Info("audio: no device, running silent");
-        world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log);
+        world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log, world.Host);
 
         RenderTexture2D target = default;
         // raylib's own cap sleeps after each frame and drifts below the rate; the pacer keeps to it.
@@ -79,6 +81,7 @@ public static class DesktopHost
             if (frames == 0) dt = 1f / 60f;
             times?.Add(dt);
 
+            window.Update(world.Host);
             int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
             world.Device.ScreenWidth = w;
             world.Device.ScreenHeight = h;

@@ -91,6 +91,7 @@ public sealed partial class World
         RunStarts();
 
         Ui.ProcessPointer();
+        Ui.Focus.Process();
         Call(_updaters, HookMask.Update);
         DelayedCalls.Run();
         Routines.ResumeAfterUpdate();

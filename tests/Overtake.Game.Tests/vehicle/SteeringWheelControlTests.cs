@@ -23,7 +23,7 @@ public class SteeringWheelControlTests
             canvas.AddComponent<Canvas>();
             var go = new GameObject(World, "Wheel", canvas.Transform);
             Rect = go.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, pivot ?? new Vector2(0.5f, 0.5f), Centre, new Vector2(300, 300));
-            go.AddComponent<Image>().Sprite = UiSprite.Wheel;
+            go.AddComponent<Image>().Sprite = Icons.Wheel;
             if (withGroup) go.AddComponent<CanvasGroup>();
             Wheel = go.AddComponent<SteeringWheelControl>();
             World.EndBuild();

@@ -13,7 +13,7 @@ public class LevelSystem : Component
     public Text? DisplayMissionInGame;
     public GameObject?[] Music = [];
     public Image? _NextLevel;
-    public UiSprite _NextLevelSp = UiSprite.Play;
+    public UiDrawing _NextLevelSp = Icons.NextLevel;
     public bool IsShown;
 
     public static LevelSystem? Instance => InstanceSlot<LevelSystem>.Value;

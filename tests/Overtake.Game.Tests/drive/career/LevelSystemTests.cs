@@ -27,8 +27,8 @@ public class LevelSystemTests
             Levels.DisplayMissionInGame = new GameObject(World, "InGame").AddComponent<Text>();
             Levels.DisplayMissionInGame.SetText("placeholder");
             Levels._NextLevel = new GameObject(World, "NextLevel").AddComponent<Image>();
-            Levels._NextLevel.Sprite = UiSprite.Rect;
-            Levels._NextLevelSp = UiSprite.Star;
+            Levels._NextLevel.Sprite = UiDrawing.Rect;
+            Levels._NextLevelSp = Icons.Star;
             Music = new GameObject[3];
             for (int i = 0; i < Music.Length; i++)
             {
@@ -74,7 +74,7 @@ public class LevelSystemTests
         Assert.Equal("unlocked", s.World.Settings.GetString(key));
         Assert.Equal(next, s.World.Settings.GetInt("Level"));
         Assert.True(s.Levels.IsShown);
-        Assert.Equal(UiSprite.Star, s.Levels._NextLevel!.Sprite);
+        Assert.Equal(Icons.Star, s.Levels._NextLevel!.Sprite);
 
         // A second completion in the same drive changes nothing.
         s.Levels.GameCompletDialog(level);
