@@ -68,8 +68,11 @@ public static class DriveBench
         var clock = new Stopwatch();
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
+        var referee = ZP_PlayerHandler.GetInstance(world);
         for (int i = 0; i < measuredFrames; i++)
         {
+            // The minute measured is a running drive: crashes happen and blink, but the third never ends it.
+            if (referee != null && referee.Chances >= 2) referee.Chances = 0;
             long frameStart = trace ? GC.GetAllocatedBytesForCurrentThread() : 0;
             clock.Restart();
             world.Step(Frame);

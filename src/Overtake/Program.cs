@@ -80,6 +80,7 @@ else
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
         ReportFrameTimes = Environment.GetEnvironmentVariable("OVERTAKE_FRAME_TIMES") == "1",
+        RecordAudioPath = Environment.GetEnvironmentVariable("OVERTAKE_RECORD_AUDIO"),
     });
     frames = result.Frames;
     if (result.Error != null)
