@@ -46,10 +46,31 @@ sealed unsafe class UiRenderer : IDisposable
             try { DrawGraphic(g); }
             catch (Exception e) { world.Log.Error($"drawing {g}: {e.Message}"); }
         }
+        DrawFocusRing(world.Ui.Focus);
         DrawGui(world.Gui);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (++_frame % 600 == 0) PruneTexts();
+    }
+
+    static readonly RColor FocusOuter = new(20, 24, 32, 230);
+    static readonly RColor FocusInner = new(255, 214, 64, 255);
+
+    /// <summary>A two-tone ring around the focused control, readable on light and dark buttons alike.</summary>
+    void DrawFocusRing(UiFocus focus)
+    {
+        if (!focus.HighlightVisible || focus.Focused is not { IsAlive: true } c) return;
+        var rt = c.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var r = rt.LocalRect;
+        const float pad = 7f;
+        var box = new Matrix3x2(1f, 0f, 0f, -1f, r.X - pad, r.YMax + pad);
+        Push(box * rt.LocalToCanvas * _view.CanvasToScreen);
+        var rect = new Rectangle(0, 0, r.Width + pad * 2, r.Height + pad * 2);
+        float round = SpritePainter.Roundness(rect.Width, rect.Height);
+        Raylib.DrawRectangleRoundedLinesEx(rect, round, 8, 7f, FocusOuter);
+        Raylib.DrawRectangleRoundedLinesEx(rect, round, 8, 4f, FocusInner);
+        Pop();
     }
 
     /// <summary>After a scene load: forget the old scene's texts and make room for the new one's, hidden ones too.</summary>

@@ -20,6 +20,9 @@ public static partial class DriveScene
         BuildEndRibbons(world, parts, root);
         BuildResults(world, parts, root);
         BuildRaceDialogs(world, parts, root);
+        parts.Hint = FirstDriveHint.Build(world);
+        var notices = NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform);
+        new GameObject(world, "ResumeNotice").AddComponent<ResumeNotice>().banner = notices;
 
         // The race's start signal stands over the road while the drive's own display is still hidden.
         var signal = UiBuilder.Text(root, "StartSignal", "", UiBuilder.Center, new Vector2(0, 120), new Vector2(600, 140), 110f, Theme.Gold, TextAnchor.MiddleCenter, true);
@@ -46,11 +49,12 @@ public static partial class DriveScene
         UiBuilder.Text(card, "Header", "MISSION", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(560, 40), 28f, Theme.Gold, TextAnchor.MiddleCenter, true);
         parts.MissionNumber = UiBuilder.Text(card, "MissionNumber", "LEVEL 1", UiBuilder.TopCenter, new Vector2(0, -70), new Vector2(560, 64), 52f, Theme.Text, TextAnchor.MiddleCenter, true);
         parts.Mission = UiBuilder.Text(card, "Mission", "", UiBuilder.TopCenter, new Vector2(0, -150), new Vector2(560, 50), 32f, Theme.Text, TextAnchor.MiddleCenter, true);
-        UiBuilder.Button(card, "StartButton", "START", UiBuilder.BottomCenter, new Vector2(0, 30), new Vector2(280, 80), () =>
+        var start = UiBuilder.Button(card, "StartButton", "START", UiBuilder.BottomCenter, new Vector2(0, 30), new Vector2(280, 80), () =>
         {
             ZP_GamePlayHandler.GetInstance(world)?.StartGame();
             panel.SetActive(false);
         }, Theme.Good, 34f);
+        panel.AddComponent<FocusScope>().Default = start;
         panel.SetActive(false);
         parts.MissionPanel = panel;
     }
@@ -62,27 +66,41 @@ public static partial class DriveScene
         UiBuilder.Text(card, "Title", "PAUSED", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 60), 48f, Theme.Text, TextAnchor.MiddleCenter, true);
 
         ZP_OptionsHandler? Options() => world.FindObjectOfType<ZP_OptionsHandler>();
-        UiBuilder.Button(card, "ResumeButton", "RESUME", UiBuilder.TopCenter, new Vector2(0, -100), new Vector2(320, 62), () => Options()?.ResumeGame(), Theme.Good);
+        var resume = UiBuilder.Button(card, "ResumeButton", "RESUME", UiBuilder.TopCenter, new Vector2(0, -100), new Vector2(320, 62), () => Options()?.ResumeGame(), Theme.Good);
+        // Escape resumes, as the resume button does.
+        var scope = menu.AddComponent<FocusScope>();
+        scope.Back = resume;
+        scope.Default = resume;
         UiBuilder.Button(card, "RestartButton", "RESTART", UiBuilder.TopCenter, new Vector2(0, -174), new Vector2(320, 62), () => Options()?.RestartGame());
         UiBuilder.Button(card, "MainMenuButton", "MAIN MENU", UiBuilder.TopCenter, new Vector2(0, -248), new Vector2(320, 62), () => Options()?.MainMenu(), Theme.ButtonSecondary);
 
         UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), 22f, Theme.TextMuted, TextAnchor.MiddleCenter, true);
+        // Ordered as the stored schemes: buttons (choice 1), wheel (2), tilt (3).
         string[] labels = ["BUTTONS", "WHEEL", "TILT"];
+        var highlight = menu.AddComponent<SchemeHighlight>();
         for (int i = 0; i < 3; i++)
         {
             int choice = i + 1;
-            UiBuilder.Button(card, "ControlType" + choice, labels[i], UiBuilder.TopCenter, new Vector2(-196 + 196 * i, -366), new Vector2(180, 58),
+            var b = UiBuilder.Button(card, "ControlType" + choice, labels[i], UiBuilder.TopCenter, new Vector2(-196 + 196 * i, -366), new Vector2(180, 58),
                 () => ZP_GamePlayHandler.GetInstance(world)?.ControllerSelection(choice), Theme.ButtonSecondary, 22f);
+            highlight.faces[i] = b.GameObject.GetComponent<Image>();
+            highlight.ticks[i] = UiBuilder.Image(b.GameObject.Transform, "Tick", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(24, 24),
+                Theme.Text, Icons.Check).GameObject;
         }
 
         // The quit question is the pause menu's second object: resuming closes it too.
         var confirm = UiBuilder.Panel(menu.Transform, "QuitConfirm", Dim);
-        UiBuilder.Button(card, "QuitButton", "QUIT", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(180, 50), () => confirm.SetActive(true), Theme.Bad, 22f);
+        UiBuilder.Button(card, "QuitButton", "QUIT", UiBuilder.BottomCenter, new Vector2(-110, 22), new Vector2(180, 50), () => confirm.SetActive(true), Theme.Bad, 22f);
+        UiBuilder.Button(card, "ShowKeysButton", "SHOW KEYS", UiBuilder.BottomCenter, new Vector2(110, 22), new Vector2(200, 50),
+            () => world.FindObjectOfType<FirstDriveHint>()?.ShowNow(), Theme.ButtonSecondary, 22f);
         var ask = UiBuilder.Image(confirm.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(520, 240), Theme.PanelDark.WithAlpha(1f), UiDrawing.Rounded).Transform;
         UiBuilder.Text(ask, "Question", "QUIT THE GAME?", UiBuilder.TopCenter, new Vector2(0, -30), new Vector2(480, 50), 36f, Theme.Text, TextAnchor.MiddleCenter, true);
         UiBuilder.Button(ask, "YesButton", "YES", UiBuilder.BottomCenter, new Vector2(-110, 34), new Vector2(180, 62),
             () => ZP_GamePlayHandler.GetInstance(world)?.ExitMenuYesButton(), Theme.Bad);
-        UiBuilder.Button(ask, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(110, 34), new Vector2(180, 62), () => confirm.SetActive(false), Theme.ButtonSecondary);
+        var no = UiBuilder.Button(ask, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(110, 34), new Vector2(180, 62), () => confirm.SetActive(false), Theme.ButtonSecondary);
+        var confirmScope = confirm.AddComponent<FocusScope>();
+        confirmScope.Back = no;
+        confirmScope.Default = no;
         confirm.SetActive(false);
         menu.SetActive(false);
 
@@ -177,6 +195,8 @@ public static partial class DriveScene
         // The one place a drive shows a full-screen ad: on the way from its results back to the menu.
         AdPlacement.InterstitialOnClick(mainMenu);
 
+        // Walkable; it has no back button, so Escape leaves it alone.
+        content.AddComponent<FocusScope>().Default = restart;
         content.SetActive(false);
         panel.content = content;
         panel.totalCash = parts.TotalCash;
@@ -225,6 +245,7 @@ public static partial class DriveScene
         musicSource.Loop = true;
         musicSource.PlayOnAwake = true;
         musicSource.Volume = 0.5f;
+        musicSource.IsMusic = true;
         music.SetActive(false);
         parts.Follow.Background = musicSource;
 
@@ -283,5 +304,12 @@ public static partial class DriveScene
         var records = new GameObject(world, "DriveRecords");
         records.AddComponent<DriveRecords>();
         records.AddComponent<DriveStats>();
+
+        var hud = parts.GameplayCanvas.Transform;
+        var safe = parts.GameplayCanvas.AddComponent<ColourSafeHud>();
+        safe.nitroGauge = parts.NosImage;
+        safe.nitroLabel = parts.NosImage.Transform.Parent?.Find("NosLabel")?.GameObject.GetComponent<Text>();
+        safe.slowButton = parts.SlowButton;
+        safe.slowLabel = hud.Find("SlowLabel")?.GameObject.GetComponent<Text>();
     }
 }

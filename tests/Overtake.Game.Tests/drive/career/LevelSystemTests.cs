@@ -63,6 +63,9 @@ public class LevelSystemTests
     [InlineData("Career", 4, 5, "Level5")]
     [InlineData("Career", 0, 1, "Level1")]
     [InlineData("Career", 498, 499, "Level499")]
+    [InlineData("Career", 500, 499, "Level499")]
+    [InlineData("Career", int.MaxValue, 499, "Level499")]
+    [InlineData("Career", -3, 1, "Level1")]
     [InlineData("Career", 499, 499, "Level499")]
     public void Completing_a_level_unlocks_and_selects_the_next(string mode, int level, int next, string key)
     {
@@ -77,6 +80,7 @@ public class LevelSystemTests
         s.Levels.GameCompletDialog(level);
         Assert.Equal(next, s.World.Settings.GetInt("Level"));
         Assert.False(s.World.Settings.HasKey("Level" + (next + 1)) && next != 499);
+        Assert.False(s.World.Settings.HasKey("Level500") || s.World.Settings.HasKey("Level501"));
     }
 
     [Theory]
