@@ -22,7 +22,7 @@ try
 }
 catch (DataFolderException e)
 {
-    return Refuse(e.Message);
+    return Refuse(e.InUse ? e.Message + " (close that one, or choose another folder with --data-dir)" : e.Message);
 }
 using var heldLock = folderLock;
 var bootLog = new Log();
