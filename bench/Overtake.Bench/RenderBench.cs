@@ -112,7 +112,7 @@ public static class RenderBench
         for (int i = 0; i < measured; i++)
         for (int k = 0; k < ways; k++)
         {
-            world.Device.SetResolution(k == 0 ? 0 : rw, k == 0 ? 0 : rh, true);
+            world.Host.SetResolution(k == 0 ? 0 : rw, k == 0 ? 0 : rh, true);
             Target.SameFrame = k == 1;
             long t0 = Stopwatch.GetTimestamp();
             GameFrame(world, scene, ui, view);

@@ -14,12 +14,16 @@ public sealed record DesktopRunOptions
     /// <summary>Where to save a PNG of the last frame, if anywhere.</summary>
     public string? ScreenshotPath { get; init; }
 
-    public string Title { get; init; } = "Overtake";
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
     /// <summary>Write frame-time figures to standard error at the end.</summary>
     public bool ReportFrameTimes { get; init; }
+
+    /// <summary>Where to record the mixed sound as a WAV file, if anywhere (with or without a sound device).</summary>
+    public string? RecordAudioPath { get; init; }
 }
 
 /// <summary>What a windowed run did.</summary>
@@ -34,24 +38,30 @@ public static class DesktopHost
     public static DesktopRunResult Run(World world, DesktopRunOptions options)
     {
         // Without a display the windowing library crashes deep inside; say so plainly instead.
-        if (OperatingSystem.IsLinux() && !DisplayReachable())
-            return new DesktopRunResult(0, false, "no display to open a window on (use --headless, or run under a display server)");
+        var display = DisplayConnection.Open(out string? displayError);
+        if (display == null) return new DesktopRunResult(0, false, displayError);
         // raylib logs to standard output, which carries the summary line; keep it to real errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) return new DesktopRunResult(0, false, "could not open a window");
+        display.Dispose();
+        if (!Raylib.IsWindowReady())
+            return new DesktopRunResult(0, false, "could not open a window: the windowing library or OpenGL failed to start");
         Raylib.SetWindowMinSize(320, 180);
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new WindowMode();
+        window.Start(world.Host);
 
         var log = world.Log;
         using var scene = new SceneRenderer(log);
         var ui = new UiRenderer();
+        using var notice = new NoticeOverlay();
         var input = new InputReader();
-        using var audio = new AudioMixer();
-        if (!audio.Ready) log.Info("audio: no device, running silent");
-        world.Device.UrlOpener = url => SystemUrlOpener.Open(url, log);
+        using var audio = new AudioMixer(options.RecordAudioPath);
+        if (audio.RecordError != null) log.Error(audio.RecordError);
+        if (!audio.Ready) log.Info(audio.Recording ? "audio: no device, recording the mix only" : "audio: no device, running silent");
+        world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log, world.Host);
 
         using var sceneTarget = new SceneTarget();
         // raylib's own cap sleeps after each frame and drifts below the rate; the pacer keeps to it.
@@ -65,7 +75,7 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
 
-        while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested)
         {
             if (options.MaxFrames is int max && frames >= max) break;
             long f0 = GC.GetAllocatedBytesForCurrentThread();
@@ -75,6 +85,7 @@ public static class DesktopHost
             if (frames == 0) dt = 1f / 60f;
             times?.Add(dt);
 
+            window.Update(world.Host);
             int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
             world.Device.ScreenWidth = w;
             world.Device.ScreenHeight = h;
@@ -96,10 +107,11 @@ public static class DesktopHost
             GpuFlush.Now();
             p1 = Stopwatch.GetTimestamp();
             ui.Draw(world, view);
+            notice.Draw(world, w);
 
             long p2 = Stopwatch.GetTimestamp();
             bool lastFrame = options.MaxFrames is int m && frames >= m;
-            bool quitting = lastFrame || world.Device.QuitRequested || Raylib.WindowShouldClose();
+            bool quitting = lastFrame || world.Host.QuitRequested || Raylib.WindowShouldClose();
             if (quitting && options.ScreenshotPath != null && !saved)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -109,7 +121,7 @@ public static class DesktopHost
             long p3 = Stopwatch.GetTimestamp();
             if (frames == 1) split.FirstFrameMs = SinceProcessStart();
             // The desktop holds 60 when the game leaves the rate open (0 or less).
-            int fps = world.Device.TargetFrameRate;
+            int fps = world.Host.TargetFrameRate;
             pacer.Wait(fps > 0 ? fps : 60);
             long p4 = Stopwatch.GetTimestamp();
             split.Scene += p1 - p0;
@@ -129,7 +141,7 @@ public static class DesktopHost
         if (options.ScreenshotPath != null && !saved && error == null)
             error = "the window closed before a frame was drawn";
         if (times != null) ReportTimes(times, split);
-        world.Device.UrlOpener = null;
+        world.Host.UrlOpener = null;
         ui.Dispose();
         Raylib.CloseWindow();
         return new DesktopRunResult(frames, saved, error);
@@ -140,30 +152,6 @@ public static class DesktopHost
     {
         try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return double.NaN; }
-    }
-
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    static extern nint XOpenDisplay(nint name);
-
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(nint display);
-
-    static bool DisplayReachable()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        try
-        {
-            nint d = XOpenDisplay(0);
-            if (d == 0) return false;
-            XCloseDisplay(d);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // No X library to ask: let the window code try.
-            return true;
-        }
     }
 
     static bool SaveScreenshot(string path, Log log, out string? error)

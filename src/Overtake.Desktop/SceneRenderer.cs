@@ -65,7 +65,7 @@ sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         SetUpCamera(camera, width, height);
-        if (Skip("sky")) Raylib.ClearBackground(Convert.ToRaylib(_env.SkyHorizon)); else DrawSky(width, height);
+        DrawSky(width, height);
 
         float near = MathF.Max(0.01f, camera.NearClip), farClip = MathF.Max(camera.NearClip + 1f, camera.FarClip);
         Rlgl.SetClipPlanes(near, farClip);
@@ -140,7 +140,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         SceneShader.Program shapes, sheets;
         if (batch.HasDecals) shapes = sheets = _shader.Full;
-        else if (_lighting.LightCount > 0) { shapes = _shader.VertexLit; sheets = Skip("full") ? _shader.VertexLit : _shader.Full; }
+        else if (_lighting.LightCount > 0) { shapes = _shader.VertexLit; sheets = _shader.Full; }
         else shapes = sheets = _shader.Plain;
         shapes.SetFrame(_lighting);
         if (sheets != shapes) sheets.SetFrame(_lighting);
@@ -199,7 +199,7 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The frame's sun and fog, the directional lights (added to the sun), and the point lights nearest the eye.</summary>
-    void GatherLights(List<Light> lights)
+    void GatherLights(IReadOnlyList<Light> lights)
     {
         var f = _lighting;
         var env = _env;
@@ -274,7 +274,6 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         float radius = 0.87f * size;
         if (!Visible(pos, radius)) return;
-        if (Skip("planes") && mesh.Shape == Engine.MeshShape.Plane) return;
         // Rounds switch to fewer sides once they are small on screen.
         bool far = Vector3.Dot(pos - _camPos, _camFwd) * _pixelAngle * 60f > radius;
         bool pixelLit = mesh.Shape == Engine.MeshShape.Plane && ReachedByLight(pos, radius);
@@ -293,8 +292,6 @@ sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    static readonly string SkipList = Environment.GetEnvironmentVariable("OVERTAKE_SKIP") ?? "";
-    static bool Skip(string what) => SkipList.Contains(what);
 
     bool Visible(Vector3 pos, float radius)
     {
@@ -328,7 +325,7 @@ sealed unsafe class SceneRenderer : IDisposable
         return p;
     }
 
-    void DrawFlares(List<LensFlare> flares)
+    void DrawFlares(IReadOnlyList<LensFlare> flares)
     {
         if (flares.Count == 0) return;
         Rlgl.DrawRenderBatchActive();

@@ -22,14 +22,14 @@ sealed class SceneTarget : IDisposable
     /// <summary>Before the window's frame begins: draws the view off-screen when a render size is set.</summary>
     public void DrawOffscreen(SceneRenderer scene, World world)
     {
-        _offscreen = world.Device.RenderWidth > 0 && world.Device.RenderHeight > 0;
+        _offscreen = world.Host.RenderWidth > 0 && world.Host.RenderHeight > 0;
         if (!_offscreen)
         {
             _shown = false;
             return;
         }
-        int rw = Math.Clamp(world.Device.RenderWidth, 16, 8192);
-        int rh = Math.Clamp(world.Device.RenderHeight, 16, 8192);
+        int rw = Math.Clamp(world.Host.RenderWidth, 16, 8192);
+        int rh = Math.Clamp(world.Host.RenderHeight, 16, 8192);
         _drawing ^= 1;
         ref var target = ref _targets[_drawing];
         if (target.Id == 0 || target.Texture.Width != rw || target.Texture.Height != rh)

@@ -14,5 +14,6 @@ public static class GameSetup
         world.Scenes.Register(new SceneDefinition(SceneIndex.Menu, SceneIndex.MenuName, MenuScene.Build));
         world.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, DriveScene.Build));
         world.Scenes.Register(new SceneDefinition(SceneIndex.Showcase, SceneIndex.ShowcaseName, ShowcaseScene.Build));
+        DesktopSettingsKeeper.AddTo(world);
     }
 }

@@ -33,6 +33,16 @@ public sealed class InputState
         _held[i] = down;
     }
 
+    /// <summary>Takes a key's press edge for this frame, so later readers do not act on it twice.</summary>
+    public void ConsumeKeyDown(Key k) => _pressed[(int)k] = false;
+
+    /// <summary>Takes a gamepad button's press edge for this frame.</summary>
+    public void ConsumePadButtonDown(PadButton b) => _padPressed[(int)b] = false;
+
+    /// <summary>The keys a host without an accelerometer tilts with, left and right.</summary>
+    public Key TiltLeftKey { get; set; } = Key.A;
+    public Key TiltRightKey { get; set; } = Key.D;
+
     /// <summary>Pointer position in canvas units (y up).</summary>
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }

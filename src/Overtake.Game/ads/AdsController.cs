@@ -24,7 +24,6 @@ public sealed partial class AdsController : Component
     public bool showDebugs;
     public bool _Complete;
 
-    /// <summary>The single instance: the recorded one, else the first in the loaded scenes (then kept across loads).</summary>
     public static AdsController? Instance => InstanceSlot<AdsController>.Value;
 
     /// <summary>The single instance, found in a world when none is recorded.</summary>
@@ -41,7 +40,7 @@ public sealed partial class AdsController : Component
         return found;
     }
 
-    AdNetwork Network => AdNetwork.For(World);
+    AdNetwork Network => World.Ads;
     bool Reachable => World.Device.InternetReachable;
     bool AdsRemoved => Settings.GetInt(PrefKeys.AdsRemoved, 0) == 1;
 
@@ -54,7 +53,7 @@ public sealed partial class AdsController : Component
             World.DontDestroyOnLoad(GameObject);
             // The shop's video buttons ask for a rewarded ad through here.
             ShopAdButton.RewardedAdRequest = static () => Instance?.ShowRewardedVideo_InterstitialAd();
-            HouseAds.Fill(AdNetwork.For(World));
+            HouseAds.Fill(World.Ads);
         }
         else if (current != this)
         {

@@ -19,11 +19,11 @@ public sealed class ScreenResolution : Component
         World.DontDestroyOnLoad(GameObject);
         InstanceSlot<ScreenResolution>.Set(this);
         var device = World.Device;
-        device.TargetFrameRate = 60;
+        World.Host.TargetFrameRate = 60;
         double factor = FactorFor(device.SystemMemoryMb);
         if (factor <= 0) return;
         var (w, h) = Scaled(device.ScreenWidth, device.ScreenHeight, factor);
-        device.SetResolution(w, h, true);
+        World.Host.SetResolution(w, h, true);
     }
 
     /// <summary>The resolution factor for a memory size in megabytes; 0 means leave the resolution alone.</summary>

@@ -21,6 +21,13 @@ public class QV_UIDashboardDisplay : Component
     public Vector2 comboDefPos;
     public Image? timeAttackImage;
 
+    /// <summary>The running score and the best of this play mode; either may be absent.</summary>
+    public Text? score;
+    public Text? bestScore;
+
+    ZP_PlayerHandler? _bestShownFor;
+    int _best;
+
     /// <summary>The display set when created (null when empty or destroyed).</summary>
     public static QV_UIDashboardDisplay? instance => InstanceSlot<QV_UIDashboardDisplay>.Value;
 
@@ -56,6 +63,23 @@ public class QV_UIDashboardDisplay : Component
             distance?.SetNumber(h.distance, "F2");
             timeLeft?.SetNumber(h.timeLeft, "F1");
             combo?.SetNumber(h.combo);
+            score?.SetNumber((int)h.score);
+            if (_bestShownFor != h)
+            {
+                _bestShownFor = h;
+                _best = DriveRecords.BestScore(Settings, Settings.GetString(PrefKeys.Mode));
+                bestScore?.SetComposed("BEST ", _best);
+            }
+            // The moment the stored best falls, the line under the score says so.
+            else if (_best > 0 && (int)h.score > _best)
+            {
+                _best = 0;
+                if (bestScore != null)
+                {
+                    bestScore.SetText("NEW BEST");
+                    bestScore.Color = Theme.Gold;
+                }
+            }
         }
     }
 

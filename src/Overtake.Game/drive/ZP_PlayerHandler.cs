@@ -52,10 +52,8 @@ public class ZP_PlayerHandler : Component
 
     PlayMode _playMode;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static ZP_PlayerHandler? Instance => InstanceSlot<ZP_PlayerHandler>.Value;
 
-    /// <summary>The player handler of a world: the slot, or the first one found in the loaded scene.</summary>
     public static ZP_PlayerHandler? GetInstance(World world) => InstanceSlot<ZP_PlayerHandler>.In(world);
 
     protected override void Awake()

@@ -80,7 +80,7 @@ public partial class ZP_MainMenuHandler
         for (int i = 0; i < GameModes.Count; i++)
         {
             var mode = GameModes[i];
-            if (Settings.HasKey(PrefKeys.EnvironmentUnlocked(mode.Name)))
+            if (mode.Price <= 0 || Settings.HasKey(PrefKeys.EnvironmentUnlocked(mode.Name)))
             {
                 Hide(mode.Lock);
                 Show(mode.SelectButton);

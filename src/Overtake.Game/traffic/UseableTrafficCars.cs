@@ -11,10 +11,8 @@ public class UseableTrafficCars : Component
     /// <summary>Initial pool size per level index, read at min(level, 14).</summary>
     public int[] LevelTrafficAmount = TrafficFleet.LevelTrafficAmountCopy();
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static UseableTrafficCars? Instance => InstanceSlot<UseableTrafficCars>.Value;
 
-    /// <summary>The catalogue of a world: the slot, or the first one found in the loaded scene.</summary>
     public static UseableTrafficCars? GetInstance(World world) => InstanceSlot<UseableTrafficCars>.In(world);
 
     protected override void OnDestroy() => InstanceSlot<UseableTrafficCars>.Release(this);

@@ -36,7 +36,6 @@ public class ZP_RacingAI : Component
     BoxCollider? _body;
     int _trafficLayer;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static ZP_RacingAI? Instance => InstanceSlot<ZP_RacingAI>.Value;
 
     /// <summary>Top speed for a number of races won; a negative count leaves the current value.</summary>

@@ -10,7 +10,6 @@ public class GameplaySoundController : Component
 
     public AudioSource? click;
 
-    /// <summary>The instance while it is alive, else null.</summary>
     public static GameplaySoundController? Instance => InstanceSlot<GameplaySoundController>.Value;
 
     protected override void OnDestroy() => InstanceSlot<GameplaySoundController>.Release(this);

@@ -14,7 +14,6 @@ public class UISoundController : Component
     public AudioSource? lowCash;
     public AudioSource? successfulPurchase;
 
-    /// <summary>The instance while it is alive, else null.</summary>
     public static UISoundController? Instance => InstanceSlot<UISoundController>.Value;
 
     protected override void OnDestroy() => InstanceSlot<UISoundController>.Release(this);

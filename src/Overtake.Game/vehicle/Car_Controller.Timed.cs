@@ -157,7 +157,26 @@ public partial class Car_Controller
             if (render[i] != null) render[i].Enabled = on;
         for (int i = 0; i < skinrender.Count; i++)
             if (skinrender[i] != null) skinrender[i].Enabled = on;
+        // The lights and their glow go with the body, or they float over the road on their own.
+        _lightsHidden = !on;
+        SetBackLights(_backLightLevel);
+        // The ground light's glow is one of the renderers; its light goes out with it.
+        var light = groundLight?.GetComponent<Light>();
+        if (light != null)
+        {
+            if (!on)
+            {
+                if (light.Intensity > 0f) _groundLightIntensity = light.Intensity;
+                light.Intensity = 0f;
+            }
+            else if (_groundLightIntensity > 0f)
+            {
+                light.Intensity = _groundLightIntensity;
+            }
+        }
     }
+
+    float _groundLightIntensity;
 
     /// <summary>One gear-change pause; a reusable routine body.</summary>
     sealed class GearChange(Car_Controller car) : IEnumerator

@@ -110,12 +110,14 @@ public partial class Car_Controller : Component
                 Wheels[i]?.Rotate(Vector3.UnitX, currentSpeed * 100f, Space.Self);
         }
 
-        if (!_isGameStarted && _playMode != PlayMode.RaceMode)
+        // A career car stands while the mission panel waits and rolls in once its start button is pressed.
+        if (!_isGameStarted && _playMode != PlayMode.RaceMode
+            && (_playMode != PlayMode.Career || ZP_GamePlayHandler.Instance is not { StartWaitBegun: false }))
             Transform.Translate(new Vector3(0f, 0f, currentSpeed * dt * speedFactor), Space.World);
 
         if (!_isAlive) return;
 
-        if ((Input.GetKey(Key.N) || _NOSIput) && _canUseNOS)
+        if ((KeyBindings.Held(Input, Settings, DriveAction.Nitro) || _NOSIput) && _canUseNOS)
         {
             NOSStarted();
             _NOSIput = false;
@@ -170,15 +172,15 @@ public partial class Car_Controller : Component
 
     void GasAndBrake(float dt)
     {
-        if (Input.GetKey(Key.Down) || _brakeInput)
+        if (KeyBindings.Held(Input, Settings, DriveAction.Brake) || _brakeInput)
         {
             if (currentSpeed > 5f) currentSpeed -= brakeFactor * dt;
             if (currentSpeed < 5f) currentSpeed = 5f;
             xRotationSpeed = currentSpeed < baseSpeed + 1f ? 0f : 1f;
             SetBackLights(0.35f);
         }
-        // The on-screen gas does not count while nitro burns; the up-arrow key does.
-        else if (Input.GetKey(Key.Up) || (_gasIput && !_Nosstatus))
+        // The on-screen gas does not count while nitro burns; the gas key does.
+        else if (KeyBindings.Held(Input, Settings, DriveAction.Gas) || (_gasIput && !_Nosstatus))
         {
             SetBackLights(0.2f);
             if (isChangingGear)
@@ -196,10 +198,16 @@ public partial class Car_Controller : Component
         }
     }
 
+    // The level the drive asks for; a crash blink shows none of it while the body is hidden.
+    float _backLightLevel = 0.35f;
+    bool _lightsHidden;
+
     void SetBackLights(float brightness)
     {
+        _backLightLevel = brightness;
+        float shown = _lightsHidden ? 0f : brightness;
         for (int i = 0; i < _BackLights.Count; i++)
-            if (_BackLights[i] != null) _BackLights[i].Brightness = brightness;
+            if (_BackLights[i] != null) _BackLights[i].Brightness = shown;
     }
 
     void SelectGear()

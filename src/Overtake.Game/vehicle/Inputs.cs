@@ -26,10 +26,8 @@ public class Inputs : Component
     Action? _fillAgain;
     Action? _setActive;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static Inputs? GlobalRefrence => InstanceSlot<Inputs>.Value;
 
-    /// <summary>The control router of a world: the slot, or the first one found in the loaded scene.</summary>
     public static Inputs? GetGlobalRefrence(World world) => InstanceSlot<Inputs>.In(world);
 
     /// <summary>The last steering value taken from the wheel, the buttons or the tilt.</summary>

@@ -23,7 +23,7 @@ public class GameLaunchTests
     [Theory]
     [InlineData(0)]
     [InlineData(7)]
-    public void A_car_choice_stores_its_index_tuning_and_ownership(int car)
+    public void A_car_choice_stores_its_index_and_tuning_but_never_ownership(int car)
     {
         var world = new World();
         GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Car = car, Level = 12, Weather = 4 });
@@ -33,9 +33,22 @@ public class GameLaunchTests
         Assert.Equal(CarSpecs.Brake[car], s.GetFloat("_brake"));
         Assert.Equal(CarSpecs.Nitrous[car], s.GetFloat("_nitrous"));
         Assert.Equal(CarSpecs.Engine[car], s.GetFloat("_engine"));
-        Assert.Equal(1, s.GetInt(PlayerCarCatalogue.OwnershipKey(car)));
+        Assert.False(s.HasKey(PlayerCarCatalogue.OwnershipKey(car)));
         Assert.Equal(12, s.GetInt("Level"));
         Assert.Equal(4, s.GetInt("Weather", -1));
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(7, false, false)]
+    [InlineData(7, true, true)]
+    public void Only_a_car_the_save_owns_may_be_chosen(int car, bool owned, bool allowed)
+    {
+        var store = new SettingsStore();
+        if (owned) store.SetInt(PlayerCarCatalogue.OwnershipKey(car), 1);
+        string? error = GameLaunch.CheckDriveChoices(store, new LaunchOptions { Scene = "drive", Car = car });
+        Assert.Equal(allowed, error == null);
+        if (!allowed) Assert.Contains("not owned", error);
     }
 
     [Fact]
@@ -46,7 +59,28 @@ public class GameLaunchTests
         d.Host.RunSeconds(5f);
         string line = GameLaunch.SummaryFields(d.World);
 
-        Assert.Matches(@"^ distance_km=\d+\.\d\d near_misses=\d+ crashes=\d+ coins=321 objects=\d+ managed_mb=\d+\.\d\d restarts=0$", line);
+        Assert.Matches(@"^ distance_km=\d+\.\d\d near_misses=\d+ crashes=\d+ coins=321 score=\d+ best_score=\d+ passes=\d+ ahead=\d+\.\d\d objects=\d+ managed_mb=\d+\.\d\d restarts=0$", line);
+    }
+
+    [Fact]
+    public void A_second_run_reports_the_first_runs_score_as_its_best()
+    {
+        var first = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" });
+        first.Host.RunSeconds(20f);
+        int firstScore = (int)first.Handler.score;
+        GameLaunch.FinishDrive(first.World);
+        var saved = first.World.Settings;
+        Assert.True(firstScore > 0);
+        Assert.Contains($" score={firstScore} best_score={firstScore} ", GameLaunch.SummaryFields(first.World));
+
+        // A shorter drive on the same save scores less and keeps the first run's best.
+        var second = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" },
+            settings: s => s.SetInt(PrefKeys.BestScore("FreeMode"), saved.GetInt(PrefKeys.BestScore("FreeMode"), 0)));
+        second.Host.RunSeconds(8f);
+        GameLaunch.FinishDrive(second.World);
+        int secondScore = (int)second.Handler.score;
+        Assert.InRange(secondScore, 1, firstScore - 1);
+        Assert.Contains($" score={secondScore} best_score={firstScore} ", GameLaunch.SummaryFields(second.World));
     }
 
     [Fact]

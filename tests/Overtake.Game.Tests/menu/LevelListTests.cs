@@ -21,7 +21,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void FreshPlayerOpensOnLevelOneUnlocked()
+    public void Fresh_player_opens_on_level_one_unlocked()
     {
         var m = OpenLevels();
         Assert.Equal("unlocked", m.Prefs.GetString("Level0"));
@@ -36,7 +36,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void OpensOnTheStoredLevelAndScrollsThere()
+    public void Opens_on_the_stored_level_and_scrolls_there()
     {
         var m = OpenLevels(p => { p.SetInt("Level", 37); p.SetString("Level37", "unlocked"); });
         Assert.Equal(37, Selected);
@@ -52,14 +52,14 @@ public class LevelListTests
     [Theory]
     [InlineData(500)]
     [InlineData(9999)]
-    public void StoredLevelPastTheEndStaysOnTheFirst(int level)
+    public void Stored_level_past_the_end_stays_on_the_first(int level)
     {
         OpenLevels(p => p.SetInt("Level", level));
         Assert.Equal(0, Selected);
     }
 
     [Fact]
-    public void OpeningThePanelPlaysTwoClicks()
+    public void Opening_the_panel_plays_two_clicks()
     {
         var m = MenuFixture.Open();
         m.OpenModeSelection();
@@ -79,7 +79,7 @@ public class LevelListTests
     [InlineData(0, "Prev10Button", 490)]
     [InlineData(5, "Prev10Button", 0)]
     [InlineData(15, "Prev10Button", 5)]
-    public void ButtonsJump(int start, string button, int expected)
+    public void Buttons_jump(int start, string button, int expected)
     {
         var m = OpenLevels();
         Select(start);
@@ -88,7 +88,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void CareerStartStoresTheSelectedIndexAndLoadsAfterFourSeconds()
+    public void Career_start_stores_the_selected_index_and_loads_after_four_seconds()
     {
         var m = OpenLevels(p => { p.SetInt("Level", 4); p.SetString("Level4", "unlocked"); });
         m.Click("SelectLevelButton");
@@ -103,7 +103,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void AllLevelsUnlockedShowsEveryLevelPlayable()
+    public void All_levels_unlocked_shows_every_level_playable()
     {
         var m = MenuFixture.Open(p => p.SetInt("UnlockAllLevelsAdCounter", 9));
         m.Handler.GiveUnlockAllLevelsReward();
@@ -117,7 +117,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void DraggingSettlesOnACellAndSelectsIt()
+    public void Dragging_settles_on_a_cell_and_selects_it()
     {
         var m = OpenLevels();
         var view = Example04Scene.instance!.scrollView!;
@@ -144,4 +144,65 @@ public class LevelListTests
         Assert.True(Selected > 2);
         Assert.True(m.IsShown("LockIcon"));
     }
+
+    static GameObject CellShowing(string label)
+    {
+        foreach (var c in Example04Scene.instance!.scrollView!.Cells)
+        {
+            var cell = (Example04ScrollViewCell)c;
+            if (cell.IsVisible && cell.message!.Value == label) return cell.GameObject;
+        }
+        throw new InvalidOperationException("no visible cell " + label);
+    }
+
+    [Fact]
+    public void A_click_on_a_cell_selects_its_level_and_shows_its_mission_before_loading()
+    {
+        var m = OpenLevels(p => p.SetString("Level2", "unlocked"));
+        var scene = Example04Scene.instance!;
+        Assert.Equal("LEVEL 1", scene.levelTitle!.Value);
+        Assert.Equal("3 KM In 55 Seconds", scene.missionText!.Value);
+        int clicks = m.Clicks;
+
+        m.Host.Click(CellShowing("LEVEL 3"));
+        Assert.Equal(2, Selected);
+        Assert.Equal(clicks + 1, m.Clicks);
+        Assert.Equal("LEVEL 3", scene.levelTitle.Value);
+        Assert.Equal("5 KM In 75 Seconds", scene.missionText.Value);
+        Assert.True(m.IsShown("SelectLevelButton"));
+        m.Host.RunSeconds(0.6f);
+        Assert.Equal(2f, scene.scrollView!.positionController!.Position, 3);
+
+        m.Host.Click(CellShowing("LEVEL 4"));
+        Assert.Equal(3, Selected);
+        Assert.True(m.IsShown("LockIcon"));
+        Assert.Equal(0, m.Prefs.GetInt("Level", 0));
+    }
+
+    [Fact]
+    public void A_drag_that_comes_back_to_where_it_began_is_not_a_click_on_that_cell()
+    {
+        var m = OpenLevels();
+        var p = m.World.Ui.CenterOf(CellShowing("LEVEL 2"));
+        m.World.Input.SetPointer(p, true);
+        m.Host.Step();
+        m.World.Input.SetPointer(p + new Vector2(0, 40f), true);
+        m.Host.Step();
+        m.World.Input.SetPointer(p, true);
+        m.Host.Step();
+        m.World.Input.SetPointer(p, false);
+        m.Host.Step();
+        m.Host.RunSeconds(2f);
+        Assert.Equal(0, Selected);
+    }
+
+    [Theory]
+    [InlineData(0, "3 KM In 55 Seconds")]
+    [InlineData(37, "7.6 KM In 400 Seconds")]
+    [InlineData(100, "2.02 KM In 38.66667 Seconds")]
+    [InlineData(499, "10 KM In 171.6667 Seconds")]
+    [InlineData(500, "")]
+    [InlineData(-1, "")]
+    public void The_mission_reads_as_the_mission_panel_words_it(int level, string text) =>
+        Assert.Equal(text, CareerMission.Describe(level));
 }

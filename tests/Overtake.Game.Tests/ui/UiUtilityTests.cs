@@ -76,12 +76,12 @@ public class UiUtilityTests
         var world = NewWorld();
         var share = new GameObject(world, "Share").AddComponent<Shareit>();
         string? handed = null;
-        world.Device.UrlOpener = u => handed = u;
+        world.Host.UrlOpener = u => handed = u;
         share.Share(link);
         Assert.Equal(opened, handed);
         if (opened == null)
         {
-            Assert.Empty(world.Device.OpenedUrls);
+            Assert.Empty(world.Host.OpenedUrls);
             Assert.Contains(world.Log.Recent, l => l.Contains("refused", StringComparison.Ordinal));
         }
     }

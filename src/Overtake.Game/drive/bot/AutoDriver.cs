@@ -19,11 +19,14 @@ public class AutoDriver : Component
 
     // Time to contact (seconds) under which a lane is worth leaving, and under which the bot brakes.
     const float LeaveLaneSeconds = 3.2f;
-    const float BrakeSeconds = 1.3f;
-    const float NitroSeconds = 6f;
+    const float BrakeSeconds = 2f;
+    // Nitro pins the speed near its top for the burn and the fade: the lane must stay clear that long at that speed.
+    const float NitroSeconds = 5f;
     const float LookAhead = 320f;
     // Lanes where traffic comes the other way count their room at this share.
-    const float OncomingShare = 0.55f;
+    const float OncomingShare = 0.25f;
+    // An oncoming lane is entered only with this much time before its first vehicle arrives.
+    const float OncomingEntrySeconds = 4f;
     const float HalfCarWidths = 1.95f;
 
     int _sceneLoad = -1;
@@ -38,6 +41,9 @@ public class AutoDriver : Component
     int _targetLane = -1;
     readonly float[] _laneTime = new float[4];
     readonly bool[] _laneOncoming = new bool[4];
+    readonly float[] _laneNitroTime = new float[4];
+    // Lanes where traffic comes the other way by the drive's rule, whether or not any is in sight.
+    readonly bool[] _oncomingLane = new bool[4];
 
     /// <summary>Drives the bot restarted (soak runs).</summary>
     public int Restarts { get; private set; }
@@ -68,11 +74,13 @@ public class AutoDriver : Component
             _inputs.GasInputOn();
             _gasHeld = true;
         }
+        if (!_oncomingKnown) LearnOncomingLanes();
         Steer();
 
         // Nitro holds the car at its top speed for seconds, brakes or not: only with room ahead.
+        // Recycled traffic appears closer than a burn reaches, so it also wants a clear lane beside to escape into.
         var nos = _inputs.NosImage;
-        if (nos != null && nos.RaycastTarget && _car._canUseNOS && Time.TimeScale > 0f && Room(_targetLane) > NitroSeconds && _targetLane == NearestLane(_car.Transform.Position.X))
+        if (nos != null && nos.RaycastTarget && _car._canUseNOS && Time.TimeScale > 0f && NitroIsSafe())
             _inputs.NOSInputOn();
     }
 
@@ -87,6 +95,20 @@ public class AutoDriver : Component
         _gasHeld = _brakeHeld = _startPressed = _restartPressed = false;
         _endedFor = 0f;
         _targetLane = -1;
+        for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = false;
+        _oncomingKnown = false;
+    }
+
+    bool _oncomingKnown;
+
+    /// <summary>Which lanes carry oncoming traffic in this drive: the left half of the road in two-way traffic.</summary>
+    void LearnOncomingLanes()
+    {
+        _oncomingKnown = true;
+        var play = PlayModes.Read(Settings);
+        bool twoWay = play == PlayMode.FreeMode ? _manager!.mode == ZP_GamePlayHandler.Mode.TwoWay
+            : play == PlayMode.Career && (Settings.GetInt(PrefKeys.Level, 0) & 1) == 1;
+        for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = twoWay && DriveScene.LaneX[i] <= 0f;
     }
 
     void PressStart()
@@ -124,18 +146,20 @@ public class AutoDriver : Component
         int current = NearestLane(p.X);
         if (_targetLane < 0) _targetLane = current;
         float mySpeed = car.currentSpeed * car.speedFactor;
+        float nitroSpeed = (car.MaxSpeed + car.NosFactor) * car.speedFactor;
         for (int i = 0; i < lanes.Length; i++)
         {
             _laneTime[i] = float.MaxValue;
-            _laneOncoming[i] = false;
+            _laneNitroTime[i] = float.MaxValue;
+            _laneOncoming[i] = _oncomingLane[i];
         }
         if (_pool != null)
         {
             var cars = _pool._trafficCars;
-            for (int i = 0; i < cars.Count; i++) Consider(cars[i].GameObject, cars[i].rigid, p, mySpeed);
+            for (int i = 0; i < cars.Count; i++) Consider(cars[i].GameObject, cars[i].rigid, p, mySpeed, nitroSpeed);
         }
         var rival = ZP_RacingAI.Instance;
-        if (rival != null) Consider(rival.GameObject, rival.rigid, p, mySpeed);
+        if (rival != null) Consider(rival.GameObject, rival.rigid, p, mySpeed, nitroSpeed);
 
         // Stay while the lane ahead is clear (and not an oncoming one with a clear lane beside it);
         // otherwise move one lane toward the most room.
@@ -148,6 +172,7 @@ public class AutoDriver : Component
             {
                 int lane = _targetLane + d;
                 if (lane < 0 || lane >= lanes.Length) continue;
+                if (_laneOncoming[lane] && _laneTime[lane] < OncomingEntrySeconds && _laneTime[current] > BrakeSeconds) continue;
                 if (Room(lane) > Room(best) + 0.3f) best = lane;
             }
             _targetLane = best;
@@ -177,9 +202,23 @@ public class AutoDriver : Component
         SetPressing(_inputs.leftButton, left);
     }
 
+    bool NitroIsSafe()
+    {
+        float x = _car!.Transform.Position.X;
+        int lane = NearestLane(x);
+        if (lane != _targetLane || MathF.Abs(x - DriveScene.LaneX[lane]) > 0.5f) return false;
+        if (_laneOncoming[lane] || _laneNitroTime[lane] < NitroSeconds) return false;
+        for (int d = -1; d <= 1; d += 2)
+        {
+            int side = lane + d;
+            if (side >= 0 && side < _laneTime.Length && !_laneOncoming[side] && _laneTime[side] > LeaveLaneSeconds) return true;
+        }
+        return false;
+    }
+
     float Room(int lane) => _laneOncoming[lane] ? _laneTime[lane] * OncomingShare : _laneTime[lane];
 
-    void Consider(GameObject other, Rigidbody? body, System.Numerics.Vector3 me, float mySpeed)
+    void Consider(GameObject other, Rigidbody? body, System.Numerics.Vector3 me, float mySpeed, float nitroSpeed)
     {
         if (!other.ActiveInHierarchy) return;
         var o = other.Transform.Position;
@@ -195,10 +234,12 @@ public class AutoDriver : Component
             time = closing > 0.5f ? (dz - 6f) / closing : float.MaxValue / 4f;
         }
         if (time < _laneTime[lane]) _laneTime[lane] = time;
+        float nitroTime = dz < 7f ? 0f : (dz - 6f) / MathF.Max(nitroSpeed - otherSpeed, 0.5f);
+        if (nitroTime < _laneNitroTime[lane]) _laneNitroTime[lane] = nitroTime;
         if (other.Transform.Forward.Z < 0f) _laneOncoming[lane] = true;
         // A vehicle between two lanes blocks both.
         float off = o.X - DriveScene.LaneX[lane];
-        if (MathF.Abs(off) > 3f - HalfCarWidths)
+        if (MathF.Abs(off) > DriveScene.LaneSpacing - HalfCarWidths)
         {
             int other2 = off > 0 ? lane + 1 : lane - 1;
             if (other2 >= 0 && other2 < _laneTime.Length && time < _laneTime[other2]) _laneTime[other2] = time;

@@ -13,13 +13,11 @@ public class LevelSystem : Component
     public Text? DisplayMissionInGame;
     public GameObject?[] Music = [];
     public Image? _NextLevel;
-    public UiSprite _NextLevelSp = UiSprite.Play;
+    public UiDrawing _NextLevelSp = Icons.NextLevel;
     public bool IsShown;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static LevelSystem? Instance => InstanceSlot<LevelSystem>.Value;
 
-    /// <summary>The level system of a world: the slot, or the first one found in the loaded scene.</summary>
     public static LevelSystem? GetInstance(World world) => InstanceSlot<LevelSystem>.In(world);
 
     protected override void OnDestroy() => InstanceSlot<LevelSystem>.Release(this);
@@ -52,7 +50,8 @@ public class LevelSystem : Component
         if (_NextLevel != null) _NextLevel.Sprite = _NextLevelSp;
         if (PlayModes.Read(Settings) == PlayMode.Career)
         {
-            int current = Settings.GetInt(PrefKeys.Level, 0);
+            // A stored level outside the ladder (an edited or damaged save) never writes a key past the last level.
+            int current = Math.Clamp(Settings.GetInt(PrefKeys.Level, 0), 0, LastLevel);
             int next = current == LastLevel ? LastLevel : current + 1;
             Settings.SetString(PrefKeys.LevelUnlocked(next), "unlocked");
             Settings.SetInt(PrefKeys.Level, next);

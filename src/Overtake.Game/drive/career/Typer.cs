@@ -12,9 +12,9 @@ public class Typer : Component
     public string text = "";
     public int index;
 
-    char[] _typed = [];
+    // Room for a compliment from the start, so typing one at the end of a drive allocates nothing.
+    char[] _typed = new char[64];
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
     public static Typer? Instance => InstanceSlot<Typer>.Value;
 
     protected override void Awake()
