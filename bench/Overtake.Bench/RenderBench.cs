@@ -99,29 +99,24 @@ public static class RenderBench
         return 0;
     }
 
-    /// <summary>
-    /// The same drive drawn, frame after frame in turn, straight into the window, and at a reduced render
-    /// size scaled up from a texture: the one just drawn (waiting for it), and the one drawn a frame before.
-    /// </summary>
+    /// <summary>The same drive drawn, frame after frame in turn, straight into the window and at a reduced render size scaled up.</summary>
     static void CompareScales(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, float scale, int measured)
     {
-        const int ways = 3;
-        var times = new double[ways][];
-        for (int k = 0; k < ways; k++) times[k] = new double[measured];
+        var direct = new double[measured];
+        var scaled = new double[measured];
         int rw = (int)(Width * scale), rh = (int)(Height * scale);
         for (int i = 0; i < measured; i++)
-        for (int k = 0; k < ways; k++)
+        for (int k = 0; k < 2; k++)
         {
             world.Host.SetResolution(k == 0 ? 0 : rw, k == 0 ? 0 : rh, true);
-            Target.SameFrame = k == 1;
             long t0 = Stopwatch.GetTimestamp();
             GameFrame(world, scene, ui, view);
-            times[k][i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            (k == 0 ? direct : scaled)[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
         }
-        Target.SameFrame = false;
-        for (int k = 0; k < ways; k++) Array.Sort(times[k]);
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "render-scale scale={0:0.00} direct_ms={1:0.00} waiting_texture_ms={2:0.00} texture_ms={3:0.00}",
-            scale, Median(times[0]), Median(times[1]), Median(times[2])));
+        Array.Sort(direct);
+        Array.Sort(scaled);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "render-scale scale={0:0.00} direct_ms={1:0.00} scaled_ms={2:0.00}",
+            scale, Median(direct), Median(scaled)));
     }
 
     /// <summary>The yardstick for start-up: how soon a raylib window that draws nothing presents its first frame.</summary>
