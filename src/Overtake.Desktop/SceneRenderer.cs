@@ -31,6 +31,8 @@ sealed unsafe class SceneRenderer : IDisposable
     bool _fogHides;
     RenderEnvironment _env = null!;
     FrameCapture? _capture;
+    readonly Log _log;
+    bool _checkedShader;
 
     /// <summary>Where to copy what each frame draws, while its recording is on (the render benchmark).</summary>
     public FrameCapture? Capture
@@ -47,7 +49,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer(Log log)
     {
-        if (!_shader.Ready) log.Warn("renderer: the lighting shader did not compile; shapes are drawn unlit");
+        _log = log;
         _opaque = new ShapeInstancer(_meshes);
         _transparent = new ShapeInstancer(_meshes) { Transparent = true };
         _glow = MakeGlowTexture(64);
@@ -91,7 +93,8 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         // Opaque shapes need no blending; skipping it spares reading back every pixel.
         Rlgl.DisableColorBlend();
-        FlushBatch(_opaque);
+        // A frame with no shapes (the splash) needs no program: none is compiled before one is drawn.
+        if (!_opaque.IsEmpty) FlushBatch(_opaque);
         // The opaque shapes are most of the rasterizing; a software driver starts on them now.
         GpuFlush.Now();
         Rlgl.EnableColorBlend();
@@ -138,6 +141,11 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The cheapest programs that show this frame's lights and decals: shapes, and ground sheets.</summary>
     void FlushBatch(ShapeInstancer batch)
     {
+        if (!_checkedShader)
+        {
+            _checkedShader = true;
+            if (!_shader.Ready) _log.Warn("renderer: the lighting shader did not compile; shapes are drawn unlit");
+        }
         SceneShader.Program shapes, sheets;
         if (batch.HasDecals) shapes = sheets = _shader.Full;
         else if (_lighting.LightCount > 0) { shapes = _shader.VertexLit; sheets = _shader.Full; }

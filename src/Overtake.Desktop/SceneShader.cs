@@ -227,12 +227,13 @@ sealed class SceneShader
         void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
     }
 
-    Program? _vertexLit, _full;
+    Program? _plain, _vertexLit, _full;
+
+    // Each variant is compiled when first drawn with: the first frame (the splash) draws no shape,
+    // and the lit ones wait for a scene with lights.
 
     /// <summary>Sun and sky only.</summary>
-    public readonly Program Plain = new("");
-
-    // The lit variants are compiled when a scene first has lights: the first frame needs only the plain one.
+    public Program Plain => _plain ??= new Program("");
 
     /// <summary>Point lights too, per vertex: enough for the small shapes.</summary>
     public Program VertexLit => _vertexLit ??= new Program("#define POINT_VERTEX\n");

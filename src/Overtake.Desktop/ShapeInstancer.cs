@@ -41,7 +41,7 @@ sealed unsafe class ShapeInstancer : IDisposable
         public bool PixelLit;
     }
 
-    Slot[] _slots;
+    Slot?[] _slots;
     readonly ShapeMeshes _meshes;
     // Composed meshes get up to four slots each after the unit shapes' ones (near and far, each lit
     // per vertex and per pixel), made when first needed; slots of the same geometry share its buffers.
@@ -70,7 +70,18 @@ sealed unsafe class ShapeInstancer : IDisposable
         _geometry = new ShapeGeometry[_slots.Length];
         for (int s = 0; s < 24; s++) _geometry[s] = meshes.Get((Engine.MeshShape)(s % 6), (s / 6) % 2 == 1);
         for (int s = 24; s < _slots.Length; s++) _geometry[s] = meshes.Get(Engine.MeshShape.Plane, (s - 24) % 2 == 1);
-        for (int s = 0; s < _slots.Length; s++) _slots[s] = Build(_geometry[s]);
+        // Each slot's buffers are made when a shape first lands in it: a scene that draws no
+        // mirrored cones never pays for their slot, and the first frame pays for none.
+    }
+
+    /// <summary>Whether anything is queued since the last flush.</summary>
+    public bool IsEmpty
+    {
+        get
+        {
+            foreach (var s in _slots) if (s != null && s.Count > 0) return false;
+            return true;
+        }
     }
 
     /// <summary>Bytes held for instance data, in native memory and again in the driver's buffers.</summary>
@@ -79,7 +90,7 @@ sealed unsafe class ShapeInstancer : IDisposable
         get
         {
             long n = 0;
-            foreach (var s in _slots) n += (long)s.Capacity * FloatsPerInstance * sizeof(float);
+            foreach (var s in _slots) if (s != null) n += (long)s.Capacity * FloatsPerInstance * sizeof(float);
             return n;
         }
     }
@@ -135,7 +146,7 @@ sealed unsafe class ShapeInstancer : IDisposable
         Array.Resize(ref _geometry, index + 1);
         if (twin >= 0)
         {
-            _slots[index] = Share(_slots[twin]);
+            _slots[index] = Share(_slots[twin]!);
             _geometry[index] = _geometry[twin];
         }
         else
@@ -145,7 +156,7 @@ sealed unsafe class ShapeInstancer : IDisposable
             // The driver has the vertices now; only a recording needs them on this side.
             _geometry[index] = Capture != null ? g : new ShapeGeometry(Array.Empty<Vector3>(), Array.Empty<Vector3>(), null, Array.Empty<ushort>()) { HasSheets = g.HasSheets };
         }
-        _slots[index].PixelLit = pixelLit;
+        _slots[index]!.PixelLit = pixelLit;
         slots[k] = index;
         return index;
     }
@@ -183,7 +194,7 @@ sealed unsafe class ShapeInstancer : IDisposable
     {
         // The slot list may grow here, so the index comes before the list is read.
         int index = ComposedSlot(mesh, far, pixelLit);
-        var slot = _slots[index];
+        var slot = _slots[index]!;
         if (slot.Count == slot.Capacity) Grow(slot);
         float* d = slot.Data + slot.Count * FloatsPerInstance;
         WritePose(d, pos, q, scale);
@@ -233,7 +244,7 @@ sealed unsafe class ShapeInstancer : IDisposable
         int index = shape == Engine.MeshShape.Plane && pixelLit
             ? 24 + (far ? 1 : 0) + (mirrored ? 2 : 0)
             : (int)shape + (far ? 6 : 0) + (mirrored ? 12 : 0);
-        var slot = _slots[index];
+        var slot = _slots[index] ??= Build(_geometry[index]);
         if (slot.Count == slot.Capacity) Grow(slot);
         float* d = slot.Data + slot.Count * FloatsPerInstance;
         WritePose(d, pos, q, scale);
@@ -282,7 +293,7 @@ sealed unsafe class ShapeInstancer : IDisposable
         for (int s = 0; s < 12; s++)
             if (s % 6 != (int)Engine.MeshShape.Plane) Flush(s, CullFront);
         for (int s = 28; s < _slots.Length; s++)
-            if (!_geometry[s].HasSheets && !_slots[s].PixelLit) Flush(s, CullFront);
+            if (!_geometry[s].HasSheets && !_slots[s]!.PixelLit) Flush(s, CullFront);
         Rlgl.SetCullFace(CullBack);
         for (int s = 12; s < 24; s++)
             if (s % 6 != (int)Engine.MeshShape.Plane) Flush(s, CullBack);
@@ -290,11 +301,11 @@ sealed unsafe class ShapeInstancer : IDisposable
         Rlgl.DisableBackfaceCulling();
         for (int s = (int)Engine.MeshShape.Plane; s < 24; s += 6) Flush(s, -1);
         for (int s = 28; s < _slots.Length; s++)
-            if (_geometry[s].HasSheets && !_slots[s].PixelLit) Flush(s, -1);
+            if (_geometry[s].HasSheets && !_slots[s]!.PixelLit) Flush(s, -1);
         _program = _planeProgram;
         for (int s = 24; s < 28; s++) Flush(s, -1);
         for (int s = 28; s < _slots.Length; s++)
-            if (_slots[s].PixelLit) Flush(s, -1);
+            if (_slots[s]!.PixelLit) Flush(s, -1);
         _program = program;
         HasDecals = false;
     }
@@ -305,7 +316,7 @@ sealed unsafe class ShapeInstancer : IDisposable
     void Flush(int index, int cull)
     {
         var slot = _slots[index];
-        if (slot.Count == 0) return;
+        if (slot == null || slot.Count == 0) return;
         if (Capture is { Recording: true } capture)
             capture.AddBatch(_geometry[index], cull, _program!.PerPixel, Transparent, slot.Data, slot.Count);
         if (_program != null)
@@ -326,6 +337,7 @@ sealed unsafe class ShapeInstancer : IDisposable
     {
         foreach (var s in _slots)
         {
+            if (s == null) continue;
             NativeMemory.Free(s.Data);
             s.Data = null;
         }
