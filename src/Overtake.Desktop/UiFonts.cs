@@ -4,7 +4,7 @@ namespace Overtake.Desktop;
 
 /// <summary>
 /// The UI's regular and bold fonts, plain and outlined, in one texture: a system TrueType font
-/// rasterised large on a worker after start-up (raylib's own font serves the first frames), with its
+/// rasterised large on a worker after start-up (texts appear a few frames after the first), with its
 /// outline drawn into the glyphs so that an outlined text is one draw, not nine.
 /// </summary>
 sealed class UiFonts
@@ -59,7 +59,7 @@ sealed class UiFonts
     Texture2D _atlas;
     Rectangle _white;
 
-    /// <summary>Starts rasterising the fonts on a worker; raylib's own font serves until they are ready.</summary>
+    /// <summary>Starts rasterising the fonts on a worker; raylib's own font stands in only where no font file can be used.</summary>
     public UiFonts()
     {
         Regular = Bold = RegularOutlined = BoldOutlined = Raylib.GetFontDefault();
@@ -80,6 +80,9 @@ sealed class UiFonts
         }
         if (_atlas.Id != 0 && _atlas.Id != uint.MaxValue) Raylib.SetShapesTexture(_atlas, _white);
     }
+
+    /// <summary>Whether the worker is still rasterising: texts wait for it rather than flash up in raylib's pixel font.</summary>
+    public bool Pending => _atlas.Id == 0;
 
     /// <summary>Waits for the worker (tests and benchmarks that must see the final faces).</summary>
     public void WaitUntilReady()

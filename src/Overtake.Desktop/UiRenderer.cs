@@ -175,7 +175,7 @@ sealed unsafe class UiRenderer : IDisposable
 
     void DrawText(Text t, float w, float h, float alpha)
     {
-        if (t.Length == 0) return;
+        if (t.Length == 0 || _fonts.Pending) return;
         if (!_texts.TryGetValue(t, out var nt))
         {
             nt = new NativeText();
@@ -339,7 +339,7 @@ sealed unsafe class UiRenderer : IDisposable
 
     void GuiText(string? text, float size, bool bold, Engine.Rect r, TextAnchor align, RColor col)
     {
-        if (string.IsNullOrEmpty(text) || col.A == 0) return;
+        if (string.IsNullOrEmpty(text) || col.A == 0 || _fonts.Pending) return;
         var font = bold ? _fonts.Bold : _fonts.Regular;
         _scratch.Set(text);
         Fit(_scratch, font, size, 0f);
