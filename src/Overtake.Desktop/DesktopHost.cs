@@ -79,7 +79,7 @@ public static class DesktopHost
             world.Device.ScreenWidth = w;
             world.Device.ScreenHeight = h;
             var view = new CanvasView(w, h);
-            input.Read(world.Input, view, dt);
+            input.Read(world.HostInput, view, dt);
 
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             world.Step(dt);

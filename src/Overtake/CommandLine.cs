@@ -22,6 +22,7 @@ static class CommandLine
           --screenshot FILE                    save a PNG of the last frame (windowed)
           --seed N                             seed the random source
           --offline                            the ads network reports no internet
+          --replay FILE                        play a recorded drive (a .otr file from the replays folder)
         """;
 
     static readonly string[] Scenes = { "splash", "menu", "drive", "showcase" };
@@ -121,6 +122,13 @@ static class CommandLine
                     o = o with { Screenshot = v };
                     break;
                 }
+                case "--replay":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--replay needs a replay file"; return null; }
+                    o = o with { Replay = v };
+                    break;
+                }
                 case "--autodrive" when inline == null: o = o with { Autodrive = true }; break;
                 case "--soak" when inline == null: o = o with { Soak = true, Autodrive = true }; break;
                 case "--headless" when inline == null: o = o with { Headless = true }; break;
@@ -135,6 +143,12 @@ static class CommandLine
                     error = $"unknown option {Printable(args[i])} (try --help)";
                     return null;
             }
+        }
+        if (o.Replay != null && (o.Scene != "splash" || o.Mode != null || o.Level != null || o.Traffic != null || o.Car != null
+            || o.Weather != null || o.Autodrive || o.Seed != null))
+        {
+            error = "--replay plays the drive as it was recorded; it cannot be used with --scene, --mode, --level, --traffic, --car, --weather, --autodrive, --soak or --seed";
+            return null;
         }
         if (o.Headless && o.Screenshot != null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
         return o;

@@ -17,6 +17,8 @@ if (options == null)
     return 2;
 }
 
+if (options.Replay != null) return ReplayRun.Run(options, AppVersion(), SystemMemoryMb());
+
 string dataDir = DataDirectory(options.DataDir);
 var bootLog = new Log();
 var prefs = new PrefsFile(dataDir, bootLog);
@@ -26,6 +28,8 @@ int seed = options.Seed ?? Environment.TickCount;
 var world = new World(seed, settings);
 world.SaveSettings = prefs.Save;
 GameSetup.Register(world);
+var replays = ReplaySystem.Of(world)!;
+replays.Store = new ReplayStore(Path.Combine(dataDir, "replays"));
 world.Device.InternetReachable = !options.Offline;
 world.Device.Version = AppVersion();
 world.Device.SystemMemoryMb = SystemMemoryMb();
@@ -72,6 +76,8 @@ else
         exit = 1;
     }
 }
+// A drive left by quitting, or cut short by --frames, is kept as the last drive.
+replays.Shutdown();
 world.FlushSettings();
 
 if (options.Frames != null)

@@ -27,11 +27,14 @@ public sealed partial class World
     float _physicsAccumulator;
     bool _saveFailing;
     bool _objectsDirty;
+    readonly SettingsStore _ownSettings;
 
     /// <summary>A world with empty settings that are not persisted, and a seed for its random source.</summary>
     public World(int seed = 0, SettingsStore? settings = null)
     {
-        Settings = settings ?? new SettingsStore();
+        _ownSettings = settings ?? new SettingsStore();
+        Settings = _ownSettings;
+        Input = HostInput;
         Random = new GameRandom(seed);
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
@@ -45,8 +48,17 @@ public sealed partial class World
     }
 
     public GameTime Time { get; } = new();
-    public SettingsStore Settings { get; }
-    public InputState Input { get; } = new();
+    /// <summary>The stored settings the game reads and writes: the world's own, or a stand-in while one is in use.</summary>
+    public SettingsStore Settings { get; private set; }
+
+    /// <summary>The input the game reads: the host's, or recorded input while a playback runs.</summary>
+    public InputState Input { get; private set; }
+
+    /// <summary>The input hosts write each frame.</summary>
+    public InputState HostInput { get; } = new();
+
+    /// <summary>Records or plays back frames; null runs the host's frames as they come.</summary>
+    public IFrameTap? FrameTap { get; set; }
     public GameRandom Random { get; }
     public Log Log { get; } = new();
     public Device Device { get; } = new();
@@ -75,10 +87,35 @@ public sealed partial class World
     /// <summary>Called at the end of every frame in which the stored settings changed.</summary>
     public Action<SettingsStore>? SaveSettings { get; set; }
 
-    /// <summary>Runs one frame of the given real length in seconds.</summary>
+    /// <summary>Runs one host frame of the given real length in seconds (through the frame tap, if any).</summary>
     public void Step(float realDeltaSeconds)
     {
+        if (FrameTap == null)
+        {
+            RunFrame(realDeltaSeconds);
+            return;
+        }
+        FrameTap.HostFrame(this, realDeltaSeconds);
+        if (!ReferenceEquals(Input, HostInput)) HostInput.EndFrame();
+    }
+
+    /// <summary>Makes the game read another input state (null: the host's again).</summary>
+    public void UseInput(InputState? input) => Input = input ?? HostInput;
+
+    /// <summary>
+    /// Makes the game read and write another store (null: the world's own again). Only the world's own
+    /// store is ever saved, so a stand-in keeps every change in memory.
+    /// </summary>
+    public void UseSettings(SettingsStore? settings) => Settings = settings ?? _ownSettings;
+
+    /// <summary>Forgets the part of a physics step carried over from earlier frames, so what follows starts on a fresh step.</summary>
+    public void ResetPhysicsAccumulator() => _physicsAccumulator = 0f;
+
+    /// <summary>Runs one frame of the given real length in seconds.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
         Scenes.ApplyPending();
+        if (FrameTap != null) realDeltaSeconds = FrameTap.FrameStarting(this, realDeltaSeconds);
         Time.Advance(realDeltaSeconds);
         FlushLists();
         RunStarts();
@@ -118,23 +155,23 @@ public sealed partial class World
 
         ProcessDestroys();
         Input.EndFrame();
-        if (Settings.Dirty) FlushSettings();
+        if (_ownSettings.Dirty) FlushSettings();
     }
 
     /// <summary>Writes the stored settings now if they changed (hosts call it on exit).</summary>
     public void FlushSettings()
     {
-        if (!Settings.Dirty) return;
-        Settings.Dirty = false;
+        if (!_ownSettings.Dirty) return;
+        _ownSettings.Dirty = false;
         try
         {
-            SaveSettings?.Invoke(Settings);
+            SaveSettings?.Invoke(_ownSettings);
             _saveFailing = false;
         }
         catch (Exception e)
         {
             // Keep the changes and try again next frame; say so once, not every frame.
-            Settings.Dirty = true;
+            _ownSettings.Dirty = true;
             if (!_saveFailing) Log.Error($"could not save settings: {e.Message}");
             _saveFailing = true;
         }

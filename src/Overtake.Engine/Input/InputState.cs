@@ -73,6 +73,18 @@ public sealed class InputState
         _padHeld[i] = down;
     }
 
+    /// <summary>Whether any key, gamepad button or the pointer went down this frame.</summary>
+    public bool AnyPressed
+    {
+        get
+        {
+            if (PointerPressed) return true;
+            for (int i = 0; i < _pressed.Length; i++) if (_pressed[i]) return true;
+            for (int i = 0; i < _padPressed.Length; i++) if (_padPressed[i]) return true;
+            return false;
+        }
+    }
+
     /// <summary>Clears the pressed and released edges (the world calls it after each frame).</summary>
     public void EndFrame()
     {
@@ -82,6 +94,57 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         ScrollDelta = 0f;
+    }
+
+    internal ulong KeyBits(int which)
+    {
+        var keys = which == 0 ? _held : which == 1 ? _pressed : _released;
+        ulong bits = 0;
+        for (int i = 0; i < keys.Length; i++)
+            if (keys[i]) bits |= 1UL << i;
+        return bits;
+    }
+
+    internal byte PointerBits() =>
+        (byte)((PointerHeld ? 1 : 0) | (PointerPressed ? 2 : 0) | (PointerReleased ? 4 : 0) | (SecondaryPointerHeld ? 8 : 0));
+
+    internal uint PadBits()
+    {
+        uint bits = PadConnected ? 1u : 0u;
+        for (int i = 0; i < _padHeld.Length; i++)
+        {
+            if (_padHeld[i]) bits |= 1u << (1 + i);
+            if (_padPressed[i]) bits |= 1u << (1 + _padHeld.Length + i);
+        }
+        return bits;
+    }
+
+    /// <summary>Sets every part of the state at once, edges included (a recorded frame played back).</summary>
+    internal void Restore(ulong held, ulong pressed, ulong released, byte pointerBits, Vector2 pointer, float scroll,
+        Vector3 tilt, uint padBits, float stick, float leftTrigger, float rightTrigger)
+    {
+        for (int i = 0; i < _held.Length; i++)
+        {
+            _held[i] = (held & (1UL << i)) != 0;
+            _pressed[i] = (pressed & (1UL << i)) != 0;
+            _released[i] = (released & (1UL << i)) != 0;
+        }
+        PointerPosition = pointer;
+        PointerHeld = (pointerBits & 1) != 0;
+        PointerPressed = (pointerBits & 2) != 0;
+        PointerReleased = (pointerBits & 4) != 0;
+        SecondaryPointerHeld = (pointerBits & 8) != 0;
+        ScrollDelta = scroll;
+        Acceleration = tilt;
+        PadConnected = (padBits & 1) != 0;
+        for (int i = 0; i < _padHeld.Length; i++)
+        {
+            _padHeld[i] = (padBits & (1u << (1 + i))) != 0;
+            _padPressed[i] = (padBits & (1u << (1 + _padHeld.Length + i))) != 0;
+        }
+        PadLeftStickX = stick;
+        PadLeftTrigger = leftTrigger;
+        PadRightTrigger = rightTrigger;
     }
 
     /// <summary>Releases everything (a host losing focus).</summary>

@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace Overtake.Engine;
+
+/// <summary>
+/// A compact recording of what a world read each frame: the input state and the frame's real time
+/// step. Each frame costs one byte when nothing changed; changed parts follow that byte. Writing
+/// allocates nothing until the buffer has to grow.
+/// </summary>
+public sealed class InputTape
+{
+    // What changed since the previous frame.
+    internal const byte StepChanged = 0x01;
+    internal const byte KeysChanged = 0x02;
+    internal const byte PointerChanged = 0x04;
+    internal const byte ScrollChanged = 0x08;
+    internal const byte TiltChanged = 0x10;
+    internal const byte PadChanged = 0x20;
+
+    /// <summary>Time steps are kept in whole units of 1/60000 s: 1/60 s, 1/30 s and 0.02 s are exact.</summary>
+    public const double StepUnit = 1.0 / 60000.0;
+
+    byte[] _buffer;
+    int _length;
+    readonly InputFrame _last = new();
+
+    /// <summary>An empty tape with room for a number of bytes before it grows.</summary>
+    public InputTape(int capacity = 1 << 16) => _buffer = new byte[Math.Max(64, capacity)];
+
+    /// <summary>A tape holding bytes written earlier (from a file).</summary>
+    public InputTape(byte[] bytes, int frames)
+    {
+        _buffer = bytes;
+        _length = bytes.Length;
+        Frames = frames;
+    }
+
+    /// <summary>Frames recorded.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Bytes used.</summary>
+    public int Length => _length;
+
+    /// <summary>The recorded bytes (only the first <see cref="Length"/> count).</summary>
+    public ReadOnlySpan<byte> Bytes => _buffer.AsSpan(0, _length);
+
+    /// <summary>The time step a recorded frame runs with: the nearest whole unit.</summary>
+    public static float Quantize(float seconds) => StepOf(StepUnits(seconds));
+
+    internal static long StepUnits(float seconds) =>
+        seconds > 0f && float.IsFinite(seconds) ? (long)Math.Round(seconds / StepUnit) : 0;
+
+    internal static float StepOf(long units) => (float)(units * StepUnit);
+
+    /// <summary>Records one frame's input and step; returns the step the frame should run with.</summary>
+    public float Record(InputState input, float realDelta)
+    {
+        long units = StepUnits(realDelta);
+        Reserve(96);
+        int flagsAt = _length++;
+        byte flags = 0;
+        var f = _last;
+        if (Frames == 0 || units != f.StepUnits)
+        {
+            flags |= StepChanged;
+            WriteVar(Zig(units - f.StepUnits));
+            f.StepUnits = units;
+        }
+        ulong held = input.KeyBits(0), pressed = input.KeyBits(1), released = input.KeyBits(2);
+        if (Frames == 0 || held != f.Held || pressed != f.Pressed || released != f.Released)
+        {
+            flags |= KeysChanged;
+            WriteVar(held);
+            WriteVar(pressed);
+            WriteVar(released);
+            f.Held = held; f.Pressed = pressed; f.Released = released;
+        }
+        byte pointerBits = input.PointerBits();
+        var pos = input.PointerPosition;
+        if (Frames == 0 || pointerBits != f.PointerBits || pos != f.Pointer)
+        {
+            flags |= PointerChanged;
+            _buffer[_length++] = pointerBits;
+            WriteFloat(pos.X);
+            WriteFloat(pos.Y);
+            f.PointerBits = pointerBits; f.Pointer = pos;
+        }
+        if (Frames == 0 || input.ScrollDelta != f.Scroll)
+        {
+            flags |= ScrollChanged;
+            WriteFloat(input.ScrollDelta);
+            f.Scroll = input.ScrollDelta;
+        }
+        var tilt = input.Acceleration;
+        if (Frames == 0 || tilt != f.Tilt)
+        {
+            flags |= TiltChanged;
+            WriteFloat(tilt.X);
+            WriteFloat(tilt.Y);
+            WriteFloat(tilt.Z);
+            f.Tilt = tilt;
+        }
+        uint padBits = input.PadBits();
+        if (Frames == 0 || padBits != f.PadBits || input.PadLeftStickX != f.Stick || input.PadLeftTrigger != f.LeftTrigger || input.PadRightTrigger != f.RightTrigger)
+        {
+            flags |= PadChanged;
+            _buffer[_length++] = (byte)padBits;
+            _buffer[_length++] = (byte)(padBits >> 8);
+            _buffer[_length++] = (byte)(padBits >> 16);
+            WriteFloat(input.PadLeftStickX);
+            WriteFloat(input.PadLeftTrigger);
+            WriteFloat(input.PadRightTrigger);
+            f.PadBits = padBits; f.Stick = input.PadLeftStickX; f.LeftTrigger = input.PadLeftTrigger; f.RightTrigger = input.PadRightTrigger;
+        }
+        _buffer[flagsAt] = flags;
+        Frames++;
+        return StepOf(units);
+    }
+
+    /// <summary>A reader from the first frame.</summary>
+    public InputTapeReader Read() => new(_buffer, _length, Frames);
+
+    void Reserve(int bytes)
+    {
+        if (_length + bytes <= _buffer.Length) return;
+        Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _length + bytes));
+    }
+
+    void WriteVar(ulong v)
+    {
+        while (v >= 0x80)
+        {
+            _buffer[_length++] = (byte)(v | 0x80);
+            v >>= 7;
+        }
+        _buffer[_length++] = (byte)v;
+    }
+
+    void WriteFloat(float v)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(v);
+        _buffer[_length++] = (byte)bits;
+        _buffer[_length++] = (byte)(bits >> 8);
+        _buffer[_length++] = (byte)(bits >> 16);
+        _buffer[_length++] = (byte)(bits >> 24);
+    }
+
+    static ulong Zig(long v) => (ulong)((v << 1) ^ (v >> 63));
+}
+
+/// <summary>One frame's input as the tape last wrote or read it.</summary>
+sealed class InputFrame
+{
+    public long StepUnits;
+    public ulong Held, Pressed, Released;
+    public byte PointerBits;
+    public Vector2 Pointer;
+    public float Scroll;
+    public Vector3 Tilt;
+    public uint PadBits;
+    public float Stick, LeftTrigger, RightTrigger;
+}

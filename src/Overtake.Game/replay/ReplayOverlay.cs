@@ -1,0 +1,127 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// The controls over a replay: a bar with pause, the four speeds, the camera view and leave, the
+/// time watched, and a "REPLAY OVER" card with watch again at the end. Its shapes take no pointer
+/// events, so the recorded pointer never reaches them; the playback tests the viewer's own pointer.
+/// </summary>
+public sealed class ReplayOverlay
+{
+    static readonly Color Selected = Theme.Accent;
+    static readonly Color Idle = Theme.ButtonSecondary;
+
+    Image _pause = null!;
+    Text _pauseLabel = null!;
+    readonly Image[] _speeds = new Image[ReplayPlayback.Speeds.Length];
+    Image _view = null!;
+    Image _leave = null!;
+    Text _time = null!;
+    GameObject _over = null!;
+    Image _again = null!;
+    Image _overLeave = null!;
+    bool _shownPaused;
+    int _shownSpeed = -1;
+    int _shownSeconds = -1;
+
+    public GameObject Root { get; private set; } = null!;
+
+    /// <summary>The "REPLAY OVER" card.</summary>
+    public GameObject OverCard => _over;
+
+    public static ReplayOverlay Build(World world)
+    {
+        var o = new ReplayOverlay();
+        var canvas = UiBuilder.Canvas(world, "ReplayOverlay", 50);
+        o.Root = canvas;
+        var t = canvas.Transform;
+
+        var badge = UiBuilder.Image(t, "Badge", UiBuilder.TopLeft, new Vector2(24, -24), new Vector2(190, 48), Theme.Bad.WithAlpha(0.9f), UiSprite.Rounded);
+        UiBuilder.Text(badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(180, 44), 28f, Theme.Text, TextAnchor.MiddleCenter, true);
+
+        var bar = UiBuilder.Image(t, "Bar", UiBuilder.BottomCenter, new Vector2(0, 20), new Vector2(940, 72), Theme.PanelDark, UiSprite.Rounded);
+        var b = bar.Transform;
+        o._pause = Key(b, "Pause", "PAUSE", -380, 130, out o._pauseLabel);
+        for (int i = 0; i < o._speeds.Length; i++)
+        {
+            string label = i switch { 0 => "x0.5", 1 => "x1", 2 => "x2", _ => "x4" };
+            o._speeds[i] = Key(b, "Speed" + i, label, -240 + i * 96, 86, out _);
+        }
+        o._view = Key(b, "View", "VIEW", 170, 110, out _);
+        o._leave = Key(b, "Leave", "LEAVE", 300, 120, out _);
+        o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(90, 50), 24f, Theme.TextMuted, TextAnchor.MiddleRight);
+
+        o._over = UiBuilder.Image(t, "ReplayOver", UiBuilder.Center, new Vector2(0, 40), new Vector2(460, 200), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        UiBuilder.Text(o._over.Transform, "Title", "REPLAY OVER", UiBuilder.TopCenter, new Vector2(0, -18), new Vector2(420, 56), 40f, Theme.Text, TextAnchor.MiddleCenter, true);
+        o._again = Key(o._over.Transform, "WatchAgain", "WATCH AGAIN", -110, 200, out _, UiBuilder.BottomCenter, 44);
+        o._overLeave = Key(o._over.Transform, "LeaveReplay", "LEAVE", 110, 200, out _, UiBuilder.BottomCenter, 44);
+        o._over.SetActive(false);
+        return o;
+    }
+
+    static Image Key(Transform parent, string name, string label, float x, float width, out Text text, Vector2? anchor = null, float y = 0)
+    {
+        var img = UiBuilder.Image(parent, name, anchor ?? UiBuilder.Center, new Vector2(x, anchor == null ? 0 : y), new Vector2(width, 52), Idle, UiSprite.Rounded);
+        text = UiBuilder.Text(img.Transform, "Text", label, UiBuilder.Center, Vector2.Zero, new Vector2(width - 8, 48), 24f, Theme.ButtonText, TextAnchor.MiddleCenter, true);
+        return img;
+    }
+
+    /// <summary>Brings the controls up to the playback's state (texts change only when their value does).</summary>
+    public void Show(ReplayPlayback p)
+    {
+        if (!Root.IsAlive) return;
+        if (p.Paused != _shownPaused || _shownSpeed < 0)
+        {
+            _shownPaused = p.Paused;
+            _pauseLabel.SetText(p.Paused ? "PLAY" : "PAUSE");
+            _pause.Color = p.Paused ? Selected : Idle;
+        }
+        if (p.SpeedIndex != _shownSpeed)
+        {
+            _shownSpeed = p.SpeedIndex;
+            for (int i = 0; i < _speeds.Length; i++) _speeds[i].Color = i == p.SpeedIndex ? Selected : Idle;
+        }
+        int seconds = (int)(p.Frame / 60f);
+        if (seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            _time.SetComposed("", seconds, " s");
+        }
+        if (_over.ActiveSelf != p.Finished) _over.SetActive(p.Finished);
+    }
+
+    /// <summary>A press of the viewer's pointer on one of the controls.</summary>
+    public void Press(ReplayPlayback p, Vector2 point)
+    {
+        if (!Root.IsAlive) return;
+        if (p.Finished)
+        {
+            if (Hit(_again, point)) { p.WatchAgain(); return; }
+            if (Hit(_overLeave, point)) { p.Leave(); return; }
+        }
+        if (Hit(_pause, point)) p.Paused = !p.Paused;
+        for (int i = 0; i < _speeds.Length; i++)
+            if (Hit(_speeds[i], point)) p.SetSpeed(i);
+        if (Hit(_view, point)) p.SwitchCamera();
+        if (Hit(_leave, point)) p.Leave();
+    }
+
+    /// <summary>The canvas point at the middle of a control (tests press it there).</summary>
+    public Vector2 CenterOf(string name)
+    {
+        var target = name switch
+        {
+            "Pause" => _pause, "View" => _view, "Leave" => _leave, "WatchAgain" => _again, "LeaveReplay" => _overLeave,
+            _ => _speeds[int.Parse(name.AsSpan(5), System.Globalization.CultureInfo.InvariantCulture)],
+        };
+        return target.GameObject.World.Ui.CenterOf(target.GameObject);
+    }
+
+    static bool Hit(Image img, Vector2 p)
+    {
+        var rt = img.GameObject.GetComponent<RectTransform>();
+        return rt != null && img.GameObject.ActiveInHierarchy && rt.ContainsCanvasPoint(p);
+    }
+}

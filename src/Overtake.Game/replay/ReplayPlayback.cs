@@ -1,0 +1,190 @@
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// One replay being watched. It loads the drive scene as the recording did, then feeds each recorded
+/// frame's input and step to the world, so the very same code drives the very same drive. The stored
+/// values are an in-memory copy of the recorded ones: nothing is paid and nothing is saved. The viewer
+/// pauses, changes the speed (x0.5, x1, x2, x4), switches the camera view, watches again or leaves.
+/// </summary>
+public sealed class ReplayPlayback
+{
+    public static readonly float[] Speeds = [0.5f, 1f, 2f, 4f];
+
+    readonly World _world;
+    readonly ReplaySystem _system;
+    readonly InputState _input = new();
+    readonly bool _quitWhenLeft;
+    InputTapeReader _reader;
+    float _credit;
+    bool _loading;
+    bool _released;
+    AutoDriver? _bot;
+    bool _botWasEnabled;
+    bool _botWasSoak;
+    bool _botSaved;
+    ReplayOverlay? _overlay;
+
+    internal ReplayPlayback(World world, ReplaySystem system, Replay replay, bool quitWhenLeft)
+    {
+        _world = world;
+        _system = system;
+        Replay = replay;
+        _quitWhenLeft = quitWhenLeft;
+        _reader = replay.Tape.Read();
+    }
+
+    public Replay Replay { get; }
+
+    public bool Paused { get; set; }
+
+    /// <summary>Index into <see cref="Speeds"/>.</summary>
+    public int SpeedIndex { get; private set; } = 1;
+
+    public float Speed => Speeds[SpeedIndex];
+
+    /// <summary>Every recorded frame has run (or the tape stopped on damage).</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Recorded frames run so far.</summary>
+    public int Frame => _reader.Position;
+
+    /// <summary>The store the replay reads and writes instead of the player's.</summary>
+    public SettingsStore Sandbox { get; private set; } = null!;
+
+    public void SetSpeed(int index) => SpeedIndex = Math.Clamp(index, 0, Speeds.Length - 1);
+
+    internal void Begin()
+    {
+        Sandbox = Replay.Start.ToStore();
+        _world.UseSettings(Sandbox);
+        _world.UseInput(_input);
+        if (!_botSaved)
+        {
+            _botSaved = true;
+            _bot = _world.FindObjectOfType<AutoDriver>(true);
+            if (_bot == null && Replay.Start.Bot)
+            {
+                GameLaunch.AttachAutodrive(_world, soak: false);
+                _bot = _world.FindObjectOfType<AutoDriver>(true);
+                _botWasEnabled = false;
+            }
+            else if (_bot != null)
+            {
+                _botWasEnabled = _bot.Enabled;
+                _botWasSoak = _bot.soak;
+            }
+        }
+        if (_bot != null)
+        {
+            // The bot drove the recording (or did not): it plays its part again, and never restarts the drive.
+            _bot.Enabled = Replay.Start.Bot;
+            _bot.soak = false;
+        }
+        _reader = Replay.Tape.Read();
+        _credit = 0f;
+        Finished = false;
+        Paused = false;
+        _overlay = null;
+        _loading = true;
+        _world.Scenes.LoadScene(SceneIndex.Drive);
+    }
+
+    /// <summary>A scene is about to be built; true when it is this playback's drive.</summary>
+    internal bool OnBuilding(SceneDefinition scene)
+    {
+        if (!_loading || scene.BuildIndex != SceneIndex.Drive) return false;
+        _loading = false;
+        ReplaySystem.PrepareStart(_world, Replay.Start.Seed);
+        return true;
+    }
+
+    internal float FrameStarting(float step) => step;
+
+    internal void HostFrame(float realDelta)
+    {
+        HandleControls();
+        if (_released) return;
+        if (_loading && !_world.Scenes.LoadPending) _world.Scenes.LoadScene(SceneIndex.Drive);
+        if (!Finished && !Paused)
+        {
+            _credit += Speed;
+            while (_credit >= 1f && !Finished && !_released)
+            {
+                _credit -= 1f;
+                if (!_reader.Next(_input, out float step))
+                {
+                    End();
+                    break;
+                }
+                _world.RunFrame(step);
+                if (_reader.AtEnd) End();
+            }
+        }
+        if (!_released && _overlay == null && _world.Scenes.ActiveIndex == SceneIndex.Drive && !_loading) _overlay = ReplayOverlay.Build(_world);
+        _overlay?.Show(this);
+    }
+
+    void End()
+    {
+        Finished = true;
+        // A load the drive asked for in its last frames belongs to the recording, not to the viewer.
+        _world.Scenes.CancelPending();
+        if (_reader.Failed) _system.Say("The replay is damaged; it stopped at frame " + _reader.Position + ".");
+    }
+
+    /// <summary>Plays the replay again from its first frame.</summary>
+    public void WatchAgain()
+    {
+        if (_released) return;
+        Begin();
+    }
+
+    /// <summary>Leaves the replay: the player's own stored values come back, and the game goes to the menu (or quits, from the command line).</summary>
+    public void Leave()
+    {
+        if (_released) return;
+        Release();
+        _system.PlaybackLeft(this);
+        if (_quitWhenLeft) _world.Device.Quit();
+        else _world.Scenes.LoadScene(SceneIndex.Menu);
+    }
+
+    /// <summary>Hands the world back its own settings, input and bot.</summary>
+    internal void Release()
+    {
+        if (_released) return;
+        _released = true;
+        _world.UseSettings(null);
+        _world.UseInput(null);
+        if (_bot != null && _bot.IsAlive)
+        {
+            _bot.Enabled = _botWasEnabled;
+            _bot.soak = _botWasSoak;
+        }
+    }
+
+    void HandleControls()
+    {
+        var input = _world.HostInput;
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace)) { Leave(); return; }
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.P)) Paused = !Paused;
+        if (input.GetKeyDown(Key.Alpha1)) SetSpeed(0);
+        if (input.GetKeyDown(Key.Alpha2)) SetSpeed(1);
+        if (input.GetKeyDown(Key.Alpha3)) SetSpeed(2);
+        if (input.GetKeyDown(Key.Alpha4)) SetSpeed(3);
+        if (input.GetKeyDown(Key.Right)) SetSpeed(SpeedIndex + 1);
+        if (input.GetKeyDown(Key.Left)) SetSpeed(SpeedIndex - 1);
+        if (input.GetKeyDown(Key.C)) SwitchCamera();
+        if (input.GetKeyDown(Key.Enter) && Finished) { WatchAgain(); return; }
+        if (input.PointerPressed && _overlay != null) _overlay.Press(this, input.PointerPosition);
+    }
+
+    /// <summary>The next camera view (top, back, hood).</summary>
+    public void SwitchCamera()
+    {
+        var follow = _world.FindObjectOfType<FollowTarget>();
+        follow?.SwitchMode();
+    }
+}
