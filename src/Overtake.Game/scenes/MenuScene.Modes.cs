@@ -45,6 +45,7 @@ public static partial class MenuScene
         ModeCard(t, "CareerModeButton", "CAREER", "500 LEVELS", UiSprite.Star, -360, h.CareerModeButton);
         ModeCard(t, "FreeModeButton", "FREE DRIVE", "YOUR PLACE, YOUR TRAFFIC", UiSprite.Road, 0, h.FreeModeButton);
         ModeCard(t, "RaceModeButton", "RACE", "BEAT ONE RIVAL", UiSprite.Car, 360, h.RaceModeSelectButton);
+        ReplayButtons.AddToModePanel(t, h);
         h.modeSelectionMenu = panel;
     }
 

@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>The replay system's controls in other screens: WATCH REPLAY on the results, and the daily run's entry and the ghost switch on the mode panel.</summary>
+public static class ReplayButtons
+{
+    /// <summary>"WATCH REPLAY" under the results card; it plays the drive just ended from its first frame.</summary>
+    public static Button AddWatchReplay(World world, Transform resultsCard)
+    {
+        return UiBuilder.Button(resultsCard, "WatchReplayButton", "WATCH REPLAY", UiBuilder.BottomCenter, new Vector2(0, -44), new Vector2(300, 56),
+            () =>
+            {
+                var replays = ReplaySystem.Of(world);
+                // A replay's own results show the button too; it does nothing there.
+                if (replays == null || replays.Playback != null) return;
+                replays.PlayLast();
+            }, Theme.Nitro, 24f);
+    }
+
+    /// <summary>The daily run's entry and the ghost switch, under the mode cards.</summary>
+    public static void AddToModePanel(Transform panel, ZP_MainMenuHandler handler)
+    {
+        var world = panel.GameObject.World;
+        string today = DailyRun.Today();
+        var run = DailyRun.Of(today);
+        var daily = UiBuilder.Button(panel, "DailyRunButton", "DAILY RUN", UiBuilder.Center, new Vector2(-90, -238), new Vector2(620, 86),
+            handler.DailyRunButton, Theme.Accent, 30f);
+        var label = daily.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
+        label.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, new Vector2(0, 16), new Vector2(600, 40));
+        string detail = string.Format(CultureInfo.InvariantCulture, "{0}: {1}, {2}, {3}", today,
+            PlayerCarCatalogue.Cars[run.Car].Name.ToUpperInvariant(), EnvironmentName(run.Weather), TrafficName(run.Traffic));
+        UiBuilder.Text(daily.GameObject.Transform, "Detail", detail, UiBuilder.BottomCenter, new Vector2(0, 8), new Vector2(600, 32), 20f, Theme.Text);
+
+        var ghosts = UiBuilder.Button(panel, "GhostsButton", "", UiBuilder.Center, new Vector2(340, -238), new Vector2(220, 86), null, Theme.ButtonSecondary, 24f);
+        var ghostLabel = ghosts.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        void ShowGhosts() => ghostLabel.SetText(world.Settings.GetInt(PrefKeys.GhostsOn, 1) == 1 ? "GHOSTS: ON" : "GHOSTS: OFF");
+        ghosts.AddListener(() =>
+        {
+            var s = world.Settings;
+            s.SetInt(PrefKeys.GhostsOn, s.GetInt(PrefKeys.GhostsOn, 1) == 1 ? 0 : 1);
+            ShowGhosts();
+        });
+        ShowGhosts();
+    }
+
+    /// <summary>"CITY NIGHT" from "CityNight".</summary>
+    public static string EnvironmentName(int index)
+    {
+        if (index < 0 || index >= EnvironmentPresets.All.Count) return "?";
+        string name = EnvironmentPresets.All[index].Name.Replace("Christmas", "Festive");
+        var sb = new System.Text.StringBuilder();
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i])) sb.Append(' ');
+            sb.Append(char.ToUpperInvariant(name[i]));
+        }
+        return sb.ToString();
+    }
+
+    public static string TrafficName(int traffic) => traffic switch { 1 => "TWO-WAY", 2 => "TIME ATTACK", _ => "ONE-WAY" };
+}
