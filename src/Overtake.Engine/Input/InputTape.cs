@@ -17,8 +17,11 @@ public sealed class InputTape
     internal const byte TiltChanged = 0x10;
     internal const byte PadChanged = 0x20;
 
-    /// <summary>Time steps are kept in whole units of 1/60000 s: 1/60 s, 1/30 s and 0.02 s are exact.</summary>
-    public const double StepUnit = 1.0 / 60000.0;
+    /// <summary>
+    /// Time steps are kept in whole units of 1/6000 s (a sixth of a millisecond): 1/60 s, 1/30 s, 1/120 s
+    /// and 0.02 s stay exact, and a desktop's uneven frames cost a few bits each.
+    /// </summary>
+    public const double StepUnit = 1.0 / 6000.0;
 
     byte[] _buffer;
     int _length;
