@@ -11,7 +11,7 @@ namespace Overtake.Game;
 public sealed class GhostCar : Component
 {
     /// <summary>How opaque the ghost's body is.</summary>
-    public const float Opacity = 0.35f;
+    public const float Opacity = 0.42f;
 
     public GhostTrack? track;
     /// <summary>Game time of the scene's first frame (the track's zero).</summary>
@@ -29,7 +29,7 @@ public sealed class GhostCar : Component
         {
             var m = renderers[i].Material.Clone();
             var c = m.Color;
-            m.Color = new Color(c.R * 0.6f + 0.25f, c.G * 0.6f + 0.3f, c.B * 0.6f + 0.4f, Opacity);
+            m.Color = new Color(c.R * 0.3f + 0.35f, c.G * 0.3f + 0.6f, c.B * 0.3f + 0.7f, Opacity);
             renderers[i].Material = m;
         }
         var flares = root.GetComponentsInChildren<LensFlare>(true);

@@ -10,7 +10,7 @@ public static class ReplayButtons
     /// <summary>"WATCH REPLAY" under the results card; it plays the drive just ended from its first frame.</summary>
     public static Button AddWatchReplay(World world, Transform resultsCard)
     {
-        return UiBuilder.Button(resultsCard, "WatchReplayButton", "WATCH REPLAY", UiBuilder.BottomCenter, new Vector2(0, -44), new Vector2(300, 56),
+        return UiBuilder.Button(resultsCard, "WatchReplayButton", "WATCH REPLAY", UiBuilder.BottomCenter, new Vector2(0, -70), new Vector2(300, 56),
             () =>
             {
                 var replays = ReplaySystem.Of(world);
@@ -26,7 +26,7 @@ public static class ReplayButtons
         var world = panel.GameObject.World;
         string today = DailyRun.Today();
         var run = DailyRun.Of(today);
-        var daily = UiBuilder.Button(panel, "DailyRunButton", "DAILY RUN", UiBuilder.Center, new Vector2(-90, -238), new Vector2(620, 86),
+        var daily = UiBuilder.Button(panel, "DailyRunButton", "DAILY RUN", UiBuilder.Center, new Vector2(-115, -238), new Vector2(620, 86),
             handler.DailyRunButton, Theme.Accent, 30f);
         var label = daily.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
         label.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, new Vector2(0, 16), new Vector2(600, 40));
@@ -34,7 +34,7 @@ public static class ReplayButtons
             PlayerCarCatalogue.Cars[run.Car].Name.ToUpperInvariant(), EnvironmentName(run.Weather), TrafficName(run.Traffic));
         UiBuilder.Text(daily.GameObject.Transform, "Detail", detail, UiBuilder.BottomCenter, new Vector2(0, 8), new Vector2(600, 32), 20f, Theme.Text);
 
-        var ghosts = UiBuilder.Button(panel, "GhostsButton", "", UiBuilder.Center, new Vector2(340, -238), new Vector2(220, 86), null, Theme.ButtonSecondary, 24f);
+        var ghosts = UiBuilder.Button(panel, "GhostsButton", "", UiBuilder.Center, new Vector2(335, -238), new Vector2(220, 86), null, Theme.ButtonSecondary, 24f);
         var ghostLabel = ghosts.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         void ShowGhosts() => ghostLabel.SetText(world.Settings.GetInt(PrefKeys.GhostsOn, 1) == 1 ? "GHOSTS: ON" : "GHOSTS: OFF");
         ghosts.AddListener(() =>

@@ -12,6 +12,7 @@ public sealed class ReplayOverlay
 {
     static readonly Color Selected = Theme.Accent;
     static readonly Color Idle = Theme.ButtonSecondary;
+    static readonly Color OverColor = Color.FromHex(0x1B2433);
 
     Image _pause = null!;
     Text _pauseLabel = null!;
@@ -38,33 +39,45 @@ public sealed class ReplayOverlay
         o.Root = canvas;
         var t = canvas.Transform;
 
-        var badge = UiBuilder.Image(t, "Badge", UiBuilder.TopLeft, new Vector2(24, -24), new Vector2(190, 48), Theme.Bad.WithAlpha(0.9f), UiSprite.Rounded);
-        UiBuilder.Text(badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(180, 44), 28f, Theme.Text, TextAnchor.MiddleCenter, true);
-
-        var bar = UiBuilder.Image(t, "Bar", UiBuilder.BottomCenter, new Vector2(0, 20), new Vector2(940, 72), Theme.PanelDark, UiSprite.Rounded);
+        // Along the top, between the speedometer and the drive's own buttons; the bottom is the drive's pedals.
+        var bar = UiBuilder.Image(t, "Bar", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(800, 64), Theme.PanelDark, UiSprite.Rounded);
         var b = bar.Transform;
-        o._pause = Key(b, "Pause", "PAUSE", -380, 130, out o._pauseLabel);
+        float x = -400f + 8f;
+        var badge = UiBuilder.Image(b, "Badge", UiBuilder.MiddleLeft, new Vector2(8, 0), new Vector2(104, 48), Theme.Bad, UiSprite.Rounded);
+        UiBuilder.Text(badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(100, 44), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
+        x += 104 + 10;
+        o._pause = Key(b, "Pause", "PAUSE", ref x, 100, out o._pauseLabel);
         for (int i = 0; i < o._speeds.Length; i++)
         {
             string label = i switch { 0 => "x0.5", 1 => "x1", 2 => "x2", _ => "x4" };
-            o._speeds[i] = Key(b, "Speed" + i, label, -240 + i * 96, 86, out _);
+            o._speeds[i] = Key(b, "Speed" + i, label, ref x, 68, out _);
         }
-        o._view = Key(b, "View", "VIEW", 170, 110, out _);
-        o._leave = Key(b, "Leave", "LEAVE", 300, 120, out _);
-        o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(90, 50), 24f, Theme.TextMuted, TextAnchor.MiddleRight);
+        o._view = Key(b, "View", "VIEW", ref x, 84, out _);
+        o._leave = Key(b, "Leave", "LEAVE", ref x, 94, out _);
+        o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(64, 44), 22f, Theme.TextMuted, TextAnchor.MiddleRight);
 
-        o._over = UiBuilder.Image(t, "ReplayOver", UiBuilder.Center, new Vector2(0, 40), new Vector2(460, 200), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        // Opaque: it sits over the replayed results.
+        o._over = UiBuilder.Image(t, "ReplayOver", UiBuilder.Center, new Vector2(0, 40), new Vector2(480, 200), OverColor, UiSprite.Rounded).GameObject;
         UiBuilder.Text(o._over.Transform, "Title", "REPLAY OVER", UiBuilder.TopCenter, new Vector2(0, -18), new Vector2(420, 56), 40f, Theme.Text, TextAnchor.MiddleCenter, true);
-        o._again = Key(o._over.Transform, "WatchAgain", "WATCH AGAIN", -110, 200, out _, UiBuilder.BottomCenter, 44);
-        o._overLeave = Key(o._over.Transform, "LeaveReplay", "LEAVE", 110, 200, out _, UiBuilder.BottomCenter, 44);
+        o._again = Button(o._over.Transform, "WatchAgain", "WATCH AGAIN", -110, 200);
+        o._overLeave = Button(o._over.Transform, "LeaveReplay", "LEAVE", 110, 200);
         o._over.SetActive(false);
         return o;
     }
 
-    static Image Key(Transform parent, string name, string label, float x, float width, out Text text, Vector2? anchor = null, float y = 0)
+    /// <summary>A control on the bar, left to right from the cursor.</summary>
+    static Image Key(Transform bar, string name, string label, ref float x, float width, out Text text)
     {
-        var img = UiBuilder.Image(parent, name, anchor ?? UiBuilder.Center, new Vector2(x, anchor == null ? 0 : y), new Vector2(width, 52), Idle, UiSprite.Rounded);
-        text = UiBuilder.Text(img.Transform, "Text", label, UiBuilder.Center, Vector2.Zero, new Vector2(width - 8, 48), 24f, Theme.ButtonText, TextAnchor.MiddleCenter, true);
+        var img = UiBuilder.Image(bar, name, UiBuilder.Center, new Vector2(x + width / 2, 0), new Vector2(width, 48), Idle, UiSprite.Rounded);
+        text = UiBuilder.Text(img.Transform, "Text", label, UiBuilder.Center, Vector2.Zero, new Vector2(width - 6, 44), 21f, Theme.ButtonText, TextAnchor.MiddleCenter, true);
+        x += width + 8;
+        return img;
+    }
+
+    static Image Button(Transform card, string name, string label, float x, float width)
+    {
+        var img = UiBuilder.Image(card, name, UiBuilder.BottomCenter, new Vector2(x, 44), new Vector2(width, 52), Idle, UiSprite.Rounded);
+        UiBuilder.Text(img.Transform, "Text", label, UiBuilder.Center, Vector2.Zero, new Vector2(width - 8, 48), 24f, Theme.ButtonText, TextAnchor.MiddleCenter, true);
         return img;
     }
 
