@@ -37,6 +37,7 @@ sealed unsafe class AudioMixer : IDisposable
     readonly float* _buffer;
     readonly Dictionary<AudioSource, Voice> _voices = new(64);
     readonly List<AudioSource> _stale = new(32);
+    readonly List<OneShot> _taken = new(64);
     readonly OneShotVoice[] _oneShots = new OneShotVoice[MaxOneShots];
     long _frame;
 
@@ -80,15 +81,11 @@ sealed unsafe class AudioMixer : IDisposable
     public void Update(World world)
     {
         var audio = world.Audio;
-        var pending = audio.PendingOneShots;
-        if (!_ready)
-        {
-            pending.Clear();
-            return;
-        }
+        _taken.Clear();
+        audio.DrainOneShots(_taken);
+        if (!_ready) return;
         _frame++;
-        for (int i = 0; i < pending.Count; i++) StartOneShot(pending[i]);
-        pending.Clear();
+        for (int i = 0; i < _taken.Count; i++) StartOneShot(_taken[i]);
         // Mark the voices whose sources still exist; forget the rest now and then.
         var sources = audio.Sources;
         for (int i = 0; i < sources.Count; i++)

@@ -14,7 +14,8 @@ public sealed record DesktopRunOptions
     /// <summary>Where to save a PNG of the last frame, if anywhere.</summary>
     public string? ScreenshotPath { get; init; }
 
-    public string Title { get; init; } = "Overtake";
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -51,7 +52,7 @@ public static class DesktopHost
         var input = new InputReader();
         using var audio = new AudioMixer();
         if (!audio.Ready) log.Info("audio: no device, running silent");
-        world.Device.UrlOpener = url => SystemUrlOpener.Open(url, log);
+        world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log);
 
         RenderTexture2D target = default;
         // raylib's own cap sleeps after each frame and drifts below the rate; the pacer keeps to it.
@@ -65,7 +66,7 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
 
-        while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested)
         {
             if (options.MaxFrames is int max && frames >= max) break;
             long f0 = GC.GetAllocatedBytesForCurrentThread();
@@ -88,12 +89,12 @@ public static class DesktopHost
             audio.Update(world);
 
             long p0 = Stopwatch.GetTimestamp();
-            bool scaled = world.Device.RenderWidth > 0 && world.Device.RenderHeight > 0;
+            bool scaled = world.Host.RenderWidth > 0 && world.Host.RenderHeight > 0;
             if (scaled)
             {
                 // A set render size draws the scene off-screen at that size and scales it to the window.
-                int rw = Math.Clamp(world.Device.RenderWidth, 16, 8192);
-                int rh = Math.Clamp(world.Device.RenderHeight, 16, 8192);
+                int rw = Math.Clamp(world.Host.RenderWidth, 16, 8192);
+                int rh = Math.Clamp(world.Host.RenderHeight, 16, 8192);
                 if (target.Id == 0 || target.Texture.Width != rw || target.Texture.Height != rh)
                 {
                     if (target.Id != 0) Raylib.UnloadRenderTexture(target);
@@ -121,7 +122,7 @@ public static class DesktopHost
 
             long p2 = Stopwatch.GetTimestamp();
             bool lastFrame = options.MaxFrames is int m && frames >= m;
-            bool quitting = lastFrame || world.Device.QuitRequested || Raylib.WindowShouldClose();
+            bool quitting = lastFrame || world.Host.QuitRequested || Raylib.WindowShouldClose();
             if (quitting && options.ScreenshotPath != null && !saved)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -129,8 +130,9 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             long p3 = Stopwatch.GetTimestamp();
+            if (frames == 1) split.FirstFrameMs = SinceProcessStart();
             // The desktop holds 60 when the game leaves the rate open (0 or less).
-            int fps = world.Device.TargetFrameRate;
+            int fps = world.Host.TargetFrameRate;
             pacer.Wait(fps > 0 ? fps : 60);
             long p4 = Stopwatch.GetTimestamp();
             split.Scene += p1 - p0;
@@ -150,11 +152,18 @@ public static class DesktopHost
         if (options.ScreenshotPath != null && !saved && error == null)
             error = "the window closed before a frame was drawn";
         if (times != null) ReportTimes(times, split);
-        world.Device.UrlOpener = null;
+        world.Host.UrlOpener = null;
         ui.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         return new DesktopRunResult(frames, saved, error);
+    }
+
+    /// <summary>Milliseconds since the operating system started this process.</summary>
+    public static double SinceProcessStart()
+    {
+        try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return double.NaN; }
     }
 
     [System.Runtime.InteropServices.DllImport("libX11.so.6")]
@@ -206,6 +215,7 @@ public static class DesktopHost
     struct Split
     {
         public long Scene, Ui, Present, Wait, HostBytes, GameBytes;
+        public double FirstFrameMs;
         public int Counted;
         public int Frames;
     }
@@ -229,5 +239,8 @@ public static class DesktopHost
         Console.Error.WriteLine($"per frame: scene {split.Scene * ms:F2} ms, ui {split.Ui * ms:F2} ms, present {split.Present * ms:F2} ms, waiting {split.Wait * ms:F2} ms");
         if (split.Counted > 0)
             Console.Error.WriteLine($"allocated after warm-up: host {split.HostBytes} bytes, game step {split.GameBytes} bytes over {split.Counted} frames");
+        Console.Error.WriteLine($"first frame presented {split.FirstFrameMs:F0} ms after the process started");
+        var gc = GC.GetGCMemoryInfo();
+        Console.Error.WriteLine($"memory: resident {Environment.WorkingSet / (1024 * 1024)} MB, managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB ({gc.TotalCommittedBytes / (1024 * 1024)} MB committed)");
     }
 }

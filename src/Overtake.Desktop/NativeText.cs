@@ -16,6 +16,9 @@ sealed unsafe class NativeText : IDisposable
     /// <summary>Width of the rectangle the fit was measured for, and the size that fits.</summary>
     public float FitWidth = -1f, FitBase = -1f, FitSize;
 
+    /// <summary>The fonts' generation the fit was measured with.</summary>
+    public int FitFonts = -1;
+
     /// <summary>Size of the text at <see cref="FitSize"/>.</summary>
     public Vector2 Measured;
 

@@ -30,12 +30,26 @@ sealed unsafe class SceneRenderer : IDisposable
     float _tanHalfV, _aspect, _far, _pixelAngle, _fogEnd;
     bool _fogHides;
     RenderEnvironment _env = null!;
+    FrameCapture? _capture;
+
+    /// <summary>Where to copy what each frame draws, while its recording is on (the render benchmark).</summary>
+    public FrameCapture? Capture
+    {
+        get => _capture;
+        set
+        {
+            _capture = value;
+            _opaque.Capture = value;
+            _transparent.Capture = value;
+            if (value != null) value.GlowTexture = _glow;
+        }
+    }
 
     public SceneRenderer(Log log)
     {
         if (!_shader.Ready) log.Warn("renderer: the lighting shader did not compile; shapes are drawn unlit");
         _opaque = new ShapeInstancer(_meshes);
-        _transparent = new ShapeInstancer(_meshes);
+        _transparent = new ShapeInstancer(_meshes) { Transparent = true };
         _glow = MakeGlowTexture(64);
     }
 
@@ -51,12 +65,20 @@ sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         SetUpCamera(camera, width, height);
-        if (Skip("sky")) Raylib.ClearBackground(Convert.ToRaylib(_env.SkyHorizon)); else DrawSky(width, height);
+        DrawSky(width, height);
 
-        Rlgl.SetClipPlanes(MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 1f, camera.FarClip));
+        float near = MathF.Max(0.01f, camera.NearClip), farClip = MathF.Max(camera.NearClip + 1f, camera.FarClip);
+        Rlgl.SetClipPlanes(near, farClip);
         Raylib.BeginMode3D(_cam);
         Rlgl.DrawRenderBatchActive();
         GatherLights(world.Rendering.Lights);
+        if (_capture is { Recording: true } cap)
+        {
+            cap.Camera = _cam;
+            cap.Near = near;
+            cap.Far = farClip;
+            cap.CopyLighting(_lighting);
+        }
 
         var renderers = world.Rendering.Renderers;
         _see.Clear();
@@ -85,11 +107,11 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         var blur = camera.GetComponent<MotionBlur>();
-        if (blur != null && blur.IsActiveAndEnabled && blur.Amount > 0f) DrawStreaks(blur.Amount, width, height, world.Time.FrameCount);
+        if (blur != null && blur.IsActiveAndEnabled && blur.Amount > 0f) DrawStreaks(blur.Amount, width, height, world.Time.FrameCount, _capture);
     }
 
     /// <summary>The motion-blur effect as speed streaks racing out from the middle of the view.</summary>
-    static void DrawStreaks(float amount, int width, int height, long frame)
+    static void DrawStreaks(float amount, int width, int height, long frame, FrameCapture? capture)
     {
         const int count = 36;
         var centre = new Vector2(width * 0.5f, height * 0.45f);
@@ -108,6 +130,7 @@ sealed unsafe class SceneRenderer : IDisposable
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             var col = Convert.ToRaylib(new Color(1f, 1f, 1f, alpha * (0.4f + ((h >> 24) & 255) / 255f * 0.6f)));
             Raylib.DrawLineEx(centre + dir * start, centre + dir * (start + length), thick, col);
+            if (capture is { Recording: true }) capture.Streaks.Add((centre + dir * start, centre + dir * (start + length), thick, col));
         }
         Raylib.EndBlendMode();
     }
@@ -117,7 +140,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         SceneShader.Program shapes, sheets;
         if (batch.HasDecals) shapes = sheets = _shader.Full;
-        else if (_lighting.LightCount > 0) { shapes = _shader.VertexLit; sheets = Skip("full") ? _shader.VertexLit : _shader.Full; }
+        else if (_lighting.LightCount > 0) { shapes = _shader.VertexLit; sheets = _shader.Full; }
         else shapes = sheets = _shader.Plain;
         shapes.SetFrame(_lighting);
         if (sheets != shapes) sheets.SetFrame(_lighting);
@@ -164,12 +187,19 @@ sealed unsafe class SceneRenderer : IDisposable
         float topY = horizonY - height * 0.9f;
         int hy = (int)MathF.Round(horizonY);
         int ty = (int)MathF.Round(topY);
+        if (_capture is { Recording: true } cap)
+        {
+            cap.SkyTop = top;
+            cap.SkyHorizon = horizon;
+            cap.SkyBandTop = ty;
+            cap.SkyHorizonY = hy;
+        }
         if (ty > 0) Raylib.DrawRectangle(0, 0, width, Math.Min(ty, height), top);
         if (hy > ty) Raylib.DrawRectangleGradientV(0, ty, width, hy - ty, top, horizon);
     }
 
     /// <summary>The frame's sun and fog, the directional lights (added to the sun), and the point lights nearest the eye.</summary>
-    void GatherLights(List<Light> lights)
+    void GatherLights(IReadOnlyList<Light> lights)
     {
         var f = _lighting;
         var env = _env;
@@ -230,7 +260,6 @@ sealed unsafe class SceneRenderer : IDisposable
         r.Transform.GetWorldPose(_poseStamp, out var pos, out var worldRotation, out var scale);
         float radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         if (!Visible(pos, radius)) return;
-        if (Skip("planes") && r.Mesh.Shape == Engine.MeshShape.Plane) return;
 
         var rotation = Matrix4x4.CreateFromQuaternion(worldRotation);
         var model = Matrix4x4.CreateScale(scale) * rotation * Matrix4x4.CreateTranslation(pos) * Convert.MirrorZ;
@@ -255,9 +284,6 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         return false;
     }
-
-    static readonly string SkipList = Environment.GetEnvironmentVariable("OVERTAKE_SKIP") ?? "";
-    static bool Skip(string what) => SkipList.Contains(what);
 
     static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;
 
@@ -307,7 +333,7 @@ sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    void DrawFlares(List<LensFlare> flares)
+    void DrawFlares(IReadOnlyList<LensFlare> flares)
     {
         if (flares.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -330,8 +356,15 @@ sealed unsafe class SceneRenderer : IDisposable
             }
             var rp = Convert.ToRaylib(p);
             var c = f.Color;
-            Raylib.DrawBillboard(_cam, _glow, rp, size, Convert.ToRaylib(new Color(c.R, c.G, c.B, alpha)));
-            Raylib.DrawBillboard(_cam, _glow, rp, size * 0.35f, Convert.ToRaylib(new Color(1f, 1f, 1f, alpha * 0.8f)));
+            var outer = Convert.ToRaylib(new Color(c.R, c.G, c.B, alpha));
+            var inner = Convert.ToRaylib(new Color(1f, 1f, 1f, alpha * 0.8f));
+            Raylib.DrawBillboard(_cam, _glow, rp, size, outer);
+            Raylib.DrawBillboard(_cam, _glow, rp, size * 0.35f, inner);
+            if (_capture is { Recording: true } cap)
+            {
+                cap.Glows.Add(new FrameCapture.Glow { Position = rp, Size = size, Color = outer });
+                cap.Glows.Add(new FrameCapture.Glow { Position = rp, Size = size * 0.35f, Color = inner });
+            }
         }
         Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();

@@ -167,8 +167,12 @@ sealed class SceneShader
         readonly int _ambient, _sunDir, _sunColor, _viewPos, _viewDir, _fogColor, _fogParams;
         readonly int _dirCount, _dirLight, _dirColor, _lightCount, _lightPos, _lightColor;
 
+        /// <summary>Whether point lights are worked out per pixel.</summary>
+        public readonly bool PerPixel;
+
         public Program(string defines)
         {
+            PerPixel = defines.Contains("FULL");
             string head = "#version 330\n" + defines;
             Shader = Raylib.LoadShaderFromMemory(head + PointLight + Vertex, head + PointLight + Fragment);
             Mvp = Loc("mvp");
@@ -218,16 +222,21 @@ sealed class SceneShader
         void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
     }
 
+    Program? _vertexLit, _full;
+
     /// <summary>Sun and sky only.</summary>
     public readonly Program Plain = new("");
 
+    // The lit variants are compiled when a scene first has lights: the first frame needs only the plain one.
+
     /// <summary>Point lights too, per vertex: enough for the small shapes.</summary>
-    public readonly Program VertexLit = new("#define POINT_VERTEX\n");
+    public Program VertexLit => _vertexLit ??= new Program("#define POINT_VERTEX\n");
 
     /// <summary>Point lights per pixel (broad ground sheets show their pools) and the decal stripe.</summary>
-    public readonly Program Full = new("#define FULL\n");
+    public Program Full => _full ??= new Program("#define FULL\n");
 
-    public bool Ready => Plain.Ready && VertexLit.Ready && Full.Ready;
+    /// <summary>Whether the plain program compiled (the others share its code).</summary>
+    public bool Ready => Plain.Ready;
 }
 
 /// <summary>The lighting of one frame in raylib's axes, shared by both programs.</summary>

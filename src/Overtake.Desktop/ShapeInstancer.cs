@@ -20,8 +20,9 @@ struct ShadeParams
 /// </summary>
 sealed unsafe class ShapeInstancer : IDisposable
 {
-    const int FloatsPerInstance = 32;
-    const int Capacity = 4096;
+    public const int FloatsPerInstance = 32;
+    // Buffers start small and double when a frame needs more: most slots hold a few dozen shapes.
+    const int FirstCapacity = 64;
     const int GlFloat = 0x1406;
     const int FirstInstanceAttribute = 8;
 
@@ -36,12 +37,20 @@ sealed unsafe class ShapeInstancer : IDisposable
         public uint Vao, PositionVbo, NormalVbo, IndexVbo, InstanceVbo;
         public int VertexCount, IndexCount;
         public float* Data;
-        public int Count;
+        public int Count, Capacity;
     }
 
     readonly Slot[] _slots;
     SceneShader.Program? _program;
     SceneShader.Program? _planeProgram;
+
+    readonly ShapeGeometry[] _geometry;
+
+    /// <summary>Where the flushed batches are copied to, if anywhere.</summary>
+    public FrameCapture? Capture;
+
+    /// <summary>Whether this instancer draws blended shapes (recorded with the batches).</summary>
+    public bool Transparent;
 
     /// <summary>Whether a queued shape carries a decal (it needs the full program).</summary>
     public bool HasDecals { get; private set; }
@@ -52,8 +61,21 @@ sealed unsafe class ShapeInstancer : IDisposable
         // scale) have their winding reversed. Four more hold the sheets a point light reaches, drawn
         // with the per-pixel program.
         _slots = new Slot[24 + 4];
-        for (int s = 0; s < 24; s++) _slots[s] = Build(meshes.Get((Engine.MeshShape)(s % 6), (s / 6) % 2 == 1));
-        for (int s = 24; s < _slots.Length; s++) _slots[s] = Build(meshes.Get(Engine.MeshShape.Plane, (s - 24) % 2 == 1));
+        _geometry = new ShapeGeometry[_slots.Length];
+        for (int s = 0; s < 24; s++) _geometry[s] = meshes.Get((Engine.MeshShape)(s % 6), (s / 6) % 2 == 1);
+        for (int s = 24; s < _slots.Length; s++) _geometry[s] = meshes.Get(Engine.MeshShape.Plane, (s - 24) % 2 == 1);
+        for (int s = 0; s < _slots.Length; s++) _slots[s] = Build(_geometry[s]);
+    }
+
+    /// <summary>Bytes held for instance data, in native memory and again in the driver's buffers.</summary>
+    public long InstanceBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var s in _slots) n += (long)s.Capacity * FloatsPerInstance * sizeof(float);
+            return n;
+        }
     }
 
     static Slot Build(ShapeGeometry g)
@@ -69,8 +91,18 @@ sealed unsafe class ShapeInstancer : IDisposable
         Rlgl.EnableVertexAttribute(2);
         // Indexed, so that the driver shades each shared vertex once.
         fixed (ushort* ix = g.Indices) slot.IndexVbo = Rlgl.LoadVertexBufferElement(ix, g.IndexCount * sizeof(ushort), false);
-        slot.Data = (float*)NativeMemory.AllocZeroed((nuint)(Capacity * FloatsPerInstance * sizeof(float)));
-        slot.InstanceVbo = Rlgl.LoadVertexBuffer(slot.Data, Capacity * FloatsPerInstance * sizeof(float), true);
+        slot.Capacity = FirstCapacity;
+        slot.Data = (float*)NativeMemory.AllocZeroed((nuint)(slot.Capacity * FloatsPerInstance * sizeof(float)));
+        BindInstances(slot);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        return slot;
+    }
+
+    /// <summary>Makes the slot's instance buffer, of its capacity, and points the instance attributes at it (its array bound).</summary>
+    static void BindInstances(Slot slot)
+    {
+        slot.InstanceVbo = Rlgl.LoadVertexBuffer(slot.Data, slot.Capacity * FloatsPerInstance * sizeof(float), true);
         for (int a = 0; a < FloatsPerInstance / 4; a++)
         {
             uint loc = (uint)(FirstInstanceAttribute + a);
@@ -78,9 +110,18 @@ sealed unsafe class ShapeInstancer : IDisposable
             Rlgl.EnableVertexAttribute(loc);
             rlSetVertexAttributeDivisor(loc, 1);
         }
+    }
+
+    /// <summary>Doubles a full slot; the queued shapes stay. Happens while a scene first fills up, not in a steady drive.</summary>
+    static void Grow(Slot slot)
+    {
+        slot.Capacity *= 2;
+        slot.Data = (float*)NativeMemory.Realloc(slot.Data, (nuint)(slot.Capacity * FloatsPerInstance * sizeof(float)));
+        Rlgl.UnloadVertexBuffer(slot.InstanceVbo);
+        Rlgl.EnableVertexArray(slot.Vao);
+        BindInstances(slot);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        return slot;
     }
 
     /// <summary>Queues one shape: model and normal matrices are row-vector System.Numerics ones.</summary>
@@ -90,11 +131,7 @@ sealed unsafe class ShapeInstancer : IDisposable
             ? 24 + (far ? 1 : 0) + (mirrored ? 2 : 0)
             : (int)shape + (far ? 6 : 0) + (mirrored ? 12 : 0);
         var slot = _slots[index];
-        if (slot.Count == Capacity)
-        {
-            if (_program == null) return;
-            Flush(slot);
-        }
+        if (slot.Count == slot.Capacity) Grow(slot);
         float* d = slot.Data + slot.Count * FloatsPerInstance;
         // Rows of the column-vector forms, as the shader takes them.
         d[0] = m.M11; d[1] = m.M21; d[2] = m.M31; d[3] = m.M41;
@@ -120,15 +157,15 @@ sealed unsafe class ShapeInstancer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         for (int s = 0; s < 12; s++)
-            if (s % 6 != (int)Engine.MeshShape.Plane) Flush(_slots[s]);
+            if (s % 6 != (int)Engine.MeshShape.Plane) Flush(s, CullFront);
         Rlgl.SetCullFace(CullBack);
         for (int s = 12; s < 24; s++)
-            if (s % 6 != (int)Engine.MeshShape.Plane) Flush(_slots[s]);
+            if (s % 6 != (int)Engine.MeshShape.Plane) Flush(s, CullBack);
         // Planes are one-sided sheets seen from either side; those a light reaches take the plane program.
         Rlgl.DisableBackfaceCulling();
-        for (int s = (int)Engine.MeshShape.Plane; s < 24; s += 6) Flush(_slots[s]);
+        for (int s = (int)Engine.MeshShape.Plane; s < 24; s += 6) Flush(s, -1);
         _program = _planeProgram;
-        for (int s = 24; s < _slots.Length; s++) Flush(_slots[s]);
+        for (int s = 24; s < _slots.Length; s++) Flush(s, -1);
         _program = program;
         HasDecals = false;
     }
@@ -136,9 +173,12 @@ sealed unsafe class ShapeInstancer : IDisposable
     const int CullFront = 0;
     const int CullBack = 1;
 
-    void Flush(Slot slot)
+    void Flush(int index, int cull)
     {
+        var slot = _slots[index];
         if (slot.Count == 0) return;
+        if (Capture is { Recording: true } capture)
+            capture.AddBatch(_geometry[index], cull, _program!.PerPixel, Transparent, slot.Data, slot.Count);
         if (_program != null)
         {
             var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());

@@ -22,6 +22,13 @@ sealed unsafe class UiRenderer : IDisposable
     CanvasView _view;
     int _frame;
     int _loads = -1;
+    Matrix4x4 _current;
+
+    /// <summary>Where to copy the drawn rectangles and texts, while its recording is on (the render benchmark).</summary>
+    public FrameCapture? Capture;
+
+    /// <summary>Blocks until the fonts rasterised after start-up are in use (for measurements of the final look).</summary>
+    public void WaitForFonts() => _fonts.WaitUntilReady();
 
     /// <summary>Draws everything of the world's UI into the window.</summary>
     public void Draw(World world, CanvasView view)
@@ -29,6 +36,7 @@ sealed unsafe class UiRenderer : IDisposable
         _view = view;
         if (world.Scenes.LoadCount != _loads) Prepare(world);
         Rlgl.DrawRenderBatchActive();
+        _fonts.Bind();
         Rlgl.DisableBackfaceCulling();
         var list = world.Ui.CollectDrawList();
         for (int i = 0; i < list.Count; i++)
@@ -59,7 +67,7 @@ sealed unsafe class UiRenderer : IDisposable
         var rt = g.Rect;
         var r = rt.LocalRect;
         if (r.Width == 0f && r.Height == 0f) return;
-        float alpha = g.GroupAlpha;
+        float alpha = g.DrawAlpha;
         if (alpha <= 0.001f) return;
         var box = new Matrix3x2(1f, 0f, 0f, -1f, r.X, r.YMax);
         var m = box * rt.LocalToCanvas * _view.CanvasToScreen;
@@ -77,6 +85,7 @@ sealed unsafe class UiRenderer : IDisposable
     {
         var c = Convert.Tinted(img.Color, img.Tint, alpha);
         if (c.A == 0 && img.SecondaryColor.A <= 0f) return;
+        if (Capture is { Recording: true } cap) Record(cap, img.Sprite, w, h, c);
         var c2 = Convert.Tinted(img.SecondaryColor, img.Tint, alpha);
         if (img.Type != ImageType.Filled || img.FillAmount >= 0.999f)
         {
@@ -171,12 +180,23 @@ sealed unsafe class UiRenderer : IDisposable
             nt.Version = t.Version;
         }
         var font = t.Bold ? _fonts.Bold : _fonts.Regular;
-        if (nt.FitWidth != w || nt.FitBase != t.FontSize) Fit(nt, font, t.FontSize, w);
+        if (nt.FitWidth != w || nt.FitBase != t.FontSize || nt.FitFonts != _fonts.Generation) Fit(nt, font, t.FontSize, w);
         var col = Convert.Tinted(t.Color, t.Tint, alpha);
         if (col.A == 0) return;
         var outline = t.Outline.A > 0f ? Convert.Tinted(t.Outline, 1f, alpha) : default;
+        if (outline.A > 0 && _fonts.HasOutlines && IsBaked(t.Outline, t.Color))
+        {
+            // The outlined face carries this outline in its glyphs: one draw.
+            font = t.Bold ? _fonts.BoldOutlined : _fonts.RegularOutlined;
+            outline = default;
+        }
         DrawAligned(nt, font, nt.FitSize, nt.Measured, t.Alignment, w, h, col, outline);
     }
+
+    /// <summary>Whether an outline is the one baked into the outlined faces, relative to the text's own opacity.</summary>
+    static bool IsBaked(Color outline, Color fill) =>
+        outline.R < 0.02f && outline.G < 0.02f && outline.B < 0.02f
+        && MathF.Abs(outline.A - UiFonts.BakedOutline.A / 255f * fill.A) < 0.02f;
 
     /// <summary>Shrinks a text that is wider than its box (down to 60 %) so labels stay inside their buttons.</summary>
     void Fit(NativeText nt, Font font, float size, float width)
@@ -194,6 +214,7 @@ sealed unsafe class UiRenderer : IDisposable
         }
         nt.FitWidth = width;
         nt.FitBase = size;
+        nt.FitFonts = _fonts.Generation;
         nt.FitSize = fit;
         nt.Measured = m;
     }
@@ -217,6 +238,25 @@ sealed unsafe class UiRenderer : IDisposable
             }
         }
         Raylib.DrawTextEx(font, nt.Pointer, new Vector2(x, y), size, spacing, col);
+        if (Capture is { Recording: true } cap)
+            cap.Ui.Add(new FrameCapture.UiItem
+            {
+                Kind = UiItemKind.Text, Transform = _current, Text = new string((sbyte*)nt.Pointer),
+                Bold = font.Recs == _fonts.Bold.Recs || font.Recs == _fonts.BoldOutlined.Recs,
+                Size = size, Spacing = spacing, At = new Vector2(x, y), Color = col,
+            });
+    }
+
+    /// <summary>An image as the plain shape nearest to it: a rectangle, a rounded one or a disc.</summary>
+    void Record(FrameCapture cap, UiSprite sprite, float w, float h, RColor c)
+    {
+        var kind = sprite switch
+        {
+            UiSprite.Rect or UiSprite.Gradient => UiItemKind.Rect,
+            UiSprite.Circle or UiSprite.Ring or UiSprite.Coin or UiSprite.Wheel => UiItemKind.Circle,
+            _ => UiItemKind.Rounded,
+        };
+        cap.Ui.Add(new FrameCapture.UiItem { Kind = kind, Transform = _current, Box = new Rectangle(0, 0, w, h), Roundness = SpritePainter.Roundness(w, h), Color = c });
     }
 
     void DrawGui(ImmediateGui gui)
@@ -309,7 +349,8 @@ sealed unsafe class UiRenderer : IDisposable
     {
         Rlgl.PushMatrix();
         var m4 = new Matrix4x4(m.M11, m.M12, 0f, 0f, m.M21, m.M22, 0f, 0f, 0f, 0f, 1f, 0f, m.M31, m.M32, 0f, 1f);
-        Rlgl.MultMatrixf(Convert.ForRaylib(m4));
+        _current = Convert.ForRaylib(m4);
+        Rlgl.MultMatrixf(_current);
     }
 
     static void Pop() => Rlgl.PopMatrix();

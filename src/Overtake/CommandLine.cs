@@ -14,7 +14,7 @@ static class CommandLine
           --level N                            career level, 0..499
           --traffic oneway|twoway|timeattack   traffic mode
           --car N                              car, 0..7
-          --weather N                          environment preset, 0..9
+          --weather N                          environment preset, 0..11
           --autodrive                          a driver bot plays
           --soak                               keep restarting drives (implies --autodrive)
           --frames N                           quit after N frames and print a summary line
@@ -99,7 +99,7 @@ static class CommandLine
                 }
                 case "--weather":
                 {
-                    if (Int(a, Value(), 0, 9, ref error) is not int v) return null;
+                    if (Int(a, Value(), 0, EnvironmentPresets.All.Count - 1, ref error) is not int v) return null;
                     o = o with { Weather = v };
                     break;
                 }

@@ -55,7 +55,7 @@ if (options.Headless)
 {
     var host = new HeadlessHost(world);
     frames = 0;
-    while (!world.Device.QuitRequested && (options.Frames is not int max || frames < max))
+    while (!world.Host.QuitRequested && (options.Frames is not int max || frames < max))
     {
         host.Step();
         frames++;
@@ -65,6 +65,7 @@ else
 {
     var result = DesktopHost.Run(world, new DesktopRunOptions
     {
+        Title = "Overtake",
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
         ReportFrameTimes = Environment.GetEnvironmentVariable("OVERTAKE_FRAME_TIMES") == "1",
@@ -78,6 +79,7 @@ else
 }
 // A drive left by quitting, or cut short by --frames, is kept as the last drive.
 replays.Shutdown();
+GameLaunch.FinishDrive(world);
 world.FlushSettings();
 
 if (options.Frames != null)

@@ -36,7 +36,7 @@ static class ReplayRun
         if (options.Headless)
         {
             var host = new HeadlessHost(world);
-            while (!playback.Finished && !world.Device.QuitRequested && (options.Frames is not int max || frames < max))
+            while (!playback.Finished && !world.Host.QuitRequested && (options.Frames is not int max || frames < max))
             {
                 host.Step();
                 frames++;
@@ -58,6 +58,8 @@ static class ReplayRun
             }
         }
 
+        // As the recorded run did before its summary: a drive still running is booked (into the copy).
+        GameLaunch.FinishDrive(world);
         if (options.Frames != null || options.Headless)
         {
             string summary = string.Create(CultureInfo.InvariantCulture,

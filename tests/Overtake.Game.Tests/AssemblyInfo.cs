@@ -1,2 +1,2 @@
-// Game components publish themselves in class-wide slots, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Single-instance slots and class-wide events are kept per thread, so test classes run in parallel.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

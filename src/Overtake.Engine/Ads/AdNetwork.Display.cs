@@ -17,7 +17,7 @@ public sealed partial class AdNetwork
     /// <summary>Whether a full-screen ad covers the game.</summary>
     public bool FullScreenShowing => _fullScreen != null;
 
-    /// <summary>The close button of the full-screen ad, once it may be pressed (for players, bots and tests).</summary>
+    /// <summary>The close button of the full-screen ad, once it may be pressed (for bots and tests).</summary>
     public GameObject? CloseButton => _closeButton != null && _closeButton.Interactable ? _closeButton.GameObject : null;
 
     /// <summary>Shown banners (for tests).</summary>
@@ -143,7 +143,7 @@ public sealed partial class AdNetwork
         if (_fullScreenRewarded && !_rewardPaid && _fullScreenUnit is RewardBasedVideoAd video)
         {
             _rewardPaid = true;
-            video.RaiseRewarded(new Reward { Type = "coins", Amount = 1 });
+            video.RaiseRewarded(new Reward { Type = Settings.RewardType, Amount = Settings.RewardAmount });
         }
         _countdown.SetText(_fullScreenRewarded ? "Reward earned. You may close the video." : "You may close the ad.");
         _closeButton.Interactable = true;

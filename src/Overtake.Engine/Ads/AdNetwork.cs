@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Overtake.Engine;
 
@@ -11,21 +10,16 @@ namespace Overtake.Engine;
 /// </summary>
 public sealed partial class AdNetwork
 {
-    static readonly ConditionalWeakTable<World, AdNetwork> Networks = new();
-
     readonly List<AdUnit> _units = new();
     GameRandom _rng;
     Action<InitializationStatus>? _pendingInit;
     RewardBasedVideoAd? _rewardedVideo;
 
-    AdNetwork(World world)
+    internal AdNetwork(World world)
     {
         World = world;
         _rng = new GameRandom(Settings.Seed);
     }
-
-    /// <summary>The network of a world (made on first use).</summary>
-    public static AdNetwork For(World world) => Networks.GetValue(world, static w => new AdNetwork(w));
 
     public World World { get; }
     public AdNetworkSettings Settings { get; } = new();
@@ -33,8 +27,8 @@ public sealed partial class AdNetwork
     /// <summary>Whether Initialize was called.</summary>
     public bool Initialized { get; private set; }
 
-    /// <summary>House ads to show, in turn.</summary>
-    public List<AdCreative> Creatives { get; } = new() { new AdCreative("Overtake", "Drive faster. Pass closer.", Color.FromHex(0xFF7A1A)) };
+    /// <summary>The creatives to show, picked at random; the application fills it.</summary>
+    public List<AdCreative> Creatives { get; } = new();
 
     /// <summary>Loads asked for so far (for tests).</summary>
     public int LoadRequests { get; private set; }
@@ -109,9 +103,12 @@ public sealed partial class AdNetwork
         TickFullScreen();
     }
 
+    // Shown while the application has given no creative.
+    static readonly AdCreative Placeholder = new("Advertisement", "", Color.FromHex(0x3A4150));
+
     AdCreative NextCreative()
     {
-        if (Creatives.Count == 0) return new AdCreative("Overtake", "", Color.FromHex(0xFF7A1A));
+        if (Creatives.Count == 0) return Placeholder;
         return Creatives[_rng.Range(0, Creatives.Count)];
     }
 

@@ -56,6 +56,10 @@ public sealed class AdNetworkSettings
     /// <summary>Real seconds a rewarded video runs before it pays and can be closed.</summary>
     public float RewardedVideoSeconds { get; set; } = 5f;
 
+    /// <summary>What a watched rewarded video pays, as the application's ad units name it.</summary>
+    public string RewardType { get; set; } = "reward";
+    public double RewardAmount { get; set; } = 1;
+
     /// <summary>Seed of the network's own random source (fills and failures).</summary>
     public int Seed { get; set; } = 1;
 }

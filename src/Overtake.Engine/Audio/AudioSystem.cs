@@ -12,26 +12,35 @@ public struct OneShot
 public sealed class AudioSystem
 {
     readonly World _world;
-    // Sized for the cap below, so a drive's first bursts of one-shots do not grow it.
+    // Sized for the cap below, so a scene's first bursts of one-shots do not grow it.
     readonly List<OneShot> _oneShots = new(64);
+    readonly List<AudioSource> _sources = new();
 
     internal AudioSystem(World world) => _world = world;
 
-    public List<AudioSource> Sources { get; } = new();
+    /// <summary>The live sources; a backend only reads them.</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
 
     /// <summary>Global volume.</summary>
     public float MasterVolume { get; set; } = 1f;
 
     /// <summary>One-shots asked for since the backend last took them.</summary>
-    public List<OneShot> PendingOneShots => _oneShots;
+    public int PendingOneShotCount => _oneShots.Count;
+
+    /// <summary>Moves the waiting one-shots, oldest first, into a list of the backend's.</summary>
+    public void DrainOneShots(List<OneShot> into)
+    {
+        into.AddRange(_oneShots);
+        _oneShots.Clear();
+    }
 
     /// <summary>One-shots played in all (for tests).</summary>
     public long OneShotCount { get; private set; }
 
-    internal void Add(AudioSource s) => Sources.Add(s);
+    internal void Add(AudioSource s) => _sources.Add(s);
     internal void Remove(AudioSource s)
     {
-        Sources.Remove(s);
+        _sources.Remove(s);
         // A destroyed source's waiting one-shots go too: they would keep its whole scene alive
         // where no backend drains the queue.
         for (int i = _oneShots.Count - 1; i >= 0; i--)
@@ -49,6 +58,6 @@ public sealed class AudioSystem
     internal void Update()
     {
         float dt = _world.Time.UnscaledDeltaTime;
-        for (int i = 0; i < Sources.Count; i++) Sources[i].Advance(dt);
+        for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(dt);
     }
 }

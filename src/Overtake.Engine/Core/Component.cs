@@ -202,5 +202,4 @@ internal enum HookMask
     FixedUpdate = 2,
     LateUpdate = 4,
     OnGUI = 8,
-    Contacts = 16,
 }

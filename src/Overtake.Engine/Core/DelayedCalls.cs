@@ -17,7 +17,7 @@ public sealed class DelayedCalls
     }
 
     readonly World _world;
-    // Room for a scene's usual pending calls, so the first ones of a drive do not grow the lists.
+    // Room for a scene's usual pending calls, so the first ones of a running scene do not grow the lists.
     readonly List<Entry> _entries = new(64);
     readonly List<Entry> _added = new(32);
 

@@ -95,8 +95,11 @@ public sealed class GameObject
     /// <summary>Adds a component instance.</summary>
     public T AddComponent<T>(T c) where T : Component
     {
+        // A UI element always has its rectangle, added ahead of it.
+        if (c is Graphic && GetComponent<RectTransform>() == null) AddComponent(new RectTransform());
         c.GameObject = this;
         Components.Add(c);
+        if (c is RectTransform) World.Ui.InvalidateLayout();
         World.OnComponentAdded(c);
         return c;
     }

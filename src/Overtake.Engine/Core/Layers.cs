@@ -26,16 +26,4 @@ public sealed class Layers
 
     /// <summary>The name of a layer, or the empty string.</summary>
     public string LayerToName(int layer) => layer is >= 0 and < 32 ? _names[layer] ?? "" : "";
-
-    /// <summary>A mask with the bits of the named layers.</summary>
-    public int GetMask(params string[] names)
-    {
-        int mask = 0;
-        foreach (var n in names)
-        {
-            int l = NameToLayer(n);
-            if (l >= 0) mask |= 1 << l;
-        }
-        return mask;
-    }
 }

@@ -3,7 +3,7 @@ namespace Overtake.Engine;
 /// <summary>The engine's log: lines go to a sink (standard error by default) and are kept for tests.</summary>
 public sealed class Log
 {
-    // Sized for its limit up front: writing a line must not grow anything mid-drive.
+    // Sized for its limit up front: writing a line must not grow anything while a scene runs.
     readonly List<string> _recent = new(200);
 
     /// <summary>Where lines go; null keeps them only in memory.</summary>

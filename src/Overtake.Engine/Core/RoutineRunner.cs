@@ -11,7 +11,7 @@ namespace Overtake.Engine;
 public sealed class RoutineRunner
 {
     readonly World _world;
-    // Room for a scene's usual routines, so the first ones of a drive do not grow the list.
+    // Room for a scene's usual routines, so the first ones of a running scene do not grow the list.
     readonly List<Routine> _active = new(64);
 
     internal RoutineRunner(World world) => _world = world;

@@ -190,6 +190,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        GameObject.World.Ui.InvalidateLayout();
         if (worldPositionStays)
         {
             Position = pos;
@@ -229,6 +230,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        GameObject.World.Ui.InvalidateLayout();
     }
 }
 

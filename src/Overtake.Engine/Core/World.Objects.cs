@@ -163,6 +163,7 @@ public sealed partial class World
         }
         if (c.Awoken) Guard(c, static x => x.CallOnDestroy(), "OnDestroy");
         c.Destroyed = true;
+        if (c is RectTransform) Ui.InvalidateLayout();
         if (c.Awoken) c.Detach();
         StopActivity(c);
         _listsDirty = true;

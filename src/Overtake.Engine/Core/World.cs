@@ -45,6 +45,7 @@ public sealed partial class World
         Gui = new ImmediateGui(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderRegistry(this);
+        Ads = new AdNetwork(this);
     }
 
     public GameTime Time { get; } = new();
@@ -62,6 +63,7 @@ public sealed partial class World
     public GameRandom Random { get; }
     public Log Log { get; } = new();
     public Device Device { get; } = new();
+    public HostRequests Host { get; } = new();
     public Layers Layers { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
@@ -72,6 +74,7 @@ public sealed partial class World
     public ImmediateGui Gui { get; }
     public AudioSystem Audio { get; }
     public RenderRegistry Rendering { get; }
+    public AdNetwork Ads { get; }
 
     /// <summary>Most physics steps one frame may run; the rest of a slow frame is dropped.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;

@@ -179,7 +179,7 @@ public sealed partial class PhysicsWorld
             if (t2 < tMax) tMax = t2;
             if (tMin > tMax) return false;
         }
-        // No entry face ahead: the ray starts inside this box, which it does not hit (a car's own body).
+        // No entry face ahead: the ray starts inside this box, which it does not hit (a body's own box).
         if (axis < 0) return false;
         tHit = tMin;
         var ln = axis switch { 0 => new Vector3(sign, 0, 0), 1 => new Vector3(0, sign, 0), _ => new Vector3(0, 0, sign) };

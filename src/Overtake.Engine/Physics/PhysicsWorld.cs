@@ -6,7 +6,7 @@ namespace Overtake.Engine;
 /// Box physics: moves rigid bodies each physics step, finds overlapping boxes once per frame with a
 /// sort-and-sweep along z, pushes solid bodies apart, raises trigger and collision enter, stay and
 /// exit, and answers ray casts against a layer mask (triggers included). Boxes are tested as
-/// oriented rectangles in x-z with an overlap in y: cars only turn about y.
+/// oriented rectangles in x-z with an overlap in y: bodies only turn about y.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
     readonly World _world;
     readonly List<Collider> _colliders = new();
     readonly List<Rigidbody> _bodies = new();
-    // Room for a busy road's contacts, so a drive does not grow the tables as traffic thickens.
+    // Room for a busy scene's contacts, so the tables do not grow as it fills up.
     readonly Dictionary<long, PairState> _pairs = new(1024);
     readonly List<long> _endedPairs = new(256);
     readonly Collision _collisionA = new();
@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
     {
         _colliders.Add(c);
         c.PhysicsId = _nextId++;
-        // Room for every known collider: the contact pass then never grows it mid-drive.
+        // Room for every known collider: the contact pass then never grows it while a scene runs.
         if (_shapes.Length < _colliders.Count) Array.Resize(ref _shapes, Math.Max(_shapes.Length * 2, _colliders.Count));
     }
 
@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld
             {
                 ref Shape b = ref _shapes[j];
                 if (b.MinZ > a.MaxZ) break;
-                // Boxes that only touch in height (a car resting on a slab) are not in contact.
+                // Boxes that only touch in height (a box resting on a slab) are not in contact.
                 if (b.MinX > a.MaxX || b.MaxX < a.MinX || b.MinY >= a.MaxY - TouchSlop || b.MaxY <= a.MinY + TouchSlop) continue;
                 TestPair(ref a, ref b);
             }

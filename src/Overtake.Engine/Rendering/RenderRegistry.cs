@@ -1,16 +1,23 @@
 namespace Overtake.Engine;
 
-/// <summary>What a renderer backend draws: the live renderers, lights, flares and cameras, and the environment.</summary>
+/// <summary>
+/// What a renderer backend draws: the live renderers, lights, flares and cameras, and the environment.
+/// The lists are the engine's; a backend only reads them.
+/// </summary>
 public sealed class RenderRegistry
 {
     readonly World _world;
+    readonly List<Renderer> _renderers = new();
+    readonly List<Light> _lights = new();
+    readonly List<LensFlare> _flares = new();
+    readonly List<Camera> _cameras = new();
 
     internal RenderRegistry(World world) => _world = world;
 
-    public List<Renderer> Renderers { get; } = new();
-    public List<Light> Lights { get; } = new();
-    public List<LensFlare> Flares { get; } = new();
-    public List<Camera> Cameras { get; } = new();
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<LensFlare> Flares => _flares;
+    public IReadOnlyList<Camera> Cameras => _cameras;
     public RenderEnvironment Environment { get; } = new();
 
     /// <summary>The first enabled camera tagged "MainCamera" on an active object, else any active camera.</summary>
@@ -19,9 +26,9 @@ public sealed class RenderRegistry
         get
         {
             Camera? any = null;
-            for (int i = 0; i < Cameras.Count; i++)
+            for (int i = 0; i < _cameras.Count; i++)
             {
-                var c = Cameras[i];
+                var c = _cameras[i];
                 if (!c.IsActiveAndEnabled) continue;
                 if (c.GameObject.Tag == "MainCamera") return c;
                 any ??= c;
@@ -30,12 +37,12 @@ public sealed class RenderRegistry
         }
     }
 
-    internal void Add(Renderer r) => Renderers.Add(r);
-    internal void Remove(Renderer r) => Renderers.Remove(r);
-    internal void Add(Light l) => Lights.Add(l);
-    internal void Remove(Light l) => Lights.Remove(l);
-    internal void Add(LensFlare f) => Flares.Add(f);
-    internal void Remove(LensFlare f) => Flares.Remove(f);
-    internal void Add(Camera c) => Cameras.Add(c);
-    internal void Remove(Camera c) => Cameras.Remove(c);
+    internal void Add(Renderer r) => _renderers.Add(r);
+    internal void Remove(Renderer r) => _renderers.Remove(r);
+    internal void Add(Light l) => _lights.Add(l);
+    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Add(LensFlare f) => _flares.Add(f);
+    internal void Remove(LensFlare f) => _flares.Remove(f);
+    internal void Add(Camera c) => _cameras.Add(c);
+    internal void Remove(Camera c) => _cameras.Remove(c);
 }

@@ -12,22 +12,10 @@ public abstract class Graphic : Component
     public float Tint { get; internal set; } = 1f;
 
     /// <summary>The rectangle of this element.</summary>
-    public RectTransform Rect => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+    public RectTransform Rect => GameObject.GetComponent<RectTransform>()!;
 
-    /// <summary>The combined alpha of the canvas groups above (1 where there are none).</summary>
-    public float GroupAlpha
-    {
-        get
-        {
-            float a = 1f;
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                var g = t.GameObject.GetComponent<CanvasGroup>();
-                if (g != null) a *= g.Alpha;
-            }
-            return a;
-        }
-    }
+    /// <summary>The canvas groups' combined alpha as the last draw-list collection found it, walking down once.</summary>
+    public float DrawAlpha { get; internal set; } = 1f;
 }
 
 /// <summary>Shapes an image can show; the renderer draws each procedurally.</summary>

@@ -8,29 +8,53 @@ namespace Overtake.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    Vector2 _anchorMin = new(0.5f, 0.5f);
+    Vector2 _anchorMax = new(0.5f, 0.5f);
+    Vector2 _pivot = new(0.5f, 0.5f);
+    Vector2 _anchoredPosition;
+    Vector2 _sizeDelta = new(100, 100);
+    float _rotationZ;
+    Vector2 _scale = Vector2.One;
+
+    // The layout worked out for one layout version of the world (see UiSystem.InvalidateLayout).
+    long _layoutStamp = -1;
+    RectTransform? _parentRect;
+    Rect _localRect;
+    Vector2 _pivotInParent;
+    Matrix3x2 _localToCanvas;
+
+    public Vector2 AnchorMin { get => _anchorMin; set => Change(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Change(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Change(ref _pivot, value); }
 
     /// <summary>The pivot's offset from the anchor reference point.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Change(ref _anchoredPosition, value); }
 
     /// <summary>Size beyond the anchors' span.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta { get => _sizeDelta; set => Change(ref _sizeDelta, value); }
 
     /// <summary>Rotation about the screen's z axis in degrees (positive is counter-clockwise).</summary>
-    public float RotationZ { get; set; }
+    public float RotationZ
+    {
+        get => _rotationZ;
+        set
+        {
+            if (_rotationZ == value) return;
+            _rotationZ = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>Scale about the pivot.</summary>
-    public Vector2 Scale { get; set; } = Vector2.One;
+    public Vector2 Scale { get => _scale; set => Change(ref _scale, value); }
 
     /// <summary>The rectangle in its own local space (pivot at the origin).</summary>
     public Rect LocalRect
     {
         get
         {
-            var size = Size;
-            return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+            Refresh();
+            return _localRect;
         }
     }
 
@@ -39,25 +63,21 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var p = ParentRect;
-            return new Vector2((AnchorMax.X - AnchorMin.X) * p.Width + SizeDelta.X, (AnchorMax.Y - AnchorMin.Y) * p.Height + SizeDelta.Y);
+            Refresh();
+            return new Vector2(_localRect.Width, _localRect.Height);
         }
     }
 
     /// <summary>The parent's rectangle in the parent's local space (the canvas for a top rectangle).</summary>
-    public Rect ParentRect => ParentRectTransform?.LocalRect ?? new Rect(0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
+    public Rect ParentRect => ParentRectTransform?.LocalRect ?? CanvasRect;
 
     /// <summary>The nearest RectTransform above this one, or null under the canvas root.</summary>
     public RectTransform? ParentRectTransform
     {
         get
         {
-            for (var t = Transform.Parent; t != null; t = t.Parent)
-            {
-                var rt = t.GameObject.GetComponent<RectTransform>();
-                if (rt != null) return rt;
-            }
-            return null;
+            Refresh();
+            return _parentRect;
         }
     }
 
@@ -66,10 +86,8 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var p = ParentRect;
-            var aMin = new Vector2(p.X + AnchorMin.X * p.Width, p.Y + AnchorMin.Y * p.Height);
-            var aMax = new Vector2(p.X + AnchorMax.X * p.Width, p.Y + AnchorMax.Y * p.Height);
-            return Vector2.Lerp(aMin, aMax, Pivot) + AnchoredPosition;
+            Refresh();
+            return _pivotInParent;
         }
     }
 
@@ -78,14 +96,51 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var m = Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(RotationZ * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(PivotInParent);
-            var parent = ParentRectTransform;
-            return parent == null ? m : m * parent.LocalToCanvas;
+            Refresh();
+            return _localToCanvas;
         }
     }
 
     /// <summary>The pivot's position in canvas space (the screen position in the overlay canvas).</summary>
     public Vector2 Position => Vector2.Transform(Vector2.Zero, LocalToCanvas);
+
+    static Rect CanvasRect => new(0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
+
+    void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Invalidate();
+    }
+
+    void Invalidate() => GameObject?.World.Ui.InvalidateLayout();
+
+    // Works the whole layout of this rectangle out once per layout version; parents first.
+    void Refresh()
+    {
+        long version = GameObject.World.Ui.LayoutVersion;
+        if (_layoutStamp == version) return;
+        _parentRect = FindParentRect();
+        var p = _parentRect?.LocalRect ?? CanvasRect;
+        var size = new Vector2((_anchorMax.X - _anchorMin.X) * p.Width + _sizeDelta.X, (_anchorMax.Y - _anchorMin.Y) * p.Height + _sizeDelta.Y);
+        _localRect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        var aMin = new Vector2(p.X + _anchorMin.X * p.Width, p.Y + _anchorMin.Y * p.Height);
+        var aMax = new Vector2(p.X + _anchorMax.X * p.Width, p.Y + _anchorMax.Y * p.Height);
+        _pivotInParent = Vector2.Lerp(aMin, aMax, _pivot) + _anchoredPosition;
+        var m = Matrix3x2.CreateScale(_scale) * Matrix3x2.CreateRotation(_rotationZ * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(_pivotInParent);
+        _localToCanvas = _parentRect == null ? m : m * _parentRect.LocalToCanvas;
+        _layoutStamp = version;
+    }
+
+    RectTransform? FindParentRect()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            var rt = t.GameObject.GetComponent<RectTransform>();
+            if (rt != null) return rt;
+        }
+        return null;
+    }
 
     /// <summary>Whether a canvas-space point falls inside the rectangle.</summary>
     public bool ContainsCanvasPoint(Vector2 p)

@@ -24,12 +24,21 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
+    /// <summary>
+    /// Changes whenever any rectangle's placement or the hierarchy above rectangles changes; each
+    /// rectangle keeps its layout until then, so a frame in which nothing moves lays nothing out again.
+    /// </summary>
+    public long LayoutVersion { get; private set; }
+
+    /// <summary>Marks every rectangle's layout as out of date.</summary>
+    public void InvalidateLayout() => LayoutVersion++;
+
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     internal void AddCanvas(Canvas c) => _canvases.Add(c);
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
 
-    /// <summary>The visible graphics in draw order (back to front). The list is reused.</summary>
+    /// <summary>The visible graphics in draw order (back to front), each with its <see cref="Graphic.DrawAlpha"/> set. The list is reused.</summary>
     public List<Graphic> CollectDrawList()
     {
         _drawList.Clear();
@@ -51,7 +60,7 @@ public sealed class UiSystem
                 var c = _canvases[i];
                 if (c.SortOrder != best) continue;
                 drawn++;
-                if (c.IsActiveAndEnabled) Collect(c.GameObject, 1f);
+                if (c.IsActiveAndEnabled) Collect(c.GameObject, AlphaAbove(c.GameObject));
             }
             lastOrder = best;
         }
@@ -66,9 +75,25 @@ public sealed class UiSystem
         if (alpha <= 0.001f) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Graphic g && g.Enabled && !g.Destroyed) _drawList.Add(g);
+        {
+            if (comps[i] is not Graphic g || !g.Enabled || g.Destroyed) continue;
+            g.DrawAlpha = alpha;
+            _drawList.Add(g);
+        }
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, alpha);
+    }
+
+    // Canvas groups above a canvas's own object still fade it.
+    static float AlphaAbove(GameObject canvas)
+    {
+        float a = 1f;
+        for (var t = canvas.Transform.Parent; t != null; t = t.Parent)
+        {
+            var g = t.GameObject.GetComponent<CanvasGroup>();
+            if (g != null) a *= g.Alpha;
+        }
+        return a;
     }
 
     /// <summary>The topmost graphic under a canvas point that takes pointer events, or null.</summary>

@@ -89,11 +89,11 @@ public sealed partial class AdsController
     {
         var menu = ZP_MainMenuHandler.instance;
         bool menuLive = menu != null && menu.IsAlive;
-        if (Settings.GetInt("RewardNumber", 0) == 1) Pay(menuLive, menu, 1);
-        else if (Settings.GetInt("RewardNumber", 0) == 2) Pay(menuLive, menu, 2);
-        else if (Settings.GetInt("RewardNumber", 0) == 3) Pay(menuLive, menu, 3);
-        else if (Settings.GetInt("RewardNumber", 0) == 4) Pay(menuLive, menu, 4);
-        else if (Settings.GetInt("RewardNumber", 0) == 6) Pay(menuLive, menu, 6);
+        if (Settings.GetInt(PrefKeys.RewardNumber, 0) == 1) Pay(menuLive, menu, 1);
+        else if (Settings.GetInt(PrefKeys.RewardNumber, 0) == 2) Pay(menuLive, menu, 2);
+        else if (Settings.GetInt(PrefKeys.RewardNumber, 0) == 3) Pay(menuLive, menu, 3);
+        else if (Settings.GetInt(PrefKeys.RewardNumber, 0) == 4) Pay(menuLive, menu, 4);
+        else if (Settings.GetInt(PrefKeys.RewardNumber, 0) == 6) Pay(menuLive, menu, 6);
         _Complete = false;
     }
 

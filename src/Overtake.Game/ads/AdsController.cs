@@ -11,8 +11,6 @@ public sealed partial class AdsController : Component
 {
     public Ad_Ids adIds = Ad_Ids.Default;
 
-    static AdsController? _instance;
-
     public BannerView? _bannerView;
     public BannerView? _largebannerView;
     public InterstitialAd? _interstitialMain;
@@ -26,16 +24,7 @@ public sealed partial class AdsController : Component
     public bool showDebugs;
     public bool _Complete;
 
-    /// <summary>The single instance: the recorded one, else the first in the loaded scenes (then kept across loads).</summary>
-    public static AdsController? Instance
-    {
-        get
-        {
-            if (_instance != null && _instance.IsAlive) return _instance;
-            _instance = null;
-            return null;
-        }
-    }
+    public static AdsController? Instance => InstanceSlot<AdsController>.Value;
 
     /// <summary>The single instance, found in a world when none is recorded.</summary>
     public static AdsController? InstanceIn(World world)
@@ -45,35 +34,34 @@ public sealed partial class AdsController : Component
         var found = world.FindObjectOfType<AdsController>();
         if (found != null)
         {
-            _instance = found;
+            InstanceSlot<AdsController>.Set(found);
             world.DontDestroyOnLoad(found.GameObject);
         }
         return found;
     }
 
-    /// <summary>Forgets the recorded instance (tests start fresh worlds).</summary>
-    public static void ResetInstance() => _instance = null;
-
-    AdNetwork Network => AdNetwork.For(World);
+    AdNetwork Network => World.Ads;
     bool Reachable => World.Device.InternetReachable;
-    bool AdsRemoved => Settings.GetInt("adsRemoved", 0) == 1;
+    bool AdsRemoved => Settings.GetInt(PrefKeys.AdsRemoved, 0) == 1;
 
     protected override void Awake()
     {
         var current = Instance;
         if (current == null)
         {
-            _instance = this;
+            InstanceSlot<AdsController>.Set(this);
             World.DontDestroyOnLoad(GameObject);
             // The shop's video buttons ask for a rewarded ad through here.
             ShopAdButton.RewardedAdRequest = static () => Instance?.ShowRewardedVideo_InterstitialAd();
-            HouseAds.Fill(AdNetwork.For(World));
+            HouseAds.Fill(World.Ads);
         }
         else if (current != this)
         {
             World.Destroy(GameObject);
         }
     }
+
+    protected override void OnDestroy() => InstanceSlot<AdsController>.Release(this);
 
     protected override void Start()
     {

@@ -10,11 +10,11 @@ public static class HouseAds
         Color.FromHex(0xFF7A1A), Color.FromHex(0x2F74D0), Color.FromHex(0x36A35B), Color.FromHex(0x8E44AD), Color.FromHex(0xD6403A),
     ];
 
-    /// <summary>Puts the game's creatives in the network, once.</summary>
+    /// <summary>Puts the game's creatives and its video reward in the network, once.</summary>
     public static void Fill(AdNetwork network)
     {
-        if (network.Creatives.Count > 1) return;
-        network.Creatives.Clear();
+        network.Settings.RewardType = "coins";
+        if (network.Creatives.Count > 0) return;
         var cars = PlayerCarCatalogue.Cars;
         for (int i = 0; i < cars.Count; i++)
         {
@@ -24,6 +24,7 @@ public static class HouseAds
         var envs = EnvironmentCatalogue.Environments;
         for (int i = 0; i < envs.Count; i++)
         {
+            if (envs[i].Free) continue;
             string group = EnvironmentCatalogue.Groups[envs[i].Group];
             string title = $"{group[0]}{group[1..].ToLowerInvariant()}, {envs[i].Variant.ToLowerInvariant()}";
             network.Creatives.Add(new AdCreative(title, $"Drive it for {envs[i].Price} coins.", Colors[(i + 2) % Colors.Length]));

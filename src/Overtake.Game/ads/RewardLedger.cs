@@ -13,22 +13,22 @@ public static class RewardLedger
         switch (rewardNumber)
         {
             case 1:
-                if (Count(settings, "UnlockAllCarsAdCounter") == 20)
+                if (Count(settings, PrefKeys.UnlockAllCarsAdCounter) == 20)
                     for (int i = 0; i < PlayerCarCatalogue.Cars.Count; i++) settings.SetInt(PlayerCarCatalogue.OwnershipKey(i), 1);
                 break;
             case 2:
-                if (Count(settings, "UnlockAllEnvironmentsAdCounter") == 15)
-                    foreach (var env in EnvironmentCatalogue.Environments) settings.SetString(env.Name, "Unlocked");
+                if (Count(settings, PrefKeys.UnlockAllEnvironmentsAdCounter) == 15)
+                    foreach (var env in EnvironmentCatalogue.Environments) settings.SetString(PrefKeys.EnvironmentUnlocked(env.Name), "Unlocked");
                 break;
             case 3:
-                if (Count(settings, "UnlockAllLevelsAdCounter") == 10)
-                    for (int i = 0; i < 500; i++) settings.SetString("Level" + i, "unlocked");
+                if (Count(settings, PrefKeys.UnlockAllLevelsAdCounter) == 10)
+                    for (int i = 0; i < PrefKeys.LevelKeyCount; i++) settings.SetString(PrefKeys.LevelUnlocked(i), "unlocked");
                 break;
             case 4:
-                if (Count(settings, "RemoveAdsAdCounter") == 15) settings.SetInt("adsRemoved", 1);
+                if (Count(settings, PrefKeys.RemoveAdsAdCounter) == 15) settings.SetInt(PrefKeys.AdsRemoved, 1);
                 break;
             case 6:
-                settings.SetInt("Currency", settings.GetInt("Currency", 0) + 100);
+                settings.SetInt(PrefKeys.Currency, settings.GetInt(PrefKeys.Currency, 0) + 100);
                 break;
         }
     }

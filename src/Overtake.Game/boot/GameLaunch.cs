@@ -15,16 +15,16 @@ public static class GameLaunch
     public static void ApplyDriveChoices(World world, LaunchOptions options)
     {
         var s = world.Settings;
-        string mode = options.Mode switch
+        var mode = options.Mode switch
         {
-            "career" => "Career",
-            "race" => "RaceMode",
-            _ => "FreeMode",
+            "career" => PlayMode.Career,
+            "race" => PlayMode.RaceMode,
+            _ => PlayMode.FreeMode,
         };
-        s.SetString("Mode", mode);
+        PlayModes.Write(s, mode);
 
-        if (options.Level is int level) s.SetInt("Level", Math.Clamp(level, 0, 499));
-        else if (mode == "Career" && !s.HasKey("Level")) s.SetInt("Level", 0);
+        if (options.Level is int level) s.SetInt(PrefKeys.Level, Math.Clamp(level, 0, 499));
+        else if (mode == PlayMode.Career && !s.HasKey(PrefKeys.Level)) s.SetInt(PrefKeys.Level, 0);
 
         int traffic = options.Traffic switch
         {
@@ -33,21 +33,21 @@ public static class GameLaunch
             _ => 0,
         };
         // Career and race drives start from the menu with one-way traffic selected.
-        if (mode != "FreeMode") traffic = 0;
-        s.SetInt("SelectedModeIndex", traffic);
+        if (mode != PlayMode.FreeMode) traffic = 0;
+        s.SetInt(PrefKeys.SelectedModeIndex, traffic);
 
-        int car = Math.Clamp(options.Car ?? s.GetInt("SelectedPlayerCarIndex", 0), 0, CarModels.PlayerCarCount - 1);
-        s.SetInt("SelectedPlayerCarIndex", car);
-        s.SetFloat("_speed", Mathf.Clamp(CarSpecs.Speed[car], CarSpecs.SpeedRange.Min, CarSpecs.SpeedRange.Max));
-        s.SetFloat("_brake", Mathf.Clamp(CarSpecs.Brake[car], CarSpecs.BrakeRange.Min, CarSpecs.BrakeRange.Max));
-        s.SetFloat("_nitrous", Mathf.Clamp(CarSpecs.Nitrous[car], CarSpecs.NitrousRange.Min, CarSpecs.NitrousRange.Max));
-        s.SetFloat("_engine", Mathf.Clamp(CarSpecs.Engine[car], CarSpecs.EngineRange.Min, CarSpecs.EngineRange.Max));
+        int car = Math.Clamp(options.Car ?? s.GetInt(PrefKeys.SelectedPlayerCarIndex, 0), 0, CarModels.PlayerCarCount - 1);
+        s.SetInt(PrefKeys.SelectedPlayerCarIndex, car);
+        s.SetFloat(PrefKeys.CarSpeed, Mathf.Clamp(CarSpecs.Speed[car], CarSpecs.SpeedRange.Min, CarSpecs.SpeedRange.Max));
+        s.SetFloat(PrefKeys.CarBrake, Mathf.Clamp(CarSpecs.Brake[car], CarSpecs.BrakeRange.Min, CarSpecs.BrakeRange.Max));
+        s.SetFloat(PrefKeys.CarNitrous, Mathf.Clamp(CarSpecs.Nitrous[car], CarSpecs.NitrousRange.Min, CarSpecs.NitrousRange.Max));
+        s.SetFloat(PrefKeys.CarEngine, Mathf.Clamp(CarSpecs.Engine[car], CarSpecs.EngineRange.Min, CarSpecs.EngineRange.Max));
         // Driving a car from the command line is playing it: mark it owned, as a purchase would.
         s.SetInt(PlayerCarCatalogue.OwnershipKey(car), 1);
 
         // Without a choice the drive is the free sunny coast, the same every run.
         int sunny = EnvironmentPresets.IndexOf("SunnyCoast");
-        s.SetInt("Weather", options.Weather ?? (sunny >= 0 ? sunny : 0));
+        s.SetInt(PrefKeys.Weather, options.Weather ?? (sunny >= 0 ? sunny : 0));
     }
 
     /// <summary>Adds the driver bot (and the soak restarts) to a world; it follows every drive scene loaded later.</summary>
@@ -71,7 +71,11 @@ public static class GameLaunch
         var handler = ZP_PlayerHandler.GetInstance(world);
         var ci = CultureInfo.InvariantCulture;
         string line = string.Format(ci, " distance_km={0:0.00} near_misses={1} crashes={2} coins={3}",
-            handler?.distance ?? 0f, handler?.nearMisses ?? 0, handler?.Chances ?? 0, world.Settings.GetInt("Currency", 0));
+            handler?.distance ?? 0f, handler?.nearMisses ?? 0, handler?.Chances ?? 0, world.Settings.GetInt(PrefKeys.Currency, 0));
+        var stats = world.FindObjectOfType<DriveStats>(true);
+        line += string.Format(ci, " score={0} best_score={1} passes={2} ahead={3:0.00}",
+            (int)(handler?.score ?? 0f), DriveRecords.BestScore(world.Settings, world.Settings.GetString(PrefKeys.Mode)),
+            stats?.Passes ?? 0, stats?.MeanAhead ?? 0f);
         var bot = FindBot(world);
         if (bot != null && bot.soak)
         {
@@ -84,6 +88,13 @@ public static class GameLaunch
             line += string.Format(ci, " objects={0} managed_mb={1:0.00} restarts={2}", world.Objects.Count, mb, bot.Restarts);
         }
         return line;
+    }
+
+    /// <summary>Books a drive that is still running when the game quits, so its score can become a best.</summary>
+    public static void FinishDrive(World world)
+    {
+        if (world.Scenes.ActiveIndex != SceneIndex.Drive) return;
+        DriveRecords.Find(world)?.BookRunning();
     }
 
     static AutoDriver? FindBot(World world) => world.FindObjectOfType<AutoDriver>(true);

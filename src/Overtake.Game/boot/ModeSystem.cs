@@ -5,18 +5,14 @@ namespace Overtake.Game;
 /// <summary>Shows a fake loading panel for a given time.</summary>
 public sealed class ModeSystem : Component
 {
-    public static ModeSystem? instance;
+    public static ModeSystem? instance { get => InstanceSlot<ModeSystem>.Value; set => InstanceSlot<ModeSystem>.Set(value); }
 
     public GameObject? FakeLoadingPanel;
     public bool UseLoading;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => InstanceSlot<ModeSystem>.Set(this);
 
-    // An unloaded scene must not stay reachable through the slot.
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ModeSystem>.Release(this);
 
     public void ActivateLoading(float time)
     {

@@ -5,16 +5,9 @@ namespace Overtake.Game;
 /// <summary>Fixes the frame rate at 60 and lowers the rendering resolution on small-memory machines, once per run.</summary>
 public sealed class ScreenResolution : Component
 {
-    public static ScreenResolution? instance;
+    public static ScreenResolution? instance { get => InstanceSlot<ScreenResolution>.Value; set => InstanceSlot<ScreenResolution>.Set(value); }
 
-    /// <summary>Empties the slot (for a fresh world in tests).</summary>
-    public static void ResetStatics() => instance = null;
-
-    // An unloaded scene must not stay reachable through the slot.
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ScreenResolution>.Release(this);
 
     protected override void Awake()
     {
@@ -24,13 +17,13 @@ public sealed class ScreenResolution : Component
             return;
         }
         World.DontDestroyOnLoad(GameObject);
-        instance = this;
+        InstanceSlot<ScreenResolution>.Set(this);
         var device = World.Device;
-        device.TargetFrameRate = 60;
+        World.Host.TargetFrameRate = 60;
         double factor = FactorFor(device.SystemMemoryMb);
         if (factor <= 0) return;
         var (w, h) = Scaled(device.ScreenWidth, device.ScreenHeight, factor);
-        device.SetResolution(w, h, true);
+        World.Host.SetResolution(w, h, true);
     }
 
     /// <summary>The resolution factor for a memory size in megabytes; 0 means leave the resolution alone.</summary>

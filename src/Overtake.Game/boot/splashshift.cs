@@ -22,7 +22,7 @@ public sealed class splashshift : Component
         versiontxt?.SetText(version);
         World.Log.Info(version);
         // A ScreenResolution created after this first frame (in a later scene) raises it to 60 again.
-        World.Device.TargetFrameRate = 30;
+        World.Host.TargetFrameRate = 30;
     }
 
     public IEnumerator splashwait()

@@ -44,9 +44,12 @@ public static class CarShapes
             RearAxle = -1.4f, Extras = CarExtras.OpenCockpit | CarExtras.Stripes | CarExtras.Wing | CarExtras.Exhausts },
     ];
 
+    // Traffic cars are 1.72 to 1.76 wide: beside a car holding the next lane's centre they come inside
+    // the near-miss probes' reach, and two side by side in neighbouring lanes stay clear of each other.
+
     public static readonly CarShape Sedan = new()
     {
-        Width = 1.8f, Length = 4.5f, Clearance = 0.24f, Belt = 0.92f, CabinLength = 2.0f, CabinZ = -0.2f, CabinHeight = 0.52f,
+        Width = 1.74f, Length = 4.5f, Clearance = 0.24f, Belt = 0.92f, CabinLength = 2.0f, CabinZ = -0.2f, CabinHeight = 0.52f,
         WindshieldLength = 0.65f, RearGlassLength = 0.5f, WheelRadius = 0.32f, FrontAxle = 1.4f, RearAxle = -1.4f,
     };
 
@@ -60,42 +63,42 @@ public static class CarShapes
 
     public static readonly CarShape Suv = new()
     {
-        Width = 1.9f, Length = 4.6f, Clearance = 0.36f, Belt = 1.1f, CabinLength = 2.5f, CabinZ = -0.45f, CabinHeight = 0.64f,
+        Width = 1.76f, Length = 4.6f, Clearance = 0.36f, Belt = 1.1f, CabinLength = 2.5f, CabinZ = -0.45f, CabinHeight = 0.64f,
         CabinInset = 0.09f, WindshieldLength = 0.55f, RearGlassLength = 0.1f, WheelRadius = 0.4f, WheelWidth = 0.3f,
         FrontAxle = 1.45f, RearAxle = -1.4f, Extras = CarExtras.Cladding | CarExtras.RoofRack,
     };
 
     public static readonly CarShape Pickup = new()
     {
-        Width = 1.95f, Length = 5.3f, Clearance = 0.4f, Belt = 1.1f, CabinLength = 1.5f, CabinZ = 0.2f, CabinHeight = 0.62f,
+        Width = 1.76f, Length = 5.3f, Clearance = 0.4f, Belt = 1.1f, CabinLength = 1.5f, CabinZ = 0.2f, CabinHeight = 0.62f,
         CabinInset = 0.08f, WindshieldLength = 0.55f, RearGlassLength = 0f, WheelRadius = 0.4f, WheelWidth = 0.3f,
         FrontAxle = 1.75f, RearAxle = -1.65f, Extras = CarExtras.Bed,
     };
 
     public static readonly CarShape Van = new()
     {
-        Width = 2.0f, Length = 5.1f, Clearance = 0.3f, Belt = 1.0f, CabinLength = 4.05f, CabinZ = -0.5f, CabinHeight = 1.2f,
+        Width = 1.76f, Length = 5.1f, Clearance = 0.3f, Belt = 1.0f, CabinLength = 4.05f, CabinZ = -0.5f, CabinHeight = 1.2f,
         CabinInset = 0.02f, WindshieldLength = 0.55f, RearGlassLength = 0f, WheelRadius = 0.36f, WheelWidth = 0.28f,
         FrontAxle = 1.8f, RearAxle = -1.6f, Extras = CarExtras.PanelSides,
     };
 
     public static readonly CarShape Minivan = new()
     {
-        Width = 1.9f, Length = 4.8f, Clearance = 0.26f, Belt = 0.95f, CabinLength = 3.0f, CabinZ = -0.6f, CabinHeight = 0.78f,
+        Width = 1.76f, Length = 4.8f, Clearance = 0.26f, Belt = 0.95f, CabinLength = 3.0f, CabinZ = -0.6f, CabinHeight = 0.78f,
         CabinInset = 0.07f, WindshieldLength = 0.95f, RearGlassLength = 0.15f, WheelRadius = 0.34f,
         FrontAxle = 1.55f, RearAxle = -1.5f,
     };
 
     public static readonly CarShape Wagon = new()
     {
-        Width = 1.8f, Length = 4.7f, Clearance = 0.24f, Belt = 0.9f, CabinLength = 2.6f, CabinZ = -0.55f, CabinHeight = 0.54f,
+        Width = 1.74f, Length = 4.7f, Clearance = 0.24f, Belt = 0.9f, CabinLength = 2.6f, CabinZ = -0.55f, CabinHeight = 0.54f,
         WindshieldLength = 0.7f, RearGlassLength = 0.14f, WheelRadius = 0.32f, FrontAxle = 1.45f, RearAxle = -1.5f,
         Extras = CarExtras.RoofRack,
     };
 
     public static readonly CarShape Sports = new()
     {
-        Width = 1.85f, Length = 4.25f, Clearance = 0.17f, Belt = 0.78f, NoseHeight = 0.54f, HoodLength = 1.35f,
+        Width = 1.76f, Length = 4.25f, Clearance = 0.17f, Belt = 0.78f, NoseHeight = 0.54f, HoodLength = 1.35f,
         CabinLength = 1.25f, CabinZ = -0.35f, CabinHeight = 0.42f, CabinInset = 0.16f, WindshieldLength = 0.7f,
         RearGlassLength = 0.85f, WheelRadius = 0.33f, WheelWidth = 0.28f, FrontAxle = 1.35f, RearAxle = -1.35f,
         Extras = CarExtras.Spoiler,

@@ -5,7 +5,7 @@ namespace Overtake.Game;
 /// <summary>The game's sounds, synthesized the first time each is asked for.</summary>
 public static class GameSounds
 {
-    static AudioClip? _engineLoop, _click, _crash, _nitro, _refill, _lowCash, _purchase, _menuMusic, _driveMusic, _nearMiss;
+    static AudioClip? _engineLoop, _click, _crash, _nitro, _refill, _lowCash, _purchase, _menuMusic, _driveMusic, _nearMiss, _startReady, _startGo;
 
     /// <summary>A seamless loop; the car's pitch sets the revs.</summary>
     public static AudioClip EngineLoop => _engineLoop ??= Clip("engine", SoundSynth.EngineLoop());
@@ -20,10 +20,12 @@ public static class GameSounds
     /// <summary>A seamless loop for the drive.</summary>
     public static AudioClip DriveMusic => _driveMusic ??= Clip("drive-music", MusicSynth.Render(MusicSynth.Drive));
     public static AudioClip NearMiss => _nearMiss ??= Clip("nearmiss", SoundSynth.NearMiss());
+    public static AudioClip StartReady => _startReady ??= Clip("start-ready", SoundSynth.StartReady());
+    public static AudioClip StartGo => _startGo ??= Clip("start-go", SoundSynth.StartGo());
 
     /// <summary>Every clip, synthesizing any not made yet (a loading screen may call this).</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [EngineLoop, Click, Crash, Nitro, Refill, LowCash, Purchase, MenuMusic, DriveMusic, NearMiss];
+        [EngineLoop, Click, Crash, Nitro, Refill, LowCash, Purchase, MenuMusic, DriveMusic, NearMiss, StartReady, StartGo];
 
     static AudioClip Clip(string name, float[] samples) => new(name, samples, SoundSynth.Rate);
 }

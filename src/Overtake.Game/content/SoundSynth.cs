@@ -64,6 +64,24 @@ public static class SoundSynth
     /// <summary>A short swoosh for a car passed close.</summary>
     public static float[] NearMiss() => Whoosh(0.38f, 0.12f, 0.55f, 11);
 
+    /// <summary>The start signal's "ready" beep: a short mid tone.</summary>
+    public static float[] StartReady() => Beep(0.22f, 660f);
+
+    /// <summary>The start signal's "go" beep: an octave higher and held longer.</summary>
+    public static float[] StartGo() => Beep(0.55f, 1320f);
+
+    static float[] Beep(float seconds, float freq)
+    {
+        var s = new float[(int)(Rate * seconds)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float env = MathF.Min(1f, i / 90f) * MathF.Min(1f, (s.Length - i) / 400f);
+            s[i] = env * (Square(freq * t, 0.5f) * 0.35f + MathF.Sin(Tau * freq * t) * 0.65f);
+        }
+        return Normalize(s, 0.6f);
+    }
+
     /// <summary>A chime climbing four notes.</summary>
     public static float[] Refill()
     {

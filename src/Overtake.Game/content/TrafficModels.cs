@@ -117,7 +117,7 @@ public static class TrafficModels
 
     static CarModel BoxTruck(VehicleBuilder b)
     {
-        const float w = 2.4f, l = 7.2f, front = l * 0.5f, rear = -l * 0.5f, top = 3.4f;
+        const float w = 2.3f, l = 7.2f, front = l * 0.5f, rear = -l * 0.5f, top = 3.4f;
         b.Box("Chassis", SharedMaterials.Trim, new Vector3(0, 0.65f, -0.2f), new Vector3(w * 0.8f, 0.3f, l - 0.5f));
         float cabRear = Cab(b, w, front, 1.9f, 0.5f, 2.5f);
         float boxLen = cabRear - 0.1f - rear, bz = rear + boxLen * 0.5f;
@@ -133,7 +133,7 @@ public static class TrafficModels
 
     static CarModel Tanker(VehicleBuilder b)
     {
-        const float w = 2.5f, l = 9.0f, front = l * 0.5f, rear = -l * 0.5f, tankD = 2.1f;
+        const float w = 2.3f, l = 9.0f, front = l * 0.5f, rear = -l * 0.5f, tankD = 2.1f;
         b.Box("Chassis", SharedMaterials.Trim, new Vector3(0, 0.68f, -0.2f), new Vector3(w * 0.78f, 0.32f, l - 0.5f));
         float cabRear = Cab(b, w, front, 2.0f, 0.5f, 2.7f);
         float tankLen = cabRear - 0.3f - rear, tz = rear + 0.1f + tankLen * 0.5f, ty = 0.85f + tankD * 0.5f;
@@ -151,7 +151,7 @@ public static class TrafficModels
 
     static CarModel Bus(VehicleBuilder b)
     {
-        const float w = 2.55f, l = 11.5f, front = l * 0.5f, rear = -l * 0.5f, bottom = 0.35f, top = 3.05f;
+        const float w = 2.4f, l = 11.5f, front = l * 0.5f, rear = -l * 0.5f, bottom = 0.35f, top = 3.05f;
         b.Box("Body", b.Paint, new Vector3(0, (bottom + top) * 0.5f, 0), new Vector3(w, top - bottom, l), shadow: true);
         // One long band of glass down each side, cut into panes by pillars.
         const float winY = 2.2f, winH = 1.0f;

@@ -5,9 +5,16 @@ namespace Overtake.Game;
 /// menu, its price in coins, and the index of its preset in the driving scene's table, which a free drive
 /// in it stores as "Weather".
 /// </summary>
-public sealed record EnvironmentEntry(string Name, int Group, string Variant, int Price, int PresetIndex);
+public sealed record EnvironmentEntry(string Name, int Group, string Variant, int Price, int PresetIndex)
+{
+    /// <summary>Free environments are open from the first launch and are never sold.</summary>
+    public bool Free => Price == 0;
+}
 
-/// <summary>The nine environments in menu order, three per group; every price is below the cheapest paid car.</summary>
+/// <summary>
+/// The environments in menu order: three paid ones per group, every price below the cheapest paid car,
+/// then one free daytime environment per group that is always open, so a first drive needs no coins.
+/// </summary>
 public static class EnvironmentCatalogue
 {
     /// <summary>Group titles, in the order of the environment panel's buttons.</summary>
@@ -24,5 +31,8 @@ public static class EnvironmentCatalogue
         new("ForestNight", 2, "NIGHT", 600, 6),
         new("ForestRainy", 2, "RAINY", 750, 7),
         new("ForestChristmas", 2, "FESTIVE", 850, 8),
+        new("SunnyCoast", 0, "DAY", 0, 9),
+        new("CityDay", 1, "DAY", 0, 10),
+        new("ForestDay", 2, "DAY", 0, 11),
     ];
 }

@@ -4,8 +4,68 @@ namespace Overtake.Game;
 public static class PrefKeys
 {
     // Progress, purchases and choices.
+    public const string Currency = "Currency";
+    public const string AdsRemoved = "adsRemoved";
+    public const string UnlockAllCarsAdCounter = "UnlockAllCarsAdCounter";
+    public const string UnlockAllEnvironmentsAdCounter = "UnlockAllEnvironmentsAdCounter";
+    public const string UnlockAllLevelsAdCounter = "UnlockAllLevelsAdCounter";
+    public const string RemoveAdsAdCounter = "RemoveAdsAdCounter";
+    public const string RewardNumber = "RewardNumber";
+    public const string Level = "Level";
+    public const string RaceCount = "RaceCount";
+    public const string FreeModeCount = "FreeModeCount";
+    public const string RaceModeCount = "RaceModeCount";
+    public const string TotalNearMiss = "TotalNearMiss";
+    public const string TotalScore = "TotalScore";
+    public const string TotalPlayedCount = "TotalPlayedCount";
+    public const string SelectedPlayerCarIndex = "SelectedPlayerCarIndex";
+    public const string Mode = "Mode";
+    public const string Weather = "Weather";
+    public const string SelectedModeIndex = "SelectedModeIndex";
+    public const string TrafficLights = "TrafficLights";
+    public const string WeatherType = "WeatherType";
+    public const string ControlType = "ControlType";
+    public const string CarSpeed = "_speed";
+    public const string CarBrake = "_brake";
+    public const string CarNitrous = "_nitrous";
+    public const string CarEngine = "_engine";
+    public const string CamMode = "CamMode";
+
+    /// <summary>A garage car's ownership key: its display name followed by "Owned".</summary>
+    public static string CarOwned(string carName) => carName + "Owned";
+
+    /// <summary>An environment's unlock key: the environment's name itself.</summary>
+    public static string EnvironmentUnlocked(string environmentName) => environmentName;
+
+    /// <summary>The number of level keys: "Level0" to "Level499".</summary>
+    public const int LevelKeyCount = 500;
+
+    static readonly string[] LevelKeys = BuildLevelKeys();
+
+    /// <summary>A career level's unlock key: "Level" and the 0-based index, with no leading zeros.</summary>
+    public static string LevelUnlocked(int index) =>
+        (uint)index < LevelKeyCount ? LevelKeys[index] : Level + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static string[] BuildLevelKeys()
+    {
+        var keys = new string[LevelKeyCount];
+        for (int i = 0; i < keys.Length; i++) keys[i] = Level + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return keys;
+    }
 
     // Scores and bests.
+
+    /// <summary>Best score of a play mode: this prefix and the stored "Mode" ("BestScoreFreeMode"), an int.</summary>
+    public const string BestScorePrefix = "BestScore";
+
+    /// <summary>Longest drive of a play mode in kilometres: this prefix and the stored "Mode", a float.</summary>
+    public const string BestDistancePrefix = "BestDistance";
+
+    /// <summary>The key of a play mode's best score.</summary>
+    public static string BestScore(string mode) => BestScorePrefix + mode;
+
+    /// <summary>The key of a play mode's longest distance.</summary>
+    public static string BestDistance(string mode) => BestDistancePrefix + mode;
 
     // Desktop settings: sound, display, accessibility, key bindings.
 

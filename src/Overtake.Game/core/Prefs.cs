@@ -7,26 +7,29 @@ public class Prefs : Component
 {
     static readonly string[] IntKeys =
     [
-        "CaravanOwned", "DieselOwned", "FuryOwned", "LagoonOwned", "MeganOwned", "ThunderOwned", "ZegatoOwned", "FordOwned",
-        "adsRemoved", "UnlockAllCarsAdCounter", "UnlockAllEnvironmentsAdCounter", "UnlockAllLevelsAdCounter", "RemoveAdsAdCounter",
-        "RewardNumber", "Level", "Currency", "SelectedPlayerCarIndex", "Weather", "SelectedModeIndex", "TrafficLights",
+        PrefKeys.CarOwned("Caravan"), PrefKeys.CarOwned("Diesel"), PrefKeys.CarOwned("Fury"), PrefKeys.CarOwned("Lagoon"),
+        PrefKeys.CarOwned("Megan"), PrefKeys.CarOwned("Thunder"), PrefKeys.CarOwned("Zegato"), PrefKeys.CarOwned("Ford"),
+        PrefKeys.AdsRemoved, PrefKeys.UnlockAllCarsAdCounter, PrefKeys.UnlockAllEnvironmentsAdCounter, PrefKeys.UnlockAllLevelsAdCounter,
+        PrefKeys.RemoveAdsAdCounter, PrefKeys.RewardNumber, PrefKeys.Level, PrefKeys.Currency, PrefKeys.SelectedPlayerCarIndex,
+        PrefKeys.Weather, PrefKeys.SelectedModeIndex, PrefKeys.TrafficLights,
     ];
 
     static readonly string[] EnvironmentKeys =
     [
-        "IslandNight", "IslandRainy", "IslandChristmas", "CityNight", "CityRainy", "CityChristmas",
-        "ForestNight", "ForestRainy", "ForestChristmas",
+        PrefKeys.EnvironmentUnlocked("IslandNight"), PrefKeys.EnvironmentUnlocked("IslandRainy"), PrefKeys.EnvironmentUnlocked("IslandChristmas"),
+        PrefKeys.EnvironmentUnlocked("CityNight"), PrefKeys.EnvironmentUnlocked("CityRainy"), PrefKeys.EnvironmentUnlocked("CityChristmas"),
+        PrefKeys.EnvironmentUnlocked("ForestNight"), PrefKeys.EnvironmentUnlocked("ForestRainy"), PrefKeys.EnvironmentUnlocked("ForestChristmas"),
     ];
 
     protected override void Start()
     {
         var s = Settings;
         for (int i = 0; i < IntKeys.Length; i++) s.GetInt(IntKeys[i], 0);
-        s.GetString("Mode", "");
-        s.GetFloat("_speed", 120f);
-        s.GetFloat("_brake", 75f);
-        s.GetFloat("_nitrous", 30f);
+        s.GetString(PrefKeys.Mode, "");
+        s.GetFloat(PrefKeys.CarSpeed, 120f);
+        s.GetFloat(PrefKeys.CarBrake, 75f);
+        s.GetFloat(PrefKeys.CarNitrous, 30f);
         for (int i = 0; i < EnvironmentKeys.Length; i++) s.GetString(EnvironmentKeys[i], "Locked");
-        s.GetString("ControlType", "Button");
+        s.GetString(PrefKeys.ControlType, "Button");
     }
 }

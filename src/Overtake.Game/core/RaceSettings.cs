@@ -1,6 +1,6 @@
 namespace Overtake.Game;
 
-/// <summary>The race settings every drive reads: scoring thresholds, career money rates, the traffic layer.</summary>
+/// <summary>The race settings every drive reads: scoring thresholds, every money rate, the traffic layer.</summary>
 public sealed record RaceSettings
 {
     /// <summary>The one shared settings asset.</summary>
@@ -20,6 +20,15 @@ public sealed record RaceSettings
 
     /// <summary>Career money per second at high speed.</summary>
     public int CareerMoneyPerHighSpeedSecond { get; init; } = 6;
+
+    /// <summary>Free-drive and race money per kilometre.</summary>
+    public int FreeMoneyPerKm { get; init; } = 20;
+
+    /// <summary>Free-drive and race money per near miss.</summary>
+    public int FreeMoneyPerNearMiss { get; init; } = 10;
+
+    /// <summary>Free-drive and race money per second at high speed.</summary>
+    public int FreeMoneyPerHighSpeedSecond { get; init; } = 5;
 
     /// <summary>Layer index of the traffic cars' bodies.</summary>
     public const int TrafficLayer = 8;

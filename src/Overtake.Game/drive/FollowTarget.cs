@@ -45,7 +45,7 @@ public class FollowTarget : Component
     /// <summary>Restores the view stored under "CamMode" (0 back, 1 top, 2 hood, 3 side).</summary>
     public void LastSaveMode()
     {
-        switch (Settings.GetInt("CamMode", 1))
+        switch (Settings.GetInt(PrefKeys.CamMode, 1))
         {
             case 0: Place(CamMode.Back, BackModeOffsets, BackModeAngles); break;
             case 1: Place(CamMode.Top, TopModeOffsets, TopModeAngles); break;
@@ -69,17 +69,17 @@ public class FollowTarget : Component
             case CamMode.Top:
                 Modes = CamMode.Back;
                 Transform.Rotation = Rotation.Euler(BackModeAngles);
-                Settings.SetInt("CamMode", 0);
+                Settings.SetInt(PrefKeys.CamMode, 0);
                 break;
             case CamMode.Back:
                 Modes = CamMode.Hood;
                 Transform.Rotation = Rotation.Euler(HoodModeAngles);
-                Settings.SetInt("CamMode", 2);
+                Settings.SetInt(PrefKeys.CamMode, 2);
                 break;
             case CamMode.Hood:
                 Modes = CamMode.Top;
                 Transform.Rotation = Rotation.Euler(TopModeAngles);
-                Settings.SetInt("CamMode", 1);
+                Settings.SetInt(PrefKeys.CamMode, 1);
                 break;
         }
     }

@@ -10,8 +10,6 @@ public class QV_UIDashboardDisplay : Component
     static readonly WaitForSeconds RefreshWait = new(0.04f);
     static readonly Vector2 BadgeHiddenShift = new(500f, 0f);
 
-    static QV_UIDashboardDisplay? _instance;
-
     public ZP_PlayerHandler? handler;
     public Text? timeLeft;
     public Text? combo;
@@ -23,15 +21,21 @@ public class QV_UIDashboardDisplay : Component
     public Vector2 comboDefPos;
     public Image? timeAttackImage;
 
-    /// <summary>The display set when created (null when empty or destroyed).</summary>
-    public static QV_UIDashboardDisplay? instance => _instance is { IsAlive: true } ? _instance : null;
+    /// <summary>The running score and the best of this play mode; either may be absent.</summary>
+    public Text? score;
+    public Text? bestScore;
 
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => _instance = null;
+    ZP_PlayerHandler? _bestShownFor;
+
+    /// <summary>The display set when created (null when empty or destroyed).</summary>
+    public static QV_UIDashboardDisplay? instance => InstanceSlot<QV_UIDashboardDisplay>.Value;
+
+    PlayMode _playMode;
 
     protected override void Awake()
     {
-        _instance = this;
+        InstanceSlot<QV_UIDashboardDisplay>.Set(this);
+        _playMode = PlayModes.Read(Settings);
         if (combo != null) comboMImage = combo.GameObject.GetComponentInParent<Image>();
         if (comboMImage != null) comboDefPos = comboMImage.Rect.AnchoredPosition;
         if (timeLeft != null) timeAttackImage = timeLeft.GameObject.GetComponentInParent<Image>();
@@ -44,10 +48,7 @@ public class QV_UIDashboardDisplay : Component
         StartCoroutine(LateDisplay());
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<QV_UIDashboardDisplay>.Release(this);
 
     /// <summary>Rewrites the texts every 0.04 s of game time.</summary>
     public IEnumerator LateDisplay()
@@ -61,6 +62,12 @@ public class QV_UIDashboardDisplay : Component
             distance?.SetNumber(h.distance, "F2");
             timeLeft?.SetNumber(h.timeLeft, "F1");
             combo?.SetNumber(h.combo);
+            score?.SetNumber((int)h.score);
+            if (_bestShownFor != h)
+            {
+                _bestShownFor = h;
+                bestScore?.SetComposed("BEST ", DriveRecords.BestScore(Settings, Settings.GetString(PrefKeys.Mode)));
+            }
         }
     }
 
@@ -78,7 +85,7 @@ public class QV_UIDashboardDisplay : Component
 
         if (timeAttackImage == null || timeLeft == null) return;
         var gm = ZP_GamePlayHandler.GetInstance(World);
-        bool clockDrive = (gm != null && gm.mode == ZP_GamePlayHandler.Mode.TimeAttack) || Settings.GetString("Mode") == "Career";
+        bool clockDrive = (gm != null && gm.mode == ZP_GamePlayHandler.Mode.TimeAttack) || _playMode == PlayMode.Career;
         bool shown = timeLeft.GameObject.ActiveInHierarchy;
         if (clockDrive && !shown) timeAttackImage.GameObject.SetActive(true);
         else if (!clockDrive && shown) timeAttackImage.GameObject.SetActive(false);

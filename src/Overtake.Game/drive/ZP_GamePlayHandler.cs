@@ -14,13 +14,16 @@ public class ZP_GamePlayHandler : Component
     static readonly WaitForSecondsRealtime LoadingFirstWait = new(1f);
     static readonly WaitForSecondsRealtime LoadingSecondWait = new(3f);
 
-    static ZP_GamePlayHandler? _instance;
+    // Class-wide like the single-instance slots, and per thread for the same reason.
+    [ThreadStatic] static Action? _paused, _resumed;
+
+    static ZP_GamePlayHandler() => GameStatics.OnReset(static () => { _paused = null; _resumed = null; });
 
     /// <summary>Raised when the drive is paused.</summary>
-    public static event Action? OnPaused;
+    public static event Action? OnPaused { add => _paused += value; remove => _paused -= value; }
 
     /// <summary>Raised when the drive is resumed.</summary>
-    public static event Action? OnResumed;
+    public static event Action? OnResumed { add => _resumed += value; remove => _resumed -= value; }
 
     public GameObject?[] Cars = [];
     public Mode mode;
@@ -48,24 +51,9 @@ public class ZP_GamePlayHandler : Component
     bool _driveCounted;
     bool _loading;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static ZP_GamePlayHandler? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static ZP_GamePlayHandler? Instance => InstanceSlot<ZP_GamePlayHandler>.Value;
 
-    /// <summary>The drive manager of a world: the slot, or the first one found in the loaded scene.</summary>
-    public static ZP_GamePlayHandler? GetInstance(World world)
-    {
-        if (_instance is { IsAlive: true } && _instance.World == world) return _instance;
-        _instance = world.FindObjectOfType<ZP_GamePlayHandler>();
-        return _instance;
-    }
-
-    /// <summary>Empties the slot and drops every listener (for a fresh world).</summary>
-    public static void ResetStatics()
-    {
-        _instance = null;
-        OnPaused = null;
-        OnResumed = null;
-    }
+    public static ZP_GamePlayHandler? GetInstance(World world) => InstanceSlot<ZP_GamePlayHandler>.In(world);
 
     /// <summary>The chosen car's controller, or null.</summary>
     public Car_Controller? PlayerCar => player != null ? player.GetComponent<Car_Controller>() : null;
@@ -79,11 +67,11 @@ public class ZP_GamePlayHandler : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        InstanceSlot<ZP_GamePlayHandler>.Set(this);
         // A scene load always starts at normal speed, whatever the last scene left behind.
         Time.TimeScale = 1f;
 
-        selectedCarIndex = Settings.GetInt("SelectedPlayerCarIndex", 0);
+        selectedCarIndex = Settings.GetInt(PrefKeys.SelectedPlayerCarIndex, 0);
         if (selectedCarIndex >= 0 && selectedCarIndex < Cars.Length && Cars[selectedCarIndex] != null)
         {
             player = Cars[selectedCarIndex];
@@ -98,7 +86,7 @@ public class ZP_GamePlayHandler : Component
         var car = PlayerCar;
         if (inputs != null && car != null) inputs._carController = car;
 
-        selectedModeIndex = Settings.GetInt("SelectedModeIndex", 0);
+        selectedModeIndex = Settings.GetInt(PrefKeys.SelectedModeIndex, 0);
         if (selectedModeIndex >= 0 && selectedModeIndex <= 2) mode = (Mode)selectedModeIndex;
     }
 
@@ -116,15 +104,12 @@ public class ZP_GamePlayHandler : Component
         ZP_PlayerHandler.OnPlayerDied -= _onPlayerDied;
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ZP_GamePlayHandler>.Release(this);
 
     protected override void Start()
     {
         if (gameplayCanvas != null) gameplayCanvas.Enabled = true;
-        if (Settings.GetString("Mode").Contains("Career"))
+        if (PlayModes.Read(Settings) == PlayMode.Career)
         {
             MissionData?.SetActive(true);
             return;
@@ -144,8 +129,12 @@ public class ZP_GamePlayHandler : Component
         PlayClick();
     }
 
+    /// <summary>The wait-for-start routine has begun: from here the car may roll in toward the start.</summary>
+    public bool StartWaitBegun { get; private set; }
+
     IEnumerator WaitForStart()
     {
+        StartWaitBegun = true;
         yield return StartWait;
         var handler = PlayerHandler;
         var dashboard = QV_UIDashboardDisplay.instance;
@@ -163,7 +152,7 @@ public class ZP_GamePlayHandler : Component
             canvas.Interactable = true;
             canvas.BlocksRaycasts = true;
         }
-        if (Settings.GetString("Mode").Contains("Career")) LevelSystem.GetInstance(World)?.ActivateLevel();
+        if (PlayModes.Read(Settings) == PlayMode.Career) LevelSystem.GetInstance(World)?.ActivateLevel();
     }
 
     IEnumerator GameOver(WaitForSecondsRealtime delay)
@@ -181,7 +170,7 @@ public class ZP_GamePlayHandler : Component
         if (_driveCounted) yield break;
         _driveCounted = true;
         totalPlayedCount += 1;
-        Settings.SetInt("TotalPlayedCount", totalPlayedCount);
+        Settings.SetInt(PrefKeys.TotalPlayedCount, totalPlayedCount);
     }
 
     IEnumerator LoadScene(int buildIndex)
@@ -210,12 +199,12 @@ public class ZP_GamePlayHandler : Component
         {
             VehicleSettings.Instance.UseAccelerometer = false;
             VehicleSettings.Instance.UseSteeringWheel = false;
-            Settings.SetString("ControlType", "Button");
-            OnPaused?.Invoke();
+            Settings.SetString(PrefKeys.ControlType, "Button");
+            _paused?.Invoke();
         }
         else
         {
-            OnResumed?.Invoke();
+            _resumed?.Invoke();
         }
     }
 
@@ -227,17 +216,17 @@ public class ZP_GamePlayHandler : Component
             case 3:
                 VehicleSettings.Instance.UseAccelerometer = true;
                 VehicleSettings.Instance.UseSteeringWheel = false;
-                Settings.SetString("ControlType", "Tilt");
+                Settings.SetString(PrefKeys.ControlType, "Tilt");
                 break;
             case 2:
                 VehicleSettings.Instance.UseAccelerometer = false;
                 VehicleSettings.Instance.UseSteeringWheel = true;
-                Settings.SetString("ControlType", "Steering");
+                Settings.SetString(PrefKeys.ControlType, "Steering");
                 break;
             case 1:
                 VehicleSettings.Instance.UseAccelerometer = false;
                 VehicleSettings.Instance.UseSteeringWheel = false;
-                Settings.SetString("ControlType", "Button");
+                Settings.SetString(PrefKeys.ControlType, "Button");
                 break;
         }
         PlayClick();
@@ -258,7 +247,7 @@ public class ZP_GamePlayHandler : Component
     /// <summary>Loads the driving scene again with a fresh random environment preset.</summary>
     public void NextLevelButton()
     {
-        Settings.SetInt("Weather", Random.Range(0, 10));
+        Settings.SetInt(PrefKeys.Weather, Random.Range(0, 10));
         StartLoading(SceneIndex.Drive);
     }
 
@@ -271,7 +260,7 @@ public class ZP_GamePlayHandler : Component
     public void ExitMenuYesButton()
     {
         PlayClick();
-        World.Device.Quit();
+        World.Host.Quit();
     }
 
     public void TimeScaleSet() => Time.TimeScale = 0f;

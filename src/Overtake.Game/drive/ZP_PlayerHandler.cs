@@ -11,13 +11,17 @@ public class ZP_PlayerHandler : Component
     const float ProbeLength = 2f;
     const float ComboResetSeconds = 1.5f;
 
-    static ZP_PlayerHandler? _instance;
+    // Class-wide like the single-instance slots, and per thread for the same reason.
+    [ThreadStatic] static Action<ZP_PlayerHandler, int, int>? _nearMiss;
+    [ThreadStatic] static Action<ZP_PlayerHandler>? _playerDied;
+
+    static ZP_PlayerHandler() => GameStatics.OnReset(static () => { _nearMiss = null; _playerDied = null; });
 
     /// <summary>A near miss: the handler, the points (truncated), the side (0 left, 1 right).</summary>
-    public static event Action<ZP_PlayerHandler, int, int>? OnNearMiss;
+    public static event Action<ZP_PlayerHandler, int, int>? OnNearMiss { add => _nearMiss += value; remove => _nearMiss -= value; }
 
     /// <summary>The end of the drive, completed or failed.</summary>
-    public static event Action<ZP_PlayerHandler>? OnPlayerDied;
+    public static event Action<ZP_PlayerHandler>? OnPlayerDied { add => _playerDied += value; remove => _playerDied -= value; }
 
     public AudioClip? Crash;
     public GameObject? Engine;
@@ -46,46 +50,31 @@ public class ZP_PlayerHandler : Component
     public float DistanceToCover;
     public bool DistanceCheck;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static ZP_PlayerHandler? Instance => _instance is { IsAlive: true } ? _instance : null;
+    PlayMode _playMode;
 
-    /// <summary>The player handler of a world: the slot, or the first one found in the loaded scene.</summary>
-    public static ZP_PlayerHandler? GetInstance(World world)
-    {
-        if (_instance is { IsAlive: true } && _instance.World == world) return _instance;
-        _instance = world.FindObjectOfType<ZP_PlayerHandler>();
-        return _instance;
-    }
+    public static ZP_PlayerHandler? Instance => InstanceSlot<ZP_PlayerHandler>.Value;
 
-    /// <summary>Empties the slot and drops every listener (for a fresh world).</summary>
-    public static void ResetStatics()
-    {
-        _instance = null;
-        OnNearMiss = null;
-        OnPlayerDied = null;
-    }
+    public static ZP_PlayerHandler? GetInstance(World world) => InstanceSlot<ZP_PlayerHandler>.In(world);
 
     protected override void Awake()
     {
-        _instance = this;
+        InstanceSlot<ZP_PlayerHandler>.Set(this);
         carController = GetComponent<Car_Controller>();
-        if (Settings.GetString("Mode").Contains("Career")) SetLevelData();
+        _playMode = PlayModes.Read(Settings);
+        if (_playMode == PlayMode.Career) SetLevelData();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ZP_PlayerHandler>.Release(this);
 
     protected override void Start()
     {
-        if (Settings.GetString("Mode") == "RaceMode") QV_UIDashboardDisplay.instance?.Chance?.SetText("Unlimited");
+        if (_playMode == PlayMode.RaceMode) QV_UIDashboardDisplay.instance?.Chance?.SetText("Unlimited");
     }
 
     /// <summary>Sets the career mission of the stored level and shows it on the mission panel.</summary>
     void SetLevelData()
     {
-        CurrentLevel = Settings.GetInt("Level", 0);
+        CurrentLevel = Settings.GetInt(PrefKeys.Level, 0);
         if (CareerMission.TryGet(CurrentLevel, out float km, out float seconds))
         {
             DistanceToCover = km;
@@ -178,7 +167,7 @@ public class ZP_PlayerHandler : Component
         comboTime += dt;
         if (comboTime >= ComboResetSeconds) combo = 0;
 
-        if (Settings.GetString("Mode") == "Career")
+        if (_playMode == PlayMode.Career)
         {
             timeLeft -= dt;
             if (timeLeft < 0f)
@@ -194,12 +183,12 @@ public class ZP_PlayerHandler : Component
         if (gameOver) return;
         CheckNearMiss();
         var car = carController;
-        if (car != null && car._isGameStarted && Settings.GetString("Mode").Contains("Career")) LevelCheck();
+        if (car != null && car._isGameStarted && _playMode == PlayMode.Career) LevelCheck();
     }
 
     void LevelCheck()
     {
-        CurrentLevel = Settings.GetInt("Level", 0);
+        CurrentLevel = Settings.GetInt(PrefKeys.Level, 0);
         if (distance <= DistanceToCover && DistanceCheck)
         {
             var left = MathF.Round(DistanceToCover - distance, 1, MidpointRounding.ToEven);
@@ -242,7 +231,7 @@ public class ZP_PlayerHandler : Component
         maxCombo = Math.Max(maxCombo, combo);
         float points = Math.Clamp(combo / 1.5f, 1f, 20f) * 100f;
         score += points;
-        OnNearMiss?.Invoke(this, (int)points, side);
+        _nearMiss?.Invoke(this, (int)points, side);
     }
 
     protected override void OnCollisionEnter(Collision collision) => Crashed();
@@ -255,7 +244,7 @@ public class ZP_PlayerHandler : Component
         combo = 0;
 
         var dashboard = QV_UIDashboardDisplay.instance;
-        if (Settings.GetString("Mode") == "RaceMode")
+        if (_playMode == PlayMode.RaceMode)
         {
             StartBlink(car, dashboard);
             dashboard?.Chance?.SetText("Unlimited");
@@ -321,7 +310,7 @@ public class ZP_PlayerHandler : Component
         var levels = LevelSystem.GetInstance(World);
         levels?.GameCompletDialog(CurrentLevel);
         if (levels?.DisplayMissionInGame != null) levels.DisplayMissionInGame.Enabled = false;
-        OnPlayerDied?.Invoke(this);
+        _playerDied?.Invoke(this);
         DistanceCheck = false;
         gameOver = true;
         levels?.DisplayMissionInGame?.SetText("");
@@ -330,7 +319,7 @@ public class ZP_PlayerHandler : Component
 
     public void OnGameOver()
     {
-        OnPlayerDied?.Invoke(this);
+        _playerDied?.Invoke(this);
         gameOver = true;
         ShowBanner(2);
     }
@@ -345,5 +334,5 @@ public class ZP_PlayerHandler : Component
     }
 
     /// <summary>Race mode's ending: only the end-of-drive event.</summary>
-    public void _OnCompleteracemode() => OnPlayerDied?.Invoke(this);
+    public void _OnCompleteracemode() => _playerDied?.Invoke(this);
 }

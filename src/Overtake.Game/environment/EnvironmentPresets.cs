@@ -5,6 +5,7 @@ namespace Overtake.Game;
 /// <summary>
 /// The driving scene's environment table. Its index is the stored "Weather": 0 to 8 are the nine
 /// environments the menu sells, 9 the free sunny coast; random draws of 0 to 9 cover them all.
+/// 10 and 11 are the free city and forest by day, offered in the menu beside the coast.
 /// </summary>
 public static class EnvironmentPresets
 {
@@ -28,6 +29,22 @@ public static class EnvironmentPresets
             Name = "SunnyCoast", Theme = SceneryTheme.Coast,
             SkyTop = Color.FromHex(0x2F74D0), SkyHorizon = Color.FromHex(0xBFE0F7), Fog = Color.FromHex(0xBFE0F7),
             Ambient = new Color(0.55f, 0.56f, 0.6f), Sun = new Color(1f, 0.96f, 0.86f), FogStart = 130, FogEnd = 360,
+        },
+        // A hazy summer noon between the towers: warmer light, a paler sky than the coast's.
+        new EnvironmentPreset
+        {
+            Name = "CityDay", Theme = SceneryTheme.City,
+            SkyTop = Color.FromHex(0x3C7BC8), SkyHorizon = Color.FromHex(0xD6E4EE), Fog = Color.FromHex(0xCBD8E2),
+            Ambient = new Color(0.54f, 0.55f, 0.58f), Sun = new Color(1f, 0.94f, 0.82f), FogStart = 120, FogEnd = 350,
+            Road = Color.FromHex(0x45484E),
+        },
+        // Morning among the pines: a cooler, greener light and a little mist down the road.
+        new EnvironmentPreset
+        {
+            Name = "ForestDay", Theme = SceneryTheme.Forest,
+            SkyTop = Color.FromHex(0x4F8FD6), SkyHorizon = Color.FromHex(0xD8EBE4), Fog = Color.FromHex(0xC6DCD2),
+            Ambient = new Color(0.5f, 0.56f, 0.52f), Sun = new Color(1f, 0.97f, 0.88f), FogStart = 100, FogEnd = 330,
+            Road = Color.FromHex(0x3E4146),
         },
     ];
 

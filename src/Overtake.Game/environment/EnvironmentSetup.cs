@@ -18,7 +18,7 @@ public static class EnvironmentSetup
     public static EnvironmentManager Build(World world, float railX)
     {
         var presets = EnvironmentPresets.All;
-        int chosen = world.Settings.GetInt("Weather", 0);
+        int chosen = world.Settings.GetInt(PrefKeys.Weather, 0);
         var root = new GameObject(world, "Environments");
         var table = new Weather[presets.Count];
         for (int i = 0; i < presets.Count; i++)

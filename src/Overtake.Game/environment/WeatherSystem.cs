@@ -18,7 +18,7 @@ public sealed class WeatherSystem : Component
     protected override void Start()
     {
         DisableAll();
-        string type = Settings.GetString("WeatherType", "");
+        string type = Settings.GetString(PrefKeys.WeatherType, "");
         if (type.Contains("Rainy", StringComparison.Ordinal)) Apply(Rainyobjects, rainyRoad, rainySky, OffColor);
         else if (type.Contains("Night", StringComparison.Ordinal)) Apply(Nightobjects, nightRoad, nightSky, OnColor);
         else if (type.Contains("Sunny", StringComparison.Ordinal)) Apply(Sunnyobjects, sunnyRoad, sunnySky, OffColor);

@@ -8,8 +8,12 @@ namespace Overtake.Game;
 /// </summary>
 public sealed class ShopAdButton : Component
 {
+    [ThreadStatic] static Action? _rewardedAdRequest;
+
+    static ShopAdButton() => GameStatics.OnReset(static () => _rewardedAdRequest = null);
+
     /// <summary>Shows a rewarded video; set by the ads controller.</summary>
-    public static Action? RewardedAdRequest;
+    public static Action? RewardedAdRequest { get => _rewardedAdRequest; set => _rewardedAdRequest = value; }
 
     /// <summary>The "RewardNumber" this item pays through: 1 all cars, 2 all environments, 3 all levels, 4 no ads, 6 coins.</summary>
     public int RewardNumber;
@@ -25,7 +29,7 @@ public sealed class ShopAdButton : Component
     /// <summary>Stores the reward number and asks for the video.</summary>
     public void RequestReward()
     {
-        Settings.SetInt("RewardNumber", RewardNumber);
+        Settings.SetInt(PrefKeys.RewardNumber, RewardNumber);
         RewardedAdRequest?.Invoke();
     }
 }

@@ -26,7 +26,7 @@ public partial class ZP_MainMenuHandler
     {
         Hide(modeSelectionMenu);
         ShowAnimated(levelSelectionMenu);
-        Settings.SetInt("SelectedModeIndex", 0);
+        Settings.SetInt(PrefKeys.SelectedModeIndex, 0);
         PlayClick();
     }
 
@@ -55,7 +55,7 @@ public partial class ZP_MainMenuHandler
     {
         Hide(environmentSelectionMenu);
         ShowAnimated(weatherSelectionMenu);
-        Settings.SetInt("SelectedModeIndex", 0);
+        Settings.SetInt(PrefKeys.SelectedModeIndex, 0);
         UpdateTrafficModeColor();
         SetWeatherBuyButton();
         if (weatherSelectionMenu != null && envIndex >= 0 && envIndex < weatherSelectionMenu.Transform.ChildCount)
@@ -80,7 +80,7 @@ public partial class ZP_MainMenuHandler
         for (int i = 0; i < GameModes.Count; i++)
         {
             var mode = GameModes[i];
-            if (Settings.HasKey(mode.Name))
+            if (mode.Price <= 0 || Settings.HasKey(PrefKeys.EnvironmentUnlocked(mode.Name)))
             {
                 Hide(mode.Lock);
                 Show(mode.SelectButton);
@@ -97,15 +97,15 @@ public partial class ZP_MainMenuHandler
     {
         if (index < 0 || index >= GameModes.Count) return;
         var mode = GameModes[index];
-        int coins = Settings.GetInt("Currency", 0);
+        int coins = Settings.GetInt(PrefKeys.Currency, 0);
         if (coins < mode.Price)
         {
             Show(insufficientCoins);
             PlayLowCash();
             return;
         }
-        Settings.SetInt("Currency", Settings.GetInt("Currency", 0) - mode.Price);
-        Settings.SetString(mode.Name, "Unlocked");
+        Settings.SetInt(PrefKeys.Currency, Settings.GetInt(PrefKeys.Currency, 0) - mode.Price);
+        Settings.SetString(PrefKeys.EnvironmentUnlocked(mode.Name), "Unlocked");
         UpdateCurrencyText();
         SetWeatherBuyButton();
         PlayPurchase();
@@ -113,7 +113,7 @@ public partial class ZP_MainMenuHandler
 
     public void SelectTrafficMode(int _modeIndex)
     {
-        Settings.SetInt("SelectedModeIndex", _modeIndex);
+        Settings.SetInt(PrefKeys.SelectedModeIndex, _modeIndex);
         UpdateTrafficModeColor();
         PlayClick();
     }
@@ -125,7 +125,7 @@ public partial class ZP_MainMenuHandler
             var img = trafficModes[i].GetComponent<Image>();
             if (img != null) img.Color = Color.White;
         }
-        int selected = Settings.GetInt("SelectedModeIndex", 0);
+        int selected = Settings.GetInt(PrefKeys.SelectedModeIndex, 0);
         if (selected < 0 || selected > 2 || selected >= trafficModes.Count) return;
         var chosen = trafficModes[selected].GetComponent<Image>();
         if (chosen != null) chosen.Color = trafficModeCheckColor;
@@ -135,26 +135,26 @@ public partial class ZP_MainMenuHandler
     {
         var list = Example04Scene.instance;
         int level = list?.context?.selectedIndex ?? 0;
-        Settings.SetInt("Level", level);
-        Settings.SetString("Mode", "Career");
-        Settings.SetInt("Weather", Random.Range(0, 10));
+        Settings.SetInt(PrefKeys.Level, level);
+        PlayModes.Write(Settings, PlayMode.Career);
+        Settings.SetInt(PrefKeys.Weather, Random.Range(0, 10));
         StartCoroutine(LoadGame());
         PlayClick();
     }
 
     public void FreeModeSelectButton(int name)
     {
-        Settings.SetString("Mode", "FreeMode");
-        Settings.SetInt("Weather", name);
+        PlayModes.Write(Settings, PlayMode.FreeMode);
+        Settings.SetInt(PrefKeys.Weather, name);
         StartCoroutine(LoadGame());
         PlayClick();
     }
 
     public void RaceModeSelectButton()
     {
-        Settings.SetString("Mode", "RaceMode");
-        Settings.SetInt("Weather", Random.Range(0, 10));
-        Settings.SetInt("SelectedModeIndex", 0);
+        PlayModes.Write(Settings, PlayMode.RaceMode);
+        Settings.SetInt(PrefKeys.Weather, Random.Range(0, 10));
+        Settings.SetInt(PrefKeys.SelectedModeIndex, 0);
         StartCoroutine(FindOpponent());
         PlayClick();
     }

@@ -8,7 +8,7 @@ public partial class ZP_MainMenuHandler
     public const int LevelCount = 500;
 
     static readonly string[] CounterKeys =
-        ["UnlockAllCarsAdCounter", "UnlockAllEnvironmentsAdCounter", "UnlockAllLevelsAdCounter", "RemoveAdsAdCounter"];
+        [PrefKeys.UnlockAllCarsAdCounter, PrefKeys.UnlockAllEnvironmentsAdCounter, PrefKeys.UnlockAllLevelsAdCounter, PrefKeys.RemoveAdsAdCounter];
     static readonly int[] Thresholds = [20, 15, 10, 15];
     static readonly string[] CounterSuffixes = ["/20", "/15", "/10", "/15"];
 
@@ -139,24 +139,24 @@ public partial class ZP_MainMenuHandler
     public void GiveUnlockAllEnvironmentsReward()
     {
         if (!Credit(1)) return;
-        for (int i = 0; i < GameModes.Count; i++) Settings.SetString(GameModes[i].Name, "Unlocked");
+        for (int i = 0; i < GameModes.Count; i++) Settings.SetString(PrefKeys.EnvironmentUnlocked(GameModes[i].Name), "Unlocked");
     }
 
     public void GiveUnlockAllLevelsReward()
     {
         if (!Credit(2)) return;
-        for (int i = 0; i < LevelCount; i++) Settings.SetString("Level" + i, "unlocked");
+        for (int i = 0; i < LevelCount; i++) Settings.SetString(PrefKeys.LevelUnlocked(i), "unlocked");
     }
 
     public void GiveRemoveAdsReward()
     {
         if (!Credit(3)) return;
-        Settings.SetInt("adsRemoved", 1);
+        Settings.SetInt(PrefKeys.AdsRemoved, 1);
     }
 
     public void GiveWatchVideoReward()
     {
-        Settings.SetInt("Currency", Settings.GetInt("Currency", 0) + 100);
+        Settings.SetInt(PrefKeys.Currency, Settings.GetInt(PrefKeys.Currency, 0) + 100);
         UpdateCurrencyText();
     }
 }

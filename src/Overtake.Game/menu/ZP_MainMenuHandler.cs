@@ -14,7 +14,7 @@ public partial class ZP_MainMenuHandler : Component
     static readonly WaitForSeconds SpecsDelay = new(0.5f);
 
     /// <summary>Set on the first frame; it empties when the menu scene unloads, and readers treat it as gone then.</summary>
-    public static ZP_MainMenuHandler? instance;
+    public static ZP_MainMenuHandler? instance { get => InstanceSlot<ZP_MainMenuHandler>.Value; set => InstanceSlot<ZP_MainMenuHandler>.Set(value); }
 
     public List<GameObject> cars = new();
     public int carIndex;
@@ -50,21 +50,14 @@ public partial class ZP_MainMenuHandler : Component
     /// <summary>Shows the shown car's name; optional.</summary>
     public Text? carName;
 
-    /// <summary>Empties the class-wide slot (for a fresh world in tests).</summary>
-    public static void ResetStatics() => instance = null;
-
-    // An unloaded scene must not stay reachable through the slot.
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ZP_MainMenuHandler>.Release(this);
 
     protected override void Start()
     {
-        instance = this;
+        InstanceSlot<ZP_MainMenuHandler>.Set(this);
         Time.TimeScale = 1f;
         if (cars.Count > 0) Settings.SetInt(OwnershipKey(0), 1);
-        carIndex = Settings.GetInt("SelectedPlayerCarIndex", 0);
+        carIndex = Settings.GetInt(PrefKeys.SelectedPlayerCarIndex, 0);
         // A stored index the garage does not have (an edited or older save) shows the first car.
         if (carIndex < 0 || carIndex >= cars.Count) carIndex = 0;
         garage?.SetActive(true);
@@ -75,7 +68,7 @@ public partial class ZP_MainMenuHandler : Component
         UpdateCurrencyText();
     }
 
-    string OwnershipKey(int index) => cars[index].Name + "Owned";
+    string OwnershipKey(int index) => PrefKeys.CarOwned(cars[index].Name);
 
     int PriceOf(int index) => index < PlayerCarCatalogue.Cars.Count ? PlayerCarCatalogue.Cars[index].Price : 0;
 
@@ -94,7 +87,7 @@ public partial class ZP_MainMenuHandler : Component
     static void PlayLowCash() => UISoundController.Instance?.lowCash?.Play();
     static void PlayPurchase() => UISoundController.Instance?.successfulPurchase?.Play();
 
-    public void UpdateCurrencyText() => currency?.SetNumber(Settings.GetInt("Currency", 0));
+    public void UpdateCurrencyText() => currency?.SetNumber(Settings.GetInt(PrefKeys.Currency, 0));
 
     public void PlayButton()
     {
@@ -171,10 +164,10 @@ public partial class ZP_MainMenuHandler : Component
 
     void Setspecs()
     {
-        SetFigure(Speed, speedSlider, speedamount, "_speed");
-        SetFigure(Brake, brakeSlider, brakeamount, "_brake");
-        SetFigure(Nitrous, nitrousSlider, nitrousamount, "_nitrous");
-        SetFigure(Engine, engineSlider, engineamount, "_engine");
+        SetFigure(Speed, speedSlider, speedamount, PrefKeys.CarSpeed);
+        SetFigure(Brake, brakeSlider, brakeamount, PrefKeys.CarBrake);
+        SetFigure(Nitrous, nitrousSlider, nitrousamount, PrefKeys.CarNitrous);
+        SetFigure(Engine, engineSlider, engineamount, PrefKeys.CarEngine);
         SetFigure(Weight, weightSlider, weightamount, null);
     }
 
@@ -190,7 +183,7 @@ public partial class ZP_MainMenuHandler : Component
 
     public void BuyCar()
     {
-        int coins = Settings.GetInt("Currency", 0);
+        int coins = Settings.GetInt(PrefKeys.Currency, 0);
         int price = PriceOf(carIndex);
         if (coins < price)
         {
@@ -198,7 +191,7 @@ public partial class ZP_MainMenuHandler : Component
             PlayLowCash();
             return;
         }
-        Settings.SetInt("Currency", Settings.GetInt("Currency", 0) - price);
+        Settings.SetInt(PrefKeys.Currency, Settings.GetInt(PrefKeys.Currency, 0) - price);
         Settings.SetInt(OwnershipKey(carIndex), 1);
         UpdateCurrencyText();
         SetCarBuyButton();
@@ -213,7 +206,7 @@ public partial class ZP_MainMenuHandler : Component
 
     public void SelectCarButton()
     {
-        Settings.SetInt("SelectedPlayerCarIndex", carIndex);
+        Settings.SetInt(PrefKeys.SelectedPlayerCarIndex, carIndex);
         Hide(carSelectionMenu);
         Show(BG);
         ShowAnimated(modeSelectionMenu);
@@ -239,14 +232,14 @@ public partial class ZP_MainMenuHandler : Component
     public void ExitMenuYesButton()
     {
         PlayClick();
-        World.Device.Quit();
+        World.Host.Quit();
     }
 
     public void SettingsButton()
     {
         VehicleSettings.Instance.UseAccelerometer = false;
         VehicleSettings.Instance.UseSteeringWheel = false;
-        Settings.SetString("ControlType", "Button");
+        Settings.SetString(PrefKeys.ControlType, "Button");
         Hide(mainMenu);
         Show(BG);
         ShowAnimated(settingsMenu);
@@ -268,17 +261,17 @@ public partial class ZP_MainMenuHandler : Component
             case 1:
                 vehicle.UseAccelerometer = false;
                 vehicle.UseSteeringWheel = false;
-                Settings.SetString("ControlType", "Button");
+                Settings.SetString(PrefKeys.ControlType, "Button");
                 break;
             case 2:
                 vehicle.UseAccelerometer = false;
                 vehicle.UseSteeringWheel = true;
-                Settings.SetString("ControlType", "Steering");
+                Settings.SetString(PrefKeys.ControlType, "Steering");
                 break;
             case 3:
                 vehicle.UseAccelerometer = true;
                 vehicle.UseSteeringWheel = false;
-                Settings.SetString("ControlType", "Tilt");
+                Settings.SetString(PrefKeys.ControlType, "Tilt");
                 break;
         }
         SettingsMenuBackButton();
@@ -291,7 +284,7 @@ public partial class ZP_MainMenuHandler : Component
 
     void OpenLink(string url)
     {
-        if (MenuLinks.IsOpenable(url)) World.Device.OpenUrl(url);
+        if (MenuLinks.IsOpenable(url)) World.Host.OpenUrl(url);
         else World.Log.Warn("not opening a link that is not http or https: " + url);
         PlayClick();
     }

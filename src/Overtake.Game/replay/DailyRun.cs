@@ -44,22 +44,22 @@ public static class DailyRun
         {
             var ci = CultureInfo.InvariantCulture;
             string kept = string.Join(";",
-                s.GetInt("SelectedPlayerCarIndex", 0).ToString(ci),
-                s.GetFloat("_speed", 0f).ToString("R", ci), s.GetFloat("_brake", 0f).ToString("R", ci),
-                s.GetFloat("_nitrous", 0f).ToString("R", ci), s.GetFloat("_engine", 0f).ToString("R", ci),
-                s.GetInt("Weather", 0).ToString(ci), s.GetInt("SelectedModeIndex", 0).ToString(ci),
+                s.GetInt(PrefKeys.SelectedPlayerCarIndex, 0).ToString(ci),
+                s.GetFloat(PrefKeys.CarSpeed, 0f).ToString("R", ci), s.GetFloat(PrefKeys.CarBrake, 0f).ToString("R", ci),
+                s.GetFloat(PrefKeys.CarNitrous, 0f).ToString("R", ci), s.GetFloat(PrefKeys.CarEngine, 0f).ToString("R", ci),
+                s.GetInt(PrefKeys.Weather, 0).ToString(ci), s.GetInt(PrefKeys.SelectedModeIndex, 0).ToString(ci),
                 HasAll(s) ? "1" : "0");
             s.SetString(PrefKeys.DailyRunLent, kept);
         }
         s.SetString(PrefKeys.DailyRunDate, date);
-        s.SetString("Mode", "FreeMode");
-        s.SetInt("SelectedModeIndex", run.Traffic);
-        s.SetInt("Weather", run.Weather);
-        s.SetInt("SelectedPlayerCarIndex", run.Car);
-        s.SetFloat("_speed", Mathf.Clamp(CarSpecs.Speed[run.Car], CarSpecs.SpeedRange.Min, CarSpecs.SpeedRange.Max));
-        s.SetFloat("_brake", Mathf.Clamp(CarSpecs.Brake[run.Car], CarSpecs.BrakeRange.Min, CarSpecs.BrakeRange.Max));
-        s.SetFloat("_nitrous", Mathf.Clamp(CarSpecs.Nitrous[run.Car], CarSpecs.NitrousRange.Min, CarSpecs.NitrousRange.Max));
-        s.SetFloat("_engine", Mathf.Clamp(CarSpecs.Engine[run.Car], CarSpecs.EngineRange.Min, CarSpecs.EngineRange.Max));
+        s.SetString(PrefKeys.Mode, "FreeMode");
+        s.SetInt(PrefKeys.SelectedModeIndex, run.Traffic);
+        s.SetInt(PrefKeys.Weather, run.Weather);
+        s.SetInt(PrefKeys.SelectedPlayerCarIndex, run.Car);
+        s.SetFloat(PrefKeys.CarSpeed, Mathf.Clamp(CarSpecs.Speed[run.Car], CarSpecs.SpeedRange.Min, CarSpecs.SpeedRange.Max));
+        s.SetFloat(PrefKeys.CarBrake, Mathf.Clamp(CarSpecs.Brake[run.Car], CarSpecs.BrakeRange.Min, CarSpecs.BrakeRange.Max));
+        s.SetFloat(PrefKeys.CarNitrous, Mathf.Clamp(CarSpecs.Nitrous[run.Car], CarSpecs.NitrousRange.Min, CarSpecs.NitrousRange.Max));
+        s.SetFloat(PrefKeys.CarEngine, Mathf.Clamp(CarSpecs.Engine[run.Car], CarSpecs.EngineRange.Min, CarSpecs.EngineRange.Max));
     }
 
     /// <summary>Puts the player's own choices back after a daily run; nothing to do when none are lent.</summary>
@@ -73,18 +73,18 @@ public static class DailyRun
         // A value that will not parse is left as the run stored it rather than guessed.
         if (parts.Length != 8) return;
         var ci = CultureInfo.InvariantCulture;
-        if (int.TryParse(parts[0], NumberStyles.Integer, ci, out int car)) s.SetInt("SelectedPlayerCarIndex", car);
+        if (int.TryParse(parts[0], NumberStyles.Integer, ci, out int car)) s.SetInt(PrefKeys.SelectedPlayerCarIndex, car);
         if (parts[7] == "1")
         {
-            if (float.TryParse(parts[1], NumberStyles.Float, ci, out float speed)) s.SetFloat("_speed", speed);
-            if (float.TryParse(parts[2], NumberStyles.Float, ci, out float brake)) s.SetFloat("_brake", brake);
-            if (float.TryParse(parts[3], NumberStyles.Float, ci, out float nitrous)) s.SetFloat("_nitrous", nitrous);
-            if (float.TryParse(parts[4], NumberStyles.Float, ci, out float engine)) s.SetFloat("_engine", engine);
+            if (float.TryParse(parts[1], NumberStyles.Float, ci, out float speed)) s.SetFloat(PrefKeys.CarSpeed, speed);
+            if (float.TryParse(parts[2], NumberStyles.Float, ci, out float brake)) s.SetFloat(PrefKeys.CarBrake, brake);
+            if (float.TryParse(parts[3], NumberStyles.Float, ci, out float nitrous)) s.SetFloat(PrefKeys.CarNitrous, nitrous);
+            if (float.TryParse(parts[4], NumberStyles.Float, ci, out float engine)) s.SetFloat(PrefKeys.CarEngine, engine);
         }
-        if (int.TryParse(parts[5], NumberStyles.Integer, ci, out int weather)) s.SetInt("Weather", weather);
-        if (int.TryParse(parts[6], NumberStyles.Integer, ci, out int traffic)) s.SetInt("SelectedModeIndex", traffic);
+        if (int.TryParse(parts[5], NumberStyles.Integer, ci, out int weather)) s.SetInt(PrefKeys.Weather, weather);
+        if (int.TryParse(parts[6], NumberStyles.Integer, ci, out int traffic)) s.SetInt(PrefKeys.SelectedModeIndex, traffic);
     }
 
     // Keys that were never stored are not invented on the way back.
-    static bool HasAll(SettingsStore s) => s.HasKey("_speed") && s.HasKey("_brake") && s.HasKey("_nitrous");
+    static bool HasAll(SettingsStore s) => s.HasKey(PrefKeys.CarSpeed) && s.HasKey(PrefKeys.CarBrake) && s.HasKey(PrefKeys.CarNitrous);
 }

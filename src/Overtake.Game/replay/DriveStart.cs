@@ -31,17 +31,17 @@ public sealed class DriveStart
         var values = new List<KeyValuePair<string, SettingValue>>(s.Count);
         foreach (var e in s.Entries) values.Add(e);
         values.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        int traffic = s.GetInt("SelectedModeIndex", 0);
+        int traffic = s.GetInt(PrefKeys.SelectedModeIndex, 0);
         return new DriveStart
         {
             GameVersion = world.Device.Version,
             Seed = seed,
-            Mode = s.GetString("Mode"),
-            Level = s.GetInt("Level", 0),
-            Car = s.GetInt("SelectedPlayerCarIndex", 0),
-            Weather = s.GetInt("Weather", 0),
+            Mode = s.GetString(PrefKeys.Mode),
+            Level = s.GetInt(PrefKeys.Level, 0),
+            Car = s.GetInt(PrefKeys.SelectedPlayerCarIndex, 0),
+            Weather = s.GetInt(PrefKeys.Weather, 0),
             Traffic = traffic is >= 0 and <= 2 ? traffic : 0,
-            RaceCount = s.GetInt("RaceCount", 0),
+            RaceCount = s.GetInt(PrefKeys.RaceCount, 0),
             Bot = bot,
             Daily = daily,
             Settings = values,

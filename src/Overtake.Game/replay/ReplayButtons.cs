@@ -7,34 +7,34 @@ namespace Overtake.Game;
 /// <summary>The replay system's controls in other screens: WATCH REPLAY on the results, and the daily run's entry and the ghost switch on the mode panel.</summary>
 public static class ReplayButtons
 {
-    /// <summary>"WATCH REPLAY" under the results card; it plays the drive just ended from its first frame.</summary>
+    /// <summary>"WATCH REPLAY" in the results card's top corner; it plays the drive just ended from its first frame.</summary>
     public static Button AddWatchReplay(World world, Transform resultsCard)
     {
-        return UiBuilder.Button(resultsCard, "WatchReplayButton", "WATCH REPLAY", UiBuilder.BottomCenter, new Vector2(0, -70), new Vector2(300, 56),
+        return UiBuilder.Button(resultsCard, "WatchReplayButton", "WATCH REPLAY", UiBuilder.TopRight, new Vector2(-24, -10), new Vector2(210, 40),
             () =>
             {
                 var replays = ReplaySystem.Of(world);
                 // A replay's own results show the button too; it does nothing there.
                 if (replays == null || replays.Playback != null) return;
                 replays.PlayLast();
-            }, Theme.Nitro, 24f);
+            }, Theme.Nitro, 19f);
     }
 
-    /// <summary>The daily run's entry and the ghost switch, under the mode cards.</summary>
+    /// <summary>The daily run's entry and the ghost switch, between the title and the mode cards.</summary>
     public static void AddToModePanel(Transform panel, ZP_MainMenuHandler handler)
     {
         var world = panel.GameObject.World;
         string today = DailyRun.Today();
         var run = DailyRun.Of(today);
-        var daily = UiBuilder.Button(panel, "DailyRunButton", "DAILY RUN", UiBuilder.Center, new Vector2(-115, -238), new Vector2(620, 86),
+        var daily = UiBuilder.Button(panel, "DailyRunButton", "DAILY RUN", UiBuilder.Center, new Vector2(-115, 212), new Vector2(620, 74),
             handler.DailyRunButton, Theme.Accent, 30f);
         var label = daily.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
-        label.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, new Vector2(0, 16), new Vector2(600, 40));
+        label.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, new Vector2(0, 14), new Vector2(600, 36));
         string detail = string.Format(CultureInfo.InvariantCulture, "{0}: {1}, {2}, {3}", today,
             PlayerCarCatalogue.Cars[run.Car].Name.ToUpperInvariant(), EnvironmentName(run.Weather), TrafficName(run.Traffic));
-        UiBuilder.Text(daily.GameObject.Transform, "Detail", detail, UiBuilder.BottomCenter, new Vector2(0, 8), new Vector2(600, 32), 20f, Theme.Text);
+        UiBuilder.Text(daily.GameObject.Transform, "Detail", detail, UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(600, 30), 20f, Theme.Text);
 
-        var ghosts = UiBuilder.Button(panel, "GhostsButton", "", UiBuilder.Center, new Vector2(335, -238), new Vector2(220, 86), null, Theme.ButtonSecondary, 24f);
+        var ghosts = UiBuilder.Button(panel, "GhostsButton", "", UiBuilder.Center, new Vector2(335, 212), new Vector2(220, 74), null, Theme.ButtonSecondary, 24f);
         var ghostLabel = ghosts.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         void ShowGhosts() => ghostLabel.SetText(world.Settings.GetInt(PrefKeys.GhostsOn, 1) == 1 ? "GHOSTS: ON" : "GHOSTS: OFF");
         ghosts.AddListener(() =>

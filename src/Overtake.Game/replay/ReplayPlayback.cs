@@ -19,6 +19,7 @@ public sealed class ReplayPlayback
     InputTapeReader _reader;
     float _credit;
     bool _loading;
+    bool _leaving;
     bool _released;
     AutoDriver? _bot;
     bool _botWasEnabled;
@@ -57,9 +58,9 @@ public sealed class ReplayPlayback
 
     internal void Begin()
     {
+        // The stored values and input change hands once the scene on screen is gone (its last
+        // writes, as it is destroyed, belong where they always went), just before the drive is built.
         Sandbox = Replay.Start.ToStore();
-        _world.UseSettings(Sandbox);
-        _world.UseInput(_input);
         if (!_botSaved)
         {
             _botSaved = true;
@@ -94,8 +95,10 @@ public sealed class ReplayPlayback
     /// <summary>A scene is about to be built; true when it is this playback's drive.</summary>
     internal bool OnBuilding(SceneDefinition scene)
     {
-        if (!_loading || scene.BuildIndex != SceneIndex.Drive) return false;
+        if (_leaving || !_loading || scene.BuildIndex != SceneIndex.Drive) return false;
         _loading = false;
+        _world.UseSettings(Sandbox);
+        _world.UseInput(_input);
         ReplaySystem.PrepareStart(_world, Replay.Start.Seed);
         return true;
     }
@@ -104,8 +107,14 @@ public sealed class ReplayPlayback
 
     internal void HostFrame(float realDelta)
     {
+        if (_leaving)
+        {
+            // The frame that loads the menu: the replay hands everything back as its scene goes.
+            _world.RunFrame(realDelta);
+            return;
+        }
         HandleControls();
-        if (_released) return;
+        if (_released || _leaving) return;
         if (_loading && !_world.Scenes.LoadPending) _world.Scenes.LoadScene(SceneIndex.Drive);
         if (!Finished && !Paused)
         {
@@ -137,17 +146,16 @@ public sealed class ReplayPlayback
     /// <summary>Plays the replay again from its first frame.</summary>
     public void WatchAgain()
     {
-        if (_released) return;
+        if (_released || _leaving) return;
         Begin();
     }
 
-    /// <summary>Leaves the replay: the player's own stored values come back, and the game goes to the menu (or quits, from the command line).</summary>
+    /// <summary>Leaves the replay: the game goes to the menu, where the player's own stored values and input come back (or it quits, from the command line).</summary>
     public void Leave()
     {
-        if (_released) return;
-        Release();
-        _system.PlaybackLeft(this);
-        if (_quitWhenLeft) _world.Device.Quit();
+        if (_released || _leaving) return;
+        _leaving = true;
+        if (_quitWhenLeft) _world.Host.Quit();
         else _world.Scenes.LoadScene(SceneIndex.Menu);
     }
 

@@ -138,11 +138,6 @@ public sealed class ReplaySystem : IFrameTap
         return true;
     }
 
-    internal void PlaybackLeft(ReplayPlayback playback)
-    {
-        if (Playback == playback) Playback = null;
-    }
-
     /// <summary>The best drive kept for a start, from memory or the replays folder; a damaged one gives a notice.</summary>
     public Replay? BestOf(string startKey)
     {

@@ -42,12 +42,19 @@ public static partial class MenuScene
         var t = panel.Transform;
         Title(t, "SELECT MODE");
         BackButton(t, h.ModeMenuBackButton);
-        ModeCard(t, "CareerModeButton", "CAREER", "500 LEVELS", UiSprite.Star, -360, h.CareerModeButton);
-        ModeCard(t, "FreeModeButton", "FREE DRIVE", "YOUR PLACE, YOUR TRAFFIC", UiSprite.Road, 0, h.FreeModeButton);
-        ModeCard(t, "RaceModeButton", "RACE", "BEAT ONE RIVAL", UiSprite.Car, 360, h.RaceModeSelectButton);
+        var career = ModeCard(t, "CareerModeButton", "CAREER", "500 LEVELS", UiSprite.Star, -360, h.CareerModeButton);
+        var free = ModeCard(t, "FreeModeButton", "FREE DRIVE", "YOUR PLACE, YOUR TRAFFIC", UiSprite.Road, 0, h.FreeModeButton);
+        var race = ModeCard(t, "RaceModeButton", "RACE", "BEAT ONE RIVAL", UiSprite.Car, 360, h.RaceModeSelectButton);
+        // Under each card, the records of its mode, in the order the records keep them.
+        var bests = panel.AddComponent<ModeBests>();
+        bests.bests = [ModeBest(career), ModeBest(free), ModeBest(race)];
         ReplayButtons.AddToModePanel(t, h);
         h.modeSelectionMenu = panel;
     }
+
+    static Text ModeBest(Button card) =>
+        UiBuilder.Text(card.GameObject.Transform, "Best", "NO BEST YET", UiBuilder.BottomCenter, new Vector2(0, -44), new Vector2(320, 34), 22f,
+            Theme.Gold, bold: true);
 
     static void BuildLevelSelection(Transform root, ZP_MainMenuHandler h)
     {
@@ -143,12 +150,14 @@ public static partial class MenuScene
         for (int g = 0; g < EnvironmentCatalogue.Groups.Count; g++)
         {
             var group = UiBuilder.Fill(t, EnvironmentCatalogue.Groups[g] + "Group");
+            // The free weather comes first, so a new player sees an open road before the prices.
             int slot = 0;
-            for (int i = 0; i < envs.Count; i++)
-            {
-                if (envs[i].Group != g) continue;
-                h.GameModes.Add(WeatherCard(group.Transform, h, envs[i], h.GameModes.Count, slot++));
-            }
+            for (int pass = 0; pass < 2; pass++)
+                for (int i = 0; i < envs.Count; i++)
+                {
+                    if (envs[i].Group != g || envs[i].Free != (pass == 0)) continue;
+                    h.GameModes.Add(WeatherCard(group.Transform, h, envs[i], h.GameModes.Count, slot++));
+                }
             group.SetActive(false);
         }
         Title(t, "SELECT WEATHER");
@@ -170,13 +179,16 @@ public static partial class MenuScene
 
     static EnvironmentModes WeatherCard(Transform group, ZP_MainMenuHandler h, EnvironmentEntry env, int index, int slot)
     {
-        var card = Card(group, env.Name, UiBuilder.Center, new Vector2(-360 + slot * 360, 40), new Vector2(320, 350));
+        // Four cards to a group: one free, three for sale.
+        var card = Card(group, env.Name, UiBuilder.Center, new Vector2(-465 + slot * 310, 40), new Vector2(290, 350));
         var t = card.Transform;
-        var sky = UiBuilder.Image(t, "Preview", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(288, 150), Color.White, UiSprite.Gradient);
+        var sky = UiBuilder.Image(t, "Preview", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(262, 150), Color.White, UiSprite.Gradient);
         (sky.Color, sky.SecondaryColor) = PreviewColours(env.Variant);
-        UiBuilder.Text(t, "Group", EnvironmentCatalogue.Groups[env.Group], UiBuilder.TopCenter, new Vector2(0, -176), new Vector2(300, 34),
+        UiBuilder.Text(t, "Group", EnvironmentCatalogue.Groups[env.Group], UiBuilder.TopCenter, new Vector2(0, -176), new Vector2(270, 34),
             22f, Theme.TextMuted, bold: true);
-        UiBuilder.Text(t, "Variant", env.Variant, UiBuilder.TopCenter, new Vector2(0, -208), new Vector2(300, 44), 34f, Theme.Text, bold: true);
+        UiBuilder.Text(t, "Variant", env.Variant, UiBuilder.TopCenter, new Vector2(0, -208), new Vector2(270, 44), 34f, Theme.Text, bold: true);
+        if (env.Free)
+            UiBuilder.Text(t, "FreeTag", "FREE", UiBuilder.TopRight, new Vector2(-24, -26), new Vector2(80, 30), 22f, Theme.Good, TextAnchor.MiddleRight, true);
 
         var buy = UiBuilder.Button(t, "Lock", "$0", UiBuilder.BottomCenter, new Vector2(0, 20), new Vector2(240, 62),
             () => h.BuyWeather(index), Theme.Gold, 28f);

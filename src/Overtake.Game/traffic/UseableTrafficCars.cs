@@ -5,33 +5,17 @@ namespace Overtake.Game;
 /// <summary>The scene's catalogue of traffic vehicles and of how many to use per career level.</summary>
 public class UseableTrafficCars : Component
 {
-    static UseableTrafficCars? GlobalRefrence;
-
     /// <summary>The scene's traffic vehicles; random picks use the first twelve.</summary>
     public GameObject?[] TrafficUseableCars = [];
 
     /// <summary>Initial pool size per level index, read at min(level, 14).</summary>
     public int[] LevelTrafficAmount = TrafficFleet.LevelTrafficAmountCopy();
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static UseableTrafficCars? Instance => GlobalRefrence is { IsAlive: true } ? GlobalRefrence : null;
+    public static UseableTrafficCars? Instance => InstanceSlot<UseableTrafficCars>.Value;
 
-    /// <summary>The catalogue of a world: the slot, or the first one found in the loaded scene.</summary>
-    public static UseableTrafficCars? GetInstance(World world)
-    {
-        if (GlobalRefrence is { IsAlive: true } && GlobalRefrence.World == world) return GlobalRefrence;
-        GlobalRefrence = world.FindObjectOfType<UseableTrafficCars>();
-        return GlobalRefrence;
-    }
+    public static UseableTrafficCars? GetInstance(World world) => InstanceSlot<UseableTrafficCars>.In(world);
 
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => GlobalRefrence = null;
-
-    // An unloaded scene must not stay reachable through the slot.
-    protected override void OnDestroy()
-    {
-        if (GlobalRefrence == this) GlobalRefrence = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<UseableTrafficCars>.Release(this);
 
     /// <summary>Freezes every vehicle by zeroing its top speed.</summary>
     public void StopCars()

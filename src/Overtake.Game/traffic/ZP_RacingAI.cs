@@ -6,8 +6,6 @@ namespace Overtake.Game;
 /// <summary>The race-mode opponent: holds a speed set by races won, swerves around traffic, brakes to a stop once it has won.</summary>
 public class ZP_RacingAI : Component
 {
-    static ZP_RacingAI? instance;
-
     static readonly Quaternion SwerveRight = Rotation.Euler(0f, 3.5f, 0f);
     static readonly Quaternion SwerveLeft = Rotation.Euler(0f, -3.5f, 0f);
 
@@ -38,11 +36,7 @@ public class ZP_RacingAI : Component
     BoxCollider? _body;
     int _trafficLayer;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static ZP_RacingAI? Instance => instance is { IsAlive: true } ? instance : null;
-
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => instance = null;
+    public static ZP_RacingAI? Instance => InstanceSlot<ZP_RacingAI>.Value;
 
     /// <summary>Top speed for a number of races won; a negative count leaves the current value.</summary>
     public static float TopSpeedFor(int racesWon, float current) => racesWon switch
@@ -56,7 +50,7 @@ public class ZP_RacingAI : Component
 
     protected override void Awake()
     {
-        instance = this;
+        InstanceSlot<ZP_RacingAI>.Set(this);
         Player = World.FindObjectOfType<Car_Controller>();
 
         rigid = GetComponent<Rigidbody>();
@@ -84,15 +78,12 @@ public class ZP_RacingAI : Component
             if (!boxes[i].IsTrigger) _body = boxes[i];
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ZP_RacingAI>.Release(this);
 
     protected override void Start()
     {
         Player = World.FindObjectOfType<Car_Controller>();
-        raceCount = Settings.GetInt("RaceCount", 0);
+        raceCount = Settings.GetInt(PrefKeys.RaceCount, 0);
         maximumSpeed = TopSpeedFor(raceCount, maximumSpeed);
     }
 

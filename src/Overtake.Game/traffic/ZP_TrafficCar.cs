@@ -73,14 +73,14 @@ public class ZP_TrafficCar : Component
         TrafficMath.SetLayerOfActive(GameObject, _trafficLayer);
         if (triggerCollider != null) triggerCollider.GameObject.Layer = World.Layers.NameToLayer("TrafficCarVolume");
 
-        _careerDrive = Settings.GetString("Mode", "") == "Career";
+        _careerDrive = PlayModes.Read(Settings) == PlayMode.Career;
     }
 
     void SetUpLights()
     {
         GroundLight = Transform.Find("GroundLight")?.GameObject;
         var lights = Transform.Find("Lights")?.GameObject;
-        if (Settings.GetInt("TrafficLights", 1) == 1)
+        if (Settings.GetInt(PrefKeys.TrafficLights, 1) == 1)
         {
             lights?.SetActive(true);
             GroundLight?.SetActive(true);

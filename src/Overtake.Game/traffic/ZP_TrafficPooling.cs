@@ -6,8 +6,6 @@ namespace Overtake.Game;
 /// <summary>Keeps a pool of the scene's traffic vehicles ahead of the camera, moving those that fall out of range.</summary>
 public class ZP_TrafficPooling : Component
 {
-    static ZP_TrafficPooling? instance;
-
     static readonly WaitForSeconds FirstGrowth = new(50f);
     static readonly WaitForSeconds SecondGrowth = new(70f);
     static readonly System.Numerics.Quaternion Oncoming = Rotation.Euler(0f, 180f, 0f);
@@ -20,6 +18,11 @@ public class ZP_TrafficPooling : Component
 
     internal Transform? reference;
 
+    /// <summary>Nearest and farthest start of the road the first traffic is spread over, ahead of the reference.</summary>
+    public const float FirstSpreadNear = 60f, FirstSpreadFar = 400f;
+
+    bool _spread;
+
     /// <summary>Lane markers, left to right.</summary>
     public Transform?[] lines = [];
 
@@ -28,35 +31,23 @@ public class ZP_TrafficPooling : Component
     /// <summary>The pool: only ever appended to; a vehicle may stand in it more than once.</summary>
     public readonly List<ZP_TrafficCar> _trafficCars = new();
 
+    PlayMode _playMode;
+
     /// <summary>The camera transform distances are measured from.</summary>
     public Transform? Reference => reference;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static ZP_TrafficPooling? Instance => instance is { IsAlive: true } ? instance : null;
+    public static ZP_TrafficPooling? Instance => InstanceSlot<ZP_TrafficPooling>.Value;
 
-    /// <summary>The pool of a world: the slot, or the first one found in the loaded scene.</summary>
-    public static ZP_TrafficPooling? GetInstance(World world)
-    {
-        if (instance is { IsAlive: true } && instance.World == world) return instance;
-        instance = world.FindObjectOfType<ZP_TrafficPooling>();
-        return instance;
-    }
+    public static ZP_TrafficPooling? GetInstance(World world) => InstanceSlot<ZP_TrafficPooling>.In(world);
 
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => instance = null;
-
-    // An unloaded scene must not stay reachable through the slot.
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<ZP_TrafficPooling>.Release(this);
 
     protected override void Start()
     {
-        int level = Settings.GetInt("Level", 0);
-        string mode = Settings.GetString("Mode", "");
+        int level = Settings.GetInt(PrefKeys.Level, 0);
+        _playMode = PlayModes.Read(Settings);
 
-        if (mode == "RaceMode")
+        if (_playMode == PlayMode.RaceMode)
         {
             PickVehicles(3);
         }
@@ -73,7 +64,7 @@ public class ZP_TrafficPooling : Component
 
         reference = MainCameraTransform();
 
-        if (!mode.Contains("Career"))
+        if (_playMode != PlayMode.Career)
         {
             // Both growth steps are made now, so growing the pool mid-drive allocates nothing.
             _trafficCars.Capacity = Math.Max(_trafficCars.Capacity, _trafficCars.Count + 7);
@@ -127,6 +118,7 @@ public class ZP_TrafficPooling : Component
             reference = MainCameraTransform();
             if (reference == null) return;
         }
+        if (!_spread) SpreadFirstTraffic();
         // The count is read each turn: growth may append while a drive runs.
         for (int i = 0; i < _trafficCars.Count; i++)
         {
@@ -138,10 +130,45 @@ public class ZP_TrafficPooling : Component
         }
     }
 
+    /// <summary>
+    /// The first traffic of a drive stands spread along the road ahead, each vehicle once, rather than
+    /// all in the same hundred units where a recycled vehicle goes: a busy road from the start, not a wall.
+    /// </summary>
+    void SpreadFirstTraffic()
+    {
+        _spread = true;
+        if (reference == null || lines.Length == 0) return;
+        int distinct = 0;
+        for (int i = 0; i < _trafficCars.Count; i++)
+            if (FirstIndexOf(_trafficCars[i]) == i) distinct++;
+        if (distinct == 0) return;
+        float step = (FirstSpreadFar - FirstSpreadNear) / distinct;
+        int k = 0;
+        for (int i = 0; i < _trafficCars.Count; i++)
+        {
+            var car = _trafficCars[i];
+            if (car == null || !car.IsAlive || FirstIndexOf(car) != i) continue;
+            Place(car, reference.Position.Z + FirstSpreadNear + step * k + Random.Range(0f, step * 0.8f));
+            k++;
+        }
+    }
+
+    int FirstIndexOf(ZP_TrafficCar car)
+    {
+        for (int i = 0; i < _trafficCars.Count; i++) if (_trafficCars[i] == car) return i;
+        return -1;
+    }
+
     /// <summary>Moves one vehicle to a random lane a few hundred units ahead of the reference.</summary>
     public void ReAlignTraffic(ZP_TrafficCar realignableObject)
     {
         if (realignableObject == null || reference == null || lines.Length == 0) return;
+        Place(realignableObject, reference.Position.Z + Random.Range(200, 300));
+    }
+
+    void Place(ZP_TrafficCar realignableObject, float z)
+    {
+        if (reference == null) return;
         var go = realignableObject.GameObject;
         if (!go.ActiveSelf) go.SetActive(true);
 
@@ -154,7 +181,7 @@ public class ZP_TrafficPooling : Component
         var t = realignableObject.Transform;
         var position = t.Position;
         position.X = marker != null ? marker.Position.X : position.X;
-        position.Z = reference.Position.Z + Random.Range(200, 300);
+        position.Z = z;
         t.Position = position;
 
         Orient(t, position.X);
@@ -167,19 +194,18 @@ public class ZP_TrafficPooling : Component
 
     void Orient(Transform t, float x)
     {
-        string mode = Settings.GetString("Mode", "");
         bool twoWay;
-        if (mode == "Career")
+        if (_playMode == PlayMode.Career)
         {
-            twoWay = (Settings.GetInt("Level", 0) & 1) == 1;
+            twoWay = (Settings.GetInt(PrefKeys.Level, 0) & 1) == 1;
         }
-        else if (mode == "FreeMode")
+        else if (_playMode == PlayMode.FreeMode)
         {
             var manager = ZP_GamePlayHandler.GetInstance(World);
             if (manager == null) return;
             twoWay = manager.mode == ZP_GamePlayHandler.Mode.TwoWay;
         }
-        else if (mode == "RaceMode")
+        else if (_playMode == PlayMode.RaceMode)
         {
             twoWay = false;
         }

@@ -6,21 +6,13 @@ namespace Overtake.Game;
 public class GameplaySoundController : Component
 {
     /// <summary>Set on the holder's first frame; the latest one wins. It empties when that holder is destroyed.</summary>
-    public static GameplaySoundController? instance;
+    public static GameplaySoundController? instance { get => InstanceSlot<GameplaySoundController>.Value; set => InstanceSlot<GameplaySoundController>.Set(value); }
 
     public AudioSource? click;
 
-    /// <summary>The instance while it is alive, else null.</summary>
-    public static GameplaySoundController? Instance => instance is { IsAlive: true } ? instance : null;
+    public static GameplaySoundController? Instance => InstanceSlot<GameplaySoundController>.Value;
 
-    /// <summary>Empties the slot (for a fresh world in tests).</summary>
-    public static void ResetStatics() => instance = null;
+    protected override void OnDestroy() => InstanceSlot<GameplaySoundController>.Release(this);
 
-    // An unloaded scene must not stay reachable through the slot.
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    protected override void Start() => instance = this;
+    protected override void Start() => InstanceSlot<GameplaySoundController>.Set(this);
 }

@@ -15,6 +15,6 @@ public class Shareit : Component
             World.Log.Warn($"share: refused to open \"{link}\" (only http and https links are opened)");
             return;
         }
-        World.Device.OpenUrl(uri.AbsoluteUri);
+        World.Host.OpenUrl(uri.AbsoluteUri);
     }
 }

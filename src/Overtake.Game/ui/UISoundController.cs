@@ -6,7 +6,7 @@ namespace Overtake.Game;
 public class UISoundController : Component
 {
     /// <summary>Set on the holder's first frame; the latest one wins. It empties when that holder is destroyed.</summary>
-    public static UISoundController? instance;
+    public static UISoundController? instance { get => InstanceSlot<UISoundController>.Value; set => InstanceSlot<UISoundController>.Set(value); }
 
     /// <summary>The menu's background sound; nothing here plays or stops it.</summary>
     public AudioSource? bg;
@@ -14,17 +14,9 @@ public class UISoundController : Component
     public AudioSource? lowCash;
     public AudioSource? successfulPurchase;
 
-    /// <summary>The instance while it is alive, else null.</summary>
-    public static UISoundController? Instance => instance is { IsAlive: true } ? instance : null;
+    public static UISoundController? Instance => InstanceSlot<UISoundController>.Value;
 
-    /// <summary>Empties the slot (for a fresh world in tests).</summary>
-    public static void ResetStatics() => instance = null;
+    protected override void OnDestroy() => InstanceSlot<UISoundController>.Release(this);
 
-    // An unloaded scene must not stay reachable through the slot.
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    protected override void Start() => instance = this;
+    protected override void Start() => InstanceSlot<UISoundController>.Set(this);
 }

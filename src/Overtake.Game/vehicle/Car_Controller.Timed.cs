@@ -157,7 +157,18 @@ public partial class Car_Controller
             if (render[i] != null) render[i].Enabled = on;
         for (int i = 0; i < skinrender.Count; i++)
             if (skinrender[i] != null) skinrender[i].Enabled = on;
+        // The lights and their glow go with the body, or they float over the road on their own.
+        for (int i = 0; i < _BackLights.Count; i++)
+            if (_BackLights[i] != null) _BackLights[i].Enabled = on;
+        if (groundLight != null)
+        {
+            if (!on) _groundLightBeforeBlink = groundLight.ActiveSelf || _groundLightBeforeBlink;
+            groundLight.SetActive(on && _groundLightBeforeBlink);
+            if (on) _groundLightBeforeBlink = false;
+        }
     }
+
+    bool _groundLightBeforeBlink;
 
     /// <summary>One gear-change pause; a reusable routine body.</summary>
     sealed class GearChange(Car_Controller car) : IEnumerator

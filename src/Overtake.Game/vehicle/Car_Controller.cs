@@ -9,8 +9,6 @@ namespace Overtake.Game;
 /// </summary>
 public partial class Car_Controller : Component
 {
-    static Car_Controller? _instance;
-
     // Gear g accelerates at Rates[g] under gas; its upshift aims the revolution figure at UpshiftRpm[g].
     static readonly float[] Rates = { 0f, 45f, 23.684212f, 12.5f, 7.03125f, 5.625f, 4.090909f, 3f };
     static readonly float[] UpshiftRpm = { 0f, 900f, 1200f, 1500f, 1800f, 2100f, 2400f, 0f };
@@ -18,6 +16,7 @@ public partial class Car_Controller : Component
     public float currentSpeed = 25f;
     public float MaxSpeed;
     float MaxSpeedBackup;
+    PlayMode _playMode;
     public float steeringAngle;
     public Transform? steering;
     public List<Transform> Wheels = new();
@@ -64,10 +63,7 @@ public partial class Car_Controller : Component
     public bool _Nosstatus;
 
     /// <summary>The last car created (null when empty or destroyed).</summary>
-    public static Car_Controller? instance => _instance is { IsAlive: true } ? _instance : null;
-
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => _instance = null;
+    public static Car_Controller? instance => InstanceSlot<Car_Controller>.Value;
 
     /// <summary>The engine's revolution figure.</summary>
     public float CurrentRpm => currentRPM;
@@ -77,13 +73,14 @@ public partial class Car_Controller : Component
 
     protected override void Awake()
     {
-        MaxSpeed = Settings.GetFloat("_speed", 0f);
-        brakeFactor = Settings.GetFloat("_brake", 0f);
-        NosFactor = Settings.GetFloat("_nitrous", 0f);
+        MaxSpeed = Settings.GetFloat(PrefKeys.CarSpeed, 0f);
+        brakeFactor = Settings.GetFloat(PrefKeys.CarBrake, 0f);
+        NosFactor = Settings.GetFloat(PrefKeys.CarNitrous, 0f);
         MaxSpeedBackup = MaxSpeed;
+        _playMode = PlayModes.Read(Settings);
 
         carTransform = Transform;
-        _instance = this;
+        InstanceSlot<Car_Controller>.Set(this);
         _audioSource = GetComponent<AudioSource>();
 
         _canUseNOS = true;
@@ -97,13 +94,10 @@ public partial class Car_Controller : Component
 
     protected override void Start()
     {
-        groundLight?.SetActive(Settings.GetInt("TrafficLights", 0) == 1);
+        groundLight?.SetActive(Settings.GetInt(PrefKeys.TrafficLights, 0) == 1);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<Car_Controller>.Release(this);
 
     protected override void Update()
     {
@@ -116,7 +110,9 @@ public partial class Car_Controller : Component
                 Wheels[i]?.Rotate(Vector3.UnitX, currentSpeed * 100f, Space.Self);
         }
 
-        if (!_isGameStarted && Settings.GetString("Mode", "") != "RaceMode")
+        // A career car stands while the mission panel waits and rolls in once its start button is pressed.
+        if (!_isGameStarted && _playMode != PlayMode.RaceMode
+            && (_playMode != PlayMode.Career || ZP_GamePlayHandler.Instance is not { StartWaitBegun: false }))
             Transform.Translate(new Vector3(0f, 0f, currentSpeed * dt * speedFactor), Space.World);
 
         if (!_isAlive) return;

@@ -9,8 +9,6 @@ namespace Overtake.Game;
 /// </summary>
 public class Inputs : Component
 {
-    static Inputs? _globalRefrence;
-
     public Car_Controller? _carController;
     public GameObject? RightbrakeButton;
     public Image? NosImage;
@@ -28,19 +26,9 @@ public class Inputs : Component
     Action? _fillAgain;
     Action? _setActive;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static Inputs? GlobalRefrence => _globalRefrence is { IsAlive: true } ? _globalRefrence : null;
+    public static Inputs? GlobalRefrence => InstanceSlot<Inputs>.Value;
 
-    /// <summary>The control router of a world: the slot, or the first one found in the loaded scene.</summary>
-    public static Inputs? GetGlobalRefrence(World world)
-    {
-        if (_globalRefrence is { IsAlive: true } && _globalRefrence.World == world) return _globalRefrence;
-        _globalRefrence = world.FindObjectOfType<Inputs>();
-        return _globalRefrence;
-    }
-
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => _globalRefrence = null;
+    public static Inputs? GetGlobalRefrence(World world) => InstanceSlot<Inputs>.In(world);
 
     /// <summary>The last steering value taken from the wheel, the buttons or the tilt.</summary>
     public float SteeringWheelInput => steeringWheelInput;
@@ -62,14 +50,11 @@ public class Inputs : Component
         if (RightbrakeButton != null) orgBrakeButtonPos = PositionOf(RightbrakeButton);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_globalRefrence == this) _globalRefrence = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<Inputs>.Release(this);
 
     protected override void Update()
     {
-        string controlType = Settings.GetString("ControlType", "Button");
+        string controlType = Settings.GetString(PrefKeys.ControlType, "Button");
         if (controlType == "Steering") SteeringScheme();
         else if (controlType == "Tilt") TiltScheme();
         else if (controlType == "Button") ButtonScheme();

@@ -6,8 +6,6 @@ namespace Overtake.Game;
 /// <summary>An on-screen steering wheel turned with one finger; it springs back when let go and reports −1..1 in <see cref="input"/>.</summary>
 public class SteeringWheelControl : Component
 {
-    static SteeringWheelControl? _instance;
-
     GameObject? steeringWheelObject;
     Image? steeringWheelTexture;
     public float input;
@@ -25,21 +23,15 @@ public class SteeringWheelControl : Component
     EventTrigger? eventTrigger;
 
     /// <summary>The wheel set when created (null when empty or destroyed).</summary>
-    public static SteeringWheelControl? instance => _instance is { IsAlive: true } ? _instance : null;
-
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => _instance = null;
+    public static SteeringWheelControl? instance => InstanceSlot<SteeringWheelControl>.Value;
 
     protected override void Awake()
     {
-        _instance = this;
+        InstanceSlot<SteeringWheelControl>.Set(this);
         steeringWheelTexture = GetComponent<Image>();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<SteeringWheelControl>.Release(this);
 
     protected override void Update()
     {

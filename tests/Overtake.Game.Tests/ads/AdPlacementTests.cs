@@ -6,15 +6,15 @@ namespace Overtake.Game.Tests.Ads;
 public class AdPlacementTests
 {
     [Fact]
-    public void TheMenuShowsTheSmallBannerAndADriveHidesIt()
+    public void The_menu_shows_the_small_banner_and_a_drive_hides_it()
     {
-        AdsController.ResetInstance();
+        GameStatics.ResetAll();
         var world = new World(seed: 2);
         world.Scenes.Register(new SceneDefinition(1, "Mainmenu", w => AdPlacement.AddTo(w, AdSpot.Menu)));
         world.Scenes.Register(new SceneDefinition(2, "Drive", w => AdPlacement.AddTo(w, AdSpot.Drive)));
         world.Scenes.LoadImmediately(1);
         var host = new HeadlessHost(world);
-        var network = AdNetwork.For(world);
+        var network = world.Ads;
         host.RunSeconds(3f);
         Assert.Equal(1, network.VisibleBanners);
 

@@ -13,8 +13,7 @@ public class AdsControllerTests
 
         public Fixture(bool online = true, Action<SettingsStore>? settings = null)
         {
-            AdsController.ResetInstance();
-            ZP_MainMenuHandler.instance = null;
+            GameStatics.ResetAll();
             World.Device.InternetReachable = online;
             settings?.Invoke(World.Settings);
             World.Scenes.Register(new SceneDefinition(0, "AdsHost", w => new GameObject(w, "Ads").AddComponent<AdsController>()));
@@ -24,7 +23,7 @@ public class AdsControllerTests
             Host = new HeadlessHost(World);
         }
 
-        public AdNetwork Network => AdNetwork.For(World);
+        public AdNetwork Network => World.Ads;
 
         /// <summary>Waits past initialisation (0.5 s) and the network's load delay.</summary>
         public void LetAdsLoad() => Host.RunSeconds(0.5f + Network.Settings.LoadDelaySeconds + 0.2f);
@@ -40,7 +39,7 @@ public class AdsControllerTests
     }
 
     [Fact]
-    public void NoInternetAtTheFirstFrameMeansNoAdsForTheRun()
+    public void No_internet_at_the_first_frame_means_no_ads_for_the_run()
     {
         var f = new Fixture(online: false);
         f.Host.Step();
@@ -62,7 +61,7 @@ public class AdsControllerTests
     }
 
     [Fact]
-    public void AdsRemovedAtStartStillRequestsAndPaysRewardedAds()
+    public void Ads_removed_at_start_still_requests_and_pays_rewarded_ads()
     {
         var f = new Fixture(settings: s => { s.SetInt("adsRemoved", 1); s.SetInt("RewardNumber", 6); });
         f.LetAdsLoad();
@@ -82,7 +81,7 @@ public class AdsControllerTests
     }
 
     [Fact]
-    public void BannersAreHiddenAfterInitialisationUntilShown()
+    public void Banners_are_hidden_after_initialisation_until_shown()
     {
         var f = new Fixture();
         f.LetAdsLoad();
@@ -96,7 +95,7 @@ public class AdsControllerTests
     }
 
     [Fact]
-    public void RewardedInterstitialPaysOnOpeningEvenWhenClosedAtOnce()
+    public void Rewarded_interstitial_pays_on_opening_even_when_closed_at_once()
     {
         var f = new Fixture(settings: s => s.SetInt("RewardNumber", 6));
         f.LetAdsLoad();
@@ -109,7 +108,7 @@ public class AdsControllerTests
     }
 
     [Fact]
-    public void SecondRewardedShowFallsBackToTheRewardedInterstitial()
+    public void Second_rewarded_show_falls_back_to_the_rewarded_interstitial()
     {
         var f = new Fixture(settings: s => s.SetInt("RewardNumber", 6));
         f.LetAdsLoad();
@@ -134,7 +133,7 @@ public class AdsControllerTests
     }
 
     [Fact]
-    public void TheRewardNumberIsReadWhenThePayoutRuns()
+    public void The_reward_number_is_read_when_the_payout_runs()
     {
         var f = new Fixture(settings: s => s.SetInt("RewardNumber", 5));
         f.LetAdsLoad();
@@ -145,7 +144,7 @@ public class AdsControllerTests
     }
 
     [Fact]
-    public void AnUnknownRewardNumberPaysNothingAndClearsTheDueFlag()
+    public void An_unknown_reward_number_pays_nothing_and_clears_the_due_flag()
     {
         var f = new Fixture(settings: s => s.SetInt("RewardNumber", 5));
         f.LetAdsLoad();
@@ -157,7 +156,7 @@ public class AdsControllerTests
     }
 
     [Fact]
-    public void ShowInterstitialMainRequestsAgainWhenNothingIsLoaded()
+    public void Show_interstitial_main_requests_again_when_nothing_is_loaded()
     {
         var f = new Fixture();
         f.LetAdsLoad();
@@ -178,7 +177,7 @@ public class AdsControllerTests
     }
 
     [Fact]
-    public void FullScreenAdsPauseTheGameBeneath()
+    public void Full_screen_ads_pause_the_game_beneath()
     {
         var f = new Fixture();
         f.LetAdsLoad();
@@ -190,7 +189,7 @@ public class AdsControllerTests
     }
 
     [Fact]
-    public void FailedLoadsClearTheInterstitialFlags()
+    public void Failed_loads_clear_the_interstitial_flags()
     {
         var f = new Fixture();
         f.Network.Settings.FillRate = 0f;
@@ -203,7 +202,7 @@ public class AdsControllerTests
     }
 
     [Fact]
-    public void ASecondControllerRemovesItselfAndTheFirstKeepsItsAds()
+    public void A_second_controller_removes_itself_and_the_first_keeps_its_ads()
     {
         var f = new Fixture();
         f.LetAdsLoad();

@@ -46,7 +46,28 @@ public class GameLaunchTests
         d.Host.RunSeconds(5f);
         string line = GameLaunch.SummaryFields(d.World);
 
-        Assert.Matches(@"^ distance_km=\d+\.\d\d near_misses=\d+ crashes=\d+ coins=321 objects=\d+ managed_mb=\d+\.\d\d restarts=0$", line);
+        Assert.Matches(@"^ distance_km=\d+\.\d\d near_misses=\d+ crashes=\d+ coins=321 score=\d+ best_score=\d+ passes=\d+ ahead=\d+\.\d\d objects=\d+ managed_mb=\d+\.\d\d restarts=0$", line);
+    }
+
+    [Fact]
+    public void A_second_run_reports_the_first_runs_score_as_its_best()
+    {
+        var first = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" });
+        first.Host.RunSeconds(20f);
+        int firstScore = (int)first.Handler.score;
+        GameLaunch.FinishDrive(first.World);
+        var saved = first.World.Settings;
+        Assert.True(firstScore > 0);
+        Assert.Contains($" score={firstScore} best_score={firstScore} ", GameLaunch.SummaryFields(first.World));
+
+        // A shorter drive on the same save scores less and keeps the first run's best.
+        var second = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" },
+            settings: s => s.SetInt(PrefKeys.BestScore("FreeMode"), saved.GetInt(PrefKeys.BestScore("FreeMode"), 0)));
+        second.Host.RunSeconds(8f);
+        GameLaunch.FinishDrive(second.World);
+        int secondScore = (int)second.Handler.score;
+        Assert.InRange(secondScore, 1, firstScore - 1);
+        Assert.Contains($" score={secondScore} best_score={firstScore} ", GameLaunch.SummaryFields(second.World));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Overtake.Game.Tests.Boot;
 public class StartUpTests
 {
     [Fact]
-    public void SplashReachesTheMenuAfterThreeSecondsAtSixtyFrames()
+    public void Splash_reaches_the_menu_after_three_seconds_at_sixty_frames()
     {
         MenuFixture.ResetStatics();
         var world = new World(seed: 1);
@@ -16,19 +16,19 @@ public class StartUpTests
         var host = new HeadlessHost(world);
         host.Step();
         Assert.Equal("2.4.1", world.FindIncludingInactive("Version")!.GetComponent<Text>()!.Value);
-        Assert.Equal(30, world.Device.TargetFrameRate);
+        Assert.Equal(30, world.Host.TargetFrameRate);
         host.Run(170);
         Assert.Equal(SceneIndex.SplashName, world.Scenes.ActiveName);
         Assert.True(world.FindIncludingInactive("LoadingBar")!.GetComponent<Slider>()!.Value > 0.5f);
         host.Run(130);
         Assert.Equal(SceneIndex.MenuName, world.Scenes.ActiveName);
         Assert.Equal(SceneIndex.Menu, world.Scenes.ActiveIndex);
-        Assert.Equal(60, world.Device.TargetFrameRate);
+        Assert.Equal(60, world.Host.TargetFrameRate);
         Assert.NotNull(ZP_MainMenuHandler.instance);
     }
 
     [Fact]
-    public void SplashshiftKeepsItsEnvironmentAliveAcrossLoads()
+    public void Splashshift_keeps_its_environment_alive_across_loads()
     {
         var world = new World();
         GameSetup.Register(world);
@@ -46,7 +46,7 @@ public class StartUpTests
     }
 
     [Fact]
-    public void SplashManagerLoadsByIndexAfterThreeSeconds()
+    public void Splash_manager_loads_by_index_after_three_seconds()
     {
         var world = new World();
         GameSetup.Register(world);
@@ -62,7 +62,7 @@ public class StartUpTests
     [InlineData(true, 1f)]
     [InlineData(false, 1f)]
     [InlineData(true, 0f)]
-    public void FakeLoadingShowsForItsTime(bool useLoading, float timeScale)
+    public void Fake_loading_shows_for_its_time(bool useLoading, float timeScale)
     {
         var world = new World();
         var host = new HeadlessHost(world);
@@ -82,7 +82,7 @@ public class StartUpTests
     }
 
     [Fact]
-    public void LoadingBarRunsOnRealTimeAndStopsAtItsMaximum()
+    public void Loading_bar_runs_on_real_time_and_stops_at_its_maximum()
     {
         var world = new World();
         var host = new HeadlessHost(world);

@@ -13,7 +13,7 @@ public class CarModelsTests
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
-    public void EveryGarageCarIsACompleteCarOfTheRightSize(int index)
+    public void Every_garage_car_is_a_complete_car_of_the_right_size(int index)
     {
         var world = new World();
         var parent = new GameObject(world, "Player");
@@ -37,7 +37,7 @@ public class CarModelsTests
     }
 
     [Fact]
-    public void GarageCarsAreEightDifferentPaintsAndTheRacerHasADriver()
+    public void Garage_cars_are_eight_different_paints_and_the_racer_has_a_driver()
     {
         var world = new World();
         var paints = new HashSet<Color>();
@@ -52,7 +52,7 @@ public class CarModelsTests
     }
 
     [Fact]
-    public void ShowcasePaintsCarryTheSliderPropertiesAndAreTheBodyMaterial()
+    public void Showcase_paints_carry_the_slider_properties_and_are_the_body_material()
     {
         var world = new World();
         string?[] property = ["_RimAmt", null, "_RimAmt", null, null, "_RimPwr", null, null, "_DecAmt", "_DecAmt"];
@@ -67,7 +67,7 @@ public class CarModelsTests
     }
 
     [Fact]
-    public void TheNitroEffectStartsHiddenBehindTheCarWithNoGlows()
+    public void The_nitro_effect_starts_hidden_behind_the_car_with_no_glows()
     {
         var world = new World();
         var car = new GameObject(world, "Player");

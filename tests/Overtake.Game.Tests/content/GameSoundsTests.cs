@@ -5,7 +5,7 @@ namespace Overtake.Game.Tests.Content;
 public class GameSoundsTests
 {
     [Fact]
-    public void EverySoundIsAudibleFiniteAndInRange()
+    public void Every_sound_is_audible_finite_and_in_range()
     {
         foreach (var clip in GameSounds.All)
         {
@@ -22,7 +22,7 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void SoundsAreMadeOnceAndTheLoopsJoinSmoothly()
+    public void Sounds_are_made_once_and_the_loops_join_smoothly()
     {
         Assert.Same(GameSounds.Crash, GameSounds.Crash);
         foreach (var loop in new[] { GameSounds.MenuMusic, GameSounds.DriveMusic })

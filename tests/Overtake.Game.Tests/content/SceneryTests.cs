@@ -34,7 +34,7 @@ public class SceneryTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void EachPieceStandsWhereAskedWithFewPartsInEveryVariant(string name)
+    public void Each_piece_stands_where_asked_with_few_parts_in_every_variant(string name)
     {
         var world = new World();
         var parent = new GameObject(world, "Scenery");
@@ -55,7 +55,7 @@ public class SceneryTests
     }
 
     [Fact]
-    public void NightBuildingsGlowAndFestiveLightsAreColourful()
+    public void Night_buildings_glow_and_festive_lights_are_colourful()
     {
         var world = new World();
         int glowing = 0;

@@ -13,7 +13,7 @@ public class TrafficModelsTests
 
     [Theory]
     [MemberData(nameof(Fleet))]
-    public void EveryFleetVehicleCarriesWhatTheTrafficCarDrives(int index)
+    public void Every_fleet_vehicle_carries_what_the_traffic_car_drives(int index)
     {
         var world = new World();
         var m = TrafficModels.Build(world, index);
@@ -47,7 +47,7 @@ public class TrafficModelsTests
     }
 
     [Fact]
-    public void TheFleetHasTwelveDistinctVehiclesUpToALongBus()
+    public void The_fleet_has_twelve_distinct_vehicles_up_to_a_long_bus()
     {
         var world = new World();
         var names = new HashSet<string>();
@@ -67,7 +67,7 @@ public class TrafficModelsTests
     }
 
     [Fact]
-    public void ThePoliceCarHasARedAndABlueBeacon()
+    public void The_police_car_has_a_red_and_a_blue_beacon()
     {
         var m = TrafficModels.BuildPolice(new World());
         Assert.Equal(2, m.BeaconLights.Count);

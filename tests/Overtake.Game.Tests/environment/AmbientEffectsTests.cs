@@ -25,7 +25,7 @@ public class AmbientEffectsTests
     [Theory]
     [InlineData(1f, false)]
     [InlineData(100f, true)]
-    public void LightningChanceFollowsThePercentage(float percentage, bool flashes)
+    public void Lightning_chance_follows_the_percentage(float percentage, bool flashes)
     {
         var (host, light, l) = Storm(percentage);
         bool sawFlash = false;
@@ -38,7 +38,7 @@ public class AmbientEffectsTests
     }
 
     [Fact]
-    public void EachFlashRisesPastItsTargetFallsBackBelowZeroAndTheNextStartsAfresh()
+    public void Each_flash_rises_past_its_target_falls_back_below_zero_and_the_next_starts_afresh()
     {
         var (host, light, _) = Storm(100f, l =>
         {
@@ -62,7 +62,7 @@ public class AmbientEffectsTests
     }
 
     [Fact]
-    public void SnowCopiesAreUniformlyScaledUnderTheParent()
+    public void Snow_copies_are_uniformly_scaled_under_the_parent()
     {
         var world = NewWorld();
         world.BeginBuild();
@@ -89,7 +89,7 @@ public class AmbientEffectsTests
     }
 
     [Fact]
-    public void ZeroIntervalSpawnsEveryFrame()
+    public void Zero_interval_spawns_every_frame()
     {
         var world = NewWorld();
         world.BeginBuild();
@@ -107,7 +107,7 @@ public class AmbientEffectsTests
     }
 
     [Fact]
-    public void TimeScaleZeroFreezesRotationsAndSpawns()
+    public void Time_scale_zero_freezes_rotations_and_spawns()
     {
         var world = NewWorld();
         world.BeginBuild();
@@ -127,7 +127,7 @@ public class AmbientEffectsTests
     }
 
     [Fact]
-    public void LightRotateTurnsAboutTheVertical()
+    public void Light_rotate_turns_about_the_vertical()
     {
         var world = NewWorld();
         world.BeginBuild();

@@ -33,7 +33,7 @@ public class EnvironmentManagerTests
     }
 
     [Fact]
-    public void NoStoredWeatherAppliesPresetZero()
+    public void No_stored_weather_applies_preset_zero()
     {
         var (world, m, roots) = Build();
         Assert.Equal(0, m._CurrentWeather);
@@ -44,7 +44,7 @@ public class EnvironmentManagerTests
     }
 
     [Fact]
-    public void PresetWithoutLightsClearsAnEarlierLightsFlag()
+    public void Preset_without_lights_clears_an_earlier_lights_flag()
     {
         var (world, _, roots) = Build(s => { s.SetInt("TrafficLights", 1); s.SetInt("Weather", 2); });
         Assert.True(roots[2].ActiveSelf);
@@ -52,7 +52,7 @@ public class EnvironmentManagerTests
     }
 
     [Fact]
-    public void NightPresetLightsTheTrafficBeforeAnyFirstFrame()
+    public void Night_preset_lights_the_traffic_before_any_first_frame()
     {
         var (world, _, _) = Build(s => s.SetInt("Weather", 1));
         Assert.Equal(1, world.Settings.GetInt("TrafficLights", -1));
@@ -60,7 +60,7 @@ public class EnvironmentManagerTests
     }
 
     [Fact]
-    public void IndexOutsideTheTableAppliesNothing()
+    public void Index_outside_the_table_applies_nothing()
     {
         var (world, _, roots) = Build(s => { s.SetInt("Weather", 7); s.SetInt("TrafficLights", 1); });
         Assert.All(roots, r => Assert.False(r.ActiveSelf));
@@ -76,7 +76,7 @@ public class WeatherSystemTests
     [InlineData("Night", false, true, false)]
     [InlineData("night", false, false, false)]
     [InlineData("Sunny", false, false, true)]
-    public void WeatherTypeSelectsTheFirstMatchingGroup(string type, bool rainy, bool night, bool sunny)
+    public void Weather_type_selects_the_first_matching_group(string type, bool rainy, bool night, bool sunny)
     {
         var world = new World();
         if (type.Length > 0) world.Settings.SetString("WeatherType", type);
@@ -101,7 +101,7 @@ public class MainMenuLightsTests
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void MenuSceneShowsMenuObjectsOnly(int buildIndex, bool inMenu)
+    public void Menu_scene_shows_menu_objects_only(int buildIndex, bool inMenu)
     {
         var world = new World();
         GameObject? menuLight = null, driveProp = null;

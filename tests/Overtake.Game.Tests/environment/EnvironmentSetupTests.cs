@@ -6,7 +6,7 @@ namespace Overtake.Game.Tests.Environment;
 public class EnvironmentSetupTests
 {
     [Fact]
-    public void TheTableCoversTheMenusEnvironmentsAndEveryRandomDraw()
+    public void The_table_covers_the_menus_environments_and_every_random_draw()
     {
         Assert.True(EnvironmentPresets.All.Count >= 10);
         foreach (var env in EnvironmentCatalogue.Environments) Assert.Equal(env.PresetIndex, EnvironmentPresets.IndexOf(env.Name));
@@ -19,7 +19,7 @@ public class EnvironmentSetupTests
     [Theory]
     [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
     [InlineData(5)] [InlineData(6)] [InlineData(7)] [InlineData(8)] [InlineData(9)]
-    public void EachPresetBuildsItsSceneryAndWeather(int index)
+    public void Each_preset_builds_its_scenery_and_weather(int index)
     {
         var world = new World(seed: index);
         world.Settings.SetInt("Weather", index);
@@ -51,7 +51,7 @@ public class EnvironmentSetupTests
     }
 
     [Fact]
-    public void SnowfallStaysBoundedOverALongDrive()
+    public void Snowfall_stays_bounded_over_a_long_drive()
     {
         var world = new World(seed: 4);
         world.Settings.SetInt("Weather", EnvironmentPresets.IndexOf("CityChristmas"));

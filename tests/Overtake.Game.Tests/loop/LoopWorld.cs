@@ -25,7 +25,7 @@ sealed class LoopWorld : IDisposable
     }
 
     public SettingsStore Settings => World.Settings;
-    public AdNetwork Ads => AdNetwork.For(World);
+    public AdNetwork Ads => World.Ads;
 
     /// <summary>Starts the game on the data folder, as the program does with no option.</summary>
     public void Launch()

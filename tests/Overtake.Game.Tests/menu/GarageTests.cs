@@ -5,7 +5,7 @@ namespace Overtake.Game.Tests.Menu;
 public class GarageTests
 {
     [Fact]
-    public void FreshInstallShowsNoCoinsAndOnlyTheFirstCarSelectable()
+    public void Fresh_install_shows_no_coins_and_only_the_first_car_selectable()
     {
         var m = MenuFixture.Open();
         Assert.Equal("0", m.Handler.currency!.Value);
@@ -26,7 +26,7 @@ public class GarageTests
     }
 
     [Fact]
-    public void EightDisplayCarsAreNamedForTheirOwnershipKeys()
+    public void Eight_display_cars_are_named_for_their_ownership_keys()
     {
         var m = MenuFixture.Open();
         var keys = new List<string>();
@@ -41,7 +41,7 @@ public class GarageTests
     [InlineData(7, "NextCarButton", 0)]
     [InlineData(0, "PreviousCarButton", 7)]
     [InlineData(5, "PreviousCarButton", 4)]
-    public void BrowsingWrapsAround(int start, string button, int expected)
+    public void Browsing_wraps_around(int start, string button, int expected)
     {
         var m = MenuFixture.Open(p => p.SetInt("SelectedPlayerCarIndex", start));
         Assert.Equal(PlayerCarCatalogue.Cars[start].Name, m.ShownCar().Name);
@@ -55,7 +55,7 @@ public class GarageTests
     [InlineData(0, true)]
     [InlineData(-1, false)]
     [InlineData(50, true)]
-    public void BuyingNeedsCoinsAtLeastThePrice(int coinsOverPrice, bool bought)
+    public void Buying_needs_coins_at_least_the_price(int coinsOverPrice, bool bought)
     {
         int price = PlayerCarCatalogue.Cars[1].Price;
         var m = MenuFixture.Open(p => p.SetInt("Currency", price + coinsOverPrice));
@@ -84,7 +84,7 @@ public class GarageTests
     }
 
     [Fact]
-    public void SpecsAreClampedBySlidersAndWrittenAsTuning()
+    public void Specs_are_clamped_by_sliders_and_written_as_tuning()
     {
         var m = MenuFixture.Open();
         m.Handler.Speed[0] = 250; // above the speed bar's 200
@@ -106,7 +106,7 @@ public class GarageTests
     }
 
     [Fact]
-    public void SelectingStoresTheShownCarAndOpensTheModes()
+    public void Selecting_stores_the_shown_car_and_opens_the_modes()
     {
         var m = MenuFixture.Open();
         m.OpenCarSelection();
@@ -125,7 +125,7 @@ public class GarageTests
     [InlineData(2, "Steering", false, true)]
     [InlineData(3, "Tilt", true, false)]
     [InlineData(7, "Button", false, false)]
-    public void ControlTypeChoice(int index, string stored, bool tilt, bool wheel)
+    public void Control_type_choice(int index, string stored, bool tilt, bool wheel)
     {
         var m = MenuFixture.Open(p => p.SetString("ControlType", "Tilt"));
         m.Click("SettingsButton");
@@ -139,15 +139,15 @@ public class GarageTests
     }
 
     [Fact]
-    public void SettingsButtonsAndLinksWorkThroughClicks()
+    public void Settings_buttons_and_links_work_through_clicks()
     {
         var m = MenuFixture.Open();
         m.Click("SettingsButton");
         m.Click("SteeringControl");
         Assert.Equal("Steering", m.Prefs.GetString("ControlType"));
         foreach (var link in new[] { "RateUsButton", "MoreGamesButton", "PrivacyPolicyButton", "BusGameButton" }) m.Click(link);
-        Assert.Equal(new[] { MenuLinks.RateUs, MenuLinks.MoreGames, MenuLinks.PrivacyPolicy, MenuLinks.BusGame }, m.World.Device.OpenedUrls);
-        Assert.All(m.World.Device.OpenedUrls, u => Assert.StartsWith("https://", u));
+        Assert.Equal(new[] { MenuLinks.RateUs, MenuLinks.MoreGames, MenuLinks.PrivacyPolicy, MenuLinks.BusGame }, m.World.Host.OpenedUrls);
+        Assert.All(m.World.Host.OpenedUrls, u => Assert.StartsWith("https://", u));
         Assert.Equal(6, m.Clicks);
     }
 
@@ -157,24 +157,24 @@ public class GarageTests
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("", false)]
-    public void OnlyWebAddressesOpen(string url, bool openable) => Assert.Equal(openable, MenuLinks.IsOpenable(url));
+    public void Only_web_addresses_open(string url, bool openable) => Assert.Equal(openable, MenuLinks.IsOpenable(url));
 
     [Fact]
-    public void ExitAsksFirstThenQuits()
+    public void Exit_asks_first_then_quits()
     {
         var m = MenuFixture.Open();
         m.Click("ExitButton");
         Assert.True(m.IsShown("ExitMenu"));
         m.Click("NoButton");
         Assert.True(m.IsShown("MainMenu"));
-        Assert.False(m.World.Device.QuitRequested);
+        Assert.False(m.World.Host.QuitRequested);
         m.Click("ExitButton");
         m.Click("YesButton");
-        Assert.True(m.World.Device.QuitRequested);
+        Assert.True(m.World.Host.QuitRequested);
     }
 
     [Fact]
-    public void StoredCarIndexOutsideTheGarageShowsTheFirstCar()
+    public void Stored_car_index_outside_the_garage_shows_the_first_car()
     {
         var m = MenuFixture.Open(p => p.SetInt("SelectedPlayerCarIndex", 12));
         Assert.Equal(0, m.Handler.carIndex);
@@ -182,7 +182,7 @@ public class GarageTests
     }
 
     [Fact]
-    public void PanelsPlayMenuOn()
+    public void Panels_play_menu_on()
     {
         var m = MenuFixture.Open();
         m.OpenCarSelection();

@@ -21,7 +21,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void FreshPlayerOpensOnLevelOneUnlocked()
+    public void Fresh_player_opens_on_level_one_unlocked()
     {
         var m = OpenLevels();
         Assert.Equal("unlocked", m.Prefs.GetString("Level0"));
@@ -36,7 +36,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void OpensOnTheStoredLevelAndScrollsThere()
+    public void Opens_on_the_stored_level_and_scrolls_there()
     {
         var m = OpenLevels(p => { p.SetInt("Level", 37); p.SetString("Level37", "unlocked"); });
         Assert.Equal(37, Selected);
@@ -52,14 +52,14 @@ public class LevelListTests
     [Theory]
     [InlineData(500)]
     [InlineData(9999)]
-    public void StoredLevelPastTheEndStaysOnTheFirst(int level)
+    public void Stored_level_past_the_end_stays_on_the_first(int level)
     {
         OpenLevels(p => p.SetInt("Level", level));
         Assert.Equal(0, Selected);
     }
 
     [Fact]
-    public void OpeningThePanelPlaysTwoClicks()
+    public void Opening_the_panel_plays_two_clicks()
     {
         var m = MenuFixture.Open();
         m.OpenModeSelection();
@@ -79,7 +79,7 @@ public class LevelListTests
     [InlineData(0, "Prev10Button", 490)]
     [InlineData(5, "Prev10Button", 0)]
     [InlineData(15, "Prev10Button", 5)]
-    public void ButtonsJump(int start, string button, int expected)
+    public void Buttons_jump(int start, string button, int expected)
     {
         var m = OpenLevels();
         Select(start);
@@ -88,7 +88,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void CareerStartStoresTheSelectedIndexAndLoadsAfterFourSeconds()
+    public void Career_start_stores_the_selected_index_and_loads_after_four_seconds()
     {
         var m = OpenLevels(p => { p.SetInt("Level", 4); p.SetString("Level4", "unlocked"); });
         m.Click("SelectLevelButton");
@@ -103,7 +103,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void AllLevelsUnlockedShowsEveryLevelPlayable()
+    public void All_levels_unlocked_shows_every_level_playable()
     {
         var m = MenuFixture.Open(p => p.SetInt("UnlockAllLevelsAdCounter", 9));
         m.Handler.GiveUnlockAllLevelsReward();
@@ -117,7 +117,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void DraggingSettlesOnACellAndSelectsIt()
+    public void Dragging_settles_on_a_cell_and_selects_it()
     {
         var m = OpenLevels();
         var view = Example04Scene.instance!.scrollView!;

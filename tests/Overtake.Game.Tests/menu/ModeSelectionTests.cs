@@ -16,7 +16,7 @@ public class ModeSelectionTests
     static bool Unlocked(MenuFixture m, string env) => m.Active(env).Transform.Find("SelectButton")!.GameObject.ActiveSelf;
 
     [Fact]
-    public void EnvironmentKeysCountByPresenceWhateverTheirValue()
+    public void Environment_keys_count_by_presence_whatever_their_value()
     {
         var m = OpenWeather(1, p => p.SetString("CityNight", "Locked"));
         Assert.True(Unlocked(m, "CityNight"));
@@ -29,7 +29,7 @@ public class ModeSelectionTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(-1, false)]
-    public void BuyingAnEnvironment(int coinsOverPrice, bool bought)
+    public void Buying_an_environment(int coinsOverPrice, bool bought)
     {
         var env = EnvironmentCatalogue.Environments[7];
         var m = OpenWeather(2, p => p.SetInt("Currency", env.Price + coinsOverPrice));
@@ -42,22 +42,62 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void EnvironmentsAreCheaperThanCarsAndMatchTheDrivePresets()
+    public void Environments_are_cheaper_than_cars_and_match_the_drive_presets()
     {
         int cheapestCar = int.MaxValue;
         foreach (var car in PlayerCarCatalogue.Cars) if (car.Price > 0) cheapestCar = Math.Min(cheapestCar, car.Price);
-        Assert.Equal(9, EnvironmentCatalogue.Environments.Count);
+        Assert.Equal(12, EnvironmentCatalogue.Environments.Count);
         var presets = new HashSet<int>();
+        var freeGroups = new List<int>();
         foreach (var env in EnvironmentCatalogue.Environments)
         {
-            Assert.InRange(env.Price, 1, cheapestCar - 1);
+            if (env.Free) freeGroups.Add(env.Group);
+            else Assert.InRange(env.Price, 1, cheapestCar - 1);
             Assert.Equal(EnvironmentPresets.IndexOf(env.Name), env.PresetIndex);
             Assert.True(presets.Add(env.PresetIndex));
         }
+        Assert.Equal([0, 1, 2], freeGroups);
     }
 
     [Fact]
-    public void TrafficModeHighlightFollowsTheChoice()
+    public void The_mode_panel_shows_each_modes_records()
+    {
+        var m = MenuFixture.Open(p =>
+        {
+            p.SetInt(PrefKeys.BestScore("FreeMode"), 1234);
+            p.SetFloat(PrefKeys.BestDistance("FreeMode"), 5.5f);
+            p.SetInt(PrefKeys.BestScore("RaceMode"), 77);
+        });
+        m.OpenModeSelection();
+        string Best(string card) => m.Active(card).Transform.Find("Best")!.GameObject.GetComponent<Text>()!.Value;
+        Assert.Equal("NO BEST YET", Best("CareerModeButton"));
+        Assert.Equal("BEST 1234  ·  5.50 KM", Best("FreeModeButton"));
+        Assert.Equal("BEST 77  ·  0.00 KM", Best("RaceModeButton"));
+    }
+
+    [Theory]
+    [InlineData(0, "SunnyCoast")]
+    [InlineData(1, "CityDay")]
+    [InlineData(2, "ForestDay")]
+    public void AFreshSaveStartsAFreeDriveByClicksAlone(int group, string free)
+    {
+        var m = MenuFixture.Open();
+        Assert.Equal(0, m.Prefs.GetInt("Currency", 0));
+        m.OpenModeSelection();
+        m.Click("FreeModeButton");
+        m.Click(EnvironmentCatalogue.Groups[group] + "Button");
+        Assert.False(m.Active(free).Transform.Find("Lock")!.GameObject.ActiveSelf);
+        m.Click(free, "SelectButton");
+        for (int i = 0; i < 5 * 60 && m.World.Scenes.ActiveIndex != SceneIndex.Drive; i++) m.Host.Step();
+
+        Assert.Equal(SceneIndex.Drive, m.World.Scenes.ActiveIndex);
+        Assert.Equal("FreeMode", m.Prefs.GetString("Mode"));
+        Assert.Equal(EnvironmentPresets.IndexOf(free), m.Prefs.GetInt("Weather", -1));
+        Assert.Equal(0, m.Prefs.GetInt("Currency", 0));
+    }
+
+    [Fact]
+    public void Traffic_mode_highlight_follows_the_choice()
     {
         var m = OpenWeather(0, p => p.SetInt("SelectedModeIndex", 2));
         var h = m.Handler;
@@ -71,7 +111,7 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void FreeDriveStoresTheWeatherOfTheChosenCard()
+    public void Free_drive_stores_the_weather_of_the_chosen_card()
     {
         var env = EnvironmentCatalogue.Environments[2];
         var m = OpenWeather(0, p => p.SetString(env.Name, "Unlocked"));
@@ -85,7 +125,7 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void WeatherBackHidesTheGroups()
+    public void Weather_back_hides_the_groups()
     {
         var m = OpenWeather(1);
         m.Click("BackButton");
@@ -96,7 +136,7 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void RaceStartSearchesFiveSecondsThenLoadsFourLater()
+    public void Race_start_searches_five_seconds_then_loads_four_later()
     {
         var m = MenuFixture.Open(p => p.SetInt("SelectedModeIndex", 2));
         m.OpenModeSelection();
@@ -115,7 +155,7 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void ModeBackReturnsToTheCarSelection()
+    public void Mode_back_returns_to_the_car_selection()
     {
         var m = MenuFixture.Open();
         m.OpenModeSelection();

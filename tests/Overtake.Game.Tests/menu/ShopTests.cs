@@ -27,7 +27,7 @@ public class ShopTests
 
     [Theory]
     [MemberData(nameof(Items))]
-    public void TheCreditReachingTheThresholdUnlocks(string counterKey, int position, string counterText, string unlockKey)
+    public void The_credit_reaching_the_threshold_unlocks(string counterKey, int position, string counterText, string unlockKey)
     {
         int threshold = Threshold(counterText);
         var m = MenuFixture.Open(p => p.SetInt(counterKey, threshold - 2));
@@ -49,7 +49,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void AllCarsUnlockMakesEveryCarSelectable()
+    public void All_cars_unlock_makes_every_car_selectable()
     {
         var m = MenuFixture.Open(p => p.SetInt("UnlockAllCarsAdCounter", 19));
         m.Handler.GiveUnlockAllCarsReward();
@@ -62,7 +62,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void AllEnvironmentsUnlockWritesEveryEntry()
+    public void All_environments_unlock_writes_every_entry()
     {
         var m = MenuFixture.Open(p => p.SetInt("UnlockAllEnvironmentsAdCounter", 14));
         m.Handler.GiveUnlockAllEnvironmentsReward();
@@ -70,7 +70,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void ACounterPastItsThresholdShowsButDoesNotMarkUnlocked()
+    public void A_counter_past_its_threshold_shows_but_does_not_mark_unlocked()
     {
         var m = MenuFixture.Open(p => p.SetInt("UnlockAllCarsAdCounter", 21));
         m.Click("ShopButton");
@@ -83,7 +83,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void ItemAtItsThresholdOpensMarkedUnlocked()
+    public void Item_at_its_threshold_opens_marked_unlocked()
     {
         var m = MenuFixture.Open(p => p.SetInt("RemoveAdsAdCounter", 15));
         m.Click("ShopButton");
@@ -93,7 +93,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void EachVideoCreditAddsOneHundredCoins()
+    public void Each_video_credit_adds_one_hundred_coins()
     {
         var m = MenuFixture.Open(p => p.SetInt("Currency", 850));
         m.Handler.GiveWatchVideoReward();
@@ -109,7 +109,7 @@ public class ShopTests
     [InlineData(2, 3)]
     [InlineData(3, 4)]
     [InlineData(4, 6)]
-    public void WatchButtonsStoreTheRewardNumberAndAskForAVideo(int item, int rewardNumber)
+    public void Watch_buttons_store_the_reward_number_and_ask_for_a_video(int item, int rewardNumber)
     {
         var m = MenuFixture.Open();
         int asked = 0;
@@ -121,7 +121,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void ShopReturnsToWhereItWasOpened()
+    public void Shop_returns_to_where_it_was_opened()
     {
         var m = MenuFixture.Open();
         m.OpenCarSelection();

@@ -106,7 +106,7 @@ public class ReplayPlaybackTests
         var leave = CenterOf(world, "LeaveReplay");
         world.HostInput.SetPointer(leave, true);
         host.Step();
-        Assert.True(world.Device.QuitRequested);
+        Assert.True(world.Host.QuitRequested);
     }
 
     static Vector2 CenterOf(World world, string name) => world.Ui.CenterOf(world.Objects.First(o => o.Name == name));

@@ -42,6 +42,7 @@ public class ReplayStoredValuesTests
         rec.Drive.Host.Step();
         Assert.Equal(500, world.Settings.GetInt("Currency"));
         playback.Leave();
+        rec.Drive.Host.Step();
         Assert.Equal(12345, world.Settings.GetInt("Currency"));
     }
 

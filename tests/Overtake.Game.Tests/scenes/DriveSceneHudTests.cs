@@ -131,7 +131,7 @@ public class DriveSceneHudTests
         var handler = d.Handler;
         // The handler's own event, raised as its near-miss probe would.
         var raise = (Action<ZP_PlayerHandler, int, int>)typeof(ZP_PlayerHandler)
-            .GetField(nameof(ZP_PlayerHandler.OnNearMiss), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+            .GetField("_nearMiss", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
         raise(handler, 133, 1);
         d.Host.Step();
         Assert.Equal("+133", popup.rightPoints!.Value);

@@ -7,8 +7,7 @@ public class ShowcaseSceneTests
 {
     internal static (World World, HeadlessHost Host) Load(int width = 1280, int height = 720)
     {
-        UISoundController.ResetStatics();
-        GameplaySoundController.ResetStatics();
+        GameStatics.ResetAll();
         var world = new World(seed: 5);
         world.Log.Sink = null;
         world.Device.ScreenWidth = width;

@@ -40,7 +40,7 @@ public class ZP_PoliceCarTests
     [Fact]
     public void Objects_after_a_police_car_still_wake()
     {
-        ZP_RacingAI.ResetStatics();
+        GameStatics.ResetAll();
         var world = new World(seed: 1);
         world.BeginBuild();
         new GameObject(world, "Police").AddComponent<ZP_PoliceCar>();

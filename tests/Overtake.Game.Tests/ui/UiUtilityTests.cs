@@ -7,8 +7,7 @@ public class UiUtilityTests
 {
     static World NewWorld()
     {
-        UISoundController.ResetStatics();
-        GameplaySoundController.ResetStatics();
+        GameStatics.ResetAll();
         var w = new World(1);
         w.Log.Sink = null;
         return w;
@@ -77,12 +76,12 @@ public class UiUtilityTests
         var world = NewWorld();
         var share = new GameObject(world, "Share").AddComponent<Shareit>();
         string? handed = null;
-        world.Device.UrlOpener = u => handed = u;
+        world.Host.UrlOpener = u => handed = u;
         share.Share(link);
         Assert.Equal(opened, handed);
         if (opened == null)
         {
-            Assert.Empty(world.Device.OpenedUrls);
+            Assert.Empty(world.Host.OpenedUrls);
             Assert.Contains(world.Log.Recent, l => l.Contains("refused", StringComparison.Ordinal));
         }
     }

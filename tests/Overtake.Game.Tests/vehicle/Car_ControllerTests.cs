@@ -8,7 +8,7 @@ public class Car_ControllerTests
     const float Frame = CarFixture.Frame;
 
     [Fact]
-    public void CreationReadsTheStoredFiguresAndPublishesTheCar()
+    public void Creation_reads_the_stored_figures_and_publishes_the_car()
     {
         var f = new CarFixture(speed: 180f, brake: 40f, nitrous: 60f);
         Assert.Same(f.Car, Car_Controller.instance);
@@ -22,7 +22,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void IdleCarAtBaseSpeedKeepsItsSpeed()
+    public void Idle_car_at_base_speed_keeps_its_speed()
     {
         var f = new CarFixture().Drive();
         f.Step(120);
@@ -31,7 +31,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void GasFromBaseSpeedJumpsToThirtyThenClimbsAtTheFirstGearRate()
+    public void Gas_from_base_speed_jumps_to_thirty_then_climbs_at_the_first_gear_rate()
     {
         var f = new CarFixture().Drive();
         f.Key(Key.Up, true);
@@ -48,7 +48,7 @@ public class Car_ControllerTests
     [Theory]
     [InlineData(1, 45f, 900f, 10)]
     [InlineData(3, 100f, 1500f, 12)]
-    public void UpshiftPausesUntilTheFigureFallsToTheTarget(int gear, float startSpeed, float target, int pauseFrames)
+    public void Upshift_pauses_until_the_figure_falls_to_the_target(int gear, float startSpeed, float target, int pauseFrames)
     {
         var f = new CarFixture().Drive();
         f.Car.currentGear = gear;
@@ -79,7 +79,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void DownshiftStartsNoPauseAndTheFigureFollowsTheLowerGear()
+    public void Downshift_starts_no_pause_and_the_figure_follows_the_lower_gear()
     {
         var f = new CarFixture().Drive();
         f.Car.currentGear = 2;
@@ -91,7 +91,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void FigureInFirstGearIsNegativeBelowBaseSpeed()
+    public void Figure_in_first_gear_is_negative_below_base_speed()
     {
         var f = new CarFixture().Drive();
         f.Car.currentSpeed = 5f;
@@ -104,7 +104,7 @@ public class Car_ControllerTests
     [InlineData(0f, 30f)]
     [InlineData(40f, 40f)]
     [InlineData(200f, 200f)]
-    public void GasStaysBetweenThirtyAndTheTopSpeed(float topSpeed, float expected)
+    public void Gas_stays_between_thirty_and_the_top_speed(float topSpeed, float expected)
     {
         var f = new CarFixture(speed: topSpeed).Drive();
         f.Key(Key.Up, true);
@@ -117,7 +117,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void CoastingKeepsASpeedBelowBaseSpeed()
+    public void Coasting_keeps_a_speed_below_base_speed()
     {
         var f = new CarFixture().Drive();
         f.Car.currentSpeed = 12f;
@@ -130,7 +130,7 @@ public class Car_ControllerTests
     [InlineData(6f)]
     [InlineData(5f)]
     [InlineData(-10f)]
-    public void BrakingEndsAtExactlyFive(float startSpeed)
+    public void Braking_ends_at_exactly_five(float startSpeed)
     {
         var f = new CarFixture().Drive();
         f.Car.currentSpeed = startSpeed;
@@ -147,7 +147,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void BodyPitchesUnderGasAndBrakeAndLevelsNearBaseSpeed()
+    public void Body_pitches_under_gas_and_brake_and_levels_near_base_speed()
     {
         var f = new CarFixture().Drive();
         f.Car.currentGear = 3;
@@ -167,7 +167,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void BrakeWinsOverGas()
+    public void Brake_wins_over_gas()
     {
         var f = new CarFixture().Drive();
         f.Car.currentSpeed = 60f;
@@ -182,7 +182,7 @@ public class Car_ControllerTests
     [Theory]
     [InlineData(false, 0.35f)]
     [InlineData(true, 0.2f)]
-    public void DuringNitroOnlyTheKeyCountsAsGas(bool upKey, float brightness)
+    public void During_nitro_only_the_key_counts_as_gas(bool upKey, float brightness)
     {
         var f = new CarFixture().Drive();
         f.Car._NOSIput = true;
@@ -195,7 +195,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void NitroRampsToTheNitroTopAndBack()
+    public void Nitro_ramps_to_the_nitro_top_and_back()
     {
         var f = new CarFixture(speed: 200f, nitrous: 75f).Drive();
         f.Car.currentSpeed = 100f;
@@ -237,7 +237,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void NitroCycleShowsTheEffectEndsTheBlurAndRefusesTheKeyUntilSixPointFourSeconds()
+    public void Nitro_cycle_shows_the_effect_ends_the_blur_and_refuses_the_key_until_six_point_four_seconds()
     {
         var f = new CarFixture().Drive();
         f.Key(Key.N, true);
@@ -268,7 +268,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void NitroCycleGoesOnWithoutAMotionBlurOnTheCamera()
+    public void Nitro_cycle_goes_on_without_a_motion_blur_on_the_camera()
     {
         var f = new CarFixture().Drive();
         f.World.Destroy(f.Blur);
@@ -282,7 +282,7 @@ public class Car_ControllerTests
     [InlineData("RaceMode", 0f)]
     [InlineData("FreeMode", 13f)]
     [InlineData("Career", 13f)]
-    public void BeforeTheStartTheCarRollsOutsideRaceMode(string mode, float metresPerSecond)
+    public void Before_the_start_the_car_rolls_outside_race_mode(string mode, float metresPerSecond)
     {
         var f = new CarFixture(mode: mode);
         f.Car.steeringAngle = 1f;
@@ -293,7 +293,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void AfterTheThirdCrashTheCarStands()
+    public void After_the_third_crash_the_car_stands()
     {
         var f = new CarFixture();
         f.Car.speedFactor = 0f;
@@ -302,7 +302,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void SteeringSetsTheTargetYawAndRoll()
+    public void Steering_sets_the_target_yaw_and_roll()
     {
         var f = new CarFixture().Drive();
         f.Car.baseSpeed = 100f;
@@ -323,7 +323,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void SteeringIntoTheEdgeHoldsTheCarThereAndCostsSpeedOnce()
+    public void Steering_into_the_edge_holds_the_car_there_and_costs_speed_once()
     {
         var f = new CarFixture().Drive();
         f.Car.availableRoadWidth = 2f;
@@ -350,7 +350,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void ZeroRollMultiplierKeepsTheCarInItsLane()
+    public void Zero_roll_multiplier_keeps_the_car_in_its_lane()
     {
         var f = new CarFixture().Drive();
         f.Car.zRotation = 0f;
@@ -364,7 +364,7 @@ public class Car_ControllerTests
     [InlineData(30f, 25f)]
     [InlineData(100f, 85f)]
     [InlineData(20f, 25f)]
-    public void RoadSideHitNeverLeavesLessThanBaseSpeed(float speed, float expected)
+    public void Road_side_hit_never_leaves_less_than_base_speed(float speed, float expected)
     {
         var f = new CarFixture();
         f.Car.currentSpeed = speed;
@@ -374,7 +374,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void RoadSideCheckAtThirtyLeavesBaseSpeed()
+    public void Road_side_check_at_thirty_leaves_base_speed()
     {
         var f = new CarFixture().Drive();
         f.Car.availableRoadWidth = 5f;
@@ -386,7 +386,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void GroundLightFollowsTheStoredTrafficLights()
+    public void Ground_light_follows_the_stored_traffic_lights()
     {
         GameObject? ground = null;
         var f = new CarFixture(addToScene: w => ground = new GameObject(w, "GroundLight"));
@@ -397,7 +397,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void BlinkFlickersThroughTrafficForOnePointThreeFiveSeconds()
+    public void Blink_flickers_through_traffic_for_one_point_three_five_seconds()
     {
         GameObject? indicator = null;
         var f = new CarFixture(addToScene: w =>
@@ -432,7 +432,7 @@ public class Car_ControllerTests
     }
 
     [Fact]
-    public void SeveralGearPausesMayRunAndEachClearsTheFlag()
+    public void Several_gear_pauses_may_run_and_each_clears_the_flag()
     {
         var f = new CarFixture(speed: 300f, nitrous: 0f).Drive();
         // Nitro lifts the speed past several thresholds in consecutive frames.
@@ -447,7 +447,7 @@ public class Car_ControllerTests
 
     // Nitro cycles, road-side hits, and braking and gas across the lower gears, so pauses start again and again.
     [Fact]
-    public void ADriveAllocatesNothingPerFrame()
+    public void A_drive_allocates_nothing_per_frame()
     {
         var f = new CarFixture(speed: 120f, nitrous: 40f).Drive();
         f.Car.availableRoadWidth = 3f;

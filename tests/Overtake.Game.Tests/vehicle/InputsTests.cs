@@ -67,7 +67,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void MissingControlTypeUsesTheButtons()
+    public void Missing_control_type_uses_the_buttons()
     {
         var c = Controls.Build(null);
         c.F.Step();
@@ -80,7 +80,7 @@ public class InputsTests
     [InlineData(false, true, 30, 0.5f)]
     [InlineData(true, false, 90, -1f)]
     [InlineData(true, true, 90, 0f)]
-    public void ButtonsSteerByTheirRisingValues(bool left, bool right, int frames, float expected)
+    public void Buttons_steer_by_their_rising_values(bool left, bool right, int frames, float expected)
     {
         var c = Controls.Build("Button");
         c.Left.OnPress(left);
@@ -90,7 +90,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void ReleasedButtonFallsBackAtOnePerSecond()
+    public void Released_button_falls_back_at_one_per_second()
     {
         var c = Controls.Build("Button");
         c.Right.OnPress(true);
@@ -104,7 +104,7 @@ public class InputsTests
     [InlineData(0.5f, 1f)]
     [InlineData(0.8f, 1.6f)]
     [InlineData(-0.25f, -0.5f)]
-    public void TiltSteersWithTwiceTheLateralAcceleration(float g, float expected)
+    public void Tilt_steers_with_twice_the_lateral_acceleration(float g, float expected)
     {
         var c = Controls.Build("Tilt");
         c.F.World.Input.Acceleration = new Vector3(g, 0f, 0f);
@@ -115,7 +115,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void TiltSteersEvenWithoutAWheel()
+    public void Tilt_steers_even_without_a_wheel()
     {
         var c = Controls.Build("Tilt");
         c.Router.steeringWheel = null;
@@ -125,7 +125,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void WheelSchemeShowsTheWheelAndPassesItsValue()
+    public void Wheel_scheme_shows_the_wheel_and_passes_its_value()
     {
         var c = Controls.Build("Steering");
         c.F.Step();
@@ -138,7 +138,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void BrakeControlMovesBetweenTheSchemes()
+    public void Brake_control_moves_between_the_schemes()
     {
         var c = Controls.Build("Button");
         c.F.Step();
@@ -156,7 +156,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void BrakeTakesTheWheelsPlaceWhateverTheirPivots()
+    public void Brake_takes_the_wheels_place_whatever_their_pivots()
     {
         var c = Controls.Build("Tilt");
         c.Brake.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0f);
@@ -174,7 +174,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void UnknownControlTypeLeavesSteeringAlone()
+    public void Unknown_control_type_leaves_steering_alone()
     {
         var c = Controls.Build("Joystick");
         c.F.Car.steeringAngle = 0.3f;
@@ -184,7 +184,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void AfterTheDriveEndsSteeringIsNoLongerPassed()
+    public void After_the_drive_ends_steering_is_no_longer_passed()
     {
         var c = Controls.Build("Button", withHandler: true);
         c.Right.OnPress(true);
@@ -195,7 +195,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void ReleasingTheGasCostsFifteenAtOnce()
+    public void Releasing_the_gas_costs_fifteen_at_once()
     {
         var c = Controls.Build("Button");
         c.F.Car.currentSpeed = 40f;
@@ -207,7 +207,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void NitroPressWhileNotReadyDoesNothing()
+    public void Nitro_press_while_not_ready_does_nothing()
     {
         var c = Controls.Build("Button");
         c.F.Step();
@@ -222,7 +222,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void NitroPressEndsSlowMotionAndRunsTheGaugeCycle()
+    public void Nitro_press_ends_slow_motion_and_runs_the_gauge_cycle()
     {
         var c = Controls.Build("Button");
         c.F.Step();
@@ -248,7 +248,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void RefillRestartedWhileDrainingRunsAloneToTheEnd()
+    public void Refill_restarted_while_draining_runs_alone_to_the_end()
     {
         var c = Controls.Build("Button");
         c.F.Step();
@@ -270,7 +270,7 @@ public class InputsTests
     }
 
     [Fact]
-    public void RefillSoundIsSkippedAfterTheDriveButTheGaugeRefills()
+    public void Refill_sound_is_skipped_after_the_drive_but_the_gauge_refills()
     {
         var c = Controls.Build("Button", withHandler: true);
         c.F.Step();
@@ -284,10 +284,10 @@ public class InputsTests
     }
 
     [Fact]
-    public void ControlRouterIsFoundWhenTheSlotIsEmpty()
+    public void Control_router_is_found_when_the_slot_is_empty()
     {
         var c = Controls.Build("Button");
-        Inputs.ResetStatics();
+        InstanceSlot<Inputs>.Reset();
         Assert.Null(Inputs.GlobalRefrence);
         Assert.Same(c.Router, Inputs.GetGlobalRefrence(c.F.World));
         Assert.Same(c.Router, Inputs.GlobalRefrence);

@@ -16,7 +16,7 @@ public class SteeringWheelControlTests
 
         public WheelScene(bool withGroup = true)
         {
-            SteeringWheelControl.ResetStatics();
+            GameStatics.ResetAll();
             World = new World(seed: 5);
             World.BeginBuild();
             var canvas = new GameObject(World, "Canvas");
@@ -53,14 +53,14 @@ public class SteeringWheelControlTests
     }
 
     [Fact]
-    public void PublishesItselfWhenCreated()
+    public void Publishes_itself_when_created()
     {
         var s = new WheelScene();
         Assert.Same(s.Wheel, SteeringWheelControl.instance);
     }
 
     [Fact]
-    public void TurningAQuarterAndAHalfTurnsReportsOneHalf()
+    public void Turning_a_quarter_and_a_half_turns_reports_one_half()
     {
         var s = new WheelScene();
         s.TurnTo(135f);
@@ -71,7 +71,7 @@ public class SteeringWheelControlTests
     }
 
     [Fact]
-    public void TurningPastTheMaximumStopsAtIt()
+    public void Turning_past_the_maximum_stops_at_it()
     {
         var s = new WheelScene();
         s.TurnTo(355f);
@@ -80,7 +80,7 @@ public class SteeringWheelControlTests
     }
 
     [Fact]
-    public void TurningAnticlockwiseOnTheLeftSteersLeft()
+    public void Turning_anticlockwise_on_the_left_steers_left()
     {
         var s = new WheelScene();
         s.Pointer(WheelScene.Rim(0f), true);
@@ -93,7 +93,7 @@ public class SteeringWheelControlTests
     [Theory]
     [InlineData(30f, new[] { 10f, 0f, 0f }, new[] { -10f, -10f, 0f })]
     [InlineData(-50f, new[] { -30f, -10f, 0f, 0f }, new[] { 30f, 10f, 10f, 0f })]
-    public void ReleasedWheelSpringsBack(float start, float[] angles, float[] images)
+    public void Released_wheel_springs_back(float start, float[] angles, float[] images)
     {
         var s = new WheelScene();
         s.Wheel.steeringWheelAngle = start;
@@ -106,7 +106,7 @@ public class SteeringWheelControlTests
     }
 
     [Fact]
-    public void SpringBackDoesNotDependOnTheFrameTime()
+    public void Spring_back_does_not_depend_on_the_frame_time()
     {
         var s = new WheelScene();
         s.World.Time.TimeScale = 0.1f;
@@ -116,7 +116,7 @@ public class SteeringWheelControlTests
     }
 
     [Fact]
-    public void DeadZoneNeitherTurnsNorMakesTheWheelJump()
+    public void Dead_zone_neither_turns_nor_makes_the_wheel_jump()
     {
         var s = new WheelScene();
         s.Pointer(Centre + new Vector2(0f, 3f), true);
@@ -132,7 +132,7 @@ public class SteeringWheelControlTests
     }
 
     [Fact]
-    public void LettingGoEndsTheHoldAndTheWheelReturns()
+    public void Letting_go_ends_the_hold_and_the_wheel_returns()
     {
         var s = new WheelScene();
         s.TurnTo(90f);
@@ -144,7 +144,7 @@ public class SteeringWheelControlTests
     }
 
     [Fact]
-    public void ATapWithoutDragAlsoLetsGo()
+    public void A_tap_without_drag_also_lets_go()
     {
         var s = new WheelScene();
         s.Pointer(WheelScene.Rim(30f), true);
@@ -159,7 +159,7 @@ public class SteeringWheelControlTests
     [InlineData(135f, 0.5f)]
     [InlineData(270f, 1f)]
     [InlineData(168.75f, 0.62f)]
-    public void InputIsRoundedToHundredthsHalvesToEven(float angle, float expected)
+    public void Input_is_rounded_to_hundredths_halves_to_even(float angle, float expected)
     {
         var s = new WheelScene();
         s.Wheel.steeringWheelAngle = angle;
@@ -167,7 +167,7 @@ public class SteeringWheelControlTests
     }
 
     [Fact]
-    public void DisablingClearsTheValueAndTheHold()
+    public void Disabling_clears_the_value_and_the_hold()
     {
         var s = new WheelScene();
         s.TurnTo(90f);
@@ -177,7 +177,7 @@ public class SteeringWheelControlTests
     }
 
     [Fact]
-    public void WheelWithoutACanvasGroupSwitchesItselfOff()
+    public void Wheel_without_a_canvas_group_switches_itself_off()
     {
         var s = new WheelScene(withGroup: false);
         Assert.False(s.Wheel.GameObject.ActiveSelf);

@@ -19,11 +19,14 @@ public class AutoDriver : Component
 
     // Time to contact (seconds) under which a lane is worth leaving, and under which the bot brakes.
     const float LeaveLaneSeconds = 3.2f;
-    const float BrakeSeconds = 1.3f;
-    const float NitroSeconds = 6f;
+    const float BrakeSeconds = 2f;
+    // Nitro pins the speed near its top for the burn and the fade: the lane must stay clear that long at that speed.
+    const float NitroSeconds = 5f;
     const float LookAhead = 320f;
     // Lanes where traffic comes the other way count their room at this share.
-    const float OncomingShare = 0.55f;
+    const float OncomingShare = 0.25f;
+    // An oncoming lane is entered only with this much time before its first vehicle arrives.
+    const float OncomingEntrySeconds = 4f;
     const float HalfCarWidths = 1.95f;
 
     int _sceneLoad = -1;
@@ -38,6 +41,7 @@ public class AutoDriver : Component
     int _targetLane = -1;
     readonly float[] _laneTime = new float[4];
     readonly bool[] _laneOncoming = new bool[4];
+    readonly float[] _laneNitroTime = new float[4];
 
     /// <summary>Drives the bot restarted (soak runs).</summary>
     public int Restarts { get; private set; }
@@ -72,7 +76,7 @@ public class AutoDriver : Component
 
         // Nitro holds the car at its top speed for seconds, brakes or not: only with room ahead.
         var nos = _inputs.NosImage;
-        if (nos != null && nos.RaycastTarget && _car._canUseNOS && Time.TimeScale > 0f && Room(_targetLane) > NitroSeconds && _targetLane == NearestLane(_car.Transform.Position.X))
+        if (nos != null && nos.RaycastTarget && _car._canUseNOS && Time.TimeScale > 0f && _laneNitroTime[_targetLane] > NitroSeconds && !_laneOncoming[_targetLane] && _targetLane == NearestLane(_car.Transform.Position.X))
             _inputs.NOSInputOn();
     }
 
@@ -126,18 +130,20 @@ public class AutoDriver : Component
         int current = NearestLane(p.X);
         if (_targetLane < 0) _targetLane = current;
         float mySpeed = car.currentSpeed * car.speedFactor;
+        float nitroSpeed = (car.MaxSpeed + car.NosFactor) * car.speedFactor;
         for (int i = 0; i < lanes.Length; i++)
         {
             _laneTime[i] = float.MaxValue;
+            _laneNitroTime[i] = float.MaxValue;
             _laneOncoming[i] = false;
         }
         if (_pool != null)
         {
             var cars = _pool._trafficCars;
-            for (int i = 0; i < cars.Count; i++) Consider(cars[i].GameObject, cars[i].rigid, p, mySpeed);
+            for (int i = 0; i < cars.Count; i++) Consider(cars[i].GameObject, cars[i].rigid, p, mySpeed, nitroSpeed);
         }
         var rival = ZP_RacingAI.Instance;
-        if (rival != null) Consider(rival.GameObject, rival.rigid, p, mySpeed);
+        if (rival != null) Consider(rival.GameObject, rival.rigid, p, mySpeed, nitroSpeed);
 
         // Stay while the lane ahead is clear (and not an oncoming one with a clear lane beside it);
         // otherwise move one lane toward the most room.
@@ -150,6 +156,7 @@ public class AutoDriver : Component
             {
                 int lane = _targetLane + d;
                 if (lane < 0 || lane >= lanes.Length) continue;
+                if (_laneOncoming[lane] && _laneTime[lane] < OncomingEntrySeconds && _laneTime[current] > BrakeSeconds) continue;
                 if (Room(lane) > Room(best) + 0.3f) best = lane;
             }
             _targetLane = best;
@@ -181,7 +188,7 @@ public class AutoDriver : Component
 
     float Room(int lane) => _laneOncoming[lane] ? _laneTime[lane] * OncomingShare : _laneTime[lane];
 
-    void Consider(GameObject other, Rigidbody? body, System.Numerics.Vector3 me, float mySpeed)
+    void Consider(GameObject other, Rigidbody? body, System.Numerics.Vector3 me, float mySpeed, float nitroSpeed)
     {
         if (!other.ActiveInHierarchy) return;
         var o = other.Transform.Position;
@@ -197,10 +204,12 @@ public class AutoDriver : Component
             time = closing > 0.5f ? (dz - 6f) / closing : float.MaxValue / 4f;
         }
         if (time < _laneTime[lane]) _laneTime[lane] = time;
+        float nitroTime = dz < 7f ? 0f : (dz - 6f) / MathF.Max(nitroSpeed - otherSpeed, 0.5f);
+        if (nitroTime < _laneNitroTime[lane]) _laneNitroTime[lane] = nitroTime;
         if (other.Transform.Forward.Z < 0f) _laneOncoming[lane] = true;
         // A vehicle between two lanes blocks both.
         float off = o.X - DriveScene.LaneX[lane];
-        if (MathF.Abs(off) > 3f - HalfCarWidths)
+        if (MathF.Abs(off) > DriveScene.LaneSpacing - HalfCarWidths)
         {
             int other2 = off > 0 ? lane + 1 : lane - 1;
             if (other2 >= 0 && other2 < _laneTime.Length && time < _laneTime[other2]) _laneTime[other2] = time;

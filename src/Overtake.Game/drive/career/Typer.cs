@@ -5,8 +5,6 @@ namespace Overtake.Game;
 /// <summary>Types a text into a UI text one character at a time, with a click.</summary>
 public class Typer : Component
 {
-    static Typer? instance;
-
     public AudioClip? ac;
     public AudioSource? se;
     public Text? TypingText;
@@ -16,23 +14,16 @@ public class Typer : Component
 
     char[] _typed = [];
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static Typer? Instance => instance is { IsAlive: true } ? instance : null;
-
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => instance = null;
+    public static Typer? Instance => InstanceSlot<Typer>.Value;
 
     protected override void Awake()
     {
-        instance = this;
+        InstanceSlot<Typer>.Set(this);
         TypingText?.SetText("");
         Invoke(nameof(Wait), 0.02f);
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<Typer>.Release(this);
 
     /// <summary>Starts typing <see cref="text"/>; an empty text types nothing.</summary>
     public void StartWriting()

@@ -6,8 +6,6 @@ namespace Overtake.Game;
 /// <summary>Sets up a race (opponent, race objects, finish distance), shows the distance left and plays out win or loss.</summary>
 public class RaceManager : Component
 {
-    static RaceManager? instance;
-
     public GameObject?[] Objects = [];
     public GameObject? FinishPoint;
     public GameObject?[] AICars = [];
@@ -17,51 +15,38 @@ public class RaceManager : Component
     public Text? Count;
     public int RaceCount;
 
-    /// <summary>The slot as it stands (null when empty or destroyed).</summary>
-    public static RaceManager? Instance => instance is { IsAlive: true } ? instance : null;
+    public static RaceManager? Instance => InstanceSlot<RaceManager>.Value;
 
-    /// <summary>The race referee of a world: the slot, or the first one found in the loaded scene.</summary>
-    public static RaceManager? GetInstance(World world)
-    {
-        if (instance is { IsAlive: true } && instance.World == world) return instance;
-        instance = world.FindObjectOfType<RaceManager>();
-        return instance;
-    }
-
-    /// <summary>Empties the slot (for a fresh world).</summary>
-    public static void ResetStatics() => instance = null;
+    public static RaceManager? GetInstance(World world) => InstanceSlot<RaceManager>.In(world);
 
     /// <summary>Where the finish line stands after a number of races won.</summary>
     public static float FinishDistance(int racesWon) => 200 * racesWon + 1000;
 
     protected override void Awake()
     {
-        instance = this;
-        Count?.SetNumber(Settings.GetInt("RaceCount", 0));
+        InstanceSlot<RaceManager>.Set(this);
+        Count?.SetNumber(Settings.GetInt(PrefKeys.RaceCount, 0));
 
-        string mode = Settings.GetString("Mode", "");
-        if (mode.Contains("Free"))
+        var mode = PlayModes.Read(Settings);
+        if (mode == PlayMode.FreeMode)
         {
-            RaceCount = Settings.GetInt("FreeModeCount", 0) + 1;
-            Settings.SetInt("FreeModeCount", RaceCount);
+            RaceCount = Settings.GetInt(PrefKeys.FreeModeCount, 0) + 1;
+            Settings.SetInt(PrefKeys.FreeModeCount, RaceCount);
         }
-        if (mode == "RaceMode")
+        if (mode == PlayMode.RaceMode)
         {
-            RaceCount = Settings.GetInt("RaceModeCount", 0) + 1;
-            Settings.SetInt("RaceModeCount", RaceCount);
+            RaceCount = Settings.GetInt(PrefKeys.RaceModeCount, 0) + 1;
+            Settings.SetInt(PrefKeys.RaceModeCount, RaceCount);
             if (AICars.Length > 0) AICars[Random.Range(0, AICars.Length)]?.SetActive(true);
             for (int i = 0; i < Objects.Length; i++) Objects[i]?.SetActive(true);
             if (Count != null) Count.Enabled = true;
         }
 
         if (FinishPoint != null)
-            FinishPoint.Transform.Position = new Vector3(0f, 0.25f, FinishDistance(Settings.GetInt("RaceCount", 0)));
+            FinishPoint.Transform.Position = new Vector3(0f, 0.25f, FinishDistance(Settings.GetInt(PrefKeys.RaceCount, 0)));
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => InstanceSlot<RaceManager>.Release(this);
 
     protected override void Start() => Player = FindPlayer();
 
@@ -86,7 +71,7 @@ public class RaceManager : Component
         handler?._OnCompleteracemode();
         if (handler != null) handler.gameOver = true;
         SilencePlayerEngine(World);
-        Settings.SetInt("RaceCount", Settings.GetInt("RaceCount", 0) + 1);
+        Settings.SetInt(PrefKeys.RaceCount, Settings.GetInt(PrefKeys.RaceCount, 0) + 1);
         RaceCompleteDialogue?.SetActive(true);
         DialogElement(1)?.SetActive(true);
     }

@@ -8,7 +8,7 @@ public sealed class Example04Scene : Component
 {
     public const int LevelCount = 500;
 
-    public static Example04Scene? instance;
+    public static Example04Scene? instance { get => InstanceSlot<Example04Scene>.Value; set => InstanceSlot<Example04Scene>.Set(value); }
 
     public Example04ScrollView? scrollView;
     public GameObject? LockIcon;
@@ -16,14 +16,11 @@ public sealed class Example04Scene : Component
     public List<Example04CellDto> cellData = new();
     public Example04ScrollViewContext? context;
 
-    /// <summary>Empties the class-wide slot (for a fresh world in tests).</summary>
-    public static void ResetStatics() => instance = null;
-
-    protected override void Awake() => instance = this;
+    protected override void Awake() => InstanceSlot<Example04Scene>.Set(this);
 
     protected override void OnEnable()
     {
-        Settings.SetString("Level0", "unlocked");
+        Settings.SetString(PrefKeys.LevelUnlocked(0), "unlocked");
         Test();
     }
 
@@ -52,7 +49,7 @@ public sealed class Example04Scene : Component
 
     public void MoveToCell()
     {
-        int level = Settings.GetInt("Level", 0);
+        int level = Settings.GetInt(PrefKeys.Level, 0);
         if (level < LevelCount) SelectCell(level);
         PlayClick();
     }
@@ -96,7 +93,7 @@ public sealed class Example04Scene : Component
 
     void HandleSelectedIndexChanged(int index)
     {
-        bool unlocked = Settings.HasKey("Level" + index.ToString(CultureInfo.InvariantCulture));
+        bool unlocked = Settings.HasKey(PrefKeys.LevelUnlocked(index));
         LockIcon?.SetActive(!unlocked);
         Selectbutton?.SetActive(unlocked);
     }

@@ -38,7 +38,7 @@ public sealed class Example04ScrollViewCell : ScrollListCell<Example04CellDto, E
         }
         bool selected = Context != null && Context.selectedIndex == Index;
         if (background != null) background.Color = selected ? selectedColor : normalColor;
-        lockMark?.SetActive(!Settings.HasKey("Level" + Index));
+        lockMark?.SetActive(!Settings.HasKey(PrefKeys.LevelUnlocked(Index)));
     }
 
     public override void UpdatePosition(float position)

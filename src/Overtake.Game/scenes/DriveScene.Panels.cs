@@ -21,6 +21,16 @@ public static partial class DriveScene
         BuildResults(world, parts, root);
         BuildRaceDialogs(world, parts, root);
 
+        // The race's start signal stands over the road while the drive's own display is still hidden.
+        var signal = UiBuilder.Text(root, "StartSignal", "", UiBuilder.Center, new Vector2(0, 120), new Vector2(600, 140), 110f, Theme.Gold, TextAnchor.MiddleCenter, true);
+        signal.Outline = Outline;
+        parts.RaceHud.signal = signal;
+        var beep = signal.GameObject.AddComponent<AudioSource>();
+        beep.OutputGroup = parts.SoundGroup;
+        parts.RaceHud.beep = beep;
+        parts.RaceHud.readyClip = GameSounds.StartReady;
+        parts.RaceHud.goClip = GameSounds.StartGo;
+
         var loadingCanvas = UiBuilder.Canvas(world, "LoadingCanvas", 40);
         var loading = UiBuilder.Panel(loadingCanvas.Transform, "Loading", new Color(0.03f, 0.04f, 0.07f, 0.96f));
         UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), 48f, Theme.Text, TextAnchor.MiddleCenter, true);
@@ -121,28 +131,48 @@ public static partial class DriveScene
         var panel = panelObject.AddComponent<ZP_GameOverPanel>();
 
         // Child 1 holds the banners: child 1 completed, child 2 failed.
-        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.Center, new Vector2(0, -70), new Vector2(580, 360), Theme.PanelDark, UiSprite.Rounded).GameObject;
-        UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(540, 40), 30f, Theme.TextMuted, TextAnchor.MiddleCenter, true);
-        var banners = UiBuilder.Rect(content.Transform, "Banners", UiBuilder.TopCenter, new Vector2(0, -58), new Vector2(540, 48));
-        UiBuilder.Image(banners.Transform, "Underline", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(540, 3), Theme.Accent);
-        UiBuilder.Text(banners.Transform, "CompletedBanner", "COMPLETED", UiBuilder.Center, Vector2.Zero, new Vector2(540, 44), 36f, Theme.Good, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
-        UiBuilder.Text(banners.Transform, "FailedBanner", "FAILED", UiBuilder.Center, Vector2.Zero, new Vector2(540, 44), 36f, Theme.Bad, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
+        // Below the ribbon and the race's outcome line, down to the foot of the screen.
+        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(760, 488), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopLeft, new Vector2(30, -14), new Vector2(200, 36), 22f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
+        var banners = UiBuilder.Rect(content.Transform, "Banners", UiBuilder.TopCenter, new Vector2(0, -8), new Vector2(700, 46));
+        UiBuilder.Image(banners.Transform, "Underline", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(700, 3), Theme.Accent);
+        UiBuilder.Text(banners.Transform, "CompletedBanner", "COMPLETED", UiBuilder.Center, Vector2.Zero, new Vector2(700, 42), 34f, Theme.Good, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
+        UiBuilder.Text(banners.Transform, "FailedBanner", "FAILED", UiBuilder.Center, Vector2.Zero, new Vector2(700, 42), 34f, Theme.Bad, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
 
-        var stats = UiBuilder.Rect(content.Transform, "Stats", UiBuilder.TopCenter, new Vector2(0, -116), new Vector2(540, 140));
-        UiBuilder.Image(stats.Transform, "CoinIcon", UiBuilder.TopLeft, new Vector2(40, -6), new Vector2(52, 52), Theme.Gold, UiSprite.Coin);
-        UiBuilder.Text(stats.Transform, "TotalLabel", "COINS EARNED", UiBuilder.TopLeft, new Vector2(104, 0), new Vector2(240, 64), 26f, Theme.Text, TextAnchor.MiddleLeft, true);
-        parts.TotalCash = UiBuilder.Text(stats.Transform, "TotalCash", "0", UiBuilder.TopRight, new Vector2(-40, 0), new Vector2(180, 64), 48f, Theme.Gold, TextAnchor.MiddleRight, true);
-        UiBuilder.Text(stats.Transform, "LevelLabel", "LEVEL CASH", UiBuilder.BottomLeft, new Vector2(40, 34), new Vector2(200, 36), 22f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
-        parts.LevelCash = UiBuilder.Text(stats.Transform, "LevelCash", "0", UiBuilder.BottomLeft, new Vector2(40, 0), new Vector2(200, 38), 30f, Theme.Text, TextAnchor.MiddleLeft, true);
-        UiBuilder.Text(stats.Transform, "EarnedLabel", "EARNED CASH", UiBuilder.BottomRight, new Vector2(-40, 34), new Vector2(200, 36), 22f, Theme.TextMuted, TextAnchor.MiddleRight, true);
-        parts.EarnedCash = UiBuilder.Text(stats.Transform, "EarnedCash", "0", UiBuilder.BottomRight, new Vector2(-40, 0), new Vector2(200, 38), 30f, Theme.Text, TextAnchor.MiddleRight, true);
+        // One row per thing the drive did: what it was, how much, how it stands against the best, what it paid.
+        var stats = UiBuilder.Rect(content.Transform, "Stats", UiBuilder.TopCenter, new Vector2(0, -58), new Vector2(700, 250)).Transform;
+        UiBuilder.Text(stats, "CoinsHeader", "COINS", UiBuilder.TopRight, new Vector2(-10, 0), new Vector2(110, 22), 18f, Theme.TextMuted, TextAnchor.MiddleRight, true);
+        var d = ResultRow(stats, "Distance", "DISTANCE", 0);
+        var n = ResultRow(stats, "NearMisses", "NEAR MISSES", 1);
+        var c = ResultRow(stats, "BestCombo", "BEST COMBO", 2);
+        var h = ResultRow(stats, "HighSpeed", "TIME AT HIGH SPEED", 3);
+        var o = ResultRow(stats, "Oncoming", "ON THE ONCOMING SIDE", 4);
+        UiBuilder.Image(stats, "Divider", UiBuilder.TopCenter, new Vector2(0, -ResultRowTop - 5 * ResultRowHeight - 4), new Vector2(700, 2), Theme.TextMuted.WithAlpha(0.4f));
+        var sc = ResultRow(stats, "Score", "SCORE", 5, 8f);
+        panel.distanceValue = d.Value; panel.distanceBest = d.Note; panel.distanceCoins = d.Coins;
+        panel.nearMissValue = n.Value; panel.nearMissCoins = n.Coins;
+        panel.comboValue = c.Value;
+        panel.highSpeedValue = h.Value; panel.highSpeedCoins = h.Coins;
+        panel.oncomingValue = o.Value;
+        panel.scoreValue = sc.Value; panel.scoreBest = sc.Note;
 
-        var buttons = UiBuilder.Rect(content.Transform, "Buttons", UiBuilder.BottomCenter, new Vector2(0, 24), new Vector2(540, 70));
-        var restart = UiBuilder.Button(buttons.Transform, "RestartButton", "   PLAY AGAIN", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(250, 66),
+        var total = UiBuilder.Rect(content.Transform, "Total", UiBuilder.BottomCenter, new Vector2(0, 114), new Vector2(700, 56)).Transform;
+        UiBuilder.Image(total, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(44, 44), Theme.Gold, UiSprite.Coin);
+        UiBuilder.Text(total, "TotalLabel", "COINS EARNED", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(300, 50), 28f, Theme.Text, TextAnchor.MiddleLeft, true);
+        parts.TotalCash = UiBuilder.Text(total, "TotalCash", "0", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(220, 56), 46f, Theme.Gold, TextAnchor.MiddleRight, true);
+
+        // The even split of the total is still worked out and kept, but says nothing a player needs.
+        var split = UiBuilder.Rect(content.Transform, "CashSplit", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10));
+        parts.LevelCash = UiBuilder.Text(split.Transform, "LevelCash", "0", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10), 10f);
+        parts.EarnedCash = UiBuilder.Text(split.Transform, "EarnedCash", "0", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10), 10f);
+        split.SetActive(false);
+
+        var buttons = UiBuilder.Rect(content.Transform, "Buttons", UiBuilder.BottomCenter, new Vector2(0, 24), new Vector2(700, 70));
+        var restart = UiBuilder.Button(buttons.Transform, "RestartButton", "   RETRY", UiBuilder.MiddleLeft, new Vector2(40, 0), new Vector2(290, 66),
             () => ZP_GamePlayHandler.GetInstance(world)?.RestartGame(), Theme.Good, 24f);
         // After a completed level this icon turns into the next-level arrow and the button leads on.
         parts.NextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, UiSprite.Ring);
-        var mainMenu = UiBuilder.Button(buttons.Transform, "MainMenuButton", "MAIN MENU", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(250, 66),
+        var mainMenu = UiBuilder.Button(buttons.Transform, "MainMenuButton", "MAIN MENU", UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(290, 66),
             () => ZP_GamePlayHandler.GetInstance(world)?.MainMenu(), Theme.ButtonSecondary, 24f);
         // The one place a drive shows a full-screen ad: on the way from its results back to the menu.
         AdPlacement.InterstitialOnClick(mainMenu);
@@ -151,20 +181,34 @@ public static partial class DriveScene
         content.SetActive(false);
         panel.content = content;
         panel.totalCash = parts.TotalCash;
+        panel.restartLabel = restart.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
         panel.levelCash = parts.LevelCash;
         panel.earnedCash = parts.EarnedCash;
         parts.ResultsContent = content;
     }
 
+    /// <summary>One row of the results: label, value, a note against the best, and the coins it paid.</summary>
+    const float ResultRowTop = 22f, ResultRowHeight = 36f;
+
+    static (Text Value, Text Note, Text Coins) ResultRow(Transform stats, string name, string label, int row, float gap = 0f)
+    {
+        var r = UiBuilder.Rect(stats, name + "Row", UiBuilder.TopCenter, new Vector2(0, -ResultRowTop - row * ResultRowHeight - gap), new Vector2(700, ResultRowHeight)).Transform;
+        UiBuilder.Text(r, "Label", label, UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(300, 36), 22f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
+        var value = UiBuilder.Text(r, "Value", "", UiBuilder.MiddleLeft, new Vector2(300, 0), new Vector2(150, 36), 26f, Theme.Text, TextAnchor.MiddleRight, true);
+        var note = UiBuilder.Text(r, "Best", "", UiBuilder.MiddleLeft, new Vector2(462, 0), new Vector2(140, 36), 18f, Theme.Gold, TextAnchor.MiddleLeft, true);
+        var coins = UiBuilder.Text(r, "Coins", "", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(90, 36), 24f, Theme.Gold, TextAnchor.MiddleRight, true);
+        return (value, note, coins);
+    }
+
     static void BuildRaceDialogs(World world, Parts parts, Transform root)
     {
-        var won = UiBuilder.Image(root, "RaceCompleteDialogue", UiBuilder.TopCenter, new Vector2(0, -172), new Vector2(540, 60), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        var won = UiBuilder.Image(root, "RaceCompleteDialogue", UiBuilder.TopCenter, new Vector2(0, -168), new Vector2(540, 50), Theme.PanelDark, UiSprite.Rounded).GameObject;
         UiBuilder.Text(won.Transform, "Label", "YOU WON THE RACE!", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Gold, TextAnchor.MiddleCenter, true);
         won.SetActive(false);
 
         // Child 1 holds the outcome: child 1 won, child 2 lost.
-        var result = UiBuilder.Rect(root, "RaceFailDialogue", UiBuilder.TopCenter, new Vector2(0, -172), new Vector2(540, 60));
-        UiBuilder.Image(result.Transform, "Back", UiBuilder.Center, Vector2.Zero, new Vector2(540, 60), Theme.PanelDark, UiSprite.Rounded);
+        var result = UiBuilder.Rect(root, "RaceFailDialogue", UiBuilder.TopCenter, new Vector2(0, -168), new Vector2(540, 50));
+        UiBuilder.Image(result.Transform, "Back", UiBuilder.Center, Vector2.Zero, new Vector2(540, 50), Theme.PanelDark, UiSprite.Rounded);
         var outcome = UiBuilder.Rect(result.Transform, "Outcome", UiBuilder.Center, Vector2.Zero, new Vector2(540, 60));
         UiBuilder.Rect(outcome.Transform, "Base", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10));
         UiBuilder.Text(outcome.Transform, "Won", "RACE WON", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Good, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
@@ -214,6 +258,8 @@ public static partial class DriveScene
         dashboard.distance = parts.Distance;
         dashboard.timeLeft = parts.TimeLeft;
         dashboard.combo = parts.Combo;
+        dashboard.score = parts.Score;
+        dashboard.bestScore = parts.BestScore;
         dashboard.Chance = parts.Chance;
         dashboard.Invincible = parts.Invincible;
 
@@ -235,5 +281,8 @@ public static partial class DriveScene
         manager.Loading = parts.Loading;
 
         new GameObject(world, "DesktopDriveKeys").AddComponent<DesktopDriveKeys>();
+        var records = new GameObject(world, "DriveRecords");
+        records.AddComponent<DriveRecords>();
+        records.AddComponent<DriveStats>();
     }
 }

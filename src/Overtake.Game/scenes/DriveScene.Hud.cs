@@ -24,6 +24,28 @@ public static partial class DriveScene
         BuildReadouts(world, parts, root);
         BuildControls(world, parts, root);
         BuildNearMissPopups(world, parts, root);
+        BuildRaceReadouts(world, parts, root);
+    }
+
+    /// <summary>The gap to the rival under the distance left, and the markers of a rival out of sight.</summary>
+    static void BuildRaceReadouts(World world, Parts parts, Transform root)
+    {
+        var hud = new GameObject(world, "RaceHud").AddComponent<RaceHud>();
+        var gap = UiBuilder.Text(root, "RivalGap", "", UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(560, 36), 26f, Theme.Good, TextAnchor.MiddleCenter, true);
+        gap.Outline = Outline;
+        hud.gap = gap;
+        hud.markerAhead = RivalMarker(root, "RivalAhead", UiBuilder.TopCenter, new Vector2(0, -186), UiSprite.ArrowUp, out hud.markerAheadDistance);
+        hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.BottomCenter, new Vector2(0, 24), UiSprite.ArrowDown, out hud.markerBehindDistance);
+        parts.RaceHud = hud;
+    }
+
+    static RectTransform RivalMarker(Transform root, string name, Vector2 anchor, Vector2 position, UiSprite arrow, out Text distance)
+    {
+        var marker = UiBuilder.Image(root, name, anchor, position, new Vector2(150, 64), Theme.Bad.WithAlpha(0.9f), UiSprite.Rounded);
+        UiBuilder.Image(marker.Transform, "Arrow", UiBuilder.MiddleLeft, new Vector2(8, 0), new Vector2(44, 44), Theme.Text, arrow);
+        UiBuilder.Text(marker.Transform, "Label", "RIVAL", UiBuilder.TopRight, new Vector2(-10, -4), new Vector2(90, 26), 18f, Theme.Text, TextAnchor.MiddleRight, true);
+        distance = UiBuilder.Text(marker.Transform, "Distance", "0 M", UiBuilder.BottomRight, new Vector2(-10, 4), new Vector2(90, 30), 22f, Theme.Text, TextAnchor.MiddleRight, true);
+        return marker.Rect;
     }
 
     static void BuildReadouts(World world, Parts parts, Transform root)
@@ -37,8 +59,14 @@ public static partial class DriveScene
         parts.Distance = UiBuilder.Text(distancePanel, "Distance", "0.00", UiBuilder.MiddleLeft, new Vector2(54, 0), new Vector2(110, 46), 32f, Theme.Text, TextAnchor.MiddleLeft, true);
         UiBuilder.Text(distancePanel, "DistanceUnit", "KM", UiBuilder.MiddleRight, new Vector2(-14, 0), new Vector2(50, 30), 20f, Theme.TextMuted, TextAnchor.MiddleRight, true);
 
+        // The running score, with the best of this play mode to chase beneath it.
+        var scorePanel = UiBuilder.Image(root, "ScorePanel", UiBuilder.TopLeft, new Vector2(20, -198), new Vector2(230, 84), Theme.PanelDark, UiSprite.Rounded).Transform;
+        UiBuilder.Text(scorePanel, "ScoreLabel", "SCORE", UiBuilder.TopLeft, new Vector2(14, -6), new Vector2(100, 26), 18f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
+        parts.Score = UiBuilder.Text(scorePanel, "Score", "0", UiBuilder.TopRight, new Vector2(-14, -4), new Vector2(200, 48), 38f, Theme.Gold, TextAnchor.MiddleRight, true);
+        parts.BestScore = UiBuilder.Text(scorePanel, "BestScore", "BEST 0", UiBuilder.BottomRight, new Vector2(-14, 6), new Vector2(200, 24), 18f, Theme.TextMuted, TextAnchor.MiddleRight, true);
+
         // The indicator's first child carries the pulse the player handler plays.
-        var invincible = UiBuilder.Image(root, "Invincible", UiBuilder.TopLeft, new Vector2(20, -198), new Vector2(230, 50), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        var invincible = UiBuilder.Image(root, "Invincible", UiBuilder.TopLeft, new Vector2(20, -292), new Vector2(230, 50), Theme.PanelDark, UiSprite.Rounded).GameObject;
         var shield = UiBuilder.Image(invincible.Transform, "Shield", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, UiSprite.Shield);
         shield.GameObject.AddComponent<Animator>().AddState(Pulse("Invincible", 0.5f, 0.18f, true));
         UiBuilder.Text(invincible.Transform, "Label", "PROTECTED", UiBuilder.MiddleLeft, new Vector2(58, 0), new Vector2(160, 40), 22f, Theme.Gold, TextAnchor.MiddleLeft, true);

@@ -2,7 +2,7 @@ using Overtake.Engine;
 
 namespace Overtake.Engine.Tests;
 
-public class DeviceTests
+public class HostRequestsTests
 {
     [Theory]
     [InlineData("https://example.com/page?x=1", true)]
@@ -15,7 +15,7 @@ public class DeviceTests
     [InlineData("", false)]
     public void Only_web_links_reach_the_host_opener(string url, bool passed)
     {
-        var d = new Device();
+        var d = new HostRequests();
         var handed = new List<string>();
         d.UrlOpener = handed.Add;
         d.OpenUrl(url);

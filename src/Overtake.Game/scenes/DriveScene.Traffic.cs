@@ -182,5 +182,7 @@ public static partial class DriveScene
             Part(world, parent, "GantryPost", Mesh.Box, Gantry, new Vector3((RailX + 0.6f) * side, 3.2f, 0f), new Vector3(0.4f, 6.4f, 0.4f));
         var banner = Part(world, parent, "Banner", Mesh.Box, Banner, new Vector3(0f, 6f, 0f), new Vector3(RailX * 2f + 1.6f, 1.2f, 0.3f));
         banner.GameObject.Name = "Banner" + label;
+        // The word stands proud of the face the drivers come toward.
+        BlockLetters.Build(world, parent, label, new Vector3(0f, 6f, -0.2f), 0.13f, FinishWhite);
     }
 }

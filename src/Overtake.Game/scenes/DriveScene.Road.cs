@@ -18,10 +18,10 @@ public static partial class DriveScene
     public const int StripPieceCount = 6;
 
     /// <summary>Half-width of the asphalt.</summary>
-    public const float RoadHalfWidth = 6.2f;
+    public const float RoadHalfWidth = 2f * LaneSpacing + 0.2f;
 
     /// <summary>x of the guard rails.</summary>
-    public const float RailX = 7.7f;
+    public const float RailX = RoadHalfWidth + 1.5f;
 
     static readonly Material Asphalt = new("asphalt", Color.FromHex(0x3B3E44));
     static readonly Material Marking = new("marking", Color.FromHex(0xF2F2EC)) { Unlit = true };
@@ -83,7 +83,7 @@ public static partial class DriveScene
         Part(world, piece, "Asphalt", Mesh.Plane, Asphalt, new Vector3(0, 0f, mid), new Vector3(RoadHalfWidth * 2f, 1f, l));
         for (int side = -1; side <= 1; side += 2)
         {
-            Part(world, piece, "EdgeLine", Mesh.Plane, Marking, new Vector3(5.95f * side, 0.01f, mid), new Vector3(0.18f, 1f, l));
+            Part(world, piece, "EdgeLine", Mesh.Plane, Marking, new Vector3((RoadHalfWidth - 0.25f) * side, 0.01f, mid), new Vector3(0.18f, 1f, l));
             Part(world, piece, "CentreLine", Mesh.Plane, CentreMarking, new Vector3(0.13f * side, 0.01f, mid), new Vector3(0.1f, 1f, l));
             Part(world, piece, "Shoulder", Mesh.Plane, Shoulder, new Vector3((RoadHalfWidth + 0.8f) * side, -0.005f, mid), new Vector3(1.6f, 1f, l));
             Part(world, piece, "Kerb", Mesh.Box, Kerb, new Vector3((RoadHalfWidth + 1.7f) * side, 0.06f, mid), new Vector3(0.3f, 0.12f, l));
@@ -97,7 +97,7 @@ public static partial class DriveScene
     {
         for (int side = -1; side <= 1; side += 2)
         {
-            float x = 3f * side;
+            float x = LaneSpacing * side;
             Part(world, piece, "Dash", Mesh.Plane, Marking, new Vector3(x, 0.01f, 2.5f), new Vector3(0.16f, 1f, 4.5f));
             Part(world, piece, "Dash", Mesh.Plane, Marking, new Vector3(x, 0.01f, 12.5f), new Vector3(0.16f, 1f, 4.5f));
             Part(world, piece, "Post", Mesh.Box, Post, new Vector3(RailX * side + 0.12f * side, 0.35f, 10f), new Vector3(0.14f, 0.7f, 0.14f));

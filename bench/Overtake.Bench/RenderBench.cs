@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Globalization;
+using Overtake.Desktop;
+using Overtake.Engine;
+using Overtake.Game;
+using Raylib_cs;
+
+namespace Overtake.Bench;
+
+/// <summary>
+/// Draws a free drive in a window, uncapped, in every environment preset, and after each game frame
+/// lets a bare raylib program draw the very frame the game drew. Both are timed from the start of the
+/// frame until the driver has finished it; one line per preset compares the medians.
+/// </summary>
+public static class RenderBench
+{
+    const int Width = 1280, Height = 720;
+    const float Frame = 1f / 60f;
+
+    public static int Run(string[] args)
+    {
+        int measured = 240, warmUp = 120;
+        int only = -1;
+        string? shots = null;
+        for (int i = 1; i + 1 < args.Length; i += 2)
+        {
+            if (args[i] == "--frames" && int.TryParse(args[i + 1], out int f) && f > 0) measured = f;
+            else if (args[i] == "--env" && int.TryParse(args[i + 1], out int e)) only = e;
+            else if (args[i] == "--shots") shots = args[i + 1];
+            else { Console.Error.WriteLine($"render bench: unknown option {args[i]}"); return 2; }
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("render bench: needs a display (run it under xvfb-run)");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(Width, Height, "Overtake render bench");
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("render bench: could not open a window"); return 1; }
+        Raylib.SetTargetFPS(0);
+
+        var log = new Log { Sink = null };
+        var capture = new FrameCapture();
+        using var scene = new SceneRenderer(log) { Capture = capture };
+        var ui = new UiRenderer { Capture = capture };
+        ui.WaitForFonts();
+        using var bare = new BareReplay();
+        var view = new CanvasView(Width, Height);
+        var ci = CultureInfo.InvariantCulture;
+        int presets = EnvironmentPresets.All.Count;
+        for (int env = 0; env < presets; env++)
+        {
+            if (only >= 0 && env != only) continue;
+            var world = NewDrive(env);
+            for (int i = 0; i < warmUp; i++) GameFrame(world, scene, ui, view);
+            Array.Clear(Split);
+            Array.Clear(bare.Split);
+            var game = new double[measured];
+            var plain = new double[measured];
+            for (int i = 0; i < measured; i++)
+            {
+                capture.Begin(Width, Height);
+                capture.Recording = true;
+                long t0 = Stopwatch.GetTimestamp();
+                GameFrame(world, scene, ui, view);
+                long t1 = Stopwatch.GetTimestamp();
+                capture.Recording = false;
+                bare.Prepare(capture);
+                long t2 = Stopwatch.GetTimestamp();
+                bare.Draw(capture);
+                GpuFlush.Finish();
+                long t3 = Stopwatch.GetTimestamp();
+                game[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+                plain[i] = (t3 - t2) * 1000.0 / Stopwatch.Frequency;
+            }
+            double perFrame = 1000.0 / Stopwatch.Frequency / measured;
+            Console.Error.WriteLine(string.Format(ci, "  game split: step {0:0.00} ms, 3D {1:0.00} ms, UI {2:0.00} ms, present {3:0.00} ms",
+                Split[0] * perFrame, Split[1] * perFrame, Split[2] * perFrame, Split[3] * perFrame));
+            Console.Error.WriteLine(string.Format(ci, "  bare split: 3D {0:0.00} ms, UI {1:0.00} ms", bare.Split[0] * perFrame, bare.Split[1] * perFrame));
+            if (shots != null) Shoot(world, scene, ui, view, bare, capture, shots, env);
+            Array.Sort(game);
+            Array.Sort(plain);
+            double g = Median(game), b = Median(plain);
+            Console.WriteLine(string.Format(ci, "render env={0} game_ms={1:0.00} bare_ms={2:0.00} ratio={3:0.00}", env, g, b, g / b));
+            Console.Error.WriteLine(string.Format(ci, "  {0}: game quartiles {1:0.00}..{2:0.00} ms, bare {3:0.00}..{4:0.00} ms, {5} batches",
+                EnvironmentPresets.All[env].Name, game[measured / 4], game[measured * 3 / 4], plain[measured / 4], plain[measured * 3 / 4], capture.BatchCount));
+            world.Scenes.LoadImmediately(SceneIndex.Splash);
+        }
+        ui.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>The yardstick for start-up: how soon a raylib window that draws nothing presents its first frame.</summary>
+    public static int TrivialWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(Width, Height, "Overtake window bench");
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("window bench: could not open a window"); return 1; }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Raylib.EndDrawing();
+        double ms = DesktopHost.SinceProcessStart();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "window first_frame_ms={0:0}", ms));
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    static World NewDrive(int env)
+    {
+        var world = new World(seed: 1);
+        world.Log.Sink = null;
+        world.Device.ScreenWidth = Width;
+        world.Device.ScreenHeight = Height;
+        GameSetup.Register(world);
+        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway", Weather = env });
+        GameLaunch.AttachAutodrive(world, soak: false);
+        world.Scenes.LoadImmediately(SceneIndex.Drive);
+        return world;
+    }
+
+    /// <summary>Time spent in the game's step, its 3D view, its UI and presenting, summed over the measured frames.</summary>
+    static readonly long[] Split = new long[4];
+
+    /// <summary>One frame as the desktop host runs it, without the wait for the frame's turn.</summary>
+    static void GameFrame(World world, SceneRenderer scene, UiRenderer ui, CanvasView view)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        world.Step(Frame);
+        long t1 = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        scene.Draw(world, Width, Height);
+        GpuFlush.Now();
+        long t2 = Stopwatch.GetTimestamp();
+        ui.Draw(world, view);
+        long t3 = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        GpuFlush.Finish();
+        long t4 = Stopwatch.GetTimestamp();
+        Split[0] += t1 - t0; Split[1] += t2 - t1; Split[2] += t3 - t2; Split[3] += t4 - t3;
+    }
+
+    /// <summary>Saves the game's frame and the bare program's copy of it, to compare the two by eye.</summary>
+    static void Shoot(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, BareReplay bare, FrameCapture capture, string dir, int env)
+    {
+        Directory.CreateDirectory(dir);
+        capture.Begin(Width, Height);
+        capture.Recording = true;
+        world.Step(Frame);
+        Raylib.BeginDrawing();
+        scene.Draw(world, Width, Height);
+        ui.Draw(world, view);
+        Rlgl.DrawRenderBatchActive();
+        Save(Path.Combine(dir, $"game-{env}.png"));
+        Raylib.EndDrawing();
+        capture.Recording = false;
+        bare.Prepare(capture);
+        bare.Draw(capture);
+        // The bare frame was presented: draw it once more and read it before presenting.
+        bare.Draw(capture, present: false);
+        Save(Path.Combine(dir, $"bare-{env}.png"));
+        Raylib.EndDrawing();
+    }
+
+    static void Save(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    static double Median(double[] sorted) => sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+}
