@@ -29,7 +29,7 @@ static class ReplayRun
         world.Device.SystemMemoryMb = memoryMb;
         world.Device.ScreenWidth = 1280;
         world.Device.ScreenHeight = 720;
-        var playback = ReplaySystem.Of(world)!.Play(replay, quitWhenLeft: true);
+        var playback = ReplaySystem.Of(world)!.Play(replay, quitWhenLeft: true, toLastFrame: options.Headless);
 
         int frames = 0;
         int exit = 0;

@@ -13,6 +13,8 @@ public sealed class DriveResult
     public int Crashes { get; set; }
     /// <summary>Game seconds from the scene's first frame to the end of the drive.</summary>
     public float DriveSeconds { get; set; }
+    /// <summary>Frames recorded when the drive ended (the results follow); the frame count when it did not end.</summary>
+    public int EndFrame { get; set; }
 
     /// <summary>Whether this drive beats another of the same start: races by winning, then by time; the rest by score.</summary>
     public bool Beats(DriveResult? other, bool race)

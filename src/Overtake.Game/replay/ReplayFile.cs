@@ -55,6 +55,7 @@ public static class ReplayFile
             w.Write(r.NearMisses);
             w.Write(r.Crashes);
             w.Write(r.DriveSeconds);
+            w.Write(r.EndFrame);
             w.Write(replay.Tape.Frames);
             w.Write(replay.Tape.Length);
             w.Write(replay.Tape.Bytes);
@@ -155,6 +156,7 @@ public static class ReplayFile
             NearMisses = r.ReadInt32(),
             Crashes = r.ReadInt32(),
             DriveSeconds = r.ReadSingle(),
+            EndFrame = r.ReadInt32(),
         };
         int frames = r.ReadInt32();
         int tapeLength = r.ReadInt32();

@@ -16,6 +16,9 @@ public sealed class ReplayPlayback
     readonly ReplaySystem _system;
     readonly InputState _input = new();
     readonly bool _quitWhenLeft;
+    // A viewer sees the results for a moment after the end; a headless check runs every frame recorded.
+    readonly bool _toLastFrame;
+    float _afterEnd;
     InputTapeReader _reader;
     float _credit;
     bool _loading;
@@ -27,12 +30,13 @@ public sealed class ReplayPlayback
     bool _botSaved;
     ReplayOverlay? _overlay;
 
-    internal ReplayPlayback(World world, ReplaySystem system, Replay replay, bool quitWhenLeft)
+    internal ReplayPlayback(World world, ReplaySystem system, Replay replay, bool quitWhenLeft, bool toLastFrame)
     {
         _world = world;
         _system = system;
         Replay = replay;
         _quitWhenLeft = quitWhenLeft;
+        _toLastFrame = toLastFrame;
         _reader = replay.Tape.Read();
     }
 
@@ -85,6 +89,7 @@ public sealed class ReplayPlayback
         }
         _reader = Replay.Tape.Read();
         _credit = 0f;
+        _afterEnd = 0f;
         Finished = false;
         Paused = false;
         _overlay = null;
@@ -129,6 +134,11 @@ public sealed class ReplayPlayback
                 }
                 _world.RunFrame(step);
                 if (_reader.AtEnd) End();
+                else if (!_toLastFrame && Replay.Result.Ended && _reader.Position > Replay.Result.EndFrame)
+                {
+                    _afterEnd += step;
+                    if (_afterEnd >= ReplaySystem.TailSeconds) End();
+                }
             }
         }
         if (!_released && _overlay == null && _world.Scenes.ActiveIndex == SceneIndex.Drive && !_loading) _overlay = ReplayOverlay.Build(_world);

@@ -13,7 +13,7 @@ namespace Overtake.Game;
 /// </summary>
 public sealed class ReplaySystem : IFrameTap
 {
-    /// <summary>Real seconds of the results kept after a drive ends.</summary>
+    /// <summary>Real seconds of the results a watched replay shows after the drive ends.</summary>
     public const float TailSeconds = 1.5f;
 
     readonly World _world;
@@ -32,7 +32,6 @@ public sealed class ReplaySystem : IFrameTap
     Vector3 _prevPos;
     Quaternion _prevRot;
     bool _hasPrev;
-    float _tail;
     bool _ghostPending;
     ZP_GamePlayHandler? _manager;
     Car_Controller? _car;
@@ -100,27 +99,26 @@ public sealed class ReplaySystem : IFrameTap
         {
             TakeResult(ended: true);
         }
-        // The results stay on the tape a moment; the player's first press after the end is not theirs to replay.
-        if (_result!.Ended && (_tail >= TailSeconds || world.Input.AnyPressed))
+        // The results stay on the tape until the player does something there: that press, and what it
+        // leads to (another replay, a restart, the menu), is not part of the drive.
+        if (_result!.Ended && world.Input.AnyPressed)
         {
             _stopped = true;
             return realDeltaSeconds;
         }
         SampleTrack();
-        float step = _tape!.Record(world.Input, realDeltaSeconds);
-        if (_result.Ended) _tail += step;
-        return step;
+        return _tape!.Record(world.Input, realDeltaSeconds);
     }
 
     /// <summary>Keeps the drive being recorded as the last one (the game is closing, or --frames ran out).</summary>
     public void Shutdown() => FinishRecording();
 
     /// <summary>Plays a replay from its first frame (the drive scene is loaded for it at the next frame).</summary>
-    public ReplayPlayback Play(Replay replay, bool quitWhenLeft = false)
+    public ReplayPlayback Play(Replay replay, bool quitWhenLeft = false, bool toLastFrame = false)
     {
         FinishRecording();
         Playback?.Release();
-        Playback = new ReplayPlayback(_world, this, replay, quitWhenLeft);
+        Playback = new ReplayPlayback(_world, this, replay, quitWhenLeft, toLastFrame);
         Playback.Begin();
         return Playback;
     }
@@ -194,7 +192,6 @@ public sealed class ReplaySystem : IFrameTap
         _startTime = w.Time.TimeSinceStart;
         _nextSample = 0;
         _hasPrev = false;
-        _tail = 0f;
         _manager = null;
         _car = null;
         _handler = null;
@@ -238,6 +235,7 @@ public sealed class ReplaySystem : IFrameTap
     {
         var r = _result!;
         r.Ended = ended;
+        r.EndFrame = _tape!.Frames;
         r.DriveSeconds = (float)(_world.Time.TimeSinceStart - _startTime);
         if (_handler != null)
         {

@@ -52,7 +52,7 @@ static class ReplayFixture
         var world = new World(replay.Start.Seed, replay.Start.ToStore());
         world.Log.Sink = null;
         GameSetup.Register(world);
-        var playback = ReplaySystem.Of(world)!.Play(replay, quitWhenLeft: true);
+        var playback = ReplaySystem.Of(world)!.Play(replay, quitWhenLeft: true, toLastFrame: true);
         return (world, playback, new HeadlessHost(world));
     }
 }
