@@ -30,8 +30,11 @@ public static class ReplayButtons
             handler.DailyRunButton, Theme.Accent, 30f);
         var label = daily.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
         label.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, new Vector2(0, 14), new Vector2(600, 36));
-        string detail = string.Format(CultureInfo.InvariantCulture, "{0}: {1}, {2}, {3}", today,
-            PlayerCarCatalogue.Cars[run.Car].Name.ToUpperInvariant(), EnvironmentName(run.Weather), TrafficName(run.Traffic));
+        // Today's best is the ghost to beat.
+        var best = ReplaySystem.Of(world)?.BestOf("daily-" + today);
+        string detail = string.Format(CultureInfo.InvariantCulture, "{0}, {1}, {2}   {3}",
+            PlayerCarCatalogue.Cars[run.Car].Name.ToUpperInvariant(), EnvironmentName(run.Weather), TrafficName(run.Traffic),
+            best != null ? "BEST TODAY " + ((int)best.Result.Score).ToString(CultureInfo.InvariantCulture) : "NO BEST TODAY");
         UiBuilder.Text(daily.GameObject.Transform, "Detail", detail, UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(600, 30), 20f, Theme.Text);
 
         var ghosts = UiBuilder.Button(panel, "GhostsButton", "", UiBuilder.Center, new Vector2(335, 212), new Vector2(220, 74), null, Theme.ButtonSecondary, 24f);
