@@ -50,6 +50,28 @@ public class GhostCarTests
     }
 
     [Fact]
+    public void A_race_against_a_ghost_plays_back_the_same_without_it()
+    {
+        var (_, world, host) = RaceTwice();
+        var positions = new List<Vector3>();
+        for (int i = 0; i < 1200; i++)
+        {
+            host.Step();
+            positions.Add(ReplayFixture.CarPosition(world));
+        }
+        Assert.NotNull(world.FindObjectOfType<GhostCar>());
+        var replays = ReplaySystem.Of(world)!;
+        replays.Shutdown();
+        var (fresh, _, freshHost) = ReplayFixture.Fresh(replays.Last!);
+        for (int frame = 1; frame <= 1200; frame++)
+        {
+            freshHost.Step();
+            if (frame % 60 == 0) Assert.Equal(positions[frame - 1], ReplayFixture.CarPosition(fresh));
+        }
+        Assert.Null(fresh.FindObjectOfType<GhostCar>());
+    }
+
+    [Fact]
     public void The_player_drives_through_the_ghost()
     {
         var (_, world, host) = RaceTwice();
