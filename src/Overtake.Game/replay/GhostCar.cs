@@ -16,6 +16,8 @@ public sealed class GhostCar : Component
     public GhostTrack? track;
     /// <summary>Game time of the scene's first frame (the track's zero).</summary>
     public double startTime;
+    /// <summary>Game seconds after which the ghost's drive was over (it crossed the line or crashed out).</summary>
+    public float endTime = float.MaxValue;
 
     /// <summary>Builds the ghost of a recorded drive in the loaded scene.</summary>
     public static GhostCar Spawn(World world, Replay replay, double startTime)
@@ -39,6 +41,7 @@ public sealed class GhostCar : Component
         var ghost = root.AddComponent<GhostCar>();
         ghost.track = replay.Track;
         ghost.startTime = startTime;
+        if (replay.Result.Ended) ghost.endTime = replay.Result.DriveSeconds;
         ghost.Place();
         return ghost;
     }
@@ -49,16 +52,13 @@ public sealed class GhostCar : Component
     {
         if (track == null) return;
         float t = (float)(Time.TimeSinceStart - startTime);
-        if (!track.Sample(t, out var position, out var rotation))
+        // Once its drive is over the ghost is gone; it does not sit on the road as a wreck.
+        if (t > endTime || t > track.Duration)
         {
-            // Before its start it waits at the first pose; after its end it is gone.
-            if (t > track.Duration)
-            {
-                GameObject.SetActive(false);
-                return;
-            }
-            track.Pose(0, out position, out rotation);
+            GameObject.SetActive(false);
+            return;
         }
+        if (!track.Sample(t, out var position, out var rotation)) track.Pose(0, out position, out rotation);
         Transform.Position = position;
         Transform.Rotation = rotation;
     }

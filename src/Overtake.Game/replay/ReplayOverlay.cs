@@ -29,9 +29,6 @@ public sealed class ReplayOverlay
 
     public GameObject Root { get; private set; } = null!;
 
-    /// <summary>The "REPLAY OVER" card.</summary>
-    public GameObject OverCard => _over;
-
     public static ReplayOverlay Build(World world)
     {
         var o = new ReplayOverlay();
@@ -119,17 +116,6 @@ public sealed class ReplayOverlay
             if (Hit(_speeds[i], point)) p.SetSpeed(i);
         if (Hit(_view, point)) p.SwitchCamera();
         if (Hit(_leave, point)) p.Leave();
-    }
-
-    /// <summary>The canvas point at the middle of a control (tests press it there).</summary>
-    public Vector2 CenterOf(string name)
-    {
-        var target = name switch
-        {
-            "Pause" => _pause, "View" => _view, "Leave" => _leave, "WatchAgain" => _again, "LeaveReplay" => _overLeave,
-            _ => _speeds[int.Parse(name.AsSpan(5), System.Globalization.CultureInfo.InvariantCulture)],
-        };
-        return target.GameObject.World.Ui.CenterOf(target.GameObject);
     }
 
     static bool Hit(Image img, Vector2 p)

@@ -36,7 +36,8 @@ public class GhostCarTests
         // The live drive differs (another seed), the ghost does not: it is where the recorded car was, to
         // within the way the car covers in one frame where the track bends between two samples (20 a second).
         int exact = 0;
-        for (int frame = 2; frame < first.Positions.Count - 200; frame++)
+        int end = first.Replay.Result.EndFrame;
+        for (int frame = 2; frame < end - 1; frame++)
         {
             host.Step();
             var p = ghost.Transform.Position;
@@ -46,7 +47,10 @@ public class GhostCarTests
                 $"frame {frame}: ghost at {p}, the recorded car at {was}");
             if (MathF.Abs(p.Z - was.Z) < 0.01f) exact++;
         }
-        Assert.True(exact > (first.Positions.Count - 200) * 0.9f, $"only {exact} frames within a centimetre");
+        Assert.True(exact > end * 0.9f, $"only {exact} of {end} frames within a centimetre");
+        // Its race over, the ghost leaves the road.
+        host.Run(3);
+        Assert.False(ghost.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -59,7 +63,7 @@ public class GhostCarTests
             host.Step();
             positions.Add(ReplayFixture.CarPosition(world));
         }
-        Assert.NotNull(world.FindObjectOfType<GhostCar>());
+        Assert.NotNull(world.FindObjectOfType<GhostCar>(true));
         var replays = ReplaySystem.Of(world)!;
         replays.Shutdown();
         var (fresh, _, freshHost) = ReplayFixture.Fresh(replays.Last!);
@@ -68,7 +72,7 @@ public class GhostCarTests
             freshHost.Step();
             if (frame % 60 == 0) Assert.Equal(positions[frame - 1], ReplayFixture.CarPosition(fresh));
         }
-        Assert.Null(fresh.FindObjectOfType<GhostCar>());
+        Assert.Null(fresh.FindObjectOfType<GhostCar>(true));
     }
 
     [Fact]
