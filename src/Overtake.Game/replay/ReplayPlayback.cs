@@ -28,6 +28,8 @@ public sealed class ReplayPlayback
     bool _botWasEnabled;
     bool _botWasSoak;
     bool _botSaved;
+    bool _quiet;
+    float _volume = 1f;
     ReplayOverlay? _overlay;
 
     internal ReplayPlayback(World world, ReplaySystem system, Replay replay, bool quitWhenLeft, bool toLastFrame)
@@ -114,6 +116,7 @@ public sealed class ReplayPlayback
     {
         if (_leaving)
         {
+            Quiet(false);
             // The frame that loads the menu: the replay hands everything back as its scene goes.
             _world.RunFrame(realDelta);
             return;
@@ -143,6 +146,20 @@ public sealed class ReplayPlayback
         }
         if (!_released && _overlay == null && _world.Scenes.ActiveIndex == SceneIndex.Drive && !_loading) _overlay = ReplayOverlay.Build(_world);
         _overlay?.Show(this);
+        Quiet(Paused || Finished);
+    }
+
+    /// <summary>A stopped replay is silent: its engine would otherwise drone on over a still picture.</summary>
+    void Quiet(bool quiet)
+    {
+        if (quiet == _quiet) return;
+        _quiet = quiet;
+        if (quiet)
+        {
+            _volume = _world.Audio.MasterVolume;
+            _world.Audio.MasterVolume = 0f;
+        }
+        else _world.Audio.MasterVolume = _volume;
     }
 
     void End()
@@ -173,6 +190,7 @@ public sealed class ReplayPlayback
     internal void Release()
     {
         if (_released) return;
+        Quiet(false);
         _released = true;
         _world.UseSettings(null);
         _world.UseInput(null);

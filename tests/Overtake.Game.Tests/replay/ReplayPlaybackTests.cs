@@ -81,6 +81,10 @@ public class ReplayPlaybackTests
         int at = playback.Frame;
         host.Run(30);
         Assert.Equal(at, playback.Frame);
+        Assert.Equal(0f, world.Audio.MasterVolume);
+        playback.Paused = false;
+        host.Step();
+        Assert.Equal(1f, world.Audio.MasterVolume);
     }
 
     [Fact]
