@@ -17,6 +17,7 @@ public static class ReplayFile
     const int HeaderSize = 4 + 2 + 4 + 4;
     // Far beyond any drive (an hour is well under a megabyte); a bigger length is damage.
     const int MaxBody = 64 << 20;
+    const int MaxUnpacked = 256 << 20;
 
     /// <summary>The whole file as bytes.</summary>
     public static byte[] Encode(Replay replay)
@@ -82,7 +83,11 @@ public static class ReplayFile
     public static Replay Load(string path, string gameVersion)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try
+        {
+            if (new FileInfo(path).Length > HeaderSize + (long)MaxBody) throw Refuse("it is far too big to be a replay");
+            bytes = File.ReadAllBytes(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ReplayFileException($"cannot read the replay {Path.GetFileName(path)}: {OneLine(e.Message)}");
@@ -108,7 +113,14 @@ public static class ReplayFile
         {
             using var z = new DeflateStream(new MemoryStream(body.ToArray()), CompressionMode.Decompress);
             var outStream = new MemoryStream();
-            z.CopyTo(outStream);
+            var chunk = new byte[1 << 16];
+            int n;
+            while ((n = z.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                // A few bytes that unpack to more than any drive could hold are damage, not a drive.
+                if (outStream.Length + n > MaxUnpacked) throw Refuse("it is damaged (it unpacks to far too much)");
+                outStream.Write(chunk, 0, n);
+            }
             raw = outStream.ToArray();
         }
         catch (InvalidDataException) { throw Refuse("it is damaged (cannot be unpacked)"); }
