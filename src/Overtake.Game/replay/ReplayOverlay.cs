@@ -18,6 +18,8 @@ public sealed class ReplayOverlay
     Text _pauseLabel = null!;
     readonly Image[] _speeds = new Image[ReplayPlayback.Speeds.Length];
     Image _view = null!;
+    Text _viewLabel = null!;
+    int _shownView;
     Image _leave = null!;
     Text _time = null!;
     GameObject _over = null!;
@@ -49,7 +51,7 @@ public sealed class ReplayOverlay
             string label = i switch { 0 => "x0.5", 1 => "x1", 2 => "x2", _ => "x4" };
             o._speeds[i] = Key(b, "Speed" + i, label, ref x, 68, out _);
         }
-        o._view = Key(b, "View", "VIEW", ref x, 84, out _);
+        o._view = Key(b, "View", ReplayPlayback.ViewNames[0], ref x, 84, out o._viewLabel);
         o._leave = Key(b, "Leave", "LEAVE", ref x, 94, out _);
         o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(64, 44), 22f, Theme.TextMuted, TextAnchor.MiddleRight);
 
@@ -98,6 +100,12 @@ public sealed class ReplayOverlay
         {
             _shownSeconds = seconds;
             _time.SetComposed("", seconds, " s");
+        }
+        if (p.View != _shownView)
+        {
+            _shownView = p.View;
+            _viewLabel.SetText(ReplayPlayback.ViewNames[p.View]);
+            _view.Color = p.View == 0 ? Idle : Selected;
         }
         if (_over.ActiveSelf != p.Finished) _over.SetActive(p.Finished);
     }

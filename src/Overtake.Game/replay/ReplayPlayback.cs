@@ -29,6 +29,11 @@ public sealed class ReplayPlayback
     bool _botWasSoak;
     bool _botSaved;
     bool _quiet;
+    GameObject? _camera;
+    FollowTarget? _follow;
+    bool _cameraMoved;
+    System.Numerics.Vector3 _cameraPosition;
+    System.Numerics.Quaternion _cameraRotation;
     float _volume = 1f;
     ReplayOverlay? _overlay;
 
@@ -92,6 +97,8 @@ public sealed class ReplayPlayback
         _reader = Replay.Tape.Read();
         _credit = 0f;
         _afterEnd = 0f;
+        _camera = null;
+        _cameraMoved = false;
         Finished = false;
         Paused = false;
         _overlay = null;
@@ -117,6 +124,7 @@ public sealed class ReplayPlayback
         if (_leaving)
         {
             Quiet(false);
+            RestoreCamera();
             // The frame that loads the menu: the replay hands everything back as its scene goes.
             _world.RunFrame(realDelta);
             return;
@@ -124,6 +132,9 @@ public sealed class ReplayPlayback
         HandleControls();
         if (_released || _leaving) return;
         if (_loading && !_world.Scenes.LoadPending) _world.Scenes.LoadScene(SceneIndex.Drive);
+        // The drive's camera is part of the drive (traffic is placed from it): every recorded frame
+        // finds it where the drive left it, and the viewer's own view is laid on only for drawing.
+        RestoreCamera();
         if (!Finished && !Paused)
         {
             _credit += Speed;
@@ -144,7 +155,9 @@ public sealed class ReplayPlayback
                 }
             }
         }
-        if (!_released && _overlay == null && _world.Scenes.ActiveIndex == SceneIndex.Drive && !_loading) _overlay = ReplayOverlay.Build(_world);
+        if (_released || _leaving) return;
+        LayOnView();
+        if (_overlay == null && _world.Scenes.ActiveIndex == SceneIndex.Drive && !_loading) _overlay = ReplayOverlay.Build(_world);
         _overlay?.Show(this);
         Quiet(Paused || Finished);
     }
@@ -217,10 +230,44 @@ public sealed class ReplayPlayback
         if (input.PointerPressed && _overlay != null) _overlay.Press(this, input.PointerPosition);
     }
 
-    /// <summary>The next camera view (top, back, hood).</summary>
-    public void SwitchCamera()
+    /// <summary>The viewer's camera: 0 as it was driven, then top, back and hood.</summary>
+    public int View { get; private set; }
+
+    public static readonly string[] ViewNames = ["AUTO", "TOP", "BACK", "HOOD"];
+
+    /// <summary>The next camera view: as driven, top, back, hood.</summary>
+    public void SwitchCamera() => View = (View + 1) % ViewNames.Length;
+
+    void RestoreCamera()
     {
-        var follow = _world.FindObjectOfType<FollowTarget>();
-        follow?.SwitchMode();
+        if (!_cameraMoved) return;
+        _cameraMoved = false;
+        if (_camera == null || !_camera.IsAlive) return;
+        _camera.Transform.Position = _cameraPosition;
+        _camera.Transform.Rotation = _cameraRotation;
+    }
+
+    void LayOnView()
+    {
+        if (View == 0) return;
+        if (_camera == null || !_camera.IsAlive)
+        {
+            _camera = _world.Rendering.MainCamera?.GameObject;
+            _follow = _camera?.GetComponent<FollowTarget>();
+        }
+        var car = ZP_GamePlayHandler.GetInstance(_world)?.PlayerCar;
+        if (_camera == null || _follow == null || car == null) return;
+        var t = _camera.Transform;
+        _cameraPosition = t.Position;
+        _cameraRotation = t.Rotation;
+        _cameraMoved = true;
+        var (offset, angles) = View switch
+        {
+            1 => (_follow.TopModeOffsets, _follow.TopModeAngles),
+            2 => (_follow.BackModeOffsets, _follow.BackModeAngles),
+            _ => (_follow.HoodModeOffsets, _follow.HoodModeAngles),
+        };
+        t.Position = car.Transform.Position + offset;
+        t.Rotation = Rotation.Euler(angles);
     }
 }

@@ -90,7 +90,7 @@ public class ReplayPlaybackTests
     [Fact]
     public void The_viewers_pointer_works_the_controls_and_never_reaches_the_replayed_drive()
     {
-        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "free" }, 2, 300);
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, 2, 2400);
         var (world, playback, host) = ReplayFixture.Fresh(rec.Replay);
         host.Run(10);
         Assert.Contains(world.Objects, o => o.Name == "ReplayOverlay");
@@ -104,8 +104,20 @@ public class ReplayPlaybackTests
         // The replayed drive read its own (empty) pointer, not the viewer's.
         Assert.False(world.Input.PointerHeld);
 
-        host.Run(100);
-        Assert.True(playback.Finished);
+        // The viewer's camera is laid on for drawing only: the drive's camera, which places traffic, is untouched.
+        var camera = world.Rendering.MainCamera!.Transform;
+        var driven = camera.Position - ReplayFixture.CarPosition(world);
+        world.HostInput.SetKey(Key.C, true);
+        host.Step();
+        world.HostInput.SetKey(Key.C, false);
+        world.HostInput.SetKey(Key.C, true);
+        host.Step();
+        world.HostInput.SetKey(Key.C, false);
+        Assert.Equal(2, playback.View);
+        var laidOn = camera.Position - ReplayFixture.CarPosition(world);
+        Assert.True(Vector3.Distance(driven, laidOn) > 1f, $"the view did not change: {driven} and {laidOn}");
+
+        while (!playback.Finished) host.Step();
         Assert.Equal(rec.Positions[^1], ReplayFixture.CarPosition(world));
         var leave = CenterOf(world, "LeaveReplay");
         world.HostInput.SetPointer(leave, true);
