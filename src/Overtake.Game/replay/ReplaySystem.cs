@@ -184,7 +184,8 @@ public sealed class ReplaySystem : IFrameTap
         PrepareStart(w, seed);
         var bot = w.FindObjectOfType<AutoDriver>(true);
         _start = DriveStart.Capture(w, seed, bot != null && bot.Enabled, daily);
-        _tape = new InputTape(1 << 16);
+        // Room for a long drive with a busy pointer, so the tape does not grow while it runs.
+        _tape = new InputTape(1 << 18);
         _track = new GhostTrack();
         _result = new DriveResult();
         _recording = true;
