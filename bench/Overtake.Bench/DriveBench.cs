@@ -9,14 +9,18 @@ namespace Overtake.Bench;
 public static class DriveBench
 {
     const float Frame = 1f / 60f;
-    const int WarmUpFrames = 60;
-    const int MeasuredFrames = 60 * 60;
+    // A minute of game time before measuring: the runtime compiles the hot paths again with what it
+    // learnt (tiered compilation), and the first minute's timings are mostly that work, not the game's.
+    const int WarmUpFrames = 60 * 60;
+    // Two minutes of game time measured, past the point where the drive's slower timers first fire.
+    const int MeasuredFrames = 120 * 60;
 
     public static int Run(string[] args)
     {
         // The runtime's own first-use costs (code paths run for the first time in this process) are
-        // not the game's: one short throwaway drive takes them before anything is measured.
-        Measure(0, measuredFrames: 240);
+        // not the game's: one throwaway drive, as long as a measured one and so through its end,
+        // takes them before anything is measured.
+        Measure(0);
         var normal = Measure(0);
         Print("drive", normal);
         var big = Measure(1000);
@@ -32,7 +36,7 @@ public static class DriveBench
 
     readonly record struct Result(double MeanUs, double P99Us, double AllocPerFrame, long AllocTotal, float DistanceKm);
 
-    static Result Measure(int pooledVehicles, int measuredFrames = MeasuredFrames)
+    static Result Measure(int pooledVehicles, int warmUpFrames = WarmUpFrames, int measuredFrames = MeasuredFrames)
     {
         var world = new World(seed: 1);
         world.Log.Sink = null;
@@ -52,7 +56,7 @@ public static class DriveBench
             var box = ZP_GamePlayHandler.GetInstance(world)?.player?.GetComponent<BoxCollider>();
             if (box != null) box.IsTrigger = true;
         }
-        for (int i = 1; i < WarmUpFrames; i++) world.Step(Frame);
+        for (int i = 1; i < warmUpFrames; i++) world.Step(Frame);
 
         bool trace = Environment.GetEnvironmentVariable("OVERTAKE_BENCH_TRACE") == "1";
         var times = new double[measuredFrames];

@@ -132,7 +132,7 @@ sealed unsafe class AudioMixer : IDisposable
                 v.Finished = false;
             }
             if (!s.IsPlaying || v.Finished) continue;
-            float vol = s.EffectiveVolume * master;
+            float vol = audio.HeardVolume(s);
             v.Finished = !Render(buf, clip, ref v.Position, vol, s.Pitch, s.Loop);
         }
         for (int i = 0; i < MaxOneShots; i++)
@@ -140,7 +140,7 @@ sealed unsafe class AudioMixer : IDisposable
             ref var os = ref _oneShots[i];
             if (os.Clip == null) continue;
             var src = os.Source;
-            float vol = os.Volume * master * (src != null ? src.EffectiveVolume : 1f);
+            float vol = os.Volume * (src != null ? audio.HeardVolume(src) : audio.Muted ? 0f : master * audio.EffectsVolume);
             float pitch = src != null ? src.Pitch : 1f;
             if (!Render(buf, os.Clip, ref os.Position, vol, pitch, false)) os = default;
         }

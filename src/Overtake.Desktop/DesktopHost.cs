@@ -35,24 +35,29 @@ public static class DesktopHost
     public static DesktopRunResult Run(World world, DesktopRunOptions options)
     {
         // Without a display the windowing library crashes deep inside; say so plainly instead.
-        if (OperatingSystem.IsLinux() && !DisplayReachable())
-            return new DesktopRunResult(0, false, "no display to open a window on (use --headless, or run under a display server)");
+        var display = DisplayConnection.Open(out string? displayError);
+        if (display == null) return new DesktopRunResult(0, false, displayError);
         // raylib logs to standard output, which carries the summary line; keep it to real errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) return new DesktopRunResult(0, false, "could not open a window");
+        display.Dispose();
+        if (!Raylib.IsWindowReady())
+            return new DesktopRunResult(0, false, "could not open a window: the windowing library or OpenGL failed to start");
         Raylib.SetWindowMinSize(320, 180);
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new WindowMode();
+        window.Start(world.Host);
 
         var log = world.Log;
         using var scene = new SceneRenderer(log);
         var ui = new UiRenderer();
+        using var notice = new NoticeOverlay();
         var input = new InputReader();
         using var audio = new AudioMixer();
         if (!audio.Ready) log.Info("audio: no device, running silent");
-        world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log);
+        world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log, world.Host);
 
         RenderTexture2D target = default;
         // raylib's own cap sleeps after each frame and drifts below the rate; the pacer keeps to it.
@@ -76,6 +81,7 @@ public static class DesktopHost
             if (frames == 0) dt = 1f / 60f;
             times?.Add(dt);
 
+            window.Update(world.Host);
             int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
             world.Device.ScreenWidth = w;
             world.Device.ScreenHeight = h;
@@ -119,6 +125,7 @@ public static class DesktopHost
             GpuFlush.Now();
             p1 = Stopwatch.GetTimestamp();
             ui.Draw(world, view);
+            notice.Draw(world, w);
 
             long p2 = Stopwatch.GetTimestamp();
             bool lastFrame = options.MaxFrames is int m && frames >= m;
@@ -164,30 +171,6 @@ public static class DesktopHost
     {
         try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return double.NaN; }
-    }
-
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    static extern nint XOpenDisplay(nint name);
-
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(nint display);
-
-    static bool DisplayReachable()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        try
-        {
-            nint d = XOpenDisplay(0);
-            if (d == 0) return false;
-            XCloseDisplay(d);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // No X library to ask: let the window code try.
-            return true;
-        }
     }
 
     static bool SaveScreenshot(string path, Log log, out string? error)

@@ -46,6 +46,10 @@ sealed class InputReader
             input.SetPadButton(PadButton.Back, Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft));
             input.SetPadButton(PadButton.LeftBumper, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1));
             input.SetPadButton(PadButton.RightBumper, Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1));
+            input.SetPadButton(PadButton.DPadUp, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp));
+            input.SetPadButton(PadButton.DPadDown, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
+            input.SetPadButton(PadButton.DPadLeft, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft));
+            input.SetPadButton(PadButton.DPadRight, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight));
         }
         input.PadLeftStickX = stick;
         input.PadLeftTrigger = lt;
@@ -70,8 +74,8 @@ sealed class InputReader
         input.ScrollDelta = Raylib.GetMouseWheelMove();
 
         float target = 0f;
-        if (input.GetKey(Key.A)) target -= TiltG;
-        if (input.GetKey(Key.D)) target += TiltG;
+        if (input.GetKey(input.TiltLeftKey)) target -= TiltG;
+        if (input.GetKey(input.TiltRightKey)) target += TiltG;
         _tilt += (target - _tilt) * MathF.Min(1f, dt * TiltRate);
         if (MathF.Abs(_tilt) < 1e-4f) _tilt = 0f;
         float x = stick != 0f ? stick * TiltG : _tilt;
@@ -98,6 +102,27 @@ sealed class InputReader
         map[(int)Key.F1] = KeyboardKey.F1;
         map[(int)Key.F2] = KeyboardKey.F2;
         map[(int)Key.F12] = KeyboardKey.F12;
+        for (int i = 0; i < 9; i++) map[(int)Key.F3 + i] = KeyboardKey.F3 + i;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        map[(int)Key.Minus] = KeyboardKey.Minus;
+        map[(int)Key.Equal] = KeyboardKey.Equal;
+        map[(int)Key.Comma] = KeyboardKey.Comma;
+        map[(int)Key.Period] = KeyboardKey.Period;
+        map[(int)Key.Slash] = KeyboardKey.Slash;
+        map[(int)Key.Semicolon] = KeyboardKey.Semicolon;
+        map[(int)Key.Apostrophe] = KeyboardKey.Apostrophe;
+        map[(int)Key.LeftBracket] = KeyboardKey.LeftBracket;
+        map[(int)Key.RightBracket] = KeyboardKey.RightBracket;
+        map[(int)Key.Backslash] = KeyboardKey.Backslash;
+        map[(int)Key.Grave] = KeyboardKey.Grave;
+        map[(int)Key.Insert] = KeyboardKey.Insert;
+        map[(int)Key.Delete] = KeyboardKey.Delete;
+        map[(int)Key.Home] = KeyboardKey.Home;
+        map[(int)Key.End] = KeyboardKey.End;
+        map[(int)Key.PageUp] = KeyboardKey.PageUp;
+        map[(int)Key.PageDown] = KeyboardKey.PageDown;
         return map;
     }
 }

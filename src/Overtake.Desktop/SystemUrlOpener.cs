@@ -6,11 +6,12 @@ namespace Overtake.Desktop;
 /// <summary>Opens web addresses with the desktop's opener, never through a shell, and only http and https.</summary>
 static class SystemUrlOpener
 {
-    public static void Open(string url, Log log)
+    public static void Open(string url, Log log, HostRequests host)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             log.Warn($"not opening {url}: only http and https addresses are opened");
+            host.ReportUrlFailed();
             return;
         }
         string opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
@@ -23,6 +24,7 @@ static class SystemUrlOpener
         catch (Exception e)
         {
             log.Warn($"could not open {uri.AbsoluteUri}: {e.Message}");
+            host.ReportUrlFailed();
         }
     }
 }

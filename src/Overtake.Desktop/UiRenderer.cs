@@ -46,10 +46,31 @@ sealed unsafe class UiRenderer : IDisposable
             try { DrawGraphic(g); }
             catch (Exception e) { world.Log.Error($"drawing {g}: {e.Message}"); }
         }
+        DrawFocusRing(world.Ui.Focus);
         DrawGui(world.Gui);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (++_frame % 600 == 0) PruneTexts();
+    }
+
+    static readonly RColor FocusOuter = new(20, 24, 32, 230);
+    static readonly RColor FocusInner = new(255, 214, 64, 255);
+
+    /// <summary>A two-tone ring around the focused control, readable on light and dark buttons alike.</summary>
+    void DrawFocusRing(UiFocus focus)
+    {
+        if (!focus.HighlightVisible || focus.Focused is not { IsAlive: true } c) return;
+        var rt = c.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var r = rt.LocalRect;
+        const float pad = 7f;
+        var box = new Matrix3x2(1f, 0f, 0f, -1f, r.X - pad, r.YMax + pad);
+        Push(box * rt.LocalToCanvas * _view.CanvasToScreen);
+        var rect = new Rectangle(0, 0, r.Width + pad * 2, r.Height + pad * 2);
+        float round = SpritePainter.Roundness(rect.Width, rect.Height);
+        Raylib.DrawRectangleRoundedLinesEx(rect, round, 8, 7f, FocusOuter);
+        Raylib.DrawRectangleRoundedLinesEx(rect, round, 8, 4f, FocusInner);
+        Pop();
     }
 
     /// <summary>After a scene load: forget the old scene's texts and make room for the new one's, hidden ones too.</summary>
@@ -87,9 +108,10 @@ sealed unsafe class UiRenderer : IDisposable
         if (c.A == 0 && img.SecondaryColor.A <= 0f) return;
         if (Capture is { Recording: true } cap) Record(cap, img.Sprite, w, h, c);
         var c2 = Convert.Tinted(img.SecondaryColor, img.Tint, alpha);
+        var d = img.Sprite;
         if (img.Type != ImageType.Filled || img.FillAmount >= 0.999f)
         {
-            SpritePainter.Draw(img.Sprite, w, h, c, c2);
+            SpritePainter.Draw(d, 0f, 0f, w, h, c, c2, img.Tint);
             return;
         }
         float fill = img.FillAmount;
@@ -97,57 +119,42 @@ sealed unsafe class UiRenderer : IDisposable
         switch (img.FillMethod)
         {
             case FillMethod.Horizontal:
-                Clipped(img.Sprite, w, h, c, c2, m, 0f, 0f, w * fill, h);
+                Clipped(d, w, h, c, c2, img.Tint, m, 0f, 0f, w * fill, h);
                 break;
             case FillMethod.Vertical:
-                Clipped(img.Sprite, w, h, c, c2, m, 0f, h * (1f - fill), w, h * fill);
+                Clipped(d, w, h, c, c2, img.Tint, m, 0f, h * (1f - fill), w, h * fill);
                 break;
             default:
-                Radial(img.Sprite, w, h, c, fill, m);
+                Radial(d, w, h, c, c2, fill, m);
                 break;
         }
     }
 
-    void Clipped(UiSprite sprite, float w, float h, RColor c, RColor c2, Matrix3x2 m, float x, float y, float cw, float ch)
+    void Clipped(UiDrawing d, float w, float h, RColor c, RColor c2, float tint, Matrix3x2 m, float x, float y, float cw, float ch)
     {
-        if (sprite == UiSprite.Rect || sprite == UiSprite.Gradient)
+        if (d.FillsBox)
         {
-            // Plain fills shrink exactly, even when rotated.
-            if (sprite == UiSprite.Rect) Raylib.DrawRectangleRec(new Rectangle(x, y, cw, ch), c);
-            else SpritePainter.Gradient(x, y, cw, ch, c, c2.A > 0 ? c2 : Convert.WithAlpha(c, 0f));
-            return;
-        }
-        if (sprite == UiSprite.Rounded)
-        {
-            SpritePainter.Rounded(x, y, cw, ch, c);
+            // A lone box-filling shape shrinks exactly, even when rotated.
+            SpritePainter.Draw(d, x, y, cw, ch, c, c2, tint);
             return;
         }
         BeginClip(m, x, y, cw, ch);
-        SpritePainter.Draw(sprite, w, h, c, c2);
+        SpritePainter.Draw(d, 0f, 0f, w, h, c, c2, tint);
         EndClip();
     }
 
-    void Radial(UiSprite sprite, float w, float h, RColor c, float fill, Matrix3x2 m)
+    void Radial(UiDrawing d, float w, float h, RColor c, RColor c2, float fill, Matrix3x2 m)
     {
-        var centre = new Vector2(w * 0.5f, h * 0.5f);
-        float r = MathF.Min(w, h) * 0.5f;
-        float start = -90f, end = -90f + 360f * fill;
-        switch (sprite)
+        if (d.IsDial)
         {
-            case UiSprite.Ring:
-                Raylib.DrawRing(centre, r * 0.78f, r, start, end, SpritePainter.Segments(r), c);
-                break;
-            case UiSprite.Circle:
-            case UiSprite.Coin:
-                Raylib.DrawCircleSector(centre, r, start, end, SpritePainter.Segments(r), c);
-                break;
-            default:
-                BeginClip(m, 0f, 0f, w, h);
-                float big = MathF.Sqrt(w * w + h * h) * 0.5f;
-                Raylib.DrawCircleSector(centre, big, start, end, SpritePainter.Segments(big), c);
-                EndClip();
-                break;
+            SpritePainter.DrawSweep(d, w, h, c, c2, fill);
+            return;
         }
+        var centre = new Vector2(w * 0.5f, h * 0.5f);
+        BeginClip(m, 0f, 0f, w, h);
+        float big = MathF.Sqrt(w * w + h * h) * 0.5f;
+        Raylib.DrawCircleSector(centre, big, -90f, -90f + 360f * fill, SpritePainter.Segments(big), c);
+        EndClip();
     }
 
     void DrawSlider(Slider s, float w, float h, float alpha)
@@ -248,14 +255,11 @@ sealed unsafe class UiRenderer : IDisposable
     }
 
     /// <summary>An image as the plain shape nearest to it: a rectangle, a rounded one or a disc.</summary>
-    void Record(FrameCapture cap, UiSprite sprite, float w, float h, RColor c)
+    void Record(FrameCapture cap, UiDrawing d, float w, float h, RColor c)
     {
-        var kind = sprite switch
-        {
-            UiSprite.Rect or UiSprite.Gradient => UiItemKind.Rect,
-            UiSprite.Circle or UiSprite.Ring or UiSprite.Coin or UiSprite.Wheel => UiItemKind.Circle,
-            _ => UiItemKind.Rounded,
-        };
+        var kind = d.FillsBox && d[0].Kind != ShapeKind.Rounded ? UiItemKind.Rect
+            : d.IsDial ? UiItemKind.Circle
+            : UiItemKind.Rounded;
         cap.Ui.Add(new FrameCapture.UiItem { Kind = kind, Transform = _current, Box = new Rectangle(0, 0, w, h), Roundness = SpritePainter.Roundness(w, h), Color = c });
     }
 
@@ -322,7 +326,7 @@ sealed unsafe class UiRenderer : IDisposable
         var col = Convert.ToRaylib(new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
         Rlgl.PushMatrix();
         Rlgl.Translatef(r.X, r.Y, 0f);
-        SpritePainter.Draw(texture.Sprite, r.Width, r.Height, col, default);
+        SpritePainter.Draw(texture.Sprite, 0f, 0f, r.Width, r.Height, col, default);
         Rlgl.PopMatrix();
         return true;
     }

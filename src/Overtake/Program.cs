@@ -8,21 +8,43 @@ using Overtake.Game;
 var options = CommandLine.Parse(args, out var error, out bool help);
 if (help)
 {
-    Console.WriteLine(CommandLine.Usage);
+    Console.Write(CommandLine.Usage);
     return 0;
 }
-if (options == null)
+if (options == null) return Refuse(error!);
+
+// A replay needs no data folder: it runs on the stored values it recorded, in memory.
+if (options.Replay != null)
 {
-    Console.Error.WriteLine($"overtake: {error}");
-    return 2;
+    if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is string replayShotError) return Refuse(replayShotError);
+    return ReplayRun.Run(options, AppVersion(), SystemMemoryMb());
 }
 
-if (options.Replay != null) return ReplayRun.Run(options, AppVersion(), SystemMemoryMb());
-
+// Everything that can refuse the start does so here, before the first frame, with one line and exit 2.
 string dataDir = DataDirectory(options.DataDir);
+DataFolderLock folderLock;
+try
+{
+    folderLock = DataFolderLock.Acquire(dataDir);
+}
+catch (DataFolderException e)
+{
+    return Refuse(e.Message);
+}
+using var heldLock = folderLock;
 var bootLog = new Log();
 var prefs = new PrefsFile(dataDir, bootLog);
-var settings = prefs.Load();
+SettingsStore settings;
+try
+{
+    settings = prefs.Load();
+}
+catch (PrefsUnreadableException e)
+{
+    return Refuse($"{e.Message}; nothing was changed");
+}
+if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is string shotError) return Refuse(shotError);
+if (options.Scene == "drive" && GameLaunch.CheckDriveChoices(settings, options) is string driveError) return Refuse(driveError);
 int seed = options.Seed ?? Environment.TickCount;
 
 var world = new World(seed, settings);
@@ -44,8 +66,6 @@ int scene = options.Scene switch
     _ => SceneIndex.Splash,
 };
 if (scene == SceneIndex.Drive) GameLaunch.ApplyDriveChoices(world, options);
-else if (options.Mode != null || options.Level != null || options.Traffic != null || options.Car != null || options.Weather != null)
-    Console.Error.WriteLine("overtake: --mode, --level, --traffic, --car and --weather apply to --scene drive; ignored");
 if (options.Autodrive) GameLaunch.AttachAutodrive(world, options.Soak);
 world.Scenes.LoadImmediately(scene);
 
@@ -74,13 +94,17 @@ else
     if (result.Error != null)
     {
         Console.Error.WriteLine($"overtake: {result.Error}");
-        exit = 1;
+        exit = CommandLine.ExitNoWindow;
     }
 }
 // A drive left by quitting, or cut short by --frames, is kept as the last drive.
 replays.Shutdown();
 GameLaunch.FinishDrive(world);
-world.FlushSettings();
+if (!world.FlushSettings())
+{
+    Console.Error.WriteLine($"overtake: your progress could not be saved in {dataDir}; see the log above");
+    if (exit == 0) exit = CommandLine.ExitNotSaved;
+}
 
 if (options.Frames != null)
 {
@@ -89,6 +113,37 @@ if (options.Frames != null)
     Console.WriteLine(summary + GameLaunch.SummaryFields(world));
 }
 return exit;
+
+static int Refuse(string message)
+{
+    Console.Error.WriteLine($"overtake: {message}");
+    return CommandLine.ExitBadStart;
+}
+
+// The picture is written after the last frame; a path that cannot take it is found now, not then.
+static string? ScreenshotProblem(string path)
+{
+    string full;
+    try { full = Path.GetFullPath(path); }
+    catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+    {
+        return $"--screenshot: '{path}' is not a usable path";
+    }
+    if (Directory.Exists(full)) return $"--screenshot: {full} is a folder";
+    bool existed = File.Exists(full);
+    try
+    {
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+        if (!existed) File.Delete(full);
+        return null;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        return $"--screenshot: cannot write {full}: {e.Message}";
+    }
+}
 
 static string DataDirectory(string? fromCommandLine)
 {

@@ -58,7 +58,7 @@ public sealed partial class AdNetwork
         go.AddComponent<RectTransform>().Place(anchor, anchor, anchor, Vector2.Zero, new Vector2(b.Size.Width * 1.25f, b.Size.Height * 1.25f));
         var bg = go.AddComponent<Image>();
         bg.Color = creative.Color;
-        bg.Sprite = UiSprite.Rounded;
+        bg.Sprite = UiDrawing.Rounded;
         bg.RaycastTarget = true;
         AddText(go.Transform, "Ad", "AD", new Vector2(0.02f, 0.55f), new Vector2(0.14f, 0.95f), 14, Color.White);
         AddText(go.Transform, "Title", creative.Title, new Vector2(0.14f, 0.45f), new Vector2(0.98f, 0.98f), b.Size.Height > 100 ? 34 : 22, Color.White, bold: true);
@@ -100,7 +100,7 @@ public sealed partial class AdNetwork
         card.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(760, 420));
         var ci = card.AddComponent<Image>();
         ci.Color = creative.Color;
-        ci.Sprite = UiSprite.Rounded;
+        ci.Sprite = UiDrawing.Rounded;
         ci.RaycastTarget = true;
         AddText(card.Transform, "Kind", rewarded ? "REWARDED VIDEO" : "ADVERTISEMENT", new Vector2(0.05f, 0.82f), new Vector2(0.95f, 0.96f), 22, new Color(1, 1, 1, 0.8f), bold: true);
         AddText(card.Transform, "Title", creative.Title, new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.8f), 58, Color.White, bold: true);
@@ -110,7 +110,7 @@ public sealed partial class AdNetwork
         var close = new GameObject(World, "Close", go.Transform);
         close.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(150, 56));
         var closeImg = close.AddComponent<Image>();
-        closeImg.Sprite = UiSprite.Rounded;
+        closeImg.Sprite = UiDrawing.Rounded;
         closeImg.Color = new Color(1, 1, 1, 0.92f);
         AddText(close.Transform, "Text", "CLOSE  X", Vector2.Zero, Vector2.One, 22, new Color(0.1f, 0.1f, 0.12f), bold: true);
         _closeButton = close.AddComponent<Button>();

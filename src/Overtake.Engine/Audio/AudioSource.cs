@@ -11,6 +11,9 @@ public sealed class AudioSource : Component
     public bool PlayOnAwake { get; set; }
     public AudioMixerGroup? OutputGroup { get; set; }
 
+    /// <summary>Whether it plays on the music channel rather than the effects channel.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Whether the main clip is playing (not paused).</summary>
     public bool IsPlaying { get; private set; }
 

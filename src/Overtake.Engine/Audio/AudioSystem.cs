@@ -14,7 +14,8 @@ public sealed class AudioSystem
     readonly World _world;
     // Sized for the cap below, so a scene's first bursts of one-shots do not grow it.
     readonly List<OneShot> _oneShots = new(64);
-    readonly List<AudioSource> _sources = new();
+    // Room for a scene's sources, so those that wake late in a drive (its end) do not grow it.
+    readonly List<AudioSource> _sources = new(256);
 
     internal AudioSystem(World world) => _world = world;
 
@@ -23,6 +24,22 @@ public sealed class AudioSystem
 
     /// <summary>Global volume.</summary>
     public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>Volume of the sources marked as music, 0..1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>Volume of every other source, 0..1.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>Silences everything without touching the volumes.</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>What a backend plays a source at: its own volume and group, its channel, the master volume and the mute.</summary>
+    public float HeardVolume(AudioSource s)
+    {
+        if (Muted) return 0f;
+        return s.EffectiveVolume * (s.IsMusic ? MusicVolume : EffectsVolume) * MasterVolume;
+    }
 
     /// <summary>One-shots asked for since the backend last took them.</summary>
     public int PendingOneShotCount => _oneShots.Count;

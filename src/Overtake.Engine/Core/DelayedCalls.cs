@@ -13,6 +13,7 @@ public sealed class DelayedCalls
         public Action Call;
         public double Due;
         public float Rate;
+        public long Frame;
         public bool Cancelled;
     }
 
@@ -35,7 +36,7 @@ public sealed class DelayedCalls
             _world.Log.Warn($"{owner}: no operation named {name} to call");
             return;
         }
-        _added.Add(new Entry { Owner = owner, Name = name, Call = call, Due = _world.Time.TimeSinceStart + MathF.Max(0f, delay), Rate = rate });
+        _added.Add(new Entry { Owner = owner, Name = name, Call = call, Due = _world.Time.TimeSinceStart + MathF.Max(0f, delay), Rate = rate, Frame = _world.Time.FrameCount });
     }
 
     internal void Cancel(Component owner, string? name)
@@ -74,12 +75,14 @@ public sealed class DelayedCalls
             _added.Clear();
         }
         double now = _world.Time.TimeSinceStart;
+        long frame = _world.Time.FrameCount;
         int count = _entries.Count;
         for (int i = 0; i < count; i++)
         {
             var e = _entries[i];
             if (e.Cancelled || e.Owner.Destroyed) { e.Cancelled = true; _entries[i] = e; continue; }
-            if (now < e.Due) continue;
+            // A call made during this frame, even with no delay, waits for the next one.
+            if (now < e.Due || e.Frame == frame) continue;
             if (e.Rate > 0f) e.Due += e.Rate; else e.Cancelled = true;
             _entries[i] = e;
             try { e.Call(); }

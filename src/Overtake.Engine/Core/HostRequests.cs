@@ -1,6 +1,6 @@
 namespace Overtake.Engine;
 
-/// <summary>What the game asks of its host: a frame rate, a rendering resolution, a web page, to quit.</summary>
+/// <summary>What the game asks of its host: a frame rate, a rendering resolution, the window's mode and place, a web page, a notice on screen, to quit.</summary>
 public sealed class HostRequests
 {
     readonly List<string> _openedUrls = new();
@@ -16,6 +16,19 @@ public sealed class HostRequests
 
     /// <summary>Set once a quit was asked for.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>A short message for the player that the host shows on screen for a while (null: none).</summary>
+    public string? Notice { get; private set; }
+
+    /// <summary>Real time, in seconds since start, when <see cref="Notice"/> was posted.</summary>
+    public double NoticePostedAt { get; private set; }
+
+    /// <summary>Shows the player a short message (the host decides where and for how long).</summary>
+    public void PostNotice(string text, double realTime)
+    {
+        Notice = text;
+        NoticePostedAt = realTime;
+    }
 
     /// <summary>Called to open a web address; the host decides how.</summary>
     public Action<string>? UrlOpener { get; set; }
@@ -34,17 +47,33 @@ public sealed class HostRequests
         FullScreen = fullScreen;
     }
 
-    /// <summary>Asks the host to open a web address; only absolute http and https links are passed on.</summary>
-    public void OpenUrl(string url)
+    bool _urlFailed;
+
+    /// <summary>The opener calls it when it could not open the address it was given.</summary>
+    public void ReportUrlFailed() => _urlFailed = true;
+
+    /// <summary>
+    /// Asks the host to open a web address; only absolute http and https links are passed on. False
+    /// when the address was refused or the host's opener reported that it failed.
+    /// </summary>
+    public bool OpenUrl(string url)
     {
         if (!IsWebLink(url))
         {
             _refusedUrls.Add(url ?? "");
-            return;
+            return false;
         }
         _openedUrls.Add(url);
+        _urlFailed = false;
         UrlOpener?.Invoke(url);
+        return !_urlFailed;
     }
+
+    /// <summary>Whether the window should fill the screen; the host follows it and sets it back when the window changes.</summary>
+    public bool WindowFullscreen { get; set; }
+
+    /// <summary>Where the window stood and how large it was when last windowed (the host restores it at start and reports it after); a width of 0 means not known.</summary>
+    public WindowPlacement WindowPlacement { get; set; }
 
     /// <summary>Whether a text is an absolute http or https address with a host.</summary>
     public static bool IsWebLink(string? url) =>

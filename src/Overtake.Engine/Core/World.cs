@@ -15,10 +15,12 @@ public sealed partial class World
     readonly List<Component> _live = new();
     readonly List<Component> _joining = new();
     readonly List<Component> _startQueue = new();
-    readonly List<Component> _updaters = new();
-    readonly List<Component> _fixedUpdaters = new();
-    readonly List<Component> _lateUpdaters = new();
-    readonly List<Component> _guiUsers = new();
+    // Sized for a scene's components from the start: panels that wake late in a drive (its end, say)
+    // must not grow the lists.
+    readonly List<Component> _updaters = new(1024);
+    readonly List<Component> _fixedUpdaters = new(512);
+    readonly List<Component> _lateUpdaters = new(512);
+    readonly List<Component> _guiUsers = new(64);
     readonly List<GameObject> _destroyQueue = new();
     readonly List<Component> _componentDestroyQueue = new();
     readonly List<(GameObject Target, double Due)> _timedDestroys = new();
@@ -26,6 +28,8 @@ public sealed partial class World
     bool _listsDirty;
     float _physicsAccumulator;
     bool _saveFailing;
+    double _nextSaveAttempt;
+    float _saveBackoff;
     bool _objectsDirty;
     readonly SettingsStore _ownSettings;
 
@@ -124,6 +128,7 @@ public sealed partial class World
         RunStarts();
 
         Ui.ProcessPointer();
+        Ui.Focus.Process();
         Call(_updaters, HookMask.Update);
         DelayedCalls.Run();
         Routines.ResumeAfterUpdate();
@@ -158,25 +163,44 @@ public sealed partial class World
 
         ProcessDestroys();
         Input.EndFrame();
-        if (_ownSettings.Dirty) FlushSettings();
+        if (_ownSettings.Dirty && Time.RealTimeSinceStart >= _nextSaveAttempt) FlushSettings();
     }
 
-    /// <summary>Writes the stored settings now if they changed (hosts call it on exit).</summary>
-    public void FlushSettings()
+    /// <summary>First wait before a failed save is tried again, in real seconds; it doubles up to <see cref="MaxSaveRetryDelay"/>.</summary>
+    public const float FirstSaveRetryDelay = 0.5f;
+
+    /// <summary>Longest wait between tries of a failing save, in real seconds.</summary>
+    public const float MaxSaveRetryDelay = 30f;
+
+    /// <summary>Whether the last try to save the settings failed (the changes are kept and retried).</summary>
+    public bool SaveFailing => _saveFailing;
+
+    /// <summary>Writes the stored settings now if they changed (hosts call it on exit); false if the save failed.</summary>
+    public bool FlushSettings()
     {
-        if (!_ownSettings.Dirty) return;
+        if (!_ownSettings.Dirty) return true;
         _ownSettings.Dirty = false;
         try
         {
             SaveSettings?.Invoke(_ownSettings);
+            if (_saveFailing) Log.Info("settings saved again");
             _saveFailing = false;
+            _saveBackoff = 0f;
+            return true;
         }
         catch (Exception e)
         {
-            // Keep the changes and try again next frame; say so once, not every frame.
+            // Keep the changes and try again after a growing pause; say so once, not every try.
             _ownSettings.Dirty = true;
-            if (!_saveFailing) Log.Error($"could not save settings: {e.Message}");
+            _saveBackoff = _saveBackoff <= 0f ? FirstSaveRetryDelay : MathF.Min(MaxSaveRetryDelay, _saveBackoff * 2f);
+            _nextSaveAttempt = Time.RealTimeSinceStart + _saveBackoff;
+            if (!_saveFailing)
+            {
+                Log.Error($"could not save settings: {e.Message}");
+                Host.PostNotice("Your progress could not be saved; trying again.", Time.RealTimeSinceStart);
+            }
             _saveFailing = true;
+            return false;
         }
     }
 

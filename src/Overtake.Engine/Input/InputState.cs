@@ -33,6 +33,16 @@ public sealed class InputState
         _held[i] = down;
     }
 
+    /// <summary>Takes a key's press edge for this frame, so later readers do not act on it twice.</summary>
+    public void ConsumeKeyDown(Key k) => _pressed[(int)k] = false;
+
+    /// <summary>Takes a gamepad button's press edge for this frame.</summary>
+    public void ConsumePadButtonDown(PadButton b) => _padPressed[(int)b] = false;
+
+    /// <summary>The keys a host without an accelerometer tilts with, left and right.</summary>
+    public Key TiltLeftKey { get; set; } = Key.A;
+    public Key TiltRightKey { get; set; } = Key.D;
+
     /// <summary>Pointer position in canvas units (y up).</summary>
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -96,39 +106,34 @@ public sealed class InputState
         ScrollDelta = 0f;
     }
 
-    internal ulong KeyBits(int which)
+    /// <summary>Bytes of a bitset with one bit per key, and per gamepad button.</summary>
+    internal const int KeyBytes = ((int)Key.Count + 7) / 8;
+    internal const int PadBytes = ((int)PadButton.Count + 7) / 8;
+
+    internal void WriteKeyBits(Span<byte> held, Span<byte> pressed, Span<byte> released)
     {
-        var keys = which == 0 ? _held : which == 1 ? _pressed : _released;
-        ulong bits = 0;
-        for (int i = 0; i < keys.Length; i++)
-            if (keys[i]) bits |= 1UL << i;
-        return bits;
+        Pack(_held, held);
+        Pack(_pressed, pressed);
+        Pack(_released, released);
+    }
+
+    internal void WritePadBits(Span<byte> held, Span<byte> pressed)
+    {
+        Pack(_padHeld, held);
+        Pack(_padPressed, pressed);
     }
 
     internal byte PointerBits() =>
         (byte)((PointerHeld ? 1 : 0) | (PointerPressed ? 2 : 0) | (PointerReleased ? 4 : 0) | (SecondaryPointerHeld ? 8 : 0));
 
-    internal uint PadBits()
-    {
-        uint bits = PadConnected ? 1u : 0u;
-        for (int i = 0; i < _padHeld.Length; i++)
-        {
-            if (_padHeld[i]) bits |= 1u << (1 + i);
-            if (_padPressed[i]) bits |= 1u << (1 + _padHeld.Length + i);
-        }
-        return bits;
-    }
-
     /// <summary>Sets every part of the state at once, edges included (a recorded frame played back).</summary>
-    internal void Restore(ulong held, ulong pressed, ulong released, byte pointerBits, Vector2 pointer, float scroll,
-        Vector3 tilt, uint padBits, float stick, float leftTrigger, float rightTrigger)
+    internal void Restore(ReadOnlySpan<byte> held, ReadOnlySpan<byte> pressed, ReadOnlySpan<byte> released, byte pointerBits,
+        Vector2 pointer, float scroll, Vector3 tilt, bool padConnected, ReadOnlySpan<byte> padHeld, ReadOnlySpan<byte> padPressed,
+        float stick, float leftTrigger, float rightTrigger)
     {
-        for (int i = 0; i < _held.Length; i++)
-        {
-            _held[i] = (held & (1UL << i)) != 0;
-            _pressed[i] = (pressed & (1UL << i)) != 0;
-            _released[i] = (released & (1UL << i)) != 0;
-        }
+        Unpack(held, _held);
+        Unpack(pressed, _pressed);
+        Unpack(released, _released);
         PointerPosition = pointer;
         PointerHeld = (pointerBits & 1) != 0;
         PointerPressed = (pointerBits & 2) != 0;
@@ -136,15 +141,24 @@ public sealed class InputState
         SecondaryPointerHeld = (pointerBits & 8) != 0;
         ScrollDelta = scroll;
         Acceleration = tilt;
-        PadConnected = (padBits & 1) != 0;
-        for (int i = 0; i < _padHeld.Length; i++)
-        {
-            _padHeld[i] = (padBits & (1u << (1 + i))) != 0;
-            _padPressed[i] = (padBits & (1u << (1 + _padHeld.Length + i))) != 0;
-        }
+        PadConnected = padConnected;
+        Unpack(padHeld, _padHeld);
+        Unpack(padPressed, _padPressed);
         PadLeftStickX = stick;
         PadLeftTrigger = leftTrigger;
         PadRightTrigger = rightTrigger;
+    }
+
+    static void Pack(bool[] flags, Span<byte> bits)
+    {
+        bits.Clear();
+        for (int i = 0; i < flags.Length; i++)
+            if (flags[i]) bits[i >> 3] |= (byte)(1 << (i & 7));
+    }
+
+    static void Unpack(ReadOnlySpan<byte> bits, bool[] flags)
+    {
+        for (int i = 0; i < flags.Length; i++) flags[i] = (bits[i >> 3] & (1 << (i & 7))) != 0;
     }
 
     /// <summary>Releases everything (a host losing focus).</summary>

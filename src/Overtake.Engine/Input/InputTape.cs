@@ -23,9 +23,13 @@ public sealed class InputTape
     /// </summary>
     public const double StepUnit = 1.0 / 6000.0;
 
+    /// <summary>The keys and gamepad buttons a tape has room for; a tape of another layout cannot be read.</summary>
+    public static int Layout => (int)Key.Count * 100 + (int)PadButton.Count;
+
     byte[] _buffer;
     int _length;
     readonly InputFrame _last = new();
+    readonly InputFrame _now = new();
 
     /// <summary>An empty tape with room for a number of bytes before it grows.</summary>
     public InputTape(int capacity = 1 << 16) => _buffer = new byte[Math.Max(64, capacity)];
@@ -59,28 +63,32 @@ public sealed class InputTape
     public float Record(InputState input, float realDelta)
     {
         long units = StepUnits(realDelta);
-        Reserve(96);
+        Reserve(64 + 3 * InputState.KeyBytes + 2 * InputState.PadBytes);
         int flagsAt = _length++;
         byte flags = 0;
         var f = _last;
-        if (Frames == 0 || units != f.StepUnits)
+        var n = _now;
+        bool first = Frames == 0;
+        if (first || units != f.StepUnits)
         {
             flags |= StepChanged;
             WriteVar(Zig(units - f.StepUnits));
             f.StepUnits = units;
         }
-        ulong held = input.KeyBits(0), pressed = input.KeyBits(1), released = input.KeyBits(2);
-        if (Frames == 0 || held != f.Held || pressed != f.Pressed || released != f.Released)
+        input.WriteKeyBits(n.Held, n.Pressed, n.Released);
+        if (first || !n.Held.AsSpan().SequenceEqual(f.Held) || !n.Pressed.AsSpan().SequenceEqual(f.Pressed) || !n.Released.AsSpan().SequenceEqual(f.Released))
         {
             flags |= KeysChanged;
-            WriteVar(held);
-            WriteVar(pressed);
-            WriteVar(released);
-            f.Held = held; f.Pressed = pressed; f.Released = released;
+            WriteBytes(n.Held);
+            WriteBytes(n.Pressed);
+            WriteBytes(n.Released);
+            n.Held.CopyTo(f.Held, 0);
+            n.Pressed.CopyTo(f.Pressed, 0);
+            n.Released.CopyTo(f.Released, 0);
         }
         byte pointerBits = input.PointerBits();
         var pos = input.PointerPosition;
-        if (Frames == 0 || pointerBits != f.PointerBits || pos != f.Pointer)
+        if (first || pointerBits != f.PointerBits || pos != f.Pointer)
         {
             flags |= PointerChanged;
             _buffer[_length++] = pointerBits;
@@ -88,14 +96,14 @@ public sealed class InputTape
             WriteFloat(pos.Y);
             f.PointerBits = pointerBits; f.Pointer = pos;
         }
-        if (Frames == 0 || input.ScrollDelta != f.Scroll)
+        if (first || input.ScrollDelta != f.Scroll)
         {
             flags |= ScrollChanged;
             WriteFloat(input.ScrollDelta);
             f.Scroll = input.ScrollDelta;
         }
         var tilt = input.Acceleration;
-        if (Frames == 0 || tilt != f.Tilt)
+        if (first || tilt != f.Tilt)
         {
             flags |= TiltChanged;
             WriteFloat(tilt.X);
@@ -103,17 +111,21 @@ public sealed class InputTape
             WriteFloat(tilt.Z);
             f.Tilt = tilt;
         }
-        uint padBits = input.PadBits();
-        if (Frames == 0 || padBits != f.PadBits || input.PadLeftStickX != f.Stick || input.PadLeftTrigger != f.LeftTrigger || input.PadRightTrigger != f.RightTrigger)
+        input.WritePadBits(n.PadHeld, n.PadPressed);
+        if (first || input.PadConnected != f.PadConnected || !n.PadHeld.AsSpan().SequenceEqual(f.PadHeld) || !n.PadPressed.AsSpan().SequenceEqual(f.PadPressed)
+            || input.PadLeftStickX != f.Stick || input.PadLeftTrigger != f.LeftTrigger || input.PadRightTrigger != f.RightTrigger)
         {
             flags |= PadChanged;
-            _buffer[_length++] = (byte)padBits;
-            _buffer[_length++] = (byte)(padBits >> 8);
-            _buffer[_length++] = (byte)(padBits >> 16);
+            _buffer[_length++] = input.PadConnected ? (byte)1 : (byte)0;
+            WriteBytes(n.PadHeld);
+            WriteBytes(n.PadPressed);
             WriteFloat(input.PadLeftStickX);
             WriteFloat(input.PadLeftTrigger);
             WriteFloat(input.PadRightTrigger);
-            f.PadBits = padBits; f.Stick = input.PadLeftStickX; f.LeftTrigger = input.PadLeftTrigger; f.RightTrigger = input.PadRightTrigger;
+            f.PadConnected = input.PadConnected;
+            n.PadHeld.CopyTo(f.PadHeld, 0);
+            n.PadPressed.CopyTo(f.PadPressed, 0);
+            f.Stick = input.PadLeftStickX; f.LeftTrigger = input.PadLeftTrigger; f.RightTrigger = input.PadRightTrigger;
         }
         _buffer[flagsAt] = flags;
         Frames++;
@@ -127,6 +139,12 @@ public sealed class InputTape
     {
         if (_length + bytes <= _buffer.Length) return;
         Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _length + bytes));
+    }
+
+    void WriteBytes(byte[] bytes)
+    {
+        bytes.CopyTo(_buffer, _length);
+        _length += bytes.Length;
     }
 
     void WriteVar(ulong v)
@@ -155,11 +173,15 @@ public sealed class InputTape
 sealed class InputFrame
 {
     public long StepUnits;
-    public ulong Held, Pressed, Released;
+    public readonly byte[] Held = new byte[InputState.KeyBytes];
+    public readonly byte[] Pressed = new byte[InputState.KeyBytes];
+    public readonly byte[] Released = new byte[InputState.KeyBytes];
     public byte PointerBits;
     public Vector2 Pointer;
     public float Scroll;
     public Vector3 Tilt;
-    public uint PadBits;
+    public bool PadConnected;
+    public readonly byte[] PadHeld = new byte[InputState.PadBytes];
+    public readonly byte[] PadPressed = new byte[InputState.PadBytes];
     public float Stick, LeftTrigger, RightTrigger;
 }

@@ -56,7 +56,8 @@ public sealed class InputTapeReader
         _at = at;
         Position++;
         var f = _f;
-        target.Restore(f.Held, f.Pressed, f.Released, f.PointerBits, f.Pointer, f.Scroll, f.Tilt, f.PadBits, f.Stick, f.LeftTrigger, f.RightTrigger);
+        target.Restore(f.Held, f.Pressed, f.Released, f.PointerBits, f.Pointer, f.Scroll, f.Tilt, f.PadConnected, f.PadHeld, f.PadPressed,
+            f.Stick, f.LeftTrigger, f.RightTrigger);
         step = InputTape.StepOf(f.StepUnits);
         return true;
     }
@@ -76,7 +77,10 @@ public sealed class InputTapeReader
         }
         if ((flags & InputTape.KeysChanged) != 0)
         {
-            if (!ReadVar(ref at, out f.Held) || !ReadVar(ref at, out f.Pressed) || !ReadVar(ref at, out f.Released)) return false;
+            if (at + 3 * InputState.KeyBytes > _length) return false;
+            at = Take(at, f.Held);
+            at = Take(at, f.Pressed);
+            at = Take(at, f.Released);
         }
         if ((flags & InputTape.PointerChanged) != 0)
         {
@@ -96,14 +100,23 @@ public sealed class InputTapeReader
         }
         if ((flags & InputTape.PadChanged) != 0)
         {
-            if (at + 15 > _length) return false;
-            f.PadBits = (uint)(_buffer[at] | (_buffer[at + 1] << 8) | (_buffer[at + 2] << 16));
-            at += 3;
+            if (at + 1 + 2 * InputState.PadBytes + 12 > _length) return false;
+            byte connected = _buffer[at++];
+            if (connected > 1) return false;
+            f.PadConnected = connected == 1;
+            at = Take(at, f.PadHeld);
+            at = Take(at, f.PadPressed);
             f.Stick = ReadFloat(ref at);
             f.LeftTrigger = ReadFloat(ref at);
             f.RightTrigger = ReadFloat(ref at);
         }
         return true;
+    }
+
+    int Take(int at, byte[] into)
+    {
+        _buffer.AsSpan(at, into.Length).CopyTo(into);
+        return at + into.Length;
     }
 
     bool ReadVar(ref int at, out ulong value)

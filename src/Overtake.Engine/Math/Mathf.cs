@@ -6,6 +6,13 @@ public static class Mathf
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 57.29578f;
 
+    /// <summary>a + b, held at int.MaxValue or int.MinValue instead of wrapping round (coins, counters).</summary>
+    public static int AddSaturating(int a, int b)
+    {
+        long sum = (long)a + b;
+        return sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
+    }
+
     /// <summary>Clamps a value to the range min..max.</summary>
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
 

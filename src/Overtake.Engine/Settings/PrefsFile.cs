@@ -6,14 +6,20 @@ namespace Overtake.Engine;
 
 /// <summary>
 /// The save file: prefs.json in a folder, one object whose members hold {"int": n}, {"float": x} or
-/// {"string": s}. Written to prefs.json.tmp, flushed, then renamed over prefs.json, the previous file
-/// kept as prefs.json.bak. A file that will not parse is moved aside and never overwritten.
+/// {"string": s}. Written to a new prefs.json.tmp, flushed, then renamed over prefs.json, the previous
+/// file kept as prefs.json.bak through a hard link. A file that will not parse is moved aside and
+/// never overwritten; a value of a kind the loader cannot read is kept and written back as it stood.
 /// </summary>
 public sealed class PrefsFile
 {
     public const string FileName = "prefs.json";
 
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     readonly Log? _log;
+    // The main file held something we could not read and could not move aside: it must not become the backup.
+    bool _mainUntrusted;
+    bool _backupWarned;
 
     public PrefsFile(string directory, Log? log = null)
     {
@@ -26,53 +32,83 @@ public sealed class PrefsFile
     public string TempPath => MainPath + ".tmp";
     public string BackupPath => MainPath + ".bak";
 
-    /// <summary>Reads the save file into a new store: the main file, else the backup, else empty.</summary>
+    /// <summary>How a file is read (a test may stand in a disk that refuses).</summary>
+    public Func<string, byte[]> ReadFile { get; init; } = File.ReadAllBytes;
+
+    /// <summary>How a damaged file is moved aside (a test may stand in one that refuses).</summary>
+    public Action<string, string> MoveAsideFile { get; init; } = static (from, to) => File.Move(from, to);
+
+    /// <summary>
+    /// Reads the save file into a new store: the main file, else the backup, else empty. A file that
+    /// exists but cannot be read at all (no permission, a disk error) is not damage: it throws
+    /// <see cref="PrefsUnreadableException"/> and nothing is moved or overwritten.
+    /// </summary>
     public SettingsStore Load()
     {
         var store = new SettingsStore();
-        if (TryRead(MainPath, store, out bool mainExists)) { store.Dirty = false; return store; }
-        if (mainExists) MoveAside(MainPath);
+        var main = TryRead(MainPath, store);
+        if (main == ReadResult.Loaded) { store.Dirty = false; return store; }
+        if (main == ReadResult.Damaged) MoveAside(MainPath, isMain: true);
         store.Clear();
-        if (TryRead(BackupPath, store, out bool backupExists))
+        var backup = TryRead(BackupPath, store);
+        if (backup == ReadResult.Loaded)
         {
             _log?.Info($"settings: loaded the backup {BackupPath}");
             store.Dirty = true; // write it back as the main file
             return store;
         }
         store.Clear();
-        if (backupExists)
+        if (backup == ReadResult.Damaged)
         {
-            MoveAside(BackupPath);
+            MoveAside(BackupPath, isMain: false);
             _log?.Info("settings: the backup was damaged too; starting fresh");
         }
         store.Dirty = false;
         return store;
     }
 
-    bool TryRead(string path, SettingsStore store, out bool exists)
+    enum ReadResult { Missing, Loaded, Damaged }
+
+    ReadResult TryRead(string path, SettingsStore store)
     {
-        exists = File.Exists(path);
-        if (!exists) return false;
+        if (System.IO.Directory.Exists(path)) throw new PrefsUnreadableException($"the save file {path} is a folder");
+        if (!File.Exists(path)) return ReadResult.Missing;
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            bytes = ReadFile(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return ReadResult.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PrefsUnreadableException($"cannot read the save file {path}: {e.Message}");
+        }
+        try
+        {
+            StrictUtf8.GetCharCount(bytes);
             using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (var member in doc.RootElement.EnumerateObject())
             {
+                string name = member.Name;
                 if (!TryParseValue(member.Value, out var value))
                 {
-                    _log?.Warn($"settings: ignoring {member.Name}, its value is not an int, float or string");
-                    continue;
+                    CheckText(member.Value);
+                    _log?.Warn($"settings: {name} holds a value that is not an int, float or string; it is kept as it stands");
+                    value = SettingValue.Unread(member.Value.GetRawText());
                 }
-                store.Set(member.Name, value);
+                store.Set(name, value);
             }
-            return true;
+            return ReadResult.Loaded;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or InvalidOperationException or ArgumentException)
         {
+            // Not JSON, not UTF-8, or text with a lone surrogate: the file is damaged.
             _log?.Warn($"settings: {path} could not be read ({e.Message})");
-            return false;
+            return ReadResult.Damaged;
         }
     }
 
@@ -99,33 +135,73 @@ public sealed class PrefsFile
         return false;
     }
 
-    void MoveAside(string path)
+    /// <summary>Reads every string of a kept value once, so text that cannot be decoded counts as damage now, not at the next save.</summary>
+    static void CheckText(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String: _ = e.GetString(); break;
+            case JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray()) CheckText(item);
+                break;
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    _ = p.Name;
+                    CheckText(p.Value);
+                }
+                break;
+        }
+    }
+
+    void MoveAside(string path, bool isMain)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = $"{MainPath}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{MainPath}.corrupt-{stamp}-{n}";
+        for (int n = 1; File.Exists(target) || System.IO.Directory.Exists(target); n++) target = $"{MainPath}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(path, target);
+            MoveAsideFile(path, target);
             _log?.Info($"settings: {Path.GetFileName(path)} was damaged; moved aside as {Path.GetFileName(target)}");
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log?.Warn($"settings: could not move {path} aside: {e.Message}");
         }
+        if (!isMain) return;
+        _mainUntrusted = true;
+        try
+        {
+            File.Copy(path, target);
+            _log?.Info($"settings: {FileName} was damaged; copied aside as {Path.GetFileName(target)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warn($"settings: could not copy {path} aside either: {e.Message}");
+        }
     }
 
-    /// <summary>Writes the store: temporary file, flush, backup of the previous file, atomic rename.</summary>
+    /// <summary>Writes the store: a new temporary file, flush, backup of the previous file, atomic rename, folder sync.</summary>
     public void Save(SettingsStore store)
     {
         System.IO.Directory.CreateDirectory(Directory);
-        using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A temporary file left by a killed save, or anything else at that name (a link, say), is
+        // removed, never written through; the new one is created afresh.
+        if (File.Exists(TempPath) || new FileInfo(TempPath).LinkTarget != null) File.Delete(TempPath);
+        using (var fs = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
             {
                 w.WriteStartObject();
                 foreach (var (key, v) in store.Entries.OrderBy(static e => e.Key, StringComparer.Ordinal))
                 {
+                    if (v.Kind == SettingKind.Unread)
+                    {
+                        w.WritePropertyName(key);
+                        w.WriteRawValue(v.String!);
+                        continue;
+                    }
                     w.WriteStartObject(key);
                     switch (v.Kind)
                     {
@@ -142,7 +218,45 @@ public sealed class PrefsFile
             }
             fs.Flush(flushToDisk: true);
         }
-        if (File.Exists(MainPath)) File.Copy(MainPath, BackupPath, overwrite: true);
+        KeepBackup();
         File.Move(TempPath, MainPath, overwrite: true);
+        _mainUntrusted = false;
+        NativeFiles.SyncDirectory(Directory);
+    }
+
+    /// <summary>
+    /// Gives the current main file a second name as the backup. A backup that cannot be made (a folder
+    /// in its place, a read-only file, no hard links) costs only the backup, never the save.
+    /// </summary>
+    void KeepBackup()
+    {
+        if (_mainUntrusted || !File.Exists(MainPath)) return;
+        try
+        {
+            if (File.Exists(BackupPath) || new FileInfo(BackupPath).LinkTarget != null) File.Delete(BackupPath);
+            if (NativeFiles.TryHardLink(MainPath, BackupPath, out int errno)) return;
+            // No hard links here: a rename keeps the previous file as the backup just as well, and the
+            // next step puts the new main file in place.
+            if (errno == 0 && !System.IO.Directory.Exists(BackupPath))
+            {
+                File.Move(MainPath, BackupPath, overwrite: true);
+                return;
+            }
+            WarnBackup($"could not link the backup (error {errno})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WarnBackup(e.Message);
+        }
+    }
+
+    void WarnBackup(string why)
+    {
+        if (_backupWarned) return;
+        _backupWarned = true;
+        _log?.Warn($"settings: could not keep {BackupPath} ({why}); saving without a backup");
     }
 }
+
+/// <summary>The save file exists but cannot be read at all (no permission, a disk error): nothing was changed.</summary>
+public sealed class PrefsUnreadableException(string message) : IOException(message);

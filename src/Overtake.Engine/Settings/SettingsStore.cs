@@ -1,6 +1,6 @@
 namespace Overtake.Engine;
 
-/// <summary>One stored value: an int, a float or a string.</summary>
+/// <summary>One stored value: an int, a float or a string, or a value the loader could not read, kept as it stood.</summary>
 public readonly struct SettingValue
 {
     public SettingKind Kind { get; }
@@ -14,6 +14,9 @@ public readonly struct SettingValue
     public static SettingValue Of(float v) => new(SettingKind.Float, 0, v, null);
     public static SettingValue Of(string v) => new(SettingKind.String, 0, 0, v);
 
+    /// <summary>A value of a kind the loader cannot read, held as its JSON text to be written back untouched.</summary>
+    public static SettingValue Unread(string json) => new(SettingKind.Unread, 0, 0, json);
+
     public override string ToString() => Kind switch
     {
         SettingKind.Int => Int.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -22,7 +25,7 @@ public readonly struct SettingValue
     };
 }
 
-public enum SettingKind { Int, Float, String }
+public enum SettingKind { Int, Float, String, Unread }
 
 /// <summary>
 /// The stored settings: case-sensitive keys holding one typed value each. A read passes a default

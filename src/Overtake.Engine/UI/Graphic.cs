@@ -18,22 +18,16 @@ public abstract class Graphic : Component
     public float DrawAlpha { get; internal set; } = 1f;
 }
 
-/// <summary>Shapes an image can show; the renderer draws each procedurally.</summary>
-public enum UiSprite
-{
-    Rect, Rounded, Circle, Ring, Wheel, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Pedal, Lock, Coin,
-    Pause, Play, Camera, Nitro, Clock, Star, Check, Cross, Gear, Car, Road, Heart, Shield, Gradient, Banner,
-}
-
 public enum ImageType { Simple, Filled }
 public enum FillMethod { Horizontal, Vertical, Radial360 }
 
-/// <summary>An image: a procedural sprite tinted by its colour, optionally filled partly.</summary>
+/// <summary>An image: a vector drawing coloured from its colours, optionally filled partly.</summary>
 public sealed class Image : Graphic
 {
     float _fill = 1f;
 
-    public UiSprite Sprite { get; set; } = UiSprite.Rect;
+    /// <summary>What the image shows.</summary>
+    public UiDrawing Sprite { get; set; } = UiDrawing.Rect;
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 

@@ -38,6 +38,14 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
 
     public void AddListener(Action<float> onChanged) => _onChanged.Add(onChanged);
 
+    /// <summary>Moves the value one step up or down: one for whole numbers, else a tenth of the range.</summary>
+    public void Step(int direction)
+    {
+        if (!Interactable || direction == 0) return;
+        float step = WholeNumbers ? 1f : (_max - _min) / 10f;
+        Value = _value + MathF.Sign(direction) * step;
+    }
+
     public void OnPointerDown(PointerEventData data) => SetFromPointer(data.Position);
     public void OnDrag(PointerEventData data) => SetFromPointer(data.Position);
 

@@ -11,7 +11,9 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 public sealed class Text : Graphic
 {
     char[] _buffer = new char[32];
-    char[] _scratch = new char[64];
+    // One composing buffer per thread, shared by every text: a text composed for the first time (a
+    // results panel at the end of a drive) allocates nothing. Worlds run on one thread each.
+    [ThreadStatic] static char[]? t_scratch;
     string? _cached;
 
     public Text() => RaycastTarget = false;
@@ -39,6 +41,13 @@ public sealed class Text : Graphic
         set => SetText(value);
     }
 
+    /// <summary>Sets the text to a string, which <see cref="Value"/> then returns without allocating.</summary>
+    public void SetText(string? s)
+    {
+        SetText(s.AsSpan());
+        if (s != null && Chars.SequenceEqual(s)) _cached = s;
+    }
+
     /// <summary>Sets the characters; nothing changes if they are the same.</summary>
     public void SetText(ReadOnlySpan<char> s)
     {
@@ -56,16 +65,15 @@ public sealed class Text : Graphic
     /// <summary>Sets the text to a number with a .NET numeric format ("0", "0.0", "F2").</summary>
     public void SetNumber(float value, string format)
     {
-        EnsureScratch(64);
-        value.TryFormat(_scratch, out int n, format, CultureInfo.InvariantCulture);
-        SetText(_scratch.AsSpan(0, n));
+        var scratch = Scratch(64);
+        value.TryFormat(scratch, out int n, format, CultureInfo.InvariantCulture);
+        SetText(scratch.AsSpan(0, n));
     }
 
     /// <summary>Sets the text to prefix + integer + suffix.</summary>
     public void SetComposed(string prefix, int value, string suffix = "")
     {
-        EnsureScratch(prefix.Length + suffix.Length + 16);
-        var span = _scratch.AsSpan();
+        var span = Scratch(prefix.Length + suffix.Length + 16).AsSpan();
         int n = 0;
         prefix.AsSpan().CopyTo(span); n += prefix.Length;
         value.TryFormat(span[n..], out int w, default, CultureInfo.InvariantCulture); n += w;
@@ -76,8 +84,7 @@ public sealed class Text : Graphic
     /// <summary>Sets the text to prefix + formatted number + suffix.</summary>
     public void SetComposed(string prefix, float value, string format, string suffix = "")
     {
-        EnsureScratch(prefix.Length + suffix.Length + 64);
-        var span = _scratch.AsSpan();
+        var span = Scratch(prefix.Length + suffix.Length + 64).AsSpan();
         int n = 0;
         prefix.AsSpan().CopyTo(span); n += prefix.Length;
         value.TryFormat(span[n..], out int w, format, CultureInfo.InvariantCulture); n += w;
@@ -85,8 +92,10 @@ public sealed class Text : Graphic
         SetText(span[..n]);
     }
 
-    void EnsureScratch(int n)
+    static char[] Scratch(int n)
     {
-        if (_scratch.Length < n) _scratch = new char[n * 2];
+        var s = t_scratch;
+        if (s == null || s.Length < n) t_scratch = s = new char[Math.Max(256, n * 2)];
+        return s;
     }
 }

@@ -22,7 +22,14 @@ public sealed class UiSystem
     bool _dragging;
     Vector2 _lastPointer;
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Focus = new UiFocus(this, world.Input);
+    }
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>
     /// Changes whenever any rectangle's placement or the hierarchy above rectangles changes; each
@@ -39,7 +46,7 @@ public sealed class UiSystem
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
 
     /// <summary>The visible graphics in draw order (back to front), each with its <see cref="Graphic.DrawAlpha"/> set. The list is reused.</summary>
-    public List<Graphic> CollectDrawList()
+    public IReadOnlyList<Graphic> CollectDrawList()
     {
         _drawList.Clear();
         // Stable by sort order: canvases of equal order keep their creation order.
@@ -119,7 +126,7 @@ public sealed class UiSystem
         return true;
     }
 
-    static bool Interactable(GameObject go)
+    internal static bool Interactable(GameObject go)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
         {

@@ -28,14 +28,14 @@ public static class RewardLedger
                 if (Count(settings, PrefKeys.RemoveAdsAdCounter) == 15) settings.SetInt(PrefKeys.AdsRemoved, 1);
                 break;
             case 6:
-                settings.SetInt(PrefKeys.Currency, settings.GetInt(PrefKeys.Currency, 0) + 100);
+                settings.SetInt(PrefKeys.Currency, Mathf.AddSaturating(settings.GetInt(PrefKeys.Currency, 0), 100));
                 break;
         }
     }
 
     static int Count(SettingsStore settings, string key)
     {
-        int n = settings.GetInt(key, 0) + 1;
+        int n = Mathf.AddSaturating(settings.GetInt(key, 0), 1);
         settings.SetInt(key, n);
         return n;
     }

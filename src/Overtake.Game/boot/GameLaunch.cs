@@ -7,6 +7,19 @@ namespace Overtake.Game;
 public static class GameLaunch
 {
     /// <summary>
+    /// Why the drive asked for cannot start on this save, or null: a car is chosen only among those
+    /// the save owns (a free car always is), since the choice is stored and the menu would keep it.
+    /// </summary>
+    public static string? CheckDriveChoices(SettingsStore settings, LaunchOptions options)
+    {
+        if (options.Car is not int car || car < 0 || car >= PlayerCarCatalogue.Cars.Count) return null;
+        var entry = PlayerCarCatalogue.Cars[car];
+        if (entry.Price <= 0 || settings.GetInt(PlayerCarCatalogue.OwnershipKey(car), 0) == 1) return null;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"--car {car}: the {entry.Name} is not owned in this save (buy it in the garage, or choose an owned car)");
+    }
+
+    /// <summary>
     /// Writes the stored choices the menu would write for a drive started from the command line.
     /// Options not given fall back to a free drive in one-way traffic with the first car on the sunny
     /// coast; the car's
@@ -23,7 +36,7 @@ public static class GameLaunch
         };
         PlayModes.Write(s, mode);
 
-        if (options.Level is int level) s.SetInt(PrefKeys.Level, Math.Clamp(level, 0, 499));
+        if (options.Level is int level) s.SetInt(PrefKeys.Level, Math.Clamp(level, 0, LevelSystem.LastLevel));
         else if (mode == PlayMode.Career && !s.HasKey(PrefKeys.Level)) s.SetInt(PrefKeys.Level, 0);
 
         int traffic = options.Traffic switch
@@ -42,8 +55,6 @@ public static class GameLaunch
         s.SetFloat(PrefKeys.CarBrake, Mathf.Clamp(CarSpecs.Brake[car], CarSpecs.BrakeRange.Min, CarSpecs.BrakeRange.Max));
         s.SetFloat(PrefKeys.CarNitrous, Mathf.Clamp(CarSpecs.Nitrous[car], CarSpecs.NitrousRange.Min, CarSpecs.NitrousRange.Max));
         s.SetFloat(PrefKeys.CarEngine, Mathf.Clamp(CarSpecs.Engine[car], CarSpecs.EngineRange.Min, CarSpecs.EngineRange.Max));
-        // Driving a car from the command line is playing it: mark it owned, as a purchase would.
-        s.SetInt(PlayerCarCatalogue.OwnershipKey(car), 1);
 
         // Without a choice the drive is the free sunny coast, the same every run.
         int sunny = EnvironmentPresets.IndexOf("SunnyCoast");

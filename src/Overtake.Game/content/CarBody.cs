@@ -37,6 +37,7 @@ public static class CarBody
             b.Box("RollHoop", SharedMaterials.Trim, new Vector3(0, s.Belt + 0.22f, cabRear + 0.22f), new Vector3(cw * 0.85f, 0.44f, 0.08f));
             b.SteeringWheel(new Vector3(driverX, s.Belt + 0.2f, seatZ + 0.42f), 0.3f);
             b.DriverView(new Vector3(driverX, s.Belt + 0.5f, seatZ + 0.1f));
+            if (player) CarCockpit.Dashboard(b, cw, s.Belt, seatZ + 0.55f, cabFront, s.Belt + 0.28f, driverX);
         }
         else
         {
@@ -61,6 +62,7 @@ public static class CarBody
             {
                 b.SteeringWheel(new Vector3(driverX, s.Belt + 0.12f, cabFront - 0.3f));
                 b.DriverView(new Vector3(driverX, s.Belt + ch - 0.12f, cabFront - 0.75f));
+                CarCockpit.Build(b, s, cw, cabFront);
             }
         }
 

@@ -22,6 +22,8 @@ public sealed class CarModel
     public Vector3 BodySize { get; set; }
     /// <summary>Where a driver's-eye camera sits, if the model has one.</summary>
     public Transform? DriverView { get; set; }
+    /// <summary>Where the hood camera sits, if the model has one.</summary>
+    public Transform? HoodView { get; set; }
     /// <summary>The painted body material (showcase properties live on it).</summary>
     public Material? Paint { get; set; }
     /// <summary>The child "Lights" holding the head-light glows and beams, shown when the scene's lights are on.</summary>

@@ -146,6 +146,9 @@ public sealed class VehicleBuilder
     /// <summary>The driver's eye, looking along +z.</summary>
     public void DriverView(Vector3 at) => Model.DriverView = ModelKit.Group(_world, T, "DriverView", at).Transform;
 
+    /// <summary>The hood camera's place, behind the dashboard looking over the bonnet.</summary>
+    public void HoodView(Vector3 at) => Model.HoodView = ModelKit.Group(_world, T, "HoodView", at).Transform;
+
     public CarModel Finish(Vector3 bodySize)
     {
         Model.BodySize = bodySize;

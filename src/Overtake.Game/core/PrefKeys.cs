@@ -61,13 +61,46 @@ public static class PrefKeys
     /// <summary>Longest drive of a play mode in kilometres: this prefix and the stored "Mode", a float.</summary>
     public const string BestDistancePrefix = "BestDistance";
 
-    /// <summary>The key of a play mode's best score.</summary>
-    public static string BestScore(string mode) => BestScorePrefix + mode;
+    /// <summary>The key of a play mode's best score (the three play modes' keys are built once: the end of a drive reads them).</summary>
+    public static string BestScore(string mode) => mode switch
+    {
+        "Career" => BestScorePrefix + "Career",
+        "FreeMode" => BestScorePrefix + "FreeMode",
+        "RaceMode" => BestScorePrefix + "RaceMode",
+        _ => BestScorePrefix + mode,
+    };
 
-    /// <summary>The key of a play mode's longest distance.</summary>
-    public static string BestDistance(string mode) => BestDistancePrefix + mode;
+    /// <summary>The key of a play mode's longest distance (built once for the three play modes).</summary>
+    public static string BestDistance(string mode) => mode switch
+    {
+        "Career" => BestDistancePrefix + "Career",
+        "FreeMode" => BestDistancePrefix + "FreeMode",
+        "RaceMode" => BestDistancePrefix + "RaceMode",
+        _ => BestDistancePrefix + mode,
+    };
 
     // Desktop settings: sound, display, accessibility, key bindings.
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string Muted = "Muted";
+    public const string Fullscreen = "Fullscreen";
+    public const string WindowX = "WindowX";
+    public const string WindowY = "WindowY";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string ReduceMotion = "ReduceMotion";
+    public const string ColourSafeHud = "ColourSafeHud";
+    public const string FirstDriveHintShown = "FirstDriveHintShown";
+    public const string KeyGas = "KeyGas";
+    public const string KeyBrake = "KeyBrake";
+    public const string KeySteerLeft = "KeySteerLeft";
+    public const string KeySteerRight = "KeySteerRight";
+    public const string KeyNitro = "KeyNitro";
+    public const string KeyNitroButton = "KeyNitroButton";
+    public const string KeyTiltLeft = "KeyTiltLeft";
+    public const string KeyTiltRight = "KeyTiltRight";
+    public const string KeyPause = "KeyPause";
+    public const string KeyCamera = "KeyCamera";
 
     // Replays, ghosts and the daily run.
     /// <summary>int: 1 shows the best drive of the same start as a ghost car (default), 0 hides ghosts.</summary>

@@ -31,4 +31,13 @@ public static class CareerMission
                 return false;
         }
     }
+
+    /// <summary>The mission as the mission panel words it ("3 KM In 55 Seconds"); empty outside 0..499.</summary>
+    public static string Describe(int level)
+    {
+        if (!TryGet(level, out float km, out float seconds)) return "";
+        if (km == 0f) km = 1f;
+        return km.ToString("G7", System.Globalization.CultureInfo.InvariantCulture) + " KM In " +
+               seconds.ToString("G7", System.Globalization.CultureInfo.InvariantCulture) + " Seconds";
+    }
 }

@@ -9,7 +9,8 @@ namespace Overtake.Game;
 public class DriveRecords : Component
 {
     /// <summary>The play modes that keep records, as the stored "Mode" spells them.</summary>
-    public static readonly string[] Modes = ["Career", "FreeMode", "RaceMode"];
+    public static readonly string[] Modes =
+        [PlayModes.Stored(PlayMode.Career), PlayModes.Stored(PlayMode.FreeMode), PlayModes.Stored(PlayMode.RaceMode)];
 
     /// <summary>This drive has been booked.</summary>
     public bool Booked { get; private set; }

@@ -66,17 +66,17 @@ public class ZP_GameOverPanel : Component
         if (ResultsDone) return;
         ResultsDone = true;
 
-        Settings.SetInt(PrefKeys.TotalNearMiss, Settings.GetInt(PrefKeys.TotalNearMiss, 0) + p.nearMisses);
-        Settings.SetInt(PrefKeys.TotalScore, Settings.GetInt(PrefKeys.TotalScore, 0) + (int)p.score);
+        Settings.SetInt(PrefKeys.TotalNearMiss, Mathf.AddSaturating(Settings.GetInt(PrefKeys.TotalNearMiss, 0), p.nearMisses));
+        Settings.SetInt(PrefKeys.TotalScore, Mathf.AddSaturating(Settings.GetInt(PrefKeys.TotalScore, 0), (int)p.score));
 
         bool career = PlayModes.Read(Settings) == PlayMode.Career;
         int money = Earnings(career, p.distance, p.nearMisses, p.highSpeedTotal);
         totalCash?.SetNumber(money);
-        Settings.SetInt(PrefKeys.Currency, Settings.GetInt(PrefKeys.Currency, 0) + money);
+        Settings.SetInt(PrefKeys.Currency, Mathf.AddSaturating(Settings.GetInt(PrefKeys.Currency, 0), money));
 
         // The halves are worked out from the total as shown.
         int shown = money;
-        if (totalCash != null && int.TryParse(totalCash.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed))
+        if (totalCash != null && int.TryParse(totalCash.Chars, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed))
             shown = parsed;
         int half = shown / 2;
         levelCash?.SetNumber(half);

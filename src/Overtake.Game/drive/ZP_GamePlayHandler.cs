@@ -49,6 +49,9 @@ public class ZP_GamePlayHandler : Component
     Action<ZP_PlayerHandler>? _onPlayerDied;
     Action<ZP_PlayerHandler, int, int>? _onNearMiss;
     bool _driveCounted;
+    bool _gameOverStarted;
+    IEnumerator? _gameOver;
+    readonly Routine _gameOverHandle = new();
     bool _loading;
 
     public static ZP_GamePlayHandler? Instance => InstanceSlot<ZP_GamePlayHandler>.Value;
@@ -70,6 +73,7 @@ public class ZP_GamePlayHandler : Component
         InstanceSlot<ZP_GamePlayHandler>.Set(this);
         // A scene load always starts at normal speed, whatever the last scene left behind.
         Time.TimeScale = 1f;
+        _gameOver = GameOver(GameOverWait);
 
         selectedCarIndex = Settings.GetInt(PrefKeys.SelectedPlayerCarIndex, 0);
         if (selectedCarIndex >= 0 && selectedCarIndex < Cars.Length && Cars[selectedCarIndex] != null)
@@ -120,7 +124,14 @@ public class ZP_GamePlayHandler : Component
 
     void NearMiss(ZP_PlayerHandler handler, int points, int side) { }
 
-    void PlayerDied(ZP_PlayerHandler handler) => StartCoroutine(GameOver(GameOverWait));
+    // The end-of-drive event may come more than once; one game-over sequence covers them all, and its
+    // routine is made when the scene loads so the end of a drive allocates nothing.
+    void PlayerDied(ZP_PlayerHandler handler)
+    {
+        if (_gameOverStarted) return;
+        _gameOverStarted = true;
+        StartCoroutine(_gameOver ??= GameOver(GameOverWait), _gameOverHandle);
+    }
 
     /// <summary>The mission panel's start button.</summary>
     public void StartGame()
@@ -169,7 +180,7 @@ public class ZP_GamePlayHandler : Component
         // The end-of-drive event may come more than once (race endings); a drive counts once.
         if (_driveCounted) yield break;
         _driveCounted = true;
-        totalPlayedCount += 1;
+        totalPlayedCount = Mathf.AddSaturating(totalPlayedCount, 1);
         Settings.SetInt(PrefKeys.TotalPlayedCount, totalPlayedCount);
     }
 

@@ -26,10 +26,16 @@ public sealed class ShopAdButton : Component
         _button?.AddListener(RequestReward);
     }
 
-    /// <summary>Stores the reward number and asks for the video.</summary>
+    public const string NoVideoNotice = "No video available right now";
+
+    /// <summary>Stores the reward number and asks for the video; says so when none could show.</summary>
     public void RequestReward()
     {
         Settings.SetInt(PrefKeys.RewardNumber, RewardNumber);
+        var network = World.Ads;
+        int shows = network.FullScreenShows;
         RewardedAdRequest?.Invoke();
+        if (network.FullScreenShows == shows && !network.FullScreenShowing)
+            NoticeBanner.Show(World, NoVideoNotice, "Check the connection, or try again in a moment");
     }
 }

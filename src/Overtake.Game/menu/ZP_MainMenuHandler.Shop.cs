@@ -122,7 +122,7 @@ public partial class ZP_MainMenuHandler
     bool Credit(int p)
     {
         // The counter is written first, so a credit paid outside the menu still counts.
-        int count = Settings.GetInt(CounterKeys[p], 0) + 1;
+        int count = Mathf.AddSaturating(Settings.GetInt(CounterKeys[p], 0), 1);
         Settings.SetInt(CounterKeys[p], count);
         SetCounterText(p, count);
         if (count != Thresholds[p]) return false;
@@ -156,7 +156,7 @@ public partial class ZP_MainMenuHandler
 
     public void GiveWatchVideoReward()
     {
-        Settings.SetInt(PrefKeys.Currency, Settings.GetInt(PrefKeys.Currency, 0) + 100);
+        Settings.SetInt(PrefKeys.Currency, Mathf.AddSaturating(Settings.GetInt(PrefKeys.Currency, 0), 100));
         UpdateCurrencyText();
     }
 }

@@ -50,6 +50,9 @@ public partial class ZP_MainMenuHandler : Component
     /// <summary>Shows the shown car's name; optional.</summary>
     public Text? carName;
 
+    /// <summary>The settings panel's rows: another setting is one call on it.</summary>
+    public SettingsPanel? settingsRows;
+
     protected override void OnDestroy() => InstanceSlot<ZP_MainMenuHandler>.Release(this);
 
     protected override void Start()
@@ -284,8 +287,8 @@ public partial class ZP_MainMenuHandler : Component
 
     void OpenLink(string url)
     {
-        if (MenuLinks.IsOpenable(url)) World.Host.OpenUrl(url);
-        else World.Log.Warn("not opening a link that is not http or https: " + url);
+        if (!MenuLinks.IsOpenable(url)) World.Log.Warn("not opening a link that is not http or https: " + url);
+        else if (!World.Host.OpenUrl(url)) NoticeBanner.LinkFailed(World, url);
         PlayClick();
     }
 }

@@ -4,7 +4,7 @@ using Overtake.Engine;
 
 namespace Overtake.Game;
 
-/// <summary>The replay system's controls in other screens: WATCH REPLAY on the results, and the daily run's entry and the ghost switch on the mode panel.</summary>
+/// <summary>The replay system's controls in other screens: WATCH REPLAY on the results, and the daily run's entry on the mode panel.</summary>
 public static class ReplayButtons
 {
     /// <summary>"WATCH REPLAY" in the results card's top corner; it plays the drive just ended from its first frame.</summary>
@@ -20,33 +20,22 @@ public static class ReplayButtons
             }, Theme.Nitro, 19f);
     }
 
-    /// <summary>The daily run's entry and the ghost switch, between the title and the mode cards.</summary>
+    /// <summary>The daily run's entry, between the title and the mode cards.</summary>
     public static void AddToModePanel(Transform panel, ZP_MainMenuHandler handler)
     {
         var world = panel.GameObject.World;
         string today = DailyRun.Today();
         var run = DailyRun.Of(today);
-        var daily = UiBuilder.Button(panel, "DailyRunButton", "DAILY RUN", UiBuilder.Center, new Vector2(-115, 212), new Vector2(620, 74),
+        var daily = UiBuilder.Button(panel, "DailyRunButton", "DAILY RUN", UiBuilder.Center, new Vector2(0, 212), new Vector2(680, 74),
             handler.DailyRunButton, Theme.Accent, 30f);
         var label = daily.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
-        label.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, new Vector2(0, 14), new Vector2(600, 36));
+        label.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, new Vector2(0, 14), new Vector2(660, 36));
         // Today's best is the ghost to beat.
         var best = ReplaySystem.Of(world)?.BestOf("daily-" + today);
         string detail = string.Format(CultureInfo.InvariantCulture, "{0}, {1}, {2}   {3}",
             PlayerCarCatalogue.Cars[run.Car].Name.ToUpperInvariant(), EnvironmentName(run.Weather), TrafficName(run.Traffic),
             best != null ? "BEST TODAY " + ((int)best.Result.Score).ToString(CultureInfo.InvariantCulture) : "NO BEST TODAY");
-        UiBuilder.Text(daily.GameObject.Transform, "Detail", detail, UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(600, 30), 20f, Theme.Text);
-
-        var ghosts = UiBuilder.Button(panel, "GhostsButton", "", UiBuilder.Center, new Vector2(335, 212), new Vector2(220, 74), null, Theme.ButtonSecondary, 24f);
-        var ghostLabel = ghosts.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
-        void ShowGhosts() => ghostLabel.SetText(world.Settings.GetInt(PrefKeys.GhostsOn, 1) == 1 ? "GHOSTS: ON" : "GHOSTS: OFF");
-        ghosts.AddListener(() =>
-        {
-            var s = world.Settings;
-            s.SetInt(PrefKeys.GhostsOn, s.GetInt(PrefKeys.GhostsOn, 1) == 1 ? 0 : 1);
-            ShowGhosts();
-        });
-        ShowGhosts();
+        UiBuilder.Text(daily.GameObject.Transform, "Detail", detail, UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(660, 30), 20f, Theme.Text);
     }
 
     /// <summary>"CITY NIGHT" from "CityNight".</summary>

@@ -27,6 +27,7 @@ public static class ReplayFile
         {
             var s = replay.Start;
             w.Write(s.GameVersion);
+            w.Write(InputTape.Layout);
             w.Write(s.Seed);
             w.Write(s.Mode);
             w.Write(s.Level);
@@ -127,6 +128,7 @@ public static class ReplayFile
 
         Replay replay;
         try { replay = ReadBody(raw); }
+        catch (LayoutException) { throw Refuse("it was recorded with another set of keys and buttons"); }
         catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException or OverflowException)
         {
             throw Refuse("it is damaged (the contents end or make no sense)");
@@ -139,6 +141,8 @@ public static class ReplayFile
     {
         using var r = new BinaryReader(new MemoryStream(raw), Encoding.UTF8);
         string version = r.ReadString();
+        // Keys and buttons are bits in a row: a tape of another row of keys would press the wrong ones.
+        if (r.ReadInt32() != InputTape.Layout) throw new LayoutException();
         int seed = r.ReadInt32();
         string mode = r.ReadString();
         int level = r.ReadInt32(), car = r.ReadInt32(), weather = r.ReadInt32(), traffic = r.ReadInt32(), raceCount = r.ReadInt32();
@@ -208,6 +212,8 @@ public static class ReplayFile
         if (replay.Frames == 0) throw Refuse("it holds no frames");
         if (!InputTapeReader.Check(replay.Tape)) throw Refuse("it is damaged (the recorded input ends or makes no sense)");
     }
+
+    sealed class LayoutException : Exception;
 
     static ReplayFileException Refuse(string why) => new("the replay cannot be played: " + why);
 

@@ -12,7 +12,7 @@ public sealed class ReplayNotice : Component
     public static void Show(World world, string message)
     {
         var canvas = UiBuilder.Canvas(world, "ReplayNotice", 60);
-        var card = UiBuilder.Image(canvas.Transform, "Card", UiBuilder.TopCenter, new Vector2(0, -90), new Vector2(1000, 54), Theme.PanelDark, UiSprite.Rounded);
+        var card = UiBuilder.Image(canvas.Transform, "Card", UiBuilder.TopCenter, new Vector2(0, -90), new Vector2(1000, 54), Theme.PanelDark, UiDrawing.Rounded);
         UiBuilder.Text(card.Transform, "Text", message, UiBuilder.Center, Vector2.Zero, new Vector2(980, 50), 22f, Theme.Gold);
         canvas.AddComponent<ReplayNotice>();
     }

@@ -39,10 +39,10 @@ public sealed class ReplayOverlay
         var t = canvas.Transform;
 
         // Along the top, between the speedometer and the drive's own buttons; the bottom is the drive's pedals.
-        var bar = UiBuilder.Image(t, "Bar", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(800, 64), Theme.PanelDark, UiSprite.Rounded);
+        var bar = UiBuilder.Image(t, "Bar", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(800, 64), Theme.PanelDark, UiDrawing.Rounded);
         var b = bar.Transform;
         float x = -400f + 8f;
-        var badge = UiBuilder.Image(b, "Badge", UiBuilder.MiddleLeft, new Vector2(8, 0), new Vector2(104, 48), Theme.Bad, UiSprite.Rounded);
+        var badge = UiBuilder.Image(b, "Badge", UiBuilder.MiddleLeft, new Vector2(8, 0), new Vector2(104, 48), Theme.Bad, UiDrawing.Rounded);
         UiBuilder.Text(badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(100, 44), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
         x += 104 + 10;
         o._pause = Key(b, "Pause", "PAUSE", ref x, 100, out o._pauseLabel);
@@ -56,7 +56,7 @@ public sealed class ReplayOverlay
         o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(64, 44), 22f, Theme.TextMuted, TextAnchor.MiddleRight);
 
         // Opaque: it sits over the replayed results.
-        o._over = UiBuilder.Image(t, "ReplayOver", UiBuilder.Center, new Vector2(0, 40), new Vector2(480, 200), OverColor, UiSprite.Rounded).GameObject;
+        o._over = UiBuilder.Image(t, "ReplayOver", UiBuilder.Center, new Vector2(0, 40), new Vector2(480, 200), OverColor, UiDrawing.Rounded).GameObject;
         UiBuilder.Text(o._over.Transform, "Title", "REPLAY OVER", UiBuilder.TopCenter, new Vector2(0, -18), new Vector2(420, 56), 40f, Theme.Text, TextAnchor.MiddleCenter, true);
         o._again = Button(o._over.Transform, "WatchAgain", "WATCH AGAIN", -110, 200);
         o._overLeave = Button(o._over.Transform, "LeaveReplay", "LEAVE", 110, 200);
@@ -67,7 +67,7 @@ public sealed class ReplayOverlay
     /// <summary>A control on the bar, left to right from the cursor.</summary>
     static Image Key(Transform bar, string name, string label, ref float x, float width, out Text text)
     {
-        var img = UiBuilder.Image(bar, name, UiBuilder.Center, new Vector2(x + width / 2, 0), new Vector2(width, 48), Idle, UiSprite.Rounded);
+        var img = UiBuilder.Image(bar, name, UiBuilder.Center, new Vector2(x + width / 2, 0), new Vector2(width, 48), Idle, UiDrawing.Rounded);
         text = UiBuilder.Text(img.Transform, "Text", label, UiBuilder.Center, Vector2.Zero, new Vector2(width - 6, 44), 21f, Theme.ButtonText, TextAnchor.MiddleCenter, true);
         x += width + 8;
         return img;
@@ -75,7 +75,7 @@ public sealed class ReplayOverlay
 
     static Image Button(Transform card, string name, string label, float x, float width)
     {
-        var img = UiBuilder.Image(card, name, UiBuilder.BottomCenter, new Vector2(x, 44), new Vector2(width, 52), Idle, UiSprite.Rounded);
+        var img = UiBuilder.Image(card, name, UiBuilder.BottomCenter, new Vector2(x, 44), new Vector2(width, 52), Idle, UiDrawing.Rounded);
         UiBuilder.Text(img.Transform, "Text", label, UiBuilder.Center, Vector2.Zero, new Vector2(width - 8, 48), 24f, Theme.ButtonText, TextAnchor.MiddleCenter, true);
         return img;
     }

@@ -12,6 +12,8 @@ public class DriveNitroBlur : Component
 
     protected override void OnEnable()
     {
+        // Reduced motion keeps the flames and drops the streaks.
+        if (DesktopSettings.ReduceMotion(Settings)) return;
         if (_blur == null || !_blur.IsAlive) _blur = World.FindWithTag("MainCamera")?.GetComponent<MotionBlur>();
         if (_blur != null) _blur.Enabled = true;
     }

@@ -54,6 +54,12 @@ public static partial class DriveScene
             // The eighth car is driven from the driver's seat in the hood view: the camera sits at its eyes.
             if (i == CarModels.PlayerCarCount - 1 && model.DriverView != null)
                 parts.Follow.DriverModeOffsets = model.DriverView.Position - root.Transform.Position + new Vector3(0f, 0.08f, 0.1f);
+            if (model.HoodView != null)
+            {
+                var mount = root.AddComponent<HoodViewMount>();
+                mount.follow = parts.Follow;
+                mount.offset = model.HoodView.Position - root.Transform.Position;
+            }
             var nitro = BuildNitroEffect(world, root.Transform, model.BodySize);
             var com = new GameObject(world, "COM", root.Transform);
             com.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);

@@ -34,14 +34,14 @@ public static partial class DriveScene
         var gap = UiBuilder.Text(root, "RivalGap", "", UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(560, 36), 26f, Theme.Good, TextAnchor.MiddleCenter, true);
         gap.Outline = Outline;
         hud.gap = gap;
-        hud.markerAhead = RivalMarker(root, "RivalAhead", UiBuilder.TopCenter, new Vector2(0, -186), UiSprite.ArrowUp, out hud.markerAheadDistance);
-        hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.BottomCenter, new Vector2(0, 24), UiSprite.ArrowDown, out hud.markerBehindDistance);
+        hud.markerAhead = RivalMarker(root, "RivalAhead", UiBuilder.TopCenter, new Vector2(0, -186), Icons.ArrowUp, out hud.markerAheadDistance);
+        hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.BottomCenter, new Vector2(0, 24), Icons.ArrowDown, out hud.markerBehindDistance);
         parts.RaceHud = hud;
     }
 
-    static RectTransform RivalMarker(Transform root, string name, Vector2 anchor, Vector2 position, UiSprite arrow, out Text distance)
+    static RectTransform RivalMarker(Transform root, string name, Vector2 anchor, Vector2 position, UiDrawing arrow, out Text distance)
     {
-        var marker = UiBuilder.Image(root, name, anchor, position, new Vector2(150, 64), Theme.Bad.WithAlpha(0.9f), UiSprite.Rounded);
+        var marker = UiBuilder.Image(root, name, anchor, position, new Vector2(150, 64), Theme.Bad.WithAlpha(0.9f), UiDrawing.Rounded);
         UiBuilder.Image(marker.Transform, "Arrow", UiBuilder.MiddleLeft, new Vector2(8, 0), new Vector2(44, 44), Theme.Text, arrow);
         UiBuilder.Text(marker.Transform, "Label", "RIVAL", UiBuilder.TopRight, new Vector2(-10, -4), new Vector2(90, 26), 18f, Theme.Text, TextAnchor.MiddleRight, true);
         distance = UiBuilder.Text(marker.Transform, "Distance", "0 M", UiBuilder.BottomRight, new Vector2(-10, 4), new Vector2(90, 30), 22f, Theme.Text, TextAnchor.MiddleRight, true);
@@ -50,32 +50,32 @@ public static partial class DriveScene
 
     static void BuildReadouts(World world, Parts parts, Transform root)
     {
-        var speedPanel = UiBuilder.Image(root, "SpeedPanel", UiBuilder.TopLeft, new Vector2(20, -20), new Vector2(230, 100), Theme.PanelDark, UiSprite.Rounded).Transform;
+        var speedPanel = UiBuilder.Image(root, "SpeedPanel", UiBuilder.TopLeft, new Vector2(20, -20), new Vector2(230, 100), Theme.PanelDark, UiDrawing.Rounded).Transform;
         parts.Speed = UiBuilder.Text(speedPanel, "Speed", "0", UiBuilder.TopLeft, new Vector2(18, -6), new Vector2(140, 72), 58f, Theme.Text, TextAnchor.MiddleLeft, true);
         UiBuilder.Text(speedPanel, "SpeedUnit", "KM/H", UiBuilder.BottomRight, new Vector2(-14, 12), new Vector2(70, 28), 20f, Theme.TextMuted, TextAnchor.LowerRight, true);
 
-        var distancePanel = UiBuilder.Image(root, "DistancePanel", UiBuilder.TopLeft, new Vector2(20, -130), new Vector2(230, 56), Theme.PanelDark, UiSprite.Rounded).Transform;
-        UiBuilder.Image(distancePanel, "RoadIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Accent, UiSprite.Road);
+        var distancePanel = UiBuilder.Image(root, "DistancePanel", UiBuilder.TopLeft, new Vector2(20, -130), new Vector2(230, 56), Theme.PanelDark, UiDrawing.Rounded).Transform;
+        UiBuilder.Image(distancePanel, "RoadIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Accent, Icons.Road);
         parts.Distance = UiBuilder.Text(distancePanel, "Distance", "0.00", UiBuilder.MiddleLeft, new Vector2(54, 0), new Vector2(110, 46), 32f, Theme.Text, TextAnchor.MiddleLeft, true);
         UiBuilder.Text(distancePanel, "DistanceUnit", "KM", UiBuilder.MiddleRight, new Vector2(-14, 0), new Vector2(50, 30), 20f, Theme.TextMuted, TextAnchor.MiddleRight, true);
 
         // The running score, with the best of this play mode to chase beneath it.
-        var scorePanel = UiBuilder.Image(root, "ScorePanel", UiBuilder.TopLeft, new Vector2(20, -198), new Vector2(230, 84), Theme.PanelDark, UiSprite.Rounded).Transform;
+        var scorePanel = UiBuilder.Image(root, "ScorePanel", UiBuilder.TopLeft, new Vector2(20, -198), new Vector2(230, 84), Theme.PanelDark, UiDrawing.Rounded).Transform;
         UiBuilder.Text(scorePanel, "ScoreLabel", "SCORE", UiBuilder.TopLeft, new Vector2(14, -6), new Vector2(100, 26), 18f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
         parts.Score = UiBuilder.Text(scorePanel, "Score", "0", UiBuilder.TopRight, new Vector2(-14, -4), new Vector2(200, 48), 38f, Theme.Gold, TextAnchor.MiddleRight, true);
         parts.BestScore = UiBuilder.Text(scorePanel, "BestScore", "BEST 0", UiBuilder.BottomRight, new Vector2(-14, 6), new Vector2(200, 24), 18f, Theme.TextMuted, TextAnchor.MiddleRight, true);
 
         // The indicator's first child carries the pulse the player handler plays.
-        var invincible = UiBuilder.Image(root, "Invincible", UiBuilder.TopLeft, new Vector2(20, -292), new Vector2(230, 50), Theme.PanelDark, UiSprite.Rounded).GameObject;
-        var shield = UiBuilder.Image(invincible.Transform, "Shield", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, UiSprite.Shield);
+        var invincible = UiBuilder.Image(root, "Invincible", UiBuilder.TopLeft, new Vector2(20, -292), new Vector2(230, 50), Theme.PanelDark, UiDrawing.Rounded).GameObject;
+        var shield = UiBuilder.Image(invincible.Transform, "Shield", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, Icons.Shield);
         shield.GameObject.AddComponent<Animator>().AddState(Pulse("Invincible", 0.5f, 0.18f, true));
         UiBuilder.Text(invincible.Transform, "Label", "PROTECTED", UiBuilder.MiddleLeft, new Vector2(58, 0), new Vector2(160, 40), 22f, Theme.Gold, TextAnchor.MiddleLeft, true);
         invincible.SetActive(false);
         parts.Invincible = invincible;
 
         // The time panel is the nearest image above the time text: the dashboard hides it in drives without a clock.
-        var timePanel = UiBuilder.Image(root, "TimePanel", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(230, 72), Theme.PanelDark, UiSprite.Rounded).Transform;
-        UiBuilder.Image(timePanel, "ClockIcon", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(40, 40), Theme.Gold, UiSprite.Clock);
+        var timePanel = UiBuilder.Image(root, "TimePanel", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(230, 72), Theme.PanelDark, UiDrawing.Rounded).Transform;
+        UiBuilder.Image(timePanel, "ClockIcon", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(40, 40), Theme.Gold, Icons.Clock);
         parts.TimeLeft = UiBuilder.Text(timePanel, "TimeLeft", "100.0", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(150, 62), 42f, Theme.Text, TextAnchor.MiddleLeft, true);
 
         parts.MissionInGame = UiBuilder.Text(root, "MissionInGame", "", UiBuilder.TopCenter, new Vector2(0, -102), new Vector2(560, 40), 28f, Theme.Text, TextAnchor.MiddleCenter, true);
@@ -85,22 +85,22 @@ public static partial class DriveScene
         // Shown in race mode only: the race manager enables it.
         parts.RaceCount.Enabled = false;
 
-        UiBuilder.IconButton(root, "PauseButton", UiSprite.Pause, UiBuilder.TopRight, new Vector2(-20, -20), new Vector2(72, 72), () =>
+        UiBuilder.IconButton(root, "PauseButton", Icons.Pause, UiBuilder.TopRight, new Vector2(-20, -20), new Vector2(72, 72), () =>
         {
             var manager = ZP_GamePlayHandler.GetInstance(world);
             if (manager == null) return;
             manager.Paused();
             if (manager.paused) manager.TimeScaleSet();
         }, Theme.ButtonSecondary);
-        UiBuilder.IconButton(root, "ViewButton", UiSprite.Camera, UiBuilder.TopRight, new Vector2(-104, -20), new Vector2(72, 72),
+        UiBuilder.IconButton(root, "ViewButton", Icons.Camera, UiBuilder.TopRight, new Vector2(-104, -20), new Vector2(72, 72),
             () => ZP_GamePlayHandler.GetInstance(world)?.Switch(), Theme.ButtonSecondary);
 
-        var chances = UiBuilder.Image(root, "ChancesPanel", UiBuilder.TopRight, new Vector2(-20, -108), new Vector2(200, 54), Theme.PanelDark, UiSprite.Rounded).Transform;
-        UiBuilder.Image(chances, "HeartIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Bad, UiSprite.Heart);
+        var chances = UiBuilder.Image(root, "ChancesPanel", UiBuilder.TopRight, new Vector2(-20, -108), new Vector2(200, 54), Theme.PanelDark, UiDrawing.Rounded).Transform;
+        UiBuilder.Image(chances, "HeartIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Bad, Icons.Heart);
         parts.Chance = UiBuilder.Text(chances, "Chances", "3", UiBuilder.MiddleLeft, new Vector2(56, 0), new Vector2(136, 44), 28f, Theme.Text, TextAnchor.MiddleLeft, true);
 
         // The combo badge is the nearest image above the combo text; with no combo it waits 500 units to the right, off screen.
-        var badge = UiBuilder.Image(root, "ComboBadge", UiBuilder.TopRight, new Vector2(-20, -176), new Vector2(200, 60), Theme.Gold, UiSprite.Rounded).Transform;
+        var badge = UiBuilder.Image(root, "ComboBadge", UiBuilder.TopRight, new Vector2(-20, -176), new Vector2(200, 60), Theme.Gold, UiDrawing.Rounded).Transform;
         UiBuilder.Text(badge, "ComboLabel", "COMBO", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(104, 40), 24f, Theme.PanelDark.WithAlpha(1f), TextAnchor.MiddleLeft, true);
         parts.Combo = UiBuilder.Text(badge, "Combo", "0", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(70, 50), 36f, Theme.PanelDark.WithAlpha(1f), TextAnchor.MiddleRight, true);
     }
@@ -112,25 +112,29 @@ public static partial class DriveScene
         inputs.NOSOnColor = Theme.Nitro;
         inputs.NOSOffColor = new Color(0.42f, 0.46f, 0.52f, 1f);
 
-        parts.LeftButton = HoldButton(root, "LeftButton", UiSprite.ArrowLeft, new Vector2(30, 30));
-        parts.RightButton = HoldButton(root, "RightButton", UiSprite.ArrowRight, new Vector2(200, 30));
+        parts.LeftButton = HoldButton(root, "LeftButton", Icons.ArrowLeft, new Vector2(30, 30));
+        parts.RightButton = HoldButton(root, "RightButton", Icons.ArrowRight, new Vector2(200, 30));
 
         var wheelImage = UiBuilder.Image(root, "OnScreenWheel", UiBuilder.BottomLeft, new Vector2(36, 22), new Vector2(250, 250),
-            new Color(1f, 1f, 1f, 0.92f), UiSprite.Wheel, true);
+            new Color(1f, 1f, 1f, 0.92f), Icons.Wheel, true);
         var wheelObject = wheelImage.GameObject;
         // The wheel turns about its centre, and reads the finger's angle around it.
         Centre(wheelImage.Rect);
         wheelObject.AddComponent<CanvasGroup>();
         wheelObject.AddComponent<EventTrigger>();
         parts.Wheel = wheelObject.AddComponent<SteeringWheelControl>();
+        var wheel = parts.Wheel;
+        Pressable(wheelObject, wheelImage, new Color(1f, 0.86f, 0.62f, 1f), 1f, () => wheel.isSteeringWheelPressed());
         wheelObject.SetActive(false);
 
-        var gas = Pedal(root, "GasPedal", "GAS", new Vector2(-36, 30), new Vector2(136, 196), Theme.Good);
+        var gas = Pedal(root, "GasPedal", "GAS", new Vector2(-36, 30), new Vector2(136, 196), Theme.Good,
+            () => world.Input.GetKey(Key.Up) || (Inputs.GetGlobalRefrence(world)?._carController?._gasIput ?? false));
         var gasTrigger = gas.AddComponent<EventTrigger>();
         gasTrigger.Add(EventTriggerType.PointerDown, _ => Inputs.GetGlobalRefrence(world)?.GasInputOn());
         gasTrigger.Add(EventTriggerType.PointerUp, _ => Inputs.GetGlobalRefrence(world)?.GasInputOff());
 
-        var brake = Pedal(root, "BrakePedal", "BRAKE", new Vector2(-190, 30), new Vector2(124, 156), Theme.Bad);
+        var brake = Pedal(root, "BrakePedal", "BRAKE", new Vector2(-190, 30), new Vector2(124, 156), Theme.Bad,
+            () => world.Input.GetKey(Key.Down) || (Inputs.GetGlobalRefrence(world)?._carController?._brakeInput ?? false));
         var brakeTrigger = brake.AddComponent<EventTrigger>();
         brakeTrigger.Add(EventTriggerType.PointerDown, _ => Inputs.GetGlobalRefrence(world)?.BrakeInputOn());
         brakeTrigger.Add(EventTriggerType.PointerUp, _ => Inputs.GetGlobalRefrence(world)?.BrakeInputOff());
@@ -140,19 +144,21 @@ public static partial class DriveScene
         var nitroButton = UiBuilder.Rect(root, "NitroButton", UiBuilder.BottomRight, new Vector2(-44, 250), new Vector2(124, 124));
         Centre(nitroButton.GetComponent<RectTransform>()!);
         nitroButton.AddComponent<Animator>().AddState(Pulse("Nos", 0.45f, 0.22f, false));
-        UiBuilder.Image(nitroButton.Transform, "NosBack", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), ControlFace.WithAlpha(0.8f), UiSprite.Circle);
-        var gauge = UiBuilder.Image(nitroButton.Transform, "NosGauge", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), Theme.Nitro, UiSprite.Ring, true);
+        var nosBack = UiBuilder.Image(nitroButton.Transform, "NosBack", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), ControlFace.WithAlpha(0.8f), UiDrawing.Circle);
+        var gauge = UiBuilder.Image(nitroButton.Transform, "NosGauge", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), Theme.Nitro, UiDrawing.Ring, true);
+        // The button pulses when nitro is ready, so a press only lights its face.
+        Pressable(gauge.GameObject, nosBack, Theme.Nitro.Scaled(0.55f).WithAlpha(0.9f), 1f);
         gauge.Type = ImageType.Filled;
         gauge.FillMethod = FillMethod.Radial360;
         gauge.GameObject.AddComponent<EventTrigger>();
         gauge.GameObject.AddComponent<InputMapper>();
-        UiBuilder.Image(nitroButton.Transform, "NosIcon", UiBuilder.Center, new Vector2(0, 8), new Vector2(60, 60), Theme.Text, UiSprite.Nitro);
+        UiBuilder.Image(nitroButton.Transform, "NosIcon", UiBuilder.Center, new Vector2(0, 8), new Vector2(60, 60), Theme.Text, Icons.Nitro);
         UiBuilder.Text(nitroButton.Transform, "NosLabel", "NITRO", UiBuilder.Center, new Vector2(0, -36), new Vector2(100, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
         parts.NosImage = gauge;
 
-        var slow = UiBuilder.IconButton(root, "SlowMotionButton", UiSprite.Clock, UiBuilder.BottomRight, new Vector2(-190, 262), new Vector2(100, 100),
+        var slow = UiBuilder.IconButton(root, "SlowMotionButton", Icons.Clock, UiBuilder.BottomRight, new Vector2(-190, 262), new Vector2(100, 100),
             () => ZP_GamePlayHandler.GetInstance(world)?.SlowCam(), ControlFace.WithAlpha(0.8f));
-        var filler = UiBuilder.Image(slow.Transform, "SlowGauge", UiBuilder.Center, Vector2.Zero, new Vector2(100, 100), Color.White, UiSprite.Ring);
+        var filler = UiBuilder.Image(slow.Transform, "SlowGauge", UiBuilder.Center, Vector2.Zero, new Vector2(100, 100), Color.White, UiDrawing.Ring);
         filler.Type = ImageType.Filled;
         filler.FillMethod = FillMethod.Radial360;
         var slowLabel = UiBuilder.Text(root, "SlowLabel", "SLOW-MO", UiBuilder.BottomRight, new Vector2(-190, 232), new Vector2(100, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
@@ -180,18 +186,35 @@ public static partial class DriveScene
     }
 
     /// <summary>A round press-and-hold control with an arrow (the left and right steering buttons).</summary>
-    static UIController HoldButton(Transform root, string name, UiSprite arrow, Vector2 position)
+    static UIController HoldButton(Transform root, string name, UiDrawing arrow, Vector2 position)
     {
-        var face = UiBuilder.Image(root, name, UiBuilder.BottomLeft, position, new Vector2(150, 150), ControlFace, UiSprite.Circle, true);
+        var face = UiBuilder.Image(root, name, UiBuilder.BottomLeft, position, new Vector2(150, 150), ControlFace, UiDrawing.Circle, true);
+        Centre(face.Rect);
         UiBuilder.Image(face.Transform, "Arrow", UiBuilder.Center, Vector2.Zero, new Vector2(76, 76), Theme.Text, arrow);
-        return face.GameObject.AddComponent<UIController>();
+        var hold = face.GameObject.AddComponent<UIController>();
+        // Held by a finger or by the steering keys: both show.
+        Pressable(face.GameObject, face, Theme.Accent.WithAlpha(0.8f), 0.92f, () => hold.pressing);
+        return hold;
+    }
+
+    /// <summary>Gives a control a held look: its face turns to the pressed colour and it may sink.</summary>
+    static void Pressable(GameObject control, Image face, Color pressed, float scale, Func<bool>? heldBy = null)
+    {
+        var look = control.AddComponent<PressedLook>();
+        look.face = face;
+        look.normalColor = face.Color;
+        look.pressedColor = pressed;
+        look.pressedScale = scale;
+        look.heldBy = heldBy;
     }
 
     /// <summary>A pedal with its name inside it.</summary>
-    static GameObject Pedal(Transform root, string name, string label, Vector2 position, Vector2 size, Color color)
+    static GameObject Pedal(Transform root, string name, string label, Vector2 position, Vector2 size, Color color, Func<bool> keyHeld)
     {
-        var pedal = UiBuilder.Image(root, name, UiBuilder.BottomRight, position, size, color.WithAlpha(0.85f), UiSprite.Pedal, true);
+        var pedal = UiBuilder.Image(root, name, UiBuilder.BottomRight, position, size, color.WithAlpha(0.85f), Icons.Pedal, true);
         UiBuilder.Text(pedal.Transform, "Label", label, UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(size.X - 12, 30), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
+        // Pressed down, the pedal darkens and tips toward its foot.
+        Pressable(pedal.GameObject, pedal, color.Scaled(0.7f), 0.94f, keyHeld);
         return pedal.GameObject;
     }
 

@@ -20,6 +20,9 @@ public static partial class DriveScene
         BuildEndRibbons(world, parts, root);
         BuildResults(world, parts, root);
         BuildRaceDialogs(world, parts, root);
+        parts.Hint = FirstDriveHint.Build(world);
+        var notices = NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform);
+        new GameObject(world, "ResumeNotice").AddComponent<ResumeNotice>().banner = notices;
 
         // The race's start signal stands over the road while the drive's own display is still hidden.
         var signal = UiBuilder.Text(root, "StartSignal", "", UiBuilder.Center, new Vector2(0, 120), new Vector2(600, 140), 110f, Theme.Gold, TextAnchor.MiddleCenter, true);
@@ -34,7 +37,7 @@ public static partial class DriveScene
         var loadingCanvas = UiBuilder.Canvas(world, "LoadingCanvas", 40);
         var loading = UiBuilder.Panel(loadingCanvas.Transform, "Loading", new Color(0.03f, 0.04f, 0.07f, 0.96f));
         UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), 48f, Theme.Text, TextAnchor.MiddleCenter, true);
-        UiBuilder.Image(loading.Transform, "Road", UiBuilder.Center, new Vector2(0, -80), new Vector2(64, 64), Theme.Accent, UiSprite.Road);
+        UiBuilder.Image(loading.Transform, "Road", UiBuilder.Center, new Vector2(0, -80), new Vector2(64, 64), Theme.Accent, Icons.Road);
         loading.SetActive(false);
         parts.Loading = loading;
     }
@@ -42,15 +45,16 @@ public static partial class DriveScene
     static void BuildMissionPanel(World world, Parts parts, Transform root)
     {
         var panel = UiBuilder.Panel(root, "MissionData", Dim);
-        var card = UiBuilder.Image(panel.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(600, 360), Theme.PanelLight, UiSprite.Rounded).Transform;
+        var card = UiBuilder.Image(panel.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(600, 360), Theme.PanelLight, UiDrawing.Rounded).Transform;
         UiBuilder.Text(card, "Header", "MISSION", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(560, 40), 28f, Theme.Gold, TextAnchor.MiddleCenter, true);
         parts.MissionNumber = UiBuilder.Text(card, "MissionNumber", "LEVEL 1", UiBuilder.TopCenter, new Vector2(0, -70), new Vector2(560, 64), 52f, Theme.Text, TextAnchor.MiddleCenter, true);
         parts.Mission = UiBuilder.Text(card, "Mission", "", UiBuilder.TopCenter, new Vector2(0, -150), new Vector2(560, 50), 32f, Theme.Text, TextAnchor.MiddleCenter, true);
-        UiBuilder.Button(card, "StartButton", "START", UiBuilder.BottomCenter, new Vector2(0, 30), new Vector2(280, 80), () =>
+        var start = UiBuilder.Button(card, "StartButton", "START", UiBuilder.BottomCenter, new Vector2(0, 30), new Vector2(280, 80), () =>
         {
             ZP_GamePlayHandler.GetInstance(world)?.StartGame();
             panel.SetActive(false);
         }, Theme.Good, 34f);
+        panel.AddComponent<FocusScope>().Default = start;
         panel.SetActive(false);
         parts.MissionPanel = panel;
     }
@@ -58,31 +62,45 @@ public static partial class DriveScene
     static void BuildPauseMenu(World world, Parts parts, Transform root)
     {
         var menu = UiBuilder.Panel(root, "PausedMenu", Dim);
-        var card = UiBuilder.Image(menu.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(640, 520), Theme.PanelLight, UiSprite.Rounded).Transform;
+        var card = UiBuilder.Image(menu.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(640, 520), Theme.PanelLight, UiDrawing.Rounded).Transform;
         UiBuilder.Text(card, "Title", "PAUSED", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 60), 48f, Theme.Text, TextAnchor.MiddleCenter, true);
 
         ZP_OptionsHandler? Options() => world.FindObjectOfType<ZP_OptionsHandler>();
-        UiBuilder.Button(card, "ResumeButton", "RESUME", UiBuilder.TopCenter, new Vector2(0, -100), new Vector2(320, 62), () => Options()?.ResumeGame(), Theme.Good);
+        var resume = UiBuilder.Button(card, "ResumeButton", "RESUME", UiBuilder.TopCenter, new Vector2(0, -100), new Vector2(320, 62), () => Options()?.ResumeGame(), Theme.Good);
+        // Escape resumes, as the resume button does.
+        var scope = menu.AddComponent<FocusScope>();
+        scope.Back = resume;
+        scope.Default = resume;
         UiBuilder.Button(card, "RestartButton", "RESTART", UiBuilder.TopCenter, new Vector2(0, -174), new Vector2(320, 62), () => Options()?.RestartGame());
         UiBuilder.Button(card, "MainMenuButton", "MAIN MENU", UiBuilder.TopCenter, new Vector2(0, -248), new Vector2(320, 62), () => Options()?.MainMenu(), Theme.ButtonSecondary);
 
         UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), 22f, Theme.TextMuted, TextAnchor.MiddleCenter, true);
+        // Ordered as the stored schemes: buttons (choice 1), wheel (2), tilt (3).
         string[] labels = ["BUTTONS", "WHEEL", "TILT"];
+        var highlight = menu.AddComponent<SchemeHighlight>();
         for (int i = 0; i < 3; i++)
         {
             int choice = i + 1;
-            UiBuilder.Button(card, "ControlType" + choice, labels[i], UiBuilder.TopCenter, new Vector2(-196 + 196 * i, -366), new Vector2(180, 58),
+            var b = UiBuilder.Button(card, "ControlType" + choice, labels[i], UiBuilder.TopCenter, new Vector2(-196 + 196 * i, -366), new Vector2(180, 58),
                 () => ZP_GamePlayHandler.GetInstance(world)?.ControllerSelection(choice), Theme.ButtonSecondary, 22f);
+            highlight.faces[i] = b.GameObject.GetComponent<Image>();
+            highlight.ticks[i] = UiBuilder.Image(b.GameObject.Transform, "Tick", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(24, 24),
+                Theme.Text, Icons.Check).GameObject;
         }
 
         // The quit question is the pause menu's second object: resuming closes it too.
         var confirm = UiBuilder.Panel(menu.Transform, "QuitConfirm", Dim);
-        UiBuilder.Button(card, "QuitButton", "QUIT", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(180, 50), () => confirm.SetActive(true), Theme.Bad, 22f);
-        var ask = UiBuilder.Image(confirm.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(520, 240), Theme.PanelDark.WithAlpha(1f), UiSprite.Rounded).Transform;
+        UiBuilder.Button(card, "QuitButton", "QUIT", UiBuilder.BottomCenter, new Vector2(-110, 22), new Vector2(180, 50), () => confirm.SetActive(true), Theme.Bad, 22f);
+        UiBuilder.Button(card, "ShowKeysButton", "SHOW KEYS", UiBuilder.BottomCenter, new Vector2(110, 22), new Vector2(200, 50),
+            () => world.FindObjectOfType<FirstDriveHint>()?.ShowNow(), Theme.ButtonSecondary, 22f);
+        var ask = UiBuilder.Image(confirm.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(520, 240), Theme.PanelDark.WithAlpha(1f), UiDrawing.Rounded).Transform;
         UiBuilder.Text(ask, "Question", "QUIT THE GAME?", UiBuilder.TopCenter, new Vector2(0, -30), new Vector2(480, 50), 36f, Theme.Text, TextAnchor.MiddleCenter, true);
         UiBuilder.Button(ask, "YesButton", "YES", UiBuilder.BottomCenter, new Vector2(-110, 34), new Vector2(180, 62),
             () => ZP_GamePlayHandler.GetInstance(world)?.ExitMenuYesButton(), Theme.Bad);
-        UiBuilder.Button(ask, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(110, 34), new Vector2(180, 62), () => confirm.SetActive(false), Theme.ButtonSecondary);
+        var no = UiBuilder.Button(ask, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(110, 34), new Vector2(180, 62), () => confirm.SetActive(false), Theme.ButtonSecondary);
+        var confirmScope = confirm.AddComponent<FocusScope>();
+        confirmScope.Back = no;
+        confirmScope.Default = no;
         confirm.SetActive(false);
         menu.SetActive(false);
 
@@ -105,7 +123,7 @@ public static partial class DriveScene
 
     static GameObject Ribbon(World world, Transform root, string name, string title, Color color)
     {
-        var ribbon = UiBuilder.Image(root, name, UiBuilder.TopCenter, new Vector2(0, -26), new Vector2(660, 136), color.WithAlpha(0.94f), UiSprite.Banner).GameObject;
+        var ribbon = UiBuilder.Image(root, name, UiBuilder.TopCenter, new Vector2(0, -26), new Vector2(660, 136), color.WithAlpha(0.94f), Icons.Banner).GameObject;
         UiBuilder.Text(ribbon.Transform, "Title", title, UiBuilder.TopCenter, new Vector2(0, -12), new Vector2(620, 56), 46f, Theme.Text, TextAnchor.MiddleCenter, true);
         var typed = UiBuilder.Text(ribbon.Transform, "Compliment", "", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(620, 50), 34f, Theme.Gold, TextAnchor.MiddleCenter, true);
         typed.Outline = Outline;
@@ -132,7 +150,7 @@ public static partial class DriveScene
 
         // Child 1 holds the banners: child 1 completed, child 2 failed.
         // Below the ribbon and the race's outcome line, down to the foot of the screen.
-        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(760, 488), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(760, 488), Theme.PanelDark, UiDrawing.Rounded).GameObject;
         UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopLeft, new Vector2(30, -14), new Vector2(200, 36), 22f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
         var banners = UiBuilder.Rect(content.Transform, "Banners", UiBuilder.TopCenter, new Vector2(0, -8), new Vector2(700, 46));
         UiBuilder.Image(banners.Transform, "Underline", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(700, 3), Theme.Accent);
@@ -157,7 +175,7 @@ public static partial class DriveScene
         panel.scoreValue = sc.Value; panel.scoreBest = sc.Note;
 
         var total = UiBuilder.Rect(content.Transform, "Total", UiBuilder.BottomCenter, new Vector2(0, 114), new Vector2(700, 56)).Transform;
-        UiBuilder.Image(total, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(44, 44), Theme.Gold, UiSprite.Coin);
+        UiBuilder.Image(total, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(44, 44), Theme.Gold, Icons.Coin);
         UiBuilder.Text(total, "TotalLabel", "COINS EARNED", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(300, 50), 28f, Theme.Text, TextAnchor.MiddleLeft, true);
         parts.TotalCash = UiBuilder.Text(total, "TotalCash", "0", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(220, 56), 46f, Theme.Gold, TextAnchor.MiddleRight, true);
 
@@ -170,14 +188,16 @@ public static partial class DriveScene
         var buttons = UiBuilder.Rect(content.Transform, "Buttons", UiBuilder.BottomCenter, new Vector2(0, 24), new Vector2(700, 70));
         var restart = UiBuilder.Button(buttons.Transform, "RestartButton", "   RETRY", UiBuilder.MiddleLeft, new Vector2(40, 0), new Vector2(290, 66),
             () => ZP_GamePlayHandler.GetInstance(world)?.RestartGame(), Theme.Good, 24f);
-        // After a completed level this icon turns into the next-level arrow and the button leads on.
-        parts.NextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, UiSprite.Ring);
+        // A retry arrow; after a completed level it turns into the next-level mark and the button leads on.
+        parts.NextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, Icons.Retry);
         var mainMenu = UiBuilder.Button(buttons.Transform, "MainMenuButton", "MAIN MENU", UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(290, 66),
             () => ZP_GamePlayHandler.GetInstance(world)?.MainMenu(), Theme.ButtonSecondary, 24f);
         // The one place a drive shows a full-screen ad: on the way from its results back to the menu.
         AdPlacement.InterstitialOnClick(mainMenu);
         ReplayButtons.AddWatchReplay(world, content.Transform);
 
+        // Walkable; it has no back button, so Escape leaves it alone.
+        content.AddComponent<FocusScope>().Default = restart;
         content.SetActive(false);
         panel.content = content;
         panel.totalCash = parts.TotalCash;
@@ -202,13 +222,13 @@ public static partial class DriveScene
 
     static void BuildRaceDialogs(World world, Parts parts, Transform root)
     {
-        var won = UiBuilder.Image(root, "RaceCompleteDialogue", UiBuilder.TopCenter, new Vector2(0, -168), new Vector2(540, 50), Theme.PanelDark, UiSprite.Rounded).GameObject;
+        var won = UiBuilder.Image(root, "RaceCompleteDialogue", UiBuilder.TopCenter, new Vector2(0, -168), new Vector2(540, 50), Theme.PanelDark, UiDrawing.Rounded).GameObject;
         UiBuilder.Text(won.Transform, "Label", "YOU WON THE RACE!", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Gold, TextAnchor.MiddleCenter, true);
         won.SetActive(false);
 
         // Child 1 holds the outcome: child 1 won, child 2 lost.
         var result = UiBuilder.Rect(root, "RaceFailDialogue", UiBuilder.TopCenter, new Vector2(0, -168), new Vector2(540, 50));
-        UiBuilder.Image(result.Transform, "Back", UiBuilder.Center, Vector2.Zero, new Vector2(540, 50), Theme.PanelDark, UiSprite.Rounded);
+        UiBuilder.Image(result.Transform, "Back", UiBuilder.Center, Vector2.Zero, new Vector2(540, 50), Theme.PanelDark, UiDrawing.Rounded);
         var outcome = UiBuilder.Rect(result.Transform, "Outcome", UiBuilder.Center, Vector2.Zero, new Vector2(540, 60));
         UiBuilder.Rect(outcome.Transform, "Base", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10));
         UiBuilder.Text(outcome.Transform, "Won", "RACE WON", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Good, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
@@ -226,6 +246,7 @@ public static partial class DriveScene
         musicSource.Loop = true;
         musicSource.PlayOnAwake = true;
         musicSource.Volume = 0.5f;
+        musicSource.IsMusic = true;
         music.SetActive(false);
         parts.Follow.Background = musicSource;
 
@@ -236,7 +257,7 @@ public static partial class DriveScene
         level.DisplayMissionInGame = parts.MissionInGame;
         level.Music = [music];
         level._NextLevel = parts.NextLevel;
-        level._NextLevelSp = UiSprite.Play;
+        level._NextLevelSp = Icons.NextLevel;
 
         var race = world.FindObjectOfType<RaceManager>(true);
         if (race != null)
@@ -284,5 +305,12 @@ public static partial class DriveScene
         var records = new GameObject(world, "DriveRecords");
         records.AddComponent<DriveRecords>();
         records.AddComponent<DriveStats>();
+
+        var hud = parts.GameplayCanvas.Transform;
+        var safe = parts.GameplayCanvas.AddComponent<ColourSafeHud>();
+        safe.nitroGauge = parts.NosImage;
+        safe.nitroLabel = parts.NosImage.Transform.Parent?.Find("NosLabel")?.GameObject.GetComponent<Text>();
+        safe.slowButton = parts.SlowButton;
+        safe.slowLabel = hud.Find("SlowLabel")?.GameObject.GetComponent<Text>();
     }
 }

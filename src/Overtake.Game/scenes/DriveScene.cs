@@ -95,5 +95,6 @@ public static partial class DriveScene
         public GameObject?[] RaceObjects = [];
         public GameObject?[] AICars = [];
         public GameObject Music = null!;
+        public FirstDriveHint Hint = null!;
     }
 }

@@ -11,6 +11,7 @@ namespace Overtake.Game;
 public class DriveWarmUp : Component
 {
     static readonly string[] CarOperations = ["NOSEnd", "EnableNos", "Noswait"];
+    static readonly string[] TyperOperations = ["Wait", "TypeNext"];
     const int SpareTweens = 6;
 
     protected override void Awake()
@@ -29,6 +30,11 @@ public class DriveWarmUp : Component
 
         var rival = World.FindObjectOfType<ZP_RacingAI>(true);
         if (rival != null) Bind(rival, "SpeedUp");
+
+        // The end-of-drive ribbons type their compliment through delayed calls.
+        var typers = World.FindObjectsOfType<Typer>(includeInactive: true);
+        for (int i = 0; i < typers.Count; i++)
+            for (int j = 0; j < TyperOperations.Length; j++) Bind(typers[i], TyperOperations[j]);
 
         // The nitro and slow-motion gauges run a few fill tweens at once: have them in the pool.
         // Each of these ends on the first frame without changing the image.

@@ -30,7 +30,6 @@ public static partial class MenuScene
         Shape(garage.Transform, "BackWall", Mesh.Box, wallMat, new Vector3(0, 4, 9), new Vector3(40, 8, 0.4f));
         Shape(garage.Transform, "LeftWall", Mesh.Box, wallMat, new Vector3(-12, 4, 0), new Vector3(0.4f, 8, 30));
         Shape(garage.Transform, "RightWall", Mesh.Box, wallMat, new Vector3(12, 4, 0), new Vector3(0.4f, 8, 30));
-        Shape(garage.Transform, "WallStrip", Mesh.Box, stripMat, new Vector3(0, 1.1f, 8.75f), new Vector3(24, 0.12f, 0.05f));
         for (int i = 0; i < 4; i++)
         {
             float x = -7.5f + i * 5f;

@@ -24,7 +24,7 @@ public static partial class MenuScene
         if (group != null) group.Alpha = 1f - 0.75f * fromMiddle * fromMiddle;
     });
 
-    static Button ModeCard(Transform parent, string name, string label, string detail, UiSprite icon, float x, Action onClick)
+    static Button ModeCard(Transform parent, string name, string label, string detail, UiDrawing icon, float x, Action onClick)
     {
         var b = UiBuilder.Button(parent, name, label, UiBuilder.Center, new Vector2(x, -10), new Vector2(320, 330), onClick,
             CardColor, 38f);
@@ -42,9 +42,9 @@ public static partial class MenuScene
         var t = panel.Transform;
         Title(t, "SELECT MODE");
         BackButton(t, h.ModeMenuBackButton);
-        var career = ModeCard(t, "CareerModeButton", "CAREER", "500 LEVELS", UiSprite.Star, -360, h.CareerModeButton);
-        var free = ModeCard(t, "FreeModeButton", "FREE DRIVE", "YOUR PLACE, YOUR TRAFFIC", UiSprite.Road, 0, h.FreeModeButton);
-        var race = ModeCard(t, "RaceModeButton", "RACE", "BEAT ONE RIVAL", UiSprite.Car, 360, h.RaceModeSelectButton);
+        var career = ModeCard(t, "CareerModeButton", "CAREER", "500 LEVELS", Icons.Star, -360, h.CareerModeButton);
+        var free = ModeCard(t, "FreeModeButton", "FREE DRIVE", "YOUR PLACE, YOUR TRAFFIC", Icons.Road, 0, h.FreeModeButton);
+        var race = ModeCard(t, "RaceModeButton", "RACE", "BEAT ONE RIVAL", Icons.Car, 360, h.RaceModeSelectButton);
         // Under each card, the records of its mode, in the order the records keep them.
         var bests = panel.AddComponent<ModeBests>();
         bests.bests = [ModeBest(career), ModeBest(free), ModeBest(race)];
@@ -64,7 +64,7 @@ public static partial class MenuScene
         BackButton(t, h.LevelMenuBackButton);
 
         var viewport = UiBuilder.Image(t, "LevelList", UiBuilder.Center, new Vector2(0, 14), new Vector2(380, LevelListHeight + 60),
-            new Color(0, 0, 0, 0.25f), UiSprite.Rounded, raycastTarget: true).GameObject;
+            new Color(0, 0, 0, 0.25f), UiDrawing.Rounded, raycastTarget: true).GameObject;
         var controller = viewport.AddComponent<ScrollPositionController>();
         controller.CellSize = LevelListHeight / (VisibleLevelCells - 1);
         var view = viewport.AddComponent<Example04ScrollView>();
@@ -76,9 +76,18 @@ public static partial class MenuScene
         var scene = panel.AddComponent<Example04Scene>();
         scene.scrollView = view;
 
-        UiBuilder.IconButton(t, "PreviousLevelButton", UiSprite.ArrowUp, UiBuilder.Center, new Vector2(270, 70), new Vector2(80, 80),
+        // The chosen level's mission, read before the drive loads.
+        var mission = Card(t, "MissionCard", UiBuilder.MiddleRight, new Vector2(-24, 14), new Vector2(270, 190));
+        UiBuilder.Text(mission.Transform, "Label", "MISSION", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(240, 30), 22f,
+            Theme.TextMuted, bold: true);
+        scene.levelTitle = UiBuilder.Text(mission.Transform, "Level", "LEVEL 1", UiBuilder.TopCenter, new Vector2(0, -50), new Vector2(240, 46),
+            34f, Theme.Text, bold: true);
+        scene.missionText = UiBuilder.Text(mission.Transform, "Mission", "", UiBuilder.BottomCenter, new Vector2(0, 28), new Vector2(246, 44),
+            24f, Theme.Gold, bold: true);
+
+        UiBuilder.IconButton(t, "PreviousLevelButton", Icons.ArrowUp, UiBuilder.Center, new Vector2(270, 70), new Vector2(80, 80),
             scene.HandlePrevButton, Theme.ButtonSecondary);
-        UiBuilder.IconButton(t, "NextLevelButton", UiSprite.ArrowDown, UiBuilder.Center, new Vector2(270, -70), new Vector2(80, 80),
+        UiBuilder.IconButton(t, "NextLevelButton", Icons.ArrowDown, UiBuilder.Center, new Vector2(270, -70), new Vector2(80, 80),
             scene.HandleNextButton, Theme.ButtonSecondary);
         UiBuilder.Button(t, "Prev10Button", "-10", UiBuilder.Center, new Vector2(-270, 70), new Vector2(110, 64), scene.MoveToPrev10Cell,
             Theme.ButtonSecondary, 28f);
@@ -86,7 +95,7 @@ public static partial class MenuScene
             Theme.ButtonSecondary, 28f);
 
         var lockIcon = UiBuilder.Rect(t, "LockIcon", UiBuilder.BottomCenter, new Vector2(0, 68), new Vector2(300, 56));
-        UiBuilder.Image(lockIcon.Transform, "Icon", UiBuilder.MiddleLeft, new Vector2(40, 0), new Vector2(46, 46), Theme.TextMuted, UiSprite.Lock);
+        UiBuilder.Image(lockIcon.Transform, "Icon", UiBuilder.MiddleLeft, new Vector2(40, 0), new Vector2(46, 46), Theme.TextMuted, Icons.Lock);
         UiBuilder.Text(lockIcon.Transform, "Label", "LOCKED", UiBuilder.MiddleLeft, new Vector2(100, 0), new Vector2(180, 46), 30f,
             Theme.TextMuted, TextAnchor.MiddleLeft, bold: true);
         lockIcon.SetActive(false);
@@ -106,12 +115,12 @@ public static partial class MenuScene
         var go = UiBuilder.Rect(viewport, "Cell" + i, UiBuilder.Center, Vector2.Zero, new Vector2(320, 62));
         go.AddComponent<CanvasGroup>();
         var bg = go.AddComponent<Image>();
-        bg.Sprite = UiSprite.Rounded;
+        bg.Sprite = UiDrawing.Rounded;
         bg.RaycastTarget = false;
         var message = UiBuilder.Text(go.Transform, "Message", "LEVEL 1", UiBuilder.Center, Vector2.Zero, new Vector2(300, 56), 30f,
             Theme.Text, bold: true);
         var lockMark = UiBuilder.Image(go.Transform, "Lock", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(30, 30),
-            Theme.TextMuted, UiSprite.Lock).GameObject;
+            Theme.TextMuted, Icons.Lock).GameObject;
         var animator = go.AddComponent<Animator>();
         animator.AddState(LevelCellScroll);
         var cell = go.AddComponent<Example04ScrollViewCell>();
@@ -131,7 +140,7 @@ public static partial class MenuScene
         Title(t, "SELECT ENVIRONMENT");
         BackButton(t, h.EnvironmentMenuBackButton);
         var details = new[] { "PALMS BY THE SEA", "TOWERS AND AVENUES", "PINES AND HILLS" };
-        var icons = new[] { UiSprite.Star, UiSprite.Road, UiSprite.Shield };
+        var icons = new[] { Icons.Island, Icons.City, Icons.Forest };
         for (int g = 0; g < EnvironmentCatalogue.Groups.Count; g++)
         {
             int group = g;
@@ -182,8 +191,8 @@ public static partial class MenuScene
         // Four cards to a group: one free, three for sale.
         var card = Card(group, env.Name, UiBuilder.Center, new Vector2(-465 + slot * 310, 40), new Vector2(290, 350));
         var t = card.Transform;
-        var sky = UiBuilder.Image(t, "Preview", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(262, 150), Color.White, UiSprite.Gradient);
-        (sky.Color, sky.SecondaryColor) = PreviewColours(env.Variant);
+        UiBuilder.Image(t, "Preview", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(262, 150), Color.White,
+            EnvironmentPreviews.For(EnvironmentPresets.All[env.PresetIndex]));
         UiBuilder.Text(t, "Group", EnvironmentCatalogue.Groups[env.Group], UiBuilder.TopCenter, new Vector2(0, -176), new Vector2(270, 34),
             22f, Theme.TextMuted, bold: true);
         UiBuilder.Text(t, "Variant", env.Variant, UiBuilder.TopCenter, new Vector2(0, -208), new Vector2(270, 44), 34f, Theme.Text, bold: true);
@@ -195,7 +204,7 @@ public static partial class MenuScene
         var priceText = buy.GameObject.Transform.GetChild(0).GameObject;
         priceText.GetComponent<Text>()!.Color = DarkText;
         priceText.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(18, 0);
-        UiBuilder.Image(buy.GameObject.Transform, "LockIcon", UiBuilder.MiddleLeft, new Vector2(18, 0), new Vector2(34, 34), DarkText, UiSprite.Lock);
+        UiBuilder.Image(buy.GameObject.Transform, "LockIcon", UiBuilder.MiddleLeft, new Vector2(18, 0), new Vector2(34, 34), DarkText, Icons.Lock);
         int preset = env.PresetIndex;
         var select = UiBuilder.Button(t, "SelectButton", "SELECT", UiBuilder.BottomCenter, new Vector2(0, 20), new Vector2(240, 62),
             () => h.FreeModeSelectButton(preset), Theme.Good, 28f);
@@ -203,18 +212,11 @@ public static partial class MenuScene
         return new EnvironmentModes { Name = env.Name, Price = env.Price, Lock = buy.GameObject, SelectButton = select.GameObject };
     }
 
-    static (Color Top, Color Bottom) PreviewColours(string variant) => variant switch
-    {
-        "NIGHT" => (Color.FromHex(0x0A1230), Color.FromHex(0x3B2A5C)),
-        "RAINY" => (Color.FromHex(0x4A5563), Color.FromHex(0x9AA6B2)),
-        _ => (Color.FromHex(0x1D3C6E), Color.FromHex(0xE8F1FF)),
-    };
-
     static void BuildFindingOpponent(Transform root, ZP_MainMenuHandler h)
     {
         var panel = MenuPanel(root, "FindingOpponentMenu", Theme.PanelDark);
         var t = panel.Transform;
-        UiBuilder.Image(t, "Icon", UiBuilder.Center, new Vector2(0, 70), new Vector2(120, 120), Theme.Accent, UiSprite.Car);
+        UiBuilder.Image(t, "Icon", UiBuilder.Center, new Vector2(0, 70), new Vector2(120, 120), Theme.Accent, Icons.Car);
         UiBuilder.Text(t, "Message", "FINDING OPPONENT...", UiBuilder.Center, new Vector2(0, -40), new Vector2(800, 70), 48f, Theme.Text,
             bold: true);
         h.findingOppnentMenu = panel;

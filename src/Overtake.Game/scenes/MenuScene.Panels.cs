@@ -15,14 +15,16 @@ public static partial class MenuScene
         UiBuilder.Text(t, "Tagline", "ARCADE TRAFFIC RACER", UiBuilder.TopLeft, new Vector2(64, -158), new Vector2(640, 40), 26f,
             Theme.TextMuted, TextAnchor.MiddleLeft, bold: true);
         var size = new Vector2(360, 76);
-        UiBuilder.Button(t, "PlayButton", "PLAY", UiBuilder.MiddleLeft, new Vector2(60, 40), new Vector2(360, 90), h.PlayButton,
+        var play = UiBuilder.Button(t, "PlayButton", "PLAY", UiBuilder.MiddleLeft, new Vector2(60, 40), new Vector2(360, 90), h.PlayButton,
             fontSize: 38f);
         UiBuilder.Button(t, "ShopButton", "SHOP", UiBuilder.MiddleLeft, new Vector2(60, -60), size, h.AddCoinsButton,
             Theme.ButtonSecondary, 28f);
         UiBuilder.Button(t, "SettingsButton", "SETTINGS", UiBuilder.MiddleLeft, new Vector2(60, -148), size, h.SettingsButton,
             Theme.ButtonSecondary, 28f);
-        UiBuilder.Button(t, "ExitButton", "EXIT", UiBuilder.MiddleLeft, new Vector2(60, -236), size, h.OpenExitMenuButton,
+        // On the main menu, Escape asks before quitting: it is the exit button.
+        var exit = UiBuilder.Button(t, "ExitButton", "EXIT", UiBuilder.MiddleLeft, new Vector2(60, -236), size, h.OpenExitMenuButton,
             Theme.ButtonSecondary, 28f);
+        SetBack(t, exit, play);
 
         var links = new (string Name, string Label, Action Click)[]
         {
@@ -44,9 +46,9 @@ public static partial class MenuScene
         BackButton(t, h.CarSelectionBackButton);
         h.carName = UiBuilder.Text(t, "CarName", "", UiBuilder.TopCenter, new Vector2(150, -30), new Vector2(520, 64), 48f, Theme.Text,
             bold: true);
-        UiBuilder.IconButton(t, "PreviousCarButton", UiSprite.ArrowLeft, UiBuilder.MiddleLeft, new Vector2(430, 0), new Vector2(84, 84),
+        UiBuilder.IconButton(t, "PreviousCarButton", Icons.ArrowLeft, UiBuilder.MiddleLeft, new Vector2(430, 0), new Vector2(84, 84),
             h.NegativeCarIndex, Theme.ButtonSecondary);
-        UiBuilder.IconButton(t, "NextCarButton", UiSprite.ArrowRight, UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(84, 84),
+        UiBuilder.IconButton(t, "NextCarButton", Icons.ArrowRight, UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(84, 84),
             h.PositiveCarIndex, Theme.ButtonSecondary);
 
         var buy = UiBuilder.Button(t, "BuyCarButton", "BUY FOR: $0", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
@@ -68,7 +70,7 @@ public static partial class MenuScene
     static void BuildSpecs(Transform parent, ZP_MainMenuHandler h)
     {
         var specs = UiBuilder.Image(parent, "Specs", UiBuilder.MiddleLeft, new Vector2(24, 10), new Vector2(380, 340), DialogColor,
-            UiSprite.Rounded).GameObject;
+            UiDrawing.Rounded).GameObject;
         var t = specs.Transform;
         UiBuilder.Text(t, "Title", "SPECIFICATIONS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(340, 40), 26f, Theme.Accent,
             bold: true);
@@ -94,33 +96,6 @@ public static partial class MenuScene
         return (slider, amount);
     }
 
-    static void BuildSettings(Transform root, ZP_MainMenuHandler h)
-    {
-        var panel = MenuPanel(root, "SettingsMenu");
-        var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(760, 380), DialogColor);
-        var t = box.Transform;
-        UiBuilder.Text(t, "Title", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 56), 40f, Theme.Text, bold: true);
-        var choices = new (string Name, string Label, UiSprite Icon, int Index)[]
-        {
-            ("ButtonsControl", "BUTTONS", UiSprite.ArrowRight, 1),
-            ("SteeringControl", "STEERING", UiSprite.Wheel, 2),
-            ("TiltControl", "TILT", UiSprite.Gear, 3),
-        };
-        for (int i = 0; i < choices.Length; i++)
-        {
-            int index = choices[i].Index;
-            var b = UiBuilder.Button(t, choices[i].Name, choices[i].Label, UiBuilder.Center, new Vector2(-240 + i * 240, 0),
-                new Vector2(210, 150), () => h.ControllerSelection(index), Theme.ButtonSecondary, 26f);
-            var label = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
-            label.Place(UiBuilder.BottomCenter, UiBuilder.BottomCenter, UiBuilder.BottomCenter, new Vector2(0, 12), new Vector2(200, 40));
-            UiBuilder.Image(b.GameObject.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -18), new Vector2(70, 70), Theme.Accent,
-                choices[i].Icon);
-        }
-        UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(200, 58), h.SettingsMenuBackButton,
-            Theme.ButtonSecondary, 24f);
-        h.settingsMenu = panel;
-    }
-
     static void BuildExit(Transform root, ZP_MainMenuHandler h)
     {
         var panel = MenuPanel(root, "ExitMenu");
@@ -130,8 +105,9 @@ public static partial class MenuScene
             bold: true);
         UiBuilder.Button(t, "YesButton", "YES", UiBuilder.BottomCenter, new Vector2(-120, 32), new Vector2(200, 64), h.ExitMenuYesButton,
             Theme.Bad, 28f);
-        UiBuilder.Button(t, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(120, 32), new Vector2(200, 64), h.ExitMenuNoButton,
+        var no = UiBuilder.Button(t, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(120, 32), new Vector2(200, 64), h.ExitMenuNoButton,
             Theme.Good, 28f);
+        SetBack(t, no, no);
         h.exitMenu = panel;
     }
 }

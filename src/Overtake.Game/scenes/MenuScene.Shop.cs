@@ -14,13 +14,13 @@ public static partial class MenuScene
         BackButton(t, h.ShopMenuBackButton);
         UiBuilder.Text(t, "Hint", "WATCH VIDEOS TO UNLOCK", UiBuilder.TopCenter, new Vector2(0, -96), new Vector2(700, 36), 24f,
             Theme.TextMuted, bold: true);
-        var items = new (string Title, string Counter, UiSprite Icon, Action Click, int Reward)[]
+        var items = new (string Title, string Counter, UiDrawing Icon, Action Click, int Reward)[]
         {
-            ("ALL CARS", "0/20", UiSprite.Car, h.UnlockAllCars, 1),
-            ("ALL ENVIRONMENTS", "0/15", UiSprite.Road, h.UnlockAllEnvironments, 2),
-            ("ALL LEVELS", "0/10", UiSprite.Star, h.UnlockAllLevels, 3),
-            ("NO ADS", "0/15", UiSprite.Shield, h.RemoveAds, 4),
-            ("100 COINS", "", UiSprite.Coin, h.WatchVideoButton, 6),
+            ("ALL CARS", "0/20", Icons.Car, h.UnlockAllCars, 1),
+            ("ALL ENVIRONMENTS", "0/15", Icons.Road, h.UnlockAllEnvironments, 2),
+            ("ALL LEVELS", "0/10", Icons.Star, h.UnlockAllLevels, 3),
+            ("NO ADS", "0/15", Icons.Shield, h.RemoveAds, 4),
+            ("100 COINS", "", Icons.Coin, h.WatchVideoButton, 6),
         };
         for (int i = 0; i < items.Length; i++)
         {

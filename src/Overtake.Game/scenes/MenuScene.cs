@@ -33,6 +33,10 @@ public static partial class MenuScene
         h.BG = UiBuilder.Panel(root, "BG", new Color(0.04f, 0.06f, 0.1f, 0.62f));
         h.BG.SetActive(false);
         BuildMainMenu(root, h);
+        var backdrop = h.BG.AddComponent<MenuBackdrop>();
+        backdrop.shade = h.BG.GetComponent<Image>();
+        backdrop.mainMenu = h.mainMenu;
+        backdrop.dim = backdrop.shade!.Color;
         BuildCarSelection(root, h);
         BuildModeSelection(root, h);
         BuildLevelSelection(root, h);
@@ -47,6 +51,7 @@ public static partial class MenuScene
 
         var popups = UiBuilder.Canvas(world, "PopupCanvas", 5);
         BuildInsufficientCoins(popups.Transform, h);
+        NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform);
     }
 
     static void BuildSounds(World world)
@@ -55,6 +60,7 @@ public static partial class MenuScene
         var s = go.AddComponent<UISoundController>();
         s.bg = Source(go, "Music", GameSounds.MenuMusic, 0.5f);
         s.bg.Loop = true;
+        s.bg.IsMusic = true;
         s.bg.PlayOnAwake = true;
         s.click = Source(go, "Click", GameSounds.Click, 1f);
         s.lowCash = Source(go, "LowCash", GameSounds.LowCash, 1f);
@@ -70,10 +76,11 @@ public static partial class MenuScene
         return a;
     }
 
-    /// <summary>A full-screen menu panel with "Menu On"; inactive until shown.</summary>
+    /// <summary>A full-screen menu panel with "Menu On", walkable by keyboard and gamepad; inactive until shown.</summary>
     static GameObject MenuPanel(Transform parent, string name, Color? background = null)
     {
         var go = UiBuilder.Fill(parent, name);
+        go.AddComponent<FocusScope>();
         if (background is { } c)
         {
             var img = go.AddComponent<Image>();
@@ -87,9 +94,27 @@ public static partial class MenuScene
     static Text Title(Transform parent, string text) =>
         UiBuilder.Text(parent, "Title", text, UiBuilder.TopCenter, new Vector2(0, -28), new Vector2(760, 70), 46f, Theme.Text, bold: true);
 
-    static Button BackButton(Transform parent, Action onClick) =>
-        UiBuilder.Button(parent, "BackButton", "BACK", UiBuilder.TopLeft, new Vector2(24, -24), new Vector2(150, 58), onClick,
+    /// <summary>The panel's back button; Escape and the gamepad's B press it too.</summary>
+    static Button BackButton(Transform parent, Action onClick)
+    {
+        var b = UiBuilder.Button(parent, "BackButton", "BACK", UiBuilder.TopLeft, new Vector2(24, -24), new Vector2(150, 58), onClick,
             Theme.ButtonSecondary, 24f);
+        SetBack(parent, b);
+        return b;
+    }
+
+    /// <summary>Makes a button the back button of the focus scope around it.</summary>
+    static void SetBack(Transform inside, Button back, Component? first = null)
+    {
+        for (var t = inside; t != null; t = t.Parent)
+        {
+            var scope = t.GameObject.GetComponent<FocusScope>();
+            if (scope == null) continue;
+            scope.Back = back;
+            if (first != null) scope.Default = first;
+            return;
+        }
+    }
 
     /// <summary>Opaque, for dialogs drawn over other panels.</summary>
     static readonly Color DialogColor = Color.FromHex(0x222C3D);
@@ -100,15 +125,15 @@ public static partial class MenuScene
     /// <summary>A rounded card background.</summary>
     static GameObject Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
-        var img = UiBuilder.Image(parent, name, anchor, position, size, color ?? CardColor, UiSprite.Rounded);
+        var img = UiBuilder.Image(parent, name, anchor, position, size, color ?? CardColor, UiDrawing.Rounded);
         return img.GameObject;
     }
 
     static void BuildCoinDisplay(Transform root, ZP_MainMenuHandler h)
     {
         var display = UiBuilder.Image(root, "CoinDisplay", UiBuilder.TopRight, new Vector2(-24, -24), new Vector2(210, 58),
-            CardColor, UiSprite.Rounded).GameObject;
-        UiBuilder.Image(display.Transform, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, UiSprite.Coin);
+            CardColor, UiDrawing.Rounded).GameObject;
+        UiBuilder.Image(display.Transform, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, Icons.Coin);
         h.currency = UiBuilder.Text(display.Transform, "Currency", "0", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(140, 50),
             30f, Theme.Gold, TextAnchor.MiddleRight, bold: true);
     }
@@ -119,13 +144,15 @@ public static partial class MenuScene
         var dim = panel.AddComponent<Image>();
         dim.Color = new Color(0, 0, 0, 0.6f);
         var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(520, 270), DialogColor);
-        UiBuilder.Image(box.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -24), new Vector2(56, 56), Theme.Gold, UiSprite.Coin);
+        UiBuilder.Image(box.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -24), new Vector2(56, 56), Theme.Gold, Icons.Coin);
         UiBuilder.Text(box.Transform, "Message", "NOT ENOUGH COINS", UiBuilder.Center, new Vector2(0, 20), new Vector2(480, 50), 34f,
             Theme.Text, bold: true);
         UiBuilder.Text(box.Transform, "Hint", "Drive, or watch a video in the shop", UiBuilder.Center, new Vector2(0, -22),
             new Vector2(480, 36), 22f, Theme.TextMuted);
-        UiBuilder.Button(box.Transform, "CloseButton", "OK", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(200, 60),
+        panel.AddComponent<FocusScope>();
+        var ok = UiBuilder.Button(box.Transform, "CloseButton", "OK", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(200, 60),
             h.InsufficientCoinsCloseButton);
+        SetBack(box.Transform, ok);
         panel.SetActive(false);
         h.insufficientCoins = panel;
     }

@@ -64,16 +64,16 @@ public static class ShowcaseScene
         var gui = cam.AddComponent<guiSelect>();
         gui.buttonW = 100f;
         gui.buttonH = 50f;
-        gui.bl = new Texture("previous", UiSprite.ArrowLeft, Color.White);
-        gui.br = new Texture("next", UiSprite.ArrowRight, Color.White);
+        gui.bl = new Texture("previous", Icons.ArrowLeft, Color.White);
+        gui.br = new Texture("next", Icons.ArrowRight, Color.White);
         gui.mat0 = paints[0];
         gui.mat2 = paints[2];
         gui.mat5 = paints[5];
         gui.mat8 = paints[8];
         gui.mat9 = paints[9];
         gui.guiStyle = new GuiStyle { FontSize = 30f, Bold = true, Alignment = TextAnchor.UpperCenter, TextColor = Color.White };
-        gui.guiStyleSlider = new GuiStyle { NormalBackground = new Texture("track", UiSprite.Rounded, new Color(1, 1, 1, 0.35f)) };
-        gui.guiStyleThumb = new GuiStyle { NormalBackground = new Texture("thumb", UiSprite.Circle, Color.White) };
+        gui.guiStyleSlider = new GuiStyle { NormalBackground = new Texture("track", UiDrawing.Rounded, new Color(1, 1, 1, 0.35f)) };
+        gui.guiStyleThumb = new GuiStyle { NormalBackground = new Texture("thumb", UiDrawing.Circle, Color.White) };
 
         BuildStageLamp(world);
         BuildRange(world);

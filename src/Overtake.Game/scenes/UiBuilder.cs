@@ -56,12 +56,12 @@ public static class UiBuilder
 
     /// <summary>An image.</summary>
     public static Image Image(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
-        UiSprite sprite = UiSprite.Rect, bool raycastTarget = false)
+        UiDrawing? sprite = null, bool raycastTarget = false)
     {
         var go = Rect(parent, name, anchor, position, size);
         var img = go.AddComponent<Image>();
         img.Color = color;
-        img.Sprite = sprite;
+        img.Sprite = sprite ?? UiDrawing.Rect;
         img.RaycastTarget = raycastTarget;
         return img;
     }
@@ -86,7 +86,7 @@ public static class UiBuilder
     {
         var go = Rect(parent, name, anchor, position, size);
         var img = go.AddComponent<Image>();
-        img.Sprite = UiSprite.Rounded;
+        img.Sprite = UiDrawing.Rounded;
         img.Color = color ?? Theme.Button;
         img.RaycastTarget = true;
         var labelGo = Fill(go.Transform, "Text");
@@ -101,12 +101,12 @@ public static class UiBuilder
     }
 
     /// <summary>A button showing an icon instead of a label.</summary>
-    public static Button IconButton(Transform parent, string name, UiSprite icon, Vector2 anchor, Vector2 position, Vector2 size,
+    public static Button IconButton(Transform parent, string name, UiDrawing icon, Vector2 anchor, Vector2 position, Vector2 size,
         Action? onClick, Color? color = null)
     {
         var go = Rect(parent, name, anchor, position, size);
         var img = go.AddComponent<Image>();
-        img.Sprite = UiSprite.Circle;
+        img.Sprite = UiDrawing.Circle;
         img.Color = color ?? Theme.Button;
         img.RaycastTarget = true;
         var iconGo = Fill(go.Transform, "Icon");

@@ -15,6 +15,6 @@ public class Shareit : Component
             World.Log.Warn($"share: refused to open \"{link}\" (only http and https links are opened)");
             return;
         }
-        World.Host.OpenUrl(uri.AbsoluteUri);
+        if (!World.Host.OpenUrl(uri.AbsoluteUri)) NoticeBanner.LinkFailed(World, uri.AbsoluteUri);
     }
 }

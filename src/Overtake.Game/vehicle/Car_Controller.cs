@@ -117,7 +117,7 @@ public partial class Car_Controller : Component
 
         if (!_isAlive) return;
 
-        if ((Input.GetKey(Key.N) || _NOSIput) && _canUseNOS)
+        if ((KeyBindings.Held(Input, Settings, DriveAction.Nitro) || _NOSIput) && _canUseNOS)
         {
             NOSStarted();
             _NOSIput = false;
@@ -172,15 +172,15 @@ public partial class Car_Controller : Component
 
     void GasAndBrake(float dt)
     {
-        if (Input.GetKey(Key.Down) || _brakeInput)
+        if (KeyBindings.Held(Input, Settings, DriveAction.Brake) || _brakeInput)
         {
             if (currentSpeed > 5f) currentSpeed -= brakeFactor * dt;
             if (currentSpeed < 5f) currentSpeed = 5f;
             xRotationSpeed = currentSpeed < baseSpeed + 1f ? 0f : 1f;
             SetBackLights(0.35f);
         }
-        // The on-screen gas does not count while nitro burns; the up-arrow key does.
-        else if (Input.GetKey(Key.Up) || (_gasIput && !_Nosstatus))
+        // The on-screen gas does not count while nitro burns; the gas key does.
+        else if (KeyBindings.Held(Input, Settings, DriveAction.Gas) || (_gasIput && !_Nosstatus))
         {
             SetBackLights(0.2f);
             if (isChangingGear)

@@ -57,8 +57,9 @@ public class SteeringWheelControl : Component
         steeringWheelObject = steeringWheelTexture!.GameObject;
         steeringWheelRect = steeringWheelObject.GetComponent<RectTransform>();
         steeringWheelGroup = steeringWheelObject.GetComponent<CanvasGroup>();
-        // The visual centre, which is the pivot of a well-made wheel.
-        if (steeringWheelRect != null) steeringWheelCenter = World.Ui.CenterOf(steeringWheelObject);
+        // The rectangle's world position is its pivot, the point the image turns about; the finger's
+        // angle is measured there, wherever the pivot sits in the rectangle.
+        if (steeringWheelRect != null) steeringWheelCenter = steeringWheelRect.Position;
         SteeringWheelEventsInit();
     }
 

@@ -125,4 +125,35 @@ public class ClockTests
         host.RunSeconds(0.6f);
         Assert.Equal(["outer", "inner", "inner done", "after"], w.Steps);
     }
+
+    sealed class ZeroDelayCaller : Component
+    {
+        public readonly List<long> Ran = new();
+        public long AskedIn = -1;
+        public bool Ask;
+        protected override void Update()
+        {
+            if (!Ask) return;
+            Ask = false;
+            AskedIn = Time.FrameCount;
+            Invoke(nameof(Call), 0f);
+        }
+        void Call() => Ran.Add(Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_delayed_call_without_delay_made_during_a_frame_runs_in_the_next_frame()
+    {
+        var world = TestWorld.Quiet();
+        var c = new GameObject(world, "C").AddComponent<ZeroDelayCaller>();
+        var host = new HeadlessHost(world);
+        host.Step();
+        c.Ask = true;
+        host.Step();
+        Assert.Empty(c.Ran);
+        host.Step();
+        Assert.Equal([c.AskedIn + 1], c.Ran);
+        host.Run(5);
+        Assert.Single(c.Ran);
+    }
 }

@@ -23,4 +23,17 @@ public class HostRequestsTests
         Assert.Equal(passed, d.OpenedUrls.Count == 1);
         Assert.Equal(!passed, d.RefusedUrls.Count == 1);
     }
+
+    [Fact]
+    public void Opening_says_whether_the_host_opener_managed_it()
+    {
+        var d = new HostRequests();
+        bool fail = true;
+        d.UrlOpener = _ => { if (fail) d.ReportUrlFailed(); };
+        Assert.False(d.OpenUrl("https://example.com/a"));
+        fail = false;
+        // A failure reported for an earlier address does not stick to the next one.
+        Assert.True(d.OpenUrl("https://example.com/b"));
+        Assert.False(d.OpenUrl("file:///etc/passwd"));
+    }
 }

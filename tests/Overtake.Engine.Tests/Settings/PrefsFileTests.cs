@@ -67,16 +67,146 @@ public sealed class PrefsFileTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_wrong_typed_value_reads_its_default_and_the_rest_loads()
+    [Theory]
+    [InlineData("int past 32 bits",       "\"Currency\": {\"int\": 3000000000}")]
+    [InlineData("int written as 5.0",     "\"Currency\": {\"int\": 5.0}")]
+    [InlineData("int as text",            "\"Currency\": {\"int\": \"lots\"}")]
+    [InlineData("not an object",          "\"Currency\": 4")]
+    [InlineData("unknown kind",           "\"Currency\": {\"bool\": true}")]
+    [InlineData("nested",                 "\"Currency\": {\"list\": [1, {\"a\": \"b\"}]}")]
+    public void A_value_the_loader_cannot_read_reads_its_default_and_is_written_back_as_it_stood(string name, string member)
     {
-        File.WriteAllText(Main, """{"Currency": {"int": "lots"}, "Level": {"int": 3}, "_speed": {"int": 9}, "Odd": 4}""");
-        var store = new PrefsFile(_dir, new Log { Sink = null }).Load();
+        _ = name;
+        File.WriteAllText(Main, "{" + member + ", \"Level\": {\"int\": 3}}");
+        var file = new PrefsFile(_dir, new Log { Sink = null });
+        var store = file.Load();
         Assert.Equal(0, store.GetInt("Currency"));
-        Assert.False(store.HasKey("Currency"));
         Assert.Equal(3, store.GetInt("Level"));
-        Assert.Equal(120f, store.GetFloat("_speed", 120f));   // stored as an int, read as a float
+        store.SetInt("Level", 4);
+        file.Save(store);
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Main));
+        string expected = System.Text.Json.JsonDocument.Parse("{" + member + "}").RootElement.GetProperty("Currency").GetRawText();
+        Assert.Equal(Squeeze(expected), Squeeze(doc.RootElement.GetProperty("Currency").GetRawText()));
+        Assert.Equal(4, new PrefsFile(_dir).Load().GetInt("Level"));
         Assert.Empty(Corrupt);
+    }
+
+    static string Squeeze(string json) => json.Replace(" ", "").Replace("\n", "").Replace("\r", "");
+
+    [Theory]
+    [InlineData("in a string", """{"Mode": {"string": "a#b"}}""", new byte[] { 0xC3, 0x28 })]
+    [InlineData("in a key", """{"Le#vel": {"int": 3}}""", new byte[] { 0xFF })]
+    [InlineData("cut short", """{"Mode": {"string": "#"}}""", new byte[] { 0xE2, 0x82 })]
+    public void Text_that_is_not_UTF_8_is_damage_and_the_backup_is_loaded(string name, string json, byte[] bad)
+    {
+        _ = name;
+        int at = json.IndexOf('#');
+        byte[] main = [.. System.Text.Encoding.UTF8.GetBytes(json[..at]), .. bad, .. System.Text.Encoding.UTF8.GetBytes(json[(at + 1)..])];
+        File.WriteAllBytes(Main, main);
+        File.WriteAllText(Main + ".bak", Good);
+        var store = new PrefsFile(_dir, new Log { Sink = null }).Load();
+        Assert.Equal(129, store.GetInt("Currency"));
+        Assert.Single(Corrupt);
+        Assert.Equal(main, File.ReadAllBytes(Corrupt[0]));
+    }
+
+    [Theory]
+    [InlineData("""{"Mode": {"string": "a\ud800b"}}""")]
+    [InlineData("""{"Odd": {"kind": ["\udc00"]}}""")]
+    [InlineData("""{"a\ud800": {"int": 1}}""")]
+    public void A_lone_surrogate_is_damage_and_the_backup_is_loaded(string main)
+    {
+        File.WriteAllText(Main, main);
+        File.WriteAllText(Main + ".bak", Good);
+        var store = new PrefsFile(_dir, new Log { Sink = null }).Load();
+        Assert.Equal(129, store.GetInt("Currency"));
+        Assert.Equal(main, File.ReadAllText(Assert.Single(Corrupt)));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_read_for_permission_is_not_damage_and_is_left_alone()
+    {
+        File.WriteAllText(Main, Good);
+        File.WriteAllText(Main + ".bak", """{"Currency": {"int": 1}}""");
+        var file = new PrefsFile(_dir) { ReadFile = path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") };
+        var e = Assert.Throws<PrefsUnreadableException>(() => file.Load());
+        Assert.Contains(Main, e.Message);
+        Assert.Equal(Good, File.ReadAllText(Main));
+        Assert.Empty(Corrupt);
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_copied_aside_and_never_becomes_the_backup()
+    {
+        File.WriteAllText(Main, "{\"Currency\": {\"int\": 5");
+        File.WriteAllText(Main + ".bak", Good);
+        var file = new PrefsFile(_dir, new Log { Sink = null }) { MoveAsideFile = (_, _) => throw new IOException("busy") };
+        var store = file.Load();
+        Assert.Equal(129, store.GetInt("Currency"));
+        store.SetInt("Level", 2);
+        file.Save(store);
+
+        Assert.Equal(Good, File.ReadAllText(Main + ".bak"));
+        Assert.Equal("{\"Currency\": {\"int\": 5", File.ReadAllText(Assert.Single(Corrupt)));
+        Assert.Equal(2, new PrefsFile(_dir).Load().GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_made_costs_the_backup_not_the_save()
+    {
+        File.WriteAllText(Main, Good);
+        Directory.CreateDirectory(Main + ".bak");
+        var log = new Log { Sink = null };
+        var file = new PrefsFile(_dir, log);
+        var store = file.Load();
+        for (int coins = 1; coins <= 2; coins++)
+        {
+            store.SetInt("Currency", coins);
+            file.Save(store);
+            Assert.Equal(coins, new PrefsFile(_dir).Load().GetInt("Currency"));
+        }
+        Assert.True(Directory.Exists(Main + ".bak"));
+        Assert.Single(log.Recent, l => l.Contains("without a backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_link_at_the_temporary_name_is_not_written_through()
+    {
+        string target = Path.Combine(_dir, "elsewhere.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(Main + ".tmp", target);
+        var file = new PrefsFile(_dir);
+        var store = file.Load();
+        store.SetInt("Currency", 42);
+        file.Save(store);
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Equal(42, new PrefsFile(_dir).Load().GetInt("Currency"));
+        Assert.False(File.Exists(Main + ".tmp"));
+    }
+
+    [Fact]
+    public void The_backup_is_a_second_name_of_the_previous_file_not_a_copy()
+    {
+        var file = new PrefsFile(_dir);
+        var store = file.Load();
+        store.SetInt("Currency", 1);
+        file.Save(store);
+        long inode = Inode(Main);
+        store.SetInt("Currency", 2);
+        file.Save(store);
+        Assert.Equal(inode, Inode(Main + ".bak"));
+        Assert.NotEqual(inode, Inode(Main));
+        Assert.Equal(2, new PrefsFile(_dir).Load().GetInt("Currency"));
+    }
+
+    static long Inode(string path)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("stat", ["-c", "%i", path]) { RedirectStandardOutput = true };
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return long.Parse(text.Trim(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Fact]
@@ -94,16 +224,53 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_fails_is_retried_and_reported_once()
+    public void A_save_that_fails_is_retried_with_a_back_off_reported_once_on_screen_and_allocating_nothing()
     {
         var store = new SettingsStore();
         int attempts = 0;
-        var world = new World(1, store) { SaveSettings = _ => { attempts++; if (attempts < 3) throw new IOException("disk full"); } };
+        bool full = true;
+        var world = new World(1, store) { SaveSettings = _ => { attempts++; if (full) throw new IOException("disk full"); } };
         world.Log.Sink = null;
         store.SetInt("Currency", 5);
-        for (int i = 0; i < 5; i++) world.Step(1f / 60f);
-        Assert.Equal(3, attempts);
+        world.Step(1f / 60f);
+        Assert.Equal(1, attempts);
+        Assert.NotNull(world.Host.Notice);
+
+        // Until the first pause is over, frames neither try again nor allocate.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 25; i++) world.Step(1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, attempts);
+
+        // The pauses double: about 0.5, 1, 2, 4 s of real time.
+        for (int i = 0; i < 60 * 8; i++) world.Step(1f / 60f);
+        Assert.InRange(attempts, 4, 5);
+        full = false;
+        for (int i = 0; i < 60 * 30; i++) world.Step(1f / 60f);
         Assert.False(store.Dirty);
+        Assert.False(world.SaveFailing);
         Assert.Single(TestWorld.Errors(world));
+    }
+
+    [Fact]
+    public void A_second_process_on_the_same_folder_is_refused_until_the_first_lets_go()
+    {
+        using (var first = DataFolderLock.Acquire(_dir))
+        {
+            var e = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(_dir));
+            Assert.True(e.InUse);
+            Assert.Contains(_dir, e.Message);
+        }
+        DataFolderLock.Acquire(_dir).Dispose();
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused_at_start()
+    {
+        string file = Path.Combine(_dir, "plain");
+        File.WriteAllText(file, "x");
+        var e = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(file));
+        Assert.False(e.InUse);
+        Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(Path.Combine(file, "below")));
     }
 }

@@ -23,7 +23,7 @@ public class GameLaunchTests
     [Theory]
     [InlineData(0)]
     [InlineData(7)]
-    public void A_car_choice_stores_its_index_tuning_and_ownership(int car)
+    public void A_car_choice_stores_its_index_and_tuning_but_never_ownership(int car)
     {
         var world = new World();
         GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Car = car, Level = 12, Weather = 4 });
@@ -33,9 +33,22 @@ public class GameLaunchTests
         Assert.Equal(CarSpecs.Brake[car], s.GetFloat("_brake"));
         Assert.Equal(CarSpecs.Nitrous[car], s.GetFloat("_nitrous"));
         Assert.Equal(CarSpecs.Engine[car], s.GetFloat("_engine"));
-        Assert.Equal(1, s.GetInt(PlayerCarCatalogue.OwnershipKey(car)));
+        Assert.False(s.HasKey(PlayerCarCatalogue.OwnershipKey(car)));
         Assert.Equal(12, s.GetInt("Level"));
         Assert.Equal(4, s.GetInt("Weather", -1));
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(7, false, false)]
+    [InlineData(7, true, true)]
+    public void Only_a_car_the_save_owns_may_be_chosen(int car, bool owned, bool allowed)
+    {
+        var store = new SettingsStore();
+        if (owned) store.SetInt(PlayerCarCatalogue.OwnershipKey(car), 1);
+        string? error = GameLaunch.CheckDriveChoices(store, new LaunchOptions { Scene = "drive", Car = car });
+        Assert.Equal(allowed, error == null);
+        if (!allowed) Assert.Contains("not owned", error);
     }
 
     [Fact]

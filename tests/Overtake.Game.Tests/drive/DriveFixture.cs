@@ -62,7 +62,7 @@ sealed class DriveFixture
         Levels.Mission = new GameObject(World, "Mission Text", ui.Transform).AddComponent<Text>();
         Levels.MissionNumber = new GameObject(World, "Mission Number", ui.Transform).AddComponent<Text>();
         Levels._NextLevel = new GameObject(World, "NextLevel", ui.Transform).AddComponent<Image>();
-        Levels._NextLevel.Sprite = UiSprite.Rect;
+        Levels._NextLevel.Sprite = UiDrawing.Rect;
 
         // Cars first, inactive, as the scene places them; the drive manager switches one on.
         var cars = new GameObject?[carCount];

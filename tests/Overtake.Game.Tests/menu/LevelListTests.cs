@@ -144,4 +144,65 @@ public class LevelListTests
         Assert.True(Selected > 2);
         Assert.True(m.IsShown("LockIcon"));
     }
+
+    static GameObject CellShowing(string label)
+    {
+        foreach (var c in Example04Scene.instance!.scrollView!.Cells)
+        {
+            var cell = (Example04ScrollViewCell)c;
+            if (cell.IsVisible && cell.message!.Value == label) return cell.GameObject;
+        }
+        throw new InvalidOperationException("no visible cell " + label);
+    }
+
+    [Fact]
+    public void A_click_on_a_cell_selects_its_level_and_shows_its_mission_before_loading()
+    {
+        var m = OpenLevels(p => p.SetString("Level2", "unlocked"));
+        var scene = Example04Scene.instance!;
+        Assert.Equal("LEVEL 1", scene.levelTitle!.Value);
+        Assert.Equal("3 KM In 55 Seconds", scene.missionText!.Value);
+        int clicks = m.Clicks;
+
+        m.Host.Click(CellShowing("LEVEL 3"));
+        Assert.Equal(2, Selected);
+        Assert.Equal(clicks + 1, m.Clicks);
+        Assert.Equal("LEVEL 3", scene.levelTitle.Value);
+        Assert.Equal("5 KM In 75 Seconds", scene.missionText.Value);
+        Assert.True(m.IsShown("SelectLevelButton"));
+        m.Host.RunSeconds(0.6f);
+        Assert.Equal(2f, scene.scrollView!.positionController!.Position, 3);
+
+        m.Host.Click(CellShowing("LEVEL 4"));
+        Assert.Equal(3, Selected);
+        Assert.True(m.IsShown("LockIcon"));
+        Assert.Equal(0, m.Prefs.GetInt("Level", 0));
+    }
+
+    [Fact]
+    public void A_drag_that_comes_back_to_where_it_began_is_not_a_click_on_that_cell()
+    {
+        var m = OpenLevels();
+        var p = m.World.Ui.CenterOf(CellShowing("LEVEL 2"));
+        m.World.Input.SetPointer(p, true);
+        m.Host.Step();
+        m.World.Input.SetPointer(p + new Vector2(0, 40f), true);
+        m.Host.Step();
+        m.World.Input.SetPointer(p, true);
+        m.Host.Step();
+        m.World.Input.SetPointer(p, false);
+        m.Host.Step();
+        m.Host.RunSeconds(2f);
+        Assert.Equal(0, Selected);
+    }
+
+    [Theory]
+    [InlineData(0, "3 KM In 55 Seconds")]
+    [InlineData(37, "7.6 KM In 400 Seconds")]
+    [InlineData(100, "2.02 KM In 38.66667 Seconds")]
+    [InlineData(499, "10 KM In 171.6667 Seconds")]
+    [InlineData(500, "")]
+    [InlineData(-1, "")]
+    public void The_mission_reads_as_the_mission_panel_words_it(int level, string text) =>
+        Assert.Equal(text, CareerMission.Describe(level));
 }

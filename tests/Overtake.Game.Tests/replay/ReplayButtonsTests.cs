@@ -31,19 +31,17 @@ public class ReplayButtonsTests
     }
 
     [Fact]
-    public void The_ghost_switch_on_the_mode_panel_flips_the_stored_choice()
+    public void The_ghost_switch_in_the_settings_is_on_at_first_and_flips_the_stored_choice()
     {
         var m = Menu.MenuFixture.Open();
-        m.Handler.PlayButton();
+        Assert.False(m.Prefs.HasKey(PrefKeys.GhostsOn));
+        m.Handler.SettingsButton();
         m.Host.Run(20);
-        m.Handler.SelectCarButton();
-        m.Host.Run(20);
-        var label = m.Active("GhostsButton").Transform.GetChild(0).GameObject.GetComponent<Text>()!;
-        Assert.Equal("GHOSTS: ON", label.Value);
-        m.Click("GhostsButton");
+        var toggle = m.Active("GhostsToggle").GetComponent<SettingToggle>()!;
+        Assert.True(toggle.On);
+        m.Click("GhostsToggle");
         Assert.Equal(0, m.Prefs.GetInt(PrefKeys.GhostsOn, 1));
-        Assert.Equal("GHOSTS: OFF", label.Value);
-        m.Click("GhostsButton");
-        Assert.Equal(1, m.Prefs.GetInt(PrefKeys.GhostsOn, 1));
+        m.Click("GhostsToggle");
+        Assert.Equal(1, m.Prefs.GetInt(PrefKeys.GhostsOn, 0));
     }
 }

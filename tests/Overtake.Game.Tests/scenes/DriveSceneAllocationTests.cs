@@ -52,4 +52,26 @@ public class DriveSceneAllocationTests
         Assert.False(d.Handler.gameOver);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void The_end_of_a_drive_allocates_nothing_once_the_process_has_seen_one()
+    {
+        // The first end of a drive in a process pays the runtime's first-use costs; the second is measured.
+        long allocated = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, seed: 8);
+            d.Host.Step();
+            d.Car.GetComponent<Engine.BoxCollider>()!.IsTrigger = true;
+            d.Host.RunSeconds(10f);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            d.Handler.Prestatus(0);
+            // Through the results, the typed compliment and the game-over sequence.
+            d.Host.RunSeconds(5f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(d.Handler.gameOver);
+        }
+        Assert.Equal(0, allocated);
+    }
 }

@@ -140,4 +140,37 @@ public class DriveSceneHudTests
         d.Host.RunSeconds(1.5f);
         Assert.Equal(0f, popup.right.Alpha);
     }
+
+    [Theory]
+    [InlineData("GasPedal", Key.Up)]
+    [InlineData("BrakePedal", Key.Down)]
+    [InlineData("LeftButton", Key.Left)]
+    [InlineData("RightButton", Key.Right)]
+    [InlineData("NosGauge", Key.None)]
+    public void A_control_looks_pressed_while_a_finger_or_its_key_holds_it(string control, Key key)
+    {
+        var d = StartedDrive();
+        var go = Find(d, control);
+        var look = go.GetComponent<PressedLook>()!;
+        var normal = look.face!.Color;
+        var p = d.World.Ui.CenterOf(go);
+
+        d.World.Input.SetPointer(p, true);
+        d.Host.Step();
+        Assert.True(look.IsShownPressed);
+        Assert.Equal(look.pressedColor, look.face.Color);
+        Assert.NotEqual(normal, look.face.Color);
+        d.World.Input.SetPointer(p, false);
+        d.Host.Step();
+        Assert.False(look.IsShownPressed);
+        Assert.Equal(normal, look.face.Color);
+
+        if (key == Key.None) return;
+        d.World.Input.SetKey(key, true);
+        d.Host.Step();
+        Assert.True(look.IsShownPressed);
+        d.World.Input.SetKey(key, false);
+        d.Host.Run(2);
+        Assert.False(look.IsShownPressed);
+    }
 }

@@ -30,8 +30,8 @@ public class guiSelectTests
         Assert.Equal(new Rect(860, 1000, 100, 50), Find(world, GuiCommandKind.Button, 0).ScreenRect);
         Assert.Equal(new Rect(960, 1000, 100, 50), Find(world, GuiCommandKind.Button, 1).ScreenRect);
         Assert.Equal(new Rect(860, 982, 200, 20), Find(world, GuiCommandKind.Slider).ScreenRect);
-        Assert.Equal(UiSprite.ArrowLeft, Find(world, GuiCommandKind.Button, 0).Background!.Sprite);
-        Assert.Equal(UiSprite.ArrowRight, Find(world, GuiCommandKind.Button, 1).Background!.Sprite);
+        Assert.Equal(Icons.ArrowLeft, Find(world, GuiCommandKind.Button, 0).Background!.Sprite);
+        Assert.Equal(Icons.ArrowRight, Find(world, GuiCommandKind.Button, 1).Background!.Sprite);
         Assert.Null(title.Background);
         Assert.Equal(0.8f, Find(world, GuiCommandKind.Button, 0).BackgroundColor.A, 1e-4f);
     }

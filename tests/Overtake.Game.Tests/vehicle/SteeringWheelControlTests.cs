@@ -14,7 +14,7 @@ public class SteeringWheelControlTests
         public readonly SteeringWheelControl Wheel;
         public readonly RectTransform Rect;
 
-        public WheelScene(bool withGroup = true)
+        public WheelScene(bool withGroup = true, Vector2? pivot = null)
         {
             GameStatics.ResetAll();
             World = new World(seed: 5);
@@ -22,8 +22,8 @@ public class SteeringWheelControlTests
             var canvas = new GameObject(World, "Canvas");
             canvas.AddComponent<Canvas>();
             var go = new GameObject(World, "Wheel", canvas.Transform);
-            Rect = go.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Centre, new Vector2(300, 300));
-            go.AddComponent<Image>().Sprite = UiSprite.Wheel;
+            Rect = go.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, pivot ?? new Vector2(0.5f, 0.5f), Centre, new Vector2(300, 300));
+            go.AddComponent<Image>().Sprite = Icons.Wheel;
             if (withGroup) go.AddComponent<CanvasGroup>();
             Wheel = go.AddComponent<SteeringWheelControl>();
             World.EndBuild();
@@ -50,6 +50,22 @@ public class SteeringWheelControlTests
             Pointer(Rim(0f), true);
             for (float a = 5f; a <= degrees + 0.01f; a += 5f) Pointer(Rim(a), true);
         }
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 1f)]
+    public void A_clockwise_turn_about_the_pivot_steers_right_wherever_the_pivot_sits(float px, float py)
+    {
+        // The rectangle turns about its pivot, so the finger's angle is measured there too.
+        var s = new WheelScene(pivot: new Vector2(px, py));
+        // A quarter of the rim that lies inside the rectangle for each pivot.
+        float from = py > 0.5f ? 100f : 10f;
+        s.Pointer(WheelScene.Rim(from), true);
+        for (float a = from + 5f; a <= from + 60f; a += 5f) s.Pointer(WheelScene.Rim(a), true);
+        Assert.InRange(s.Wheel.steeringWheelAngle, 55f, 65f);
+        Assert.True(s.Wheel.input > 0f);
     }
 
     [Fact]

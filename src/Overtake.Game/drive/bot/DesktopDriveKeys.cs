@@ -4,9 +4,10 @@ namespace Overtake.Game;
 
 /// <summary>
 /// Desktop bindings of the driving controls, working through the same on-screen controls a player
-/// touches: Left and Right hold the steering buttons, Space presses nitro, Escape or P pauses, C
-/// changes the view. A gamepad's triggers work the pedals and its A button the nitro. Up, Down and
-/// N are read by the car itself.
+/// touches: the steering keys (Left and Right) hold the steering buttons, the nitro button's key
+/// (Space) presses nitro, Escape or the pause key (P) pauses, the camera key (C) changes the view.
+/// A gamepad's triggers work the pedals and its A button the nitro. The gas, brake and nitro keys
+/// are read by the car itself; the tilt keys by the host. Every key but Escape can be rebound.
 /// </summary>
 public class DesktopDriveKeys : Component
 {
@@ -18,22 +19,29 @@ public class DesktopDriveKeys : Component
     protected override void Update()
     {
         var input = Input;
+        var s = Settings;
         var inputs = Inputs.GetGlobalRefrence(World);
         var manager = ZP_GamePlayHandler.GetInstance(World);
+        input.TiltLeftKey = KeyBindings.Get(s, DriveAction.TiltLeft);
+        input.TiltRightKey = KeyBindings.Get(s, DriveAction.TiltRight);
 
         // Only the edges: a finger on the on-screen button must not be let go by an idle key.
         if (inputs != null)
         {
-            Hold(inputs.leftButton, input.GetKeyDown(Key.Left), input.GetKeyUp(Key.Left));
-            Hold(inputs.rightButton, input.GetKeyDown(Key.Right), input.GetKeyUp(Key.Right));
-            if (input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A)) inputs.NOSInputOn();
+            var left = KeyBindings.Get(s, DriveAction.SteerLeft);
+            var right = KeyBindings.Get(s, DriveAction.SteerRight);
+            Hold(inputs.leftButton, input.GetKeyDown(left), input.GetKeyUp(left));
+            Hold(inputs.rightButton, input.GetKeyDown(right), input.GetKeyUp(right));
+            if (KeyBindings.Pressed(input, s, DriveAction.NitroButton) || input.GetPadButtonDown(PadButton.A)) inputs.NOSInputOn();
             UpdatePad(inputs, input);
         }
 
         if (manager != null)
         {
-            if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetPadButtonDown(PadButton.Start)) TogglePause(manager);
-            if (input.GetKeyDown(Key.C) || input.GetPadButtonDown(PadButton.Y)) manager.Switch();
+            // While paused, Escape is the pause menu's back key (its resume button) and is taken there.
+            if (input.GetKeyDown(Key.Escape) || KeyBindings.Pressed(input, s, DriveAction.Pause) || input.GetPadButtonDown(PadButton.Start))
+                TogglePause(manager);
+            if (KeyBindings.Pressed(input, s, DriveAction.Camera) || input.GetPadButtonDown(PadButton.Y)) manager.Switch();
         }
     }
 

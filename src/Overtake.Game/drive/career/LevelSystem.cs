@@ -13,7 +13,7 @@ public class LevelSystem : Component
     public Text? DisplayMissionInGame;
     public GameObject?[] Music = [];
     public Image? _NextLevel;
-    public UiSprite _NextLevelSp = UiSprite.Play;
+    public UiDrawing _NextLevelSp = Icons.NextLevel;
     public bool IsShown;
 
     public static LevelSystem? Instance => InstanceSlot<LevelSystem>.Value;
@@ -50,7 +50,8 @@ public class LevelSystem : Component
         if (_NextLevel != null) _NextLevel.Sprite = _NextLevelSp;
         if (PlayModes.Read(Settings) == PlayMode.Career)
         {
-            int current = Settings.GetInt(PrefKeys.Level, 0);
+            // A stored level outside the ladder (an edited or damaged save) never writes a key past the last level.
+            int current = Math.Clamp(Settings.GetInt(PrefKeys.Level, 0), 0, LastLevel);
             int next = current == LastLevel ? LastLevel : current + 1;
             Settings.SetString(PrefKeys.LevelUnlocked(next), "unlocked");
             Settings.SetInt(PrefKeys.Level, next);

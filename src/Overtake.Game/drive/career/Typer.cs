@@ -12,7 +12,8 @@ public class Typer : Component
     public string text = "";
     public int index;
 
-    char[] _typed = [];
+    // Room for a compliment from the start, so typing one at the end of a drive allocates nothing.
+    char[] _typed = new char[64];
 
     public static Typer? Instance => InstanceSlot<Typer>.Value;
 

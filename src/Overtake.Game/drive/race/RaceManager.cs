@@ -30,12 +30,12 @@ public class RaceManager : Component
         var mode = PlayModes.Read(Settings);
         if (mode == PlayMode.FreeMode)
         {
-            RaceCount = Settings.GetInt(PrefKeys.FreeModeCount, 0) + 1;
+            RaceCount = Mathf.AddSaturating(Settings.GetInt(PrefKeys.FreeModeCount, 0), 1);
             Settings.SetInt(PrefKeys.FreeModeCount, RaceCount);
         }
         if (mode == PlayMode.RaceMode)
         {
-            RaceCount = Settings.GetInt(PrefKeys.RaceModeCount, 0) + 1;
+            RaceCount = Mathf.AddSaturating(Settings.GetInt(PrefKeys.RaceModeCount, 0), 1);
             Settings.SetInt(PrefKeys.RaceModeCount, RaceCount);
             if (AICars.Length > 0) AICars[Random.Range(0, AICars.Length)]?.SetActive(true);
             for (int i = 0; i < Objects.Length; i++) Objects[i]?.SetActive(true);
@@ -71,7 +71,7 @@ public class RaceManager : Component
         handler?._OnCompleteracemode();
         if (handler != null) handler.gameOver = true;
         SilencePlayerEngine(World);
-        Settings.SetInt(PrefKeys.RaceCount, Settings.GetInt(PrefKeys.RaceCount, 0) + 1);
+        Settings.SetInt(PrefKeys.RaceCount, Mathf.AddSaturating(Settings.GetInt(PrefKeys.RaceCount, 0), 1));
         RaceCompleteDialogue?.SetActive(true);
         DialogElement(1)?.SetActive(true);
     }

@@ -36,13 +36,19 @@ public class RoadPooling : Component
         if (reference == null || segments.Length == 0) return;
         float z = reference.Position.Z;
         float span = segments.Length * segmentLength;
+        if (!(span > 0f)) return;
         for (int i = 0; i < segments.Length; i++)
         {
             var s = segments[i];
             if (s == null) continue;
             var p = s.LocalPosition;
-            // A long jump (a restart, a teleport) may need several laps in one frame.
-            while (z > p.Z + segmentLength + behind) p.Z += span;
+            float limit = p.Z + segmentLength + behind;
+            if (z <= limit) continue;
+            // A long jump (a restart, a teleport) may need many laps: they are counted, not stepped, so a
+            // frame costs the same however far down the road the car is. In double precision, since far
+            // out a float cannot hold one lap's step.
+            double laps = Math.Ceiling(((double)z - limit) / span);
+            p.Z = (float)(p.Z + laps * span);
             s.LocalPosition = p;
         }
     }

@@ -13,6 +13,9 @@ public sealed class Example04Scene : Component
     public Example04ScrollView? scrollView;
     public GameObject? LockIcon;
     public GameObject? Selectbutton;
+    /// <summary>Shows the selected level's number and mission before it is loaded; optional.</summary>
+    public Text? levelTitle;
+    public Text? missionText;
     public List<Example04CellDto> cellData = new();
     public Example04ScrollViewContext? context;
 
@@ -41,6 +44,7 @@ public sealed class Example04Scene : Component
         context.selectedIndex = 0;
         if (scrollView != null)
         {
+            scrollView.onCellTapped ??= TapCell;
             scrollView.UpdateData(cellData, context);
             scrollView.UpdateSelection(context.selectedIndex);
         }
@@ -91,11 +95,22 @@ public sealed class Example04Scene : Component
         PlayClick();
     }
 
+    /// <summary>A tap on a visible cell selects its level.</summary>
+    void TapCell(int index)
+    {
+        SelectCell(index);
+        PlayClick();
+    }
+
     void HandleSelectedIndexChanged(int index)
     {
         bool unlocked = Settings.HasKey(PrefKeys.LevelUnlocked(index));
         LockIcon?.SetActive(!unlocked);
         Selectbutton?.SetActive(unlocked);
+        // The transient -1 and 500 of the wrap-around buttons name no level.
+        bool level = index >= 0 && index < LevelCount;
+        levelTitle?.SetText(level ? "LEVEL " + (index + 1).ToString(CultureInfo.InvariantCulture) : "");
+        missionText?.SetText(level ? CareerMission.Describe(index) : "");
     }
 
     static void PlayClick() => UISoundController.Instance?.click?.Play();

@@ -6,6 +6,9 @@ public sealed class Example04ScrollView : ScrollListView<Example04CellDto, Examp
     /// <summary>Seconds a programmed scroll to a level takes.</summary>
     public float scrollToDuration = 0.4f;
 
+    /// <summary>Called with a cell's level when the player taps it.</summary>
+    public Action<int>? onCellTapped;
+
     public IReadOnlyList<Example04CellDto> Data => itemsSource;
     public Example04ScrollViewContext? Context => context;
 
@@ -29,4 +32,6 @@ public sealed class Example04ScrollView : ScrollListView<Example04CellDto, Examp
     }
 
     protected override void OnSettled(int index) => HandleItemSelected(index);
+
+    protected override void OnCellTapped(int index) => onCellTapped?.Invoke(index);
 }

@@ -27,8 +27,8 @@ public class LevelSystemTests
             Levels.DisplayMissionInGame = new GameObject(World, "InGame").AddComponent<Text>();
             Levels.DisplayMissionInGame.SetText("placeholder");
             Levels._NextLevel = new GameObject(World, "NextLevel").AddComponent<Image>();
-            Levels._NextLevel.Sprite = UiSprite.Rect;
-            Levels._NextLevelSp = UiSprite.Star;
+            Levels._NextLevel.Sprite = UiDrawing.Rect;
+            Levels._NextLevelSp = Icons.Star;
             Music = new GameObject[3];
             for (int i = 0; i < Music.Length; i++)
             {
@@ -63,6 +63,9 @@ public class LevelSystemTests
     [InlineData("Career", 4, 5, "Level5")]
     [InlineData("Career", 0, 1, "Level1")]
     [InlineData("Career", 498, 499, "Level499")]
+    [InlineData("Career", 500, 499, "Level499")]
+    [InlineData("Career", int.MaxValue, 499, "Level499")]
+    [InlineData("Career", -3, 1, "Level1")]
     [InlineData("Career", 499, 499, "Level499")]
     public void Completing_a_level_unlocks_and_selects_the_next(string mode, int level, int next, string key)
     {
@@ -71,12 +74,13 @@ public class LevelSystemTests
         Assert.Equal("unlocked", s.World.Settings.GetString(key));
         Assert.Equal(next, s.World.Settings.GetInt("Level"));
         Assert.True(s.Levels.IsShown);
-        Assert.Equal(UiSprite.Star, s.Levels._NextLevel!.Sprite);
+        Assert.Equal(Icons.Star, s.Levels._NextLevel!.Sprite);
 
         // A second completion in the same drive changes nothing.
         s.Levels.GameCompletDialog(level);
         Assert.Equal(next, s.World.Settings.GetInt("Level"));
         Assert.False(s.World.Settings.HasKey("Level" + (next + 1)) && next != 499);
+        Assert.False(s.World.Settings.HasKey("Level500") || s.World.Settings.HasKey("Level501"));
     }
 
     [Theory]

@@ -132,8 +132,8 @@ sealed class RaceFixture
 
         Levels = new GameObject(World, "LevelSystem").AddComponent<LevelSystem>();
         Levels._NextLevel = new GameObject(World, "NextLevel", ui.Transform).AddComponent<Image>();
-        Levels._NextLevel.Sprite = UiSprite.Rect;
-        Levels._NextLevelSp = UiSprite.Play;
+        Levels._NextLevel.Sprite = UiDrawing.Rect;
+        Levels._NextLevelSp = Icons.Play;
         World.EndBuild();
 
         ZP_PlayerHandler.OnPlayerDied += _ => PlayerDiedCount++;

@@ -71,7 +71,7 @@ public class RaceManagerTests
         Assert.True(f.Handler.gameOver);
         Assert.False(f.Manager.gameplayCanvas!.Enabled);
         Assert.Equal(0f, f.Manager.canvas!.Alpha);
-        Assert.Equal(UiSprite.Play, f.Levels._NextLevel!.Sprite);
+        Assert.Equal(Icons.Play, f.Levels._NextLevel!.Sprite);
         Assert.Equal(1, f.PlayerDiedCount);
         Assert.False(engine.IsAlive);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Engine;
 
 namespace Overtake.Game;
@@ -43,10 +44,35 @@ public abstract class ScrollListView<TItemData, TContext> : Component where TCon
         _wired = true;
         positionController.OnUpdatePosition = UpdatePosition;
         positionController.OnItemSelected = OnSettled;
+        positionController.OnTapped = Tap;
     }
 
     /// <summary>Called when a drag settles on a cell.</summary>
     protected abstract void OnSettled(int index);
+
+    /// <summary>Called when the player taps a visible cell (a press and release without a drag).</summary>
+    protected virtual void OnCellTapped(int index) { }
+
+    /// <summary>The cell under a tap: of overlapping cells, the one nearest the list's current place.</summary>
+    void Tap(Vector2 canvasPoint)
+    {
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int k = 0; k < cells.Count; k++)
+        {
+            var cell = cells[k];
+            if (!cell.IsVisible || cell.Index < 0) continue;
+            var rt = cell.GameObject.GetComponent<RectTransform>();
+            if (rt == null || !rt.ContainsCanvasPoint(canvasPoint)) continue;
+            float d = MathF.Abs(cell.Index - _currentPosition);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = cell.Index;
+            }
+        }
+        if (best >= 0) OnCellTapped(best);
+    }
 
     protected void SetContext(TContext value)
     {

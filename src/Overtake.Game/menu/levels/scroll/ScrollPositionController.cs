@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Engine;
 
 namespace Overtake.Game;
@@ -8,7 +9,7 @@ namespace Overtake.Game;
 /// reported where it settles. Programmed scrolls ease to an index over a duration.
 /// Put it on a graphic that takes pointer events; the list grows toward the bottom.
 /// </summary>
-public sealed class ScrollPositionController : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollPositionController : Component, IPointerDownHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>Canvas units of drag that move the list by one cell.</summary>
     public float CellSize = 100f;
@@ -40,6 +41,14 @@ public sealed class ScrollPositionController : Component, IPointerDownHandler, I
 
     /// <summary>Called with the cell a drag (or wheel turn) settled on.</summary>
     public Action<int>? OnItemSelected;
+
+    /// <summary>Called with the canvas point of a press released where it began, without a drag.</summary>
+    public Action<Vector2>? OnTapped;
+
+    /// <summary>How far, in canvas units, a press may wander and still count as a tap.</summary>
+    public float TapSlop = 12f;
+
+    bool _draggedSincePress;
 
     /// <summary>The position in cells: 0 is the first cell, ItemCount - 1 the last.</summary>
     public float Position => _position;
@@ -95,14 +104,22 @@ public sealed class ScrollPositionController : Component, IPointerDownHandler, I
 
     public void OnPointerDown(PointerEventData data)
     {
+        _draggedSincePress = false;
         // A touch catches a moving list.
         _tweening = false;
         _moving = false;
         _velocity = 0f;
     }
 
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (_draggedSincePress || Vector2.Distance(data.Position, data.PressPosition) > TapSlop) return;
+        OnTapped?.Invoke(data.Position);
+    }
+
     public void OnBeginDrag(PointerEventData data)
     {
+        _draggedSincePress = true;
         _dragging = true;
         _tweening = false;
         _moving = false;

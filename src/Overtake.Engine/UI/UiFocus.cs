@@ -1,0 +1,239 @@
+using System.Numerics;
+
+namespace Overtake.Engine;
+
+/// <summary>
+/// Marks a UI subtree whose buttons and sliders the keyboard and gamepad can walk. Its back button
+/// answers Escape and the gamepad's B; its default control takes the focus first.
+/// </summary>
+public sealed class FocusScope : Component
+{
+    /// <summary>Pressed by Escape or B while this scope is the topmost one shown; none leaves those keys alone.</summary>
+    public Button? Back { get; set; }
+
+    /// <summary>The control focused first when the scope shows; the first walkable one when unset.</summary>
+    public Component? Default { get; set; }
+
+    internal override void Attach() => World.Ui.Focus.AddScope(this);
+    internal override void Detach() => World.Ui.Focus.RemoveScope(this);
+}
+
+/// <summary>
+/// Keyboard and gamepad focus over the topmost focus scope shown: arrows or the D-pad move to the
+/// nearest control that way (Tab and Shift+Tab in order), Left and Right move a focused slider,
+/// Enter or A presses, Escape or B presses the scope's back button. A control can take the focus
+/// only while the pointer could click it: shown, interactable and not covered. Keys the walker acts
+/// on are taken from the frame, so the game does not act on them a second time.
+/// </summary>
+public sealed class UiFocus
+{
+    readonly UiSystem _ui;
+    readonly InputState _input;
+    readonly List<FocusScope> _scopes = new();
+    readonly List<Component> _candidates = new(32);
+    readonly List<Component> _scratch = new(64);
+
+    internal UiFocus(UiSystem ui, InputState input)
+    {
+        _ui = ui;
+        _input = input;
+    }
+
+    /// <summary>The focused button or slider, or null.</summary>
+    public Component? Focused { get; private set; }
+
+    /// <summary>Whether the focus is shown: from the first walking key until the pointer is pressed.</summary>
+    public bool HighlightVisible { get; private set; }
+
+    /// <summary>The topmost scope shown this frame, or null.</summary>
+    public FocusScope? TopScope { get; private set; }
+
+    internal void AddScope(FocusScope s) => _scopes.Add(s);
+    internal void RemoveScope(FocusScope s) => _scopes.Remove(s);
+
+    /// <summary>Moves the focus to a control (tests, and panels that want a particular start); null clears it.</summary>
+    public void SetFocus(Component? control)
+    {
+        Focused = control;
+        if (control != null) HighlightVisible = true;
+    }
+
+    /// <summary>The controls of the top scope that may take the focus now, in hierarchy order (the list is reused).</summary>
+    public IReadOnlyList<Component> Candidates()
+    {
+        CollectCandidates(TopScope);
+        return _candidates;
+    }
+
+    internal void Process()
+    {
+        var input = _input;
+        if (input.PointerPressed) HighlightVisible = false;
+        TopScope = FindTopScope();
+        if (TopScope == null)
+        {
+            Focused = null;
+            return;
+        }
+        if (Focused != null && (!IsWalkable(Focused) || !Focused.Transform.IsChildOf(TopScope.Transform))) Focused = null;
+        if (Focused == null && HighlightVisible)
+        {
+            // A keyboard player who opened another panel lands on its first control.
+            CollectCandidates(TopScope);
+            Focused = DefaultOf(TopScope);
+        }
+
+        bool back = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B);
+        if (back && TopScope.Back != null && IsWalkable(TopScope.Back))
+        {
+            input.ConsumeKeyDown(Key.Escape);
+            input.ConsumePadButtonDown(PadButton.B);
+            // The pad's Start stands for Escape on the desktop: one press, one action.
+            input.ConsumePadButtonDown(PadButton.Start);
+            TopScope.Back.Click();
+            return;
+        }
+
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        int dx = 0, dy = 0, order = 0;
+        if (Take(Key.Up, PadButton.DPadUp)) dy = 1;
+        else if (Take(Key.Down, PadButton.DPadDown)) dy = -1;
+        else if (Take(Key.Left, PadButton.DPadLeft)) dx = -1;
+        else if (Take(Key.Right, PadButton.DPadRight)) dx = 1;
+        else if (Take(Key.Tab, PadButton.Count)) order = shift ? -1 : 1;
+        // Alt+Enter belongs to the window, not to the focused button.
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        bool press = !alt && Take(Key.Enter, PadButton.A);
+        if (dx == 0 && dy == 0 && order == 0 && !press) return;
+
+        bool wasShown = HighlightVisible;
+        HighlightVisible = true;
+        CollectCandidates(TopScope);
+        if (Focused == null || !wasShown)
+        {
+            // The first key only shows where the focus is.
+            Focused ??= DefaultOf(TopScope);
+            return;
+        }
+        if (press)
+        {
+            if (Focused is Button b) b.Click();
+            return;
+        }
+        if (dx != 0 && Focused is Slider slider)
+        {
+            slider.Step(dx);
+            return;
+        }
+        var next = order != 0 ? InOrder(order) : Nearest(new Vector2(dx, dy));
+        if (next != null) Focused = next;
+    }
+
+    bool Take(Key key, PadButton pad)
+    {
+        bool down = _input.GetKeyDown(key) || (pad != PadButton.Count && _input.GetPadButtonDown(pad));
+        if (!down) return false;
+        _input.ConsumeKeyDown(key);
+        if (pad != PadButton.Count) _input.ConsumePadButtonDown(pad);
+        return true;
+    }
+
+    FocusScope? FindTopScope()
+    {
+        FocusScope? best = null;
+        int count = 0;
+        for (int i = 0; i < _scopes.Count; i++)
+            if (_scopes[i].IsActiveAndEnabled) { best = _scopes[i]; count++; }
+        if (count <= 1) return best;
+        // Several shown: the one whose own graphics are drawn last is on top (a dialog over its
+        // panel, a pop-up canvas over the menu). A graphic belongs to its nearest scope.
+        var list = _ui.CollectDrawList();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            for (var t = list[i].Transform; t != null; t = t.Parent)
+            {
+                var scope = t.GameObject.GetComponent<FocusScope>();
+                if (scope != null && scope.IsActiveAndEnabled) return scope;
+            }
+        }
+        return best;
+    }
+
+    Component? DefaultOf(FocusScope scope)
+    {
+        if (scope.Default != null && _candidates.Contains(scope.Default)) return scope.Default;
+        return _candidates.Count > 0 ? _candidates[0] : null;
+    }
+
+    Component? InOrder(int step)
+    {
+        int n = _candidates.Count;
+        if (n == 0) return null;
+        int i = Focused != null ? _candidates.IndexOf(Focused) : -1;
+        if (i < 0) return _candidates[0];
+        return _candidates[((i + step) % n + n) % n];
+    }
+
+    /// <summary>The control nearest the focused one in a direction, straight lines first.</summary>
+    Component? Nearest(Vector2 dir)
+    {
+        if (Focused == null) return null;
+        var from = Centre(Focused);
+        Component? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c == Focused) continue;
+            var v = Centre(c) - from;
+            float along = Vector2.Dot(v, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            float score = along + across * 2f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    static Vector2 Centre(Component c)
+    {
+        var rt = c.GetComponent<RectTransform>();
+        return rt == null ? Vector2.Zero : Vector2.Transform(rt.LocalRect.Center, rt.LocalToCanvas);
+    }
+
+    void CollectCandidates(FocusScope? scope)
+    {
+        _candidates.Clear();
+        if (scope == null) return;
+        _scratch.Clear();
+        Walk(scope.GameObject);
+        for (int i = 0; i < _scratch.Count; i++)
+            if (IsWalkable(_scratch[i])) _candidates.Add(_scratch[i]);
+        _scratch.Clear();
+    }
+
+    void Walk(GameObject go)
+    {
+        if (!go.ActiveSelf) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Button or Slider) _scratch.Add(comps[i]);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject);
+    }
+
+    /// <summary>Shown, interactable and the first thing the pointer would hit at its centre.</summary>
+    bool IsWalkable(Component c)
+    {
+        if (!c.IsAlive || !c.IsActiveAndEnabled) return false;
+        if (c is Button b && !b.Interactable) return false;
+        if (c is Slider s && !s.Interactable) return false;
+        if (!UiSystem.Interactable(c.GameObject)) return false;
+        var hit = _ui.HitTest(Centre(c));
+        return hit != null && hit.Transform.IsChildOf(c.Transform);
+    }
+}

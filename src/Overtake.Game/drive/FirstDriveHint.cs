@@ -1,0 +1,114 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// The keys of the chosen control scheme, shown over the first seconds of the player's first drive
+/// and again on demand from the pause menu (then it stays until closed).
+/// </summary>
+public sealed class FirstDriveHint : Component
+{
+    public const float ShowSeconds = 9f;
+
+    public GameObject? card;
+    public Text? title;
+    public Text[] lines = [];
+    public Button? close;
+    public FocusScope? scope;
+
+    float _left;
+    bool _onDemand;
+
+    /// <summary>Whether the hint is on screen.</summary>
+    public bool Showing => card != null && card.ActiveSelf;
+
+    protected override void Start()
+    {
+        if (Settings.GetInt(PrefKeys.FirstDriveHintShown, 0) == 1) return;
+        Settings.SetInt(PrefKeys.FirstDriveHintShown, 1);
+        Show(false);
+    }
+
+    /// <summary>The pause menu's button: the hint over the menu, with a button to close it.</summary>
+    public void ShowNow()
+    {
+        Show(true);
+        GameplaySoundController.Instance?.click?.Play();
+    }
+
+    public void Hide()
+    {
+        card?.SetActive(false);
+        _onDemand = false;
+    }
+
+    void Show(bool onDemand)
+    {
+        _onDemand = onDemand;
+        _left = ShowSeconds;
+        Fill();
+        card?.SetActive(true);
+        close?.GameObject.SetActive(onDemand);
+        // Shown over a running drive it must not take the arrows from the steering.
+        if (scope != null) scope.Enabled = onDemand;
+    }
+
+    protected override void Update()
+    {
+        if (_onDemand || !Showing) return;
+        _left -= Time.DeltaTime;
+        if (_left <= 0f) Hide();
+    }
+
+    /// <summary>The lines for the stored scheme, with the keys as they are bound now.</summary>
+    void Fill()
+    {
+        var s = Settings;
+        string K(DriveAction a) => KeyBindings.DisplayName(KeyBindings.Get(s, a));
+        string scheme = s.GetString(PrefKeys.ControlType, "Button");
+        string steer = scheme switch
+        {
+            "Tilt" => "STEER  tilt with " + K(DriveAction.TiltLeft) + " / " + K(DriveAction.TiltRight) + " or the left stick",
+            "Steering" => "STEER  drag the on-screen wheel",
+            _ => "STEER  " + K(DriveAction.SteerLeft) + " / " + K(DriveAction.SteerRight) + " or the arrow buttons",
+        };
+        string name = scheme switch { "Tilt" => "TILT", "Steering" => "WHEEL", _ => "BUTTONS" };
+        title?.SetText("HOW TO DRIVE: " + name);
+        string[] text =
+        [
+            "GAS  " + K(DriveAction.Gas) + "     BRAKE  " + K(DriveAction.Brake) + "     NITRO  " + K(DriveAction.Nitro) + " or " + K(DriveAction.NitroButton),
+            steer,
+            "PAUSE  ESC or " + K(DriveAction.Pause) + "     VIEW  " + K(DriveAction.Camera) + "     MUTE  M     FULLSCREEN  F11",
+        ];
+        for (int i = 0; i < lines.Length && i < text.Length; i++) lines[i].SetText(text[i]);
+    }
+
+    /// <summary>Builds the hidden hint on its own canvas above the pause menu.</summary>
+    public static FirstDriveHint Build(World world)
+    {
+        var canvas = UiBuilder.Canvas(world, "HintCanvas", 25);
+        var holder = UiBuilder.Fill(canvas.Transform, "FirstDriveHint");
+        var hint = holder.AddComponent<FirstDriveHint>();
+        // Low between the steering arrows and the pedals, over the road rather than the car.
+        var card = UiBuilder.Image(holder.Transform, "Card", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(580, 162),
+            new Color(0.06f, 0.08f, 0.12f, 0.86f), UiDrawing.Rounded);
+        card.SecondaryColor = Theme.Accent;
+        var t = card.Transform;
+        hint.title = UiBuilder.Text(t, "Title", "HOW TO DRIVE", UiBuilder.TopLeft, new Vector2(24, -8), new Vector2(440, 40), 24f, Theme.Accent,
+            TextAnchor.MiddleLeft, bold: true);
+        hint.lines = new Text[3];
+        for (int i = 0; i < 3; i++)
+            hint.lines[i] = UiBuilder.Text(t, "Line" + i, "", UiBuilder.TopLeft, new Vector2(24, -50 - i * 34), new Vector2(540, 32), 19f,
+                Theme.Text, TextAnchor.MiddleLeft, bold: i == 1);
+        hint.close = UiBuilder.Button(t, "CloseButton", "OK", UiBuilder.TopRight, new Vector2(-12, -10), new Vector2(90, 40), hint.Hide,
+            Theme.Good, 20f);
+        var scope = card.GameObject.AddComponent<FocusScope>();
+        scope.Back = hint.close;
+        scope.Default = hint.close;
+        hint.scope = scope;
+        hint.card = card.GameObject;
+        card.GameObject.SetActive(false);
+        return hint;
+    }
+}

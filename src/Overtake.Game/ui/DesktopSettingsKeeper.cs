@@ -1,0 +1,44 @@
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// Lives through every scene: M mutes, F11 or Alt+Enter switches fullscreen, and whatever the host
+/// reports of the window (its windowed place and size, a fullscreen it left) is stored.
+/// </summary>
+public sealed class DesktopSettingsKeeper : Component
+{
+    WindowPlacement _placement;
+
+    /// <summary>Adds the keeper to a world, once, and applies the stored settings.</summary>
+    public static void AddTo(World world)
+    {
+        DesktopSettings.ApplyAtStart(world);
+        if (world.FindObjectOfType<DesktopSettingsKeeper>(true) != null) return;
+        var go = new GameObject(world, "DesktopSettings");
+        world.DontDestroyOnLoad(go);
+        go.AddComponent<DesktopSettingsKeeper>();
+    }
+
+    protected override void Awake() => _placement = World.Host.WindowPlacement;
+
+    // After the updates, so a key the key list took while waiting for a new key is not also acted on here.
+    protected override void LateUpdate()
+    {
+        var input = Input;
+        if (input.GetKeyDown(Key.M)) DesktopSettings.ToggleMute(World);
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) DesktopSettings.ToggleFullscreen(World);
+
+        var device = World.Host;
+        // The host may leave fullscreen on its own (a window manager's key); the setting follows.
+        if (device.WindowFullscreen != DesktopSettings.Fullscreen(Settings))
+            Settings.SetInt(PrefKeys.Fullscreen, device.WindowFullscreen ? 1 : 0);
+        if (device.WindowPlacement != _placement)
+        {
+            _placement = device.WindowPlacement;
+            DesktopSettings.StorePlacement(Settings, _placement);
+        }
+        DesktopSettings.ApplyAudio(World);
+    }
+}

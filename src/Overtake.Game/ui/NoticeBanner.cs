@@ -1,0 +1,71 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// A short notice across the screen: a line and an optional detail, shown for a few seconds of real
+/// time (so it also goes while the game is paused or slowed), then hidden.
+/// </summary>
+public sealed class NoticeBanner : Component
+{
+    public const float ShowSeconds = 4f;
+
+    static readonly Color Back = new(0.09f, 0.11f, 0.16f, 1f);
+
+    public Text? title;
+    public Text? detail;
+    public GameObject? box;
+
+    double _until;
+
+    /// <summary>Builds a hidden banner on a canvas and returns it.</summary>
+    public static NoticeBanner Build(Transform canvas)
+    {
+        var holder = UiBuilder.Fill(canvas, "Notice");
+        var notice = holder.AddComponent<NoticeBanner>();
+        // Below the panels' titles and above their contents, clear of the drive's corner readouts.
+        var card = UiBuilder.Image(holder.Transform, "Box", UiBuilder.TopCenter, new Vector2(0, -129), new Vector2(640, 78), Back, UiDrawing.Rounded);
+        card.SecondaryColor = Theme.Gold;
+        notice.title = UiBuilder.Text(card.Transform, "Title", "", UiBuilder.TopCenter, new Vector2(0, -4), new Vector2(620, 38), 26f,
+            Theme.Text, TextAnchor.MiddleCenter, bold: true);
+        notice.detail = UiBuilder.Text(card.Transform, "Detail", "", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(620, 30), 18f,
+            Theme.TextMuted);
+        notice.box = card.GameObject;
+        card.GameObject.SetActive(false);
+        return notice;
+    }
+
+    /// <summary>Shows a notice through the scene's banner; false when the scene has none.</summary>
+    public static bool Show(World world, string title, string detail = "")
+    {
+        var banner = world.FindObjectOfType<NoticeBanner>();
+        if (banner == null) return false;
+        banner.Show(title, detail);
+        return true;
+    }
+
+    public const string LinkFailedTitle = "COULD NOT OPEN THE LINK";
+
+    /// <summary>Says that a web address could not be opened, and which, so it can be typed in by hand.</summary>
+    public static bool LinkFailed(World world, string url) =>
+        Show(world, LinkFailedTitle, "No web browser answered. The address is " + url);
+
+    public void Show(string text, string more = "")
+    {
+        title?.SetText(text);
+        detail?.SetText(more);
+        box?.SetActive(true);
+        _until = Time.RealTimeSinceStart + ShowSeconds;
+    }
+
+    /// <summary>Whether a notice is on screen.</summary>
+    public bool Showing => box != null && box.ActiveSelf;
+
+    public string Title => title?.Value ?? "";
+
+    protected override void Update()
+    {
+        if (box != null && box.ActiveSelf && Time.RealTimeSinceStart >= _until) box.SetActive(false);
+    }
+}

@@ -1,0 +1,139 @@
+using Overtake.Engine;
+using Overtake.Game.Tests.Menu;
+using Overtake.Game.Tests.Scenes;
+
+namespace Overtake.Game.Tests.Core;
+
+public class KeyBindingsTests
+{
+    [Theory]
+    [InlineData(DriveAction.Gas, Key.Down, BindResult.InUse, DriveAction.Brake)]
+    [InlineData(DriveAction.Camera, Key.N, BindResult.InUse, DriveAction.Nitro)]
+    [InlineData(DriveAction.Pause, Key.Escape, BindResult.Reserved, DriveAction.Pause)]
+    [InlineData(DriveAction.Gas, Key.M, BindResult.Reserved, DriveAction.Gas)]
+    [InlineData(DriveAction.Gas, Key.Enter, BindResult.Reserved, DriveAction.Gas)]
+    [InlineData(DriveAction.Gas, Key.F11, BindResult.Reserved, DriveAction.Gas)]
+    [InlineData(DriveAction.Gas, Key.Up, BindResult.Bound, DriveAction.Gas)]
+    [InlineData(DriveAction.Gas, Key.W, BindResult.Bound, DriveAction.Gas)]
+    public void A_key_serves_one_action_and_the_menus_keep_theirs(DriveAction action, Key key, BindResult expected, DriveAction conflict)
+    {
+        var s = new SettingsStore();
+        var result = KeyBindings.TryBind(s, action, key, out var other);
+        Assert.Equal(expected, result);
+        Assert.Equal(conflict, other);
+        // A refused key changes nothing stored.
+        Assert.Equal(expected == BindResult.Bound ? key : KeyBindings.DefaultOf(action), KeyBindings.Get(s, action));
+    }
+
+    [Theory]
+    [InlineData("W", Key.W)]
+    [InlineData("Banana", Key.Up)]
+    [InlineData("12", Key.Up)]
+    [InlineData("None", Key.Up)]
+    [InlineData("", Key.Up)]
+    public void An_unreadable_stored_key_falls_back_to_the_default_and_is_kept(string stored, Key expected)
+    {
+        var s = new SettingsStore();
+        s.SetString(PrefKeys.KeyGas, stored);
+        Assert.Equal(expected, KeyBindings.Get(s, DriveAction.Gas));
+        Assert.Equal(stored, s.GetString(PrefKeys.KeyGas));
+    }
+
+    [Fact]
+    public void Reset_puts_every_action_back_on_its_default()
+    {
+        var s = new SettingsStore();
+        KeyBindings.TryBind(s, DriveAction.Gas, Key.W, out _);
+        KeyBindings.TryBind(s, DriveAction.Camera, Key.V, out _);
+        KeyBindings.ResetAll(s);
+        for (int i = 0; i < KeyBindings.Count; i++)
+            Assert.Equal(KeyBindings.DefaultOf((DriveAction)i), KeyBindings.Get(s, (DriveAction)i));
+    }
+
+    static float SpeedAfterHolding(Key held, bool rebindGas)
+    {
+        var d = new DriveSceneWorld(autodrive: false, settings: s =>
+        {
+            if (rebindGas) KeyBindings.TryBind(s, DriveAction.Gas, Key.W, out _);
+        });
+        d.Host.RunSeconds(1.5f);
+        d.World.Input.SetKey(held, true);
+        d.Host.RunSeconds(2f);
+        return d.Car.currentSpeed;
+    }
+
+    [Fact]
+    public void Rebinding_changes_the_key_the_car_reads()
+    {
+        float byW = SpeedAfterHolding(Key.W, rebindGas: true);
+        float byUpAfterRebind = SpeedAfterHolding(Key.Up, rebindGas: true);
+        float byUp = SpeedAfterHolding(Key.Up, rebindGas: false);
+        Assert.True(byW > byUpAfterRebind + 5f, $"W {byW}, Up after the rebind {byUpAfterRebind}");
+        Assert.Equal(byUp, byW, 2);
+    }
+
+    [Fact]
+    public void Rebinding_changes_the_steering_and_tilt_keys()
+    {
+        var d = new DriveSceneWorld(autodrive: false, settings: s =>
+        {
+            KeyBindings.TryBind(s, DriveAction.SteerLeft, Key.J, out _);
+            KeyBindings.TryBind(s, DriveAction.TiltRight, Key.L, out _);
+        });
+        d.Host.RunSeconds(1.5f);
+        var inputs = Inputs.GetGlobalRefrence(d.World)!;
+        d.World.Input.SetKey(Key.J, true);
+        d.Host.Step();
+        Assert.True(inputs.leftButton!.pressing);
+        Assert.Equal(Key.L, d.World.Input.TiltRightKey);
+        Assert.Equal(Key.A, d.World.Input.TiltLeftKey);
+    }
+
+    static void Press(MenuFixture m, Key key)
+    {
+        m.World.Input.SetKey(key, true);
+        m.Host.Step();
+        m.World.Input.SetKey(key, false);
+        m.Host.Step();
+    }
+
+    [Fact]
+    public void The_key_list_binds_refuses_a_conflict_cancels_and_resets()
+    {
+        var m = MenuFixture.Open();
+        m.Click("SettingsButton");
+        m.Click("KeysButton");
+        var keys = m.World.FindObjectOfType<KeyBindingsPanel>()!;
+        string Shown(int i) => m.TextOf(m.Active("Key" + i));
+        string Message() => keys.message!.Value;
+
+        m.Click("Key0");
+        Assert.Equal("PRESS A KEY", Shown(0));
+        Press(m, Key.W);
+        Assert.Equal("W", Shown(0));
+        Assert.Equal("W", m.Prefs.GetString(PrefKeys.KeyGas));
+
+        m.Click("Key1");
+        Press(m, Key.W);
+        Assert.Contains("already used by GAS", Message());
+        Assert.Equal("DOWN", Shown(1));
+        Assert.False(m.Prefs.HasKey(PrefKeys.KeyBrake));
+
+        // A key the game keeps is refused, and does not do its own job on the way.
+        m.Click("Key2");
+        Press(m, Key.M);
+        Assert.Contains("kept for the menus", Message());
+        Assert.False(m.World.Audio.Muted);
+
+        // While it waits, Escape cancels the wait and does not leave the list.
+        m.Click("Key8");
+        Press(m, Key.Escape);
+        Assert.True(m.IsShown("KeysMenu"));
+        Assert.Equal("P", Shown(8));
+        Assert.Equal(-1, keys.Listening);
+
+        m.Click("ResetKeysButton");
+        Assert.Equal("UP", Shown(0));
+        Assert.Equal(Key.Up, KeyBindings.Get(m.Prefs, DriveAction.Gas));
+    }
+}

@@ -1,0 +1,67 @@
+using Overtake.Engine;
+using Overtake.Game.Tests.Scenes;
+
+namespace Overtake.Game.Tests.Drive;
+
+public class FirstDriveHintTests
+{
+    static FirstDriveHint Hint(DriveSceneWorld d) => d.World.FindObjectOfType<FirstDriveHint>()!;
+
+    static string Lines(DriveSceneWorld d)
+    {
+        var h = Hint(d);
+        return h.title!.Value + "\n" + string.Join("\n", h.lines.Select(l => l.Value));
+    }
+
+    [Fact]
+    public void The_first_drive_shows_the_keys_for_its_first_seconds_and_the_next_drive_does_not()
+    {
+        var d = new DriveSceneWorld(autodrive: false, settings: s => KeyBindings.TryBind(s, DriveAction.Gas, Key.W, out _));
+        d.Host.Step();
+        Assert.True(Hint(d).Showing);
+        Assert.Contains("GAS  W", Lines(d));
+        Assert.Contains("BUTTONS", Lines(d));
+        Assert.Equal(1, d.World.Settings.GetInt(PrefKeys.FirstDriveHintShown));
+
+        // It does not take the arrows from the steering while it shows.
+        d.Host.RunSeconds(1.5f);
+        d.World.Input.SetKey(Key.Left, true);
+        d.Host.Step();
+        Assert.True(Inputs.GetGlobalRefrence(d.World)!.leftButton!.pressing);
+
+        d.Host.RunSeconds(FirstDriveHint.ShowSeconds);
+        Assert.False(Hint(d).Showing);
+
+        d.Manager.RestartGame();
+        d.Host.RunSeconds(4.5f);
+        Assert.False(Hint(d).Showing);
+    }
+
+    [Theory]
+    [InlineData("Tilt", "tilt with A / D")]
+    [InlineData("Steering", "drag the on-screen wheel")]
+    [InlineData("Button", "LEFT / RIGHT")]
+    public void The_pause_menu_shows_the_hint_for_the_scheme_until_it_is_closed(string scheme, string steer)
+    {
+        var d = new DriveSceneWorld(autodrive: false, settings: s => s.SetInt(PrefKeys.FirstDriveHintShown, 1));
+        d.Host.RunSeconds(1.5f);
+        Assert.False(Hint(d).Showing);
+        // The hint tells the scheme in use before the pause put the buttons back.
+        d.World.Settings.SetString("ControlType", scheme);
+        Hint(d).ShowNow();
+        Assert.Contains(steer, Lines(d));
+
+        d.Manager.Paused();
+        d.Host.Click(d.World.Find("ShowKeysButton")!);
+        Assert.True(Hint(d).Showing);
+        d.Host.RunSeconds(FirstDriveHint.ShowSeconds + 1f);
+        Assert.True(Hint(d).Showing);
+        // Escape closes the hint first, the pause menu stays.
+        d.World.Input.SetKey(Key.Escape, true);
+        d.Host.Step();
+        d.World.Input.SetKey(Key.Escape, false);
+        d.Host.Step();
+        Assert.False(Hint(d).Showing);
+        Assert.True(d.Manager.paused);
+    }
+}

@@ -1,0 +1,157 @@
+using Overtake.Engine;
+
+namespace Overtake.Game.Tests.Menu;
+
+public class MenuNavigationTests
+{
+    static readonly string[] Panels =
+    [
+        "MainMenu", "CarSelectionMenu", "ModeSelectionMenu", "LevelSelectionMenu", "EnvironmentSelectionMenu", "WeatherSelectionMenu",
+        "SettingsMenu", "KeysMenu", "ExitMenu", "ShopMenu", "InsufficientCoins",
+    ];
+
+    /// <summary>Each panel of the menu and the clicks that lead to it from the start.</summary>
+    static MenuFixture Reach(string panel)
+    {
+        var m = MenuFixture.Open();
+        switch (panel)
+        {
+            case "CarSelectionMenu": m.OpenCarSelection(); break;
+            case "ModeSelectionMenu": m.OpenModeSelection(); break;
+            case "LevelSelectionMenu": m.OpenModeSelection(); m.Click("CareerModeButton"); break;
+            case "EnvironmentSelectionMenu": m.OpenModeSelection(); m.Click("FreeModeButton"); break;
+            case "WeatherSelectionMenu": m.OpenModeSelection(); m.Click("FreeModeButton"); m.Click(EnvironmentCatalogue.Groups[0] + "Button"); break;
+            case "SettingsMenu": m.Click("SettingsButton"); break;
+            case "KeysMenu": m.Click("SettingsButton"); m.Click("KeysButton"); break;
+            case "ExitMenu": m.Click("ExitButton"); break;
+            case "ShopMenu": m.Click("ShopButton"); break;
+            case "InsufficientCoins": m.OpenCarSelection(); m.Click("NextCarButton"); m.Click("BuyCarButton"); break;
+        }
+        m.Host.Run(40);
+        Assert.True(m.IsShown(panel));
+        return m;
+    }
+
+    static void Press(MenuFixture m, Key key, bool shift = false)
+    {
+        m.World.Input.SetKey(Key.LeftShift, shift);
+        m.World.Input.SetKey(key, true);
+        m.Host.Step();
+        m.World.Input.SetKey(key, false);
+        m.World.Input.SetKey(Key.LeftShift, false);
+        m.Host.Step();
+    }
+
+    static string Shown(MenuFixture m)
+    {
+        var shown = new List<string>();
+        foreach (var p in Panels) if (m.IsShown(p)) shown.Add(p);
+        return string.Join(",", shown);
+    }
+
+    static void AssertWalkable(MenuFixture m, Component c, string panel)
+    {
+        Assert.True(c.GameObject.ActiveInHierarchy, c.Name + " is hidden");
+        if (c is Button b) Assert.True(b.Interactable, c.Name + " is disabled");
+        Assert.True(c.Transform.IsChildOf(m.Active(panel).Transform), c.Name + " is not on " + panel);
+    }
+
+    public static TheoryData<string> AllPanels() => new(Panels);
+
+    [Theory]
+    [MemberData(nameof(AllPanels))]
+    public void Arrows_and_Tab_walk_the_panel_shown_and_never_land_on_a_hidden_or_disabled_button(string panel)
+    {
+        var m = Reach(panel);
+        var focus = m.World.Ui.Focus;
+        var candidates = new List<Component>(focus.Candidates());
+        Assert.NotEmpty(candidates);
+        foreach (var c in candidates) AssertWalkable(m, c, panel);
+
+        var seen = new HashSet<Component>();
+        for (int i = 0; i <= candidates.Count; i++)
+        {
+            Press(m, Key.Tab);
+            Assert.NotNull(focus.Focused);
+            AssertWalkable(m, focus.Focused!, panel);
+            seen.Add(focus.Focused!);
+        }
+        Assert.Equal(candidates.Count, seen.Count);
+
+        // The arrows alone reach every control from the first one: a walk over where each arrow leads.
+        var reached = new HashSet<Component> { candidates[0] };
+        var todo = new Queue<Component>(reached);
+        while (todo.Count > 0)
+        {
+            var from = todo.Dequeue();
+            foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right })
+            {
+                focus.SetFocus(from);
+                Press(m, key);
+                Assert.True(m.IsShown(panel));
+                var to = focus.Focused!;
+                AssertWalkable(m, to, panel);
+                if (reached.Add(to)) todo.Enqueue(to);
+            }
+        }
+        Assert.Equal(candidates.Select(c => c.Name).OrderBy(n => n), reached.Select(c => c.Name).OrderBy(n => n));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllPanels))]
+    public void Escape_does_what_the_panels_back_button_does(string panel)
+    {
+        var byKey = Reach(panel);
+        string before = Shown(byKey);
+        Press(byKey, Key.Escape);
+
+        var byButton = Reach(panel);
+        var scope = byButton.Active(panel).GetComponent<FocusScope>()!;
+        Assert.NotNull(scope.Back);
+        byButton.Host.Click(scope.Back!.GameObject);
+        byButton.Host.Step();
+
+        Assert.Equal(Shown(byButton), Shown(byKey));
+        Assert.NotEqual(before, Shown(byKey));
+        Assert.False(byKey.World.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_on_the_main_menu_asks_before_quitting_and_Enter_on_no_stays()
+    {
+        var m = Reach("MainMenu");
+        Press(m, Key.Escape);
+        Assert.True(m.IsShown("ExitMenu"));
+        // The question opens on "no": the first key shows it, the second presses it.
+        Press(m, Key.Enter);
+        Assert.Equal("NoButton", m.World.Ui.Focus.Focused!.Name);
+        Press(m, Key.Enter);
+        Assert.True(m.IsShown("MainMenu"));
+        Assert.False(m.World.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Enter_presses_the_focused_button_and_the_focus_follows_into_the_next_panel()
+    {
+        var m = Reach("MainMenu");
+        Press(m, Key.Down);
+        Assert.Equal("PlayButton", m.World.Ui.Focus.Focused!.Name);
+        Press(m, Key.Down);
+        Assert.Equal("ShopButton", m.World.Ui.Focus.Focused!.Name);
+        Press(m, Key.Down);
+        Press(m, Key.Enter);
+        Assert.True(m.IsShown("SettingsMenu"));
+        Assert.True(m.World.Ui.Focus.HighlightVisible);
+        Assert.True(m.World.Ui.Focus.Focused!.Transform.IsChildOf(m.Active("SettingsMenu").Transform));
+    }
+
+    [Fact]
+    public void A_pointer_press_hides_the_focus_ring()
+    {
+        var m = Reach("MainMenu");
+        Press(m, Key.Down);
+        Assert.True(m.World.Ui.Focus.HighlightVisible);
+        m.Click("ShopButton");
+        Assert.False(m.World.Ui.Focus.HighlightVisible);
+    }
+}

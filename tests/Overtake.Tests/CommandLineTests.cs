@@ -1,0 +1,88 @@
+namespace Overtake.Tests;
+
+public class CommandLineTests
+{
+    static LaunchOptionsOrError Parse(string line)
+    {
+        var args = line.Length == 0 ? [] : line.Split(' ');
+        var o = CommandLine.Parse(args, out var error, out bool help);
+        return new(o, error, help);
+    }
+
+    sealed record LaunchOptionsOrError(Overtake.Game.LaunchOptions? Options, string? Error, bool Help);
+
+    [Theory]
+    //          line                                          error contains
+    [InlineData("--data-dir --headless",                      "--data-dir needs a value")]
+    [InlineData("--data-dir",                                 "--data-dir needs a value")]
+    [InlineData("--data-dir=",                                "--data-dir needs a value")]
+    [InlineData("--scene drive --scene menu",                 "--scene is given more than once")]
+    [InlineData("--headless --headless",                      "--headless is given more than once")]
+    [InlineData("--seed 1 --seed=2",                          "--seed is given more than once")]
+    [InlineData("--scene -h",                                 "--scene needs a value")]
+    [InlineData("--scene garage",                             "'garage' is not one of")]
+    [InlineData("--level 500",                                "--level: '500' is not an integer from 0 to 499")]
+    [InlineData("--level -1",                                 "--level: '-1'")]
+    [InlineData("--car 8",                                    "--car: '8'")]
+    [InlineData("--frames 0",                                 "--frames: '0'")]
+    [InlineData("--frames 99999999999",                       "--frames: '99999999999'")]
+    [InlineData("--headless=yes",                             "--headless takes no value")]
+    [InlineData("--bogus",                                    "unknown option --bogus")]
+    [InlineData("drive",                                      "unknown option drive")]
+    [InlineData("--level 3 --mode free",                      "--level is for the career")]
+    [InlineData("--traffic twoway --mode race",               "--traffic is for free drives")]
+    [InlineData("--soak --scene menu",                        "--soak is for a drive")]
+    [InlineData("--car 2 --scene showcase",                   "--car is for a drive")]
+    [InlineData("--headless --screenshot a.png",              "--screenshot needs a window")]
+    [InlineData("--screenshot shot.jpg",                      "must name a .png file")]
+    public void A_bad_line_is_refused_with_one_line_naming_it(string line, string error)
+    {
+        var r = Parse(line);
+        Assert.Null(r.Options);
+        Assert.False(r.Help);
+        Assert.Contains(error, r.Error);
+        Assert.DoesNotContain('\n', r.Error!);
+    }
+
+    [Theory]
+    [InlineData("",                                 "splash", null,     false, false)]
+    [InlineData("--soak",                           "drive",  null,     true,  true)]
+    [InlineData("--level 12",                       "drive",  "career", false, false)]
+    [InlineData("--level=12 --scene drive",         "drive",  "career", false, false)]
+    [InlineData("--mode race",                      "drive",  "race",   false, false)]
+    [InlineData("--scene menu --autodrive",         "menu",   null,     true,  false)]
+    public void Options_imply_what_they_need(string line, string scene, string? mode, bool autodrive, bool soak)
+    {
+        var r = Parse(line);
+        Assert.Null(r.Error);
+        var o = r.Options!;
+        Assert.Equal(scene, o.Scene);
+        Assert.Equal(mode, o.Mode);
+        Assert.Equal(autodrive, o.Autodrive);
+        Assert.Equal(soak, o.Soak);
+    }
+
+    [Fact]
+    public void Values_are_read_joined_or_apart_and_a_negative_seed_is_a_value()
+    {
+        var o = Parse("--data-dir=/x/y --seed -5 --frames 30 --screenshot out/s.PNG --weather 9 --traffic TwoWay").Options!;
+        Assert.Equal("/x/y", o.DataDir);
+        Assert.Equal(-5, o.Seed);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal("out/s.PNG", o.Screenshot);
+        Assert.Equal(9, o.Weather);
+        Assert.Equal("twoway", o.Traffic);
+        Assert.Equal("drive", o.Scene);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_the_exit_codes()
+    {
+        Assert.True(Parse("--data-dir x --help").Help);
+        foreach (var name in new[] { "--data-dir", "--scene", "--mode", "--level", "--traffic", "--car", "--weather", "--autodrive",
+                     "--soak", "--frames", "--headless", "--screenshot", "--seed", "--offline", "--help" })
+            Assert.Contains(name, CommandLine.Usage);
+        Assert.Contains("exit codes", CommandLine.Usage);
+        foreach (var code in new[] { "  0 ", "  1 ", "  2 ", "  3 " }) Assert.Contains(code, CommandLine.Usage);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Overtake.Engine;
+
+namespace Overtake.Tests;
+
+/// <summary>The game as a player starts it: a separate process, its exit code and its one line of error.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "overtake-start-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Overtake.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException("the game did not end"); }
+        return (p.ExitCode, output, err.Result);
+    }
+
+    [Fact]
+    public void A_second_game_on_a_data_folder_in_use_refuses_with_exit_2_and_takes_it_once_free()
+    {
+        string data = Path.Combine(_dir, "data");
+        using (DataFolderLock.Acquire(data))
+        {
+            var (code, output, err) = Run("--headless", "--frames", "1", "--data-dir", data);
+            Assert.Equal(2, code);
+            Assert.Contains("already using the data folder", err);
+            Assert.Equal("", output);
+        }
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--data-dir", data).Code);
+    }
+
+    [Fact]
+    public void What_cannot_start_is_refused_before_any_frame_and_the_save_is_left_alone()
+    {
+        string file = Path.Combine(_dir, "plain");
+        File.WriteAllText(file, "not a folder");
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        const string save = """{"Currency": {"int": 14663}}""";
+        File.WriteAllText(Path.Combine(data, PrefsFile.FileName), save);
+
+        string[][] lines =
+        [
+            ["--headless", "--frames", "1", "--data-dir", file],
+            ["--headless", "--frames", "1", "--data-dir", Path.Combine(file, "below")],
+            ["--frames", "1", "--data-dir", data, "--screenshot", Path.Combine(file, "shot.png")],
+            ["--headless", "--frames", "1", "--data-dir", data, "--scene", "drive", "--car", "7"],
+            ["--data-dir", "--headless"],
+        ];
+        foreach (var line in lines)
+        {
+            var (code, output, err) = Run(line);
+            Assert.Equal(2, code);
+            Assert.Equal("", output);
+            Assert.Single(err.Trim().Split('\n'));
+            Assert.StartsWith("overtake: ", err);
+        }
+        Assert.Equal(save, File.ReadAllText(Path.Combine(data, PrefsFile.FileName)));
+    }
+
+    [Fact]
+    public void Without_a_display_a_windowed_start_says_so_and_exits_1()
+    {
+        var (code, _, err) = Run("--frames", "1", "--data-dir", Path.Combine(_dir, "data"));
+        Assert.Equal(1, code);
+        Assert.Contains("no display", err);
+    }
+}
