@@ -68,8 +68,8 @@ public sealed class ReplaySystem : IFrameTap
     /// <summary>Frames of the drive being recorded.</summary>
     public int RecordedFrames => _tape?.Frames ?? 0;
 
-    /// <summary>Shows a one-line notice to the player (the game sets it; tests read it).</summary>
-    public Action<World, string> Notice { get; set; } = ReplayNotice.Show;
+    /// <summary>Shows a one-line notice to the player: the bar the host shows across the top of the window.</summary>
+    public Action<World, string> Notice { get; set; } = static (world, text) => world.Host.PostNotice(text, world.Time.RealTimeSinceStart);
 
     /// <summary>The last notice shown.</summary>
     public string? LastNotice { get; private set; }

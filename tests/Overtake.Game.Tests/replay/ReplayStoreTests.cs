@@ -69,7 +69,7 @@ public class ReplayStoreTests : IDisposable
         d.Host.Run(30);
         Assert.Null(d.World.FindObjectOfType<GhostCar>());
         Assert.Contains("not an Overtake replay", replays.LastNotice);
-        Assert.Contains(d.World.Objects, o => o.Name == "ReplayNotice");
+        Assert.Contains("not an Overtake replay", d.World.Host.Notice);
         Assert.Empty(d.Errors);
     }
 
