@@ -103,7 +103,7 @@ public static class PrefKeys
     public const string KeyCamera = "KeyCamera";
 
     // Replays, ghosts and the daily run.
-    /// <summary>int: 1 shows the best drive of the same start as a ghost car (default), 0 hides ghosts.</summary>
+    /// <summary>int: 1 (or never stored) shows the best drive of the same start as a ghost car, 0 hides ghosts.</summary>
     public const string GhostsOn = "GhostsOn";
     /// <summary>string: the UTC date (yyyy-MM-dd) of the daily run being driven; empty outside it.</summary>
     public const string DailyRunDate = "DailyRunDate";
