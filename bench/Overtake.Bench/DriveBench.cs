@@ -18,8 +18,8 @@ public static class DriveBench
     public static int Run(string[] args)
     {
         // The runtime's own first-use costs (code paths run for the first time in this process) are
-        // not the game's: one throwaway drive, as long as a measured one and so through its end,
-        // takes them before anything is measured.
+        // not the game's: one throwaway drive, as long as a measured one, takes them before anything
+        // is measured.
         Measure(0);
         var normal = Measure(0);
         Print("drive", normal);
@@ -56,21 +56,30 @@ public static class DriveBench
             var box = ZP_GamePlayHandler.GetInstance(world)?.player?.GetComponent<BoxCollider>();
             if (box != null) box.IsTrigger = true;
         }
-        for (int i = 1; i < warmUpFrames; i++) world.Step(Frame);
+        var handler = ZP_PlayerHandler.GetInstance(world);
+        for (int i = 1; i < warmUpFrames; i++)
+        {
+            world.Step(Frame);
+            KeepDriving(handler);
+        }
 
         bool trace = Environment.GetEnvironmentVariable("OVERTAKE_BENCH_TRACE") == "1";
         var times = new double[measuredFrames];
         var clock = new Stopwatch();
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
+        var referee = ZP_PlayerHandler.GetInstance(world);
         for (int i = 0; i < measuredFrames; i++)
         {
+            // The minute measured is a running drive: crashes happen and blink, but the third never ends it.
+            if (referee != null && referee.Chances >= 2) referee.Chances = 0;
             long frameStart = trace ? GC.GetAllocatedBytesForCurrentThread() : 0;
             clock.Restart();
             world.Step(Frame);
             times[i] = clock.Elapsed.TotalMicroseconds;
             // Tracing names the frames that allocate, to find what did.
             if (trace && GC.GetAllocatedBytesForCurrentThread() != frameStart) TraceFrame(world, i, GC.GetAllocatedBytesForCurrentThread() - frameStart);
+            KeepDriving(handler);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (var line in world.Log.Recent)
@@ -79,8 +88,18 @@ public static class DriveBench
         Array.Sort(times);
         double sum = 0;
         for (int i = 0; i < times.Length; i++) sum += times[i];
-        var handler = ZP_PlayerHandler.GetInstance(world);
         return new Result(sum / times.Length, times[(int)(times.Length * 0.99)], (double)allocated / measuredFrames, allocated, handler?.distance ?? 0f);
+    }
+
+    /// <summary>
+    /// Gives a crash's chance back before the last one is spent, so the whole window measures a running
+    /// drive: the bot still crashes, blinks and slows, but the drive never ends on the results panel.
+    /// </summary>
+    static void KeepDriving(ZP_PlayerHandler? handler)
+    {
+        if (handler == null || handler.Chances < 2) return;
+        handler.Chances = 0;
+        handler.ChancesLeft = 3;
     }
 
     static void TraceFrame(World world, int frame, long bytes)
@@ -113,7 +132,7 @@ public static class DriveBench
     {
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(ci, "{0} mean_us={1:0.0} p99_us={2:0.0} alloc_per_frame={3:0.##}", name, r.MeanUs, r.P99Us, r.AllocPerFrame));
-        if (r.AllocTotal > 0)
-            Console.Error.WriteLine(string.Format(ci, "{0}: {1} bytes over {2} frames; drove {3:0.00} km", name, r.AllocTotal, MeasuredFrames, r.DistanceKm));
+        // On standard error, so the figures line stays one line: what the window covered.
+        Console.Error.WriteLine(string.Format(ci, "{0}: {1} bytes over {2} frames; drove {3:0.00} km", name, r.AllocTotal, MeasuredFrames, r.DistanceKm));
     }
 }

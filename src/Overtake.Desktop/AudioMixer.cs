@@ -7,7 +7,8 @@ namespace Overtake.Desktop;
 /// <summary>
 /// Plays the world's audio sources through one raylib stream, mixed here on the main thread: each
 /// playing source is a voice (restarted when its play count changes), and one-shots take voices
-/// from a fixed pool. Without an audio device it does nothing.
+/// from a fixed pool. Without an audio device it does nothing, unless it records: then it mixes on
+/// the frames' real time all the same, so the recording is what a player would have heard.
 /// </summary>
 sealed unsafe class AudioMixer : IDisposable
 {
@@ -40,10 +41,25 @@ sealed unsafe class AudioMixer : IDisposable
     readonly List<OneShot> _taken = new(64);
     readonly OneShotVoice[] _oneShots = new OneShotVoice[MaxOneShots];
     long _frame;
+    readonly WavWriter? _recorder;
+    readonly float[]? _offline;
+    double _owed;
 
-    /// <summary>Opens the device; a failure leaves the game silent.</summary>
-    public AudioMixer()
+    /// <summary>Opens the device (a failure leaves the game silent) and, given a path, records the mix there as a WAV file.</summary>
+    public AudioMixer(string? recordPath = null)
     {
+        if (!string.IsNullOrEmpty(recordPath))
+        {
+            try
+            {
+                _recorder = new WavWriter(recordPath, SampleRate);
+                _offline = new float[BufferFrames];
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                RecordError = $"cannot record the sound to {recordPath}: {e.Message}";
+            }
+        }
         QuietAlsa();
         try
         {
@@ -62,6 +78,12 @@ sealed unsafe class AudioMixer : IDisposable
     }
 
     public bool Ready => _ready;
+
+    /// <summary>Why the recording asked for could not start, if it could not.</summary>
+    public string? RecordError { get; }
+
+    /// <summary>Whether the mix is being written to a file.</summary>
+    public bool Recording => _recorder != null;
 
     [DllImport("libasound.so.2", CallingConvention = CallingConvention.Cdecl)]
     static extern int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void> handler);
@@ -83,7 +105,7 @@ sealed unsafe class AudioMixer : IDisposable
         var audio = world.Audio;
         _taken.Clear();
         audio.DrainOneShots(_taken);
-        if (!_ready) return;
+        if (!_ready && _recorder == null) return;
         _frame++;
         for (int i = 0; i < _taken.Count; i++) StartOneShot(_taken[i]);
         // Mark the voices whose sources still exist; forget the rest now and then.
@@ -92,9 +114,23 @@ sealed unsafe class AudioMixer : IDisposable
             if (_voices.TryGetValue(sources[i], out var v)) v.SeenFrame = _frame;
         if (_frame % 120 == 0) Prune();
 
+        if (!_ready)
+        {
+            // No device to pace the mix: the frames' real time does.
+            _owed += world.Time.UnscaledDeltaTime * SampleRate;
+            while (_owed >= BufferFrames)
+            {
+                Mix(audio, _offline);
+                _recorder!.Write(_offline);
+                _owed -= BufferFrames;
+            }
+            return;
+        }
         for (int guard = 0; guard < 4 && Raylib.IsAudioStreamProcessed(_stream); guard++)
         {
-            Mix(audio);
+            var buf = new Span<float>(_buffer, BufferFrames);
+            Mix(audio, buf);
+            _recorder?.Write(buf);
             Raylib.UpdateAudioStream(_stream, _buffer, BufferFrames);
         }
     }
@@ -108,9 +144,8 @@ sealed unsafe class AudioMixer : IDisposable
         _oneShots[slot] = new OneShotVoice { Clip = os.Clip, Source = os.Source, Position = 0, Volume = os.Volume };
     }
 
-    void Mix(AudioSystem audio)
+    void Mix(AudioSystem audio, Span<float> buf)
     {
-        var buf = new Span<float>(_buffer, BufferFrames);
         buf.Clear();
         float master = audio.MasterVolume;
         var sources = audio.Sources;
@@ -193,6 +228,7 @@ sealed unsafe class AudioMixer : IDisposable
 
     public void Dispose()
     {
+        _recorder?.Dispose();
         if (!_ready) return;
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();

@@ -21,6 +21,9 @@ public sealed record DesktopRunOptions
 
     /// <summary>Write frame-time figures to standard error at the end.</summary>
     public bool ReportFrameTimes { get; init; }
+
+    /// <summary>Where to record the mixed sound as a WAV file, if anywhere (with or without a sound device).</summary>
+    public string? RecordAudioPath { get; init; }
 }
 
 /// <summary>What a windowed run did.</summary>
@@ -55,8 +58,9 @@ public static class DesktopHost
         var ui = new UiRenderer();
         using var notice = new NoticeOverlay();
         var input = new InputReader();
-        using var audio = new AudioMixer();
-        if (!audio.Ready) log.Info("audio: no device, running silent");
+        using var audio = new AudioMixer(options.RecordAudioPath);
+        if (audio.RecordError != null) log.Error(audio.RecordError);
+        if (!audio.Ready) log.Info(audio.Recording ? "audio: no device, recording the mix only" : "audio: no device, running silent");
         world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log, world.Host);
 
         RenderTexture2D target = default;

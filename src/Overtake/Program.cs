@@ -29,7 +29,7 @@ try
 }
 catch (DataFolderException e)
 {
-    return Refuse(e.Message);
+    return Refuse(e.InUse ? e.Message + " (close that one, or choose another folder with --data-dir)" : e.Message);
 }
 using var heldLock = folderLock;
 var bootLog = new Log();
@@ -89,6 +89,7 @@ else
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
         ReportFrameTimes = Environment.GetEnvironmentVariable("OVERTAKE_FRAME_TIMES") == "1",
+        RecordAudioPath = Environment.GetEnvironmentVariable("OVERTAKE_RECORD_AUDIO"),
     });
     frames = result.Frames;
     if (result.Error != null)

@@ -59,9 +59,13 @@ public static class EnvironmentPreviews
 
     static void Clouds(List<UiShape> s)
     {
-        var c = Paint(Color.FromHex(0x5C6470));
-        ReadOnlySpan<float> puffs = [0.12f, 0.14f, 0.2f, 0.26f, 0.1f, 0.24f, 0.4f, 0.16f, 0.2f, 0.56f, 0.12f, 0.26f, 0.74f, 0.16f, 0.22f, 0.9f, 0.1f, 0.2f];
-        for (int i = 0; i < puffs.Length; i += 3) s.Add(UiShape.Circle(puffs[i], puffs[i + 1], puffs[i + 2], c));
+        // A low ceiling: a band along the top with puffs hanging from it, a lighter row behind a darker one.
+        var back = Paint(Color.FromHex(0x6E7682));
+        var front = Paint(Color.FromHex(0x565E6A));
+        s.Add(UiShape.Rect(0, 0, 1, 0.12f, back));
+        // Puffs stay inside the card's picture: their radii are in half-heights, about a twelfth of its width.
+        for (int i = 0; i < 7; i++) s.Add(UiShape.Circle(0.09f + i * 0.137f, 0.14f + (i % 2) * 0.04f, 0.28f, back));
+        for (int i = 0; i < 6; i++) s.Add(UiShape.Circle(0.16f + i * 0.136f, 0.08f + (i % 3) * 0.03f, 0.22f, front));
     }
 
     static void Ground(List<UiShape> s, EnvironmentPreset p, float light)

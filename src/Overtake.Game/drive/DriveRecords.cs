@@ -21,11 +21,30 @@ public class DriveRecords : Component
     /// <summary>This drive beat the stored longest distance.</summary>
     public bool NewBestDistance { get; private set; }
 
+    // The keys, built once: the display reads the best as a drive starts.
+    static readonly string[] ScoreKeys = BuildKeys(PrefKeys.BestScore);
+    static readonly string[] DistanceKeys = BuildKeys(PrefKeys.BestDistance);
+
+    static string[] BuildKeys(Func<string, string> key)
+    {
+        var keys = new string[Modes.Length];
+        for (int i = 0; i < keys.Length; i++) keys[i] = key(Modes[i]);
+        return keys;
+    }
+
     /// <summary>The best score of a play mode (0 when none is stored).</summary>
-    public static int BestScore(SettingsStore s, string mode) => IsKnown(mode) ? s.GetInt(PrefKeys.BestScore(mode), 0) : 0;
+    public static int BestScore(SettingsStore s, string mode)
+    {
+        int i = Array.IndexOf(Modes, mode);
+        return i >= 0 ? s.GetInt(ScoreKeys[i], 0) : 0;
+    }
 
     /// <summary>The longest distance of a play mode in kilometres (0 when none is stored).</summary>
-    public static float BestDistance(SettingsStore s, string mode) => IsKnown(mode) ? s.GetFloat(PrefKeys.BestDistance(mode), 0f) : 0f;
+    public static float BestDistance(SettingsStore s, string mode)
+    {
+        int i = Array.IndexOf(Modes, mode);
+        return i >= 0 ? s.GetFloat(DistanceKeys[i], 0f) : 0f;
+    }
 
     ZP_PlayerHandler? _handler;
 
@@ -43,12 +62,12 @@ public class DriveRecords : Component
         int score = (int)p.score;
         if (score > BestScore(Settings, mode))
         {
-            Settings.SetInt(PrefKeys.BestScore(mode), score);
+            Settings.SetInt(ScoreKeys[Array.IndexOf(Modes, mode)], score);
             NewBestScore = true;
         }
         if (p.distance > BestDistance(Settings, mode))
         {
-            Settings.SetFloat(PrefKeys.BestDistance(mode), p.distance);
+            Settings.SetFloat(DistanceKeys[Array.IndexOf(Modes, mode)], p.distance);
             NewBestDistance = true;
         }
     }

@@ -26,6 +26,7 @@ public class QV_UIDashboardDisplay : Component
     public Text? bestScore;
 
     ZP_PlayerHandler? _bestShownFor;
+    int _best;
 
     /// <summary>The display set when created (null when empty or destroyed).</summary>
     public static QV_UIDashboardDisplay? instance => InstanceSlot<QV_UIDashboardDisplay>.Value;
@@ -66,7 +67,18 @@ public class QV_UIDashboardDisplay : Component
             if (_bestShownFor != h)
             {
                 _bestShownFor = h;
-                bestScore?.SetComposed("BEST ", DriveRecords.BestScore(Settings, Settings.GetString(PrefKeys.Mode)));
+                _best = DriveRecords.BestScore(Settings, Settings.GetString(PrefKeys.Mode));
+                bestScore?.SetComposed("BEST ", _best);
+            }
+            // The moment the stored best falls, the line under the score says so.
+            else if (_best > 0 && (int)h.score > _best)
+            {
+                _best = 0;
+                if (bestScore != null)
+                {
+                    bestScore.SetText("NEW BEST");
+                    bestScore.Color = Theme.Gold;
+                }
             }
         }
     }

@@ -87,6 +87,8 @@ public static partial class DriveScene
             car.availableRoadWidth = AvailableRoadWidth;
             car.groundLight = groundLight;
 
+            root.AddComponent<EngineSound>();
+
             var handler = root.AddComponent<ZP_PlayerHandler>();
             handler.Crash = GameSounds.Crash;
             handler.Engine = root;

@@ -227,6 +227,11 @@ public static partial class DriveScene
         component.right = NearMissText(popups.Transform, "NearMissRight", UiBuilder.MiddleRight, new Vector2(-260, 70), out parts.NearMissRight);
         component.leftPoints = parts.NearMissLeft;
         component.rightPoints = parts.NearMissRight;
+
+        var whoosh = popups.AddComponent<AudioSource>();
+        whoosh.Clip = GameSounds.NearMiss;
+        whoosh.OutputGroup = parts.SoundGroup;
+        popups.AddComponent<NearMissSound>().source = whoosh;
     }
 
     static CanvasGroup NearMissText(Transform root, string name, Vector2 anchor, Vector2 position, out Text points)

@@ -197,7 +197,10 @@ public static partial class MenuScene
             22f, Theme.TextMuted, bold: true);
         UiBuilder.Text(t, "Variant", env.Variant, UiBuilder.TopCenter, new Vector2(0, -208), new Vector2(270, 44), 34f, Theme.Text, bold: true);
         if (env.Free)
-            UiBuilder.Text(t, "FreeTag", "FREE", UiBuilder.TopRight, new Vector2(-24, -26), new Vector2(80, 30), 22f, Theme.Good, TextAnchor.MiddleRight, true);
+        {
+            var tag = UiBuilder.Image(t, "FreeTag", UiBuilder.TopRight, new Vector2(-22, -24), new Vector2(76, 30), Theme.Good, UiDrawing.Rounded);
+            UiBuilder.Text(tag.Transform, "Label", "FREE", UiBuilder.Center, Vector2.Zero, new Vector2(76, 30), 20f, Theme.Text, TextAnchor.MiddleCenter, true);
+        }
 
         var buy = UiBuilder.Button(t, "Lock", "$0", UiBuilder.BottomCenter, new Vector2(0, 20), new Vector2(240, 62),
             () => h.BuyWeather(index), Theme.Gold, 28f);

@@ -27,8 +27,6 @@ public sealed class PressedLook : Component, IPointerDownHandler, IPointerUpHand
 
     public void OnPointerUp(PointerEventData data) => _pointer = false;
 
-    protected override void Awake() => Apply(false);
-
     protected override void LateUpdate()
     {
         bool held = _pointer || (heldBy != null && heldBy());

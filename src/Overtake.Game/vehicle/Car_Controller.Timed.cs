@@ -158,17 +158,25 @@ public partial class Car_Controller
         for (int i = 0; i < skinrender.Count; i++)
             if (skinrender[i] != null) skinrender[i].Enabled = on;
         // The lights and their glow go with the body, or they float over the road on their own.
-        for (int i = 0; i < _BackLights.Count; i++)
-            if (_BackLights[i] != null) _BackLights[i].Enabled = on;
-        if (groundLight != null)
+        _lightsHidden = !on;
+        SetBackLights(_backLightLevel);
+        // The ground light's glow is one of the renderers; its light goes out with it.
+        var light = groundLight?.GetComponent<Light>();
+        if (light != null)
         {
-            if (!on) _groundLightBeforeBlink = groundLight.ActiveSelf || _groundLightBeforeBlink;
-            groundLight.SetActive(on && _groundLightBeforeBlink);
-            if (on) _groundLightBeforeBlink = false;
+            if (!on)
+            {
+                if (light.Intensity > 0f) _groundLightIntensity = light.Intensity;
+                light.Intensity = 0f;
+            }
+            else if (_groundLightIntensity > 0f)
+            {
+                light.Intensity = _groundLightIntensity;
+            }
         }
     }
 
-    bool _groundLightBeforeBlink;
+    float _groundLightIntensity;
 
     /// <summary>One gear-change pause; a reusable routine body.</summary>
     sealed class GearChange(Car_Controller car) : IEnumerator

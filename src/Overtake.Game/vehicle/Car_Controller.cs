@@ -198,10 +198,16 @@ public partial class Car_Controller : Component
         }
     }
 
+    // The level the drive asks for; a crash blink shows none of it while the body is hidden.
+    float _backLightLevel = 0.35f;
+    bool _lightsHidden;
+
     void SetBackLights(float brightness)
     {
+        _backLightLevel = brightness;
+        float shown = _lightsHidden ? 0f : brightness;
         for (int i = 0; i < _BackLights.Count; i++)
-            if (_BackLights[i] != null) _BackLights[i].Brightness = brightness;
+            if (_BackLights[i] != null) _BackLights[i].Brightness = shown;
     }
 
     void SelectGear()

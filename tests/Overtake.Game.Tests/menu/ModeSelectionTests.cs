@@ -79,7 +79,7 @@ public class ModeSelectionTests
     [InlineData(0, "SunnyCoast")]
     [InlineData(1, "CityDay")]
     [InlineData(2, "ForestDay")]
-    public void AFreshSaveStartsAFreeDriveByClicksAlone(int group, string free)
+    public void A_fresh_save_starts_a_free_drive_by_clicks_alone(int group, string free)
     {
         var m = MenuFixture.Open();
         Assert.Equal(0, m.Prefs.GetInt("Currency", 0));

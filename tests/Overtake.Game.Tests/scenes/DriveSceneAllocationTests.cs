@@ -54,6 +54,34 @@ public class DriveSceneAllocationTests
     }
 
     [Fact]
+    public void A_race_with_its_gap_and_rival_marker_allocates_nothing_per_frame_once_warm()
+    {
+        // The first race in a process pays the runtime's first-use costs; the second is measured.
+        long allocated = 0;
+        bool markerSeen = false;
+        for (int round = 0; round < 2; round++)
+        {
+            var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "race" }, seed: 2);
+            d.Host.Step();
+            d.Car.GetComponent<Engine.BoxCollider>()!.IsTrigger = true;
+            var hud = d.World.FindObjectOfType<RaceHud>()!;
+            d.Host.RunSeconds(3f);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            markerSeen = false;
+            for (int i = 0; i < 8 * 60; i++)
+            {
+                d.Host.Step();
+                markerSeen |= hud.markerAhead!.GameObject.ActiveSelf || hud.markerBehind!.GameObject.ActiveSelf;
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(d.Handler.gameOver);
+        }
+        Assert.True(markerSeen, "the rival went out of sight and its marker showed");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_end_of_a_drive_allocates_nothing_once_the_process_has_seen_one()
     {
         // The first end of a drive in a process pays the runtime's first-use costs; the second is measured.

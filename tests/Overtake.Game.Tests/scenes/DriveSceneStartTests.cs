@@ -32,13 +32,15 @@ public class DriveSceneStartTests
         d.Handler.Crashed();
         d.Host.RunSeconds(0.05f);
         Assert.All(car.render, r => Assert.False(r.Enabled));
-        Assert.All(car._BackLights, f => Assert.False(f.IsActiveAndEnabled));
-        Assert.False(car.groundLight!.ActiveSelf);
+        d.Host.Step();
+        Assert.All(car._BackLights, f => Assert.Equal(0f, f.Brightness));
+        Assert.Equal(0f, car.groundLight!.GetComponent<Light>()!.Intensity);
 
         d.Host.RunSeconds(1.5f);
         Assert.All(car.render, r => Assert.True(r.Enabled));
-        Assert.All(car._BackLights, f => Assert.True(f.IsActiveAndEnabled));
+        Assert.All(car._BackLights, f => Assert.True(f.Brightness > 0.1f));
         Assert.True(car.groundLight.ActiveSelf);
+        Assert.True(car.groundLight.GetComponent<Light>()!.Intensity > 0f);
     }
 
     [Fact]

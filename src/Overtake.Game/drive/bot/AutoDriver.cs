@@ -42,6 +42,8 @@ public class AutoDriver : Component
     readonly float[] _laneTime = new float[4];
     readonly bool[] _laneOncoming = new bool[4];
     readonly float[] _laneNitroTime = new float[4];
+    // Lanes where traffic comes the other way by the drive's rule, whether or not any is in sight.
+    readonly bool[] _oncomingLane = new bool[4];
 
     /// <summary>Drives the bot restarted (soak runs).</summary>
     public int Restarts { get; private set; }
@@ -72,11 +74,13 @@ public class AutoDriver : Component
             _inputs.GasInputOn();
             _gasHeld = true;
         }
+        if (!_oncomingKnown) LearnOncomingLanes();
         Steer();
 
         // Nitro holds the car at its top speed for seconds, brakes or not: only with room ahead.
+        // Recycled traffic appears closer than a burn reaches, so it also wants a clear lane beside to escape into.
         var nos = _inputs.NosImage;
-        if (nos != null && nos.RaycastTarget && _car._canUseNOS && Time.TimeScale > 0f && _laneNitroTime[_targetLane] > NitroSeconds && !_laneOncoming[_targetLane] && _targetLane == NearestLane(_car.Transform.Position.X))
+        if (nos != null && nos.RaycastTarget && _car._canUseNOS && Time.TimeScale > 0f && NitroIsSafe())
             _inputs.NOSInputOn();
     }
 
@@ -93,6 +97,20 @@ public class AutoDriver : Component
         _targetLane = -1;
         // Every drive steers from the same state, so a recorded bot drive plays back the same.
         _lastX = 0f;
+        for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = false;
+        _oncomingKnown = false;
+    }
+
+    bool _oncomingKnown;
+
+    /// <summary>Which lanes carry oncoming traffic in this drive: the left half of the road in two-way traffic.</summary>
+    void LearnOncomingLanes()
+    {
+        _oncomingKnown = true;
+        var play = PlayModes.Read(Settings);
+        bool twoWay = play == PlayMode.FreeMode ? _manager!.mode == ZP_GamePlayHandler.Mode.TwoWay
+            : play == PlayMode.Career && (Settings.GetInt(PrefKeys.Level, 0) & 1) == 1;
+        for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = twoWay && DriveScene.LaneX[i] <= 0f;
     }
 
     void PressStart()
@@ -135,7 +153,7 @@ public class AutoDriver : Component
         {
             _laneTime[i] = float.MaxValue;
             _laneNitroTime[i] = float.MaxValue;
-            _laneOncoming[i] = false;
+            _laneOncoming[i] = _oncomingLane[i];
         }
         if (_pool != null)
         {
@@ -184,6 +202,20 @@ public class AutoDriver : Component
         bool left = wanted < now - 0.04f;
         SetPressing(_inputs.rightButton, right);
         SetPressing(_inputs.leftButton, left);
+    }
+
+    bool NitroIsSafe()
+    {
+        float x = _car!.Transform.Position.X;
+        int lane = NearestLane(x);
+        if (lane != _targetLane || MathF.Abs(x - DriveScene.LaneX[lane]) > 0.5f) return false;
+        if (_laneOncoming[lane] || _laneNitroTime[lane] < NitroSeconds) return false;
+        for (int d = -1; d <= 1; d += 2)
+        {
+            int side = lane + d;
+            if (side >= 0 && side < _laneTime.Length && !_laneOncoming[side] && _laneTime[side] > LeaveLaneSeconds) return true;
+        }
+        return false;
     }
 
     float Room(int lane) => _laneOncoming[lane] ? _laneTime[lane] * OncomingShare : _laneTime[lane];

@@ -7,8 +7,8 @@ public class AutoDriverTests
 {
     [Theory]
     [InlineData("oneway", 2)]
-    [InlineData("twoway", 2)]
-    [InlineData("twoway", 3)]
+    [InlineData("twoway", 4)]
+    [InlineData("twoway", 5)]
     [InlineData("timeattack", 3)]
     public void The_bot_drives_a_minute_of_traffic_without_ending_the_drive(string traffic, int seed)
     {

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Overtake.Engine;
+
+namespace Overtake.Game.Tests.Scenes;
+
+public class DriveSceneResultsTests
+{
+    static (DriveSceneWorld Drive, ZP_GameOverPanel Panel) EndedDrive(int storedBest)
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" },
+            settings: s => { if (storedBest > 0) s.SetInt(PrefKeys.BestScore("FreeMode"), storedBest); });
+        d.Host.RunSeconds(12f);
+        d.Handler.Prestatus(0);
+        d.Host.RunSeconds(0.2f);
+        return (d, ZP_GameOverPanel.instanc!);
+    }
+
+    static int Coins(Text? t) => int.Parse(t!.Value.TrimStart('+'), CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void The_results_explain_the_drive_and_mark_a_new_best()
+    {
+        var (d, panel) = EndedDrive(storedBest: 0);
+        var p = d.Handler;
+        Assert.True(p.nearMisses > 0 && p.distance > 0.3f);
+        Assert.Equal(p.distance.ToString("F2", CultureInfo.InvariantCulture) + " KM", panel.distanceValue!.Value);
+        Assert.Equal(p.nearMisses.ToString(CultureInfo.InvariantCulture), panel.nearMissValue!.Value);
+        Assert.Equal("x" + p.maxCombo, panel.comboValue!.Value);
+        Assert.EndsWith(" S", panel.oncomingValue!.Value);
+        // The parts add up to the total paid.
+        Assert.Equal(int.Parse(panel.totalCash!.Value, CultureInfo.InvariantCulture),
+            Coins(panel.distanceCoins) + Coins(panel.nearMissCoins) + Coins(panel.highSpeedCoins));
+        Assert.Equal("NEW BEST", panel.scoreBest!.Value);
+        Assert.Equal("NEW BEST", panel.distanceBest!.Value);
+        Assert.Equal((int)p.score, d.World.Settings.GetInt(PrefKeys.BestScore("FreeMode")));
+        Assert.Equal("   RETRY", panel.restartLabel!.Value);
+    }
+
+    [Fact]
+    public void A_drive_below_the_best_shows_the_best_and_keeps_it()
+    {
+        var (d, panel) = EndedDrive(storedBest: 1_000_000);
+        Assert.Equal("BEST 1000000", panel.scoreBest!.Value);
+        Assert.Equal(1_000_000, d.World.Settings.GetInt(PrefKeys.BestScore("FreeMode")));
+    }
+
+    [Fact]
+    public void A_completed_level_leads_on_with_next_level()
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "career", Level = 3 });
+        d.Host.RunSeconds(3f);
+        d.Handler.Prestatus(1);
+        d.Host.RunSeconds(0.2f);
+        Assert.Equal("   NEXT LEVEL", ZP_GameOverPanel.instanc!.restartLabel!.Value);
+        Assert.Equal(4, d.World.Settings.GetInt(PrefKeys.Level));
+    }
+
+    [Theory]
+    [InlineData(0, "BEST 0")]
+    [InlineData(50, "NEW BEST")]
+    [InlineData(1_000_000, "BEST 1000000")]
+    public void The_hud_shows_the_score_under_the_best_it_chases(int storedBest, string bestLine)
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" },
+            settings: s => { if (storedBest > 0) s.SetInt(PrefKeys.BestScore("FreeMode"), storedBest); });
+        d.Host.RunSeconds(8f);
+        var dashboard = QV_UIDashboardDisplay.instance!;
+        Assert.True(d.Handler.score > 50f);
+        // The display refreshes every 0.04 s, so it may trail the referee by a frame or two.
+        Assert.InRange(int.Parse(dashboard.score!.Value, CultureInfo.InvariantCulture), (int)d.Handler.score - 10, (int)d.Handler.score);
+        Assert.Equal(bestLine, dashboard.bestScore!.Value);
+    }
+}
