@@ -56,7 +56,7 @@ public static class DesktopHost
         var log = world.Log;
         using var scene = new SceneRenderer(log);
         var ui = new UiRenderer();
-        using var notice = new NoticeOverlay();
+        using var notice = new NoticeOverlay(ui.Fonts);
         var input = new InputReader();
         using var audio = new AudioMixer(options.RecordAudioPath);
         if (audio.RecordError != null) log.Error(audio.RecordError);
