@@ -52,7 +52,7 @@ public static class DailyRun
             s.SetString(PrefKeys.DailyRunLent, kept);
         }
         s.SetString(PrefKeys.DailyRunDate, date);
-        s.SetString(PrefKeys.Mode, "FreeMode");
+        PlayModes.Write(s, PlayMode.FreeMode);
         s.SetInt(PrefKeys.SelectedModeIndex, run.Traffic);
         s.SetInt(PrefKeys.Weather, run.Weather);
         s.SetInt(PrefKeys.SelectedPlayerCarIndex, run.Car);

@@ -8,7 +8,7 @@ public sealed class DriveStart
 {
     public string GameVersion { get; init; } = "";
     public int Seed { get; init; }
-    /// <summary>"Career", "FreeMode" or "RaceMode".</summary>
+    /// <summary>The play mode as the stored "Mode" spells it (see <see cref="PlayModes"/>).</summary>
     public string Mode { get; init; } = "";
     public int Level { get; init; }
     public int Car { get; init; }
@@ -64,15 +64,15 @@ public sealed class DriveStart
         {
             var ci = CultureInfo.InvariantCulture;
             if (Daily.Length > 0) return "daily-" + Daily;
-            return Mode switch
+            return PlayModes.Parse(Mode) switch
             {
-                "RaceMode" => string.Format(ci, "race-{0}-car{1}", RaceCount, Car),
-                "Career" => string.Format(ci, "career-{0}-car{1}", Level, Car),
+                PlayMode.RaceMode => string.Format(ci, "race-{0}-car{1}", RaceCount, Car),
+                PlayMode.Career => string.Format(ci, "career-{0}-car{1}", Level, Car),
                 _ => string.Format(ci, "free-{0}-{1}-car{2}", Weather, Traffic, Car),
             };
         }
     }
 
     /// <summary>Whether this start races a ghost (races and the daily run).</summary>
-    public bool HasGhost => Daily.Length > 0 || Mode == "RaceMode";
+    public bool HasGhost => Daily.Length > 0 || PlayModes.Parse(Mode) == PlayMode.RaceMode;
 }

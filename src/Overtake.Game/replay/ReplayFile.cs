@@ -204,7 +204,7 @@ public static class ReplayFile
         var s = replay.Start;
         if (s.GameVersion != gameVersion)
             throw Refuse($"it was recorded by version {Printable(s.GameVersion)}; this is version {gameVersion}");
-        if (s.Mode is not ("Career" or "FreeMode" or "RaceMode")) throw Refuse($"it names an unknown mode '{Printable(s.Mode)}'");
+        if (PlayModes.Parse(s.Mode) == PlayMode.None) throw Refuse($"it names an unknown mode '{Printable(s.Mode)}'");
         if (s.Car < 0 || s.Car >= CarModels.PlayerCarCount) throw Refuse($"it names an unknown car {s.Car}");
         if (s.Weather < 0 || s.Weather >= EnvironmentPresets.All.Count) throw Refuse($"it names an unknown environment {s.Weather}");
         if (s.Traffic is < 0 or > 2) throw Refuse($"it names an unknown traffic mode {s.Traffic}");

@@ -261,7 +261,7 @@ public sealed class ReplaySystem : IFrameTap
         if (replay.Frames == 0) return;
 
         string key = replay.Start.StartKey;
-        bool best = replay.Result.Beats(BestOf(key)?.Result, replay.Start.Mode == "RaceMode" && replay.Start.Daily.Length == 0);
+        bool best = replay.Result.Beats(BestOf(key)?.Result, PlayModes.Parse(replay.Start.Mode) == PlayMode.RaceMode && replay.Start.Daily.Length == 0);
         if (best) _bests[key] = replay;
         var store = Store;
         if (store == null) return;
