@@ -18,6 +18,7 @@ sealed unsafe class BareReplay : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 emission;
@@ -39,6 +40,7 @@ sealed unsafe class BareReplay : IDisposable
         out float fragFog;
         out vec3 fragPos;
         out vec3 fragNormal;
+        out vec3 fragTint;
         vec3 pointLight(vec4 lp, vec4 lc, vec3 wp, vec3 n)
         {
             vec3 d = lp.xyz - wp;
@@ -70,7 +72,10 @@ sealed unsafe class BareReplay : IDisposable
                 #endif
                 float s = max(dot(n, normalize(l + v)), 0.0);
                 add += sunColor * (nd > 0.0 ? pow(s, 40.0) * 0.3 : 0.0);
+                light = mix(vec3(1.0), light, vertexColor.a);
+                add = mix(emission, add, vertexColor.a);
             }
+            fragTint = vertexColor.rgb;
             fragLight = light;
             fragAdd = add;
             fragPos = wp;
@@ -87,6 +92,7 @@ sealed unsafe class BareReplay : IDisposable
         in float fragFog;
         in vec3 fragPos;
         in vec3 fragNormal;
+        in vec3 fragTint;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform float unlit;
@@ -114,7 +120,7 @@ sealed unsafe class BareReplay : IDisposable
                 if (lightCount > 3) light += pointLight(lightPos[3], lightColor[3], fragPos, n);
             }
             #endif
-            vec3 col = colDiffuse.rgb * light + fragAdd;
+            vec3 col = colDiffuse.rgb * fragTint * light + fragAdd;
             finalColor = vec4(mix(col, fogColor, clamp(fragFog, 0.0, 1.0)), colDiffuse.a);
         }
         """;
@@ -262,6 +268,16 @@ sealed unsafe class BareReplay : IDisposable
             mesh.Normals[i * 3] = g.Normals[i].X; mesh.Normals[i * 3 + 1] = g.Normals[i].Y; mesh.Normals[i * 3 + 2] = g.Normals[i].Z;
         }
         for (int i = 0; i < g.IndexCount; i++) mesh.Indices[i] = g.Indices[i];
+        if (g.Colors != null)
+        {
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(g.VertexCount * 4));
+            for (int i = 0; i < g.VertexCount; i++)
+            {
+                var c = g.Colors[i];
+                mesh.Colors[i * 4] = Convert(c.X); mesh.Colors[i * 4 + 1] = Convert(c.Y);
+                mesh.Colors[i * 4 + 2] = Convert(c.Z); mesh.Colors[i * 4 + 3] = Convert(c.W);
+            }
+        }
         Raylib.UploadMesh(ref mesh, false);
         _meshes[g] = mesh;
         return mesh;

@@ -21,12 +21,14 @@ public static class RenderBench
     {
         int measured = 240, warmUp = 120;
         int only = -1;
+        float scale = 0f;
         string? shots = null;
         for (int i = 1; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--frames" && int.TryParse(args[i + 1], out int f) && f > 0) measured = f;
             else if (args[i] == "--env" && int.TryParse(args[i + 1], out int e)) only = e;
             else if (args[i] == "--shots") shots = args[i + 1];
+            else if (args[i] == "--scale" && float.TryParse(args[i + 1], CultureInfo.InvariantCulture, out float sc) && sc > 0f && sc <= 1f) scale = sc;
             else { Console.Error.WriteLine($"render bench: unknown option {args[i]}"); return 2; }
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -53,6 +55,12 @@ public static class RenderBench
             if (only >= 0 && env != only) continue;
             var world = NewDrive(env);
             for (int i = 0; i < warmUp; i++) GameFrame(world, scene, ui, view);
+            if (scale > 0f)
+            {
+                CompareScales(world, scene, ui, view, scale, measured);
+                world.Scenes.LoadImmediately(SceneIndex.Splash);
+                continue;
+            }
             Array.Clear(Split);
             Array.Clear(bare.Split);
             var game = new double[measured];
@@ -91,6 +99,31 @@ public static class RenderBench
         return 0;
     }
 
+    /// <summary>
+    /// The same drive drawn, frame after frame in turn, straight into the window, and at a reduced render
+    /// size scaled up from a texture: the one just drawn (waiting for it), and the one drawn a frame before.
+    /// </summary>
+    static void CompareScales(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, float scale, int measured)
+    {
+        const int ways = 3;
+        var times = new double[ways][];
+        for (int k = 0; k < ways; k++) times[k] = new double[measured];
+        int rw = (int)(Width * scale), rh = (int)(Height * scale);
+        for (int i = 0; i < measured; i++)
+        for (int k = 0; k < ways; k++)
+        {
+            world.Host.SetResolution(k == 0 ? 0 : rw, k == 0 ? 0 : rh, true);
+            Target.SameFrame = k == 1;
+            long t0 = Stopwatch.GetTimestamp();
+            GameFrame(world, scene, ui, view);
+            times[k][i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+        }
+        Target.SameFrame = false;
+        for (int k = 0; k < ways; k++) Array.Sort(times[k]);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "render-scale scale={0:0.00} direct_ms={1:0.00} waiting_texture_ms={2:0.00} texture_ms={3:0.00}",
+            scale, Median(times[0]), Median(times[1]), Median(times[2])));
+    }
+
     /// <summary>The yardstick for start-up: how soon a raylib window that draws nothing presents its first frame.</summary>
     public static int TrivialWindow()
     {
@@ -121,6 +154,7 @@ public static class RenderBench
 
     /// <summary>Time spent in the game's step, its 3D view, its UI and presenting, summed over the measured frames.</summary>
     static readonly long[] Split = new long[4];
+    static readonly SceneTarget Target = new();
 
     /// <summary>One frame as the desktop host runs it, without the wait for the frame's turn.</summary>
     static void GameFrame(World world, SceneRenderer scene, UiRenderer ui, CanvasView view)
@@ -128,8 +162,9 @@ public static class RenderBench
         long t0 = Stopwatch.GetTimestamp();
         world.Step(Frame);
         long t1 = Stopwatch.GetTimestamp();
+        Target.DrawOffscreen(scene, world);
         Raylib.BeginDrawing();
-        scene.Draw(world, Width, Height);
+        Target.DrawInWindow(scene, world, Width, Height);
         GpuFlush.Now();
         long t2 = Stopwatch.GetTimestamp();
         ui.Draw(world, view);

@@ -56,14 +56,14 @@ public static class DesktopHost
         var log = world.Log;
         using var scene = new SceneRenderer(log);
         var ui = new UiRenderer();
-        using var notice = new NoticeOverlay();
+        using var notice = new NoticeOverlay(ui.Fonts);
         var input = new InputReader();
         using var audio = new AudioMixer(options.RecordAudioPath);
         if (audio.RecordError != null) log.Error(audio.RecordError);
         if (!audio.Ready) log.Info(audio.Recording ? "audio: no device, recording the mix only" : "audio: no device, running silent");
         world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log, world.Host);
 
-        RenderTexture2D target = default;
+        using var sceneTarget = new SceneTarget();
         // raylib's own cap sleeps after each frame and drifts below the rate; the pacer keeps to it.
         Raylib.SetTargetFPS(0);
         var pacer = new FramePacer();
@@ -99,33 +99,11 @@ public static class DesktopHost
             audio.Update(world);
 
             long p0 = Stopwatch.GetTimestamp();
-            bool scaled = world.Host.RenderWidth > 0 && world.Host.RenderHeight > 0;
-            if (scaled)
-            {
-                // A set render size draws the scene off-screen at that size and scales it to the window.
-                int rw = Math.Clamp(world.Host.RenderWidth, 16, 8192);
-                int rh = Math.Clamp(world.Host.RenderHeight, 16, 8192);
-                if (target.Id == 0 || target.Texture.Width != rw || target.Texture.Height != rh)
-                {
-                    if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-                    target = Raylib.LoadRenderTexture(rw, rh);
-                    Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-                }
-                Raylib.BeginTextureMode(target);
-                scene.Draw(world, rw, rh);
-                Raylib.EndTextureMode();
-            }
+            sceneTarget.DrawOffscreen(scene, world);
             long p1;
 
             Raylib.BeginDrawing();
-            if (scaled)
-            {
-                Raylib.ClearBackground(new Color(0, 0, 0, 255));
-                // Render textures are stored bottom-up.
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
-                    new Rectangle(0, 0, w, h), default, 0f, new Color(255, 255, 255, 255));
-            }
-            else scene.Draw(world, w, h);
+            sceneTarget.DrawInWindow(scene, world, w, h);
             GpuFlush.Now();
             p1 = Stopwatch.GetTimestamp();
             ui.Draw(world, view);
@@ -165,7 +143,6 @@ public static class DesktopHost
         if (times != null) ReportTimes(times, split);
         world.Host.UrlOpener = null;
         ui.Dispose();
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         return new DesktopRunResult(frames, saved, error);
     }

@@ -258,19 +258,26 @@ sealed unsafe class SceneRenderer : IDisposable
     void Queue(Renderer r, ShapeInstancer batch)
     {
         r.Transform.GetWorldPose(_poseStamp, out var pos, out var worldRotation, out var scale);
-        float radius = 0.87f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var mesh = r.Mesh;
+        float size = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        if (mesh.Parts != null)
+        {
+            // A composed mesh: its bounds sit anywhere in its space.
+            var centre = pos + Vector3.Transform(mesh.BoundsCenter * scale, worldRotation);
+            float reach = mesh.BoundsHalfSize.Length() * size;
+            if (!Visible(centre, reach)) return;
+            // Only sheets are lit per pixel, as with the unit shapes; rounds far off have fewer sides.
+            bool sheets = _meshes.Get(mesh, false).HasSheets;
+            bool farMesh = Vector3.Dot(centre - _camPos, _camFwd) * _pixelAngle * 60f > reach;
+            batch.Add(mesh, farMesh, sheets && ReachedByLight(centre, reach), pos, worldRotation, scale, Shade(r.Material));
+            return;
+        }
+        float radius = 0.87f * size;
         if (!Visible(pos, radius)) return;
-
-        var rotation = Matrix4x4.CreateFromQuaternion(worldRotation);
-        var model = Matrix4x4.CreateScale(scale) * rotation * Matrix4x4.CreateTranslation(pos) * Convert.MirrorZ;
-        // Normals go through the inverse scale, so squashed shapes still light correctly.
-        var inv = new Vector3(Inverse(scale.X), Inverse(scale.Y), Inverse(scale.Z));
-        var normals = Matrix4x4.CreateScale(inv) * rotation * Convert.MirrorZ;
-        bool mirrored = scale.X * scale.Y * scale.Z < 0f;
         // Rounds switch to fewer sides once they are small on screen.
         bool far = Vector3.Dot(pos - _camPos, _camFwd) * _pixelAngle * 60f > radius;
-        bool pixelLit = r.Mesh.Shape == Engine.MeshShape.Plane && ReachedByLight(pos, radius);
-        batch.Add(r.Mesh.Shape, far, mirrored, pixelLit, model, normals, Shade(r.Material));
+        bool pixelLit = mesh.Shape == Engine.MeshShape.Plane && ReachedByLight(pos, radius);
+        batch.Add(mesh.Shape, far, pixelLit, pos, worldRotation, scale, Shade(r.Material));
     }
 
     // Only a sheet that a point light reaches needs lighting per pixel; the rest stay cheap.
@@ -285,7 +292,6 @@ sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;
 
     bool Visible(Vector3 pos, float radius)
     {
@@ -313,24 +319,10 @@ sealed unsafe class SceneRenderer : IDisposable
             Emission = Rgb(mat.Emission),
             Unlit = mat.Unlit ? 1f : 0f,
         };
-        // Showcase materials carry rim and decal amounts; make them visible in a simple way.
-        bool hasAmount = TryFloat(mat, "_RimAmt", "_RimAmount", out float amount);
-        bool hasPower = TryFloat(mat, "_RimPwr", "_RimPower", out float power);
-        if (hasAmount || hasPower)
-        {
-            p.RimStrength = hasAmount ? MathF.Max(0f, amount) * 0.12f : 0.8f;
-            p.RimPower = hasPower ? MathF.Max(0.3f, power) : 2.5f;
-        }
-        if (TryFloat(mat, "_DecAmt", "_DecalAmount", out float decal)) p.Decal = Math.Clamp(decal, 0f, 1f);
+        p.RimStrength = mat.RimStrength;
+        p.RimPower = MathF.Max(0.3f, mat.RimPower);
+        p.Decal = Math.Clamp(mat.Stripe, 0f, 1f);
         return p;
-    }
-
-    static bool TryFloat(Engine.Material m, string a, string b, out float value)
-    {
-        if (m.HasProperty(a)) { value = m.GetFloat(a); return true; }
-        if (m.HasProperty(b)) { value = m.GetFloat(b); return true; }
-        value = 0f;
-        return false;
     }
 
     void DrawFlares(IReadOnlyList<LensFlare> flares)

@@ -35,6 +35,7 @@ sealed class SceneShader
     const string Vertex = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
         layout(location = 8) in vec4 instModel0;
         layout(location = 9) in vec4 instModel1;
         layout(location = 10) in vec4 instModel2;
@@ -102,17 +103,21 @@ sealed class SceneShader
                 add = sunColor * (nd > 0.0 ? s32 * s8 * 0.3 : 0.0) + instEmission.rgb;
                 if (instNormal0.w > 0.0)
                     add += vec3(pow(1.0 - max(dot(n, v), 0.0), max(instNormal1.w, 0.3)) * instNormal0.w);
+                // A part of a composed mesh may be unlit (alpha 0): it shows its own colour.
+                light = mix(vec3(1.0), light, vertexColor.a);
+                add = mix(instEmission.rgb, add, vertexColor.a);
             }
+            vec4 base = vec4(instColor.rgb * vertexColor.rgb, instColor.a);
             fragFog = fogParams.z * (dot(wp - viewPos, viewDir) * fogParams.x + fogParams.y);
             #ifdef FULL
-            fragColor = instColor;
+            fragColor = base;
             fragPos = wp;
             fragNormal = n;
             fragLight = light;
             fragAdd = add;
             fragDecal = vec2(instNormal2.w, vertexPosition.x);
             #else
-            fragColor = vec4(instColor.rgb * light + add, instColor.a);
+            fragColor = vec4(base.rgb * light + add, base.a);
             #endif
             gl_Position = mvp * vec4(wp, 1.0);
         }

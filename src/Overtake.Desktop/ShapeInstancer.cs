@@ -34,17 +34,21 @@ sealed unsafe class ShapeInstancer : IDisposable
 
     sealed class Slot
     {
-        public uint Vao, PositionVbo, NormalVbo, IndexVbo, InstanceVbo;
+        public uint Vao, PositionVbo, NormalVbo, ColorVbo, IndexVbo, InstanceVbo;
         public int VertexCount, IndexCount;
         public float* Data;
         public int Count, Capacity;
     }
 
-    readonly Slot[] _slots;
+    Slot[] _slots;
+    readonly ShapeMeshes _meshes;
+    // Composed meshes get four slots each after the unit shapes' ones: near and far, each lit per
+    // vertex and per pixel.
+    readonly Dictionary<Engine.Mesh, int> _composed = new();
     SceneShader.Program? _program;
     SceneShader.Program? _planeProgram;
 
-    readonly ShapeGeometry[] _geometry;
+    ShapeGeometry[] _geometry;
 
     /// <summary>Where the flushed batches are copied to, if anywhere.</summary>
     public FrameCapture? Capture;
@@ -60,6 +64,7 @@ sealed unsafe class ShapeInstancer : IDisposable
         // One slot per shape, level of detail (near, far) and handedness: mirrored objects (a negative
         // scale) have their winding reversed. Four more hold the sheets a point light reaches, drawn
         // with the per-pixel program.
+        _meshes = meshes;
         _slots = new Slot[24 + 4];
         _geometry = new ShapeGeometry[_slots.Length];
         for (int s = 0; s < 24; s++) _geometry[s] = meshes.Get((Engine.MeshShape)(s % 6), (s / 6) % 2 == 1);
@@ -89,6 +94,11 @@ sealed unsafe class ShapeInstancer : IDisposable
         fixed (Vector3* n = g.Normals) slot.NormalVbo = Rlgl.LoadVertexBuffer(n, g.VertexCount * 12, false);
         Rlgl.SetVertexAttribute(2, 3, GlFloat, false, 0, 0);
         Rlgl.EnableVertexAttribute(2);
+        // Unit shapes are white and lit throughout: their colour is all the instance's.
+        var colors = g.Colors ?? WhiteColors(g.VertexCount);
+        fixed (Vector4* c = colors) slot.ColorVbo = Rlgl.LoadVertexBuffer(c, g.VertexCount * 16, false);
+        Rlgl.SetVertexAttribute(3, 4, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(3);
         // Indexed, so that the driver shades each shared vertex once.
         fixed (ushort* ix = g.Indices) slot.IndexVbo = Rlgl.LoadVertexBufferElement(ix, g.IndexCount * sizeof(ushort), false);
         slot.Capacity = FirstCapacity;
@@ -97,6 +107,48 @@ sealed unsafe class ShapeInstancer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         return slot;
+    }
+
+    static Vector4[] WhiteColors(int count)
+    {
+        var c = new Vector4[count];
+        Array.Fill(c, Vector4.One);
+        return c;
+    }
+
+    /// <summary>The first of a composed mesh's two slots, made on first sight.</summary>
+    int ComposedSlot(Engine.Mesh mesh)
+    {
+        if (_composed.TryGetValue(mesh, out int first)) return first;
+        first = _slots.Length;
+        Array.Resize(ref _slots, first + 4);
+        Array.Resize(ref _geometry, first + 4);
+        for (int k = 0; k < 4; k++)
+        {
+            var g = _meshes.Get(mesh, far: k >= 2);
+            _slots[first + k] = Build(g);
+            _geometry[first + k] = g;
+        }
+        _composed[mesh] = first;
+        return first;
+    }
+
+    /// <summary>Queues a composed mesh. One with sheets is drawn without culling; closed ones cull as the unit shapes do.</summary>
+    public void Add(Engine.Mesh mesh, bool far, bool pixelLit, Vector3 pos, Quaternion q, Vector3 scale, in ShadeParams p)
+    {
+        // The slot list may grow here, so the index comes before the list is read.
+        int index = ComposedSlot(mesh) + (far ? 2 : 0) + (pixelLit ? 1 : 0);
+        var slot = _slots[index];
+        if (slot.Count == slot.Capacity) Grow(slot);
+        float* d = slot.Data + slot.Count * FloatsPerInstance;
+        WritePose(d, pos, q, scale);
+        d[15] = p.RimStrength;
+        d[19] = p.RimPower;
+        d[23] = p.Decal;
+        d[24] = p.Color.X; d[25] = p.Color.Y; d[26] = p.Color.Z; d[27] = p.Color.W;
+        d[28] = p.Emission.X; d[29] = p.Emission.Y; d[30] = p.Emission.Z; d[31] = p.Unlit;
+        slot.Count++;
+        if (p.Decal > 0f) HasDecals = true;
     }
 
     /// <summary>Makes the slot's instance buffer, of its capacity, and points the instance attributes at it (its array bound).</summary>
@@ -124,27 +176,53 @@ sealed unsafe class ShapeInstancer : IDisposable
         Rlgl.DisableVertexBuffer();
     }
 
-    /// <summary>Queues one shape: model and normal matrices are row-vector System.Numerics ones.</summary>
-    public void Add(Engine.MeshShape shape, bool far, bool mirrored, bool pixelLit, in Matrix4x4 m, in Matrix4x4 n, in ShadeParams p)
+    /// <summary>
+    /// Queues one shape placed by a world position, rotation and scale. The model matrix (scale, then
+    /// rotation, then translation, then the mirror into raylib's axes) and the normal matrix (the same
+    /// with the inverse scale) are written straight into the instance data, rows of their
+    /// column-vector forms, as the shader takes them.
+    /// </summary>
+    public void Add(Engine.MeshShape shape, bool far, bool pixelLit, Vector3 pos, Quaternion q, Vector3 scale, in ShadeParams p)
     {
+        bool mirrored = scale.X * scale.Y * scale.Z < 0f;
         int index = shape == Engine.MeshShape.Plane && pixelLit
             ? 24 + (far ? 1 : 0) + (mirrored ? 2 : 0)
             : (int)shape + (far ? 6 : 0) + (mirrored ? 12 : 0);
         var slot = _slots[index];
         if (slot.Count == slot.Capacity) Grow(slot);
         float* d = slot.Data + slot.Count * FloatsPerInstance;
-        // Rows of the column-vector forms, as the shader takes them.
-        d[0] = m.M11; d[1] = m.M21; d[2] = m.M31; d[3] = m.M41;
-        d[4] = m.M12; d[5] = m.M22; d[6] = m.M32; d[7] = m.M42;
-        d[8] = m.M13; d[9] = m.M23; d[10] = m.M33; d[11] = m.M43;
-        d[12] = n.M11; d[13] = n.M21; d[14] = n.M31; d[15] = p.RimStrength;
-        d[16] = n.M12; d[17] = n.M22; d[18] = n.M32; d[19] = p.RimPower;
-        d[20] = n.M13; d[21] = n.M23; d[22] = n.M33; d[23] = p.Decal;
+        WritePose(d, pos, q, scale);
+        d[15] = p.RimStrength;
+        d[19] = p.RimPower;
+        d[23] = p.Decal;
         d[24] = p.Color.X; d[25] = p.Color.Y; d[26] = p.Color.Z; d[27] = p.Color.W;
         d[28] = p.Emission.X; d[29] = p.Emission.Y; d[30] = p.Emission.Z; d[31] = p.Unlit;
         slot.Count++;
         if (p.Decal > 0f) HasDecals = true;
     }
+
+    /// <summary>Writes the model rows (floats 0-11) and normal rows (12-14, 16-18, 20-22) of a pose.</summary>
+    internal static void WritePose(float* d, Vector3 pos, Quaternion q, Vector3 scale)
+    {
+        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
+        float xy = q.X * q.Y, xz = q.X * q.Z, yz = q.Y * q.Z;
+        float xw = q.X * q.W, yw = q.Y * q.W, zw = q.Z * q.W;
+        // The rotation's rows, as System.Numerics builds them from a quaternion.
+        float r00 = 1f - 2f * (yy + zz), r01 = 2f * (xy + zw), r02 = 2f * (xz - yw);
+        float r10 = 2f * (xy - zw), r11 = 1f - 2f * (zz + xx), r12 = 2f * (yz + xw);
+        float r20 = 2f * (xz + yw), r21 = 2f * (yz - xw), r22 = 1f - 2f * (yy + xx);
+        float sx = scale.X, sy = scale.Y, sz = scale.Z;
+        // Normals go through the inverse scale, so squashed shapes still light correctly.
+        float ix = Inverse(sx), iy = Inverse(sy), iz = Inverse(sz);
+        d[0] = sx * r00; d[1] = sy * r10; d[2] = sz * r20; d[3] = pos.X;
+        d[4] = sx * r01; d[5] = sy * r11; d[6] = sz * r21; d[7] = pos.Y;
+        d[8] = -sx * r02; d[9] = -sy * r12; d[10] = -sz * r22; d[11] = -pos.Z;
+        d[12] = ix * r00; d[13] = iy * r10; d[14] = iz * r20;
+        d[16] = ix * r01; d[17] = iy * r11; d[18] = iz * r21;
+        d[20] = -ix * r02; d[21] = -iy * r12; d[22] = -iz * r22;
+    }
+
+    static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;
 
     /// <summary>Draws everything queued, inside the current 3D mode; planes may take their own program.</summary>
     public void Flush(SceneShader.Program program, SceneShader.Program planeProgram)
@@ -158,14 +236,20 @@ sealed unsafe class ShapeInstancer : IDisposable
         Rlgl.SetCullFace(CullFront);
         for (int s = 0; s < 12; s++)
             if (s % 6 != (int)Engine.MeshShape.Plane) Flush(s, CullFront);
+        for (int s = 28; s < _slots.Length; s++)
+            if (!_geometry[s].HasSheets) Flush(s, CullFront);
         Rlgl.SetCullFace(CullBack);
         for (int s = 12; s < 24; s++)
             if (s % 6 != (int)Engine.MeshShape.Plane) Flush(s, CullBack);
         // Planes are one-sided sheets seen from either side; those a light reaches take the plane program.
         Rlgl.DisableBackfaceCulling();
         for (int s = (int)Engine.MeshShape.Plane; s < 24; s += 6) Flush(s, -1);
+        for (int s = 28; s < _slots.Length; s += 2)
+            if (_geometry[s].HasSheets) Flush(s, -1);
         _program = _planeProgram;
-        for (int s = 24; s < _slots.Length; s++) Flush(s, -1);
+        for (int s = 24; s < 28; s++) Flush(s, -1);
+        for (int s = 29; s < _slots.Length; s += 2)
+            if (_geometry[s].HasSheets) Flush(s, -1);
         _program = program;
         HasDecals = false;
     }

@@ -12,6 +12,21 @@ sealed class ShapeGeometry
     public readonly Vector3[] Normals;
     public readonly ushort[] Indices;
 
+    /// <summary>Per-vertex colour and, in w, how much light reaches it (0: unlit); null means white and lit.</summary>
+    public readonly Vector4[]? Colors;
+
+    /// <summary>Whether it holds flat sheets: those are seen from either side, so its faces are not culled.</summary>
+    public bool HasSheets;
+
+    /// <summary>Takes ready-made vertices and indices as they are.</summary>
+    public ShapeGeometry(Vector3[] positions, Vector3[] normals, Vector4[]? colors, ushort[] indices)
+    {
+        Positions = positions;
+        Normals = normals;
+        Colors = colors;
+        Indices = indices;
+    }
+
     /// <summary>
     /// Welds a triangle list (equal position and normal pairs become one vertex) and winds every
     /// triangle the same way about its outward normal, so that back faces can be culled.
@@ -70,6 +85,7 @@ sealed unsafe class ShapeMeshes
         _shapes[(int)MeshShape.Cylinder] = Round(10, 0.5f);
         _shapes[(int)MeshShape.Cone] = Round(10, 0f);
         _shapes[(int)MeshShape.Plane] = FromRaylib(Raylib.GenMeshPlane(1f, 1f, 1, 1), 0f);
+        _shapes[(int)MeshShape.Plane].HasSheets = true;
         _shapes[(int)MeshShape.Wedge] = Wedge();
         // Far away a round shape needs few sides; the driver's cost follows the triangles.
         for (int i = 0; i < 6; i++) _far[i] = _shapes[i];
@@ -79,6 +95,50 @@ sealed unsafe class ShapeMeshes
     }
 
     public ShapeGeometry Get(MeshShape shape, bool far = false) => far ? _far[(int)shape] : _shapes[(int)shape];
+
+    readonly Dictionary<(Engine.Mesh, bool), ShapeGeometry> _composed = new();
+
+    /// <summary>A composed mesh's parts as one geometry in the mesh's space, built on first use; far, its rounds have fewer sides.</summary>
+    public ShapeGeometry Get(Engine.Mesh mesh, bool far)
+    {
+        if (mesh.Parts == null) return Get(mesh.Shape, far);
+        if (_composed.TryGetValue((mesh, far), out var g)) return g;
+        int vertices = 0, indices = 0;
+        foreach (var part in mesh.Parts)
+        {
+            vertices += Get(part.Shape, far).VertexCount;
+            indices += Get(part.Shape, far).IndexCount;
+        }
+        if (vertices > ushort.MaxValue) throw new ArgumentException("a composed mesh has more vertices than one draw can index");
+        var pos = new Vector3[vertices];
+        var nrm = new Vector3[vertices];
+        var col = new Vector4[vertices];
+        var idx = new ushort[indices];
+        int v = 0, i = 0;
+        bool sheets = false;
+        foreach (var part in mesh.Parts)
+        {
+            var unit = Get(part.Shape, far);
+            sheets |= part.Shape == MeshShape.Plane;
+            var turn = part.Rotation == default ? Quaternion.Identity : part.Rotation;
+            var size = part.Size;
+            var inv = new Vector3(Inverse(size.X), Inverse(size.Y), Inverse(size.Z));
+            var colour = new Vector4(part.Color.R, part.Color.G, part.Color.B, part.Unlit ? 0f : 1f);
+            for (int k = 0; k < unit.IndexCount; k++) idx[i++] = (ushort)(unit.Indices[k] + v);
+            for (int k = 0; k < unit.VertexCount; k++, v++)
+            {
+                pos[v] = Vector3.Transform(unit.Positions[k] * size, turn) + part.Center;
+                var n = unit.Normals[k] * inv;
+                nrm[v] = Vector3.Transform(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY, turn);
+                col[v] = colour;
+            }
+        }
+        g = new ShapeGeometry(pos, nrm, col, idx) { HasSheets = sheets };
+        _composed[(mesh, far)] = g;
+        return g;
+    }
+
+    static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;
 
     static ShapeGeometry FromRaylib(RMesh mesh, float offsetY)
     {

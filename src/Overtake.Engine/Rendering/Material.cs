@@ -21,6 +21,15 @@ public sealed class Material
     /// <summary>Drawn without lighting (sky, glows, markings).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>Brightness of a light rim along the silhouette (0: none).</summary>
+    public float RimStrength { get; set; }
+
+    /// <summary>How tight the rim hugs the silhouette (higher: a thinner edge).</summary>
+    public float RimPower { get; set; } = 2.5f;
+
+    /// <summary>Coverage of a stripe painted along the object's length, 0 to 1.</summary>
+    public float Stripe { get; set; }
+
     /// <summary>Declares a float property with a starting value.</summary>
     public Material WithFloat(string name, float value)
     {
@@ -37,7 +46,7 @@ public sealed class Material
     /// <summary>A separate copy with the same properties.</summary>
     public Material Clone()
     {
-        var m = new Material(Name, Color) { Emission = Emission, Unlit = Unlit };
+        var m = new Material(Name, Color) { Emission = Emission, Unlit = Unlit, RimStrength = RimStrength, RimPower = RimPower, Stripe = Stripe };
         foreach (var (k, v) in _floats) m._floats[k] = v;
         foreach (var (k, v) in _colors) m._colors[k] = v;
         return m;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Overtake.Engine;
 
 /// <summary>The shapes the renderer can draw; each is a unit shape centred on its object.</summary>
@@ -17,10 +19,63 @@ public enum MeshShape
     Wedge,
 }
 
-/// <summary>A mesh: one of the unit shapes.</summary>
-public sealed class Mesh(MeshShape shape)
+/// <summary>One unit shape of a composed mesh: centred at a point of the mesh's space, scaled to a size (then turned), in its own colour.</summary>
+/// <param name="Unlit">Drawn in its own colour whatever the light.</param>
+public readonly record struct MeshPart(MeshShape Shape, Vector3 Center, Vector3 Size, Color Color, bool Unlit = false)
 {
-    public MeshShape Shape { get; } = shape;
+    /// <summary>How the part is turned about its centre (default: not at all).</summary>
+    public Quaternion Rotation { get; init; } = Quaternion.Identity;
+}
+
+/// <summary>
+/// A mesh: one of the unit shapes, or unit shapes composed into one piece that is drawn at once
+/// (the object's scale and its material colour apply to the whole, the parts keep their colours).
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(MeshShape shape)
+    {
+        Shape = shape;
+        Parts = null;
+        BoundsCenter = Vector3.Zero;
+        BoundsHalfSize = new Vector3(0.5f);
+    }
+
+    Mesh(IReadOnlyList<MeshPart> parts)
+    {
+        Shape = MeshShape.Box;
+        Parts = parts;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in parts)
+        {
+            // A turned part's box: its half size spread over the rotated axes.
+            var r = Matrix4x4.CreateFromQuaternion(p.Rotation == default ? Quaternion.Identity : p.Rotation);
+            var h = Vector3.Abs(p.Size) * 0.5f;
+            var half = new Vector3(
+                MathF.Abs(r.M11) * h.X + MathF.Abs(r.M21) * h.Y + MathF.Abs(r.M31) * h.Z,
+                MathF.Abs(r.M12) * h.X + MathF.Abs(r.M22) * h.Y + MathF.Abs(r.M32) * h.Z,
+                MathF.Abs(r.M13) * h.X + MathF.Abs(r.M23) * h.Y + MathF.Abs(r.M33) * h.Z);
+            min = Vector3.Min(min, p.Center - half);
+            max = Vector3.Max(max, p.Center + half);
+        }
+        if (parts.Count == 0) min = max = Vector3.Zero;
+        BoundsCenter = (min + max) * 0.5f;
+        BoundsHalfSize = (max - min) * 0.5f;
+    }
+
+    /// <summary>The unit shape, for a mesh that is one.</summary>
+    public MeshShape Shape { get; }
+
+    /// <summary>The parts of a composed mesh; null for a unit shape.</summary>
+    public IReadOnlyList<MeshPart>? Parts { get; }
+
+    /// <summary>The box around the mesh in its own space (a unit shape: the unit cube).</summary>
+    public Vector3 BoundsCenter { get; }
+    public Vector3 BoundsHalfSize { get; }
+
+    /// <summary>Composes parts into one mesh; the list is copied, so later changes to it do not reach the mesh.</summary>
+    public static Mesh Compose(IEnumerable<MeshPart> parts) => new(parts.ToArray());
 
     public static readonly Mesh Box = new(MeshShape.Box);
     public static readonly Mesh Cylinder = new(MeshShape.Cylinder);

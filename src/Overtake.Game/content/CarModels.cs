@@ -37,10 +37,11 @@ public static class CarModels
         CarBody.Build(b, shape, i == 4 ? Color.FromHex(0x1C1C1C) : FuryStripe, player: true, traffic: false);
         switch (i)
         {
-            case 0: case 2: b.Paint.WithFloat("_RimAmt", 5f); break;
-            case 5: b.Paint.WithFloat("_RimPwr", 3f); break;
-            case 8: case 9: b.Paint.WithFloat("_DecAmt", 0.5f); break;
+            case 0: case 2: b.Paint.WithFloat(guiSelect.RimAmount, 5f); break;
+            case 5: b.Paint.WithFloat(guiSelect.RimPower, 3f); break;
+            case 8: case 9: b.Paint.WithFloat(guiSelect.DecalAmount, 0.5f); break;
         }
+        ShowcaseLook.Apply(b.Paint);
         return b.Finish(new Vector3(shape.Width, shape.Height, shape.Length));
     }
 

@@ -60,6 +60,8 @@ public static class EnvironmentSetup
         {
             var piece = new GameObject(world, "Piece" + i, chain.Transform);
             scenery.BuildPiece(piece.Transform, i, PieceLength);
+            // A piece never changes once built: its plain parts become a few composed meshes.
+            StaticMerge.Merge(world, piece.Transform);
             pieces[i] = piece.Transform;
         }
         pool.segments = pieces;

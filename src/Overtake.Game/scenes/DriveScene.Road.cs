@@ -76,33 +76,53 @@ public static partial class DriveScene
         return pooling;
     }
 
+    // Each road piece is one composed mesh, shared by every piece of its chain: a few draws for the
+    // whole road instead of one per sheet, line and rail.
+    static readonly Mesh StripMesh = Mesh.Compose(StripParts());
+    static readonly Mesh MarkMesh = Mesh.Compose(MarkParts());
+    static readonly Material RoadPaint = new("road", Color.White);
+
+    /// <summary>One long piece of road: one renderer for its asphalt, lines, shoulders, kerbs, rails and verges.</summary>
+    static void BuildStripPiece(World world, Transform piece) =>
+        Part(world, piece, "Strip", StripMesh, RoadPaint, Vector3.Zero, Vector3.One);
+
+    /// <summary>One short piece: one renderer for its dashes between the lanes and its rail posts.</summary>
+    static void BuildMarkPiece(World world, Transform piece) =>
+        Part(world, piece, "Marks", MarkMesh, RoadPaint, Vector3.Zero, Vector3.One);
+
     /// <summary>The unbroken parts of one long piece of road, from its local z = 0 to the piece length.</summary>
-    static void BuildStripPiece(World world, Transform piece)
+    static List<MeshPart> StripParts()
     {
         float l = StripPieceLength, mid = l * 0.5f;
-        Part(world, piece, "Asphalt", Mesh.Plane, Asphalt, new Vector3(0, 0f, mid), new Vector3(RoadHalfWidth * 2f, 1f, l));
+        var parts = new List<MeshPart> { Sheet(Asphalt, new Vector3(0, 0f, mid), new Vector3(RoadHalfWidth * 2f, 1f, l)) };
         for (int side = -1; side <= 1; side += 2)
         {
-            Part(world, piece, "EdgeLine", Mesh.Plane, Marking, new Vector3((RoadHalfWidth - 0.25f) * side, 0.01f, mid), new Vector3(0.18f, 1f, l));
-            Part(world, piece, "CentreLine", Mesh.Plane, CentreMarking, new Vector3(0.13f * side, 0.01f, mid), new Vector3(0.1f, 1f, l));
-            Part(world, piece, "Shoulder", Mesh.Plane, Shoulder, new Vector3((RoadHalfWidth + 0.8f) * side, -0.005f, mid), new Vector3(1.6f, 1f, l));
-            Part(world, piece, "Kerb", Mesh.Box, Kerb, new Vector3((RoadHalfWidth + 1.7f) * side, 0.06f, mid), new Vector3(0.3f, 0.12f, l));
-            Part(world, piece, "Rail", Mesh.Box, Rail, new Vector3(RailX * side, 0.62f, mid), new Vector3(0.1f, 0.32f, l));
-            Part(world, piece, "Verge", Mesh.Plane, Sand, new Vector3((RailX + 3f) * side, -0.015f, mid), new Vector3(6f, 1f, l));
+            parts.Add(Sheet(Marking, new Vector3((RoadHalfWidth - 0.25f) * side, 0.01f, mid), new Vector3(0.18f, 1f, l)));
+            parts.Add(Sheet(CentreMarking, new Vector3(0.13f * side, 0.01f, mid), new Vector3(0.1f, 1f, l)));
+            parts.Add(Sheet(Shoulder, new Vector3((RoadHalfWidth + 0.8f) * side, -0.005f, mid), new Vector3(1.6f, 1f, l)));
+            parts.Add(Solid(Kerb, new Vector3((RoadHalfWidth + 1.7f) * side, 0.06f, mid), new Vector3(0.3f, 0.12f, l)));
+            parts.Add(Solid(Rail, new Vector3(RailX * side, 0.62f, mid), new Vector3(0.1f, 0.32f, l)));
+            parts.Add(Sheet(Sand, new Vector3((RailX + 3f) * side, -0.015f, mid), new Vector3(6f, 1f, l)));
         }
+        return parts;
     }
 
     /// <summary>The dashes between the lanes and the rail posts of one short piece.</summary>
-    static void BuildMarkPiece(World world, Transform piece)
+    static List<MeshPart> MarkParts()
     {
+        var parts = new List<MeshPart>();
         for (int side = -1; side <= 1; side += 2)
         {
             float x = LaneSpacing * side;
-            Part(world, piece, "Dash", Mesh.Plane, Marking, new Vector3(x, 0.01f, 2.5f), new Vector3(0.16f, 1f, 4.5f));
-            Part(world, piece, "Dash", Mesh.Plane, Marking, new Vector3(x, 0.01f, 12.5f), new Vector3(0.16f, 1f, 4.5f));
-            Part(world, piece, "Post", Mesh.Box, Post, new Vector3(RailX * side + 0.12f * side, 0.35f, 10f), new Vector3(0.14f, 0.7f, 0.14f));
+            parts.Add(Sheet(Marking, new Vector3(x, 0.01f, 2.5f), new Vector3(0.16f, 1f, 4.5f)));
+            parts.Add(Sheet(Marking, new Vector3(x, 0.01f, 12.5f), new Vector3(0.16f, 1f, 4.5f)));
+            parts.Add(Solid(Post, new Vector3(RailX * side + 0.12f * side, 0.35f, 10f), new Vector3(0.14f, 0.7f, 0.14f)));
         }
+        return parts;
     }
+
+    static MeshPart Sheet(Material m, Vector3 center, Vector3 size) => new(MeshShape.Plane, center, size, m.Color, m.Unlit);
+    static MeshPart Solid(Material m, Vector3 center, Vector3 size) => new(MeshShape.Box, center, size, m.Color, m.Unlit);
 
     static MeshRenderer Part(World world, Transform parent, string name, Mesh mesh, Material material, Vector3 center, Vector3 size) =>
         ModelKit.Part(world, parent, name, mesh, material, center, size);

@@ -68,6 +68,7 @@ public class guiSelect : Component
             float v = gui.HorizontalSlider(new Rect(half - buttonW, h - 98, 2 * buttonW, 20), mat.GetFloat(property), left, right,
                 guiStyleSlider, guiStyleThumb);
             mat.SetFloat(property, v);
+            ShowcaseLook.Apply(mat);
         }
 
         gui.BackgroundColor = Cyan;
