@@ -126,4 +126,17 @@ public class ReplayPlaybackTests
     }
 
     static Vector2 CenterOf(World world, string name) => world.Ui.CenterOf(world.Objects.First(o => o.Name == name));
+
+    [Fact]
+    public void Watching_allocates_nothing_per_frame_once_warm()
+    {
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, 5, 60 * 40);
+        var (world, playback, host) = ReplayFixture.Fresh(rec.Replay);
+        playback.SwitchCamera();
+        host.Run(60 * 20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(60 * 10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(playback.Finished);
+    }
 }
