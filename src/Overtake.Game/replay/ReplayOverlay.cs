@@ -95,7 +95,7 @@ public sealed class ReplayOverlay
             _shownSpeed = p.SpeedIndex;
             for (int i = 0; i < _speeds.Length; i++) _speeds[i].Color = i == p.SpeedIndex ? Selected : Idle;
         }
-        int seconds = (int)(p.Frame / 60f);
+        int seconds = (int)p.Seconds;
         if (seconds != _shownSeconds)
         {
             _shownSeconds = seconds;

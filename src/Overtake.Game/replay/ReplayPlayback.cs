@@ -62,6 +62,9 @@ public sealed class ReplayPlayback
     /// <summary>Recorded frames run so far.</summary>
     public int Frame => _reader.Position;
 
+    /// <summary>Real seconds of the recording run so far.</summary>
+    public float Seconds { get; private set; }
+
     /// <summary>The store the replay reads and writes instead of the player's.</summary>
     public SettingsStore Sandbox { get; private set; } = null!;
 
@@ -97,6 +100,7 @@ public sealed class ReplayPlayback
         _reader = Replay.Tape.Read();
         _credit = 0f;
         _afterEnd = 0f;
+        Seconds = 0f;
         _camera = null;
         _cameraMoved = false;
         Finished = false;
@@ -147,6 +151,7 @@ public sealed class ReplayPlayback
                     break;
                 }
                 _world.RunFrame(step);
+                Seconds += step;
                 if (_reader.AtEnd) End();
                 else if (!_toLastFrame && Replay.Result.Ended && _reader.Position > Replay.Result.EndFrame)
                 {
