@@ -267,7 +267,7 @@ sealed unsafe class SceneRenderer : IDisposable
             float reach = mesh.BoundsHalfSize.Length() * size;
             if (!Visible(centre, reach)) return;
             // Only sheets are lit per pixel, as with the unit shapes; rounds far off have fewer sides.
-            bool sheets = _meshes.Get(mesh, false).HasSheets;
+            bool sheets = mesh.HasPlanes;
             bool farMesh = Vector3.Dot(centre - _camPos, _camFwd) * _pixelAngle * 60f > reach;
             batch.Add(mesh, farMesh, sheets && ReachedByLight(centre, reach), pos, worldRotation, scale, Shade(r.Material));
             return;

@@ -96,13 +96,13 @@ sealed unsafe class ShapeMeshes
 
     public ShapeGeometry Get(MeshShape shape, bool far = false) => far ? _far[(int)shape] : _shapes[(int)shape];
 
-    readonly Dictionary<(Engine.Mesh, bool), ShapeGeometry> _composed = new();
-
-    /// <summary>A composed mesh's parts as one geometry in the mesh's space, built on first use; far, its rounds have fewer sides.</summary>
-    public ShapeGeometry Get(Engine.Mesh mesh, bool far)
+    /// <summary>
+    /// A composed mesh's parts as one new geometry in the mesh's space (not kept: the caller uploads
+    /// it); far, its rounds have fewer sides.
+    /// </summary>
+    public ShapeGeometry Build(Engine.Mesh mesh, bool far)
     {
         if (mesh.Parts == null) return Get(mesh.Shape, far);
-        if (_composed.TryGetValue((mesh, far), out var g)) return g;
         int vertices = 0, indices = 0;
         foreach (var part in mesh.Parts)
         {
@@ -133,9 +133,7 @@ sealed unsafe class ShapeMeshes
                 col[v] = colour;
             }
         }
-        g = new ShapeGeometry(pos, nrm, col, idx) { HasSheets = sheets };
-        _composed[(mesh, far)] = g;
-        return g;
+        return new ShapeGeometry(pos, nrm, col, idx) { HasSheets = sheets };
     }
 
     static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;

@@ -37,6 +37,8 @@ public sealed class Mesh
     {
         Shape = shape;
         Parts = null;
+        HasPlanes = shape == MeshShape.Plane;
+        HasRounds = shape is MeshShape.Cylinder or MeshShape.Sphere or MeshShape.Cone;
         BoundsCenter = Vector3.Zero;
         BoundsHalfSize = new Vector3(0.5f);
     }
@@ -60,6 +62,11 @@ public sealed class Mesh
             max = Vector3.Max(max, p.Center + half);
         }
         if (parts.Count == 0) min = max = Vector3.Zero;
+        foreach (var p in parts)
+        {
+            HasPlanes |= p.Shape == MeshShape.Plane;
+            HasRounds |= p.Shape is MeshShape.Cylinder or MeshShape.Sphere or MeshShape.Cone;
+        }
         BoundsCenter = (min + max) * 0.5f;
         BoundsHalfSize = (max - min) * 0.5f;
     }
@@ -69,6 +76,12 @@ public sealed class Mesh
 
     /// <summary>The parts of a composed mesh; null for a unit shape.</summary>
     public IReadOnlyList<MeshPart>? Parts { get; }
+
+    /// <summary>Whether any part is a flat sheet (seen from either side).</summary>
+    public bool HasPlanes { get; }
+
+    /// <summary>Whether any part is round (a cylinder, sphere or cone), drawn with fewer sides far off.</summary>
+    public bool HasRounds { get; }
 
     /// <summary>The box around the mesh in its own space (a unit shape: the unit cube).</summary>
     public Vector3 BoundsCenter { get; }
