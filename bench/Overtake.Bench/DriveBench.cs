@@ -52,7 +52,7 @@ public static class DriveBench
         {
             FillPool(world);
             // A road this crowded ends any drive within seconds; the car passes through the traffic
-            // instead, so the minute measured is a running drive with the pool recycling.
+            // instead, so the window measured is a running drive with the pool recycling.
             var box = ZP_GamePlayHandler.GetInstance(world)?.player?.GetComponent<BoxCollider>();
             if (box != null) box.IsTrigger = true;
         }

@@ -1,7 +1,8 @@
 using Overtake.Bench;
 
 // Headless frame timers: `frame` for the engine loop alone, `drive` for a whole free drive,
-// `render` (under a display) for the desktop's drawing against a bare raylib replay of the same frames.
+// `render` (under a display) for the desktop's drawing against a bare raylib replay of the same frames;
+// `replay` measures the size of a recorded hour.
 string mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
@@ -9,11 +10,12 @@ return mode switch
     "drive" => DriveBench.Run(args),
     "render" => RenderBench.Run(args),
     "window" => RenderBench.TrivialWindow(),
+    "replay" => ReplayBench.Run(args),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|render|window");
+    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|render|window|replay [frames]");
     return 2;
 }

@@ -56,7 +56,7 @@ public static class DesktopHost
         var log = world.Log;
         using var scene = new SceneRenderer(log);
         var ui = new UiRenderer();
-        using var notice = new NoticeOverlay();
+        using var notice = new NoticeOverlay(ui.Fonts);
         var input = new InputReader();
         using var audio = new AudioMixer(options.RecordAudioPath);
         if (audio.RecordError != null) log.Error(audio.RecordError);
@@ -90,7 +90,7 @@ public static class DesktopHost
             world.Device.ScreenWidth = w;
             world.Device.ScreenHeight = h;
             var view = new CanvasView(w, h);
-            input.Read(world.Input, view, dt);
+            input.Read(world.HostInput, view, dt);
 
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             world.Step(dt);

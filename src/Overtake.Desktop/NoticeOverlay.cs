@@ -12,15 +12,16 @@ sealed unsafe class NoticeOverlay : IDisposable
     const float Size = 26f;
 
     readonly NativeText _text = new();
-    // Loaded when the first notice comes: most runs never show one.
-    UiFonts? _fonts;
+    readonly UiFonts _fonts;
     string? _shown;
+
+    /// <summary>An overlay that draws in the UI's faces.</summary>
+    public NoticeOverlay(UiFonts fonts) => _fonts = fonts;
 
     public void Draw(World world, int width)
     {
         var d = world.Host;
         if (d.Notice == null || world.Time.RealTimeSinceStart - d.NoticePostedAt > ShownSeconds) return;
-        _fonts ??= new UiFonts();
         if (!ReferenceEquals(d.Notice, _shown))
         {
             _shown = d.Notice;

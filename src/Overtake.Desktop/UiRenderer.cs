@@ -30,6 +30,9 @@ sealed unsafe class UiRenderer : IDisposable
     /// <summary>Blocks until the fonts rasterised after start-up are in use (for measurements of the final look).</summary>
     public void WaitForFonts() => _fonts.WaitUntilReady();
 
+    /// <summary>The faces texts are drawn in (the host's own overlays use them too).</summary>
+    public UiFonts Fonts => _fonts;
+
     /// <summary>Draws everything of the world's UI into the window.</summary>
     public void Draw(World world, CanvasView view)
     {

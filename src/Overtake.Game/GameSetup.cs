@@ -15,5 +15,7 @@ public static class GameSetup
         world.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, DriveScene.Build));
         world.Scenes.Register(new SceneDefinition(SceneIndex.Showcase, SceneIndex.ShowcaseName, ShowcaseScene.Build));
         DesktopSettingsKeeper.AddTo(world);
+        // Every drive is recorded, so it can be watched again and raced as a ghost.
+        ReplaySystem.Attach(world);
     }
 }

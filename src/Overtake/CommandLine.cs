@@ -53,6 +53,8 @@ static class CommandLine
             (LaunchOptions o, string v, ref string? e) => Int("--seed", v, int.MinValue, int.MaxValue, ref e) is int n ? o with { Seed = n } : null),
         new("--offline", null, "the ads network reports no internet",
             (LaunchOptions o, string v, ref string? e) => o with { Offline = true }),
+        new("--replay", "FILE.otr", "play a recorded drive (headless: until it or --frames ends)",
+            (LaunchOptions o, string v, ref string? e) => o with { Replay = v }),
     };
 
     /// <summary>The help text: every option of the table, then the exit codes.</summary>
@@ -136,6 +138,16 @@ static class CommandLine
     /// <summary>What options imply for each other, and the combinations that cannot work.</summary>
     static LaunchOptions? Imply(LaunchOptions o, HashSet<string> seen, ref string? error)
     {
+        if (o.Replay != null)
+        {
+            // The recording holds the drive's choices, seed and driver.
+            string? clash = FirstGivenOrNull(seen, "--scene", "--mode", "--level", "--traffic", "--car", "--weather", "--autodrive", "--soak", "--seed");
+            if (clash != null)
+            {
+                error = $"{clash} cannot be used with --replay: a replay plays the drive as it was recorded";
+                return null;
+            }
+        }
         bool sceneGiven = seen.Contains("--scene");
         if (o.Level != null)
         {
@@ -169,6 +181,13 @@ static class CommandLine
             return null;
         }
         return o;
+    }
+
+    static string? FirstGivenOrNull(HashSet<string> seen, params string[] names)
+    {
+        foreach (var n in names)
+            if (seen.Contains(n)) return n;
+        return null;
     }
 
     static string FirstGiven(HashSet<string> seen, params string[] names)

@@ -13,6 +13,13 @@ if (help)
 }
 if (options == null) return Refuse(error!);
 
+// A replay needs no data folder: it runs on the stored values it recorded, in memory.
+if (options.Replay != null)
+{
+    if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is string replayShotError) return Refuse(replayShotError);
+    return ReplayRun.Run(options, AppVersion(), SystemMemoryMb());
+}
+
 // Everything that can refuse the start does so here, before the first frame, with one line and exit 2.
 string dataDir = DataDirectory(options.DataDir);
 DataFolderLock folderLock;
@@ -43,6 +50,8 @@ int seed = options.Seed ?? Environment.TickCount;
 var world = new World(seed, settings);
 world.SaveSettings = prefs.Save;
 GameSetup.Register(world);
+var replays = ReplaySystem.Of(world)!;
+replays.Store = new ReplayStore(Path.Combine(dataDir, "replays"));
 world.Device.InternetReachable = !options.Offline;
 world.Device.Version = AppVersion();
 world.Device.SystemMemoryMb = SystemMemoryMb();
@@ -89,6 +98,8 @@ else
         exit = CommandLine.ExitNoWindow;
     }
 }
+// A drive left by quitting, or cut short by --frames, is kept as the last drive.
+replays.Shutdown();
 GameLaunch.FinishDrive(world);
 if (!world.FlushSettings())
 {

@@ -35,6 +35,10 @@ public class CommandLineTests
     [InlineData("--car 2 --scene showcase",                   "--car is for a drive")]
     [InlineData("--headless --screenshot a.png",              "--screenshot needs a window")]
     [InlineData("--screenshot shot.jpg",                      "must name a .png file")]
+    [InlineData("--replay",                                   "--replay needs a value")]
+    [InlineData("--replay last.otr --mode race",              "--mode cannot be used with --replay")]
+    [InlineData("--replay last.otr --autodrive",              "--autodrive cannot be used with --replay")]
+    [InlineData("--seed 3 --replay last.otr",                 "--seed cannot be used with --replay")]
     public void A_bad_line_is_refused_with_one_line_naming_it(string line, string error)
     {
         var r = Parse(line);

@@ -5,19 +5,39 @@ public sealed class GameRandom
 {
     System.Random _rng;
 
-    public GameRandom(int seed) => _rng = new System.Random(seed);
+    public GameRandom(int seed)
+    {
+        _rng = new System.Random(seed);
+        Seed = seed;
+    }
+
+    /// <summary>The seed the sequence last started from.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>Draws made since the sequence last started.</summary>
+    public long Draws { get; private set; }
 
     /// <summary>Restarts the sequence from a seed.</summary>
-    public void Reseed(int seed) => _rng = new System.Random(seed);
+    public void Reseed(int seed)
+    {
+        _rng = new System.Random(seed);
+        Seed = seed;
+        Draws = 0;
+    }
 
     /// <summary>An integer in min..max−1 (the upper bound is excluded); min when max ≤ min.</summary>
-    public int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : _rng.Next(minInclusive, maxExclusive);
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive <= minInclusive) return minInclusive;
+        Draws++;
+        return _rng.Next(minInclusive, maxExclusive);
+    }
 
     /// <summary>A float in min..max, both bounds included.</summary>
     public float Range(float minInclusive, float maxInclusive)
     {
         // 2^24 + 1 equally spaced values so that both ends can be drawn.
+        Draws++;
         float t = _rng.Next(0, (1 << 24) + 1) / (float)(1 << 24);
         return minInclusive + (maxInclusive - minInclusive) * t;
     }

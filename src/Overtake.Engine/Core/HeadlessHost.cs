@@ -22,9 +22,9 @@ public sealed class HeadlessHost(World world, float frameSeconds = 1f / 60f)
     public void Click(GameObject target)
     {
         var p = World.Ui.CenterOf(target);
-        World.Input.SetPointer(p, true);
+        World.HostInput.SetPointer(p, true);
         Step();
-        World.Input.SetPointer(p, false);
+        World.HostInput.SetPointer(p, false);
         Step();
     }
 
@@ -32,9 +32,9 @@ public sealed class HeadlessHost(World world, float frameSeconds = 1f / 60f)
     public void Hold(GameObject target, int frames)
     {
         var p = World.Ui.CenterOf(target);
-        World.Input.SetPointer(p, true);
+        World.HostInput.SetPointer(p, true);
         Run(Math.Max(1, frames));
-        World.Input.SetPointer(p, false);
+        World.HostInput.SetPointer(p, false);
         Step();
     }
 }

@@ -21,6 +21,12 @@ public sealed class SceneManager
     /// <summary>Loads so far (counts reloads too).</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>Raised during a load once the old scene's objects are gone, before the new scene is built.</summary>
+    public event Action<SceneDefinition>? Building;
+
+    /// <summary>Drops a load that is waiting for the next frame.</summary>
+    public void CancelPending() => _pending = null;
+
     /// <summary>Whether a load is waiting for the next frame.</summary>
     public bool LoadPending => _pending != null;
 
@@ -62,6 +68,7 @@ public sealed class SceneManager
         _world.DestroyNonSurvivors();
         Active = next;
         LoadCount++;
+        Building?.Invoke(next);
         _world.BeginBuild();
         try { next.Build(_world); }
         finally { _world.EndBuild(); }

@@ -31,11 +31,14 @@ public sealed partial class World
     double _nextSaveAttempt;
     float _saveBackoff;
     bool _objectsDirty;
+    readonly SettingsStore _ownSettings;
 
     /// <summary>A world with empty settings that are not persisted, and a seed for its random source.</summary>
     public World(int seed = 0, SettingsStore? settings = null)
     {
-        Settings = settings ?? new SettingsStore();
+        _ownSettings = settings ?? new SettingsStore();
+        Settings = _ownSettings;
+        Input = HostInput;
         Random = new GameRandom(seed);
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
@@ -50,8 +53,17 @@ public sealed partial class World
     }
 
     public GameTime Time { get; } = new();
-    public SettingsStore Settings { get; }
-    public InputState Input { get; } = new();
+    /// <summary>The stored settings the game reads and writes: the world's own, or a stand-in while one is in use.</summary>
+    public SettingsStore Settings { get; private set; }
+
+    /// <summary>The input the game reads: the host's, or recorded input while a playback runs.</summary>
+    public InputState Input { get; private set; }
+
+    /// <summary>The input hosts write each frame.</summary>
+    public InputState HostInput { get; } = new();
+
+    /// <summary>Records or plays back frames; null runs the host's frames as they come.</summary>
+    public IFrameTap? FrameTap { get; set; }
     public GameRandom Random { get; }
     public Log Log { get; } = new();
     public Device Device { get; } = new();
@@ -82,10 +94,35 @@ public sealed partial class World
     /// <summary>Called at the end of every frame in which the stored settings changed.</summary>
     public Action<SettingsStore>? SaveSettings { get; set; }
 
-    /// <summary>Runs one frame of the given real length in seconds.</summary>
+    /// <summary>Runs one host frame of the given real length in seconds (through the frame tap, if any).</summary>
     public void Step(float realDeltaSeconds)
     {
+        if (FrameTap == null)
+        {
+            RunFrame(realDeltaSeconds);
+            return;
+        }
+        FrameTap.HostFrame(this, realDeltaSeconds);
+        if (!ReferenceEquals(Input, HostInput)) HostInput.EndFrame();
+    }
+
+    /// <summary>Makes the game read another input state (null: the host's again).</summary>
+    public void UseInput(InputState? input) => Input = input ?? HostInput;
+
+    /// <summary>
+    /// Makes the game read and write another store (null: the world's own again). Only the world's own
+    /// store is ever saved, so a stand-in keeps every change in memory.
+    /// </summary>
+    public void UseSettings(SettingsStore? settings) => Settings = settings ?? _ownSettings;
+
+    /// <summary>Forgets the part of a physics step carried over from earlier frames, so what follows starts on a fresh step.</summary>
+    public void ResetPhysicsAccumulator() => _physicsAccumulator = 0f;
+
+    /// <summary>Runs one frame of the given real length in seconds.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
         Scenes.ApplyPending();
+        if (FrameTap != null) realDeltaSeconds = FrameTap.FrameStarting(this, realDeltaSeconds);
         Time.Advance(realDeltaSeconds);
         FlushLists();
         RunStarts();
@@ -126,7 +163,7 @@ public sealed partial class World
 
         ProcessDestroys();
         Input.EndFrame();
-        if (Settings.Dirty && Time.RealTimeSinceStart >= _nextSaveAttempt) FlushSettings();
+        if (_ownSettings.Dirty && Time.RealTimeSinceStart >= _nextSaveAttempt) FlushSettings();
     }
 
     /// <summary>First wait before a failed save is tried again, in real seconds; it doubles up to <see cref="MaxSaveRetryDelay"/>.</summary>
@@ -141,11 +178,11 @@ public sealed partial class World
     /// <summary>Writes the stored settings now if they changed (hosts call it on exit); false if the save failed.</summary>
     public bool FlushSettings()
     {
-        if (!Settings.Dirty) return true;
-        Settings.Dirty = false;
+        if (!_ownSettings.Dirty) return true;
+        _ownSettings.Dirty = false;
         try
         {
-            SaveSettings?.Invoke(Settings);
+            SaveSettings?.Invoke(_ownSettings);
             if (_saveFailing) Log.Info("settings saved again");
             _saveFailing = false;
             _saveBackoff = 0f;
@@ -154,7 +191,7 @@ public sealed partial class World
         catch (Exception e)
         {
             // Keep the changes and try again after a growing pause; say so once, not every try.
-            Settings.Dirty = true;
+            _ownSettings.Dirty = true;
             _saveBackoff = _saveBackoff <= 0f ? FirstSaveRetryDelay : MathF.Min(MaxSaveRetryDelay, _saveBackoff * 2f);
             _nextSaveAttempt = Time.RealTimeSinceStart + _saveBackoff;
             if (!_saveFailing)

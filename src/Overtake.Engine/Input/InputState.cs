@@ -83,6 +83,18 @@ public sealed class InputState
         _padHeld[i] = down;
     }
 
+    /// <summary>Whether any key, gamepad button or the pointer went down this frame.</summary>
+    public bool AnyPressed
+    {
+        get
+        {
+            if (PointerPressed) return true;
+            for (int i = 0; i < _pressed.Length; i++) if (_pressed[i]) return true;
+            for (int i = 0; i < _padPressed.Length; i++) if (_padPressed[i]) return true;
+            return false;
+        }
+    }
+
     /// <summary>Clears the pressed and released edges (the world calls it after each frame).</summary>
     public void EndFrame()
     {
@@ -92,6 +104,61 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         ScrollDelta = 0f;
+    }
+
+    /// <summary>Bytes of a bitset with one bit per key, and per gamepad button.</summary>
+    internal const int KeyBytes = ((int)Key.Count + 7) / 8;
+    internal const int PadBytes = ((int)PadButton.Count + 7) / 8;
+
+    internal void WriteKeyBits(Span<byte> held, Span<byte> pressed, Span<byte> released)
+    {
+        Pack(_held, held);
+        Pack(_pressed, pressed);
+        Pack(_released, released);
+    }
+
+    internal void WritePadBits(Span<byte> held, Span<byte> pressed)
+    {
+        Pack(_padHeld, held);
+        Pack(_padPressed, pressed);
+    }
+
+    internal byte PointerBits() =>
+        (byte)((PointerHeld ? 1 : 0) | (PointerPressed ? 2 : 0) | (PointerReleased ? 4 : 0) | (SecondaryPointerHeld ? 8 : 0));
+
+    /// <summary>Sets every part of the state at once, edges included (a recorded frame played back).</summary>
+    internal void Restore(ReadOnlySpan<byte> held, ReadOnlySpan<byte> pressed, ReadOnlySpan<byte> released, byte pointerBits,
+        Vector2 pointer, float scroll, Vector3 tilt, bool padConnected, ReadOnlySpan<byte> padHeld, ReadOnlySpan<byte> padPressed,
+        float stick, float leftTrigger, float rightTrigger)
+    {
+        Unpack(held, _held);
+        Unpack(pressed, _pressed);
+        Unpack(released, _released);
+        PointerPosition = pointer;
+        PointerHeld = (pointerBits & 1) != 0;
+        PointerPressed = (pointerBits & 2) != 0;
+        PointerReleased = (pointerBits & 4) != 0;
+        SecondaryPointerHeld = (pointerBits & 8) != 0;
+        ScrollDelta = scroll;
+        Acceleration = tilt;
+        PadConnected = padConnected;
+        Unpack(padHeld, _padHeld);
+        Unpack(padPressed, _padPressed);
+        PadLeftStickX = stick;
+        PadLeftTrigger = leftTrigger;
+        PadRightTrigger = rightTrigger;
+    }
+
+    static void Pack(bool[] flags, Span<byte> bits)
+    {
+        bits.Clear();
+        for (int i = 0; i < flags.Length; i++)
+            if (flags[i]) bits[i >> 3] |= (byte)(1 << (i & 7));
+    }
+
+    static void Unpack(ReadOnlySpan<byte> bits, bool[] flags)
+    {
+        for (int i = 0; i < flags.Length; i++) flags[i] = (bits[i >> 3] & (1 << (i & 7))) != 0;
     }
 
     /// <summary>Releases everything (a host losing focus).</summary>

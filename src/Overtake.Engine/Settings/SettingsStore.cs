@@ -74,6 +74,14 @@ public sealed class SettingsStore
         Dirty = true;
     }
 
+    /// <summary>A separate store holding the same keys and values.</summary>
+    public SettingsStore Clone()
+    {
+        var copy = new SettingsStore();
+        foreach (var (k, v) in _values) copy._values[k] = v;
+        return copy;
+    }
+
     /// <summary>Forgets every key (tests only; the game never deletes a key).</summary>
     public void Clear()
     {

@@ -20,4 +20,6 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Seed { get; init; }
     public bool Offline { get; init; }
+    /// <summary>A replay file to play instead of a game.</summary>
+    public string? Replay { get; init; }
 }

@@ -62,22 +62,22 @@ public static class PrefKeys
     public const string BestDistancePrefix = "BestDistance";
 
     /// <summary>The key of a play mode's best score (the three play modes' keys are built once: the end of a drive reads them).</summary>
-    public static string BestScore(string mode) => mode switch
-    {
-        "Career" => BestScorePrefix + "Career",
-        "FreeMode" => BestScorePrefix + "FreeMode",
-        "RaceMode" => BestScorePrefix + "RaceMode",
-        _ => BestScorePrefix + mode,
-    };
+    public static string BestScore(string mode) =>
+        PlayModes.Parse(mode) is var m and not PlayMode.None ? BestScoreKeys[(int)m] : BestScorePrefix + mode;
 
     /// <summary>The key of a play mode's longest distance (built once for the three play modes).</summary>
-    public static string BestDistance(string mode) => mode switch
+    public static string BestDistance(string mode) =>
+        PlayModes.Parse(mode) is var m and not PlayMode.None ? BestDistanceKeys[(int)m] : BestDistancePrefix + mode;
+
+    static readonly string[] BestScoreKeys = ModeKeys(BestScorePrefix);
+    static readonly string[] BestDistanceKeys = ModeKeys(BestDistancePrefix);
+
+    static string[] ModeKeys(string prefix)
     {
-        "Career" => BestDistancePrefix + "Career",
-        "FreeMode" => BestDistancePrefix + "FreeMode",
-        "RaceMode" => BestDistancePrefix + "RaceMode",
-        _ => BestDistancePrefix + mode,
-    };
+        var keys = new string[(int)PlayMode.RaceMode + 1];
+        for (var m = PlayMode.Career; m <= PlayMode.RaceMode; m++) keys[(int)m] = prefix + PlayModes.Stored(m);
+        return keys;
+    }
 
     // Desktop settings: sound, display, accessibility, key bindings.
     public const string MusicVolume = "MusicVolume";
@@ -103,4 +103,10 @@ public static class PrefKeys
     public const string KeyCamera = "KeyCamera";
 
     // Replays, ghosts and the daily run.
+    /// <summary>int: 1 (or never stored) shows the best drive of the same start as a ghost car, 0 hides ghosts.</summary>
+    public const string GhostsOn = "GhostsOn";
+    /// <summary>string: the UTC date (yyyy-MM-dd) of the daily run being driven; empty outside it.</summary>
+    public const string DailyRunDate = "DailyRunDate";
+    /// <summary>string: the player's own choices lent out to the daily run, to be put back after it; empty when none are lent.</summary>
+    public const string DailyRunLent = "DailyRunLent";
 }

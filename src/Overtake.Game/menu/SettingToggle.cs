@@ -14,8 +14,10 @@ public sealed class SettingToggle : Component
     public Image? face;
     public GameObject? tick;
     public Action<bool>? changed;
+    /// <summary>What a setting never stored reads as.</summary>
+    public bool defaultOn;
 
-    public bool On => DesktopSettings.IsOn(Settings, key);
+    public bool On => Settings.GetInt(key, defaultOn ? 1 : 0) == 1;
 
     /// <summary>Flips the setting (the button's click).</summary>
     public void Toggle()

@@ -20,7 +20,7 @@ public sealed class SettingsPanel : Component
     public int RowCount { get; private set; }
 
     /// <summary>An on/off row storing 1 or 0 under a key; <paramref name="changed"/> runs after it is stored and applied.</summary>
-    public SettingToggle AddToggle(string name, string label, string key, Action<bool>? changed = null)
+    public SettingToggle AddToggle(string name, string label, string key, Action<bool>? changed = null, bool defaultOn = false)
     {
         var row = Row(name, label);
         var button = UiBuilder.Button(row, name + "Toggle", "OFF", UiBuilder.MiddleRight, Vector2.Zero, new Vector2(150, RowHeight - 4), null,
@@ -28,6 +28,7 @@ public sealed class SettingsPanel : Component
         var toggle = button.GameObject.AddComponent<SettingToggle>();
         toggle.key = key;
         toggle.changed = changed;
+        toggle.defaultOn = defaultOn;
         toggle.face = button.GameObject.GetComponent<Image>();
         toggle.state = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
         toggle.tick = UiBuilder.Image(button.GameObject.Transform, "Tick", UiBuilder.MiddleLeft, new Vector2(14, 0), new Vector2(26, 26),

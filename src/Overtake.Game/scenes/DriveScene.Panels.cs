@@ -194,6 +194,7 @@ public static partial class DriveScene
             () => ZP_GamePlayHandler.GetInstance(world)?.MainMenu(), Theme.ButtonSecondary, 24f);
         // The one place a drive shows a full-screen ad: on the way from its results back to the menu.
         AdPlacement.InterstitialOnClick(mainMenu);
+        ReplayButtons.AddWatchReplay(world, content.Transform);
 
         // Walkable; it has no back button, so Escape leaves it alone.
         content.AddComponent<FocusScope>().Default = restart;

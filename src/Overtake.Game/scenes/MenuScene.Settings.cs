@@ -21,6 +21,7 @@ public static partial class MenuScene
         settings.AddToggle("Fullscreen", "FULLSCREEN (F11)", PrefKeys.Fullscreen);
         settings.AddToggle("ReduceMotion", "REDUCE MOTION", PrefKeys.ReduceMotion);
         settings.AddToggle("ColourSafe", "COLOUR-SAFE HUD", PrefKeys.ColourSafeHud);
+        settings.AddToggle("Ghosts", "GHOST CAR", PrefKeys.GhostsOn, defaultOn: true);
 
         UiBuilder.Text(t, "ControlsLabel", "CONTROLS", UiBuilder.TopRight, new Vector2(-44, -96), new Vector2(420, 40), 24f, Theme.TextMuted,
             bold: true);

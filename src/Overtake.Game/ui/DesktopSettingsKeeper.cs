@@ -25,7 +25,8 @@ public sealed class DesktopSettingsKeeper : Component
     // After the updates, so a key the key list took while waiting for a new key is not also acted on here.
     protected override void LateUpdate()
     {
-        var input = Input;
+        // The window's own keys: during a replay they are the viewer's, not the recorded drive's.
+        var input = World.HostInput;
         if (input.GetKeyDown(Key.M)) DesktopSettings.ToggleMute(World);
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) DesktopSettings.ToggleFullscreen(World);

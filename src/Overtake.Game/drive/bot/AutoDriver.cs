@@ -95,6 +95,8 @@ public class AutoDriver : Component
         _gasHeld = _brakeHeld = _startPressed = _restartPressed = false;
         _endedFor = 0f;
         _targetLane = -1;
+        // Every drive steers from the same state, so a recorded bot drive plays back the same.
+        _lastX = 0f;
         for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = false;
         _oncomingKnown = false;
     }

@@ -1,0 +1,31 @@
+namespace Overtake.Game;
+
+/// <summary>How a recorded drive went, as its results panel and summary line saw it.</summary>
+public sealed class DriveResult
+{
+    /// <summary>The drive reached its end (crash out, finish line, clock); false when it was left or cut short.</summary>
+    public bool Ended { get; set; }
+    /// <summary>Completed: a won race, a finished level, a time attack run out.</summary>
+    public bool Won { get; set; }
+    public float DistanceKm { get; set; }
+    public float Score { get; set; }
+    public int NearMisses { get; set; }
+    public int Crashes { get; set; }
+    /// <summary>Game seconds from the scene's first frame to the end of the drive.</summary>
+    public float DriveSeconds { get; set; }
+    /// <summary>Frames recorded when the drive ended (the results follow); the frame count when it did not end.</summary>
+    public int EndFrame { get; set; }
+
+    /// <summary>Whether this drive beats another of the same start: races by winning, then by time; the rest by score.</summary>
+    public bool Beats(DriveResult? other, bool race)
+    {
+        if (!Ended) return false;
+        if (other == null || !other.Ended) return true;
+        if (race)
+        {
+            if (Won != other.Won) return Won;
+            return Won ? DriveSeconds < other.DriveSeconds : DistanceKm > other.DistanceKm;
+        }
+        return Score > other.Score;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// The controls over a replay: a bar with pause, the four speeds, the camera view and leave, the
+/// time watched, and a "REPLAY OVER" card with watch again at the end. Its shapes take no pointer
+/// events, so the recorded pointer never reaches them; the playback tests the viewer's own pointer.
+/// </summary>
+public sealed class ReplayOverlay
+{
+    static readonly Color Selected = Theme.Accent;
+    static readonly Color Idle = Theme.ButtonSecondary;
+    static readonly Color OverColor = Color.FromHex(0x1B2433);
+
+    Image _pause = null!;
+    Text _pauseLabel = null!;
+    readonly Image[] _speeds = new Image[ReplayPlayback.Speeds.Length];
+    Image _view = null!;
+    Text _viewLabel = null!;
+    int _shownView;
+    Image _leave = null!;
+    Text _time = null!;
+    GameObject _over = null!;
+    Image _again = null!;
+    Image _overLeave = null!;
+    bool _shownPaused;
+    int _shownSpeed = -1;
+    int _shownSeconds = -1;
+
+    public GameObject Root { get; private set; } = null!;
+
+    public static ReplayOverlay Build(World world)
+    {
+        var o = new ReplayOverlay();
+        var canvas = UiBuilder.Canvas(world, "ReplayOverlay", 50);
+        o.Root = canvas;
+        var t = canvas.Transform;
+
+        // Along the top, between the speedometer and the drive's own buttons; the bottom is the drive's pedals.
+        var bar = UiBuilder.Image(t, "Bar", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(800, 64), Theme.PanelDark, UiDrawing.Rounded);
+        var b = bar.Transform;
+        float x = -400f + 8f;
+        var badge = UiBuilder.Image(b, "Badge", UiBuilder.MiddleLeft, new Vector2(8, 0), new Vector2(104, 48), Theme.Bad, UiDrawing.Rounded);
+        UiBuilder.Text(badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(100, 44), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
+        x += 104 + 10;
+        o._pause = Key(b, "Pause", "PAUSE", ref x, 100, out o._pauseLabel);
+        for (int i = 0; i < o._speeds.Length; i++)
+        {
+            string label = i switch { 0 => "x0.5", 1 => "x1", 2 => "x2", _ => "x4" };
+            o._speeds[i] = Key(b, "Speed" + i, label, ref x, 68, out _);
+        }
+        o._view = Key(b, "View", ReplayPlayback.ViewNames[0], ref x, 84, out o._viewLabel);
+        o._leave = Key(b, "Leave", "LEAVE", ref x, 94, out _);
+        o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(64, 44), 22f, Theme.TextMuted, TextAnchor.MiddleRight);
+
+        // Opaque: it sits over the replayed results.
+        o._over = UiBuilder.Image(t, "ReplayOver", UiBuilder.Center, new Vector2(0, 40), new Vector2(480, 200), OverColor, UiDrawing.Rounded).GameObject;
+        UiBuilder.Text(o._over.Transform, "Title", "REPLAY OVER", UiBuilder.TopCenter, new Vector2(0, -18), new Vector2(420, 56), 40f, Theme.Text, TextAnchor.MiddleCenter, true);
+        o._again = Button(o._over.Transform, "WatchAgain", "WATCH AGAIN", -110, 200);
+        o._overLeave = Button(o._over.Transform, "LeaveReplay", "LEAVE", 110, 200);
+        o._over.SetActive(false);
+        return o;
+    }
+
+    /// <summary>A control on the bar, left to right from the cursor.</summary>
+    static Image Key(Transform bar, string name, string label, ref float x, float width, out Text text)
+    {
+        var img = UiBuilder.Image(bar, name, UiBuilder.Center, new Vector2(x + width / 2, 0), new Vector2(width, 48), Idle, UiDrawing.Rounded);
+        text = UiBuilder.Text(img.Transform, "Text", label, UiBuilder.Center, Vector2.Zero, new Vector2(width - 6, 44), 21f, Theme.ButtonText, TextAnchor.MiddleCenter, true);
+        x += width + 8;
+        return img;
+    }
+
+    static Image Button(Transform card, string name, string label, float x, float width)
+    {
+        var img = UiBuilder.Image(card, name, UiBuilder.BottomCenter, new Vector2(x, 44), new Vector2(width, 52), Idle, UiDrawing.Rounded);
+        UiBuilder.Text(img.Transform, "Text", label, UiBuilder.Center, Vector2.Zero, new Vector2(width - 8, 48), 24f, Theme.ButtonText, TextAnchor.MiddleCenter, true);
+        return img;
+    }
+
+    /// <summary>Brings the controls up to the playback's state (texts change only when their value does).</summary>
+    public void Show(ReplayPlayback p)
+    {
+        if (!Root.IsAlive) return;
+        if (p.Paused != _shownPaused || _shownSpeed < 0)
+        {
+            _shownPaused = p.Paused;
+            _pauseLabel.SetText(p.Paused ? "PLAY" : "PAUSE");
+            _pause.Color = p.Paused ? Selected : Idle;
+        }
+        if (p.SpeedIndex != _shownSpeed)
+        {
+            _shownSpeed = p.SpeedIndex;
+            for (int i = 0; i < _speeds.Length; i++) _speeds[i].Color = i == p.SpeedIndex ? Selected : Idle;
+        }
+        int seconds = (int)p.Seconds;
+        if (seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            _time.SetComposed("", seconds, " s");
+        }
+        if (p.View != _shownView)
+        {
+            _shownView = p.View;
+            _viewLabel.SetText(ReplayPlayback.ViewNames[p.View]);
+            _view.Color = p.View == 0 ? Idle : Selected;
+        }
+        if (_over.ActiveSelf != p.Finished) _over.SetActive(p.Finished);
+    }
+
+    /// <summary>A press of the viewer's pointer on one of the controls.</summary>
+    public void Press(ReplayPlayback p, Vector2 point)
+    {
+        if (!Root.IsAlive) return;
+        if (p.Finished)
+        {
+            if (Hit(_again, point)) { p.WatchAgain(); return; }
+            if (Hit(_overLeave, point)) { p.Leave(); return; }
+        }
+        if (Hit(_pause, point)) p.Paused = !p.Paused;
+        for (int i = 0; i < _speeds.Length; i++)
+            if (Hit(_speeds[i], point)) p.SetSpeed(i);
+        if (Hit(_view, point)) p.SwitchCamera();
+        if (Hit(_leave, point)) p.Leave();
+    }
+
+    static bool Hit(Image img, Vector2 p)
+    {
+        var rt = img.GameObject.GetComponent<RectTransform>();
+        return rt != null && img.GameObject.ActiveInHierarchy && rt.ContainsCanvasPoint(p);
+    }
+}

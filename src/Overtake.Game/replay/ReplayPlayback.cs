@@ -1,0 +1,278 @@
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// One replay being watched. It loads the drive scene as the recording did, then feeds each recorded
+/// frame's input and step to the world, so the very same code drives the very same drive. The stored
+/// values are an in-memory copy of the recorded ones: nothing is paid and nothing is saved. The viewer
+/// pauses, changes the speed (x0.5, x1, x2, x4), switches the camera view, watches again or leaves.
+/// </summary>
+public sealed class ReplayPlayback
+{
+    public static readonly float[] Speeds = [0.5f, 1f, 2f, 4f];
+
+    readonly World _world;
+    readonly ReplaySystem _system;
+    readonly InputState _input = new();
+    readonly bool _quitWhenLeft;
+    // A viewer sees the results for a moment after the end; a headless check runs every frame recorded.
+    readonly bool _toLastFrame;
+    float _afterEnd;
+    InputTapeReader _reader;
+    float _credit;
+    bool _loading;
+    bool _leaving;
+    bool _released;
+    AutoDriver? _bot;
+    bool _botWasEnabled;
+    bool _botWasSoak;
+    bool _botSaved;
+    bool _quiet;
+    GameObject? _camera;
+    FollowTarget? _follow;
+    bool _cameraMoved;
+    System.Numerics.Vector3 _cameraPosition;
+    System.Numerics.Quaternion _cameraRotation;
+    float _volume = 1f;
+    ReplayOverlay? _overlay;
+
+    internal ReplayPlayback(World world, ReplaySystem system, Replay replay, bool quitWhenLeft, bool toLastFrame)
+    {
+        _world = world;
+        _system = system;
+        Replay = replay;
+        _quitWhenLeft = quitWhenLeft;
+        _toLastFrame = toLastFrame;
+        _reader = replay.Tape.Read();
+    }
+
+    public Replay Replay { get; }
+
+    public bool Paused { get; set; }
+
+    /// <summary>Index into <see cref="Speeds"/>.</summary>
+    public int SpeedIndex { get; private set; } = 1;
+
+    public float Speed => Speeds[SpeedIndex];
+
+    /// <summary>Every recorded frame has run (or the tape stopped on damage).</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Recorded frames run so far.</summary>
+    public int Frame => _reader.Position;
+
+    /// <summary>Real seconds of the recording run so far.</summary>
+    public float Seconds { get; private set; }
+
+    /// <summary>The store the replay reads and writes instead of the player's.</summary>
+    public SettingsStore Sandbox { get; private set; } = null!;
+
+    public void SetSpeed(int index) => SpeedIndex = Math.Clamp(index, 0, Speeds.Length - 1);
+
+    internal void Begin()
+    {
+        // The stored values and input change hands once the scene on screen is gone (its last
+        // writes, as it is destroyed, belong where they always went), just before the drive is built.
+        Sandbox = Replay.Start.ToStore();
+        if (!_botSaved)
+        {
+            _botSaved = true;
+            _bot = _world.FindObjectOfType<AutoDriver>(true);
+            if (_bot == null && Replay.Start.Bot)
+            {
+                GameLaunch.AttachAutodrive(_world, soak: false);
+                _bot = _world.FindObjectOfType<AutoDriver>(true);
+                _botWasEnabled = false;
+            }
+            else if (_bot != null)
+            {
+                _botWasEnabled = _bot.Enabled;
+                _botWasSoak = _bot.soak;
+            }
+        }
+        if (_bot != null)
+        {
+            // The bot drove the recording (or did not): it plays its part again, and never restarts the drive.
+            _bot.Enabled = Replay.Start.Bot;
+            _bot.soak = false;
+        }
+        _reader = Replay.Tape.Read();
+        _credit = 0f;
+        _afterEnd = 0f;
+        Seconds = 0f;
+        _camera = null;
+        _cameraMoved = false;
+        Finished = false;
+        Paused = false;
+        _overlay = null;
+        _loading = true;
+        _world.Scenes.LoadScene(SceneIndex.Drive);
+    }
+
+    /// <summary>A scene is about to be built; true when it is this playback's drive.</summary>
+    internal bool OnBuilding(SceneDefinition scene)
+    {
+        if (_leaving || !_loading || scene.BuildIndex != SceneIndex.Drive) return false;
+        _loading = false;
+        _world.UseSettings(Sandbox);
+        _world.UseInput(_input);
+        ReplaySystem.PrepareStart(_world, Replay.Start.Seed);
+        return true;
+    }
+
+    internal float FrameStarting(float step) => step;
+
+    internal void HostFrame(float realDelta)
+    {
+        if (_leaving)
+        {
+            Quiet(false);
+            RestoreCamera();
+            // The frame that loads the menu: the replay hands everything back as its scene goes.
+            _world.RunFrame(realDelta);
+            return;
+        }
+        HandleControls();
+        if (_released || _leaving) return;
+        if (_loading && !_world.Scenes.LoadPending) _world.Scenes.LoadScene(SceneIndex.Drive);
+        // The drive's camera is part of the drive (traffic is placed from it): every recorded frame
+        // finds it where the drive left it, and the viewer's own view is laid on only for drawing.
+        RestoreCamera();
+        if (!Finished && !Paused)
+        {
+            _credit += Speed;
+            while (_credit >= 1f && !Finished && !_released)
+            {
+                _credit -= 1f;
+                if (!_reader.Next(_input, out float step))
+                {
+                    End();
+                    break;
+                }
+                _world.RunFrame(step);
+                Seconds += step;
+                if (_reader.AtEnd) End();
+                else if (!_toLastFrame && Replay.Result.Ended && _reader.Position > Replay.Result.EndFrame)
+                {
+                    _afterEnd += step;
+                    if (_afterEnd >= ReplaySystem.TailSeconds) End();
+                }
+            }
+        }
+        if (_released || _leaving) return;
+        LayOnView();
+        if (_overlay == null && _world.Scenes.ActiveIndex == SceneIndex.Drive && !_loading) _overlay = ReplayOverlay.Build(_world);
+        _overlay?.Show(this);
+        Quiet(Paused || Finished);
+    }
+
+    /// <summary>A stopped replay is silent: its engine would otherwise drone on over a still picture.</summary>
+    void Quiet(bool quiet)
+    {
+        if (quiet == _quiet) return;
+        _quiet = quiet;
+        if (quiet)
+        {
+            _volume = _world.Audio.MasterVolume;
+            _world.Audio.MasterVolume = 0f;
+        }
+        else _world.Audio.MasterVolume = _volume;
+    }
+
+    void End()
+    {
+        Finished = true;
+        // A load the drive asked for in its last frames belongs to the recording, not to the viewer.
+        _world.Scenes.CancelPending();
+        if (_reader.Failed) _system.Say("The replay is damaged; it stopped at frame " + _reader.Position + ".");
+    }
+
+    /// <summary>Plays the replay again from its first frame.</summary>
+    public void WatchAgain()
+    {
+        if (_released || _leaving) return;
+        Begin();
+    }
+
+    /// <summary>Leaves the replay: the game goes to the menu, where the player's own stored values and input come back (or it quits, from the command line).</summary>
+    public void Leave()
+    {
+        if (_released || _leaving) return;
+        _leaving = true;
+        if (_quitWhenLeft) _world.Host.Quit();
+        else _world.Scenes.LoadScene(SceneIndex.Menu);
+    }
+
+    /// <summary>Hands the world back its own settings, input and bot.</summary>
+    internal void Release()
+    {
+        if (_released) return;
+        Quiet(false);
+        _released = true;
+        _world.UseSettings(null);
+        _world.UseInput(null);
+        if (_bot != null && _bot.IsAlive)
+        {
+            _bot.Enabled = _botWasEnabled;
+            _bot.soak = _botWasSoak;
+        }
+    }
+
+    void HandleControls()
+    {
+        var input = _world.HostInput;
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace)) { Leave(); return; }
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.P)) Paused = !Paused;
+        if (input.GetKeyDown(Key.Alpha1)) SetSpeed(0);
+        if (input.GetKeyDown(Key.Alpha2)) SetSpeed(1);
+        if (input.GetKeyDown(Key.Alpha3)) SetSpeed(2);
+        if (input.GetKeyDown(Key.Alpha4)) SetSpeed(3);
+        if (input.GetKeyDown(Key.Right)) SetSpeed(SpeedIndex + 1);
+        if (input.GetKeyDown(Key.Left)) SetSpeed(SpeedIndex - 1);
+        if (input.GetKeyDown(Key.C)) SwitchCamera();
+        if (input.GetKeyDown(Key.Enter) && Finished) { WatchAgain(); return; }
+        if (input.PointerPressed && _overlay != null) _overlay.Press(this, input.PointerPosition);
+    }
+
+    /// <summary>The viewer's camera: 0 as it was driven, then top, back and hood.</summary>
+    public int View { get; private set; }
+
+    public static readonly string[] ViewNames = ["AUTO", "TOP", "BACK", "HOOD"];
+
+    /// <summary>The next camera view: as driven, top, back, hood.</summary>
+    public void SwitchCamera() => View = (View + 1) % ViewNames.Length;
+
+    void RestoreCamera()
+    {
+        if (!_cameraMoved) return;
+        _cameraMoved = false;
+        if (_camera == null || !_camera.IsAlive) return;
+        _camera.Transform.Position = _cameraPosition;
+        _camera.Transform.Rotation = _cameraRotation;
+    }
+
+    void LayOnView()
+    {
+        if (View == 0) return;
+        if (_camera == null || !_camera.IsAlive)
+        {
+            _camera = _world.Rendering.MainCamera?.GameObject;
+            _follow = _camera?.GetComponent<FollowTarget>();
+        }
+        var car = ZP_GamePlayHandler.GetInstance(_world)?.PlayerCar;
+        if (_camera == null || _follow == null || car == null) return;
+        var t = _camera.Transform;
+        _cameraPosition = t.Position;
+        _cameraRotation = t.Rotation;
+        _cameraMoved = true;
+        var (offset, angles) = View switch
+        {
+            1 => (_follow.TopModeOffsets, _follow.TopModeAngles),
+            2 => (_follow.BackModeOffsets, _follow.BackModeAngles),
+            _ => (_follow.HoodModeOffsets, _follow.HoodModeAngles),
+        };
+        t.Position = car.Transform.Position + offset;
+        t.Rotation = Rotation.Euler(angles);
+    }
+}

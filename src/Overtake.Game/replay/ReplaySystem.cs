@@ -1,0 +1,278 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// Records every drive and plays recorded ones back. It sits where the world reads each frame's input
+/// and time step: a drive scene about to be built starts a recording (the random source reseeded and
+/// the physics step started fresh, so a playback can do the very same), every frame of it writes its
+/// input and step to a tape and the car's pose to a ghost track, and leaving the drive keeps it as the
+/// last drive (and as the best of its start when it beats the one kept). A playback runs the recorded
+/// frames in place of the host's, against an in-memory copy of the stored values.
+/// </summary>
+public sealed class ReplaySystem : IFrameTap
+{
+    /// <summary>Real seconds of the results a watched replay shows after the drive ends.</summary>
+    public const float TailSeconds = 1.5f;
+
+    readonly World _world;
+    readonly Dictionary<string, Replay> _bests = new(StringComparer.Ordinal);
+
+    // The drive being recorded.
+    bool _recording;
+    bool _stopped;
+    DriveStart? _start;
+    InputTape? _tape;
+    GhostTrack? _track;
+    DriveResult? _result;
+    double _startTime;
+    double _nextSample;
+    double _prevTime;
+    Vector3 _prevPos;
+    Quaternion _prevRot;
+    bool _hasPrev;
+    bool _ghostPending;
+    ZP_GamePlayHandler? _manager;
+    Car_Controller? _car;
+    ZP_PlayerHandler? _handler;
+
+    ReplaySystem(World world) => _world = world;
+
+    /// <summary>Puts a replay system on a world (once); the lent daily-run choices of a stopped game are put back.</summary>
+    public static ReplaySystem Attach(World world)
+    {
+        if (world.FrameTap is ReplaySystem existing) return existing;
+        var system = new ReplaySystem(world);
+        world.FrameTap = system;
+        world.Scenes.Building += system.OnBuilding;
+        DailyRun.Restore(world.Settings);
+        return system;
+    }
+
+    /// <summary>The replay system of a world, if it has one.</summary>
+    public static ReplaySystem? Of(World world) => world.FrameTap as ReplaySystem;
+
+    /// <summary>Where replays are kept; null keeps them in memory only.</summary>
+    public ReplayStore? Store { get; set; }
+
+    /// <summary>The last drive that was recorded to its end or left.</summary>
+    public Replay? Last { get; private set; }
+
+    /// <summary>The playback running, if any.</summary>
+    public ReplayPlayback? Playback { get; private set; }
+
+    /// <summary>Whether a drive is being recorded now.</summary>
+    public bool Recording => _recording && !_stopped;
+
+    /// <summary>Frames of the drive being recorded.</summary>
+    public int RecordedFrames => _tape?.Frames ?? 0;
+
+    /// <summary>Shows a one-line notice to the player: the bar the host shows across the top of the window.</summary>
+    public Action<World, string> Notice { get; set; } = static (world, text) => world.Host.PostNotice(text, world.Time.RealTimeSinceStart);
+
+    /// <summary>The last notice shown.</summary>
+    public string? LastNotice { get; private set; }
+
+    public void HostFrame(World world, float realDeltaSeconds)
+    {
+        if (Playback != null) Playback.HostFrame(realDeltaSeconds);
+        else world.RunFrame(realDeltaSeconds);
+    }
+
+    public float FrameStarting(World world, float realDeltaSeconds)
+    {
+        if (Playback != null) return Playback.FrameStarting(realDeltaSeconds);
+        if (!_recording || _stopped) return realDeltaSeconds;
+        if (_ghostPending)
+        {
+            _ghostPending = false;
+            AddGhost();
+        }
+        if (_manager == null || !_manager.IsAlive)
+        {
+            _manager = ZP_GamePlayHandler.GetInstance(world);
+            _car = _manager?.PlayerCar;
+            _handler = _manager?.PlayerHandler;
+        }
+        if (_handler != null && _handler.gameOver && !_result!.Ended)
+        {
+            TakeResult(ended: true);
+        }
+        // The results stay on the tape until the player does something there: that press, and what it
+        // leads to (another replay, a restart, the menu), is not part of the drive.
+        if (_result!.Ended && world.Input.AnyPressed)
+        {
+            _stopped = true;
+            return realDeltaSeconds;
+        }
+        SampleTrack();
+        return _tape!.Record(world.Input, realDeltaSeconds);
+    }
+
+    /// <summary>Keeps the drive being recorded as the last one (the game is closing, or --frames ran out).</summary>
+    public void Shutdown() => FinishRecording();
+
+    /// <summary>Plays a replay from its first frame (the drive scene is loaded for it at the next frame).</summary>
+    public ReplayPlayback Play(Replay replay, bool quitWhenLeft = false, bool toLastFrame = false)
+    {
+        FinishRecording();
+        Playback?.Release();
+        Playback = new ReplayPlayback(_world, this, replay, quitWhenLeft, toLastFrame);
+        Playback.Begin();
+        return Playback;
+    }
+
+    /// <summary>Plays the last drive; false (with a notice) when there is none.</summary>
+    public bool PlayLast()
+    {
+        FinishRecording();
+        if (Last == null)
+        {
+            Say("There is no drive to watch yet.");
+            return false;
+        }
+        Play(Last);
+        return true;
+    }
+
+    /// <summary>The best drive kept for a start, from memory or the replays folder; a damaged one gives a notice.</summary>
+    public Replay? BestOf(string startKey)
+    {
+        if (_bests.TryGetValue(startKey, out var known)) return known;
+        var store = Store;
+        if (store == null) return null;
+        var best = store.Load(ReplayStore.BestName(startKey), _world.Device.Version, out var error);
+        if (error != null) Say("The ghost was not loaded: " + error);
+        if (best != null) _bests[startKey] = best;
+        return best;
+    }
+
+    internal void Say(string message)
+    {
+        LastNotice = message;
+        _world.Log.Warn(message);
+        Notice(_world, message);
+    }
+
+    void OnBuilding(SceneDefinition scene)
+    {
+        if (Playback != null)
+        {
+            if (Playback.OnBuilding(scene)) return;
+            Playback.Release();
+            Playback = null;
+        }
+        FinishRecording();
+        if (scene.BuildIndex != SceneIndex.Drive)
+        {
+            DailyRun.Restore(_world.Settings);
+            return;
+        }
+        BeginRecording();
+    }
+
+    void BeginRecording()
+    {
+        var w = _world;
+        string daily = DailyRun.ActiveDate(w.Settings);
+        int seed;
+        if (daily.Length > 0) seed = DailyRun.Of(daily).Seed;
+        // A world whose random source is untouched keeps its seed: a drive started with --seed N is that seed's drive.
+        else if (w.Random.Draws == 0) seed = w.Random.Seed;
+        else seed = w.Random.Range(0, int.MaxValue);
+        PrepareStart(w, seed);
+        var bot = w.FindObjectOfType<AutoDriver>(true);
+        _start = DriveStart.Capture(w, seed, bot != null && bot.Enabled, daily);
+        // Room for a long drive with a busy pointer, so the tape does not grow while it runs.
+        _tape = new InputTape(1 << 18);
+        _track = new GhostTrack();
+        _result = new DriveResult();
+        _recording = true;
+        _stopped = false;
+        _startTime = w.Time.TimeSinceStart;
+        _nextSample = 0;
+        _hasPrev = false;
+        _manager = null;
+        _car = null;
+        _handler = null;
+        _ghostPending = _start.HasGhost && w.Settings.GetInt(PrefKeys.GhostsOn, 1) == 1;
+    }
+
+    /// <summary>What a recording and its playback both do before the drive scene is built.</summary>
+    internal static void PrepareStart(World world, int seed)
+    {
+        world.Random.Reseed(seed);
+        world.ResetPhysicsAccumulator();
+    }
+
+    void SampleTrack()
+    {
+        if (_car == null) return;
+        double now = _world.Time.TimeSinceStart - _startTime;
+        var t = _car.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        if (!_hasPrev)
+        {
+            _prevPos = pos;
+            _prevRot = rot;
+            _prevTime = now;
+            _hasPrev = true;
+        }
+        while (_nextSample <= now + 1e-9)
+        {
+            float f = now > _prevTime ? (float)((_nextSample - _prevTime) / (now - _prevTime)) : 1f;
+            f = Math.Clamp(f, 0f, 1f);
+            _track!.Add(Vector3.Lerp(_prevPos, pos, f), Quaternion.Slerp(_prevRot, rot, f));
+            _nextSample += GhostTrack.Interval;
+        }
+        _prevPos = pos;
+        _prevRot = rot;
+        _prevTime = now;
+    }
+
+    void TakeResult(bool ended)
+    {
+        var r = _result!;
+        r.Ended = ended;
+        r.EndFrame = _tape!.Frames;
+        r.DriveSeconds = (float)(_world.Time.TimeSinceStart - _startTime);
+        if (_handler != null)
+        {
+            r.DistanceKm = _handler.distance;
+            r.Score = _handler.score;
+            r.NearMisses = _handler.nearMisses;
+            r.Crashes = _handler.Chances;
+        }
+        r.Won = _manager?.winanim != null && _manager.winanim.ActiveSelf;
+    }
+
+    void FinishRecording()
+    {
+        if (!_recording) return;
+        _recording = false;
+        if (!_result!.Ended) TakeResult(ended: false);
+        var replay = new Replay { Start = _start!, Tape = _tape!, Track = _track!, Result = _result };
+        Last = replay;
+        _manager = null;
+        _car = null;
+        _handler = null;
+        if (replay.Frames == 0) return;
+
+        string key = replay.Start.StartKey;
+        bool best = replay.Result.Beats(BestOf(key)?.Result, PlayModes.Parse(replay.Start.Mode) == PlayMode.RaceMode && replay.Start.Daily.Length == 0);
+        if (best) _bests[key] = replay;
+        var store = Store;
+        if (store == null) return;
+        if (!store.Save(ReplayStore.LastName, replay, out var error)) Say(error!);
+        else if (best && !store.Save(ReplayStore.BestName(key), replay, out error)) Say(error!);
+    }
+
+    void AddGhost()
+    {
+        var best = BestOf(_start!.StartKey);
+        if (best == null || best.Track.Count < 2) return;
+        GhostCar.Spawn(_world, best, _world.Time.TimeSinceStart);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using Overtake.Desktop;
+using Overtake.Engine;
+using Overtake.Game;
+
+namespace Overtake;
+
+/// <summary>
+/// Plays a replay file from the command line: in a window until the viewer leaves, or headless until
+/// the recording (or --frames) runs out. The save file is never opened: the replay runs on the stored
+/// values it recorded, in memory.
+/// </summary>
+static class ReplayRun
+{
+    public static int Run(LaunchOptions options, string version, int memoryMb)
+    {
+        Replay replay;
+        try { replay = ReplayFile.Load(options.Replay!, version); }
+        catch (ReplayFileException e)
+        {
+            Console.Error.WriteLine($"overtake: {options.Replay}: {e.Message}");
+            return 2;
+        }
+
+        var world = new World(replay.Start.Seed, replay.Start.ToStore());
+        GameSetup.Register(world);
+        world.Device.InternetReachable = !options.Offline;
+        world.Device.Version = version;
+        world.Device.SystemMemoryMb = memoryMb;
+        world.Device.ScreenWidth = 1280;
+        world.Device.ScreenHeight = 720;
+        var playback = ReplaySystem.Of(world)!.Play(replay, quitWhenLeft: true, toLastFrame: options.Headless);
+
+        int frames = 0;
+        int exit = 0;
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(world);
+            while (!playback.Finished && !world.Host.QuitRequested && (options.Frames is not int max || frames < max))
+            {
+                host.Step();
+                frames++;
+            }
+        }
+        else
+        {
+            var result = DesktopHost.Run(world, new DesktopRunOptions
+            {
+                MaxFrames = options.Frames,
+                ScreenshotPath = options.Screenshot,
+                Title = "Overtake replay",
+            });
+            frames = result.Frames;
+            if (result.Error != null)
+            {
+                Console.Error.WriteLine($"overtake: {result.Error}");
+                exit = 1;
+            }
+        }
+
+        // As the recorded run did before its summary: a drive still running is booked (into the copy).
+        GameLaunch.FinishDrive(world);
+        if (options.Frames != null || options.Headless)
+        {
+            string summary = string.Create(CultureInfo.InvariantCulture,
+                $"scene={world.Scenes.ActiveName} frames={frames} game_s={world.Time.TimeSinceStart:F2}");
+            Console.WriteLine(summary + GameLaunch.SummaryFields(world));
+        }
+        return exit;
+    }
+}

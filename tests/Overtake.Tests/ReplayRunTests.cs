@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace Overtake.Tests;
+
+/// <summary>--replay as a player or a bug report uses it: a separate process, its summary line and its exit code.</summary>
+public sealed class ReplayRunTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "overtake-replay-" + Guid.NewGuid().ToString("N"));
+
+    public ReplayRunTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Overtake.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException("the game did not end"); }
+        return (p.ExitCode, output, err.Result);
+    }
+
+    [Fact]
+    public void A_drive_cut_short_by_frames_replays_headless_to_the_same_summary_line()
+    {
+        string data = Path.Combine(_dir, "data");
+        var recorded = Run("--mode", "free", "--traffic", "twoway", "--autodrive", "--headless", "--frames", "900", "--seed", "5", "--data-dir", data);
+        Assert.Equal(0, recorded.Code);
+        string last = Path.Combine(data, "replays", "last.otr");
+        Assert.True(File.Exists(last));
+
+        var replayed = Run("--replay", last, "--headless", "--frames", "900");
+        Assert.Equal(0, replayed.Code);
+        Assert.Equal(recorded.Out, replayed.Out);
+        Assert.StartsWith("scene=Drive frames=900", replayed.Out);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_replay_is_refused_with_one_line_and_exit_2()
+    {
+        string junk = Path.Combine(_dir, "junk.otr");
+        File.WriteAllText(junk, "not a replay");
+        var (code, output, err) = Run("--replay", junk, "--headless");
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains("not an Overtake replay", err);
+        Assert.Single(err.Trim().Split('\n'));
+
+        var missing = Run("--replay", Path.Combine(_dir, "none.otr"), "--headless");
+        Assert.Equal(2, missing.Code);
+        Assert.Contains("none.otr", missing.Err);
+    }
+}
