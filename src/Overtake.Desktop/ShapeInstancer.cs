@@ -133,11 +133,11 @@ sealed unsafe class ShapeInstancer : IDisposable
     {
         if (!_composed.TryGetValue(mesh, out var slots))
         {
-            slots = new[] { -1, -1, -1, -1 };
+            // The fifth entry says whether the far version is the near one (nothing round or small).
+            slots = new[] { -1, -1, -1, -1, ShapeMeshes.SameFarOff(mesh) ? 1 : 0 };
             _composed[mesh] = slots;
         }
-        // A mesh with nothing round looks the same far off: it keeps its near slots.
-        if (!mesh.HasRounds) far = false;
+        if (slots[4] == 1) far = false;
         int k = (far ? 2 : 0) + (pixelLit ? 1 : 0);
         if (slots[k] >= 0) return slots[k];
         int twin = slots[k ^ 1];
@@ -317,6 +317,8 @@ sealed unsafe class ShapeInstancer : IDisposable
     {
         var slot = _slots[index];
         if (slot == null || slot.Count == 0) return;
+        // A far version may have left every part out.
+        if (slot.IndexCount == 0) { slot.Count = 0; return; }
         if (Capture is { Recording: true } capture)
             capture.AddBatch(_geometry[index], cull, _program!.PerPixel, Transparent, slot.Data, slot.Count);
         if (_program != null)

@@ -106,6 +106,7 @@ sealed unsafe class ShapeMeshes
         int vertices = 0, indices = 0;
         foreach (var part in mesh.Parts)
         {
+            if (far && TooSmallFarOff(part)) continue;
             vertices += Get(part.Shape, far).VertexCount;
             indices += Get(part.Shape, far).IndexCount;
         }
@@ -118,6 +119,7 @@ sealed unsafe class ShapeMeshes
         bool sheets = false;
         foreach (var part in mesh.Parts)
         {
+            if (far && TooSmallFarOff(part)) continue;
             var unit = Get(part.Shape, far);
             sheets |= part.Shape == MeshShape.Plane;
             var turn = part.Rotation == default ? Quaternion.Identity : part.Rotation;
@@ -134,6 +136,25 @@ sealed unsafe class ShapeMeshes
             }
         }
         return new ShapeGeometry(pos, nrm, col, idx) { HasSheets = sheets };
+    }
+
+    /// <summary>
+    /// Below this size a part of a far composed mesh is left out: a mesh is drawn far only once it is a
+    /// couple of hundred metres off, where such a part covers about a pixel (single shapes that small
+    /// are not drawn there either).
+    /// </summary>
+    public const float FarDetail = 0.6f;
+
+    static bool TooSmallFarOff(Engine.MeshPart part) =>
+        MathF.Max(MathF.Abs(part.Size.X), MathF.Max(MathF.Abs(part.Size.Y), MathF.Abs(part.Size.Z))) < FarDetail;
+
+    /// <summary>Whether the far version of a composed mesh would be the near one: nothing round, nothing small.</summary>
+    public static bool SameFarOff(Engine.Mesh mesh)
+    {
+        if (mesh.Parts == null || mesh.HasRounds) return false;
+        foreach (var part in mesh.Parts)
+            if (TooSmallFarOff(part)) return false;
+        return true;
     }
 
     static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;

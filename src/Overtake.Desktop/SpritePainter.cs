@@ -147,18 +147,22 @@ static class SpritePainter
     /// <summary>A vertical gradient from top to bottom.</summary>
     public static void Gradient(float x, float y, float w, float h, RColor top, RColor bottom)
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        // The shapes' own white texel (the UI's font atlas shares it), so the batch is not split here.
+        var tex = Raylib.GetShapesTexture();
+        var rec = Raylib.GetShapesTextureRectangle();
+        float u = (rec.X + rec.Width * 0.5f) / MathF.Max(1, tex.Width), v = (rec.Y + rec.Height * 0.5f) / MathF.Max(1, tex.Height);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(RlTriangles);
-        V(x, y, top); V(x, y + h, bottom); V(x + w, y + h, bottom);
-        V(x, y, top); V(x + w, y + h, bottom); V(x + w, y, top);
+        V(x, y, top, u, v); V(x, y + h, bottom, u, v); V(x + w, y + h, bottom, u, v);
+        V(x, y, top, u, v); V(x + w, y + h, bottom, u, v); V(x + w, y, top, u, v);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void V(float x, float y, RColor c)
+    static void V(float x, float y, RColor c, float u, float v)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(x, y);
     }
 
