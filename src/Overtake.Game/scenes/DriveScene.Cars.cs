@@ -13,7 +13,7 @@ public static partial class DriveScene
     static readonly Material NitroCore = new("nitro-core", Color.FromHex(0xDDF4FF)) { Emission = Color.FromHex(0xDDF4FF), Unlit = true };
     static readonly Material GroundGlow = new("ground-glow", Color.FromHex(0x5A6FA8, 0.45f)) { Emission = Color.FromHex(0x5A6FA8), Unlit = true };
 
-    static void BuildCamera(World world, Parts parts)
+    static FollowTarget BuildCamera(World world)
     {
         var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(StartX, 7f, -11f);
@@ -35,12 +35,12 @@ public static partial class DriveScene
         follow.LeftModeAngles = new Vector3(13f, -33f, 0f);
         // The blur belongs to the nitro burn: the nitro effect switches it on, the car's nitro cycle off.
         cam.AddComponent<MotionBlur>().Enabled = false;
-        parts.Camera = cam;
-        parts.Follow = follow;
+        return follow;
     }
 
-    static void BuildPlayerCars(World world, Parts parts)
+    static GameObject?[] BuildPlayerCars(World world, FollowTarget follow, AudioMixerGroup sound)
     {
+        var cars = new GameObject?[CarModels.PlayerCarCount];
         var holder = new GameObject(world, "PlayerCars");
         int playerLayer = world.Layers.NameToLayer("Player");
         for (int i = 0; i < CarModels.PlayerCarCount; i++)
@@ -53,11 +53,11 @@ public static partial class DriveScene
             var model = CarModels.BuildPlayerCar(world, i, root.Transform);
             // The eighth car is driven from the driver's seat in the hood view: the camera sits at its eyes.
             if (i == CarModels.PlayerCarCount - 1 && model.DriverView != null)
-                parts.Follow.DriverModeOffsets = model.DriverView.Position - root.Transform.Position + new Vector3(0f, 0.08f, 0.1f);
+                follow.DriverModeOffsets = model.DriverView.Position - root.Transform.Position + new Vector3(0f, 0.08f, 0.1f);
             if (model.HoodView != null)
             {
                 var mount = root.AddComponent<HoodViewMount>();
-                mount.follow = parts.Follow;
+                mount.follow = follow;
                 mount.offset = model.HoodView.Position - root.Transform.Position;
             }
             var nitro = BuildNitroEffect(world, root.Transform, model.BodySize);
@@ -73,7 +73,7 @@ public static partial class DriveScene
             engine.Loop = true;
             engine.PlayOnAwake = true;
             engine.Volume = 0.45f;
-            engine.OutputGroup = parts.SoundGroup;
+            engine.OutputGroup = sound;
 
             var car = root.AddComponent<Car_Controller>();
             car.Wheels = new List<Transform>(model.Wheels);
@@ -95,8 +95,9 @@ public static partial class DriveScene
 
             nitro.SetActive(false);
             root.SetActive(false);
-            parts.Cars[i] = root;
+            cars[i] = root;
         }
+        return cars;
     }
 
     /// <summary>Two blue exhaust flames behind the car, hidden until nitro burns.</summary>

@@ -9,7 +9,7 @@ public static partial class DriveScene
     static readonly Color ControlFace = new(0.1f, 0.13f, 0.2f, 0.55f);
     static readonly Color Outline = new(0f, 0f, 0f, 0.75f);
 
-    static void BuildHud(World world, Parts parts)
+    static HudParts BuildHud(World world, FollowTarget follow, AudioMixerGroup sound)
     {
         var canvasObject = UiBuilder.Canvas(world, "GameplayCanvas", 10);
         // Hidden until the drive starts: the drive manager makes it opaque then.
@@ -17,18 +17,17 @@ public static partial class DriveScene
         group.Alpha = 0f;
         group.Interactable = false;
         group.BlocksRaycasts = false;
-        parts.GameplayCanvas = canvasObject;
-        parts.GameplayGroup = group;
         var root = canvasObject.Transform;
 
-        BuildReadouts(world, parts, root);
-        BuildControls(world, parts, root);
-        BuildNearMissPopups(world, parts, root);
-        BuildRaceReadouts(world, parts, root);
+        var readouts = BuildReadouts(world, root);
+        var controls = BuildControls(world, follow, root);
+        BuildNearMissPopups(world, sound, root);
+        var race = BuildRaceReadouts(world, root);
+        return new HudParts(canvasObject, group, readouts, controls, race);
     }
 
     /// <summary>The gap to the rival under the distance left, and the markers of a rival out of sight.</summary>
-    static void BuildRaceReadouts(World world, Parts parts, Transform root)
+    static RaceHud BuildRaceReadouts(World world, Transform root)
     {
         var hud = new GameObject(world, "RaceHud").AddComponent<RaceHud>();
         var gap = UiBuilder.Text(root, "RivalGap", "", UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(560, 36), 26f, Theme.Good, TextAnchor.MiddleCenter, true);
@@ -36,7 +35,7 @@ public static partial class DriveScene
         hud.gap = gap;
         hud.markerAhead = RivalMarker(root, "RivalAhead", UiBuilder.TopCenter, new Vector2(0, -186), Icons.ArrowUp, out hud.markerAheadDistance);
         hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.BottomCenter, new Vector2(0, 24), Icons.ArrowDown, out hud.markerBehindDistance);
-        parts.RaceHud = hud;
+        return hud;
     }
 
     static RectTransform RivalMarker(Transform root, string name, Vector2 anchor, Vector2 position, UiDrawing arrow, out Text distance)
@@ -48,22 +47,22 @@ public static partial class DriveScene
         return marker.Rect;
     }
 
-    static void BuildReadouts(World world, Parts parts, Transform root)
+    static Readouts BuildReadouts(World world, Transform root)
     {
         var speedPanel = UiBuilder.Image(root, "SpeedPanel", UiBuilder.TopLeft, new Vector2(20, -20), new Vector2(230, 100), Theme.PanelDark, UiDrawing.Rounded).Transform;
-        parts.Speed = UiBuilder.Text(speedPanel, "Speed", "0", UiBuilder.TopLeft, new Vector2(18, -6), new Vector2(140, 72), 58f, Theme.Text, TextAnchor.MiddleLeft, true);
+        var speed = UiBuilder.Text(speedPanel, "Speed", "0", UiBuilder.TopLeft, new Vector2(18, -6), new Vector2(140, 72), 58f, Theme.Text, TextAnchor.MiddleLeft, true);
         UiBuilder.Text(speedPanel, "SpeedUnit", "KM/H", UiBuilder.BottomRight, new Vector2(-14, 12), new Vector2(70, 28), 20f, Theme.TextMuted, TextAnchor.LowerRight, true);
 
         var distancePanel = UiBuilder.Image(root, "DistancePanel", UiBuilder.TopLeft, new Vector2(20, -130), new Vector2(230, 56), Theme.PanelDark, UiDrawing.Rounded).Transform;
         UiBuilder.Image(distancePanel, "RoadIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Accent, Icons.Road);
-        parts.Distance = UiBuilder.Text(distancePanel, "Distance", "0.00", UiBuilder.MiddleLeft, new Vector2(54, 0), new Vector2(110, 46), 32f, Theme.Text, TextAnchor.MiddleLeft, true);
+        var distance = UiBuilder.Text(distancePanel, "Distance", "0.00", UiBuilder.MiddleLeft, new Vector2(54, 0), new Vector2(110, 46), 32f, Theme.Text, TextAnchor.MiddleLeft, true);
         UiBuilder.Text(distancePanel, "DistanceUnit", "KM", UiBuilder.MiddleRight, new Vector2(-14, 0), new Vector2(50, 30), 20f, Theme.TextMuted, TextAnchor.MiddleRight, true);
 
         // The running score, with the best of this play mode to chase beneath it.
         var scorePanel = UiBuilder.Image(root, "ScorePanel", UiBuilder.TopLeft, new Vector2(20, -198), new Vector2(230, 84), Theme.PanelDark, UiDrawing.Rounded).Transform;
         UiBuilder.Text(scorePanel, "ScoreLabel", "SCORE", UiBuilder.TopLeft, new Vector2(14, -6), new Vector2(100, 26), 18f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
-        parts.Score = UiBuilder.Text(scorePanel, "Score", "0", UiBuilder.TopRight, new Vector2(-14, -4), new Vector2(200, 48), 38f, Theme.Gold, TextAnchor.MiddleRight, true);
-        parts.BestScore = UiBuilder.Text(scorePanel, "BestScore", "BEST 0", UiBuilder.BottomRight, new Vector2(-14, 6), new Vector2(200, 24), 18f, Theme.TextMuted, TextAnchor.MiddleRight, true);
+        var score = UiBuilder.Text(scorePanel, "Score", "0", UiBuilder.TopRight, new Vector2(-14, -4), new Vector2(200, 48), 38f, Theme.Gold, TextAnchor.MiddleRight, true);
+        var bestScore = UiBuilder.Text(scorePanel, "BestScore", "BEST 0", UiBuilder.BottomRight, new Vector2(-14, 6), new Vector2(200, 24), 18f, Theme.TextMuted, TextAnchor.MiddleRight, true);
 
         // The indicator's first child carries the pulse the player handler plays.
         var invincible = UiBuilder.Image(root, "Invincible", UiBuilder.TopLeft, new Vector2(20, -292), new Vector2(230, 50), Theme.PanelDark, UiDrawing.Rounded).GameObject;
@@ -71,19 +70,18 @@ public static partial class DriveScene
         shield.GameObject.AddComponent<Animator>().AddState(Pulse("Invincible", 0.5f, 0.18f, true));
         UiBuilder.Text(invincible.Transform, "Label", "PROTECTED", UiBuilder.MiddleLeft, new Vector2(58, 0), new Vector2(160, 40), 22f, Theme.Gold, TextAnchor.MiddleLeft, true);
         invincible.SetActive(false);
-        parts.Invincible = invincible;
 
         // The time panel is the nearest image above the time text: the dashboard hides it in drives without a clock.
         var timePanel = UiBuilder.Image(root, "TimePanel", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(230, 72), Theme.PanelDark, UiDrawing.Rounded).Transform;
         UiBuilder.Image(timePanel, "ClockIcon", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(40, 40), Theme.Gold, Icons.Clock);
-        parts.TimeLeft = UiBuilder.Text(timePanel, "TimeLeft", "100.0", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(150, 62), 42f, Theme.Text, TextAnchor.MiddleLeft, true);
+        var timeLeft = UiBuilder.Text(timePanel, "TimeLeft", "100.0", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(150, 62), 42f, Theme.Text, TextAnchor.MiddleLeft, true);
 
-        parts.MissionInGame = UiBuilder.Text(root, "MissionInGame", "", UiBuilder.TopCenter, new Vector2(0, -102), new Vector2(560, 40), 28f, Theme.Text, TextAnchor.MiddleCenter, true);
-        parts.MissionInGame.Outline = Outline;
-        parts.RaceCount = UiBuilder.Text(root, "RaceDistance", "", UiBuilder.TopCenter, new Vector2(0, -102), new Vector2(560, 40), 28f, Theme.Text, TextAnchor.MiddleCenter, true);
-        parts.RaceCount.Outline = Outline;
+        var missionInGame = UiBuilder.Text(root, "MissionInGame", "", UiBuilder.TopCenter, new Vector2(0, -102), new Vector2(560, 40), 28f, Theme.Text, TextAnchor.MiddleCenter, true);
+        missionInGame.Outline = Outline;
+        var raceCount = UiBuilder.Text(root, "RaceDistance", "", UiBuilder.TopCenter, new Vector2(0, -102), new Vector2(560, 40), 28f, Theme.Text, TextAnchor.MiddleCenter, true);
+        raceCount.Outline = Outline;
         // Shown in race mode only: the race manager enables it.
-        parts.RaceCount.Enabled = false;
+        raceCount.Enabled = false;
 
         UiBuilder.IconButton(root, "PauseButton", Icons.Pause, UiBuilder.TopRight, new Vector2(-20, -20), new Vector2(72, 72), () =>
         {
@@ -97,23 +95,24 @@ public static partial class DriveScene
 
         var chances = UiBuilder.Image(root, "ChancesPanel", UiBuilder.TopRight, new Vector2(-20, -108), new Vector2(200, 54), Theme.PanelDark, UiDrawing.Rounded).Transform;
         UiBuilder.Image(chances, "HeartIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Bad, Icons.Heart);
-        parts.Chance = UiBuilder.Text(chances, "Chances", "3", UiBuilder.MiddleLeft, new Vector2(56, 0), new Vector2(136, 44), 28f, Theme.Text, TextAnchor.MiddleLeft, true);
+        var chance = UiBuilder.Text(chances, "Chances", "3", UiBuilder.MiddleLeft, new Vector2(56, 0), new Vector2(136, 44), 28f, Theme.Text, TextAnchor.MiddleLeft, true);
 
         // The combo badge is the nearest image above the combo text; with no combo it waits 500 units to the right, off screen.
         var badge = UiBuilder.Image(root, "ComboBadge", UiBuilder.TopRight, new Vector2(-20, -176), new Vector2(200, 60), Theme.Gold, UiDrawing.Rounded).Transform;
         UiBuilder.Text(badge, "ComboLabel", "COMBO", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(104, 40), 24f, Theme.PanelDark.WithAlpha(1f), TextAnchor.MiddleLeft, true);
-        parts.Combo = UiBuilder.Text(badge, "Combo", "0", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(70, 50), 36f, Theme.PanelDark.WithAlpha(1f), TextAnchor.MiddleRight, true);
+        var combo = UiBuilder.Text(badge, "Combo", "0", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(70, 50), 36f, Theme.PanelDark.WithAlpha(1f), TextAnchor.MiddleRight, true);
+        return new Readouts(speed, distance, timeLeft, combo, chance, score, bestScore, invincible, missionInGame, raceCount);
     }
 
-    static void BuildControls(World world, Parts parts, Transform root)
+    static ControlParts BuildControls(World world, FollowTarget follow, Transform root)
     {
         var inputsObject = new GameObject(world, "Inputs");
         var inputs = inputsObject.AddComponent<Inputs>();
         inputs.NOSOnColor = Theme.Nitro;
         inputs.NOSOffColor = new Color(0.42f, 0.46f, 0.52f, 1f);
 
-        parts.LeftButton = HoldButton(root, "LeftButton", Icons.ArrowLeft, new Vector2(30, 30));
-        parts.RightButton = HoldButton(root, "RightButton", Icons.ArrowRight, new Vector2(200, 30));
+        var leftButton = HoldButton(root, "LeftButton", Icons.ArrowLeft, new Vector2(30, 30));
+        var rightButton = HoldButton(root, "RightButton", Icons.ArrowRight, new Vector2(200, 30));
 
         var wheelImage = UiBuilder.Image(root, "OnScreenWheel", UiBuilder.BottomLeft, new Vector2(36, 22), new Vector2(250, 250),
             new Color(1f, 1f, 1f, 0.92f), Icons.Wheel, true);
@@ -122,8 +121,7 @@ public static partial class DriveScene
         Centre(wheelImage.Rect);
         wheelObject.AddComponent<CanvasGroup>();
         wheelObject.AddComponent<EventTrigger>();
-        parts.Wheel = wheelObject.AddComponent<SteeringWheelControl>();
-        var wheel = parts.Wheel;
+        var wheel = wheelObject.AddComponent<SteeringWheelControl>();
         Pressable(wheelObject, wheelImage, new Color(1f, 0.86f, 0.62f, 1f), 1f, () => wheel.isSteeringWheelPressed());
         wheelObject.SetActive(false);
 
@@ -138,7 +136,6 @@ public static partial class DriveScene
         var brakeTrigger = brake.AddComponent<EventTrigger>();
         brakeTrigger.Add(EventTriggerType.PointerDown, _ => Inputs.GetGlobalRefrence(world)?.BrakeInputOn());
         brakeTrigger.Add(EventTriggerType.PointerUp, _ => Inputs.GetGlobalRefrence(world)?.BrakeInputOff());
-        parts.Brake = brake;
 
         // The gauge itself takes the press, so it cannot be pressed while it drains or refills.
         var nitroButton = UiBuilder.Rect(root, "NitroButton", UiBuilder.BottomRight, new Vector2(-44, 250), new Vector2(124, 124));
@@ -154,7 +151,6 @@ public static partial class DriveScene
         gauge.GameObject.AddComponent<InputMapper>();
         UiBuilder.Image(nitroButton.Transform, "NosIcon", UiBuilder.Center, new Vector2(0, 8), new Vector2(60, 60), Theme.Text, Icons.Nitro);
         UiBuilder.Text(nitroButton.Transform, "NosLabel", "NITRO", UiBuilder.Center, new Vector2(0, -36), new Vector2(100, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
-        parts.NosImage = gauge;
 
         var slow = UiBuilder.IconButton(root, "SlowMotionButton", Icons.Clock, UiBuilder.BottomRight, new Vector2(-190, 262), new Vector2(100, 100),
             () => ZP_GamePlayHandler.GetInstance(world)?.SlowCam(), ControlFace.WithAlpha(0.8f));
@@ -163,17 +159,16 @@ public static partial class DriveScene
         filler.FillMethod = FillMethod.Radial360;
         var slowLabel = UiBuilder.Text(root, "SlowLabel", "SLOW-MO", UiBuilder.BottomRight, new Vector2(-190, 232), new Vector2(100, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
         slowLabel.Outline = Outline;
-        parts.SlowFiller = filler;
-        parts.SlowButton = slow;
 
         inputs.RightbrakeButton = brake;
         inputs.NosImage = gauge;
-        inputs.leftButton = parts.LeftButton;
-        inputs.rightButton = parts.RightButton;
-        inputs.steeringWheel = parts.Wheel;
+        inputs.leftButton = leftButton;
+        inputs.rightButton = rightButton;
+        inputs.steeringWheel = wheel;
 
-        parts.Follow.Filler = filler;
-        parts.Follow.ClickButton = slow;
+        follow.Filler = filler;
+        follow.ClickButton = slow;
+        return new ControlParts(gauge, slow);
     }
 
     /// <summary>Moves a rectangle's pivot to its centre, keeping where it stands on screen.</summary>
@@ -218,19 +213,19 @@ public static partial class DriveScene
         return pedal.GameObject;
     }
 
-    static void BuildNearMissPopups(World world, Parts parts, Transform root)
+    static void BuildNearMissPopups(World world, AudioMixerGroup sound, Transform root)
     {
         var popups = new GameObject(world, "NearMissPopups", root);
         popups.AddComponent<RectTransform>().Stretch();
         var component = popups.AddComponent<DriveNearMissPopup>();
-        component.left = NearMissText(popups.Transform, "NearMissLeft", UiBuilder.MiddleLeft, new Vector2(260, 70), out parts.NearMissLeft);
-        component.right = NearMissText(popups.Transform, "NearMissRight", UiBuilder.MiddleRight, new Vector2(-260, 70), out parts.NearMissRight);
-        component.leftPoints = parts.NearMissLeft;
-        component.rightPoints = parts.NearMissRight;
+        component.left = NearMissText(popups.Transform, "NearMissLeft", UiBuilder.MiddleLeft, new Vector2(260, 70), out var leftPoints);
+        component.right = NearMissText(popups.Transform, "NearMissRight", UiBuilder.MiddleRight, new Vector2(-260, 70), out var rightPoints);
+        component.leftPoints = leftPoints;
+        component.rightPoints = rightPoints;
 
         var whoosh = popups.AddComponent<AudioSource>();
         whoosh.Clip = GameSounds.NearMiss;
-        whoosh.OutputGroup = parts.SoundGroup;
+        whoosh.OutputGroup = sound;
         popups.AddComponent<NearMissSound>().source = whoosh;
     }
 

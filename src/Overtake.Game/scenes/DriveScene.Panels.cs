@@ -11,44 +11,44 @@ public static partial class DriveScene
     static readonly string[] CompleteCompliments = ["AWESOME!", "GREAT DRIVING!", "UNSTOPPABLE!", "WHAT A RIDE!", "PERFECT RUN!"];
     static readonly string[] FailCompliments = ["SO CLOSE!", "TRY AGAIN!", "DON'T GIVE UP!", "NEXT TIME!", "KEEP PUSHING!"];
 
-    static void BuildPanels(World world, Parts parts)
+    static PanelParts BuildPanels(World world, RaceHud raceHud, AudioMixerGroup sound)
     {
         var canvas = UiBuilder.Canvas(world, "PanelsCanvas", 20);
         var root = canvas.Transform;
-        BuildMissionPanel(world, parts, root);
-        BuildPauseMenu(world, parts, root);
-        BuildEndRibbons(world, parts, root);
-        BuildResults(world, parts, root);
-        BuildRaceDialogs(world, parts, root);
-        parts.Hint = FirstDriveHint.Build(world);
+        var mission = BuildMissionPanel(world, root);
+        BuildPauseMenu(world, root);
+        var ribbons = BuildEndRibbons(world, root);
+        var nextLevel = BuildResults(world, root);
+        var raceDialogs = BuildRaceDialogs(world, root);
+        FirstDriveHint.Build(world);
         var notices = NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform);
         new GameObject(world, "ResumeNotice").AddComponent<ResumeNotice>().banner = notices;
 
         // The race's start signal stands over the road while the drive's own display is still hidden.
         var signal = UiBuilder.Text(root, "StartSignal", "", UiBuilder.Center, new Vector2(0, 120), new Vector2(600, 140), 110f, Theme.Gold, TextAnchor.MiddleCenter, true);
         signal.Outline = Outline;
-        parts.RaceHud.signal = signal;
+        raceHud.signal = signal;
         var beep = signal.GameObject.AddComponent<AudioSource>();
-        beep.OutputGroup = parts.SoundGroup;
-        parts.RaceHud.beep = beep;
-        parts.RaceHud.readyClip = GameSounds.StartReady;
-        parts.RaceHud.goClip = GameSounds.StartGo;
+        beep.OutputGroup = sound;
+        raceHud.beep = beep;
+        raceHud.readyClip = GameSounds.StartReady;
+        raceHud.goClip = GameSounds.StartGo;
 
         var loadingCanvas = UiBuilder.Canvas(world, "LoadingCanvas", 40);
         var loading = UiBuilder.Panel(loadingCanvas.Transform, "Loading", new Color(0.03f, 0.04f, 0.07f, 0.96f));
         UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), 48f, Theme.Text, TextAnchor.MiddleCenter, true);
         UiBuilder.Image(loading.Transform, "Road", UiBuilder.Center, new Vector2(0, -80), new Vector2(64, 64), Theme.Accent, Icons.Road);
         loading.SetActive(false);
-        parts.Loading = loading;
+        return new PanelParts(mission, ribbons, nextLevel, raceDialogs, loading);
     }
 
-    static void BuildMissionPanel(World world, Parts parts, Transform root)
+    static MissionParts BuildMissionPanel(World world, Transform root)
     {
         var panel = UiBuilder.Panel(root, "MissionData", Dim);
         var card = UiBuilder.Image(panel.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(600, 360), Theme.PanelLight, UiDrawing.Rounded).Transform;
         UiBuilder.Text(card, "Header", "MISSION", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(560, 40), 28f, Theme.Gold, TextAnchor.MiddleCenter, true);
-        parts.MissionNumber = UiBuilder.Text(card, "MissionNumber", "LEVEL 1", UiBuilder.TopCenter, new Vector2(0, -70), new Vector2(560, 64), 52f, Theme.Text, TextAnchor.MiddleCenter, true);
-        parts.Mission = UiBuilder.Text(card, "Mission", "", UiBuilder.TopCenter, new Vector2(0, -150), new Vector2(560, 50), 32f, Theme.Text, TextAnchor.MiddleCenter, true);
+        var number = UiBuilder.Text(card, "MissionNumber", "LEVEL 1", UiBuilder.TopCenter, new Vector2(0, -70), new Vector2(560, 64), 52f, Theme.Text, TextAnchor.MiddleCenter, true);
+        var mission = UiBuilder.Text(card, "Mission", "", UiBuilder.TopCenter, new Vector2(0, -150), new Vector2(560, 50), 32f, Theme.Text, TextAnchor.MiddleCenter, true);
         var start = UiBuilder.Button(card, "StartButton", "START", UiBuilder.BottomCenter, new Vector2(0, 30), new Vector2(280, 80), () =>
         {
             ZP_GamePlayHandler.GetInstance(world)?.StartGame();
@@ -56,10 +56,10 @@ public static partial class DriveScene
         }, Theme.Good, 34f);
         panel.AddComponent<FocusScope>().Default = start;
         panel.SetActive(false);
-        parts.MissionPanel = panel;
+        return new MissionParts(panel, number, mission);
     }
 
-    static void BuildPauseMenu(World world, Parts parts, Transform root)
+    static void BuildPauseMenu(World world, Transform root)
     {
         var menu = UiBuilder.Panel(root, "PausedMenu", Dim);
         var card = UiBuilder.Image(menu.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(640, 520), Theme.PanelLight, UiDrawing.Rounded).Transform;
@@ -108,17 +108,16 @@ public static partial class DriveScene
         var handler = options.AddComponent<ZP_OptionsHandler>();
         handler.pausedMenu = menu;
         handler.pausedButtons = confirm;
-        parts.PausedMenu = menu;
-        parts.PausedButtons = confirm;
     }
 
-    static void BuildEndRibbons(World world, Parts parts, Transform root)
+    static RibbonParts BuildEndRibbons(World world, Transform root)
     {
         // The drive manager keeps the drawn compliment here; the ribbon's "Compliment" types it out.
-        parts.Compliment = UiBuilder.Text(root, "ComplimentText", "", UiBuilder.TopCenter, Vector2.Zero, new Vector2(10, 10), 10f);
-        parts.Compliment.Enabled = false;
-        parts.Win = Ribbon(world, root, "WinPanel", "WELL DONE", Theme.Good);
-        parts.Lose = Ribbon(world, root, "LosePanel", "GAME OVER", Theme.Bad);
+        var compliment = UiBuilder.Text(root, "ComplimentText", "", UiBuilder.TopCenter, Vector2.Zero, new Vector2(10, 10), 10f);
+        compliment.Enabled = false;
+        var win = Ribbon(world, root, "WinPanel", "WELL DONE", Theme.Good);
+        var lose = Ribbon(world, root, "LosePanel", "GAME OVER", Theme.Bad);
+        return new RibbonParts(win, lose, compliment);
     }
 
     static GameObject Ribbon(World world, Transform root, string name, string title, Color color)
@@ -143,7 +142,8 @@ public static partial class DriveScene
         return ribbon;
     }
 
-    static void BuildResults(World world, Parts parts, Transform root)
+    /// <summary>The results panel; returns the play-again button's icon, which turns into the next-level arrow.</summary>
+    static Image BuildResults(World world, Transform root)
     {
         var panelObject = UiBuilder.Fill(root, "ResultsPanel");
         var panel = panelObject.AddComponent<ZP_GameOverPanel>();
@@ -177,19 +177,19 @@ public static partial class DriveScene
         var total = UiBuilder.Rect(content.Transform, "Total", UiBuilder.BottomCenter, new Vector2(0, 114), new Vector2(700, 56)).Transform;
         UiBuilder.Image(total, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(44, 44), Theme.Gold, Icons.Coin);
         UiBuilder.Text(total, "TotalLabel", "COINS EARNED", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(300, 50), 28f, Theme.Text, TextAnchor.MiddleLeft, true);
-        parts.TotalCash = UiBuilder.Text(total, "TotalCash", "0", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(220, 56), 46f, Theme.Gold, TextAnchor.MiddleRight, true);
+        var totalCash = UiBuilder.Text(total, "TotalCash", "0", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(220, 56), 46f, Theme.Gold, TextAnchor.MiddleRight, true);
 
         // The even split of the total is still worked out and kept, but says nothing a player needs.
         var split = UiBuilder.Rect(content.Transform, "CashSplit", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10));
-        parts.LevelCash = UiBuilder.Text(split.Transform, "LevelCash", "0", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10), 10f);
-        parts.EarnedCash = UiBuilder.Text(split.Transform, "EarnedCash", "0", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10), 10f);
+        var levelCash = UiBuilder.Text(split.Transform, "LevelCash", "0", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10), 10f);
+        var earnedCash = UiBuilder.Text(split.Transform, "EarnedCash", "0", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10), 10f);
         split.SetActive(false);
 
         var buttons = UiBuilder.Rect(content.Transform, "Buttons", UiBuilder.BottomCenter, new Vector2(0, 24), new Vector2(700, 70));
         var restart = UiBuilder.Button(buttons.Transform, "RestartButton", "   RETRY", UiBuilder.MiddleLeft, new Vector2(40, 0), new Vector2(290, 66),
             () => ZP_GamePlayHandler.GetInstance(world)?.RestartGame(), Theme.Good, 24f);
         // A retry arrow; after a completed level it turns into the next-level mark and the button leads on.
-        parts.NextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, Icons.Retry);
+        var nextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, Icons.Retry);
         var mainMenu = UiBuilder.Button(buttons.Transform, "MainMenuButton", "MAIN MENU", UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(290, 66),
             () => ZP_GamePlayHandler.GetInstance(world)?.MainMenu(), Theme.ButtonSecondary, 24f);
         // The one place a drive shows a full-screen ad: on the way from its results back to the menu.
@@ -200,11 +200,11 @@ public static partial class DriveScene
         content.AddComponent<FocusScope>().Default = restart;
         content.SetActive(false);
         panel.content = content;
-        panel.totalCash = parts.TotalCash;
+        panel.totalCash = totalCash;
         panel.restartLabel = restart.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
-        panel.levelCash = parts.LevelCash;
-        panel.earnedCash = parts.EarnedCash;
-        parts.ResultsContent = content;
+        panel.levelCash = levelCash;
+        panel.earnedCash = earnedCash;
+        return nextLevel;
     }
 
     /// <summary>One row of the results: label, value, a note against the best, and the coins it paid.</summary>
@@ -220,7 +220,7 @@ public static partial class DriveScene
         return (value, note, coins);
     }
 
-    static void BuildRaceDialogs(World world, Parts parts, Transform root)
+    static RaceDialogParts BuildRaceDialogs(World world, Transform root)
     {
         var won = UiBuilder.Image(root, "RaceCompleteDialogue", UiBuilder.TopCenter, new Vector2(0, -168), new Vector2(540, 50), Theme.PanelDark, UiDrawing.Rounded).GameObject;
         UiBuilder.Text(won.Transform, "Label", "YOU WON THE RACE!", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Gold, TextAnchor.MiddleCenter, true);
@@ -234,11 +234,10 @@ public static partial class DriveScene
         UiBuilder.Text(outcome.Transform, "Won", "RACE WON", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Good, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
         UiBuilder.Text(outcome.Transform, "Lost", "THE RIVAL WAS FASTER", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 30f, Theme.Bad, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
         result.SetActive(false);
-        parts.RaceWon = won;
-        parts.RaceLost = result;
+        return new RaceDialogParts(won, result);
     }
 
-    static void BuildManagers(World world, Parts parts)
+    static void BuildManagers(World world, DriveWiring wiring)
     {
         var music = new GameObject(world, "DriveMusic");
         var musicSource = music.AddComponent<AudioSource>();
@@ -248,23 +247,23 @@ public static partial class DriveScene
         musicSource.Volume = 0.5f;
         musicSource.IsMusic = true;
         music.SetActive(false);
-        parts.Follow.Background = musicSource;
+        wiring.Follow.Background = musicSource;
 
         var levelObject = new GameObject(world, "LevelSystem");
         var level = levelObject.AddComponent<LevelSystem>();
-        level.Mission = parts.Mission;
-        level.MissionNumber = parts.MissionNumber;
-        level.DisplayMissionInGame = parts.MissionInGame;
+        level.Mission = wiring.Panels.Mission.Mission;
+        level.MissionNumber = wiring.Panels.Mission.Number;
+        level.DisplayMissionInGame = wiring.Hud.Readouts.MissionInGame;
         level.Music = [music];
-        level._NextLevel = parts.NextLevel;
+        level._NextLevel = wiring.Panels.NextLevel;
         level._NextLevelSp = Icons.NextLevel;
 
         var race = world.FindObjectOfType<RaceManager>(true);
         if (race != null)
         {
-            race.RaceCompleteDialogue = parts.RaceWon;
-            race.RaceFailDialogue = parts.RaceLost;
-            race.Count = parts.RaceCount;
+            race.RaceCompleteDialogue = wiring.Panels.RaceDialogs.Won;
+            race.RaceFailDialogue = wiring.Panels.RaceDialogs.Lost;
+            race.Count = wiring.Hud.Readouts.RaceCount;
         }
 
         var soundObject = new GameObject(world, "GameplaySound");
@@ -273,44 +272,44 @@ public static partial class DriveScene
         click.Clip = GameSounds.Click;
         sounds.click = click;
 
-        var dashboardObject = new GameObject(world, "Dashboard", parts.GameplayCanvas.Transform);
+        var dashboardObject = new GameObject(world, "Dashboard", wiring.Hud.Canvas.Transform);
         var dashboard = dashboardObject.AddComponent<QV_UIDashboardDisplay>();
-        dashboard.speed = parts.Speed;
-        dashboard.distance = parts.Distance;
-        dashboard.timeLeft = parts.TimeLeft;
-        dashboard.combo = parts.Combo;
-        dashboard.score = parts.Score;
-        dashboard.bestScore = parts.BestScore;
-        dashboard.Chance = parts.Chance;
-        dashboard.Invincible = parts.Invincible;
+        dashboard.speed = wiring.Hud.Readouts.Speed;
+        dashboard.distance = wiring.Hud.Readouts.Distance;
+        dashboard.timeLeft = wiring.Hud.Readouts.TimeLeft;
+        dashboard.combo = wiring.Hud.Readouts.Combo;
+        dashboard.score = wiring.Hud.Readouts.Score;
+        dashboard.bestScore = wiring.Hud.Readouts.BestScore;
+        dashboard.Chance = wiring.Hud.Readouts.Chance;
+        dashboard.Invincible = wiring.Hud.Readouts.Invincible;
 
         var managerObject = new GameObject(world, "ZP_GamePlayHandler");
         var manager = managerObject.AddComponent<ZP_GamePlayHandler>();
-        manager.Cars = parts.Cars;
+        manager.Cars = wiring.Cars;
         manager.mode = ZP_GamePlayHandler.Mode.OneWay;
-        manager.gameplayCanvas = parts.GameplayCanvas.GetComponent<Canvas>();
-        manager.canvas = parts.GameplayGroup;
-        manager.loseanim = parts.Lose;
-        manager.winanim = parts.Win;
-        manager.compliment = parts.Compliment;
+        manager.gameplayCanvas = wiring.Hud.Canvas.GetComponent<Canvas>();
+        manager.canvas = wiring.Hud.Group;
+        manager.loseanim = wiring.Panels.Ribbons.Lose;
+        manager.winanim = wiring.Panels.Ribbons.Win;
+        manager.compliment = wiring.Panels.Ribbons.Compliment;
         manager.completecompliment = (string[])CompleteCompliments.Clone();
         manager.failcompliment = (string[])FailCompliments.Clone();
-        manager.MissionData = parts.MissionPanel;
-        manager.sound = parts.SoundGroup;
-        manager.EndlessTraffic = parts.EndlessTraffic;
-        manager.Trafficcarpool = parts.TrafficPool;
-        manager.Loading = parts.Loading;
+        manager.MissionData = wiring.Panels.Mission.Panel;
+        manager.sound = wiring.Sound;
+        manager.EndlessTraffic = wiring.Traffic.EndlessTraffic;
+        manager.Trafficcarpool = wiring.Traffic.Pool;
+        manager.Loading = wiring.Panels.Loading;
 
         new GameObject(world, "DesktopDriveKeys").AddComponent<DesktopDriveKeys>();
         var records = new GameObject(world, "DriveRecords");
         records.AddComponent<DriveRecords>();
         records.AddComponent<DriveStats>();
 
-        var hud = parts.GameplayCanvas.Transform;
-        var safe = parts.GameplayCanvas.AddComponent<ColourSafeHud>();
-        safe.nitroGauge = parts.NosImage;
-        safe.nitroLabel = parts.NosImage.Transform.Parent?.Find("NosLabel")?.GameObject.GetComponent<Text>();
-        safe.slowButton = parts.SlowButton;
+        var hud = wiring.Hud.Canvas.Transform;
+        var safe = wiring.Hud.Canvas.AddComponent<ColourSafeHud>();
+        safe.nitroGauge = wiring.Hud.Controls.NitroGauge;
+        safe.nitroLabel = wiring.Hud.Controls.NitroGauge.Transform.Parent?.Find("NosLabel")?.GameObject.GetComponent<Text>();
+        safe.slowButton = wiring.Hud.Controls.SlowButton;
         safe.slowLabel = hud.Find("SlowLabel")?.GameObject.GetComponent<Text>();
     }
 }

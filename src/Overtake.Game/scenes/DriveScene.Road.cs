@@ -32,7 +32,7 @@ public static partial class DriveScene
     static readonly Material Post = new("post", Color.FromHex(0x6D737C));
     static readonly Material Sand = new("verge", Color.FromHex(0x9A8C68));
 
-    static void BuildEnvironment(World world, Parts parts)
+    static void BuildEnvironment(World world)
     {
         var env = world.Rendering.Environment;
         env.Reset();
@@ -51,7 +51,7 @@ public static partial class DriveScene
         EnvironmentSetup.Build(world, RailX);
     }
 
-    static void BuildRoad(World world, Parts parts)
+    static void BuildRoad(World world)
     {
         // Long pieces carry what runs unbroken (asphalt, lines, shoulders, rails); short ones the dashes and posts.
         Chain(world, "Road", StripPieceLength, StripPieceCount, 40f, -StripPieceLength, BuildStripPiece);

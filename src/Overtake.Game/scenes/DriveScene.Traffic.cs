@@ -11,29 +11,29 @@ public static partial class DriveScene
     static readonly Material Gantry = new("gantry", Color.FromHex(0x6D737C));
     static readonly Material Banner = new("banner", Color.FromHex(0xFF7A1A)) { Emission = Color.FromHex(0x552400) };
 
-    static void BuildLanes(World world, Parts parts)
+    /// <summary>The lane markers under "ZP_Traffic Lines", one per centre, left to right.</summary>
+    public static Transform[] BuildLanes(World world, IReadOnlyList<float> centres)
     {
+        var lanes = new Transform[centres.Count];
         var lines = new GameObject(world, "ZP_Traffic Lines");
-        for (int i = 0; i < LaneX.Length; i++)
+        for (int i = 0; i < centres.Count; i++)
         {
             var lane = new GameObject(world, "Lane" + i, lines.Transform);
-            lane.Transform.LocalPosition = new Vector3(LaneX[i], 0f, 0f);
-            parts.Lanes[i] = lane.Transform;
+            lane.Transform.LocalPosition = new Vector3(centres[i], 0f, 0f);
+            lanes[i] = lane.Transform;
         }
-        parts.TrafficLines = lines;
+        return lanes;
     }
 
-    static void BuildTraffic(World world, Parts parts, int count)
+    static TrafficParts BuildTraffic(World world, Transform[] lanes, int count)
     {
         // The pool sits under the endless-traffic object: the drive manager switches it on when the drive
         // starts, and the player handler switches both off when it ends.
         var endless = new GameObject(world, "EndlessTraffic");
         var poolObject = new GameObject(world, "ZP_TrafficPooling", endless.Transform);
         var pool = poolObject.AddComponent<ZP_TrafficPooling>();
-        pool.lines = (Transform?[])parts.Lanes.Clone();
+        pool.lines = (Transform?[])lanes.Clone();
         endless.SetActive(false);
-        parts.EndlessTraffic = endless;
-        parts.TrafficPool = poolObject;
 
         var catalogueObject = new GameObject(world, "UseableTrafficCars");
         var catalogue = catalogueObject.AddComponent<UseableTrafficCars>();
@@ -41,6 +41,7 @@ public static partial class DriveScene
         catalogue.TrafficUseableCars = new GameObject?[count];
         for (int i = 0; i < count; i++)
             catalogue.TrafficUseableCars[i] = BuildTrafficVehicle(world, catalogueObject.Transform, i);
+        return new TrafficParts(endless, poolObject);
     }
 
     /// <summary>
@@ -82,7 +83,7 @@ public static partial class DriveScene
         return root;
     }
 
-    static void BuildPolice(World world, Parts parts)
+    static void BuildPolice(World world)
     {
         var zone = new GameObject(world, "PoliceZone");
         zone.Transform.Position = new Vector3(0f, 1f, 600f);
@@ -97,11 +98,11 @@ public static partial class DriveScene
         police.Root.AddComponent<ZP_PoliceCar>();
     }
 
-    static void BuildRace(World world, Parts parts)
+    static void BuildRace(World world, Transform[] lanes)
     {
         var aiLanes = new GameObject(world, "ZP_TrafficPoolingAI");
         var aiPool = aiLanes.AddComponent<ZP_TrafficPoolingAI>();
-        aiPool.lines = (Transform?[])parts.Lanes.Clone();
+        aiPool.lines = (Transform?[])lanes.Clone();
 
         // The finish line is one of the race objects: outside race mode it never switches on.
         var finish = new GameObject(world, "FinishPoint");
@@ -121,15 +122,12 @@ public static partial class DriveScene
         start.SetActive(false);
 
         var opponent = BuildOpponent(world, aiPool);
-        parts.FinishPoint = finish;
-        parts.RaceObjects = [finish, start];
-        parts.AICars = [opponent];
 
         var managerObject = new GameObject(world, "RaceManager");
         var manager = managerObject.AddComponent<RaceManager>();
         manager.FinishPoint = finish;
-        manager.Objects = parts.RaceObjects;
-        manager.AICars = parts.AICars;
+        manager.Objects = [finish, start];
+        manager.AICars = [opponent];
         finishRace._Manager = manager;
     }
 

@@ -36,65 +36,48 @@ public static partial class DriveScene
     /// <summary>The scene with a traffic catalogue of the given size (at least the standard one).</summary>
     public static void Build(World world, int trafficVehicles)
     {
-        var parts = new Parts();
-        BuildEnvironment(world, parts);
-        BuildCamera(world, parts);
-        BuildRoad(world, parts);
-        BuildLanes(world, parts);
-        BuildPlayerCars(world, parts);
-        BuildTraffic(world, parts, Math.Max(trafficVehicles, TrafficModels.Count));
-        BuildRace(world, parts);
-        BuildHud(world, parts);
-        BuildPanels(world, parts);
-        BuildManagers(world, parts);
+        var sound = new AudioMixerGroup("sound");
+        BuildEnvironment(world);
+        var follow = BuildCamera(world);
+        BuildRoad(world);
+        var lanes = BuildLanes(world, LaneX);
+        var cars = BuildPlayerCars(world, follow, sound);
+        var traffic = BuildTraffic(world, lanes, Math.Max(trafficVehicles, TrafficModels.Count));
+        BuildRace(world, lanes);
+        var hud = BuildHud(world, follow, sound);
+        var panels = BuildPanels(world, hud.Race, sound);
+        BuildManagers(world, new DriveWiring(follow, cars, sound, traffic, hud, panels));
         // The police car removes itself the moment it wakes; the warm-up must wake after everything.
-        BuildPolice(world, parts);
+        BuildPolice(world);
         AdPlacement.AddTo(world, AdSpot.Drive);
         new GameObject(world, "DriveWarmUp").AddComponent<DriveWarmUp>();
     }
 
-    /// <summary>What one part of the build hands to the next (the references the editor would drag in).</summary>
-    sealed class Parts
-    {
-        public GameObject Camera = null!;
-        public FollowTarget Follow = null!;
-        public GameObject?[] Cars = new GameObject?[CarModels.PlayerCarCount];
-        public GameObject TrafficLines = null!;
-        public Transform?[] Lanes = new Transform?[4];
-        public GameObject EndlessTraffic = null!;
-        public GameObject TrafficPool = null!;
-        public AudioMixerGroup SoundGroup = new("sound");
+    /// <summary>The traffic's switches: the endless-traffic object and the pool under it.</summary>
+    sealed record TrafficParts(GameObject EndlessTraffic, GameObject Pool);
 
-        public GameObject GameplayCanvas = null!;
-        public CanvasGroup GameplayGroup = null!;
-        public Text Speed = null!, Distance = null!, TimeLeft = null!, Combo = null!, Chance = null!;
-        public Text Score = null!, BestScore = null!;
-        public RaceHud RaceHud = null!;
-        public GameObject Invincible = null!;
-        public Text MissionInGame = null!;
-        public Text RaceCount = null!;
-        public UIController LeftButton = null!, RightButton = null!;
-        public SteeringWheelControl Wheel = null!;
-        public GameObject Brake = null!;
-        public Image NosImage = null!;
-        public Image SlowFiller = null!;
-        public Button SlowButton = null!;
-        public Text NearMissLeft = null!, NearMissRight = null!;
+    /// <summary>The HUD's read-outs that the dashboard, the level system and the race manager write to.</summary>
+    sealed record Readouts(Text Speed, Text Distance, Text TimeLeft, Text Combo, Text Chance, Text Score, Text BestScore,
+        GameObject Invincible, Text MissionInGame, Text RaceCount);
 
-        public GameObject MissionPanel = null!;
-        public Text MissionNumber = null!, Mission = null!;
-        public GameObject PausedMenu = null!, PausedButtons = null!;
-        public GameObject Win = null!, Lose = null!;
-        public Text Compliment = null!;
-        public GameObject ResultsContent = null!;
-        public Text TotalCash = null!, LevelCash = null!, EarnedCash = null!;
-        public Image NextLevel = null!;
-        public GameObject Loading = null!;
-        public GameObject RaceWon = null!, RaceLost = null!;
-        public GameObject FinishPoint = null!;
-        public GameObject?[] RaceObjects = [];
-        public GameObject?[] AICars = [];
-        public GameObject Music = null!;
-        public FirstDriveHint Hint = null!;
-    }
+    /// <summary>The nitro gauge and the slow-motion button, which the colour-safe display recolours.</summary>
+    sealed record ControlParts(Image NitroGauge, Button SlowButton);
+
+    /// <summary>The gameplay canvas, its fading group, its read-outs, its controls and the race's own display.</summary>
+    sealed record HudParts(GameObject Canvas, CanvasGroup Group, Readouts Readouts, ControlParts Controls, RaceHud Race);
+
+    /// <summary>The mission panel and its two texts.</summary>
+    sealed record MissionParts(GameObject Panel, Text Number, Text Mission);
+
+    /// <summary>The end-of-drive ribbons and the text that keeps the drawn compliment.</summary>
+    sealed record RibbonParts(GameObject Win, GameObject Lose, Text Compliment);
+
+    /// <summary>The race's won and lost dialogs.</summary>
+    sealed record RaceDialogParts(GameObject Won, GameObject Lost);
+
+    /// <summary>What the panels hand to the managers.</summary>
+    sealed record PanelParts(MissionParts Mission, RibbonParts Ribbons, Image NextLevel, RaceDialogParts RaceDialogs, GameObject Loading);
+
+    /// <summary>Everything the drive's managers are wired to (the references the editor would drag in).</summary>
+    sealed record DriveWiring(FollowTarget Follow, GameObject?[] Cars, AudioMixerGroup Sound, TrafficParts Traffic, HudParts Hud, PanelParts Panels);
 }
