@@ -44,14 +44,7 @@ sealed class TrafficFixture
         cam.AddComponent<Camera>();
         Camera = cam.Transform;
 
-        var linesParent = new GameObject(World, "ZP_Traffic Lines");
-        Lanes = new Transform[lanes.Length];
-        for (int i = 0; i < lanes.Length; i++)
-        {
-            var lane = new GameObject(World, "Lane" + i, linesParent.Transform);
-            lane.Transform.Position = new Vector3(lanes[i], 0f, 0f);
-            Lanes[i] = lane.Transform;
-        }
+        Lanes = DriveScene.BuildLanes(World, lanes);
 
         Vehicles = new ZP_TrafficCar[vehicles];
         var objects = new GameObject?[vehicles];
