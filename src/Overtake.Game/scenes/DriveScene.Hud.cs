@@ -30,7 +30,7 @@ public static partial class DriveScene
     static RaceHud BuildRaceReadouts(World world, Transform root)
     {
         var hud = new GameObject(world, "RaceHud").AddComponent<RaceHud>();
-        var gap = UiBuilder.Text(root, "RivalGap", "", UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(560, 36), 26f, Theme.Good, TextAnchor.MiddleCenter, true);
+        var gap = UiBuilder.Text(root, "RivalGap", "", UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(560, 36), fontSize: 26f, color: Theme.Good, alignment: TextAnchor.MiddleCenter, bold: true);
         gap.Outline = Outline;
         hud.gap = gap;
         hud.markerAhead = RivalMarker(root, "RivalAhead", UiBuilder.TopCenter, new Vector2(0, -186), Icons.ArrowUp, out hud.markerAheadDistance);
@@ -40,67 +40,67 @@ public static partial class DriveScene
 
     static RectTransform RivalMarker(Transform root, string name, Vector2 anchor, Vector2 position, UiDrawing arrow, out Text distance)
     {
-        var marker = UiBuilder.Image(root, name, anchor, position, new Vector2(150, 64), Theme.Bad.WithAlpha(0.9f), UiDrawing.Rounded);
-        UiBuilder.Image(marker.Transform, "Arrow", UiBuilder.MiddleLeft, new Vector2(8, 0), new Vector2(44, 44), Theme.Text, arrow);
-        UiBuilder.Text(marker.Transform, "Label", "RIVAL", UiBuilder.TopRight, new Vector2(-10, -4), new Vector2(90, 26), 18f, Theme.Text, TextAnchor.MiddleRight, true);
-        distance = UiBuilder.Text(marker.Transform, "Distance", "0 M", UiBuilder.BottomRight, new Vector2(-10, 4), new Vector2(90, 30), 22f, Theme.Text, TextAnchor.MiddleRight, true);
+        var marker = UiBuilder.Image(root, name, anchor, position, new Vector2(150, 64), Theme.Bad.WithAlpha(0.9f), sprite: UiDrawing.Rounded);
+        UiBuilder.Image(marker.Transform, "Arrow", UiBuilder.MiddleLeft, new Vector2(8, 0), new Vector2(44, 44), Theme.Text, sprite: arrow);
+        UiBuilder.Text(marker.Transform, "Label", "RIVAL", UiBuilder.TopRight, new Vector2(-10, -4), new Vector2(90, 26), fontSize: 18f, color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
+        distance = UiBuilder.Text(marker.Transform, "Distance", "0 M", UiBuilder.BottomRight, new Vector2(-10, 4), new Vector2(90, 30), fontSize: 22f, color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
         return marker.Rect;
     }
 
     static Readouts BuildReadouts(World world, Transform root)
     {
-        var speedPanel = UiBuilder.Image(root, "SpeedPanel", UiBuilder.TopLeft, new Vector2(20, -20), new Vector2(230, 100), Theme.PanelDark, UiDrawing.Rounded).Transform;
-        var speed = UiBuilder.Text(speedPanel, "Speed", "0", UiBuilder.TopLeft, new Vector2(18, -6), new Vector2(140, 72), 58f, Theme.Text, TextAnchor.MiddleLeft, true);
-        UiBuilder.Text(speedPanel, "SpeedUnit", "KM/H", UiBuilder.BottomRight, new Vector2(-14, 12), new Vector2(70, 28), 20f, Theme.TextMuted, TextAnchor.LowerRight, true);
+        var speedPanel = UiBuilder.Image(root, "SpeedPanel", UiBuilder.TopLeft, new Vector2(20, -20), new Vector2(230, 100), Theme.PanelDark, sprite: UiDrawing.Rounded).Transform;
+        var speed = UiBuilder.Text(speedPanel, "Speed", "0", UiBuilder.TopLeft, new Vector2(18, -6), new Vector2(140, 72), fontSize: 58f, color: Theme.Text, alignment: TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(speedPanel, "SpeedUnit", "KM/H", UiBuilder.BottomRight, new Vector2(-14, 12), new Vector2(70, 28), fontSize: 20f, color: Theme.TextMuted, alignment: TextAnchor.LowerRight, bold: true);
 
-        var distancePanel = UiBuilder.Image(root, "DistancePanel", UiBuilder.TopLeft, new Vector2(20, -130), new Vector2(230, 56), Theme.PanelDark, UiDrawing.Rounded).Transform;
-        UiBuilder.Image(distancePanel, "RoadIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Accent, Icons.Road);
-        var distance = UiBuilder.Text(distancePanel, "Distance", "0.00", UiBuilder.MiddleLeft, new Vector2(54, 0), new Vector2(110, 46), 32f, Theme.Text, TextAnchor.MiddleLeft, true);
-        UiBuilder.Text(distancePanel, "DistanceUnit", "KM", UiBuilder.MiddleRight, new Vector2(-14, 0), new Vector2(50, 30), 20f, Theme.TextMuted, TextAnchor.MiddleRight, true);
+        var distancePanel = UiBuilder.Image(root, "DistancePanel", UiBuilder.TopLeft, new Vector2(20, -130), new Vector2(230, 56), Theme.PanelDark, sprite: UiDrawing.Rounded).Transform;
+        UiBuilder.Image(distancePanel, "RoadIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Accent, sprite: Icons.Road);
+        var distance = UiBuilder.Text(distancePanel, "Distance", "0.00", UiBuilder.MiddleLeft, new Vector2(54, 0), new Vector2(110, 46), fontSize: 32f, color: Theme.Text, alignment: TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(distancePanel, "DistanceUnit", "KM", UiBuilder.MiddleRight, new Vector2(-14, 0), new Vector2(50, 30), fontSize: 20f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight, bold: true);
 
         // The running score, with the best of this play mode to chase beneath it.
-        var scorePanel = UiBuilder.Image(root, "ScorePanel", UiBuilder.TopLeft, new Vector2(20, -198), new Vector2(230, 84), Theme.PanelDark, UiDrawing.Rounded).Transform;
-        UiBuilder.Text(scorePanel, "ScoreLabel", "SCORE", UiBuilder.TopLeft, new Vector2(14, -6), new Vector2(100, 26), 18f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
-        var score = UiBuilder.Text(scorePanel, "Score", "0", UiBuilder.TopRight, new Vector2(-14, -4), new Vector2(200, 48), 38f, Theme.Gold, TextAnchor.MiddleRight, true);
-        var bestScore = UiBuilder.Text(scorePanel, "BestScore", "BEST 0", UiBuilder.BottomRight, new Vector2(-14, 6), new Vector2(200, 24), 18f, Theme.TextMuted, TextAnchor.MiddleRight, true);
+        var scorePanel = UiBuilder.Image(root, "ScorePanel", UiBuilder.TopLeft, new Vector2(20, -198), new Vector2(230, 84), Theme.PanelDark, sprite: UiDrawing.Rounded).Transform;
+        UiBuilder.Text(scorePanel, "ScoreLabel", "SCORE", UiBuilder.TopLeft, new Vector2(14, -6), new Vector2(100, 26), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
+        var score = UiBuilder.Text(scorePanel, "Score", "0", UiBuilder.TopRight, new Vector2(-14, -4), new Vector2(200, 48), fontSize: 38f, color: Theme.Gold, alignment: TextAnchor.MiddleRight, bold: true);
+        var bestScore = UiBuilder.Text(scorePanel, "BestScore", "BEST 0", UiBuilder.BottomRight, new Vector2(-14, 6), new Vector2(200, 24), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight, bold: true);
 
         // The indicator's first child carries the pulse the player handler plays.
-        var invincible = UiBuilder.Image(root, "Invincible", UiBuilder.TopLeft, new Vector2(20, -292), new Vector2(230, 50), Theme.PanelDark, UiDrawing.Rounded).GameObject;
-        var shield = UiBuilder.Image(invincible.Transform, "Shield", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, Icons.Shield);
+        var invincible = UiBuilder.Image(root, "Invincible", UiBuilder.TopLeft, new Vector2(20, -292), new Vector2(230, 50), Theme.PanelDark, sprite: UiDrawing.Rounded).GameObject;
+        var shield = UiBuilder.Image(invincible.Transform, "Shield", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, sprite: Icons.Shield);
         shield.GameObject.AddComponent<Animator>().AddState(Pulse("Invincible", 0.5f, 0.18f, true));
-        UiBuilder.Text(invincible.Transform, "Label", "PROTECTED", UiBuilder.MiddleLeft, new Vector2(58, 0), new Vector2(160, 40), 22f, Theme.Gold, TextAnchor.MiddleLeft, true);
+        UiBuilder.Text(invincible.Transform, "Label", "PROTECTED", UiBuilder.MiddleLeft, new Vector2(58, 0), new Vector2(160, 40), fontSize: 22f, color: Theme.Gold, alignment: TextAnchor.MiddleLeft, bold: true);
         invincible.SetActive(false);
 
         // The time panel is the nearest image above the time text: the dashboard hides it in drives without a clock.
-        var timePanel = UiBuilder.Image(root, "TimePanel", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(230, 72), Theme.PanelDark, UiDrawing.Rounded).Transform;
-        UiBuilder.Image(timePanel, "ClockIcon", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(40, 40), Theme.Gold, Icons.Clock);
-        var timeLeft = UiBuilder.Text(timePanel, "TimeLeft", "100.0", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(150, 62), 42f, Theme.Text, TextAnchor.MiddleLeft, true);
+        var timePanel = UiBuilder.Image(root, "TimePanel", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(230, 72), Theme.PanelDark, sprite: UiDrawing.Rounded).Transform;
+        UiBuilder.Image(timePanel, "ClockIcon", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(40, 40), Theme.Gold, sprite: Icons.Clock);
+        var timeLeft = UiBuilder.Text(timePanel, "TimeLeft", "100.0", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(150, 62), fontSize: 42f, color: Theme.Text, alignment: TextAnchor.MiddleLeft, bold: true);
 
-        var missionInGame = UiBuilder.Text(root, "MissionInGame", "", UiBuilder.TopCenter, new Vector2(0, -102), new Vector2(560, 40), 28f, Theme.Text, TextAnchor.MiddleCenter, true);
+        var missionInGame = UiBuilder.Text(root, "MissionInGame", "", UiBuilder.TopCenter, new Vector2(0, -102), new Vector2(560, 40), fontSize: 28f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
         missionInGame.Outline = Outline;
-        var raceCount = UiBuilder.Text(root, "RaceDistance", "", UiBuilder.TopCenter, new Vector2(0, -102), new Vector2(560, 40), 28f, Theme.Text, TextAnchor.MiddleCenter, true);
+        var raceCount = UiBuilder.Text(root, "RaceDistance", "", UiBuilder.TopCenter, new Vector2(0, -102), new Vector2(560, 40), fontSize: 28f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
         raceCount.Outline = Outline;
         // Shown in race mode only: the race manager enables it.
         raceCount.Enabled = false;
 
-        UiBuilder.IconButton(root, "PauseButton", Icons.Pause, UiBuilder.TopRight, new Vector2(-20, -20), new Vector2(72, 72), () =>
+        UiBuilder.IconButton(root, "PauseButton", Icons.Pause, UiBuilder.TopRight, new Vector2(-20, -20), new Vector2(72, 72), onClick: () =>
         {
             var manager = ZP_GamePlayHandler.GetInstance(world);
             if (manager == null) return;
             manager.Paused();
             if (manager.paused) manager.TimeScaleSet();
-        }, Theme.ButtonSecondary);
+        }, color: Theme.ButtonSecondary);
         UiBuilder.IconButton(root, "ViewButton", Icons.Camera, UiBuilder.TopRight, new Vector2(-104, -20), new Vector2(72, 72),
-            () => ZP_GamePlayHandler.GetInstance(world)?.Switch(), Theme.ButtonSecondary);
+            onClick: () => ZP_GamePlayHandler.GetInstance(world)?.Switch(), color: Theme.ButtonSecondary);
 
-        var chances = UiBuilder.Image(root, "ChancesPanel", UiBuilder.TopRight, new Vector2(-20, -108), new Vector2(200, 54), Theme.PanelDark, UiDrawing.Rounded).Transform;
-        UiBuilder.Image(chances, "HeartIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Bad, Icons.Heart);
-        var chance = UiBuilder.Text(chances, "Chances", "3", UiBuilder.MiddleLeft, new Vector2(56, 0), new Vector2(136, 44), 28f, Theme.Text, TextAnchor.MiddleLeft, true);
+        var chances = UiBuilder.Image(root, "ChancesPanel", UiBuilder.TopRight, new Vector2(-20, -108), new Vector2(200, 54), Theme.PanelDark, sprite: UiDrawing.Rounded).Transform;
+        UiBuilder.Image(chances, "HeartIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Bad, sprite: Icons.Heart);
+        var chance = UiBuilder.Text(chances, "Chances", "3", UiBuilder.MiddleLeft, new Vector2(56, 0), new Vector2(136, 44), fontSize: 28f, color: Theme.Text, alignment: TextAnchor.MiddleLeft, bold: true);
 
         // The combo badge is the nearest image above the combo text; with no combo it waits 500 units to the right, off screen.
-        var badge = UiBuilder.Image(root, "ComboBadge", UiBuilder.TopRight, new Vector2(-20, -176), new Vector2(200, 60), Theme.Gold, UiDrawing.Rounded).Transform;
-        UiBuilder.Text(badge, "ComboLabel", "COMBO", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(104, 40), 24f, Theme.PanelDark.WithAlpha(1f), TextAnchor.MiddleLeft, true);
-        var combo = UiBuilder.Text(badge, "Combo", "0", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(70, 50), 36f, Theme.PanelDark.WithAlpha(1f), TextAnchor.MiddleRight, true);
+        var badge = UiBuilder.Image(root, "ComboBadge", UiBuilder.TopRight, new Vector2(-20, -176), new Vector2(200, 60), Theme.Gold, sprite: UiDrawing.Rounded).Transform;
+        UiBuilder.Text(badge, "ComboLabel", "COMBO", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(104, 40), fontSize: 24f, color: Theme.PanelDark.WithAlpha(1f), alignment: TextAnchor.MiddleLeft, bold: true);
+        var combo = UiBuilder.Text(badge, "Combo", "0", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(70, 50), fontSize: 36f, color: Theme.PanelDark.WithAlpha(1f), alignment: TextAnchor.MiddleRight, bold: true);
         return new Readouts(speed, distance, timeLeft, combo, chance, score, bestScore, invincible, missionInGame, raceCount);
     }
 
@@ -115,7 +115,7 @@ public static partial class DriveScene
         var rightButton = HoldButton(root, "RightButton", Icons.ArrowRight, new Vector2(200, 30));
 
         var wheelImage = UiBuilder.Image(root, "OnScreenWheel", UiBuilder.BottomLeft, new Vector2(36, 22), new Vector2(250, 250),
-            new Color(1f, 1f, 1f, 0.92f), Icons.Wheel, true);
+            new Color(1f, 1f, 1f, 0.92f), sprite: Icons.Wheel, raycastTarget: true);
         var wheelObject = wheelImage.GameObject;
         // The wheel turns about its centre, and reads the finger's angle around it.
         Centre(wheelImage.Rect);
@@ -141,23 +141,23 @@ public static partial class DriveScene
         var nitroButton = UiBuilder.Rect(root, "NitroButton", UiBuilder.BottomRight, new Vector2(-44, 250), new Vector2(124, 124));
         Centre(nitroButton.GetComponent<RectTransform>()!);
         nitroButton.AddComponent<Animator>().AddState(Pulse("Nos", 0.45f, 0.22f, false));
-        var nosBack = UiBuilder.Image(nitroButton.Transform, "NosBack", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), ControlFace.WithAlpha(0.8f), UiDrawing.Circle);
-        var gauge = UiBuilder.Image(nitroButton.Transform, "NosGauge", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), Theme.Nitro, UiDrawing.Ring, true);
+        var nosBack = UiBuilder.Image(nitroButton.Transform, "NosBack", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), ControlFace.WithAlpha(0.8f), sprite: UiDrawing.Circle);
+        var gauge = UiBuilder.Image(nitroButton.Transform, "NosGauge", UiBuilder.Center, Vector2.Zero, new Vector2(124, 124), Theme.Nitro, sprite: UiDrawing.Ring, raycastTarget: true);
         // The button pulses when nitro is ready, so a press only lights its face.
         Pressable(gauge.GameObject, nosBack, Theme.Nitro.Scaled(0.55f).WithAlpha(0.9f), 1f);
         gauge.Type = ImageType.Filled;
         gauge.FillMethod = FillMethod.Radial360;
         gauge.GameObject.AddComponent<EventTrigger>();
         gauge.GameObject.AddComponent<InputMapper>();
-        UiBuilder.Image(nitroButton.Transform, "NosIcon", UiBuilder.Center, new Vector2(0, 8), new Vector2(60, 60), Theme.Text, Icons.Nitro);
-        UiBuilder.Text(nitroButton.Transform, "NosLabel", "NITRO", UiBuilder.Center, new Vector2(0, -36), new Vector2(100, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
+        UiBuilder.Image(nitroButton.Transform, "NosIcon", UiBuilder.Center, new Vector2(0, 8), new Vector2(60, 60), Theme.Text, sprite: Icons.Nitro);
+        UiBuilder.Text(nitroButton.Transform, "NosLabel", "NITRO", UiBuilder.Center, new Vector2(0, -36), new Vector2(100, 26), fontSize: 18f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
 
         var slow = UiBuilder.IconButton(root, "SlowMotionButton", Icons.Clock, UiBuilder.BottomRight, new Vector2(-190, 262), new Vector2(100, 100),
-            () => ZP_GamePlayHandler.GetInstance(world)?.SlowCam(), ControlFace.WithAlpha(0.8f));
-        var filler = UiBuilder.Image(slow.Transform, "SlowGauge", UiBuilder.Center, Vector2.Zero, new Vector2(100, 100), Color.White, UiDrawing.Ring);
+            onClick: () => ZP_GamePlayHandler.GetInstance(world)?.SlowCam(), color: ControlFace.WithAlpha(0.8f));
+        var filler = UiBuilder.Image(slow.Transform, "SlowGauge", UiBuilder.Center, Vector2.Zero, new Vector2(100, 100), Color.White, sprite: UiDrawing.Ring);
         filler.Type = ImageType.Filled;
         filler.FillMethod = FillMethod.Radial360;
-        var slowLabel = UiBuilder.Text(root, "SlowLabel", "SLOW-MO", UiBuilder.BottomRight, new Vector2(-190, 232), new Vector2(100, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
+        var slowLabel = UiBuilder.Text(root, "SlowLabel", "SLOW-MO", UiBuilder.BottomRight, new Vector2(-190, 232), new Vector2(100, 26), fontSize: 18f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
         slowLabel.Outline = Outline;
 
         inputs.RightbrakeButton = brake;
@@ -183,9 +183,9 @@ public static partial class DriveScene
     /// <summary>A round press-and-hold control with an arrow (the left and right steering buttons).</summary>
     static UIController HoldButton(Transform root, string name, UiDrawing arrow, Vector2 position)
     {
-        var face = UiBuilder.Image(root, name, UiBuilder.BottomLeft, position, new Vector2(150, 150), ControlFace, UiDrawing.Circle, true);
+        var face = UiBuilder.Image(root, name, UiBuilder.BottomLeft, position, new Vector2(150, 150), ControlFace, sprite: UiDrawing.Circle, raycastTarget: true);
         Centre(face.Rect);
-        UiBuilder.Image(face.Transform, "Arrow", UiBuilder.Center, Vector2.Zero, new Vector2(76, 76), Theme.Text, arrow);
+        UiBuilder.Image(face.Transform, "Arrow", UiBuilder.Center, Vector2.Zero, new Vector2(76, 76), Theme.Text, sprite: arrow);
         var hold = face.GameObject.AddComponent<UIController>();
         // Held by a finger or by the steering keys: both show.
         Pressable(face.GameObject, face, Theme.Accent.WithAlpha(0.8f), 0.92f, () => hold.pressing);
@@ -206,8 +206,8 @@ public static partial class DriveScene
     /// <summary>A pedal with its name inside it.</summary>
     static GameObject Pedal(Transform root, string name, string label, Vector2 position, Vector2 size, Color color, Func<bool> keyHeld)
     {
-        var pedal = UiBuilder.Image(root, name, UiBuilder.BottomRight, position, size, color.WithAlpha(0.85f), Icons.Pedal, true);
-        UiBuilder.Text(pedal.Transform, "Label", label, UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(size.X - 12, 30), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
+        var pedal = UiBuilder.Image(root, name, UiBuilder.BottomRight, position, size, color.WithAlpha(0.85f), sprite: Icons.Pedal, raycastTarget: true);
+        UiBuilder.Text(pedal.Transform, "Label", label, UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(size.X - 12, 30), fontSize: 22f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
         // Pressed down, the pedal darkens and tips toward its foot.
         Pressable(pedal.GameObject, pedal, color.Scaled(0.7f), 0.94f, keyHeld);
         return pedal.GameObject;
@@ -235,9 +235,9 @@ public static partial class DriveScene
         var group = box.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        var label = UiBuilder.Text(box.Transform, "Label", "NEAR MISS", UiBuilder.TopCenter, Vector2.Zero, new Vector2(260, 36), 26f, Theme.Text, TextAnchor.MiddleCenter, true);
+        var label = UiBuilder.Text(box.Transform, "Label", "NEAR MISS", UiBuilder.TopCenter, Vector2.Zero, new Vector2(260, 36), fontSize: 26f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
         label.Outline = Outline;
-        points = UiBuilder.Text(box.Transform, "Points", "+0", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(260, 60), 48f, Theme.Gold, TextAnchor.MiddleCenter, true);
+        points = UiBuilder.Text(box.Transform, "Points", "+0", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(260, 60), fontSize: 48f, color: Theme.Gold, alignment: TextAnchor.MiddleCenter, bold: true);
         points.Outline = Outline;
         return group;
     }

@@ -25,7 +25,7 @@ public static partial class DriveScene
         new GameObject(world, "ResumeNotice").AddComponent<ResumeNotice>().banner = notices;
 
         // The race's start signal stands over the road while the drive's own display is still hidden.
-        var signal = UiBuilder.Text(root, "StartSignal", "", UiBuilder.Center, new Vector2(0, 120), new Vector2(600, 140), 110f, Theme.Gold, TextAnchor.MiddleCenter, true);
+        var signal = UiBuilder.Text(root, "StartSignal", "", UiBuilder.Center, new Vector2(0, 120), new Vector2(600, 140), fontSize: 110f, color: Theme.Gold, alignment: TextAnchor.MiddleCenter, bold: true);
         signal.Outline = Outline;
         raceHud.signal = signal;
         var beep = signal.GameObject.AddComponent<AudioSource>();
@@ -36,8 +36,8 @@ public static partial class DriveScene
 
         var loadingCanvas = UiBuilder.Canvas(world, "LoadingCanvas", 40);
         var loading = UiBuilder.Panel(loadingCanvas.Transform, "Loading", new Color(0.03f, 0.04f, 0.07f, 0.96f));
-        UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), 48f, Theme.Text, TextAnchor.MiddleCenter, true);
-        UiBuilder.Image(loading.Transform, "Road", UiBuilder.Center, new Vector2(0, -80), new Vector2(64, 64), Theme.Accent, Icons.Road);
+        UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), fontSize: 48f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        UiBuilder.Image(loading.Transform, "Road", UiBuilder.Center, new Vector2(0, -80), new Vector2(64, 64), Theme.Accent, sprite: Icons.Road);
         loading.SetActive(false);
         return new PanelParts(mission, ribbons, nextLevel, raceDialogs, loading);
     }
@@ -45,15 +45,15 @@ public static partial class DriveScene
     static MissionParts BuildMissionPanel(World world, Transform root)
     {
         var panel = UiBuilder.Panel(root, "MissionData", Dim);
-        var card = UiBuilder.Image(panel.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(600, 360), Theme.PanelLight, UiDrawing.Rounded).Transform;
-        UiBuilder.Text(card, "Header", "MISSION", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(560, 40), 28f, Theme.Gold, TextAnchor.MiddleCenter, true);
-        var number = UiBuilder.Text(card, "MissionNumber", "LEVEL 1", UiBuilder.TopCenter, new Vector2(0, -70), new Vector2(560, 64), 52f, Theme.Text, TextAnchor.MiddleCenter, true);
-        var mission = UiBuilder.Text(card, "Mission", "", UiBuilder.TopCenter, new Vector2(0, -150), new Vector2(560, 50), 32f, Theme.Text, TextAnchor.MiddleCenter, true);
-        var start = UiBuilder.Button(card, "StartButton", "START", UiBuilder.BottomCenter, new Vector2(0, 30), new Vector2(280, 80), () =>
+        var card = UiBuilder.Image(panel.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(600, 360), Theme.PanelLight, sprite: UiDrawing.Rounded).Transform;
+        UiBuilder.Text(card, "Header", "MISSION", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(560, 40), fontSize: 28f, color: Theme.Gold, alignment: TextAnchor.MiddleCenter, bold: true);
+        var number = UiBuilder.Text(card, "MissionNumber", "LEVEL 1", UiBuilder.TopCenter, new Vector2(0, -70), new Vector2(560, 64), fontSize: 52f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        var mission = UiBuilder.Text(card, "Mission", "", UiBuilder.TopCenter, new Vector2(0, -150), new Vector2(560, 50), fontSize: 32f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        var start = UiBuilder.Button(card, "StartButton", "START", UiBuilder.BottomCenter, new Vector2(0, 30), new Vector2(280, 80), onClick: () =>
         {
             ZP_GamePlayHandler.GetInstance(world)?.StartGame();
             panel.SetActive(false);
-        }, Theme.Good, 34f);
+        }, color: Theme.Good, fontSize: 34f);
         panel.AddComponent<FocusScope>().Default = start;
         panel.SetActive(false);
         return new MissionParts(panel, number, mission);
@@ -62,19 +62,19 @@ public static partial class DriveScene
     static void BuildPauseMenu(World world, Transform root)
     {
         var menu = UiBuilder.Panel(root, "PausedMenu", Dim);
-        var card = UiBuilder.Image(menu.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(640, 520), Theme.PanelLight, UiDrawing.Rounded).Transform;
-        UiBuilder.Text(card, "Title", "PAUSED", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 60), 48f, Theme.Text, TextAnchor.MiddleCenter, true);
+        var card = UiBuilder.Image(menu.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(640, 520), Theme.PanelLight, sprite: UiDrawing.Rounded).Transform;
+        UiBuilder.Text(card, "Title", "PAUSED", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 60), fontSize: 48f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
 
         ZP_OptionsHandler? Options() => world.FindObjectOfType<ZP_OptionsHandler>();
-        var resume = UiBuilder.Button(card, "ResumeButton", "RESUME", UiBuilder.TopCenter, new Vector2(0, -100), new Vector2(320, 62), () => Options()?.ResumeGame(), Theme.Good);
+        var resume = UiBuilder.Button(card, "ResumeButton", "RESUME", UiBuilder.TopCenter, new Vector2(0, -100), new Vector2(320, 62), onClick: () => Options()?.ResumeGame(), color: Theme.Good);
         // Escape resumes, as the resume button does.
         var scope = menu.AddComponent<FocusScope>();
         scope.Back = resume;
         scope.Default = resume;
-        UiBuilder.Button(card, "RestartButton", "RESTART", UiBuilder.TopCenter, new Vector2(0, -174), new Vector2(320, 62), () => Options()?.RestartGame());
-        UiBuilder.Button(card, "MainMenuButton", "MAIN MENU", UiBuilder.TopCenter, new Vector2(0, -248), new Vector2(320, 62), () => Options()?.MainMenu(), Theme.ButtonSecondary);
+        UiBuilder.Button(card, "RestartButton", "RESTART", UiBuilder.TopCenter, new Vector2(0, -174), new Vector2(320, 62), onClick: () => Options()?.RestartGame());
+        UiBuilder.Button(card, "MainMenuButton", "MAIN MENU", UiBuilder.TopCenter, new Vector2(0, -248), new Vector2(320, 62), onClick: () => Options()?.MainMenu(), color: Theme.ButtonSecondary);
 
-        UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), 22f, Theme.TextMuted, TextAnchor.MiddleCenter, true);
+        UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), fontSize: 22f, color: Theme.TextMuted, alignment: TextAnchor.MiddleCenter, bold: true);
         // Ordered as the stored schemes: buttons (choice 1), wheel (2), tilt (3).
         string[] labels = ["BUTTONS", "WHEEL", "TILT"];
         var highlight = menu.AddComponent<SchemeHighlight>();
@@ -82,22 +82,22 @@ public static partial class DriveScene
         {
             int choice = i + 1;
             var b = UiBuilder.Button(card, "ControlType" + choice, labels[i], UiBuilder.TopCenter, new Vector2(-196 + 196 * i, -366), new Vector2(180, 58),
-                () => ZP_GamePlayHandler.GetInstance(world)?.ControllerSelection(choice), Theme.ButtonSecondary, 22f);
+                onClick: () => ZP_GamePlayHandler.GetInstance(world)?.ControllerSelection(choice), color: Theme.ButtonSecondary, fontSize: 22f);
             highlight.faces[i] = b.GameObject.GetComponent<Image>();
             highlight.ticks[i] = UiBuilder.Image(b.GameObject.Transform, "Tick", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(24, 24),
-                Theme.Text, Icons.Check).GameObject;
+                Theme.Text, sprite: Icons.Check).GameObject;
         }
 
         // The quit question is the pause menu's second object: resuming closes it too.
         var confirm = UiBuilder.Panel(menu.Transform, "QuitConfirm", Dim);
-        UiBuilder.Button(card, "QuitButton", "QUIT", UiBuilder.BottomCenter, new Vector2(-110, 22), new Vector2(180, 50), () => confirm.SetActive(true), Theme.Bad, 22f);
+        UiBuilder.Button(card, "QuitButton", "QUIT", UiBuilder.BottomCenter, new Vector2(-110, 22), new Vector2(180, 50), onClick: () => confirm.SetActive(true), color: Theme.Bad, fontSize: 22f);
         UiBuilder.Button(card, "ShowKeysButton", "SHOW KEYS", UiBuilder.BottomCenter, new Vector2(110, 22), new Vector2(200, 50),
-            () => world.FindObjectOfType<FirstDriveHint>()?.ShowNow(), Theme.ButtonSecondary, 22f);
-        var ask = UiBuilder.Image(confirm.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(520, 240), Theme.PanelDark.WithAlpha(1f), UiDrawing.Rounded).Transform;
-        UiBuilder.Text(ask, "Question", "QUIT THE GAME?", UiBuilder.TopCenter, new Vector2(0, -30), new Vector2(480, 50), 36f, Theme.Text, TextAnchor.MiddleCenter, true);
+            onClick: () => world.FindObjectOfType<FirstDriveHint>()?.ShowNow(), color: Theme.ButtonSecondary, fontSize: 22f);
+        var ask = UiBuilder.Image(confirm.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(520, 240), Theme.PanelDark.WithAlpha(1f), sprite: UiDrawing.Rounded).Transform;
+        UiBuilder.Text(ask, "Question", "QUIT THE GAME?", UiBuilder.TopCenter, new Vector2(0, -30), new Vector2(480, 50), fontSize: 36f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
         UiBuilder.Button(ask, "YesButton", "YES", UiBuilder.BottomCenter, new Vector2(-110, 34), new Vector2(180, 62),
-            () => ZP_GamePlayHandler.GetInstance(world)?.ExitMenuYesButton(), Theme.Bad);
-        var no = UiBuilder.Button(ask, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(110, 34), new Vector2(180, 62), () => confirm.SetActive(false), Theme.ButtonSecondary);
+            onClick: () => ZP_GamePlayHandler.GetInstance(world)?.ExitMenuYesButton(), color: Theme.Bad);
+        var no = UiBuilder.Button(ask, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(110, 34), new Vector2(180, 62), onClick: () => confirm.SetActive(false), color: Theme.ButtonSecondary);
         var confirmScope = confirm.AddComponent<FocusScope>();
         confirmScope.Back = no;
         confirmScope.Default = no;
@@ -113,7 +113,7 @@ public static partial class DriveScene
     static RibbonParts BuildEndRibbons(World world, Transform root)
     {
         // The drive manager keeps the drawn compliment here; the ribbon's "Compliment" types it out.
-        var compliment = UiBuilder.Text(root, "ComplimentText", "", UiBuilder.TopCenter, Vector2.Zero, new Vector2(10, 10), 10f);
+        var compliment = UiBuilder.Text(root, "ComplimentText", "", UiBuilder.TopCenter, Vector2.Zero, new Vector2(10, 10), fontSize: 10f);
         compliment.Enabled = false;
         var win = Ribbon(world, root, "WinPanel", "WELL DONE", Theme.Good);
         var lose = Ribbon(world, root, "LosePanel", "GAME OVER", Theme.Bad);
@@ -122,9 +122,9 @@ public static partial class DriveScene
 
     static GameObject Ribbon(World world, Transform root, string name, string title, Color color)
     {
-        var ribbon = UiBuilder.Image(root, name, UiBuilder.TopCenter, new Vector2(0, -26), new Vector2(660, 136), color.WithAlpha(0.94f), Icons.Banner).GameObject;
-        UiBuilder.Text(ribbon.Transform, "Title", title, UiBuilder.TopCenter, new Vector2(0, -12), new Vector2(620, 56), 46f, Theme.Text, TextAnchor.MiddleCenter, true);
-        var typed = UiBuilder.Text(ribbon.Transform, "Compliment", "", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(620, 50), 34f, Theme.Gold, TextAnchor.MiddleCenter, true);
+        var ribbon = UiBuilder.Image(root, name, UiBuilder.TopCenter, new Vector2(0, -26), new Vector2(660, 136), color.WithAlpha(0.94f), sprite: Icons.Banner).GameObject;
+        UiBuilder.Text(ribbon.Transform, "Title", title, UiBuilder.TopCenter, new Vector2(0, -12), new Vector2(620, 56), fontSize: 46f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        var typed = UiBuilder.Text(ribbon.Transform, "Compliment", "", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(620, 50), fontSize: 34f, color: Theme.Gold, alignment: TextAnchor.MiddleCenter, bold: true);
         typed.Outline = Outline;
         var typer = typed.GameObject.AddComponent<Typer>();
         typer.TypingText = typed;
@@ -150,16 +150,16 @@ public static partial class DriveScene
 
         // Child 1 holds the banners: child 1 completed, child 2 failed.
         // Below the ribbon and the race's outcome line, down to the foot of the screen.
-        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(760, 488), Theme.PanelDark, UiDrawing.Rounded).GameObject;
-        UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopLeft, new Vector2(30, -14), new Vector2(200, 36), 22f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
+        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(760, 488), Theme.PanelDark, sprite: UiDrawing.Rounded).GameObject;
+        UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopLeft, new Vector2(30, -14), new Vector2(200, 36), fontSize: 22f, color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
         var banners = UiBuilder.Rect(content.Transform, "Banners", UiBuilder.TopCenter, new Vector2(0, -8), new Vector2(700, 46));
         UiBuilder.Image(banners.Transform, "Underline", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(700, 3), Theme.Accent);
-        UiBuilder.Text(banners.Transform, "CompletedBanner", "COMPLETED", UiBuilder.Center, Vector2.Zero, new Vector2(700, 42), 34f, Theme.Good, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
-        UiBuilder.Text(banners.Transform, "FailedBanner", "FAILED", UiBuilder.Center, Vector2.Zero, new Vector2(700, 42), 34f, Theme.Bad, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
+        UiBuilder.Text(banners.Transform, "CompletedBanner", "COMPLETED", UiBuilder.Center, Vector2.Zero, new Vector2(700, 42), fontSize: 34f, color: Theme.Good, alignment: TextAnchor.MiddleCenter, bold: true).GameObject.SetActive(false);
+        UiBuilder.Text(banners.Transform, "FailedBanner", "FAILED", UiBuilder.Center, Vector2.Zero, new Vector2(700, 42), fontSize: 34f, color: Theme.Bad, alignment: TextAnchor.MiddleCenter, bold: true).GameObject.SetActive(false);
 
         // One row per thing the drive did: what it was, how much, how it stands against the best, what it paid.
         var stats = UiBuilder.Rect(content.Transform, "Stats", UiBuilder.TopCenter, new Vector2(0, -58), new Vector2(700, 250)).Transform;
-        UiBuilder.Text(stats, "CoinsHeader", "COINS", UiBuilder.TopRight, new Vector2(-10, 0), new Vector2(110, 22), 18f, Theme.TextMuted, TextAnchor.MiddleRight, true);
+        UiBuilder.Text(stats, "CoinsHeader", "COINS", UiBuilder.TopRight, new Vector2(-10, 0), new Vector2(110, 22), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight, bold: true);
         var d = ResultRow(stats, "Distance", "DISTANCE", 0);
         var n = ResultRow(stats, "NearMisses", "NEAR MISSES", 1);
         var c = ResultRow(stats, "BestCombo", "BEST COMBO", 2);
@@ -175,23 +175,23 @@ public static partial class DriveScene
         panel.scoreValue = sc.Value; panel.scoreBest = sc.Note;
 
         var total = UiBuilder.Rect(content.Transform, "Total", UiBuilder.BottomCenter, new Vector2(0, 114), new Vector2(700, 56)).Transform;
-        UiBuilder.Image(total, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(44, 44), Theme.Gold, Icons.Coin);
-        UiBuilder.Text(total, "TotalLabel", "COINS EARNED", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(300, 50), 28f, Theme.Text, TextAnchor.MiddleLeft, true);
-        var totalCash = UiBuilder.Text(total, "TotalCash", "0", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(220, 56), 46f, Theme.Gold, TextAnchor.MiddleRight, true);
+        UiBuilder.Image(total, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(44, 44), Theme.Gold, sprite: Icons.Coin);
+        UiBuilder.Text(total, "TotalLabel", "COINS EARNED", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(300, 50), fontSize: 28f, color: Theme.Text, alignment: TextAnchor.MiddleLeft, bold: true);
+        var totalCash = UiBuilder.Text(total, "TotalCash", "0", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(220, 56), fontSize: 46f, color: Theme.Gold, alignment: TextAnchor.MiddleRight, bold: true);
 
         // The even split of the total is still worked out and kept, but says nothing a player needs.
         var split = UiBuilder.Rect(content.Transform, "CashSplit", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10));
-        var levelCash = UiBuilder.Text(split.Transform, "LevelCash", "0", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10), 10f);
-        var earnedCash = UiBuilder.Text(split.Transform, "EarnedCash", "0", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10), 10f);
+        var levelCash = UiBuilder.Text(split.Transform, "LevelCash", "0", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10), fontSize: 10f);
+        var earnedCash = UiBuilder.Text(split.Transform, "EarnedCash", "0", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10), fontSize: 10f);
         split.SetActive(false);
 
         var buttons = UiBuilder.Rect(content.Transform, "Buttons", UiBuilder.BottomCenter, new Vector2(0, 24), new Vector2(700, 70));
         var restart = UiBuilder.Button(buttons.Transform, "RestartButton", "   RETRY", UiBuilder.MiddleLeft, new Vector2(40, 0), new Vector2(290, 66),
-            () => ZP_GamePlayHandler.GetInstance(world)?.RestartGame(), Theme.Good, 24f);
+            onClick: () => ZP_GamePlayHandler.GetInstance(world)?.RestartGame(), color: Theme.Good, fontSize: 24f);
         // A retry arrow; after a completed level it turns into the next-level mark and the button leads on.
-        var nextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, Icons.Retry);
+        var nextLevel = UiBuilder.Image(restart.Transform, "NextLevel", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(34, 34), Theme.Text, sprite: Icons.Retry);
         var mainMenu = UiBuilder.Button(buttons.Transform, "MainMenuButton", "MAIN MENU", UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(290, 66),
-            () => ZP_GamePlayHandler.GetInstance(world)?.MainMenu(), Theme.ButtonSecondary, 24f);
+            onClick: () => ZP_GamePlayHandler.GetInstance(world)?.MainMenu(), color: Theme.ButtonSecondary, fontSize: 24f);
         // The one place a drive shows a full-screen ad: on the way from its results back to the menu.
         AdPlacement.InterstitialOnClick(mainMenu);
         ReplayButtons.AddWatchReplay(world, content.Transform);
@@ -213,26 +213,26 @@ public static partial class DriveScene
     static (Text Value, Text Note, Text Coins) ResultRow(Transform stats, string name, string label, int row, float gap = 0f)
     {
         var r = UiBuilder.Rect(stats, name + "Row", UiBuilder.TopCenter, new Vector2(0, -ResultRowTop - row * ResultRowHeight - gap), new Vector2(700, ResultRowHeight)).Transform;
-        UiBuilder.Text(r, "Label", label, UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(300, 36), 22f, Theme.TextMuted, TextAnchor.MiddleLeft, true);
-        var value = UiBuilder.Text(r, "Value", "", UiBuilder.MiddleLeft, new Vector2(300, 0), new Vector2(150, 36), 26f, Theme.Text, TextAnchor.MiddleRight, true);
-        var note = UiBuilder.Text(r, "Best", "", UiBuilder.MiddleLeft, new Vector2(462, 0), new Vector2(140, 36), 18f, Theme.Gold, TextAnchor.MiddleLeft, true);
-        var coins = UiBuilder.Text(r, "Coins", "", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(90, 36), 24f, Theme.Gold, TextAnchor.MiddleRight, true);
+        UiBuilder.Text(r, "Label", label, UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(300, 36), fontSize: 22f, color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
+        var value = UiBuilder.Text(r, "Value", "", UiBuilder.MiddleLeft, new Vector2(300, 0), new Vector2(150, 36), fontSize: 26f, color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
+        var note = UiBuilder.Text(r, "Best", "", UiBuilder.MiddleLeft, new Vector2(462, 0), new Vector2(140, 36), fontSize: 18f, color: Theme.Gold, alignment: TextAnchor.MiddleLeft, bold: true);
+        var coins = UiBuilder.Text(r, "Coins", "", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(90, 36), fontSize: 24f, color: Theme.Gold, alignment: TextAnchor.MiddleRight, bold: true);
         return (value, note, coins);
     }
 
     static RaceDialogParts BuildRaceDialogs(World world, Transform root)
     {
-        var won = UiBuilder.Image(root, "RaceCompleteDialogue", UiBuilder.TopCenter, new Vector2(0, -168), new Vector2(540, 50), Theme.PanelDark, UiDrawing.Rounded).GameObject;
-        UiBuilder.Text(won.Transform, "Label", "YOU WON THE RACE!", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Gold, TextAnchor.MiddleCenter, true);
+        var won = UiBuilder.Image(root, "RaceCompleteDialogue", UiBuilder.TopCenter, new Vector2(0, -168), new Vector2(540, 50), Theme.PanelDark, sprite: UiDrawing.Rounded).GameObject;
+        UiBuilder.Text(won.Transform, "Label", "YOU WON THE RACE!", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), fontSize: 32f, color: Theme.Gold, alignment: TextAnchor.MiddleCenter, bold: true);
         won.SetActive(false);
 
         // Child 1 holds the outcome: child 1 won, child 2 lost.
         var result = UiBuilder.Rect(root, "RaceFailDialogue", UiBuilder.TopCenter, new Vector2(0, -168), new Vector2(540, 50));
-        UiBuilder.Image(result.Transform, "Back", UiBuilder.Center, Vector2.Zero, new Vector2(540, 50), Theme.PanelDark, UiDrawing.Rounded);
+        UiBuilder.Image(result.Transform, "Back", UiBuilder.Center, Vector2.Zero, new Vector2(540, 50), Theme.PanelDark, sprite: UiDrawing.Rounded);
         var outcome = UiBuilder.Rect(result.Transform, "Outcome", UiBuilder.Center, Vector2.Zero, new Vector2(540, 60));
         UiBuilder.Rect(outcome.Transform, "Base", UiBuilder.Center, Vector2.Zero, new Vector2(10, 10));
-        UiBuilder.Text(outcome.Transform, "Won", "RACE WON", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 32f, Theme.Good, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
-        UiBuilder.Text(outcome.Transform, "Lost", "THE RIVAL WAS FASTER", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), 30f, Theme.Bad, TextAnchor.MiddleCenter, true).GameObject.SetActive(false);
+        UiBuilder.Text(outcome.Transform, "Won", "RACE WON", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), fontSize: 32f, color: Theme.Good, alignment: TextAnchor.MiddleCenter, bold: true).GameObject.SetActive(false);
+        UiBuilder.Text(outcome.Transform, "Lost", "THE RIVAL WAS FASTER", UiBuilder.Center, Vector2.Zero, new Vector2(520, 52), fontSize: 30f, color: Theme.Bad, alignment: TextAnchor.MiddleCenter, bold: true).GameObject.SetActive(false);
         result.SetActive(false);
         return new RaceDialogParts(won, result);
     }

@@ -26,13 +26,13 @@ public static partial class MenuScene
 
     static Button ModeCard(Transform parent, string name, string label, string detail, UiDrawing icon, float x, Action onClick)
     {
-        var b = UiBuilder.Button(parent, name, label, UiBuilder.Center, new Vector2(x, -10), new Vector2(320, 330), onClick,
-            CardColor, 38f);
+        var b = UiBuilder.Button(parent, name, label, UiBuilder.Center, new Vector2(x, -10), new Vector2(320, 330), onClick: onClick,
+            color: CardColor, fontSize: 38f);
         var labelRt = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
         labelRt.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, new Vector2(0, -50), new Vector2(300, 56));
-        UiBuilder.Image(b.GameObject.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -40), new Vector2(110, 110), Theme.Accent, icon);
-        UiBuilder.Text(b.GameObject.Transform, "Detail", detail, UiBuilder.BottomCenter, new Vector2(0, 36), new Vector2(300, 36), 21f,
-            Theme.TextMuted);
+        UiBuilder.Image(b.GameObject.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -40), new Vector2(110, 110), Theme.Accent, sprite: icon);
+        UiBuilder.Text(b.GameObject.Transform, "Detail", detail, UiBuilder.BottomCenter, new Vector2(0, 36), new Vector2(300, 36), fontSize: 21f,
+            color: Theme.TextMuted);
         return b;
     }
 
@@ -53,8 +53,8 @@ public static partial class MenuScene
     }
 
     static Text ModeBest(Button card) =>
-        UiBuilder.Text(card.GameObject.Transform, "Best", "NO BEST YET", UiBuilder.BottomCenter, new Vector2(0, -44), new Vector2(320, 34), 22f,
-            Theme.Gold, bold: true);
+        UiBuilder.Text(card.GameObject.Transform, "Best", "NO BEST YET", UiBuilder.BottomCenter, new Vector2(0, -44), new Vector2(320, 34), fontSize: 22f,
+            color: Theme.Gold, bold: true);
 
     static void BuildLevelSelection(Transform root, ZP_MainMenuHandler h)
     {
@@ -64,7 +64,7 @@ public static partial class MenuScene
         BackButton(t, h.LevelMenuBackButton);
 
         var viewport = UiBuilder.Image(t, "LevelList", UiBuilder.Center, new Vector2(0, 14), new Vector2(380, LevelListHeight + 60),
-            new Color(0, 0, 0, 0.25f), UiDrawing.Rounded, raycastTarget: true).GameObject;
+            new Color(0, 0, 0, 0.25f), sprite: UiDrawing.Rounded, raycastTarget: true).GameObject;
         var controller = viewport.AddComponent<ScrollPositionController>();
         controller.CellSize = LevelListHeight / (VisibleLevelCells - 1);
         var view = viewport.AddComponent<Example04ScrollView>();
@@ -78,35 +78,35 @@ public static partial class MenuScene
 
         // The chosen level's mission, read before the drive loads.
         var mission = Card(t, "MissionCard", UiBuilder.MiddleRight, new Vector2(-24, 14), new Vector2(270, 190));
-        UiBuilder.Text(mission.Transform, "Label", "MISSION", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(240, 30), 22f,
-            Theme.TextMuted, bold: true);
+        UiBuilder.Text(mission.Transform, "Label", "MISSION", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(240, 30), fontSize: 22f,
+            color: Theme.TextMuted, bold: true);
         scene.levelTitle = UiBuilder.Text(mission.Transform, "Level", "LEVEL 1", UiBuilder.TopCenter, new Vector2(0, -50), new Vector2(240, 46),
-            34f, Theme.Text, bold: true);
+            fontSize: 34f, color: Theme.Text, bold: true);
         scene.missionText = UiBuilder.Text(mission.Transform, "Mission", "", UiBuilder.BottomCenter, new Vector2(0, 28), new Vector2(246, 44),
-            24f, Theme.Gold, bold: true);
+            fontSize: 24f, color: Theme.Gold, bold: true);
 
         UiBuilder.IconButton(t, "PreviousLevelButton", Icons.ArrowUp, UiBuilder.Center, new Vector2(270, 70), new Vector2(80, 80),
-            scene.HandlePrevButton, Theme.ButtonSecondary);
+            onClick: scene.HandlePrevButton, color: Theme.ButtonSecondary);
         UiBuilder.IconButton(t, "NextLevelButton", Icons.ArrowDown, UiBuilder.Center, new Vector2(270, -70), new Vector2(80, 80),
-            scene.HandleNextButton, Theme.ButtonSecondary);
-        UiBuilder.Button(t, "Prev10Button", "-10", UiBuilder.Center, new Vector2(-270, 70), new Vector2(110, 64), scene.MoveToPrev10Cell,
-            Theme.ButtonSecondary, 28f);
-        UiBuilder.Button(t, "Next10Button", "+10", UiBuilder.Center, new Vector2(-270, -70), new Vector2(110, 64), scene.MoveToNext10Cell,
-            Theme.ButtonSecondary, 28f);
+            onClick: scene.HandleNextButton, color: Theme.ButtonSecondary);
+        UiBuilder.Button(t, "Prev10Button", "-10", UiBuilder.Center, new Vector2(-270, 70), new Vector2(110, 64), onClick: scene.MoveToPrev10Cell,
+            color: Theme.ButtonSecondary, fontSize: 28f);
+        UiBuilder.Button(t, "Next10Button", "+10", UiBuilder.Center, new Vector2(-270, -70), new Vector2(110, 64), onClick: scene.MoveToNext10Cell,
+            color: Theme.ButtonSecondary, fontSize: 28f);
 
         var lockIcon = UiBuilder.Rect(t, "LockIcon", UiBuilder.BottomCenter, new Vector2(0, 68), new Vector2(300, 56));
-        UiBuilder.Image(lockIcon.Transform, "Icon", UiBuilder.MiddleLeft, new Vector2(40, 0), new Vector2(46, 46), Theme.TextMuted, Icons.Lock);
-        UiBuilder.Text(lockIcon.Transform, "Label", "LOCKED", UiBuilder.MiddleLeft, new Vector2(100, 0), new Vector2(180, 46), 30f,
-            Theme.TextMuted, TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Image(lockIcon.Transform, "Icon", UiBuilder.MiddleLeft, new Vector2(40, 0), new Vector2(46, 46), Theme.TextMuted, sprite: Icons.Lock);
+        UiBuilder.Text(lockIcon.Transform, "Label", "LOCKED", UiBuilder.MiddleLeft, new Vector2(100, 0), new Vector2(180, 46), fontSize: 30f,
+            color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
         lockIcon.SetActive(false);
         scene.LockIcon = lockIcon;
         var select = UiBuilder.Button(t, "SelectLevelButton", "PLAY", UiBuilder.BottomCenter, new Vector2(0, 66), new Vector2(300, 60),
-            null, Theme.Good, 32f);
+            onClick: null, color: Theme.Good, fontSize: 32f);
         select.GameObject.AddComponent<CareerModeSelectButton>();
         scene.Selectbutton = select.GameObject;
 
         UiBuilder.Button(t, "UnlockAllLevelsButton", "UNLOCK ALL LEVELS", UiBuilder.BottomRight, new Vector2(-24, 24), new Vector2(270, 60),
-            h.UnlockFullGameButton, Theme.ButtonSecondary, 21f);
+            onClick: h.UnlockFullGameButton, color: Theme.ButtonSecondary, fontSize: 21f);
         h.levelSelectionMenu = panel;
     }
 
@@ -117,10 +117,10 @@ public static partial class MenuScene
         var bg = go.AddComponent<Image>();
         bg.Sprite = UiDrawing.Rounded;
         bg.RaycastTarget = false;
-        var message = UiBuilder.Text(go.Transform, "Message", "LEVEL 1", UiBuilder.Center, Vector2.Zero, new Vector2(300, 56), 30f,
-            Theme.Text, bold: true);
+        var message = UiBuilder.Text(go.Transform, "Message", "LEVEL 1", UiBuilder.Center, Vector2.Zero, new Vector2(300, 56), fontSize: 30f,
+            color: Theme.Text, bold: true);
         var lockMark = UiBuilder.Image(go.Transform, "Lock", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(30, 30),
-            Theme.TextMuted, Icons.Lock).GameObject;
+            Theme.TextMuted, sprite: Icons.Lock).GameObject;
         var animator = go.AddComponent<Animator>();
         animator.AddState(LevelCellScroll);
         var cell = go.AddComponent<Example04ScrollViewCell>();
@@ -171,14 +171,14 @@ public static partial class MenuScene
         }
         Title(t, "SELECT WEATHER");
         BackButton(t, h.WeatherMenuBackButton);
-        UiBuilder.Text(t, "TrafficLabel", "TRAFFIC", UiBuilder.BottomCenter, new Vector2(0, 150), new Vector2(300, 36), 24f, Theme.TextMuted,
+        UiBuilder.Text(t, "TrafficLabel", "TRAFFIC", UiBuilder.BottomCenter, new Vector2(0, 150), new Vector2(300, 36), fontSize: 24f, color: Theme.TextMuted,
             bold: true);
         var modes = new[] { "ONE WAY", "TWO WAY", "TIME ATTACK" };
         for (int i = 0; i < modes.Length; i++)
         {
             int mode = i;
             var b = UiBuilder.Button(t, "TrafficMode" + i, modes[i], UiBuilder.BottomCenter, new Vector2(-250 + i * 250, 84),
-                new Vector2(230, 62), () => h.SelectTrafficMode(mode), Color.White, 24f);
+                new Vector2(230, 62), onClick: () => h.SelectTrafficMode(mode), color: Color.White, fontSize: 24f);
             b.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = DarkText;
             h.trafficModes.Add(b.GameObject);
         }
@@ -192,25 +192,25 @@ public static partial class MenuScene
         var card = Card(group, env.Name, UiBuilder.Center, new Vector2(-465 + slot * 310, 40), new Vector2(290, 350));
         var t = card.Transform;
         UiBuilder.Image(t, "Preview", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(262, 150), Color.White,
-            EnvironmentPreviews.For(EnvironmentPresets.All[env.PresetIndex]));
+            sprite: EnvironmentPreviews.For(EnvironmentPresets.All[env.PresetIndex]));
         UiBuilder.Text(t, "Group", EnvironmentCatalogue.Groups[env.Group], UiBuilder.TopCenter, new Vector2(0, -176), new Vector2(270, 34),
-            22f, Theme.TextMuted, bold: true);
-        UiBuilder.Text(t, "Variant", env.Variant, UiBuilder.TopCenter, new Vector2(0, -208), new Vector2(270, 44), 34f, Theme.Text, bold: true);
+            fontSize: 22f, color: Theme.TextMuted, bold: true);
+        UiBuilder.Text(t, "Variant", env.Variant, UiBuilder.TopCenter, new Vector2(0, -208), new Vector2(270, 44), fontSize: 34f, color: Theme.Text, bold: true);
         if (env.Free)
         {
-            var tag = UiBuilder.Image(t, "FreeTag", UiBuilder.TopRight, new Vector2(-22, -24), new Vector2(76, 30), Theme.Good, UiDrawing.Rounded);
-            UiBuilder.Text(tag.Transform, "Label", "FREE", UiBuilder.Center, Vector2.Zero, new Vector2(76, 30), 20f, Theme.Text, TextAnchor.MiddleCenter, true);
+            var tag = UiBuilder.Image(t, "FreeTag", UiBuilder.TopRight, new Vector2(-22, -24), new Vector2(76, 30), Theme.Good, sprite: UiDrawing.Rounded);
+            UiBuilder.Text(tag.Transform, "Label", "FREE", UiBuilder.Center, Vector2.Zero, new Vector2(76, 30), fontSize: 20f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
         }
 
         var buy = UiBuilder.Button(t, "Lock", "$0", UiBuilder.BottomCenter, new Vector2(0, 20), new Vector2(240, 62),
-            () => h.BuyWeather(index), Theme.Gold, 28f);
+            onClick: () => h.BuyWeather(index), color: Theme.Gold, fontSize: 28f);
         var priceText = buy.GameObject.Transform.GetChild(0).GameObject;
         priceText.GetComponent<Text>()!.Color = DarkText;
         priceText.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(18, 0);
-        UiBuilder.Image(buy.GameObject.Transform, "LockIcon", UiBuilder.MiddleLeft, new Vector2(18, 0), new Vector2(34, 34), DarkText, Icons.Lock);
+        UiBuilder.Image(buy.GameObject.Transform, "LockIcon", UiBuilder.MiddleLeft, new Vector2(18, 0), new Vector2(34, 34), DarkText, sprite: Icons.Lock);
         int preset = env.PresetIndex;
         var select = UiBuilder.Button(t, "SelectButton", "SELECT", UiBuilder.BottomCenter, new Vector2(0, 20), new Vector2(240, 62),
-            () => h.FreeModeSelectButton(preset), Theme.Good, 28f);
+            onClick: () => h.FreeModeSelectButton(preset), color: Theme.Good, fontSize: 28f);
         select.GameObject.SetActive(false);
         return new EnvironmentModes { Name = env.Name, Price = env.Price, Lock = buy.GameObject, SelectButton = select.GameObject };
     }
@@ -219,8 +219,8 @@ public static partial class MenuScene
     {
         var panel = MenuPanel(root, "FindingOpponentMenu", Theme.PanelDark);
         var t = panel.Transform;
-        UiBuilder.Image(t, "Icon", UiBuilder.Center, new Vector2(0, 70), new Vector2(120, 120), Theme.Accent, Icons.Car);
-        UiBuilder.Text(t, "Message", "FINDING OPPONENT...", UiBuilder.Center, new Vector2(0, -40), new Vector2(800, 70), 48f, Theme.Text,
+        UiBuilder.Image(t, "Icon", UiBuilder.Center, new Vector2(0, 70), new Vector2(120, 120), Theme.Accent, sprite: Icons.Car);
+        UiBuilder.Text(t, "Message", "FINDING OPPONENT...", UiBuilder.Center, new Vector2(0, -40), new Vector2(800, 70), fontSize: 48f, color: Theme.Text,
             bold: true);
         h.findingOppnentMenu = panel;
     }
@@ -229,7 +229,7 @@ public static partial class MenuScene
     {
         var panel = MenuPanel(root, "LoadingScreen", Color.FromHex(0x0B0F17));
         var t = panel.Transform;
-        UiBuilder.Text(t, "Message", "LOADING...", UiBuilder.Center, new Vector2(0, 40), new Vector2(600, 70), 48f, Theme.Text, bold: true);
+        UiBuilder.Text(t, "Message", "LOADING...", UiBuilder.Center, new Vector2(0, 40), new Vector2(600, 70), fontSize: 48f, color: Theme.Text, bold: true);
         var bar = UiBuilder.Slider(t, "LoadingBar", UiBuilder.Center, new Vector2(0, -40), new Vector2(560, 22), 0f, 1f, interactable: false);
         bar.FillColor = Theme.Accent;
         panel.AddComponent<LoadingScreen>().loadingSlider = bar;

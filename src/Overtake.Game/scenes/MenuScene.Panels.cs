@@ -10,20 +10,20 @@ public static partial class MenuScene
     {
         var panel = MenuPanel(root, "MainMenu");
         var t = panel.Transform;
-        UiBuilder.Text(t, "GameTitle", "OVERTAKE", UiBuilder.TopLeft, new Vector2(60, -50), new Vector2(640, 110), 88f, Theme.Accent,
-            TextAnchor.MiddleLeft, bold: true);
-        UiBuilder.Text(t, "Tagline", "ARCADE TRAFFIC RACER", UiBuilder.TopLeft, new Vector2(64, -158), new Vector2(640, 40), 26f,
-            Theme.TextMuted, TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(t, "GameTitle", "OVERTAKE", UiBuilder.TopLeft, new Vector2(60, -50), new Vector2(640, 110), fontSize: 88f, color: Theme.Accent,
+            alignment: TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(t, "Tagline", "ARCADE TRAFFIC RACER", UiBuilder.TopLeft, new Vector2(64, -158), new Vector2(640, 40), fontSize: 26f,
+            color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
         var size = new Vector2(360, 76);
-        var play = UiBuilder.Button(t, "PlayButton", "PLAY", UiBuilder.MiddleLeft, new Vector2(60, 40), new Vector2(360, 90), h.PlayButton,
+        var play = UiBuilder.Button(t, "PlayButton", "PLAY", UiBuilder.MiddleLeft, new Vector2(60, 40), new Vector2(360, 90), onClick: h.PlayButton,
             fontSize: 38f);
-        UiBuilder.Button(t, "ShopButton", "SHOP", UiBuilder.MiddleLeft, new Vector2(60, -60), size, h.AddCoinsButton,
-            Theme.ButtonSecondary, 28f);
-        UiBuilder.Button(t, "SettingsButton", "SETTINGS", UiBuilder.MiddleLeft, new Vector2(60, -148), size, h.SettingsButton,
-            Theme.ButtonSecondary, 28f);
+        UiBuilder.Button(t, "ShopButton", "SHOP", UiBuilder.MiddleLeft, new Vector2(60, -60), size, onClick: h.AddCoinsButton,
+            color: Theme.ButtonSecondary, fontSize: 28f);
+        UiBuilder.Button(t, "SettingsButton", "SETTINGS", UiBuilder.MiddleLeft, new Vector2(60, -148), size, onClick: h.SettingsButton,
+            color: Theme.ButtonSecondary, fontSize: 28f);
         // On the main menu, Escape asks before quitting: it is the exit button.
-        var exit = UiBuilder.Button(t, "ExitButton", "EXIT", UiBuilder.MiddleLeft, new Vector2(60, -236), size, h.OpenExitMenuButton,
-            Theme.ButtonSecondary, 28f);
+        var exit = UiBuilder.Button(t, "ExitButton", "EXIT", UiBuilder.MiddleLeft, new Vector2(60, -236), size, onClick: h.OpenExitMenuButton,
+            color: Theme.ButtonSecondary, fontSize: 28f);
         SetBack(t, exit, play);
 
         var links = new (string Name, string Label, Action Click)[]
@@ -35,7 +35,7 @@ public static partial class MenuScene
         };
         for (int i = 0; i < links.Length; i++)
             UiBuilder.Button(t, links[i].Name, links[i].Label, UiBuilder.BottomRight, new Vector2(-24 - (i % 2) * 200, 24 + (i / 2) * 64),
-                new Vector2(186, 52), links[i].Click, Theme.ButtonSecondary, 19f);
+                new Vector2(186, 52), onClick: links[i].Click, color: Theme.ButtonSecondary, fontSize: 19f);
         h.mainMenu = panel;
     }
 
@@ -44,24 +44,24 @@ public static partial class MenuScene
         var panel = MenuPanel(root, "CarSelectionMenu");
         var t = panel.Transform;
         BackButton(t, h.CarSelectionBackButton);
-        h.carName = UiBuilder.Text(t, "CarName", "", UiBuilder.TopCenter, new Vector2(150, -30), new Vector2(520, 64), 48f, Theme.Text,
+        h.carName = UiBuilder.Text(t, "CarName", "", UiBuilder.TopCenter, new Vector2(150, -30), new Vector2(520, 64), fontSize: 48f, color: Theme.Text,
             bold: true);
         UiBuilder.IconButton(t, "PreviousCarButton", Icons.ArrowLeft, UiBuilder.MiddleLeft, new Vector2(430, 0), new Vector2(84, 84),
-            h.NegativeCarIndex, Theme.ButtonSecondary);
+            onClick: h.NegativeCarIndex, color: Theme.ButtonSecondary);
         UiBuilder.IconButton(t, "NextCarButton", Icons.ArrowRight, UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(84, 84),
-            h.PositiveCarIndex, Theme.ButtonSecondary);
+            onClick: h.PositiveCarIndex, color: Theme.ButtonSecondary);
 
         var buy = UiBuilder.Button(t, "BuyCarButton", "BUY FOR: $0", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
-            h.BuyCar, Theme.Gold, 30f);
+            onClick: h.BuyCar, color: Theme.Gold, fontSize: 30f);
         buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = DarkText;
         buy.GameObject.SetActive(false);
         h.buyCarButton = buy.GameObject;
         var select = UiBuilder.Button(t, "SelectCarButton", "SELECT", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
-            h.SelectCarButton, Theme.Good, 32f);
+            onClick: h.SelectCarButton, color: Theme.Good, fontSize: 32f);
         select.GameObject.SetActive(false);
         h.selectCarButton = select.GameObject;
         UiBuilder.Button(t, "UnlockAllCarsButton", "UNLOCK ALL CARS", UiBuilder.BottomRight, new Vector2(-24, 36), new Vector2(250, 60),
-            h.UnlockAllCarsButton, Theme.ButtonSecondary, 21f);
+            onClick: h.UnlockAllCarsButton, color: Theme.ButtonSecondary, fontSize: 21f);
         // Inside the car selection, so it goes whenever the selection is left.
         BuildSpecs(t, h);
         h.carSelectionMenu = panel;
@@ -70,9 +70,9 @@ public static partial class MenuScene
     static void BuildSpecs(Transform parent, ZP_MainMenuHandler h)
     {
         var specs = UiBuilder.Image(parent, "Specs", UiBuilder.MiddleLeft, new Vector2(24, 10), new Vector2(380, 340), DialogColor,
-            UiDrawing.Rounded).GameObject;
+            sprite: UiDrawing.Rounded).GameObject;
         var t = specs.Transform;
-        UiBuilder.Text(t, "Title", "SPECIFICATIONS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(340, 40), 26f, Theme.Accent,
+        UiBuilder.Text(t, "Title", "SPECIFICATIONS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(340, 40), fontSize: 26f, color: Theme.Accent,
             bold: true);
         (h.speedSlider, h.speedamount) = SpecRow(t, "Speed", "SPEED", 0, CarSpecs.SpeedRange);
         (h.brakeSlider, h.brakeamount) = SpecRow(t, "Brake", "BRAKE", 1, CarSpecs.BrakeRange);
@@ -86,13 +86,13 @@ public static partial class MenuScene
     static (Slider, Text) SpecRow(Transform parent, string name, string label, int row, (float Min, float Max) range)
     {
         float y = -78 - row * 54;
-        UiBuilder.Text(parent, name + "Label", label, UiBuilder.TopLeft, new Vector2(18, y + 18), new Vector2(110, 36), 20f,
-            Theme.TextMuted, TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(parent, name + "Label", label, UiBuilder.TopLeft, new Vector2(18, y + 18), new Vector2(110, 36), fontSize: 20f,
+            color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
         var slider = UiBuilder.Slider(parent, name + "Slider", UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(160, 16),
             range.Min, range.Max, wholeNumbers: true, interactable: false);
         slider.FillColor = Theme.Accent;
-        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(-16, y + 18), new Vector2(76, 36), 22f,
-            Theme.Text, TextAnchor.MiddleRight, bold: true);
+        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(-16, y + 18), new Vector2(76, 36), fontSize: 22f,
+            color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
         return (slider, amount);
     }
 
@@ -101,12 +101,12 @@ public static partial class MenuScene
         var panel = MenuPanel(root, "ExitMenu");
         var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(560, 270), DialogColor);
         var t = box.Transform;
-        UiBuilder.Text(t, "Question", "LEAVE THE GAME?", UiBuilder.TopCenter, new Vector2(0, -40), new Vector2(500, 60), 38f, Theme.Text,
+        UiBuilder.Text(t, "Question", "LEAVE THE GAME?", UiBuilder.TopCenter, new Vector2(0, -40), new Vector2(500, 60), fontSize: 38f, color: Theme.Text,
             bold: true);
-        UiBuilder.Button(t, "YesButton", "YES", UiBuilder.BottomCenter, new Vector2(-120, 32), new Vector2(200, 64), h.ExitMenuYesButton,
-            Theme.Bad, 28f);
-        var no = UiBuilder.Button(t, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(120, 32), new Vector2(200, 64), h.ExitMenuNoButton,
-            Theme.Good, 28f);
+        UiBuilder.Button(t, "YesButton", "YES", UiBuilder.BottomCenter, new Vector2(-120, 32), new Vector2(200, 64), onClick: h.ExitMenuYesButton,
+            color: Theme.Bad, fontSize: 28f);
+        var no = UiBuilder.Button(t, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(120, 32), new Vector2(200, 64), onClick: h.ExitMenuNoButton,
+            color: Theme.Good, fontSize: 28f);
         SetBack(t, no, no);
         h.exitMenu = panel;
     }

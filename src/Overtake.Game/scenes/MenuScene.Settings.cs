@@ -11,7 +11,7 @@ public static partial class MenuScene
         var panel = MenuPanel(root, "SettingsMenu");
         var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(1000, 600), DialogColor);
         var t = box.Transform;
-        UiBuilder.Text(t, "Title", "SETTINGS", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(600, 56), 40f, Theme.Text, bold: true);
+        UiBuilder.Text(t, "Title", "SETTINGS", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(600, 56), fontSize: 40f, color: Theme.Text, bold: true);
 
         var rows = UiBuilder.Rect(t, "Rows", UiBuilder.TopLeft, new Vector2(44, -96), new Vector2(SettingsPanel.Width, 440));
         var settings = rows.AddComponent<SettingsPanel>();
@@ -23,7 +23,7 @@ public static partial class MenuScene
         settings.AddToggle("ColourSafe", "COLOUR-SAFE HUD", PrefKeys.ColourSafeHud);
         settings.AddToggle("Ghosts", "GHOST CAR", PrefKeys.GhostsOn, defaultOn: true);
 
-        UiBuilder.Text(t, "ControlsLabel", "CONTROLS", UiBuilder.TopRight, new Vector2(-44, -96), new Vector2(420, 40), 24f, Theme.TextMuted,
+        UiBuilder.Text(t, "ControlsLabel", "CONTROLS", UiBuilder.TopRight, new Vector2(-44, -96), new Vector2(420, 40), fontSize: 24f, color: Theme.TextMuted,
             bold: true);
         var choices = new (string Name, string Label, UiDrawing Icon, int Index)[]
         {
@@ -36,24 +36,24 @@ public static partial class MenuScene
         {
             int index = choices[i].Index;
             var b = UiBuilder.Button(t, choices[i].Name, choices[i].Label, UiBuilder.TopRight, new Vector2(-324 + i * 140, -146),
-                new Vector2(128, 128), () => h.ControllerSelection(index), Theme.ButtonSecondary, 21f);
+                new Vector2(128, 128), onClick: () => h.ControllerSelection(index), color: Theme.ButtonSecondary, fontSize: 21f);
             var label = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
             label.Place(UiBuilder.BottomCenter, UiBuilder.BottomCenter, UiBuilder.BottomCenter, new Vector2(0, 8), new Vector2(124, 34));
-            UiBuilder.Image(b.GameObject.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(58, 58), Theme.Text, choices[i].Icon);
+            UiBuilder.Image(b.GameObject.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(58, 58), Theme.Text, sprite: choices[i].Icon);
             highlight.faces[i] = b.GameObject.GetComponent<Image>();
             highlight.ticks[i] = UiBuilder.Image(b.GameObject.Transform, "Tick", UiBuilder.TopRight, new Vector2(-6, -6), new Vector2(26, 26),
-                Theme.Text, Icons.Check).GameObject;
+                Theme.Text, sprite: Icons.Check).GameObject;
         }
         UiBuilder.Text(t, "ControlsHint", "Choosing a scheme closes the settings", UiBuilder.TopRight, new Vector2(-44, -282),
-            new Vector2(420, 30), 18f, Theme.TextMuted);
+            new Vector2(420, 30), fontSize: 18f, color: Theme.TextMuted);
 
         var keysPanel = MenuPanel(root, "KeysMenu");
         var keys = KeyBindingsPanel.Build(keysPanel, panel, DialogColor);
-        UiBuilder.Button(t, "KeysButton", "KEYS...", UiBuilder.TopRight, new Vector2(-114, -330), new Vector2(280, 58), keys.Open,
-            Theme.ButtonSecondary, 24f);
+        UiBuilder.Button(t, "KeysButton", "KEYS...", UiBuilder.TopRight, new Vector2(-114, -330), new Vector2(280, 58), onClick: keys.Open,
+            color: Theme.ButtonSecondary, fontSize: 24f);
 
-        var back = UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(200, 58), h.SettingsMenuBackButton,
-            Theme.ButtonSecondary, 24f);
+        var back = UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(200, 58), onClick: h.SettingsMenuBackButton,
+            color: Theme.ButtonSecondary, fontSize: 24f);
         SetBack(t, back);
         h.settingsMenu = panel;
         h.settingsRows = settings;

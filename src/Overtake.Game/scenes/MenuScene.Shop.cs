@@ -12,8 +12,8 @@ public static partial class MenuScene
         var t = panel.Transform;
         Title(t, "SHOP");
         BackButton(t, h.ShopMenuBackButton);
-        UiBuilder.Text(t, "Hint", "WATCH VIDEOS TO UNLOCK", UiBuilder.TopCenter, new Vector2(0, -96), new Vector2(700, 36), 24f,
-            Theme.TextMuted, bold: true);
+        UiBuilder.Text(t, "Hint", "WATCH VIDEOS TO UNLOCK", UiBuilder.TopCenter, new Vector2(0, -96), new Vector2(700, 36), fontSize: 24f,
+            color: Theme.TextMuted, bold: true);
         var items = new (string Title, string Counter, UiDrawing Icon, Action Click, int Reward)[]
         {
             ("ALL CARS", "0/20", Icons.Car, h.UnlockAllCars, 1),
@@ -27,14 +27,14 @@ public static partial class MenuScene
             var card = Card(t, "ShopItem" + i, UiBuilder.Center, new Vector2(-492 + i * 246, -30), new Vector2(226, 360));
             var c = card.Transform;
             UiBuilder.Image(c, "Icon", UiBuilder.TopCenter, new Vector2(0, -26), new Vector2(96, 96), i == 4 ? Theme.Gold : Theme.Accent,
-                items[i].Icon);
-            var title = UiBuilder.Text(c, "Title", items[i].Title, UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(212, 40), 22f,
-                Theme.Text, bold: true);
+                sprite: items[i].Icon);
+            var title = UiBuilder.Text(c, "Title", items[i].Title, UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(212, 40), fontSize: 22f,
+                color: Theme.Text, bold: true);
             var counter = UiBuilder.Text(c, "AdCounter", items[i].Counter, UiBuilder.TopCenter, new Vector2(0, -188), new Vector2(200, 44),
-                34f, Theme.Gold, bold: true);
+                fontSize: 34f, color: Theme.Gold, bold: true);
             if (i == 4) counter.SetText("+100");
             var button = UiBuilder.Button(c, "WatchButton", "WATCH AD", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(190, 60),
-                items[i].Click, Theme.Button, 24f);
+                onClick: items[i].Click, color: Theme.Button, fontSize: 24f);
             button.GameObject.AddComponent<ShopAdButton>().RewardNumber = items[i].Reward;
             if (i == 4) continue;
             h.AddStoreItem(title.GameObject, counter.GameObject, button.GameObject);

@@ -92,13 +92,13 @@ public static partial class MenuScene
     }
 
     static Text Title(Transform parent, string text) =>
-        UiBuilder.Text(parent, "Title", text, UiBuilder.TopCenter, new Vector2(0, -28), new Vector2(760, 70), 46f, Theme.Text, bold: true);
+        UiBuilder.Text(parent, "Title", text, UiBuilder.TopCenter, new Vector2(0, -28), new Vector2(760, 70), fontSize: 46f, color: Theme.Text, bold: true);
 
     /// <summary>The panel's back button; Escape and the gamepad's B press it too.</summary>
     static Button BackButton(Transform parent, Action onClick)
     {
-        var b = UiBuilder.Button(parent, "BackButton", "BACK", UiBuilder.TopLeft, new Vector2(24, -24), new Vector2(150, 58), onClick,
-            Theme.ButtonSecondary, 24f);
+        var b = UiBuilder.Button(parent, "BackButton", "BACK", UiBuilder.TopLeft, new Vector2(24, -24), new Vector2(150, 58), onClick: onClick,
+            color: Theme.ButtonSecondary, fontSize: 24f);
         SetBack(parent, b);
         return b;
     }
@@ -125,17 +125,17 @@ public static partial class MenuScene
     /// <summary>A rounded card background.</summary>
     static GameObject Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
-        var img = UiBuilder.Image(parent, name, anchor, position, size, color ?? CardColor, UiDrawing.Rounded);
+        var img = UiBuilder.Image(parent, name, anchor, position, size, color ?? CardColor, sprite: UiDrawing.Rounded);
         return img.GameObject;
     }
 
     static void BuildCoinDisplay(Transform root, ZP_MainMenuHandler h)
     {
         var display = UiBuilder.Image(root, "CoinDisplay", UiBuilder.TopRight, new Vector2(-24, -24), new Vector2(210, 58),
-            CardColor, UiDrawing.Rounded).GameObject;
-        UiBuilder.Image(display.Transform, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, Icons.Coin);
+            CardColor, sprite: UiDrawing.Rounded).GameObject;
+        UiBuilder.Image(display.Transform, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), Theme.Gold, sprite: Icons.Coin);
         h.currency = UiBuilder.Text(display.Transform, "Currency", "0", UiBuilder.MiddleRight, new Vector2(-16, 0), new Vector2(140, 50),
-            30f, Theme.Gold, TextAnchor.MiddleRight, bold: true);
+            fontSize: 30f, color: Theme.Gold, alignment: TextAnchor.MiddleRight, bold: true);
     }
 
     static void BuildInsufficientCoins(Transform root, ZP_MainMenuHandler h)
@@ -144,14 +144,14 @@ public static partial class MenuScene
         var dim = panel.AddComponent<Image>();
         dim.Color = new Color(0, 0, 0, 0.6f);
         var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(520, 270), DialogColor);
-        UiBuilder.Image(box.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -24), new Vector2(56, 56), Theme.Gold, Icons.Coin);
-        UiBuilder.Text(box.Transform, "Message", "NOT ENOUGH COINS", UiBuilder.Center, new Vector2(0, 20), new Vector2(480, 50), 34f,
-            Theme.Text, bold: true);
+        UiBuilder.Image(box.Transform, "Icon", UiBuilder.TopCenter, new Vector2(0, -24), new Vector2(56, 56), Theme.Gold, sprite: Icons.Coin);
+        UiBuilder.Text(box.Transform, "Message", "NOT ENOUGH COINS", UiBuilder.Center, new Vector2(0, 20), new Vector2(480, 50), fontSize: 34f,
+            color: Theme.Text, bold: true);
         UiBuilder.Text(box.Transform, "Hint", "Drive, or watch a video in the shop", UiBuilder.Center, new Vector2(0, -22),
-            new Vector2(480, 36), 22f, Theme.TextMuted);
+            new Vector2(480, 36), fontSize: 22f, color: Theme.TextMuted);
         panel.AddComponent<FocusScope>();
         var ok = UiBuilder.Button(box.Transform, "CloseButton", "OK", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(200, 60),
-            h.InsufficientCoinsCloseButton);
+            onClick: h.InsufficientCoinsCloseButton);
         SetBack(box.Transform, ok);
         panel.SetActive(false);
         h.insufficientCoins = panel;

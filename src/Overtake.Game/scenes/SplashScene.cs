@@ -20,16 +20,16 @@ public static class SplashScene
         var panel = UiBuilder.Panel(canvas.Transform, "Background", Color.FromHex(0x0B0F17));
         var t = panel.Transform;
         UiBuilder.Image(t, "Stripe", UiBuilder.Center, new Vector2(0, 30), new Vector2(1280, 6), Theme.Accent);
-        UiBuilder.Text(t, "Title", "Overtake", UiBuilder.Center, new Vector2(0, 110), new Vector2(900, 140), 110f, Theme.Text, bold: true);
-        UiBuilder.Text(t, "Tagline", "ARCADE TRAFFIC RACER", UiBuilder.Center, new Vector2(0, -20), new Vector2(700, 44), 28f,
-            Theme.TextMuted, bold: true);
+        UiBuilder.Text(t, "Title", "Overtake", UiBuilder.Center, new Vector2(0, 110), new Vector2(900, 140), fontSize: 110f, color: Theme.Text, bold: true);
+        UiBuilder.Text(t, "Tagline", "ARCADE TRAFFIC RACER", UiBuilder.Center, new Vector2(0, -20), new Vector2(700, 44), fontSize: 28f,
+            color: Theme.TextMuted, bold: true);
         var bar = UiBuilder.Slider(t, "LoadingBar", UiBuilder.Center, new Vector2(0, -170), new Vector2(520, 18), 0f, 1f, interactable: false);
         bar.FillColor = Theme.Accent;
         var loading = bar.GameObject.AddComponent<LoadingScreen>();
         loading.loadingSlider = bar;
-        UiBuilder.Text(t, "Loading", "LOADING", UiBuilder.Center, new Vector2(0, -135), new Vector2(400, 36), 22f, Theme.TextMuted);
-        var version = UiBuilder.Text(t, "Version", "", UiBuilder.BottomRight, new Vector2(-24, 18), new Vector2(300, 32), 20f,
-            Theme.TextMuted, TextAnchor.MiddleRight);
+        UiBuilder.Text(t, "Loading", "LOADING", UiBuilder.Center, new Vector2(0, -135), new Vector2(400, 36), fontSize: 22f, color: Theme.TextMuted);
+        var version = UiBuilder.Text(t, "Version", "", UiBuilder.BottomRight, new Vector2(-24, 18), new Vector2(300, 32), fontSize: 20f,
+            color: Theme.TextMuted, alignment: TextAnchor.MiddleRight);
 
         // The ads controller starts here so its ads are ready by the menu; it survives every load.
         new GameObject(world, "AdsController").AddComponent<AdsController>();
