@@ -216,7 +216,7 @@ public static class ReplayFile
 
     sealed class LayoutException : Exception;
 
-    static ReplayFileException Refuse(string why) => new("the replay cannot be played: " + why);
+    static ReplayFileException Refuse(string why) => new(why);
 
     static string Printable(string s)
     {
