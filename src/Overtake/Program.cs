@@ -107,7 +107,8 @@ if (!world.FlushSettings())
     if (exit == 0) exit = CommandLine.ExitNotSaved;
 }
 
-if (options.Frames != null)
+// A run that could not open its window ran nothing: its one line is the error above.
+if (options.Frames != null && exit != CommandLine.ExitNoWindow)
 {
     string summary = string.Create(CultureInfo.InvariantCulture,
         $"scene={world.Scenes.ActiveName} frames={frames} game_s={world.Time.TimeSinceStart:F2}");
@@ -131,18 +132,19 @@ static string? ScreenshotProblem(string path)
         return $"--screenshot: '{path}' is not a usable path";
     }
     if (Directory.Exists(full)) return $"--screenshot: {full} is a folder";
+    // A typo must not make folders anywhere: the folder has to be there already.
+    var dir = Path.GetDirectoryName(full);
+    if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) return $"--screenshot: the folder {dir} does not exist";
     bool existed = File.Exists(full);
     try
     {
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
         if (!existed) File.Delete(full);
         return null;
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        return $"--screenshot: cannot write {full}: {e.Message}";
+        return $"--screenshot: cannot write {full}: {IoReason.Of(e)}";
     }
 }
 

@@ -60,7 +60,7 @@ static class ReplayRun
 
         // As the recorded run did before its summary: a drive still running is booked (into the copy).
         GameLaunch.FinishDrive(world);
-        if (options.Frames != null || options.Headless)
+        if ((options.Frames != null || options.Headless) && exit == 0)
         {
             string summary = string.Create(CultureInfo.InvariantCulture,
                 $"scene={world.Scenes.ActiveName} frames={frames} game_s={world.Time.TimeSinceStart:F2}");

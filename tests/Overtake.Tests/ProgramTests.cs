@@ -58,6 +58,7 @@ public sealed class ProgramTests : IDisposable
             ["--headless", "--frames", "1", "--data-dir", file],
             ["--headless", "--frames", "1", "--data-dir", Path.Combine(file, "below")],
             ["--frames", "1", "--data-dir", data, "--screenshot", Path.Combine(file, "shot.png")],
+            ["--frames", "1", "--data-dir", data, "--screenshot", Path.Combine(_dir, "typo", "shot.png")],
             ["--headless", "--frames", "1", "--data-dir", data, "--scene", "drive", "--car", "7"],
             ["--data-dir", "--headless"],
         ];
@@ -68,15 +69,21 @@ public sealed class ProgramTests : IDisposable
             Assert.Equal("", output);
             Assert.Single(err.Trim().Split('\n'));
             Assert.StartsWith("overtake: ", err);
+            // The runtime's own text (which names the path again) never reaches the player.
+            Assert.DoesNotContain("Could not", err);
         }
+        Assert.False(Directory.Exists(Path.Combine(_dir, "typo")), "a screenshot path made a folder");
         Assert.Equal(save, File.ReadAllText(Path.Combine(data, PrefsFile.FileName)));
     }
 
     [Fact]
     public void Without_a_display_a_windowed_start_says_so_and_exits_1()
     {
-        var (code, _, err) = Run("--frames", "1", "--data-dir", Path.Combine(_dir, "data"));
+        var (code, output, err) = Run("--frames", "1", "--data-dir", Path.Combine(_dir, "data"));
         Assert.Equal(1, code);
         Assert.Contains("no display", err);
+        Assert.Single(err.Trim().Split('\n'));
+        // Nothing ran, so there is no summary line.
+        Assert.Equal("", output);
     }
 }

@@ -32,6 +32,8 @@ public sealed class ReplayRunTests : IDisposable
         string data = Path.Combine(_dir, "data");
         var recorded = Run("--mode", "free", "--traffic", "twoway", "--autodrive", "--headless", "--frames", "900", "--seed", "5", "--data-dir", data);
         Assert.Equal(0, recorded.Code);
+        // The log goes to standard error: standard output is the summary line alone.
+        Assert.Single(recorded.Out.Trim().Split('\n'));
         string last = Path.Combine(data, "replays", "last.otr");
         Assert.True(File.Exists(last));
 
@@ -41,19 +43,19 @@ public sealed class ReplayRunTests : IDisposable
         Assert.StartsWith("scene=Drive frames=900", replayed.Out);
     }
 
-    [Fact]
-    public void A_file_that_is_not_a_replay_is_refused_with_one_line_and_exit_2()
+    [Theory]
+    [InlineData("junk.otr", "it is not an Overtake replay")]
+    [InlineData("none.otr", "it does not exist")]
+    [InlineData("folder", "it is a folder, not a replay file")]
+    public void What_is_not_a_replay_is_refused_with_one_plain_line_naming_it_once_and_exit_2(string name, string why)
     {
-        string junk = Path.Combine(_dir, "junk.otr");
-        File.WriteAllText(junk, "not a replay");
-        var (code, output, err) = Run("--replay", junk, "--headless");
+        File.WriteAllText(Path.Combine(_dir, "junk.otr"), "not a replay");
+        Directory.CreateDirectory(Path.Combine(_dir, "folder"));
+        string path = Path.Combine(_dir, name);
+        var (code, output, err) = Run("--replay", path, "--headless");
         Assert.Equal(2, code);
         Assert.Equal("", output);
-        Assert.Contains("not an Overtake replay", err);
         Assert.Single(err.Trim().Split('\n'));
-
-        var missing = Run("--replay", Path.Combine(_dir, "none.otr"), "--headless");
-        Assert.Equal(2, missing.Code);
-        Assert.Contains("none.otr", missing.Err);
+        Assert.Equal($"overtake: {path}: the replay cannot be played: {why}", err.Trim());
     }
 }

@@ -26,7 +26,9 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException && e is not DataFolderException)
         {
-            throw new DataFolderException($"cannot create the data folder {directory}: {e.Message}", inUse: false);
+            // Not found while creating: a folder on the way could not be made (as inside a system folder).
+            string why = e is FileNotFoundException or DirectoryNotFoundException ? "a folder on its path cannot be made" : IoReason.Of(e);
+            throw new DataFolderException($"cannot create the data folder {directory}: {why}", inUse: false);
         }
         FileStream stream;
         try
@@ -36,7 +38,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (UnauthorizedAccessException e)
         {
-            throw new DataFolderException($"cannot write in the data folder {directory}: {e.Message}", inUse: false);
+            throw new DataFolderException($"cannot write in the data folder {directory}: {IoReason.Of(e)}", inUse: false);
         }
         catch (IOException e) when (File.Exists(path) && IsSharingViolation(e))
         {
@@ -44,7 +46,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e)
         {
-            throw new DataFolderException($"cannot write in the data folder {directory}: {e.Message}", inUse: false);
+            throw new DataFolderException($"cannot write in the data folder {directory}: {IoReason.Of(e)}", inUse: false);
         }
         try
         {
@@ -74,7 +76,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException($"cannot write in the data folder {directory}: {e.Message}", inUse: false);
+            throw new DataFolderException($"cannot write in the data folder {directory}: {IoReason.Of(e)}", inUse: false);
         }
     }
 

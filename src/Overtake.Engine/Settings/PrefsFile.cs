@@ -84,7 +84,7 @@ public sealed class PrefsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new PrefsUnreadableException($"cannot read the save file {path}: {e.Message}");
+            throw new PrefsUnreadableException($"cannot read the save file {path}: {IoReason.Of(e)}");
         }
         try
         {

@@ -77,11 +77,30 @@ public sealed partial class AdsController
         try
         {
             if (rewardBasedVideo == null) return;
-            if (rewardBasedVideo.IsLoaded() && _isRewardedAdAvailable) rewardBasedVideo.Show();
+            if (rewardBasedVideo.IsLoaded() && _isRewardedAdAvailable)
+            {
+                OfferReward();
+                rewardBasedVideo.Show();
+            }
             else Show_InterstitialRewarded();
             if (showDebugs) World.Log.Info("<color=green> Rewarded ad shown </color>");
         }
         catch (Exception) { }
+    }
+
+    /// <summary>
+    /// The video reports what this watch pays, so its "rewarded" line is true: 100 coins for the coin
+    /// item, one credit toward an unlock for the others, nothing for an unknown reward number.
+    /// </summary>
+    void OfferReward()
+    {
+        var reward = Network.Settings;
+        switch (Settings.GetInt(PrefKeys.RewardNumber, 0))
+        {
+            case 6: reward.RewardAmount = 100; reward.RewardType = "coins"; break;
+            case 1 or 2 or 3 or 4: reward.RewardAmount = 1; reward.RewardType = "credit"; break;
+            default: reward.RewardAmount = 0; reward.RewardType = "reward"; break;
+        }
     }
 
     /// <summary>Pays the reward selected by the stored reward number, read afresh for each comparison.</summary>

@@ -27,6 +27,8 @@ public sealed class FirstDriveHint : Component
     {
         if (Settings.GetInt(PrefKeys.FirstDriveHintShown, 0) == 1) return;
         Settings.SetInt(PrefKeys.FirstDriveHintShown, 1);
+        // A replay is watched, not driven: the recorded first drive keeps its stored values but shows no keys.
+        if (ReplaySystem.Of(World)?.Playback != null) return;
         Show(false);
     }
 

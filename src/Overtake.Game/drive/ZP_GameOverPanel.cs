@@ -54,6 +54,12 @@ public class ZP_GameOverPanel : Component
         return ((int)MathF.Floor(distanceKm * perKm), perNearMiss * nearMisses, (int)MathF.Floor(highSpeedSeconds * perSecond));
     }
 
+    /// <summary>
+    /// A distance as the results show it: cut, not rounded, to hundredths, so 0.9988 km reads 0.99 and
+    /// never a kilometre it was not paid for (both rates divide 100, so the shown figure pays the same).
+    /// </summary>
+    public static float ShownKm(float km) => MathF.Floor(km * 100f) / 100f;
+
     void ShowResults(ZP_PlayerHandler p)
     {
         var gm = ZP_GamePlayHandler.GetInstance(World);
@@ -91,7 +97,7 @@ public class ZP_GameOverPanel : Component
     void ShowDrive(ZP_PlayerHandler p, bool career, DriveRecords? records)
     {
         var paid = EarningParts(career, p.distance, p.nearMisses, p.highSpeedTotal);
-        distanceValue?.SetComposed("", p.distance, "F2", " KM");
+        distanceValue?.SetComposed("", ShownKm(p.distance), "F2", " KM");
         nearMissValue?.SetNumber(p.nearMisses);
         comboValue?.SetComposed("x", p.maxCombo);
         highSpeedValue?.SetComposed("", p.highSpeedTotal, "F1", " S");
@@ -110,7 +116,7 @@ public class ZP_GameOverPanel : Component
         if (distanceBest != null)
         {
             if (records is { NewBestDistance: true }) distanceBest.SetText("NEW BEST");
-            else distanceBest.SetComposed("BEST ", DriveRecords.BestDistance(Settings, mode), "F2");
+            else distanceBest.SetComposed("BEST ", ShownKm(DriveRecords.BestDistance(Settings, mode)), "F2");
         }
     }
 }

@@ -84,6 +84,7 @@ public static class ReplayFile
     public static Replay Load(string path, string gameVersion)
     {
         byte[] bytes;
+        if (Directory.Exists(path)) throw Refuse("it is a folder, not a replay file");
         try
         {
             if (new FileInfo(path).Length > HeaderSize + (long)MaxBody) throw Refuse("it is far too big to be a replay");
@@ -91,7 +92,7 @@ public static class ReplayFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ReplayFileException($"cannot read the replay {Path.GetFileName(path)}: {OneLine(e.Message)}");
+            throw Refuse(IoReason.Of(e));
         }
         return Decode(bytes, gameVersion);
     }
@@ -215,9 +216,7 @@ public static class ReplayFile
 
     sealed class LayoutException : Exception;
 
-    static ReplayFileException Refuse(string why) => new("the replay cannot be played: " + why);
-
-    static string OneLine(string s) => s.Replace('\n', ' ').Replace('\r', ' ');
+    static ReplayFileException Refuse(string why) => new(why);
 
     static string Printable(string s)
     {

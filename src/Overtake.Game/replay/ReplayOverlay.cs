@@ -14,6 +14,10 @@ public sealed class ReplayOverlay
     static readonly Color Idle = Theme.ButtonSecondary;
     static readonly Color OverColor = Color.FromHex(0x1B2433);
 
+    Image _bar = null!;
+    Image _badge = null!;
+    bool _bottom;
+    GameObject? _clock;
     Image _pause = null!;
     Text _pauseLabel = null!;
     readonly Image[] _speeds = new Image[ReplayPlayback.Speeds.Length];
@@ -38,22 +42,22 @@ public sealed class ReplayOverlay
         o.Root = canvas;
         var t = canvas.Transform;
 
-        // Along the top, between the speedometer and the drive's own buttons; the bottom is the drive's pedals.
-        var bar = UiBuilder.Image(t, "Bar", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(800, 64), Theme.PanelDark, UiDrawing.Rounded);
-        var b = bar.Transform;
-        float x = -400f + 8f;
-        var badge = UiBuilder.Image(b, "Badge", UiBuilder.MiddleLeft, new Vector2(8, 0), new Vector2(104, 48), Theme.Bad, UiDrawing.Rounded);
-        UiBuilder.Text(badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(100, 44), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
-        x += 104 + 10;
-        o._pause = Key(b, "Pause", "PAUSE", ref x, 100, out o._pauseLabel);
+        // Along the top, between the speedometer and the drive's own buttons; a drive against the clock
+        // has its clock there, so the bar then goes to the bottom, in two rows between the pedals.
+        o._bar = UiBuilder.Image(t, "Bar", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(800, 64), Theme.PanelDark, UiDrawing.Rounded);
+        var b = o._bar.Transform;
+        o._badge = UiBuilder.Image(b, "Badge", UiBuilder.Center, Vector2.Zero, new Vector2(104, 48), Theme.Bad, UiDrawing.Rounded);
+        UiBuilder.Text(o._badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(100, 44), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
+        o._pause = Key(b, "Pause", "PAUSE", 100, out o._pauseLabel);
         for (int i = 0; i < o._speeds.Length; i++)
         {
             string label = i switch { 0 => "x0.5", 1 => "x1", 2 => "x2", _ => "x4" };
-            o._speeds[i] = Key(b, "Speed" + i, label, ref x, 68, out _);
+            o._speeds[i] = Key(b, "Speed" + i, label, 68, out _);
         }
-        o._view = Key(b, "View", ReplayPlayback.ViewNames[0], ref x, 84, out o._viewLabel);
-        o._leave = Key(b, "Leave", "LEAVE", ref x, 94, out _);
-        o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(64, 44), 22f, Theme.TextMuted, TextAnchor.MiddleRight);
+        o._view = Key(b, "View", ReplayPlayback.ViewNames[0], 84, out o._viewLabel);
+        o._leave = Key(b, "Leave", "LEAVE", 94, out _);
+        o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.Center, Vector2.Zero, new Vector2(64, 44), 22f, Theme.TextMuted, TextAnchor.MiddleRight);
+        o.Dock(false);
 
         // Opaque: it sits over the replayed results.
         o._over = UiBuilder.Image(t, "ReplayOver", UiBuilder.Center, new Vector2(0, 40), new Vector2(480, 200), OverColor, UiDrawing.Rounded).GameObject;
@@ -64,13 +68,53 @@ public sealed class ReplayOverlay
         return o;
     }
 
-    /// <summary>A control on the bar, left to right from the cursor.</summary>
-    static Image Key(Transform bar, string name, string label, ref float x, float width, out Text text)
+    static Image Key(Transform bar, string name, string label, float width, out Text text)
     {
-        var img = UiBuilder.Image(bar, name, UiBuilder.Center, new Vector2(x + width / 2, 0), new Vector2(width, 48), Idle, UiDrawing.Rounded);
+        var img = UiBuilder.Image(bar, name, UiBuilder.Center, Vector2.Zero, new Vector2(width, 48), Idle, UiDrawing.Rounded);
         text = UiBuilder.Text(img.Transform, "Text", label, UiBuilder.Center, Vector2.Zero, new Vector2(width - 6, 44), 21f, Theme.ButtonText, TextAnchor.MiddleCenter, true);
-        x += width + 8;
         return img;
+    }
+
+    /// <summary>Lays the bar out along the top in one row, or at the bottom in two (the speeds below).</summary>
+    void Dock(bool bottom)
+    {
+        _bottom = bottom;
+        var bar = _bar.Rect;
+        if (!bottom)
+        {
+            bar.AnchorMin = bar.AnchorMax = bar.Pivot = UiBuilder.TopCenter;
+            bar.AnchoredPosition = new Vector2(0, -14);
+            bar.SizeDelta = new Vector2(800, 64);
+            float x = -400f + 8f;
+            Place(_badge, ref x, 0, 10);
+            Place(_pause, ref x, 0, 8);
+            for (int i = 0; i < _speeds.Length; i++) Place(_speeds[i], ref x, 0, 8, 68);
+            Place(_view, ref x, 0, 8);
+            Place(_leave, ref x, 0, 8);
+            _time.Rect.AnchoredPosition = new Vector2(400f - 10f - 32f, 0);
+            return;
+        }
+        bar.AnchorMin = bar.AnchorMax = bar.Pivot = UiBuilder.BottomCenter;
+        bar.AnchoredPosition = new Vector2(0, 10);
+        bar.SizeDelta = new Vector2(500, 120);
+        float top = -250f + 8f;
+        Place(_badge, ref top, 28, 8);
+        Place(_pause, ref top, 28, 8);
+        Place(_view, ref top, 28, 8);
+        Place(_leave, ref top, 28, 8);
+        _time.Rect.AnchoredPosition = new Vector2(250f - 10f - 32f, 28);
+        float low = -250f + 8f;
+        for (int i = 0; i < _speeds.Length; i++) Place(_speeds[i], ref low, -28, 8, 115);
+    }
+
+    /// <summary>Puts a control on the bar, left to right from the cursor, at the given width when one is given.</summary>
+    static void Place(Image img, ref float x, float y, float gap, float width = 0)
+    {
+        var rt = img.Rect;
+        if (width > 0) rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
+        float w = rt.SizeDelta.X;
+        rt.AnchoredPosition = new Vector2(x + w / 2, y);
+        x += w + gap;
     }
 
     static Image Button(Transform card, string name, string label, float x, float width)
@@ -84,6 +128,9 @@ public sealed class ReplayOverlay
     public void Show(ReplayPlayback p)
     {
         if (!Root.IsAlive) return;
+        _clock ??= Root.World.FindIncludingInactive("TimePanel");
+        bool clock = _clock != null && _clock.ActiveInHierarchy;
+        if (clock != _bottom) Dock(clock);
         if (p.Paused != _shownPaused || _shownSpeed < 0)
         {
             _shownPaused = p.Paused;

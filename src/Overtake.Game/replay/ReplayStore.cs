@@ -56,7 +56,7 @@ public sealed class ReplayStore(string folder)
         try { return ReplayFile.Load(path, gameVersion); }
         catch (ReplayFileException e)
         {
-            error = e.Message;
+            error = e.Reason;
             return null;
         }
     }

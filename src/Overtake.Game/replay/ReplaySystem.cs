@@ -17,7 +17,8 @@ public sealed class ReplaySystem : IFrameTap
     public const float TailSeconds = 1.5f;
 
     readonly World _world;
-    readonly Dictionary<string, Replay> _bests = new(StringComparer.Ordinal);
+    // A start whose best is missing or damaged is kept as null, so its file is read (and reported) once.
+    readonly Dictionary<string, Replay?> _bests = new(StringComparer.Ordinal);
 
     // The drive being recorded.
     bool _recording;
@@ -144,7 +145,7 @@ public sealed class ReplaySystem : IFrameTap
         if (store == null) return null;
         var best = store.Load(ReplayStore.BestName(startKey), _world.Device.Version, out var error);
         if (error != null) Say("The ghost was not loaded: " + error);
-        if (best != null) _bests[startKey] = best;
+        _bests[startKey] = best;
         return best;
     }
 

@@ -107,6 +107,20 @@ public class AdsControllerTests
         Assert.False(f.Ads._Complete);
     }
 
+    [Theory]
+    [InlineData(6, "100 coins")]
+    [InlineData(1, "1 credit")]
+    [InlineData(4, "1 credit")]
+    [InlineData(5, "0 reward")]
+    public void The_rewarded_line_names_what_the_watch_pays(int rewardNumber, string paid)
+    {
+        var f = new Fixture(settings: s => s.SetInt("RewardNumber", rewardNumber));
+        f.LetAdsLoad();
+        f.Ads.ShowRewardedVideo_InterstitialAd();
+        f.WatchAndClose();
+        Assert.Contains("HandleRewardBasedVideoRewarded event received for " + paid, f.World.Log.Recent);
+    }
+
     [Fact]
     public void Second_rewarded_show_falls_back_to_the_rewarded_interstitial()
     {
@@ -119,7 +133,7 @@ public class AdsControllerTests
         Assert.False(video.IsLoaded());
         Assert.Contains("HandleRewardBasedVideoOpened event received", f.World.Log.Recent);
         f.WatchAndClose();
-        Assert.Contains("HandleRewardBasedVideoRewarded event received for 1 coins", f.World.Log.Recent);
+        Assert.Contains("HandleRewardBasedVideoRewarded event received for 100 coins", f.World.Log.Recent);
         f.Host.Step();
         Assert.Equal(100, f.World.Settings.GetInt("Currency"));
 

@@ -97,10 +97,12 @@ public class ReplayFileTests
     }
 
     [Fact]
-    public void A_missing_file_is_refused_with_its_name()
+    public void A_missing_file_or_a_folder_is_refused_in_plain_words_the_caller_names_the_file()
     {
         var e = Assert.Throws<ReplayFileException>(() => ReplayFile.Load(Path.Combine(Path.GetTempPath(), "no-such-replay.otr"), Version));
-        Assert.Contains("no-such-replay.otr", e.Message);
+        Assert.Equal("the replay cannot be played: it does not exist", e.Message);
+        e = Assert.Throws<ReplayFileException>(() => ReplayFile.Load(Path.GetTempPath(), Version));
+        Assert.Equal("the replay cannot be played: it is a folder, not a replay file", e.Message);
     }
 
     static DriveStart Copy(DriveStart s, string? version = null, int? car = null, int? weather = null, string? mode = null) => new()

@@ -125,6 +125,47 @@ public class ReplayPlaybackTests
         Assert.True(world.Host.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("career", "oneway")]
+    [InlineData("free", "timeattack")]
+    [InlineData("race", "oneway")]
+    public void The_controls_keep_clear_of_the_drives_clock_and_the_first_drive_keys_stay_hidden(string mode, string traffic)
+    {
+        bool hintInDrive = false;
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = mode, Traffic = traffic }, 4, 120,
+            eachFrame: (w, _) => hintInDrive |= w.FindObjectOfType<FirstDriveHint>()!.Showing);
+        Assert.True(hintInDrive, "the recorded first drive showed no keys");
+        var (world, _, host) = ReplayFixture.Fresh(rec.Replay);
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            Assert.False(world.FindObjectOfType<FirstDriveHint>()?.Showing ?? false);
+        }
+
+        var bar = CanvasRect(world, "Bar");
+        var clock = world.FindIncludingInactive("TimePanel")!;
+        if (clock.ActiveInHierarchy) Assert.False(Overlaps(bar, CanvasRect(world, "TimePanel")), "the bar covers the clock");
+        string[] keys = ["Badge", "Pause", "Speed0", "Speed1", "Speed2", "Speed3", "View", "Leave", "Time"];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var k = CanvasRect(world, keys[i]);
+            Assert.True(k.X >= bar.X && k.Right <= bar.Right && k.Y >= bar.Y && k.Bottom <= bar.Bottom, keys[i] + " is off the bar");
+            for (int j = 0; j < i; j++) Assert.False(Overlaps(k, CanvasRect(world, keys[j])), keys[i] + " covers " + keys[j]);
+        }
+    }
+
+    static (float X, float Y, float Right, float Bottom) CanvasRect(World world, string name)
+    {
+        var rt = world.Objects.First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<RectTransform>()!;
+        var r = rt.LocalRect;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), rt.LocalToCanvas);
+        var b = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), rt.LocalToCanvas);
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    static bool Overlaps((float X, float Y, float Right, float Bottom) a, (float X, float Y, float Right, float Bottom) b) =>
+        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
     static Vector2 CenterOf(World world, string name) => world.Ui.CenterOf(world.Objects.First(o => o.Name == name));
 
     [Fact]

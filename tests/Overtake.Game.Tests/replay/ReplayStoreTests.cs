@@ -57,7 +57,7 @@ public class ReplayStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_best_is_reported_and_raced_without()
+    public void A_damaged_best_is_reported_once_and_raced_without()
     {
         var store = new ReplayStore(_dir);
         Directory.CreateDirectory(_dir);
@@ -71,6 +71,12 @@ public class ReplayStoreTests : IDisposable
         Assert.Contains("not an Overtake replay", replays.LastNotice);
         Assert.Contains("not an Overtake replay", d.World.Host.Notice);
         Assert.Empty(d.Errors);
+
+        // The failed load is remembered: a restart races without it again and says nothing more.
+        d.World.Scenes.LoadScene(SceneIndex.Drive);
+        d.Host.Run(30);
+        Assert.Null(d.World.FindObjectOfType<GhostCar>());
+        Assert.Single(d.World.Log.Recent, line => line.Contains("ghost was not loaded"));
     }
 
     [Fact]

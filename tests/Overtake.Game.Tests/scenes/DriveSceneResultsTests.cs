@@ -23,7 +23,7 @@ public class DriveSceneResultsTests
         var (d, panel) = EndedDrive(storedBest: 0);
         var p = d.Handler;
         Assert.True(p.nearMisses > 0 && p.distance > 0.3f);
-        Assert.Equal(p.distance.ToString("F2", CultureInfo.InvariantCulture) + " KM", panel.distanceValue!.Value);
+        Assert.Equal(ZP_GameOverPanel.ShownKm(p.distance).ToString("F2", CultureInfo.InvariantCulture) + " KM", panel.distanceValue!.Value);
         Assert.Equal(p.nearMisses.ToString(CultureInfo.InvariantCulture), panel.nearMissValue!.Value);
         Assert.Equal("x" + p.maxCombo, panel.comboValue!.Value);
         Assert.EndsWith(" S", panel.oncomingValue!.Value);
@@ -34,6 +34,20 @@ public class DriveSceneResultsTests
         Assert.Equal("NEW BEST", panel.distanceBest!.Value);
         Assert.Equal((int)p.score, d.World.Settings.GetInt(PrefKeys.BestScore("FreeMode")));
         Assert.Equal("   RETRY", panel.restartLabel!.Value);
+    }
+
+    [Theory]
+    [InlineData(false, 0.9988f, "0.99", 19)]
+    [InlineData(true, 0.9988f, "0.99", 24)]
+    [InlineData(false, 1.0f, "1.00", 20)]
+    [InlineData(true, 0.0399f, "0.03", 0)]
+    [InlineData(true, 2.3999f, "2.39", 59)]
+    public void The_distance_shown_is_the_distance_paid_for(bool career, float km, string shown, int paid)
+    {
+        float cut = ZP_GameOverPanel.ShownKm(km);
+        Assert.Equal(shown, cut.ToString("F2", CultureInfo.InvariantCulture));
+        Assert.Equal(paid, ZP_GameOverPanel.EarningParts(career, km, 0, 0).Distance);
+        Assert.Equal(paid, ZP_GameOverPanel.EarningParts(career, cut, 0, 0).Distance);
     }
 
     [Fact]
