@@ -154,6 +154,7 @@ public static partial class DriveScene
         gauge.GameObject.AddComponent<InputMapper>();
         UiBuilder.Image(nitroButton.Transform, "NosIcon", UiBuilder.Center, new Vector2(0, 8), new Vector2(60, 60), Theme.Text, Icons.Nitro);
         UiBuilder.Text(nitroButton.Transform, "NosLabel", "NITRO", UiBuilder.Center, new Vector2(0, -36), new Vector2(100, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
+        StateWord(root, "NosState", new Vector2(-44, 380));
         parts.NosImage = gauge;
 
         var slow = UiBuilder.IconButton(root, "SlowMotionButton", Icons.Clock, UiBuilder.BottomRight, new Vector2(-190, 262), new Vector2(100, 100),
@@ -163,6 +164,7 @@ public static partial class DriveScene
         filler.FillMethod = FillMethod.Radial360;
         var slowLabel = UiBuilder.Text(root, "SlowLabel", "SLOW-MO", UiBuilder.BottomRight, new Vector2(-190, 232), new Vector2(100, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
         slowLabel.Outline = Outline;
+        StateWord(root, "SlowState", new Vector2(-178, 380));
         parts.SlowFiller = filler;
         parts.SlowButton = slow;
 
@@ -174,6 +176,14 @@ public static partial class DriveScene
 
         parts.Follow.Filler = filler;
         parts.Follow.ClickButton = slow;
+    }
+
+    /// <summary>The word over a gauge saying whether it is ready, shown with the colour-safe HUD only.</summary>
+    static void StateWord(Transform root, string name, Vector2 position)
+    {
+        var word = UiBuilder.Text(root, name, "", UiBuilder.BottomRight, position, new Vector2(124, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
+        word.Outline = Outline;
+        word.Enabled = false;
     }
 
     /// <summary>Moves a rectangle's pivot to its centre, keeping where it stands on screen.</summary>

@@ -309,8 +309,8 @@ public static partial class DriveScene
         var hud = parts.GameplayCanvas.Transform;
         var safe = parts.GameplayCanvas.AddComponent<ColourSafeHud>();
         safe.nitroGauge = parts.NosImage;
-        safe.nitroLabel = parts.NosImage.Transform.Parent?.Find("NosLabel")?.GameObject.GetComponent<Text>();
+        safe.nitroState = hud.Find("NosState")?.GameObject.GetComponent<Text>();
         safe.slowButton = parts.SlowButton;
-        safe.slowLabel = hud.Find("SlowLabel")?.GameObject.GetComponent<Text>();
+        safe.slowState = hud.Find("SlowState")?.GameObject.GetComponent<Text>();
     }
 }
