@@ -223,8 +223,8 @@ public static partial class DriveScene
     {
         var pedal = UiBuilder.Image(root, name, UiBuilder.BottomRight, position, size, color.WithAlpha(0.85f), Icons.Pedal, true);
         UiBuilder.Text(pedal.Transform, "Label", label, UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(size.X - 12, 30), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
-        // Pressed down, the pedal darkens and tips toward its foot.
-        Pressable(pedal.GameObject, pedal, color.Scaled(0.7f), 0.94f, keyHeld);
+        // Held, the pedal lights up as the arrows do (a darker face read as switched off).
+        Pressable(pedal.GameObject, pedal, Color.Lerp(color, Color.White, 0.35f).WithAlpha(1f), 1f, keyHeld);
         return pedal.GameObject;
     }
 

@@ -160,6 +160,8 @@ public class DriveSceneHudTests
         Assert.True(look.IsShownPressed);
         Assert.Equal(look.pressedColor, look.face.Color);
         Assert.NotEqual(normal, look.face.Color);
+        // Held controls light up; a darker face would read as disabled.
+        Assert.True(Brightness(look.pressedColor) > Brightness(normal));
         d.World.Input.SetPointer(p, false);
         d.Host.Step();
         Assert.False(look.IsShownPressed);
@@ -173,4 +175,6 @@ public class DriveSceneHudTests
         d.Host.Run(2);
         Assert.False(look.IsShownPressed);
     }
+
+    static float Brightness(Color c) => (c.R + c.G + c.B) * c.A;
 }
