@@ -98,6 +98,7 @@ public static partial class DriveScene
         UiBuilder.Button(ask, "YesButton", "YES", UiBuilder.BottomCenter, new Vector2(-110, 34), new Vector2(180, 62),
             () => ZP_GamePlayHandler.GetInstance(world)?.ExitMenuYesButton(), Theme.Bad);
         var no = UiBuilder.Button(ask, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(110, 34), new Vector2(180, 62), () => confirm.SetActive(false), Theme.ButtonSecondary);
+        confirm.AddComponent<HidesWhileShown>().hidden = card.GameObject;
         var confirmScope = confirm.AddComponent<FocusScope>();
         confirmScope.Back = no;
         confirmScope.Default = no;

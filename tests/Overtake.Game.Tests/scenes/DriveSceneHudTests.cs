@@ -107,7 +107,11 @@ public class DriveSceneHudTests
         d.Host.Click(Find(d, "PauseButton"));
         d.Host.Click(Find(d, "QuitButton"));
         Assert.NotNull(d.World.Find("QuitConfirm"));
+        // The question takes the pause card away, so none of its buttons shows around the question.
+        var pauseCard = d.World.Find("PausedMenu")!.Transform.Find("Card")!.GameObject;
+        Assert.False(pauseCard.ActiveSelf);
         d.Host.Click(Find(d, "NoButton"));
+        Assert.True(pauseCard.ActiveSelf);
         d.Host.Click(Find(d, "ResumeButton"));
         Assert.False(d.Manager.paused);
         Assert.Null(d.World.Find("QuitConfirm"));
