@@ -35,7 +35,8 @@ public static partial class DriveScene
         gap.Outline = Outline;
         hud.gap = gap;
         hud.markerAhead = RivalMarker(root, "RivalAhead", UiBuilder.TopCenter, new Vector2(0, -186), Icons.ArrowUp, out hud.markerAheadDistance);
-        hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.BottomCenter, new Vector2(0, 24), Icons.ArrowDown, out hud.markerBehindDistance);
+        // Behind shares the slot of ahead (only one shows): low on screen it hid under the first-drive hint.
+        hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.TopCenter, new Vector2(0, -186), Icons.ArrowDown, out hud.markerBehindDistance);
         parts.RaceHud = hud;
     }
 

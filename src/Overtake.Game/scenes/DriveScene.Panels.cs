@@ -21,6 +21,7 @@ public static partial class DriveScene
         BuildResults(world, parts, root);
         BuildRaceDialogs(world, parts, root);
         parts.Hint = FirstDriveHint.Build(world);
+        parts.Hint.pausedCard = parts.PausedMenu.Transform.Find("Card")?.GameObject;
         var notices = NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform);
         new GameObject(world, "ResumeNotice").AddComponent<ResumeNotice>().banner = notices;
 
