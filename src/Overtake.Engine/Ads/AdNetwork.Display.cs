@@ -5,6 +5,7 @@ namespace Overtake.Engine;
 public sealed partial class AdNetwork
 {
     readonly Dictionary<BannerView, GameObject> _bannerObjects = new();
+    readonly Dictionary<BannerView, AdCreative> _bannerCreatives = new();
     GameObject? _fullScreen;
     AdUnit? _fullScreenUnit;
     bool _fullScreenRewarded;
@@ -39,20 +40,35 @@ public sealed partial class AdNetwork
         for (int i = 0; i < _units.Count; i++)
         {
             if (_units[i] is not BannerView b) continue;
-            bool show = b.Visible && !b.Destroyed && b.Loaded;
+            // A full-screen ad covers everything, banners included.
+            bool show = b.Visible && !b.Destroyed && b.Loaded && _fullScreen == null;
             _bannerObjects.TryGetValue(b, out var go);
             if (show && go == null) _bannerObjects[b] = BuildBanner(b);
             else if (!show && go != null)
             {
                 World.Destroy(go);
                 _bannerObjects.Remove(b);
+                _bannerCreatives.Remove(b);
             }
+        }
+    }
+
+    /// <summary>Gives a shown banner another creative once its own is no longer wanted (the thing it sells was bought).</summary>
+    void RenewUnwantedBanners()
+    {
+        for (int i = 0; i < _units.Count; i++)
+        {
+            if (_units[i] is not BannerView b) continue;
+            if (!_bannerCreatives.TryGetValue(b, out var creative) || creative.IsWanted) continue;
+            if (_bannerObjects.TryGetValue(b, out var go)) World.Destroy(go);
+            _bannerObjects[b] = BuildBanner(b);
         }
     }
 
     GameObject BuildBanner(BannerView b)
     {
         var creative = NextCreative();
+        _bannerCreatives[b] = creative;
         var anchor = Anchor(b.Position);
         var go = new GameObject(World, "Banner " + b.AdUnitId, _canvas!.Transform);
         go.AddComponent<RectTransform>().Place(anchor, anchor, anchor, Vector2.Zero, new Vector2(b.Size.Width * 1.25f, b.Size.Height * 1.25f));
@@ -117,6 +133,7 @@ public sealed partial class AdNetwork
         _closeButton.Interactable = false;
         _closeButton.AddListener(CloseFullScreen);
         _fullScreen = go;
+        Refresh();
 
         unit.RaiseOpening();
         if (rewarded && unit is RewardBasedVideoAd video) video.RaiseStarted();
@@ -160,6 +177,7 @@ public sealed partial class AdNetwork
         _closeButton = null;
         _countdown = null;
         World.Time.TimeScale = _savedTimeScale;
+        Refresh();
         unit?.RaiseClosed();
     }
 }

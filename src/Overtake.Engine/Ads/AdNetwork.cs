@@ -100,6 +100,7 @@ public sealed partial class AdNetwork
             }
         }
         _units.RemoveAll(static u => u.Destroyed && !u.Loading);
+        RenewUnwantedBanners();
         TickFullScreen();
     }
 
@@ -108,8 +109,17 @@ public sealed partial class AdNetwork
 
     AdCreative NextCreative()
     {
-        if (Creatives.Count == 0) return Placeholder;
-        return Creatives[_rng.Range(0, Creatives.Count)];
+        int wanted = 0;
+        for (int i = 0; i < Creatives.Count; i++)
+            if (Creatives[i].IsWanted) wanted++;
+        if (wanted == 0) return Placeholder;
+        int pick = _rng.Range(0, wanted);
+        for (int i = 0; i < Creatives.Count; i++)
+        {
+            if (!Creatives[i].IsWanted) continue;
+            if (pick-- == 0) return Creatives[i];
+        }
+        return Placeholder;
     }
 
     void EnsureDriver()

@@ -39,7 +39,12 @@ public sealed class Reward : EventArgs
 public sealed class InitializationStatus { }
 
 /// <summary>A house ad: what an ad shows.</summary>
-public sealed record AdCreative(string Title, string Subtitle, Color Color);
+/// <summary>An ad's look. <paramref name="Wanted"/>, when given, says whether it may show now (a shown banner whose
+/// creative stops being wanted is given another).</summary>
+public sealed record AdCreative(string Title, string Subtitle, Color Color, Func<bool>? Wanted = null)
+{
+    public bool IsWanted => Wanted == null || Wanted();
+}
 
 /// <summary>How the local ad network behaves.</summary>
 public sealed class AdNetworkSettings

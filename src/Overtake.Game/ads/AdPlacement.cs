@@ -18,6 +18,11 @@ public enum AdSpot
 public sealed class AdPlacement : Component
 {
     public AdSpot spot;
+    /// <summary>The scene's dialogs: the banner steps aside while one is up, so it never sits over a dimmed question.</summary>
+    public GameObject?[] dialogs = [];
+
+    bool _placed;
+    bool _dialogUp;
 
     protected override void Update()
     {
@@ -32,9 +37,19 @@ public sealed class AdPlacement : Component
         }
         // The controller hides its banners right after requesting them, so wait for that first.
         if (ads._bannerView == null) return;
-        ads.Show_SmallBanner();
-        // Placed once: the component has nothing more to do each frame.
-        Enabled = false;
+        bool dialogUp = DialogUp();
+        if (_placed && dialogUp == _dialogUp) return;
+        _placed = true;
+        _dialogUp = dialogUp;
+        if (dialogUp) ads.Hide_SmallBanner();
+        else ads.Show_SmallBanner();
+    }
+
+    bool DialogUp()
+    {
+        for (int i = 0; i < dialogs.Length; i++)
+            if (dialogs[i] is { ActiveInHierarchy: true }) return true;
+        return false;
     }
 
     protected override void OnDestroy()
@@ -48,11 +63,12 @@ public sealed class AdPlacement : Component
         button.AddListener(static () => AdsController.Instance?.ShowLoaded_InterstitialMain());
 
     /// <summary>Adds the ads controller and a placement to a scene being built.</summary>
-    public static void AddTo(World world, AdSpot spot)
+    public static AdPlacement AddTo(World world, AdSpot spot)
     {
         var go = new GameObject(world, "AdsController");
         go.AddComponent<AdsController>();
-        var placement = new GameObject(world, "AdPlacement");
-        placement.AddComponent<AdPlacement>().spot = spot;
+        var placement = new GameObject(world, "AdPlacement").AddComponent<AdPlacement>();
+        placement.spot = spot;
+        return placement;
     }
 }

@@ -4,27 +4,24 @@ namespace Overtake.Game;
 
 /// <summary>
 /// With the colour-safe HUD on, the gauges whose colour says "ready" or "charging" say it in words
-/// too: the nitro button reads READY or CHARGING, the slow-motion button READY or WAIT.
+/// too: a word over the nitro button reads READY or CHARGING, one over the slow-motion button READY
+/// or WAIT. The buttons keep their names, so the two stay easy to tell apart.
 /// </summary>
 public sealed class ColourSafeHud : Component
 {
     public Image? nitroGauge;
-    public Text? nitroLabel;
+    public Text? nitroState;
     public Button? slowButton;
-    public Text? slowLabel;
-    public string nitroName = "NITRO";
-    public string slowName = "SLOW-MO";
+    public Text? slowState;
 
     protected override void Update()
     {
-        if (!DesktopSettings.ColourSafeHud(Settings))
-        {
-            nitroLabel?.SetText(nitroName);
-            slowLabel?.SetText(slowName);
-            return;
-        }
+        bool on = DesktopSettings.ColourSafeHud(Settings);
+        if (nitroState != null) nitroState.Enabled = on;
+        if (slowState != null) slowState.Enabled = on;
+        if (!on) return;
         // The gauge takes presses only when nitro is ready (it drains and refills otherwise).
-        if (nitroGauge != null) nitroLabel?.SetText(nitroGauge.RaycastTarget ? "READY" : "CHARGING");
-        if (slowButton != null) slowLabel?.SetText(slowButton.Interactable ? "READY" : "WAIT");
+        if (nitroGauge != null) nitroState?.SetText(nitroGauge.RaycastTarget ? "READY" : "CHARGING");
+        if (slowButton != null) slowState?.SetText(slowButton.Interactable ? "READY" : "WAIT");
     }
 }

@@ -16,9 +16,31 @@ public sealed class FirstDriveHint : Component
     public Text[] lines = [];
     public Button? close;
     public FocusScope? scope;
+    /// <summary>The pause menu's card: hidden while the hint stands in its place.</summary>
+    public GameObject? pausedCard;
+
+    static readonly Vector2 CardSize = new(580, 162);
+    // Low between the steering arrows and the pedals, over the road rather than the car.
+    static readonly Vector2 DrivePosition = new(0, 22);
 
     float _left;
     bool _onDemand;
+    bool _cardHidden;
+    Action? _onResumed;
+
+    protected override void OnEnable()
+    {
+        _onResumed ??= HideOnDemand;
+        ZP_GamePlayHandler.OnResumed += _onResumed;
+    }
+
+    protected override void OnDisable() => ZP_GamePlayHandler.OnResumed -= _onResumed;
+
+    // Resuming takes the pause menu away, and the keys shown over it with it.
+    void HideOnDemand()
+    {
+        if (_onDemand) Hide();
+    }
 
     /// <summary>Whether the hint is on screen.</summary>
     public bool Showing => card != null && card.ActiveSelf;
@@ -42,6 +64,8 @@ public sealed class FirstDriveHint : Component
     public void Hide()
     {
         card?.SetActive(false);
+        if (_cardHidden) pausedCard?.SetActive(true);
+        _cardHidden = false;
         _onDemand = false;
     }
 
@@ -50,6 +74,15 @@ public sealed class FirstDriveHint : Component
         _onDemand = onDemand;
         _left = ShowSeconds;
         Fill();
+        // Over the pause menu the hint takes the card's place in the middle, so no button shows through or under it.
+        var rect = card?.GetComponent<RectTransform>();
+        if (onDemand) rect?.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, Vector2.Zero, CardSize);
+        else rect?.Place(UiBuilder.BottomCenter, UiBuilder.BottomCenter, UiBuilder.BottomCenter, DrivePosition, CardSize);
+        if (onDemand && pausedCard != null && pausedCard.ActiveInHierarchy)
+        {
+            pausedCard.SetActive(false);
+            _cardHidden = true;
+        }
         card?.SetActive(true);
         close?.GameObject.SetActive(onDemand);
         // Shown over a running drive it must not take the arrows from the steering.
@@ -92,9 +125,8 @@ public sealed class FirstDriveHint : Component
         var canvas = UiBuilder.Canvas(world, "HintCanvas", 25);
         var holder = UiBuilder.Fill(canvas.Transform, "FirstDriveHint");
         var hint = holder.AddComponent<FirstDriveHint>();
-        // Low between the steering arrows and the pedals, over the road rather than the car.
-        var card = UiBuilder.Image(holder.Transform, "Card", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(580, 162),
-            new Color(0.06f, 0.08f, 0.12f, 0.86f), UiDrawing.Rounded);
+        var card = UiBuilder.Image(holder.Transform, "Card", UiBuilder.BottomCenter, DrivePosition, CardSize,
+            new Color(0.06f, 0.08f, 0.12f, 1f), UiDrawing.Rounded);
         card.SecondaryColor = Theme.Accent;
         var t = card.Transform;
         hint.title = UiBuilder.Text(t, "Title", "HOW TO DRIVE", UiBuilder.TopLeft, new Vector2(24, -8), new Vector2(440, 40), 24f, Theme.Accent,

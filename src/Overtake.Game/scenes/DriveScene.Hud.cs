@@ -34,7 +34,8 @@ public static partial class DriveScene
         gap.Outline = Outline;
         hud.gap = gap;
         hud.markerAhead = RivalMarker(root, "RivalAhead", UiBuilder.TopCenter, new Vector2(0, -186), Icons.ArrowUp, out hud.markerAheadDistance);
-        hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.BottomCenter, new Vector2(0, 24), Icons.ArrowDown, out hud.markerBehindDistance);
+        // Behind shares the slot of ahead (only one shows): low on screen it hid under the first-drive hint.
+        hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.TopCenter, new Vector2(0, -186), Icons.ArrowDown, out hud.markerBehindDistance);
         return hud;
     }
 
@@ -151,6 +152,7 @@ public static partial class DriveScene
         gauge.GameObject.AddComponent<InputMapper>();
         UiBuilder.Image(nitroButton.Transform, "NosIcon", UiBuilder.Center, new Vector2(0, 8), new Vector2(60, 60), Theme.Text, sprite: Icons.Nitro);
         UiBuilder.Text(nitroButton.Transform, "NosLabel", "NITRO", UiBuilder.Center, new Vector2(0, -36), new Vector2(100, 26), fontSize: 18f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        StateWord(root, "NosState", new Vector2(-44, 380));
 
         var slow = UiBuilder.IconButton(root, "SlowMotionButton", Icons.Clock, UiBuilder.BottomRight, new Vector2(-190, 262), new Vector2(100, 100),
             onClick: () => ZP_GamePlayHandler.GetInstance(world)?.SlowCam(), color: ControlFace.WithAlpha(0.8f));
@@ -159,6 +161,7 @@ public static partial class DriveScene
         filler.FillMethod = FillMethod.Radial360;
         var slowLabel = UiBuilder.Text(root, "SlowLabel", "SLOW-MO", UiBuilder.BottomRight, new Vector2(-190, 232), new Vector2(100, 26), fontSize: 18f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
         slowLabel.Outline = Outline;
+        StateWord(root, "SlowState", new Vector2(-178, 380));
 
         inputs.RightbrakeButton = brake;
         inputs.NosImage = gauge;
@@ -169,6 +172,14 @@ public static partial class DriveScene
         follow.Filler = filler;
         follow.ClickButton = slow;
         return new ControlParts(gauge, slow);
+    }
+
+    /// <summary>The word over a gauge saying whether it is ready, shown with the colour-safe HUD only.</summary>
+    static void StateWord(Transform root, string name, Vector2 position)
+    {
+        var word = UiBuilder.Text(root, name, "", UiBuilder.BottomRight, position, new Vector2(124, 26), fontSize: 18f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        word.Outline = Outline;
+        word.Enabled = false;
     }
 
     /// <summary>Moves a rectangle's pivot to its centre, keeping where it stands on screen.</summary>
@@ -208,8 +219,8 @@ public static partial class DriveScene
     {
         var pedal = UiBuilder.Image(root, name, UiBuilder.BottomRight, position, size, color.WithAlpha(0.85f), sprite: Icons.Pedal, raycastTarget: true);
         UiBuilder.Text(pedal.Transform, "Label", label, UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(size.X - 12, 30), fontSize: 22f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
-        // Pressed down, the pedal darkens and tips toward its foot.
-        Pressable(pedal.GameObject, pedal, color.Scaled(0.7f), 0.94f, keyHeld);
+        // Held, the pedal lights up as the arrows do (a darker face read as switched off).
+        Pressable(pedal.GameObject, pedal, Color.Lerp(color, Color.White, 0.35f).WithAlpha(1f), 1f, keyHeld);
         return pedal.GameObject;
     }
 

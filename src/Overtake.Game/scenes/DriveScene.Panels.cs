@@ -20,7 +20,8 @@ public static partial class DriveScene
         var ribbons = BuildEndRibbons(world, root);
         var nextLevel = BuildResults(world, root);
         var raceDialogs = BuildRaceDialogs(world, root);
-        FirstDriveHint.Build(world);
+        var hint = FirstDriveHint.Build(world);
+        hint.pausedCard = root.Find("PausedMenu")?.Find("Card")?.GameObject;
         var notices = NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform);
         new GameObject(world, "ResumeNotice").AddComponent<ResumeNotice>().banner = notices;
 
@@ -98,6 +99,7 @@ public static partial class DriveScene
         UiBuilder.Button(ask, "YesButton", "YES", UiBuilder.BottomCenter, new Vector2(-110, 34), new Vector2(180, 62),
             onClick: () => ZP_GamePlayHandler.GetInstance(world)?.ExitMenuYesButton(), color: Theme.Bad);
         var no = UiBuilder.Button(ask, "NoButton", "NO", UiBuilder.BottomCenter, new Vector2(110, 34), new Vector2(180, 62), onClick: () => confirm.SetActive(false), color: Theme.ButtonSecondary);
+        confirm.AddComponent<HidesWhileShown>().hidden = card.GameObject;
         var confirmScope = confirm.AddComponent<FocusScope>();
         confirmScope.Back = no;
         confirmScope.Default = no;
@@ -308,8 +310,8 @@ public static partial class DriveScene
         var hud = wiring.Hud.Canvas.Transform;
         var safe = wiring.Hud.Canvas.AddComponent<ColourSafeHud>();
         safe.nitroGauge = wiring.Hud.Controls.NitroGauge;
-        safe.nitroLabel = wiring.Hud.Controls.NitroGauge.Transform.Parent?.Find("NosLabel")?.GameObject.GetComponent<Text>();
+        safe.nitroState = hud.Find("NosState")?.GameObject.GetComponent<Text>();
         safe.slowButton = wiring.Hud.Controls.SlowButton;
-        safe.slowLabel = hud.Find("SlowLabel")?.GameObject.GetComponent<Text>();
+        safe.slowState = hud.Find("SlowState")?.GameObject.GetComponent<Text>();
     }
 }

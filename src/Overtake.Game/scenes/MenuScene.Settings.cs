@@ -9,11 +9,12 @@ public static partial class MenuScene
     static void BuildSettings(Transform root, ZP_MainMenuHandler h)
     {
         var panel = MenuPanel(root, "SettingsMenu");
-        var box = Card(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(1000, 600), DialogColor);
+        // Between the coin counter above and the banner below, touching neither.
+        var box = Card(panel.Transform, "Box", UiBuilder.Center, new Vector2(0, -10), new Vector2(1000, 556), DialogColor);
         var t = box.Transform;
-        UiBuilder.Text(t, "Title", "SETTINGS", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(600, 56), fontSize: 40f, color: Theme.Text, bold: true);
+        UiBuilder.Text(t, "Title", "SETTINGS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(600, 56), fontSize: 40f, color: Theme.Text, bold: true);
 
-        var rows = UiBuilder.Rect(t, "Rows", UiBuilder.TopLeft, new Vector2(44, -96), new Vector2(SettingsPanel.Width, 440));
+        var rows = UiBuilder.Rect(t, "Rows", UiBuilder.TopLeft, new Vector2(44, -80), new Vector2(SettingsPanel.Width, 400));
         var settings = rows.AddComponent<SettingsPanel>();
         settings.AddSlider("Music", "MUSIC", DesktopSettings.MusicVolume, DesktopSettings.SetMusicVolume);
         settings.AddSlider("Effects", "EFFECTS", DesktopSettings.EffectsVolume, DesktopSettings.SetEffectsVolume);
@@ -23,7 +24,7 @@ public static partial class MenuScene
         settings.AddToggle("ColourSafe", "COLOUR-SAFE HUD", PrefKeys.ColourSafeHud);
         settings.AddToggle("Ghosts", "GHOST CAR", PrefKeys.GhostsOn, defaultOn: true);
 
-        UiBuilder.Text(t, "ControlsLabel", "CONTROLS", UiBuilder.TopRight, new Vector2(-44, -96), new Vector2(420, 40), fontSize: 24f, color: Theme.TextMuted,
+        UiBuilder.Text(t, "ControlsLabel", "CONTROLS", UiBuilder.TopRight, new Vector2(-44, -80), new Vector2(420, 40), fontSize: 24f, color: Theme.TextMuted,
             bold: true);
         var choices = new (string Name, string Label, UiDrawing Icon, int Index)[]
         {
@@ -35,7 +36,7 @@ public static partial class MenuScene
         for (int i = 0; i < choices.Length; i++)
         {
             int index = choices[i].Index;
-            var b = UiBuilder.Button(t, choices[i].Name, choices[i].Label, UiBuilder.TopRight, new Vector2(-324 + i * 140, -146),
+            var b = UiBuilder.Button(t, choices[i].Name, choices[i].Label, UiBuilder.TopRight, new Vector2(-324 + i * 140, -130),
                 new Vector2(128, 128), onClick: () => h.ControllerSelection(index), color: Theme.ButtonSecondary, fontSize: 21f);
             var label = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
             label.Place(UiBuilder.BottomCenter, UiBuilder.BottomCenter, UiBuilder.BottomCenter, new Vector2(0, 8), new Vector2(124, 34));
@@ -44,15 +45,15 @@ public static partial class MenuScene
             highlight.ticks[i] = UiBuilder.Image(b.GameObject.Transform, "Tick", UiBuilder.TopRight, new Vector2(-6, -6), new Vector2(26, 26),
                 Theme.Text, sprite: Icons.Check).GameObject;
         }
-        UiBuilder.Text(t, "ControlsHint", "Choosing a scheme closes the settings", UiBuilder.TopRight, new Vector2(-44, -282),
+        UiBuilder.Text(t, "ControlsHint", "Choosing a scheme closes the settings", UiBuilder.TopRight, new Vector2(-44, -266),
             new Vector2(420, 30), fontSize: 18f, color: Theme.TextMuted);
 
         var keysPanel = MenuPanel(root, "KeysMenu");
         var keys = KeyBindingsPanel.Build(keysPanel, panel, DialogColor);
-        UiBuilder.Button(t, "KeysButton", "KEYS...", UiBuilder.TopRight, new Vector2(-114, -330), new Vector2(280, 58), onClick: keys.Open,
+        UiBuilder.Button(t, "KeysButton", "KEYS...", UiBuilder.TopRight, new Vector2(-114, -314), new Vector2(280, 58), onClick: keys.Open,
             color: Theme.ButtonSecondary, fontSize: 24f);
 
-        var back = UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(200, 58), onClick: h.SettingsMenuBackButton,
+        var back = UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(200, 58), onClick: h.SettingsMenuBackButton,
             color: Theme.ButtonSecondary, fontSize: 24f);
         SetBack(t, back);
         h.settingsMenu = panel;

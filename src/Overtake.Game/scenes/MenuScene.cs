@@ -21,7 +21,7 @@ public static partial class MenuScene
 
         // A copy of the ads controller for starts straight into the menu; a surviving one removes it.
         // The banner placement stands on its own object, so it neither goes with a removed copy nor survives the menu.
-        AdPlacement.AddTo(world, AdSpot.Menu);
+        var ads = AdPlacement.AddTo(world, AdSpot.Menu);
 
         BuildSounds(world);
         var handlerGo = new GameObject(world, "MenuManager");
@@ -51,6 +51,7 @@ public static partial class MenuScene
 
         var popups = UiBuilder.Canvas(world, "PopupCanvas", 5);
         BuildInsufficientCoins(popups.Transform, h);
+        ads.dialogs = [h.insufficientCoins, h.exitMenu];
         NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform);
     }
 

@@ -54,6 +54,10 @@ public class FirstDriveHintTests
         d.Manager.Paused();
         d.Host.Click(d.World.Find("ShowKeysButton")!);
         Assert.True(Hint(d).Showing);
+        // Opaque, in the pause card's place: no button of the card shows through or under it.
+        var pauseCard = d.World.Find("PausedMenu")!.Transform.Find("Card")!.GameObject;
+        Assert.False(pauseCard.ActiveSelf);
+        Assert.Equal(1f, Hint(d).card!.GetComponent<Image>()!.Color.A);
         d.Host.RunSeconds(FirstDriveHint.ShowSeconds + 1f);
         Assert.True(Hint(d).Showing);
         // Escape closes the hint first, the pause menu stays.
@@ -63,5 +67,15 @@ public class FirstDriveHintTests
         d.Host.Step();
         Assert.False(Hint(d).Showing);
         Assert.True(d.Manager.paused);
+        Assert.True(pauseCard.ActiveSelf);
+
+        // Resuming with the keys up takes them away; the next pause shows its card.
+        d.Host.Click(d.World.Find("ShowKeysButton")!);
+        d.Manager.Paused();
+        d.Host.Step();
+        Assert.False(Hint(d).Showing);
+        d.Manager.Paused();
+        d.Host.Step();
+        Assert.True(pauseCard.ActiveInHierarchy);
     }
 }

@@ -107,7 +107,11 @@ public class DriveSceneHudTests
         d.Host.Click(Find(d, "PauseButton"));
         d.Host.Click(Find(d, "QuitButton"));
         Assert.NotNull(d.World.Find("QuitConfirm"));
+        // The question takes the pause card away, so none of its buttons shows around the question.
+        var pauseCard = d.World.Find("PausedMenu")!.Transform.Find("Card")!.GameObject;
+        Assert.False(pauseCard.ActiveSelf);
         d.Host.Click(Find(d, "NoButton"));
+        Assert.True(pauseCard.ActiveSelf);
         d.Host.Click(Find(d, "ResumeButton"));
         Assert.False(d.Manager.paused);
         Assert.Null(d.World.Find("QuitConfirm"));
@@ -160,6 +164,8 @@ public class DriveSceneHudTests
         Assert.True(look.IsShownPressed);
         Assert.Equal(look.pressedColor, look.face.Color);
         Assert.NotEqual(normal, look.face.Color);
+        // Held controls light up; a darker face would read as disabled.
+        Assert.True(Brightness(look.pressedColor) > Brightness(normal));
         d.World.Input.SetPointer(p, false);
         d.Host.Step();
         Assert.False(look.IsShownPressed);
@@ -173,4 +179,6 @@ public class DriveSceneHudTests
         d.Host.Run(2);
         Assert.False(look.IsShownPressed);
     }
+
+    static float Brightness(Color c) => (c.R + c.G + c.B) * c.A;
 }
