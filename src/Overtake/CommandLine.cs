@@ -47,7 +47,7 @@ static class CommandLine
             (LaunchOptions o, string v, ref string? e) => Int("--frames", v, 1, int.MaxValue, ref e) is int n ? o with { Frames = n } : null),
         new("--headless", null, "no window, no audio, fixed 1/60 s frames",
             (LaunchOptions o, string v, ref string? e) => o with { Headless = true }),
-        new("--screenshot", "FILE.png", "save a PNG of the last frame (windowed)",
+        new("--screenshot", "FILE.png", "save a PNG of the last frame (windowed; the folder must exist)",
             (LaunchOptions o, string v, ref string? e) => o with { Screenshot = v }),
         new("--seed", "N", "seed the random source",
             (LaunchOptions o, string v, ref string? e) => Int("--seed", v, int.MinValue, int.MaxValue, ref e) is int n ? o with { Seed = n } : null),

@@ -49,7 +49,7 @@ public static class GameLaunch
         if (mode != PlayMode.FreeMode) traffic = 0;
         s.SetInt(PrefKeys.SelectedModeIndex, traffic);
 
-        int car = Math.Clamp(options.Car ?? s.GetInt(PrefKeys.SelectedPlayerCarIndex, 0), 0, CarModels.PlayerCarCount - 1);
+        int car = Math.Clamp(options.Car ?? PlayerCarCatalogue.StoredCar(s, world.Log, owned: true), 0, CarModels.PlayerCarCount - 1);
         s.SetInt(PrefKeys.SelectedPlayerCarIndex, car);
         s.SetFloat(PrefKeys.CarSpeed, Mathf.Clamp(CarSpecs.Speed[car], CarSpecs.SpeedRange.Min, CarSpecs.SpeedRange.Max));
         s.SetFloat(PrefKeys.CarBrake, Mathf.Clamp(CarSpecs.Brake[car], CarSpecs.BrakeRange.Min, CarSpecs.BrakeRange.Max));

@@ -1,3 +1,5 @@
+using Overtake.Engine;
+
 namespace Overtake.Game;
 
 /// <summary>
@@ -24,4 +26,21 @@ public static class PlayerCarCatalogue
 
     /// <summary>The stored ownership key of a garage car.</summary>
     public static string OwnershipKey(int index) => PrefKeys.CarOwned(Cars[index].Name);
+
+    /// <summary>
+    /// The stored car when the garage has it, and, with <paramref name="owned"/>, the save owns it (the
+    /// first car is free; the daily run lends its car); otherwise the first car, said in one log line.
+    /// </summary>
+    public static int StoredCar(SettingsStore s, Log log, bool owned)
+    {
+        int index = s.GetInt(PrefKeys.SelectedPlayerCarIndex, 0);
+        if (index < 0 || index >= Cars.Count)
+        {
+            log.Warn($"the stored car {index} is not in the garage; the {Cars[0].Name} is used");
+            return 0;
+        }
+        if (!owned || Cars[index].Price <= 0 || s.GetInt(OwnershipKey(index), 0) == 1 || DailyRun.ActiveDate(s).Length > 0) return index;
+        log.Warn($"the stored car, the {Cars[index].Name}, is not owned; the {Cars[0].Name} is used");
+        return 0;
+    }
 }

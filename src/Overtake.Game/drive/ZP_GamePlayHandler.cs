@@ -75,7 +75,8 @@ public class ZP_GamePlayHandler : Component
         Time.TimeScale = 1f;
         _gameOver = GameOver(GameOverWait);
 
-        selectedCarIndex = Settings.GetInt(PrefKeys.SelectedPlayerCarIndex, 0);
+        // Ownership is settled where a drive is chosen (the menu, the command line); here a car the garage lacks becomes the first.
+        selectedCarIndex = PlayerCarCatalogue.StoredCar(Settings, World.Log, owned: false);
         if (selectedCarIndex >= 0 && selectedCarIndex < Cars.Length && Cars[selectedCarIndex] != null)
         {
             player = Cars[selectedCarIndex];

@@ -60,9 +60,11 @@ public partial class ZP_MainMenuHandler : Component
         InstanceSlot<ZP_MainMenuHandler>.Set(this);
         Time.TimeScale = 1f;
         if (cars.Count > 0) Settings.SetInt(OwnershipKey(0), 1);
-        carIndex = Settings.GetInt(PrefKeys.SelectedPlayerCarIndex, 0);
-        // A stored index the garage does not have (an edited or older save) shows the first car.
-        if (carIndex < 0 || carIndex >= cars.Count) carIndex = 0;
+        // A stored car the garage does not have, or the save does not own (an edited or older save), shows the first car.
+        // The fallback is stored, so the drives after it use it too and the log says it once.
+        carIndex = PlayerCarCatalogue.StoredCar(Settings, World.Log, owned: true);
+        if (carIndex >= cars.Count) carIndex = 0;
+        if (carIndex != Settings.GetInt(PrefKeys.SelectedPlayerCarIndex, 0)) Settings.SetInt(PrefKeys.SelectedPlayerCarIndex, carIndex);
         garage?.SetActive(true);
         BG?.SetActive(true);
         ShowAnimated(mainMenu);
@@ -90,7 +92,8 @@ public partial class ZP_MainMenuHandler : Component
     static void PlayLowCash() => UISoundController.Instance?.lowCash?.Play();
     static void PlayPurchase() => UISoundController.Instance?.successfulPurchase?.Play();
 
-    public void UpdateCurrencyText() => currency?.SetNumber(Settings.GetInt(PrefKeys.Currency, 0));
+    // An edited save can hold fewer than no coins; the menu shows none and leaves the stored figure alone.
+    public void UpdateCurrencyText() => currency?.SetNumber(Math.Max(0, Settings.GetInt(PrefKeys.Currency, 0)));
 
     public void PlayButton()
     {

@@ -13,6 +13,9 @@ public sealed class GhostCar : Component
     /// <summary>How opaque the ghost's body is.</summary>
     public const float Opacity = 0.42f;
 
+    /// <summary>The parts drawn: the body's outer volume and the tyres, so it still reads as a car.</summary>
+    public static readonly string[] Shell = ["Body", "Cabin", "Deck", "Hood", "Windshield", "RearGlass", "Tyre"];
+
     public GhostTrack? track;
     /// <summary>Game time of the scene's first frame (the track's zero).</summary>
     public double startTime;
@@ -25,14 +28,23 @@ public sealed class GhostCar : Component
         var model = CarModels.BuildPlayerCar(world, replay.Start.Car);
         var root = model.Root;
         root.Name = "GhostCar";
-        // Glass paint: every shape a see-through copy of its material; no glows or light pools.
+        // One tint over the outer shell only: with the trims, lamps, pillars and cabin fittings drawn too,
+        // a see-through car shows every inner face and reads as a glass box.
+        var tint = new Color(0.55f, 0.85f, 1f, Opacity);
         var renderers = root.GetComponentsInChildren<Renderer>(true);
         for (int i = 0; i < renderers.Count; i++)
         {
-            var m = renderers[i].Material.Clone();
-            var c = m.Color;
-            m.Color = new Color(c.R * 0.3f + 0.35f, c.G * 0.3f + 0.6f, c.B * 0.3f + 0.7f, Opacity);
-            renderers[i].Material = m;
+            var r = renderers[i];
+            if (Array.IndexOf(Shell, r.GameObject.Name) < 0)
+            {
+                r.Enabled = false;
+                continue;
+            }
+            var m = r.Material.Clone();
+            m.Color = tint;
+            m.Emission = Color.Black;
+            m.Stripe = 0f;
+            r.Material = m;
         }
         var flares = root.GetComponentsInChildren<LensFlare>(true);
         for (int i = 0; i < flares.Count; i++) flares[i].Enabled = false;

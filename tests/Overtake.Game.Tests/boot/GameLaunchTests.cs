@@ -21,6 +21,22 @@ public class GameLaunchTests
     }
 
     [Theory]
+    [InlineData(99, false, 0)]
+    [InlineData(7, false, 0)]
+    [InlineData(7, true, 7)]
+    [InlineData(3, false, 0)]
+    public void Without_a_car_choice_a_stored_car_outside_the_garage_or_not_owned_drives_the_first(int stored, bool owned, int driven)
+    {
+        var world = new World();
+        world.Settings.SetInt("SelectedPlayerCarIndex", stored);
+        if (owned) world.Settings.SetInt(PlayerCarCatalogue.OwnershipKey(stored), 1);
+        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive" });
+        Assert.Equal(driven, world.Settings.GetInt("SelectedPlayerCarIndex", -1));
+        Assert.Equal(CarSpecs.Speed[driven], world.Settings.GetFloat("_speed"));
+        Assert.Equal(driven == stored ? 0 : 1, world.Log.Recent.Count(l => l.Contains("the Megan is used")));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(7)]
     public void A_car_choice_stores_its_index_and_tuning_but_never_ownership(int car)

@@ -28,14 +28,18 @@ public class ZP_GamePlayHandlerTests
         Assert.Same(f.Car, f.Inputs._carController);
     }
 
-    [Fact]
-    public void A_stored_car_index_outside_the_garage_drives_nothing_and_does_not_crash()
+    [Theory]
+    [InlineData(9)]
+    [InlineData(-1)]
+    public void A_stored_car_index_outside_the_garage_drives_the_first_car_and_says_so_once(int stored)
     {
-        var f = new DriveFixture(settings: s => s.SetInt("SelectedPlayerCarIndex", 9));
+        var f = new DriveFixture(settings: s => s.SetInt("SelectedPlayerCarIndex", stored));
         f.RunSeconds(2f);
 
-        Assert.Null(f.Manager.player);
+        Assert.Same(f.Manager.Cars[0], f.Manager.player);
         Assert.True(f.Manager.gameStarted);
+        Assert.Single(f.World.Log.Recent, l => l.Contains("is not in the garage"));
+        Assert.Equal(stored, f.World.Settings.GetInt("SelectedPlayerCarIndex"));
     }
 
     [Fact]

@@ -43,7 +43,11 @@ public class GarageTests
     [InlineData(5, "PreviousCarButton", 4)]
     public void Browsing_wraps_around(int start, string button, int expected)
     {
-        var m = MenuFixture.Open(p => p.SetInt("SelectedPlayerCarIndex", start));
+        var m = MenuFixture.Open(p =>
+        {
+            p.SetInt("SelectedPlayerCarIndex", start);
+            p.SetInt(PlayerCarCatalogue.OwnershipKey(start), 1);
+        });
         Assert.Equal(PlayerCarCatalogue.Cars[start].Name, m.ShownCar().Name);
         m.OpenCarSelection();
         m.Click(button);
@@ -173,12 +177,25 @@ public class GarageTests
         Assert.True(m.World.Host.QuitRequested);
     }
 
-    [Fact]
-    public void Stored_car_index_outside_the_garage_shows_the_first_car()
+    [Theory]
+    [InlineData(12, "is not in the garage")]
+    [InlineData(-3, "is not in the garage")]
+    [InlineData(7, "the Ford, is not owned")]
+    public void A_stored_car_outside_the_garage_or_not_owned_shows_the_first_car_once(int stored, string said)
     {
-        var m = MenuFixture.Open(p => p.SetInt("SelectedPlayerCarIndex", 12));
+        var m = MenuFixture.Open(p => p.SetInt("SelectedPlayerCarIndex", stored));
         Assert.Equal(0, m.Handler.carIndex);
         Assert.Equal("Megan", m.ShownCar().Name);
+        Assert.Single(m.World.Log.Recent, l => l.Contains(said));
+        Assert.Equal(0, m.Prefs.GetInt("SelectedPlayerCarIndex"));
+    }
+
+    [Fact]
+    public void Fewer_than_no_coins_show_as_none_and_stay_stored()
+    {
+        var m = MenuFixture.Open(p => p.SetInt("Currency", -50));
+        Assert.Equal("0", m.Handler.currency!.Value);
+        Assert.Equal(-50, m.Prefs.GetInt("Currency"));
     }
 
     [Fact]

@@ -30,8 +30,16 @@ public class GhostCarTests
         Assert.NotNull(ghost);
         Assert.Empty(ghost!.GameObject.GetComponentsInChildren<Collider>(true));
         Assert.Empty(ghost.GameObject.GetComponentsInChildren<Rigidbody>(true));
+        // One see-through tint over the outer shell; the parts inside it are not drawn.
+        int shown = 0;
         foreach (var r in ghost.GameObject.GetComponentsInChildren<Renderer>(true))
-            Assert.True(r.Material.Color.A < 0.5f, "an opaque part on the ghost");
+        {
+            if (!r.Enabled) continue;
+            shown++;
+            Assert.Contains(r.GameObject.Name, GhostCar.Shell);
+            Assert.Equal(GhostCar.Opacity, r.Material.Color.A);
+        }
+        Assert.InRange(shown, 3, 12);
 
         // The live drive differs (another seed), the ghost does not: it is where the recorded car was, to
         // within the way the car covers in one frame where the track bends between two samples (20 a second).
