@@ -27,14 +27,27 @@ public sealed class FirstDriveHint : Component
     bool _onDemand;
     bool _cardHidden;
     Action? _onResumed;
+    Action? _onPaused;
 
     protected override void OnEnable()
     {
         _onResumed ??= HideOnDemand;
+        _onPaused ??= HideTimed;
         ZP_GamePlayHandler.OnResumed += _onResumed;
+        ZP_GamePlayHandler.OnPaused += _onPaused;
     }
 
-    protected override void OnDisable() => ZP_GamePlayHandler.OnResumed -= _onResumed;
+    protected override void OnDisable()
+    {
+        ZP_GamePlayHandler.OnResumed -= _onResumed;
+        ZP_GamePlayHandler.OnPaused -= _onPaused;
+    }
+
+    // The first-drive hint sits low, where the pause menu has its buttons: pausing takes it away (SHOW KEYS brings it back).
+    void HideTimed()
+    {
+        if (!_onDemand && Showing) Hide();
+    }
 
     // Resuming takes the pause menu away, and the keys shown over it with it.
     void HideOnDemand()

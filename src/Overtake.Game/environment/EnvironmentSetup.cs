@@ -77,6 +77,7 @@ public static class EnvironmentSetup
         var rain = new GameObject(world, "Rain", target);
         rain.AddComponent<FollowReference>().zOffset = 14f;
         var fall = rain.AddComponent<RainFall>();
+        fall.clearance = 5f;
         var streak = ModelKit.Glowing("rain", new Color(0.78f, 0.84f, 0.95f, 0.55f));
         var drops = new Transform[48];
         for (int i = 0; i < drops.Length; i++)

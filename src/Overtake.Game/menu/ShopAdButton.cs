@@ -36,6 +36,6 @@ public sealed class ShopAdButton : Component
         int shows = network.FullScreenShows;
         RewardedAdRequest?.Invoke();
         if (network.FullScreenShows == shows && !network.FullScreenShowing)
-            NoticeBanner.Show(World, NoVideoNotice, "Check the connection, or try again in a moment");
+            NoticeBanner.ShowAt(World, NoticeBanner.ShopAnchor, NoticeBanner.ShopPosition, NoVideoNotice, "Check the connection, or try again in a moment");
     }
 }

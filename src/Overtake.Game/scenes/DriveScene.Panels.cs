@@ -22,7 +22,8 @@ public static partial class DriveScene
         var raceDialogs = BuildRaceDialogs(world, root);
         var hint = FirstDriveHint.Build(world);
         hint.pausedCard = root.Find("PausedMenu")?.Find("Card")?.GameObject;
-        var notices = NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform);
+        // Under the mission line, the race gap and the rival marker, over the road ahead.
+        var notices = NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform, UiBuilder.TopCenter, new Vector2(0, -258));
         new GameObject(world, "ResumeNotice").AddComponent<ResumeNotice>().banner = notices;
 
         // The race's start signal stands over the road while the drive's own display is still hidden.

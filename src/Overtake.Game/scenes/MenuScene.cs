@@ -52,7 +52,8 @@ public static partial class MenuScene
         var popups = UiBuilder.Canvas(world, "PopupCanvas", 5);
         BuildInsufficientCoins(popups.Transform, h);
         ads.dialogs = [h.insufficientCoins, h.exitMenu];
-        NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform);
+        // Right of the game's title and under the coin counter: the main menu's notices (a link that would not open) cover neither.
+        NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform, UiBuilder.TopCenter, new Vector2(300, -96));
     }
 
     static void BuildSounds(World world)

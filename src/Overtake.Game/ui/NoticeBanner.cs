@@ -16,16 +16,25 @@ public sealed class NoticeBanner : Component
     public Text? title;
     public Text? detail;
     public GameObject? box;
+    /// <summary>Where a notice shows unless its caller names a spot: chosen per scene, clear of its titles.</summary>
+    public Vector2 homeAnchor = UiBuilder.TopCenter;
+    public Vector2 homePosition = new(0, -129);
+
+    /// <summary>Low in the shop, under its cards and clear of its title and subtitle.</summary>
+    public static readonly Vector2 ShopAnchor = UiBuilder.BottomCenter;
+    public static readonly Vector2 ShopPosition = new(0, 64);
+    static readonly Vector2 BoxSize = new(640, 78);
 
     double _until;
 
-    /// <summary>Builds a hidden banner on a canvas and returns it.</summary>
-    public static NoticeBanner Build(Transform canvas)
+    /// <summary>Builds a hidden banner on a canvas, showing at its home spot, and returns it.</summary>
+    public static NoticeBanner Build(Transform canvas, Vector2 homeAnchor, Vector2 homePosition)
     {
         var holder = UiBuilder.Fill(canvas, "Notice");
         var notice = holder.AddComponent<NoticeBanner>();
-        // Below the panels' titles and above their contents, clear of the drive's corner readouts.
-        var card = UiBuilder.Image(holder.Transform, "Box", UiBuilder.TopCenter, new Vector2(0, -129), new Vector2(640, 78), Back, UiDrawing.Rounded);
+        notice.homeAnchor = homeAnchor;
+        notice.homePosition = homePosition;
+        var card = UiBuilder.Image(holder.Transform, "Box", homeAnchor, homePosition, BoxSize, Back, UiDrawing.Rounded);
         card.SecondaryColor = Theme.Gold;
         notice.title = UiBuilder.Text(card.Transform, "Title", "", UiBuilder.TopCenter, new Vector2(0, -4), new Vector2(620, 38), 26f,
             Theme.Text, TextAnchor.MiddleCenter, bold: true);
@@ -45,14 +54,26 @@ public sealed class NoticeBanner : Component
         return true;
     }
 
+    /// <summary>Shows a notice at a spot of the caller's panel.</summary>
+    public static bool ShowAt(World world, Vector2 anchor, Vector2 position, string title, string detail = "")
+    {
+        var banner = world.FindObjectOfType<NoticeBanner>();
+        if (banner == null) return false;
+        banner.Show(title, detail, anchor, position);
+        return true;
+    }
+
     public const string LinkFailedTitle = "COULD NOT OPEN THE LINK";
 
     /// <summary>Says that a web address could not be opened, and which, so it can be typed in by hand.</summary>
     public static bool LinkFailed(World world, string url) =>
         Show(world, LinkFailedTitle, "No web browser answered. The address is " + url);
 
-    public void Show(string text, string more = "")
+    public void Show(string text, string more = "") => Show(text, more, homeAnchor, homePosition);
+
+    public void Show(string text, string more, Vector2 anchor, Vector2 position)
     {
+        box?.GetComponent<RectTransform>()?.Place(anchor, anchor, anchor, position, BoxSize);
         title?.SetText(text);
         detail?.SetText(more);
         box?.SetActive(true);

@@ -37,6 +37,19 @@ public class FirstDriveHintTests
         Assert.False(Hint(d).Showing);
     }
 
+    [Fact]
+    public void Pausing_takes_the_first_drive_hint_off_the_pause_menu()
+    {
+        var d = new DriveSceneWorld(autodrive: false);
+        d.Host.RunSeconds(1.5f);
+        Assert.True(Hint(d).Showing);
+        d.Manager.Paused();
+        d.Host.Step();
+        Assert.True(d.Manager.paused);
+        Assert.False(Hint(d).Showing);
+        Assert.True(d.World.Find("PausedMenu")!.Transform.Find("Card")!.GameObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData("Tilt", "tilt with A / D")]
     [InlineData("Steering", "drag the on-screen wheel")]

@@ -137,4 +137,41 @@ public class AmbientEffectsTests
         new HeadlessHost(world).Run(60);
         Assert.Equal(90f, lamp.Transform.EulerAngles.Y, 0);
     }
+
+    [Fact]
+    public void Rain_keeps_its_streaks_clear_of_the_camera_and_leaves_the_far_ones_alone()
+    {
+        var world = NewWorld();
+        world.BeginBuild();
+        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(1f, 4f, -6f);
+        var rain = new GameObject(world, "Rain");
+        rain.Transform.Position = new Vector3(0f, 0f, 8f);
+        var fall = rain.AddComponent<RainFall>();
+        fall.clearance = 5f;
+        // One streak right at the lens, one just beside it, one far ahead.
+        Vector3[] starts = [new(1f, 10f, -14f), new(-1f, 10f, -13f), new(3f, 10f, 12f)];
+        fall.drops = new Transform[starts.Length];
+        for (int i = 0; i < starts.Length; i++)
+        {
+            var drop = new GameObject(world, "Drop", rain.Transform);
+            drop.Transform.LocalPosition = starts[i];
+            fall.drops[i] = drop.Transform;
+        }
+        world.EndBuild();
+        var host = new HeadlessHost(world);
+        for (int f = 0; f < 120; f++)
+        {
+            host.Step();
+            for (int i = 0; i < 2; i++)
+            {
+                var p = fall.drops[i].Position;
+                float ground = new Vector2(p.X - 1f, p.Z + 6f).Length();
+                Assert.True(ground >= 4.99f, $"drop {i} at {ground} units from the camera");
+            }
+        }
+        Assert.Equal(3f, fall.drops[2].LocalPosition.X);
+        Assert.Equal(12f, fall.drops[2].LocalPosition.Z);
+    }
 }
