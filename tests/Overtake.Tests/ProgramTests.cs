@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Overtake.Engine;
 
 namespace Overtake.Tests;
@@ -15,19 +14,7 @@ public sealed class ProgramTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Overtake.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException("the game did not end"); }
-        return (p.ExitCode, output, err.Result);
-    }
+    static (int Code, string Out, string Err) Run(params string[] args) => GameProcess.Run(withoutDisplay: true, args);
 
     [Fact]
     public void A_second_game_on_a_data_folder_in_use_refuses_with_exit_2_and_takes_it_once_free()

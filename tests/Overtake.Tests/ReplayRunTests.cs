@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Overtake.Tests;
 
 /// <summary>--replay as a player or a bug report uses it: a separate process, its summary line and its exit code.</summary>
@@ -14,17 +12,7 @@ public sealed class ReplayRunTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Overtake.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException("the game did not end"); }
-        return (p.ExitCode, output, err.Result);
-    }
+    static (int Code, string Out, string Err) Run(params string[] args) => GameProcess.Run(withoutDisplay: false, args);
 
     [Fact]
     public void A_drive_cut_short_by_frames_replays_headless_to_the_same_summary_line()
