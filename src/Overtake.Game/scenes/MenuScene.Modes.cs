@@ -63,8 +63,9 @@ public static partial class MenuScene
         Title(t, "CAREER");
         BackButton(t, h.LevelMenuBackButton);
 
+        // An opaque card like the mission beside it: the turning garage car must not show through the list.
         var viewport = UiBuilder.Image(t, "LevelList", UiBuilder.Center, new Vector2(0, 14), new Vector2(380, LevelListHeight + 60),
-            new Color(0, 0, 0, 0.25f), sprite: UiDrawing.Rounded, raycastTarget: true).GameObject;
+            CardColor, sprite: UiDrawing.Rounded, raycastTarget: true).GameObject;
         var controller = viewport.AddComponent<ScrollPositionController>();
         controller.CellSize = LevelListHeight / (VisibleLevelCells - 1);
         var view = viewport.AddComponent<Example04ScrollView>();

@@ -26,4 +26,26 @@ public class MenuBackdropTests
         Assert.Equal(opened, Shade(m));
         Assert.Equal(0f, opened);
     }
+
+    [Fact]
+    public void The_level_list_keeps_the_garage_dimmed_and_stands_on_an_opaque_card()
+    {
+        var m = MenuFixture.Open();
+        m.OpenModeSelection();
+        m.Host.Step();
+        float modes = Shade(m);
+        Assert.True(modes > 0.3f, "the mode panel dims the garage");
+
+        m.Click("CareerModeButton");
+        m.Host.Step();
+        Assert.Equal(modes, Shade(m));
+        // The list stands on an opaque card, as the mission card does, so the garage car does not show through it.
+        var list = m.Active("LevelList").GetComponent<Image>()!;
+        Assert.Equal(1f, list.Color.A);
+        Assert.Equal(m.Active("MissionCard").GetComponent<Image>()!.Color, list.Color);
+        m.Click("UnlockAllLevelsButton");
+        m.Click("ShopMenu", "BackButton");
+        m.Host.Step();
+        Assert.Equal(modes, Shade(m));
+    }
 }
