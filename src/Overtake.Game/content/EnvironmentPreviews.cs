@@ -5,7 +5,7 @@ namespace Overtake.Game;
 
 /// <summary>
 /// A small picture of an environment preset for its menu card, drawn from the preset's own data: its
-/// sky, its scenery theme, its road, and its weather (sun, moon and stars, rain clouds, snow, festive
+/// sky, what stands on each side of its road (the same layout the drive builds), its road, and its weather (sun, moon and stars, rain clouds, snow, festive
 /// lights, street lamps). A new preset gets a fitting preview with no art of its own.
 /// </summary>
 public static class EnvironmentPreviews
@@ -70,48 +70,57 @@ public static class EnvironmentPreviews
 
     static void Ground(List<UiShape> s, EnvironmentPreset p, float light)
     {
-        uint ground = p.Snow ? 0xE6ECF2u : p.Theme switch
-        {
-            SceneryTheme.City => 0x8C9096u,
-            SceneryTheme.Forest => 0x3E7A3A,
-            _ => 0xE3CF96,
-        };
-        s.Add(UiShape.Rect(0, Horizon, 1, 1 - Horizon, Lit(ground, light)));
-        if (p.Theme is SceneryTheme.Island or SceneryTheme.Coast)
-        {
-            // The sea on the left, up to the beach.
-            s.Add(UiShape.Triangle(new(0, Horizon), new(0.36f, Horizon), new(0, 0.86f), Lit(0x2F8FD0, light)));
-            s.Add(UiShape.Line(new(0.04f, Horizon + 0.06f), new(0.2f, Horizon + 0.06f), 0.02f, ShapePaint.Of(new Color(1, 1, 1, 0.5f * light))));
-        }
+        var ground = p.Snow ? Color.FromHex(0xE6ECF2) : EnvironmentScenery.GroundColor(p.Theme);
+        s.Add(UiShape.Rect(0, Horizon, 1, 1 - Horizon, ShapePaint.Of(ground.Scaled(light))));
+        int beach = RoadsideLayout.Of(p.Theme).BeachSide;
+        if (beach == 0) return;
+        // The sea on the beach side, the sand between it and the road.
+        bool left = beach < 0;
+        s.Add(UiShape.Triangle(new(X(0, left), Horizon), new(X(0.44f, left), Horizon), new(X(0, left), 1), Lit(p.Snow ? 0xE6EBF0u : 0xE3CF96u, light)));
+        s.Add(UiShape.Triangle(new(X(0, left), Horizon), new(X(0.36f, left), Horizon), new(X(0, left), 0.86f), Lit(0x2F8FD0, light)));
+        s.Add(UiShape.Line(new(X(0.04f, left), Horizon + 0.06f), new(X(0.2f, left), Horizon + 0.06f), 0.02f, ShapePaint.Of(new Color(1, 1, 1, 0.5f * light))));
     }
+
+    /// <summary>A left-half position, mirrored onto the right half for the right side.</summary>
+    static float X(float x, bool left) => left ? x : 1 - x;
 
     static void Scenery(List<UiShape> s, EnvironmentPreset p, float light, bool litWindows)
     {
-        switch (p.Theme)
+        var sides = RoadsideLayout.Of(p.Theme);
+        Side(s, p, sides.Left, true, light, litWindows);
+        Side(s, p, sides.Right, false, light, litWindows);
+    }
+
+    static void Side(List<UiShape> s, EnvironmentPreset p, Roadside kind, bool left, float light, bool litWindows)
+    {
+        switch (kind)
         {
-            case SceneryTheme.City:
+            case Roadside.Buildings:
                 ReadOnlySpan<float> towers = [0.02f, 0.2f, 0.1f, 0.32f, 0.15f, 0.36f, 0.27f, 0.26f, 0.11f, 0.62f, 0.14f, 0.4f, 0.76f, 0.1f, 0.26f, 0.86f, 0.13f, 0.16f];
                 for (int i = 0; i < towers.Length; i += 3)
                 {
                     float x = towers[i], w = towers[i + 1], h = towers[i + 2];
+                    if (x + w * 0.5f < 0.5f != left) continue;
                     s.Add(UiShape.Rect(x, Horizon - h, w, h, Lit(i % 2 == 0 ? 0x46556Bu : 0x5B6B82u, light)));
                     var window = litWindows ? ShapePaint.Of(Color.FromHex(0xFFD66B)) : Lit(0xA9C4DE, light);
                     for (float y = Horizon - h + 0.04f; y < Horizon - 0.05f; y += 0.07f)
                         s.Add(UiShape.Rect(x + w * 0.2f, y, w * 0.6f, 0.025f, window));
                 }
                 break;
-            case SceneryTheme.Forest:
+            case Roadside.Woods:
                 for (int i = 0; i < 9; i++)
                 {
                     float x = 0.03f + i * 0.118f + (i % 2) * 0.02f;
+                    if (x < 0.5f != left) continue;
                     float h = 0.2f + (i * 37 % 5) * 0.03f;
                     if (x > 0.36f && x < 0.6f) h *= 0.6f;
                     Pine(s, x, Horizon + 0.02f, h, Lit(p.Snow ? 0x2F5E3Au : 0x1F5A2E, light), p.Snow);
                 }
                 break;
             default:
-                Palm(s, 0.16f, 0.78f, 0.34f, light);
-                Palm(s, 0.86f, 0.74f, 0.3f, light);
+                // Palms on their own or on the beach.
+                if (left) Palm(s, 0.16f, 0.78f, 0.34f, light);
+                else Palm(s, 0.86f, 0.74f, 0.3f, light);
                 break;
         }
     }

@@ -13,6 +13,7 @@ public sealed class EnvironmentScenery
     readonly World _world;
     readonly EnvironmentPreset _preset;
     readonly float _railX;
+    readonly RoadsideLayout _sides;
     readonly Material _ground, _sea, _sand, _hill, _snow;
 
     public EnvironmentScenery(World world, EnvironmentPreset preset, float railX)
@@ -20,6 +21,7 @@ public sealed class EnvironmentScenery
         _world = world;
         _preset = preset;
         _railX = railX;
+        _sides = RoadsideLayout.Of(preset.Theme);
         bool snowy = preset.Snow;
         bool wet = preset.Rain;
         Color Shade(Color c) => wet ? c.Scaled(0.72f) : preset.Lights ? c.Scaled(0.8f) : c;
@@ -30,7 +32,7 @@ public sealed class EnvironmentScenery
         _snow = ModelKit.Lit("snow cap", Color.FromHex(0xF7F9FC));
     }
 
-    static Color GroundColor(SceneryTheme theme) => theme switch
+    public static Color GroundColor(SceneryTheme theme) => theme switch
     {
         SceneryTheme.Island => Color.FromHex(0x6DA04A),
         SceneryTheme.City => Color.FromHex(0x8E9096),
@@ -59,16 +61,17 @@ public sealed class EnvironmentScenery
     void Island(Transform piece, int index, float length)
     {
         float half = length * 0.5f;
-        ModelKit.Box(_world, piece, "Sand", _sand, new Vector3(_railX + 12f, -0.03f, half), new Vector3(16f, 0.05f, length));
-        ModelKit.Box(_world, piece, "Sea", _sea, new Vector3(_railX + 80f, -0.02f, half), new Vector3(120f, 0.05f, length));
+        int beach = _sides.BeachSide;
+        ModelKit.Box(_world, piece, "Sand", _sand, new Vector3((_railX + 12f) * beach, -0.03f, half), new Vector3(16f, 0.05f, length));
+        ModelKit.Box(_world, piece, "Sea", _sea, new Vector3((_railX + 80f) * beach, -0.02f, half), new Vector3(120f, 0.05f, length));
         for (int k = 0; k < 2; k++)
         {
-            Palm(piece, new Vector3(_railX + 5f + 5f * k, 0, 8f + k * 19f + (index % 3) * 2f), 5f + ((index + k) % 3));
-            Palm(piece, new Vector3(-(_railX + 5f + 4f * k), 0, 14f + k * 18f), 6f + ((index + k + 1) % 3));
+            Palm(piece, new Vector3((_railX + 5f + 5f * k) * beach, 0, 8f + k * 19f + (index % 3) * 2f), 5f + ((index + k) % 3));
+            Palm(piece, new Vector3(-(_railX + 5f + 4f * k) * beach, 0, 14f + k * 18f), 6f + ((index + k + 1) % 3));
         }
-        Hill(piece, new Vector3(-(_railX + 36f), 0, half), 10f + 4f * (index % 3));
-        if (_preset.Lights) StreetLight(piece, new Vector3(-(_railX + 1.2f), 0, 20f), -1);
-        if (_preset.TurningLight && index % 6 == 0) Lighthouse(piece, new Vector3(_railX + 26f, 0, half));
+        Hill(piece, new Vector3(-(_railX + 36f) * beach, 0, half), 10f + 4f * (index % 3));
+        if (_preset.Lights) StreetLight(piece, new Vector3(-(_railX + 1.2f) * beach, 0, 20f), -beach);
+        if (_preset.TurningLight && index % 6 == 0) Lighthouse(piece, new Vector3((_railX + 26f) * beach, 0, half));
     }
 
     void City(Transform piece, int index, float length)
@@ -106,11 +109,13 @@ public sealed class EnvironmentScenery
     void Coast(Transform piece, int index, float length)
     {
         float half = length * 0.5f;
-        ModelKit.Box(_world, piece, "Sand", _sand, new Vector3(-(_railX + 12f), -0.03f, half), new Vector3(16f, 0.05f, length));
-        ModelKit.Box(_world, piece, "Sea", _sea, new Vector3(-(_railX + 80f), -0.02f, half), new Vector3(120f, 0.05f, length));
-        for (int k = 0; k < 3; k++) Palm(piece, new Vector3(-(_railX + 4f + 4f * k), 0, 5f + k * 13f), 5.5f + ((index + k) % 3));
-        Building(piece, new Vector3(_railX + 16f, 0, half), index, 1);
-        StreetLight(piece, new Vector3(_railX + 1.2f, 0, 30f), 1);
+        // Sand, sea and palms on the beach side; a block and a street light across the road.
+        int beach = _sides.BeachSide;
+        ModelKit.Box(_world, piece, "Sand", _sand, new Vector3((_railX + 12f) * beach, -0.03f, half), new Vector3(16f, 0.05f, length));
+        ModelKit.Box(_world, piece, "Sea", _sea, new Vector3((_railX + 80f) * beach, -0.02f, half), new Vector3(120f, 0.05f, length));
+        for (int k = 0; k < 3; k++) Palm(piece, new Vector3((_railX + 4f + 4f * k) * beach, 0, 5f + k * 13f), 5.5f + ((index + k) % 3));
+        Building(piece, new Vector3(-(_railX + 16f) * beach, 0, half), index, -beach);
+        StreetLight(piece, new Vector3(-(_railX + 1.2f) * beach, 0, 30f), -beach);
     }
 
     void Festive(Transform piece, int index, float length)

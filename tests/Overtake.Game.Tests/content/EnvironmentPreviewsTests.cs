@@ -44,4 +44,44 @@ public class EnvironmentPreviewsTests
         Assert.False(HasColour(EnvironmentPreviews.For(night), sun));
         Assert.True(HasColour(EnvironmentPreviews.For(night), litWindow));
     }
+
+    /// <summary>What the card shows on one half: palm trunks, the sea's corner at the horizon, towers standing on it.</summary>
+    static (bool palms, bool sea, bool towers) HalfOf(UiDrawing d, bool left)
+    {
+        bool palms = false, sea = false, towers = false;
+        for (int i = 0; i < d.Count; i++)
+        {
+            var sh = d[i];
+            bool onLeft = sh.A.X < 0.5f;
+            if (onLeft != left) continue;
+            var c = sh.Paint.Fixed;
+            if (sh.Kind == ShapeKind.Line && sh.Inner == 0.05f) palms = true;
+            if (sh.Kind == ShapeKind.Triangle && sh.A.X is 0f or 1f && c.B > c.R && c.B > c.G) sea = true;
+            if (sh.Kind == ShapeKind.Rect && sh.B.Y > 0.05f && MathF.Abs(sh.A.Y + sh.B.Y - 0.58f) < 0.001f) towers = true;
+        }
+        return (palms, sea, towers);
+    }
+
+    [Fact]
+    public void Each_card_shows_on_each_side_what_the_drive_builds_there()
+    {
+        // The sunny coast: sea and palms on the left, city blocks on the right, no palm there.
+        var coast = EnvironmentPreviews.For(EnvironmentPresets.All[EnvironmentPresets.IndexOf("SunnyCoast")]);
+        Assert.Equal((true, true, false), HalfOf(coast, left: true));
+        Assert.Equal((false, false, true), HalfOf(coast, left: false));
+
+        foreach (var p in EnvironmentPresets.All)
+        {
+            var d = EnvironmentPreviews.For(p);
+            var sides = RoadsideLayout.Of(p.Theme);
+            foreach (bool left in (bool[])[true, false])
+            {
+                var kind = left ? sides.Left : sides.Right;
+                var (palms, sea, towers) = HalfOf(d, left);
+                Assert.True(palms == kind is Roadside.Palms or Roadside.Beach, $"{p.Name} palms, left={left}");
+                Assert.True(sea == (kind == Roadside.Beach), $"{p.Name} sea, left={left}");
+                Assert.True(towers == (kind == Roadside.Buildings), $"{p.Name} towers, left={left}");
+            }
+        }
+    }
 }
