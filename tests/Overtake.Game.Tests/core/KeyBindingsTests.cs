@@ -89,14 +89,6 @@ public class KeyBindingsTests
         Assert.Equal(Key.A, d.World.Input.TiltLeftKey);
     }
 
-    static void Press(MenuFixture m, Key key)
-    {
-        m.World.Input.SetKey(key, true);
-        m.Host.Step();
-        m.World.Input.SetKey(key, false);
-        m.Host.Step();
-    }
-
     [Fact]
     public void The_key_list_binds_refuses_a_conflict_cancels_and_resets()
     {
@@ -109,25 +101,25 @@ public class KeyBindingsTests
 
         m.Click("Key0");
         Assert.Equal("PRESS A KEY", Shown(0));
-        Press(m, Key.W);
+        m.Host.Tap(Key.W);
         Assert.Equal("W", Shown(0));
         Assert.Equal("W", m.Prefs.GetString(PrefKeys.KeyGas));
 
         m.Click("Key1");
-        Press(m, Key.W);
+        m.Host.Tap(Key.W);
         Assert.Contains("already used by GAS", Message());
         Assert.Equal("DOWN", Shown(1));
         Assert.False(m.Prefs.HasKey(PrefKeys.KeyBrake));
 
         // A key the game keeps is refused, and does not do its own job on the way.
         m.Click("Key2");
-        Press(m, Key.M);
+        m.Host.Tap(Key.M);
         Assert.Contains("kept for the menus", Message());
         Assert.False(m.World.Audio.Muted);
 
         // While it waits, Escape cancels the wait and does not leave the list.
         m.Click("Key8");
-        Press(m, Key.Escape);
+        m.Host.Tap(Key.Escape);
         Assert.True(m.IsShown("KeysMenu"));
         Assert.Equal("P", Shown(8));
         Assert.Equal(-1, keys.Listening);

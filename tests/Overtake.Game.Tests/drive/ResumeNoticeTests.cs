@@ -16,14 +16,6 @@ public class ResumeNoticeTests
         return d;
     }
 
-    static void Press(DriveSceneWorld d, Key key)
-    {
-        d.World.Input.SetKey(key, true);
-        d.Host.Step();
-        d.World.Input.SetKey(key, false);
-        d.Host.Step();
-    }
-
     static NoticeBanner Banner(DriveSceneWorld d) => d.World.FindObjectOfType<NoticeBanner>()!;
 
     static string Highlighted(DriveSceneWorld d)
@@ -41,12 +33,12 @@ public class ResumeNoticeTests
     public void Pausing_shows_buttons_as_the_active_scheme_and_resuming_says_so_to_a_tilt_or_wheel_player(string scheme, bool told)
     {
         var d = Started(scheme);
-        Press(d, Key.Escape);
+        d.Host.Tap(Key.Escape);
         Assert.True(d.Manager.paused);
         Assert.Equal("Button", Highlighted(d));
         Assert.False(Banner(d).Showing);
 
-        Press(d, Key.Escape);
+        d.Host.Tap(Key.Escape);
         Assert.False(d.Manager.paused);
         Assert.Equal(told, Banner(d).Showing);
         if (told) Assert.Equal(ResumeNotice.Title, Banner(d).Title);
@@ -58,12 +50,12 @@ public class ResumeNoticeTests
     public void Choosing_tilt_in_the_pause_menu_resumes_without_the_notice_and_the_highlight_follows()
     {
         var d = Started("Tilt");
-        Press(d, Key.P);
+        d.Host.Tap(Key.P);
         d.Host.Click(d.World.Find("ControlType3")!);
         Assert.False(d.Manager.paused);
         Assert.Equal("Tilt", d.World.Settings.GetString("ControlType"));
         Assert.False(Banner(d).Showing);
-        Press(d, Key.P);
+        d.Host.Tap(Key.P);
         Assert.Equal("Button", Highlighted(d));
     }
 
@@ -71,13 +63,13 @@ public class ResumeNoticeTests
     public void Escape_in_the_pause_menu_resumes_and_in_the_quit_question_answers_no()
     {
         var d = Started("Button");
-        Press(d, Key.Escape);
+        d.Host.Tap(Key.Escape);
         d.Host.Click(d.World.Find("QuitButton")!);
         Assert.True(d.World.Find("QuitConfirm") != null);
-        Press(d, Key.Escape);
+        d.Host.Tap(Key.Escape);
         Assert.Null(d.World.Find("QuitConfirm"));
         Assert.True(d.Manager.paused);
-        Press(d, Key.Escape);
+        d.Host.Tap(Key.Escape);
         Assert.False(d.Manager.paused);
         Assert.Equal(1f, d.World.Time.TimeScale);
         Assert.False(d.World.Host.QuitRequested);

@@ -32,16 +32,6 @@ public class MenuNavigationTests
         return m;
     }
 
-    static void Press(MenuFixture m, Key key, bool shift = false)
-    {
-        m.World.Input.SetKey(Key.LeftShift, shift);
-        m.World.Input.SetKey(key, true);
-        m.Host.Step();
-        m.World.Input.SetKey(key, false);
-        m.World.Input.SetKey(Key.LeftShift, false);
-        m.Host.Step();
-    }
-
     static string Shown(MenuFixture m)
     {
         var shown = new List<string>();
@@ -71,7 +61,7 @@ public class MenuNavigationTests
         var seen = new HashSet<Component>();
         for (int i = 0; i <= candidates.Count; i++)
         {
-            Press(m, Key.Tab);
+            m.Host.Tap(Key.Tab);
             Assert.NotNull(focus.Focused);
             AssertWalkable(m, focus.Focused!, panel);
             seen.Add(focus.Focused!);
@@ -87,7 +77,7 @@ public class MenuNavigationTests
             foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right })
             {
                 focus.SetFocus(from);
-                Press(m, key);
+                m.Host.Tap(key);
                 Assert.True(m.IsShown(panel));
                 var to = focus.Focused!;
                 AssertWalkable(m, to, panel);
@@ -103,7 +93,7 @@ public class MenuNavigationTests
     {
         var byKey = Reach(panel);
         string before = Shown(byKey);
-        Press(byKey, Key.Escape);
+        byKey.Host.Tap(Key.Escape);
 
         var byButton = Reach(panel);
         var scope = byButton.Active(panel).GetComponent<FocusScope>()!;
@@ -120,12 +110,12 @@ public class MenuNavigationTests
     public void Escape_on_the_main_menu_asks_before_quitting_and_Enter_on_no_stays()
     {
         var m = Reach("MainMenu");
-        Press(m, Key.Escape);
+        m.Host.Tap(Key.Escape);
         Assert.True(m.IsShown("ExitMenu"));
         // The question opens on "no": the first key shows it, the second presses it.
-        Press(m, Key.Enter);
+        m.Host.Tap(Key.Enter);
         Assert.Equal("NoButton", m.World.Ui.Focus.Focused!.Name);
-        Press(m, Key.Enter);
+        m.Host.Tap(Key.Enter);
         Assert.True(m.IsShown("MainMenu"));
         Assert.False(m.World.Host.QuitRequested);
     }
@@ -134,12 +124,12 @@ public class MenuNavigationTests
     public void Enter_presses_the_focused_button_and_the_focus_follows_into_the_next_panel()
     {
         var m = Reach("MainMenu");
-        Press(m, Key.Down);
+        m.Host.Tap(Key.Down);
         Assert.Equal("PlayButton", m.World.Ui.Focus.Focused!.Name);
-        Press(m, Key.Down);
+        m.Host.Tap(Key.Down);
         Assert.Equal("ShopButton", m.World.Ui.Focus.Focused!.Name);
-        Press(m, Key.Down);
-        Press(m, Key.Enter);
+        m.Host.Tap(Key.Down);
+        m.Host.Tap(Key.Enter);
         Assert.True(m.IsShown("SettingsMenu"));
         Assert.True(m.World.Ui.Focus.HighlightVisible);
         Assert.True(m.World.Ui.Focus.Focused!.Transform.IsChildOf(m.Active("SettingsMenu").Transform));
@@ -149,7 +139,7 @@ public class MenuNavigationTests
     public void A_pointer_press_hides_the_focus_ring()
     {
         var m = Reach("MainMenu");
-        Press(m, Key.Down);
+        m.Host.Tap(Key.Down);
         Assert.True(m.World.Ui.Focus.HighlightVisible);
         m.Click("ShopButton");
         Assert.False(m.World.Ui.Focus.HighlightVisible);

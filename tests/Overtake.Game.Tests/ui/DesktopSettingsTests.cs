@@ -28,16 +28,6 @@ public sealed class DesktopSettingsTests : IDisposable
         return world;
     }
 
-    static void Press(MenuFixture m, Key key, params Key[] held)
-    {
-        foreach (var h in held) m.World.Input.SetKey(h, true);
-        m.World.Input.SetKey(key, true);
-        m.Host.Step();
-        m.World.Input.SetKey(key, false);
-        foreach (var h in held) m.World.Input.SetKey(h, false);
-        m.Host.Step();
-    }
-
     static Slider SliderOf(MenuFixture m, string row) => m.Active(row + "Slider").GetComponent<Slider>()!;
 
     [Fact]
@@ -76,11 +66,11 @@ public sealed class DesktopSettingsTests : IDisposable
         // The menu music plays at half its source's volume, the click at full.
         Assert.Equal(0.5f * 0.4f, audio.HeardVolume(sounds.bg!), 4);
         Assert.Equal(0.25f, audio.HeardVolume(sounds.click!), 4);
-        Press(m, Key.M);
+        m.Host.Tap(Key.M);
         Assert.Equal(0f, audio.HeardVolume(sounds.bg!));
         Assert.Equal(0f, audio.HeardVolume(sounds.click!));
         Assert.Equal(1, m.Prefs.GetInt(PrefKeys.Muted));
-        Press(m, Key.M);
+        m.Host.Tap(Key.M);
         Assert.Equal(0.25f, audio.HeardVolume(sounds.click!), 4);
     }
 
@@ -98,9 +88,9 @@ public sealed class DesktopSettingsTests : IDisposable
     public void F11_and_Alt_Enter_switch_fullscreen_and_the_window_place_is_kept_for_the_next_start()
     {
         var m = MenuFixture.Open();
-        Press(m, Key.F11);
+        m.Host.Tap(Key.F11);
         Assert.True(m.World.Host.WindowFullscreen);
-        Press(m, Key.Enter, Key.LeftAlt);
+        m.Host.Tap(Key.Enter, Key.LeftAlt);
         Assert.False(m.World.Host.WindowFullscreen);
         Assert.Equal(0, m.Prefs.GetInt(PrefKeys.Fullscreen, -1));
 

@@ -13,14 +13,6 @@ public class DesktopDriveKeysTests
         return d;
     }
 
-    static void Tap(DriveSceneWorld d, Key key)
-    {
-        d.World.Input.SetKey(key, true);
-        d.Host.Step();
-        d.World.Input.SetKey(key, false);
-        d.Host.Step();
-    }
-
     [Theory]
     [InlineData(Key.Left, -1f)]
     [InlineData(Key.Right, 1f)]
@@ -51,7 +43,7 @@ public class DesktopDriveKeysTests
     public void Space_presses_nitro_once_per_gauge()
     {
         var d = StartedDrive();
-        Tap(d, Key.Space);
+        d.Host.Tap(Key.Space);
         Assert.True(d.Car._Nosstatus);
         Assert.False(Inputs.GetGlobalRefrence(d.World)!.NosImage!.RaycastTarget);
     }
@@ -62,12 +54,12 @@ public class DesktopDriveKeysTests
     public void Escape_and_P_pause_and_resume(Key key)
     {
         var d = StartedDrive();
-        Tap(d, key);
+        d.Host.Tap(key);
         Assert.True(d.Manager.paused);
         Assert.Equal(0f, d.World.Time.TimeScale);
         Assert.True(d.World.FindIncludingInactive("PausedMenu")!.ActiveSelf);
 
-        Tap(d, key);
+        d.Host.Tap(key);
         Assert.False(d.Manager.paused);
         Assert.Equal(1f, d.World.Time.TimeScale);
         Assert.False(d.World.FindIncludingInactive("PausedMenu")!.ActiveSelf);
@@ -79,7 +71,7 @@ public class DesktopDriveKeysTests
         var d = StartedDrive();
         var follow = d.World.FindObjectOfType<FollowTarget>()!;
         Assert.Equal(FollowTarget.CamMode.Top, follow.Modes);
-        Tap(d, Key.C);
+        d.Host.Tap(Key.C);
         Assert.Equal(FollowTarget.CamMode.Back, follow.Modes);
         Assert.Equal(0, d.World.Settings.GetInt("CamMode", 1));
     }
