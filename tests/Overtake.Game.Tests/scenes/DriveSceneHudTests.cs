@@ -5,13 +5,8 @@ namespace Overtake.Game.Tests.Scenes;
 /// <summary>The HUD's controls pressed through the real pointer routing, as a player's finger would.</summary>
 public class DriveSceneHudTests
 {
-    static DriveSceneWorld StartedDrive(string controlType = "Button")
-    {
-        var d = new DriveSceneWorld(autodrive: false, settings: s => s.SetString("ControlType", controlType));
-        d.Host.RunSeconds(1.5f);
-        Assert.True(d.Car._isGameStarted);
-        return d;
-    }
+    static DriveSceneWorld StartedDrive(string controlType = "Button") =>
+        DriveSceneWorld.Started(s => s.SetString("ControlType", controlType));
 
     static GameObject Find(DriveSceneWorld d, string name) => d.World.Find(name) ?? throw new InvalidOperationException(name);
 

@@ -30,6 +30,15 @@ sealed class DriveSceneWorld
         Host = new HeadlessHost(World);
     }
 
+    /// <summary>A drive past its countdown, with the player in control.</summary>
+    public static DriveSceneWorld Started(Action<SettingsStore>? settings = null)
+    {
+        var d = new DriveSceneWorld(autodrive: false, settings: settings);
+        d.Host.RunSeconds(1.5f);
+        Assert.True(d.Car._isGameStarted);
+        return d;
+    }
+
     public ZP_GamePlayHandler Manager => ZP_GamePlayHandler.GetInstance(World)!;
     public ZP_PlayerHandler Handler => Manager.PlayerHandler!;
     public Car_Controller Car => Manager.PlayerCar!;

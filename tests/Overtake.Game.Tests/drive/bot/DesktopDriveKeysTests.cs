@@ -5,20 +5,12 @@ namespace Overtake.Game.Tests.Drive.Bot;
 
 public class DesktopDriveKeysTests
 {
-    static DriveSceneWorld StartedDrive()
-    {
-        var d = new DriveSceneWorld(autodrive: false);
-        d.Host.RunSeconds(1.5f);
-        Assert.True(d.Car._isGameStarted);
-        return d;
-    }
-
     [Theory]
     [InlineData(Key.Left, -1f)]
     [InlineData(Key.Right, 1f)]
     public void Arrow_keys_hold_the_steering_buttons(Key key, float sign)
     {
-        var d = StartedDrive();
+        var d = DriveSceneWorld.Started();
         var inputs = Inputs.GetGlobalRefrence(d.World)!;
         d.World.Input.SetKey(key, true);
         d.Host.RunSeconds(0.5f);
@@ -32,7 +24,7 @@ public class DesktopDriveKeysTests
     [Fact]
     public void An_idle_key_does_not_let_go_of_a_button_held_on_screen()
     {
-        var d = StartedDrive();
+        var d = DriveSceneWorld.Started();
         var inputs = Inputs.GetGlobalRefrence(d.World)!;
         inputs.rightButton!.pressing = true;
         d.Host.Run(30);
@@ -42,7 +34,7 @@ public class DesktopDriveKeysTests
     [Fact]
     public void Space_presses_nitro_once_per_gauge()
     {
-        var d = StartedDrive();
+        var d = DriveSceneWorld.Started();
         d.Host.Tap(Key.Space);
         Assert.True(d.Car._Nosstatus);
         Assert.False(Inputs.GetGlobalRefrence(d.World)!.NosImage!.RaycastTarget);
@@ -53,7 +45,7 @@ public class DesktopDriveKeysTests
     [InlineData(Key.P)]
     public void Escape_and_P_pause_and_resume(Key key)
     {
-        var d = StartedDrive();
+        var d = DriveSceneWorld.Started();
         d.Host.Tap(key);
         Assert.True(d.Manager.paused);
         Assert.Equal(0f, d.World.Time.TimeScale);
@@ -68,7 +60,7 @@ public class DesktopDriveKeysTests
     [Fact]
     public void C_changes_the_view_and_stores_it()
     {
-        var d = StartedDrive();
+        var d = DriveSceneWorld.Started();
         var follow = d.World.FindObjectOfType<FollowTarget>()!;
         Assert.Equal(FollowTarget.CamMode.Top, follow.Modes);
         d.Host.Tap(Key.C);
@@ -79,7 +71,7 @@ public class DesktopDriveKeysTests
     [Fact]
     public void Gamepad_triggers_work_the_pedals()
     {
-        var d = StartedDrive();
+        var d = DriveSceneWorld.Started();
         var input = d.World.Input;
         input.PadConnected = true;
         input.PadRightTrigger = 1f;
