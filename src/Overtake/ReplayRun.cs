@@ -1,4 +1,3 @@
-using System.Globalization;
 using Overtake.Desktop;
 using Overtake.Engine;
 using Overtake.Game;
@@ -61,11 +60,7 @@ static class ReplayRun
         // As the recorded run did before its summary: a drive still running is booked (into the copy).
         GameLaunch.FinishDrive(world);
         if ((options.Frames != null || options.Headless) && exit == 0)
-        {
-            string summary = string.Create(CultureInfo.InvariantCulture,
-                $"scene={world.Scenes.ActiveName} frames={frames} game_s={world.Time.TimeSinceStart:F2}");
-            Console.WriteLine(summary + GameLaunch.SummaryFields(world));
-        }
+            Console.WriteLine(GameLaunch.SummaryLine(world, frames));
         return exit;
     }
 }

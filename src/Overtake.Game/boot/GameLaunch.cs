@@ -75,6 +75,11 @@ public static class GameLaunch
         go.AddComponent<AutoDriver>().soak = soak;
     }
 
+    /// <summary>The one line a run prints after its last frame: scene, frames, game time and the drive's fields.</summary>
+    public static string SummaryLine(World world, int frames) =>
+        string.Create(CultureInfo.InvariantCulture, $"scene={world.Scenes.ActiveName} frames={frames} game_s={world.Time.TimeSinceStart:F2}")
+        + SummaryFields(world);
+
     /// <summary>Extra fields for the summary line (leading space included), or the empty string outside a drive.</summary>
     public static string SummaryFields(World world)
     {
