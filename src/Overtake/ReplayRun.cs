@@ -18,7 +18,7 @@ static class ReplayRun
         catch (ReplayFileException e)
         {
             Console.Error.WriteLine($"overtake: {options.Replay}: {e.Message}");
-            return 2;
+            return CommandLine.ExitBadStart;
         }
 
         var world = new World(replay.Start.Seed, replay.Start.ToStore());
@@ -53,7 +53,7 @@ static class ReplayRun
             if (result.Error != null)
             {
                 Console.Error.WriteLine($"overtake: {result.Error}");
-                exit = 1;
+                exit = CommandLine.ExitNoWindow;
             }
         }
 
