@@ -51,11 +51,7 @@ world.SaveSettings = prefs.Save;
 GameSetup.Register(world);
 var replays = ReplaySystem.Of(world)!;
 replays.Store = new ReplayStore(Path.Combine(dataDir, "replays"));
-world.Device.InternetReachable = !options.Offline;
-world.Device.Version = AppVersion();
-world.Device.SystemMemoryMb = SystemMemoryMb();
-world.Device.ScreenWidth = 1280;
-world.Device.ScreenHeight = 720;
+GameLaunch.DescribeDevice(world, options, AppVersion(), SystemMemoryMb());
 
 int scene = options.Scene switch
 {

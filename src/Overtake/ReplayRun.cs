@@ -23,11 +23,7 @@ static class ReplayRun
 
         var world = new World(replay.Start.Seed, replay.Start.ToStore());
         GameSetup.Register(world);
-        world.Device.InternetReachable = !options.Offline;
-        world.Device.Version = version;
-        world.Device.SystemMemoryMb = memoryMb;
-        world.Device.ScreenWidth = 1280;
-        world.Device.ScreenHeight = 720;
+        GameLaunch.DescribeDevice(world, options, version, memoryMb);
         var playback = ReplaySystem.Of(world)!.Play(replay, quitWhenLeft: true, toLastFrame: options.Headless);
 
         int frames = 0;
