@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Reflection;
 using Overtake;
 using Overtake.Desktop;
@@ -52,11 +51,7 @@ world.SaveSettings = prefs.Save;
 GameSetup.Register(world);
 var replays = ReplaySystem.Of(world)!;
 replays.Store = new ReplayStore(Path.Combine(dataDir, "replays"));
-world.Device.InternetReachable = !options.Offline;
-world.Device.Version = AppVersion();
-world.Device.SystemMemoryMb = SystemMemoryMb();
-world.Device.ScreenWidth = 1280;
-world.Device.ScreenHeight = 720;
+GameLaunch.DescribeDevice(world, options, AppVersion(), SystemMemoryMb());
 
 int scene = options.Scene switch
 {
@@ -109,11 +104,7 @@ if (!world.FlushSettings())
 
 // A run that could not open its window ran nothing: its one line is the error above.
 if (options.Frames != null && exit != CommandLine.ExitNoWindow)
-{
-    string summary = string.Create(CultureInfo.InvariantCulture,
-        $"scene={world.Scenes.ActiveName} frames={frames} game_s={world.Time.TimeSinceStart:F2}");
-    Console.WriteLine(summary + GameLaunch.SummaryFields(world));
-}
+    Console.WriteLine(GameLaunch.SummaryLine(world, frames));
 return exit;
 
 static int Refuse(string message)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Overtake.Desktop;
 using Overtake.Engine;
 using Overtake.Game;
@@ -19,16 +18,12 @@ static class ReplayRun
         catch (ReplayFileException e)
         {
             Console.Error.WriteLine($"overtake: {options.Replay}: {e.Message}");
-            return 2;
+            return CommandLine.ExitBadStart;
         }
 
         var world = new World(replay.Start.Seed, replay.Start.ToStore());
         GameSetup.Register(world);
-        world.Device.InternetReachable = !options.Offline;
-        world.Device.Version = version;
-        world.Device.SystemMemoryMb = memoryMb;
-        world.Device.ScreenWidth = 1280;
-        world.Device.ScreenHeight = 720;
+        GameLaunch.DescribeDevice(world, options, version, memoryMb);
         var playback = ReplaySystem.Of(world)!.Play(replay, quitWhenLeft: true, toLastFrame: options.Headless);
 
         int frames = 0;
@@ -54,18 +49,14 @@ static class ReplayRun
             if (result.Error != null)
             {
                 Console.Error.WriteLine($"overtake: {result.Error}");
-                exit = 1;
+                exit = CommandLine.ExitNoWindow;
             }
         }
 
         // As the recorded run did before its summary: a drive still running is booked (into the copy).
         GameLaunch.FinishDrive(world);
         if ((options.Frames != null || options.Headless) && exit == 0)
-        {
-            string summary = string.Create(CultureInfo.InvariantCulture,
-                $"scene={world.Scenes.ActiveName} frames={frames} game_s={world.Time.TimeSinceStart:F2}");
-            Console.WriteLine(summary + GameLaunch.SummaryFields(world));
-        }
+            Console.WriteLine(GameLaunch.SummaryLine(world, frames));
         return exit;
     }
 }

@@ -3,23 +3,14 @@ using Overtake.Engine;
 namespace Overtake.Tests;
 
 /// <summary>The game as a player starts it: a separate process, its exit code and its one line of error.</summary>
-public sealed class ProgramTests : IDisposable
+public sealed class ProgramTests() : ScratchFolderTests("overtake-start-")
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "overtake-start-" + Guid.NewGuid().ToString("N"));
-
-    public ProgramTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
-
     static (int Code, string Out, string Err) Run(params string[] args) => GameProcess.Run(withoutDisplay: true, args);
 
     [Fact]
     public void A_second_game_on_a_data_folder_in_use_refuses_with_exit_2_and_takes_it_once_free()
     {
-        string data = Path.Combine(_dir, "data");
+        string data = Path.Combine(Dir, "data");
         using (DataFolderLock.Acquire(data))
         {
             var (code, output, err) = Run("--headless", "--frames", "1", "--data-dir", data);
@@ -33,9 +24,9 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void What_cannot_start_is_refused_before_any_frame_and_the_save_is_left_alone()
     {
-        string file = Path.Combine(_dir, "plain");
+        string file = Path.Combine(Dir, "plain");
         File.WriteAllText(file, "not a folder");
-        string data = Path.Combine(_dir, "data");
+        string data = Path.Combine(Dir, "data");
         Directory.CreateDirectory(data);
         const string save = """{"Currency": {"int": 14663}}""";
         File.WriteAllText(Path.Combine(data, PrefsFile.FileName), save);
@@ -45,7 +36,7 @@ public sealed class ProgramTests : IDisposable
             ["--headless", "--frames", "1", "--data-dir", file],
             ["--headless", "--frames", "1", "--data-dir", Path.Combine(file, "below")],
             ["--frames", "1", "--data-dir", data, "--screenshot", Path.Combine(file, "shot.png")],
-            ["--frames", "1", "--data-dir", data, "--screenshot", Path.Combine(_dir, "typo", "shot.png")],
+            ["--frames", "1", "--data-dir", data, "--screenshot", Path.Combine(Dir, "typo", "shot.png")],
             ["--headless", "--frames", "1", "--data-dir", data, "--scene", "drive", "--car", "7"],
             ["--data-dir", "--headless"],
         ];
@@ -59,14 +50,14 @@ public sealed class ProgramTests : IDisposable
             // The runtime's own text (which names the path again) never reaches the player.
             Assert.DoesNotContain("Could not", err);
         }
-        Assert.False(Directory.Exists(Path.Combine(_dir, "typo")), "a screenshot path made a folder");
+        Assert.False(Directory.Exists(Path.Combine(Dir, "typo")), "a screenshot path made a folder");
         Assert.Equal(save, File.ReadAllText(Path.Combine(data, PrefsFile.FileName)));
     }
 
     [Fact]
     public void Without_a_display_a_windowed_start_says_so_and_exits_1()
     {
-        var (code, output, err) = Run("--frames", "1", "--data-dir", Path.Combine(_dir, "data"));
+        var (code, output, err) = Run("--frames", "1", "--data-dir", Path.Combine(Dir, "data"));
         Assert.Equal(1, code);
         Assert.Contains("no display", err);
         Assert.Single(err.Trim().Split('\n'));

@@ -1,23 +1,14 @@
 namespace Overtake.Tests;
 
 /// <summary>--replay as a player or a bug report uses it: a separate process, its summary line and its exit code.</summary>
-public sealed class ReplayRunTests : IDisposable
+public sealed class ReplayRunTests() : ScratchFolderTests("overtake-replay-")
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "overtake-replay-" + Guid.NewGuid().ToString("N"));
-
-    public ReplayRunTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
-
     static (int Code, string Out, string Err) Run(params string[] args) => GameProcess.Run(withoutDisplay: false, args);
 
     [Fact]
     public void A_drive_cut_short_by_frames_replays_headless_to_the_same_summary_line()
     {
-        string data = Path.Combine(_dir, "data");
+        string data = Path.Combine(Dir, "data");
         var recorded = Run("--mode", "free", "--traffic", "twoway", "--autodrive", "--headless", "--frames", "900", "--seed", "5", "--data-dir", data);
         Assert.Equal(0, recorded.Code);
         // The log goes to standard error: standard output is the summary line alone.
@@ -37,9 +28,9 @@ public sealed class ReplayRunTests : IDisposable
     [InlineData("folder", "it is a folder, not a replay file")]
     public void What_is_not_a_replay_is_refused_with_one_plain_line_naming_it_once_and_exit_2(string name, string why)
     {
-        File.WriteAllText(Path.Combine(_dir, "junk.otr"), "not a replay");
-        Directory.CreateDirectory(Path.Combine(_dir, "folder"));
-        string path = Path.Combine(_dir, name);
+        File.WriteAllText(Path.Combine(Dir, "junk.otr"), "not a replay");
+        Directory.CreateDirectory(Path.Combine(Dir, "folder"));
+        string path = Path.Combine(Dir, name);
         var (code, output, err) = Run("--replay", path, "--headless");
         Assert.Equal(2, code);
         Assert.Equal("", output);

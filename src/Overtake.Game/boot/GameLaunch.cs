@@ -75,6 +75,21 @@ public static class GameLaunch
         go.AddComponent<AutoDriver>().soak = soak;
     }
 
+    /// <summary>What the game tells a world of the machine it runs on: network, version, memory and the window's size.</summary>
+    public static void DescribeDevice(World world, LaunchOptions options, string version, int memoryMb)
+    {
+        world.Device.InternetReachable = !options.Offline;
+        world.Device.Version = version;
+        world.Device.SystemMemoryMb = memoryMb;
+        world.Device.ScreenWidth = 1280;
+        world.Device.ScreenHeight = 720;
+    }
+
+    /// <summary>The one line a run prints after its last frame: scene, frames, game time and the drive's fields.</summary>
+    public static string SummaryLine(World world, int frames) =>
+        string.Create(CultureInfo.InvariantCulture, $"scene={world.Scenes.ActiveName} frames={frames} game_s={world.Time.TimeSinceStart:F2}")
+        + SummaryFields(world);
+
     /// <summary>Extra fields for the summary line (leading space included), or the empty string outside a drive.</summary>
     public static string SummaryFields(World world)
     {

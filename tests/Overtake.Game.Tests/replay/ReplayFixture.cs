@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Overtake.Engine;
 using Overtake.Game.Tests.Scenes;
@@ -19,9 +18,7 @@ sealed class RecordedDrive
 static class ReplayFixture
 {
     /// <summary>The line the command line prints after a run.</summary>
-    public static string Summary(World world, int frames) =>
-        string.Create(CultureInfo.InvariantCulture, $"scene={world.Scenes.ActiveName} frames={frames} game_s={world.Time.TimeSinceStart:F2}")
-        + GameLaunch.SummaryFields(world);
+    public static string Summary(World world, int frames) => GameLaunch.SummaryLine(world, frames);
 
     public static Vector3 CarPosition(World world) =>
         ZP_GamePlayHandler.GetInstance(world)?.PlayerCar?.Transform.Position ?? new Vector3(float.NaN);
