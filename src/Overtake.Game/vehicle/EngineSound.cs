@@ -33,7 +33,7 @@ public class EngineSound : Component
         if (car == null || source is not { IsAlive: true }) return;
         float k = Mathf.Clamp01(Time.DeltaTime * Follow);
         source.Pitch += (PitchFor(car.CurrentRpm) - source.Pitch) * k;
-        bool gas = car._gasIput || Input.GetKey(Key.Up);
+        bool gas = car._gasIput || KeyBindings.Held(Input, Settings, DriveAction.Gas);
         float volume = car._isAlive && gas ? gasVolume : idleVolume;
         source.Volume += (volume - source.Volume) * k;
     }

@@ -102,4 +102,17 @@ public class DriveSceneLaneTests
         Assert.True(dropped, "the note falls while the gear changes");
         Assert.True(highest > EngineSound.IdlePitch + 0.3f, $"highest pitch {highest}");
     }
+
+    [Fact]
+    public void The_engine_swells_under_the_gas_key_the_player_bound()
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        KeyBindings.TryBind(d.World.Settings, DriveAction.Gas, Key.W, out _);
+        d.Host.RunSeconds(1.1f);
+        var engine = d.World.FindObjectOfType<EngineSound>()!;
+        d.World.Input.SetKey(Key.W, true);
+        d.Host.RunSeconds(1f);
+
+        Assert.Equal(engine.gasVolume, d.Car._audioSource!.Volume, 2);
+    }
 }
