@@ -14,8 +14,19 @@ namespace Overtake.Bench;
 /// </summary>
 sealed unsafe class BareReplay : IDisposable
 {
+    // One point light's share, for the vertex stage or the pixel stage, whichever lights them.
+    const string PointLight = """
+        vec3 pointLight(vec4 lp, vec4 lc, vec3 wp, vec3 n)
+        {
+            vec3 d = lp.xyz - wp;
+            float dd = dot(d, d);
+            float att = clamp(1.0 - dd * lp.w, 0.0, 1.0);
+            return lc.rgb * (att * att) * (0.35 + 0.65 * max(dot(n, d), 0.0) * inversesqrt(max(dd, 1e-8)));
+        }
+
+        """;
+
     const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -41,13 +52,6 @@ sealed unsafe class BareReplay : IDisposable
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec3 fragTint;
-        vec3 pointLight(vec4 lp, vec4 lc, vec3 wp, vec3 n)
-        {
-            vec3 d = lp.xyz - wp;
-            float dd = dot(d, d);
-            float att = clamp(1.0 - dd * lp.w, 0.0, 1.0);
-            return lc.rgb * (att * att) * (0.35 + 0.65 * max(dot(n, d), 0.0) * inversesqrt(max(dd, 1e-8)));
-        }
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -86,7 +90,6 @@ sealed unsafe class BareReplay : IDisposable
         """;
 
     const string Fragment = """
-        #version 330
         in vec3 fragLight;
         in vec3 fragAdd;
         in float fragFog;
@@ -100,13 +103,6 @@ sealed unsafe class BareReplay : IDisposable
         uniform vec4 lightPos[4];
         uniform vec4 lightColor[4];
         out vec4 finalColor;
-        vec3 pointLight(vec4 lp, vec4 lc, vec3 wp, vec3 n)
-        {
-            vec3 d = lp.xyz - wp;
-            float dd = dot(d, d);
-            float att = clamp(1.0 - dd * lp.w, 0.0, 1.0);
-            return lc.rgb * (att * att) * (0.35 + 0.65 * max(dot(n, d), 0.0) * inversesqrt(max(dd, 1e-8)));
-        }
         void main()
         {
             vec3 light = fragLight;
@@ -134,9 +130,8 @@ sealed unsafe class BareReplay : IDisposable
 
         public Look(bool pixel)
         {
-            string define = pixel ? "#define PIXEL\n" : "";
-            Shader = Raylib.LoadShaderFromMemory(Vertex.Replace("#version 330\n", "#version 330\n" + define),
-                Fragment.Replace("#version 330\n", "#version 330\n" + define));
+            string head = pixel ? "#version 330\n#define PIXEL\n" : "#version 330\n";
+            Shader = Raylib.LoadShaderFromMemory(head + PointLight + Vertex, head + PointLight + Fragment);
             int at = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             // Where raylib's instanced draw binds the per-instance matrix differs between its versions.
             foreach (var name in new[] { "VertexInstanceTx", "MatrixModel" })

@@ -194,17 +194,7 @@ sealed unsafe class ShapeInstancer : IDisposable
     {
         // The slot list may grow here, so the index comes before the list is read.
         int index = ComposedSlot(mesh, far, pixelLit);
-        var slot = _slots[index]!;
-        if (slot.Count == slot.Capacity) Grow(slot);
-        float* d = slot.Data + slot.Count * FloatsPerInstance;
-        WritePose(d, pos, q, scale);
-        d[15] = p.RimStrength;
-        d[19] = p.RimPower;
-        d[23] = p.Decal;
-        d[24] = p.Color.X; d[25] = p.Color.Y; d[26] = p.Color.Z; d[27] = p.Color.W;
-        d[28] = p.Emission.X; d[29] = p.Emission.Y; d[30] = p.Emission.Z; d[31] = p.Unlit;
-        slot.Count++;
-        if (p.Decal > 0f) HasDecals = true;
+        Queue(_slots[index]!, pos, q, scale, p);
     }
 
     /// <summary>Makes the slot's instance buffer, of its capacity, and points the instance attributes at it (its array bound).</summary>
@@ -244,7 +234,12 @@ sealed unsafe class ShapeInstancer : IDisposable
         int index = shape == Engine.MeshShape.Plane && pixelLit
             ? 24 + (far ? 1 : 0) + (mirrored ? 2 : 0)
             : (int)shape + (far ? 6 : 0) + (mirrored ? 12 : 0);
-        var slot = _slots[index] ??= Build(_geometry[index]);
+        Queue(_slots[index] ??= Build(_geometry[index]), pos, q, scale, p);
+    }
+
+    /// <summary>Appends one instance, its pose and its look, to a slot.</summary>
+    void Queue(Slot slot, Vector3 pos, Quaternion q, Vector3 scale, in ShadeParams p)
+    {
         if (slot.Count == slot.Capacity) Grow(slot);
         float* d = slot.Data + slot.Count * FloatsPerInstance;
         WritePose(d, pos, q, scale);
