@@ -36,8 +36,11 @@ public static class CareerMission
     public static string Describe(int level)
     {
         if (!TryGet(level, out float km, out float seconds)) return "";
-        if (km == 0f) km = 1f;
-        return km.ToString("G7", System.Globalization.CultureInfo.InvariantCulture) + " KM In " +
-               seconds.ToString("G7", System.Globalization.CultureInfo.InvariantCulture) + " Seconds";
+        return Words(km == 0f ? 1f : km, seconds);
     }
+
+    /// <summary>A distance and a time in the mission panel's words.</summary>
+    public static string Words(float distanceKm, float seconds) =>
+        distanceKm.ToString("G7", System.Globalization.CultureInfo.InvariantCulture) + " KM In " +
+        seconds.ToString("G7", System.Globalization.CultureInfo.InvariantCulture) + " Seconds";
 }

@@ -81,9 +81,7 @@ public class ZP_PlayerHandler : Component
             timeLeft = seconds;
         }
         if (DistanceToCover == 0f) DistanceToCover = 1f;
-        var msg = DistanceToCover.ToString("G7", CultureInfo.InvariantCulture) + " KM In " +
-                  timeLeft.ToString("G7", CultureInfo.InvariantCulture) + " Seconds";
-        LevelSystem.GetInstance(World)?.SetMission(msg);
+        LevelSystem.GetInstance(World)?.SetMission(CareerMission.Words(DistanceToCover, timeLeft));
     }
 
     protected override void Update()
