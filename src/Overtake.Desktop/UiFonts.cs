@@ -319,11 +319,10 @@ sealed class UiFonts
         var shader = Raylib.LoadShaderFromMemory((string?)null, fs);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return false;
 
-        var data = (byte*)Raylib.MemAlloc((uint)a.Pixels.Length);
-        a.Pixels.AsSpan().CopyTo(new Span<byte>(data, a.Pixels.Length));
-        var img = new Image { Data = data, Width = a.Width, Height = a.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
+        Texture2D tex;
+        // The driver copies the pixels: no native copy of them is needed.
+        fixed (byte* data = a.Pixels)
+            tex = Raylib.LoadTextureFromImage(new Image { Data = data, Width = a.Width, Height = a.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         if (tex.Id == 0)
         {
             Raylib.UnloadShader(shader);
