@@ -18,30 +18,32 @@ static class GlyphDistanceField
     public static byte[] Build(byte[] coverage, int w, int h, int pad, float step, float spread, out int cw, out int ch)
     {
         int pw = w + 2 * pad, ph = h + 2 * pad;
-        var toInside = new float[pw * ph];
-        var toOutside = new float[pw * ph];
+        // Seeds are the pixels the edge runs through: partly covered ones, and full ones touching empty
+        // ones. Each knows how far its own centre is from the edge (by its coverage); any other pixel is
+        // its nearest seed's distance plus the way to that seed.
+        var own = new float[pw * ph];
+        var seeds = new float[pw * ph];
         for (int y = 0; y < ph; y++)
         for (int x = 0; x < pw; x++)
         {
-            bool inside = Coverage(coverage, w, h, x - pad, y - pad) >= 128;
-            toInside[y * pw + x] = inside ? 0f : Far;
-            toOutside[y * pw + x] = inside ? Far : 0f;
+            int c = Coverage(coverage, w, h, x - pad, y - pad);
+            own[y * pw + x] = c / 255f - 0.5f;
+            bool seed = c > 0 && c < 255
+                || c == 255 && Touches(coverage, w, h, x - pad, y - pad, 0)
+                || c == 0 && Touches(coverage, w, h, x - pad, y - pad, 255);
+            seeds[y * pw + x] = seed ? 0f : Far;
         }
-        Transform(toInside, pw, ph);
-        Transform(toOutside, pw, ph);
+        var nearest = Transform(seeds, pw, ph);
 
-        // Signed distance in source pixels. A partly covered pixel says itself how far its centre is
-        // from the edge; the others count to the nearest pixel of the other side, whose centre is half
-        // a pixel past the edge.
         var signed = new float[pw * ph];
         for (int y = 0; y < ph; y++)
         for (int x = 0; x < pw; x++)
         {
             int i = y * pw + x;
-            int c = Coverage(coverage, w, h, x - pad, y - pad);
-            signed[i] = c > 0 && c < 255 ? (c - 127.5f) / 255f
-                : c >= 128 ? MathF.Sqrt(toOutside[i]) - 0.5f
-                : 0.5f - MathF.Sqrt(toInside[i]);
+            if (seeds[i] >= Far * 0.5f) { signed[i] = -Far; continue; } // an empty glyph
+            float way = MathF.Sqrt(seeds[i]);
+            bool inside = Coverage(coverage, w, h, x - pad, y - pad) >= 128;
+            signed[i] = own[nearest[i]] + (inside ? way : -way);
         }
 
         cw = (int)MathF.Ceiling(pw / step);
@@ -55,6 +57,10 @@ static class GlyphDistanceField
         }
         return field;
     }
+
+    static bool Touches(byte[] coverage, int w, int h, int x, int y, int value) =>
+        Coverage(coverage, w, h, x - 1, y) == value || Coverage(coverage, w, h, x + 1, y) == value
+        || Coverage(coverage, w, h, x, y - 1) == value || Coverage(coverage, w, h, x, y + 1) == value;
 
     static int Coverage(byte[] coverage, int w, int h, int x, int y) =>
         x >= 0 && y >= 0 && x < w && y < h ? coverage[y * w + x] : 0;
@@ -72,33 +78,49 @@ static class GlyphDistanceField
         return top + (bottom - top) * fy;
     }
 
-    /// <summary>Squared distance to the nearest zero, in place: columns, then rows (exact Euclidean).</summary>
-    static void Transform(float[] f, int w, int h)
+    /// <summary>
+    /// Squared distance to the nearest zero, in place (exact Euclidean: columns, then rows); returns for
+    /// each pixel the index of that nearest zero.
+    /// </summary>
+    static int[] Transform(float[] f, int w, int h)
     {
         int n = Math.Max(w, h);
         var line = new float[n];
         var result = new float[n];
         var at = new int[n];
+        var from = new int[n];
         var bounds = new float[n + 1];
+        var row = new int[w * h];
         for (int x = 0; x < w; x++)
         {
             for (int y = 0; y < h; y++) line[y] = f[y * w + x];
-            Lower(line, h, result, at, bounds);
-            for (int y = 0; y < h; y++) f[y * w + x] = result[y];
+            Lower(line, h, result, from, at, bounds);
+            for (int y = 0; y < h; y++)
+            {
+                f[y * w + x] = result[y];
+                row[y * w + x] = from[y];
+            }
         }
+        var nearest = new int[w * h];
         for (int y = 0; y < h; y++)
         {
             Array.Copy(f, y * w, line, 0, w);
-            Lower(line, w, result, at, bounds);
+            Lower(line, w, result, from, at, bounds);
             Array.Copy(result, 0, f, y * w, w);
+            for (int x = 0; x < w; x++)
+            {
+                int column = from[x];
+                nearest[y * w + x] = row[y * w + column] * w + column;
+            }
         }
+        return nearest;
     }
 
     /// <summary>Where the parabolas rooted at q and p cross.</summary>
     static float Meet(float[] f, int q, int p) => (f[q] + q * q - (f[p] + p * p)) / (2f * (q - p));
 
-    /// <summary>The lower envelope of the parabolas rooted at each sample: d(q) = min over p of (q - p)^2 + f(p).</summary>
-    static void Lower(float[] f, int n, float[] d, int[] v, float[] z)
+    /// <summary>The lower envelope of the parabolas rooted at each sample: d(q) = min over p of (q - p)^2 + f(p), and the p that gives it.</summary>
+    static void Lower(float[] f, int n, float[] d, int[] from, int[] v, float[] z)
     {
         int k = 0;
         v[0] = 0;
@@ -124,6 +146,7 @@ static class GlyphDistanceField
             while (z[k + 1] < q) k++;
             float dq = q - v[k];
             d[q] = dq * dq + f[v[k]];
+            from[q] = v[k];
         }
     }
 }

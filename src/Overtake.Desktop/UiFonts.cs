@@ -74,9 +74,6 @@ sealed class UiFonts
     /// <summary>Goes up when the faces change, so measured texts are measured again.</summary>
     public int Generation { get; private set; }
 
-    /// <summary>Whether the worker's atlas has been taken into use or given up: what building it threw away can go.</summary>
-    public bool Settled => _atlas.Id != 0;
-
     Task<AtlasImage?> _building;
     Texture2D _atlas;
     Shader _shader;
@@ -113,6 +110,7 @@ sealed class UiFonts
         Raylib.BeginShaderMode(_shader);
     }
 
+    /// <summary>Back to raylib's own shader after the UI.</summary>
     public void End()
     {
         if (Ready) Raylib.EndShaderMode();
@@ -261,12 +259,13 @@ sealed class UiFonts
     /// <summary>Places the fields on shelves of channels at most <paramref name="limit"/> texels high; returns the height used.</summary>
     static int Shelves(List<Field> fields, int limit, out int planes)
     {
-        // A margin on the right keeps a glyph's u inside its channel's whole number.
-        const int right = Width - 8;
+        // Margins on both sides keep a glyph's u, and the u the driver extrapolates a pixel past its
+        // box for the smoothing, inside its channel's whole number.
+        const int left = 8, right = Width - 8;
         int plane = 0, x = 8 + Gap, y = 0, row = 8, used = 0;
         foreach (var f in fields)
         {
-            if (x + f.W > right) { x = 0; y += row + Gap; row = 0; }
+            if (x + f.W > right) { x = left; y += row + Gap; row = 0; }
             if (y + f.H > limit && y > 0)
             {
                 plane++;

@@ -4,8 +4,8 @@ public class UiFontsTests
 {
     /// <summary>
     /// Every glyph's box, read back from the raster-pixel box the fonts draw with, must sit wholly in one
-    /// channel of the texture (or the shader reads the neighbouring channel's glyph), clear of the
-    /// shapes' block, and no two glyphs of a channel may overlap.
+    /// channel of the texture with a margin to its edges (or the shader reads the neighbouring channel's
+    /// glyph), and no two glyphs of a channel may overlap (the shapes' block counts as a glyph).
     /// </summary>
     [Fact]
     public void Glyph_boxes_stay_inside_one_channel_and_never_overlap()
@@ -16,6 +16,10 @@ public class UiFontsTests
         Assert.Equal(UiFonts.Width, atlas!.Width);
         Assert.Equal(0, atlas.Height % 5);
         var taken = new HashSet<(int Plane, int X, int Y)>();
+        for (int p = 0; p < UiFonts.Planes; p++)
+        for (int y = 0; y < 8; y++)
+        for (int x = 0; x < 8; x++)
+            taken.Add((p, x, y));
         int glyphs = 0;
         for (int f = 0; f < 4; f++)
         {
@@ -30,7 +34,7 @@ public class UiFontsTests
                 int x0 = (int)MathF.Round((u - whole) * UiFonts.Width), y0 = (int)MathF.Round(r.Y / UiFonts.Step);
                 int w = (int)MathF.Round(r.Width / UiFonts.Step), h = (int)MathF.Round(r.Height / UiFonts.Step);
                 Assert.True(y0 + h <= atlas.Height);
-                Assert.False(x0 < 8 && y0 < 8, "a glyph sits on the shapes' block");
+                Assert.True(x0 >= 8 && x0 + w <= UiFonts.Width - 8, $"face {f}: a box at {x0} leaves no margin to its channel's edges");
                 if (f >= 2) continue; // the outlined faces share the plain faces' glyphs
                 glyphs++;
                 for (int y = y0; y < y0 + h; y++)
