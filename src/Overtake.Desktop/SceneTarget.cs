@@ -10,10 +10,20 @@ namespace Overtake.Desktop;
 /// </summary>
 sealed class SceneTarget : IDisposable
 {
-    // The copy only samples: no tint, no vertex colour, so the driver runs the plainest program per pixel.
+    // The copy only samples: no tint, no vertex colour, and texture coordinates interpolated without
+    // the perspective divide (the quad is flat on the screen), so the driver runs the plainest program per pixel.
+    const string CopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        noperspective out vec2 fragTexCoord;
+        void main() { fragTexCoord = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
     const string CopyFragment = """
         #version 330
-        in vec2 fragTexCoord;
+        noperspective in vec2 fragTexCoord;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main() { finalColor = texture(texture0, fragTexCoord); }
@@ -67,7 +77,7 @@ sealed class SceneTarget : IDisposable
         if (!_copyTried)
         {
             _copyTried = true;
-            _copy = Raylib.LoadShaderFromMemory(null, CopyFragment);
+            _copy = Raylib.LoadShaderFromMemory(CopyVertex, CopyFragment);
             // A program that failed to build comes back as the default one: copy with that.
             if (_copy.Id == Rlgl.GetShaderIdDefault()) _copy = default;
         }
