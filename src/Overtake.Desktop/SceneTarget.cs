@@ -31,7 +31,7 @@ sealed class SceneTarget : IDisposable
 
     RenderTexture2D _target;
     Shader _copy;
-    bool _copyTried, _offscreen;
+    bool _copyTried, _offscreen, _sharp, _filterSet;
 
     /// <summary>
     /// The size of the texture for a render size asked for and the window's size: the asked size
@@ -69,10 +69,18 @@ sealed class SceneTarget : IDisposable
         {
             Release();
             _target = Raylib.LoadRenderTexture(tw, th);
-            // Whole multiples repeat each texel exactly; other ratios blend neighbours so edges do not jump.
-            bool sharp = WholeMultiple(tw, th, width, height);
-            Raylib.SetTextureFilter(_target.Texture, sharp ? TextureFilter.Point : TextureFilter.Bilinear);
+            // Clamped: at the borders the blend of neighbours would otherwise reach round to the opposite edge.
             Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+            _filterSet = false;
+        }
+        // Whole multiples repeat each texel exactly; other ratios blend neighbours so edges do not jump.
+        // The window may change size under the same texture, so this is looked at every frame.
+        bool sharp = WholeMultiple(tw, th, width, height);
+        if (!_filterSet || sharp != _sharp)
+        {
+            Raylib.SetTextureFilter(_target.Texture, sharp ? TextureFilter.Point : TextureFilter.Bilinear);
+            _sharp = sharp;
+            _filterSet = true;
         }
         if (!_copyTried)
         {
