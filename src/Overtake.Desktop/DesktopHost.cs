@@ -71,6 +71,7 @@ public static class DesktopHost
         bool saved = false;
         string? error = null;
         var split = new Split();
+        var collector = new LoadCollector();
         var times = options.ReportFrameTimes ? new List<double>(options.MaxFrames ?? 1024) : null;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -84,6 +85,13 @@ public static class DesktopHost
             last = now;
             if (frames == 0) dt = 1f / 60f;
             times?.Add(dt);
+            if (collector.Due(world.Scenes.LoadCount, ui.Fonts.Pending, now))
+            {
+                long c0 = Stopwatch.GetTimestamp();
+                LoadCollector.Collect();
+                split.CollectMs += Stopwatch.GetElapsedTime(c0).TotalMilliseconds;
+                split.Collections++;
+            }
 
             window.Update(world.Host);
             int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
@@ -179,7 +187,8 @@ public static class DesktopHost
     struct Split
     {
         public long Scene, Ui, Present, Wait, HostBytes, GameBytes;
-        public double FirstFrameMs;
+        public double FirstFrameMs, CollectMs;
+        public int Collections;
         public int Counted;
         public int Frames;
     }
@@ -203,6 +212,8 @@ public static class DesktopHost
         Console.Error.WriteLine($"per frame: scene {split.Scene * ms:F2} ms, ui {split.Ui * ms:F2} ms, present {split.Present * ms:F2} ms, waiting {split.Wait * ms:F2} ms");
         if (split.Counted > 0)
             Console.Error.WriteLine($"allocated after warm-up: host {split.HostBytes} bytes, game step {split.GameBytes} bytes over {split.Counted} frames");
+        if (split.Collections > 0)
+            Console.Error.WriteLine($"collections after loads: {split.Collections}, {split.CollectMs / split.Collections:F1} ms each");
         Console.Error.WriteLine($"first frame presented {split.FirstFrameMs:F0} ms after the process started");
         var gc = GC.GetGCMemoryInfo();
         Console.Error.WriteLine($"memory: resident {Environment.WorkingSet / (1024 * 1024)} MB, managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB ({gc.TotalCommittedBytes / (1024 * 1024)} MB committed)");
