@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Overtake.Engine;
@@ -12,7 +13,8 @@ namespace Overtake.Engine;
 /// </summary>
 public abstract class Component
 {
-    static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    // Shared by every world, and worlds may run on several threads (tests do); reads take no lock.
+    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     bool _enabled = true;
     Dictionary<string, Action>? _namedActions;
@@ -151,16 +153,7 @@ public abstract class Component
         _namedActions ??= new Dictionary<string, Action>();
         if (_namedActions.TryGetValue(name, out var a)) return a;
         var key = (GetType(), name);
-        MethodInfo? mi;
-        // Shared by every world, and worlds may run on several threads (tests do).
-        lock (MethodCache)
-        {
-            if (!MethodCache.TryGetValue(key, out mi))
-            {
-                mi = FindMethod(GetType(), name);
-                MethodCache[key] = mi;
-            }
-        }
+        var mi = MethodCache.GetOrAdd(key, static k => FindMethod(k.Item1, k.Item2));
         if (mi == null) return null;
         a = (Action)Delegate.CreateDelegate(typeof(Action), this, mi);
         _namedActions[name] = a;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 
@@ -6,7 +7,8 @@ namespace Overtake.Engine;
 
 public sealed partial class World
 {
-    static readonly Dictionary<Type, FieldInfo[]> CloneFields = new();
+    // Shared by every world, and worlds may run on several threads (tests do); reads take no lock.
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> CloneFields = new();
 
     /// <summary>
     /// Copies a scene object and its children, with every component, at a position and rotation,
@@ -166,17 +168,11 @@ public sealed partial class World
         }
     }
 
-    static FieldInfo[] FieldsOf(Type t)
+    static FieldInfo[] FieldsOf(Type t) => CloneFields.GetOrAdd(t, static t =>
     {
-        lock (CloneFields)
-        {
-            if (CloneFields.TryGetValue(t, out var fs)) return fs;
-            var list = new List<FieldInfo>();
-            for (var type = t; type != null && type != typeof(Component); type = type.BaseType)
-                list.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            fs = list.ToArray();
-            CloneFields[t] = fs;
-            return fs;
-        }
-    }
+        var list = new List<FieldInfo>();
+        for (var type = t; type != null && type != typeof(Component); type = type.BaseType)
+            list.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return list.ToArray();
+    });
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Overtake.Engine;
@@ -9,7 +10,9 @@ namespace Overtake.Engine;
 /// </summary>
 public sealed partial class World
 {
-    static readonly Dictionary<Type, HookMask> HookCache = new();
+    // Shared by every world; worlds may run on several threads (tests do). Reads take no lock, so a
+    // thread that finds its entry never waits on another, nor makes the runtime allocate for a contended lock.
+    static readonly ConcurrentDictionary<Type, HookMask> HookCache = new();
 
     readonly List<GameObject> _objects = new();
     readonly List<Component> _live = new();
@@ -288,20 +291,15 @@ public sealed partial class World
         catch (Exception e) { Log.Error($"{what} of {c}: {e}"); }
     }
 
-    static HookMask HooksOf(Type t)
+    static HookMask HooksOf(Type t) => HookCache.GetOrAdd(t, static t =>
     {
-        lock (HookCache)
-        {
-            if (HookCache.TryGetValue(t, out var m)) return m;
-            m = HookMask.None;
-            if (Overrides(t, "Update")) m |= HookMask.Update;
-            if (Overrides(t, "FixedUpdate")) m |= HookMask.FixedUpdate;
-            if (Overrides(t, "LateUpdate")) m |= HookMask.LateUpdate;
-            if (Overrides(t, "OnGUI")) m |= HookMask.OnGUI;
-            HookCache[t] = m;
-            return m;
-        }
-    }
+        var m = HookMask.None;
+        if (Overrides(t, "Update")) m |= HookMask.Update;
+        if (Overrides(t, "FixedUpdate")) m |= HookMask.FixedUpdate;
+        if (Overrides(t, "LateUpdate")) m |= HookMask.LateUpdate;
+        if (Overrides(t, "OnGUI")) m |= HookMask.OnGUI;
+        return m;
+    });
 
     static bool Overrides(Type t, string name)
     {
