@@ -24,6 +24,11 @@ public sealed record DesktopRunOptions
 
     /// <summary>Where to record the mixed sound as a WAV file, if anywhere (with or without a sound device).</summary>
     public string? RecordAudioPath { get; init; }
+
+    /// <summary>When the program's code began and when its world was ready (stopwatch timestamps, 0 if not
+    /// known): the frame-time report says how long start-up took to reach each.</summary>
+    public long ProgramEntered { get; init; }
+    public long WorldReady { get; init; }
 }
 
 /// <summary>What a windowed run did.</summary>
@@ -43,10 +48,17 @@ public static class DesktopHost
         // raylib logs to standard output, which carries the summary line; keep it to real errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // The sound device opens on a worker while the window opens: neither needs the other, and
+        // either can take a while.
+        var audioOpening = Task.Run(() => new AudioMixer(options.RecordAudioPath));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         display.Dispose();
         if (!Raylib.IsWindowReady())
+        {
+            audioOpening.GetAwaiter().GetResult().Dispose();
             return new DesktopRunResult(0, false, "could not open a window: the windowing library or OpenGL failed to start");
+        }
+        var stages = new StartupStages { ProgramEntered = options.ProgramEntered, WorldReady = options.WorldReady, WindowOpen = Stopwatch.GetTimestamp() };
         Raylib.SetWindowMinSize(320, 180);
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -58,7 +70,7 @@ public static class DesktopHost
         var ui = new UiRenderer();
         using var notice = new NoticeOverlay(ui.Fonts);
         var input = new InputReader();
-        using var audio = new AudioMixer(options.RecordAudioPath);
+        using var audio = audioOpening.GetAwaiter().GetResult();
         if (audio.RecordError != null) log.Error(audio.RecordError);
         if (!audio.Ready) log.Info(audio.Recording ? "audio: no device, recording the mix only" : "audio: no device, running silent");
         world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log, world.Host);
@@ -72,6 +84,7 @@ public static class DesktopHost
         string? error = null;
         var split = new Split();
         var times = options.ReportFrameTimes ? new List<double>(options.MaxFrames ?? 1024) : null;
+        stages.HostReady = Stopwatch.GetTimestamp();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
 
@@ -95,6 +108,7 @@ public static class DesktopHost
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             world.Step(dt);
             long a1 = GC.GetAllocatedBytesForCurrentThread();
+            if (frames == 0) stages.FirstStepped = Stopwatch.GetTimestamp();
             frames++;
             audio.Update(world);
 
@@ -119,7 +133,11 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             long p3 = Stopwatch.GetTimestamp();
-            if (frames == 1) split.FirstFrameMs = SinceProcessStart();
+            if (frames == 1)
+            {
+                stages.Presented = Stopwatch.GetTimestamp();
+                split.FirstFrameMs = SinceProcessStart();
+            }
             // The desktop holds 60 when the game leaves the rate open (0 or less).
             int fps = world.Host.TargetFrameRate;
             pacer.Wait(fps > 0 ? fps : 60);
@@ -140,7 +158,7 @@ public static class DesktopHost
 
         if (options.ScreenshotPath != null && !saved && error == null)
             error = "the window closed before a frame was drawn";
-        if (times != null) ReportTimes(times, split);
+        if (times != null) ReportTimes(times, split, stages);
         world.Host.UrlOpener = null;
         ui.Dispose();
         Raylib.CloseWindow();
@@ -184,7 +202,17 @@ public static class DesktopHost
         public int Frames;
     }
 
-    static void ReportTimes(List<double> times, Split split)
+    /// <summary>Stopwatch timestamps of the start-up's stages, up to the first frame presented.</summary>
+    struct StartupStages
+    {
+        public long ProgramEntered, WorldReady, WindowOpen, HostReady, FirstStepped, Presented;
+
+        /// <summary>The stage's time after the process started, given the first frame's.</summary>
+        public readonly string Ms(long stamp, double presentedMs) =>
+            stamp == 0 || Presented == 0 ? "?" : $"{presentedMs - (Presented - stamp) * 1000.0 / Stopwatch.Frequency:F0}";
+    }
+
+    static void ReportTimes(List<double> times, Split split, StartupStages stages)
     {
         // The first frames include start-up; measure the steady part.
         int skip = Math.Min(times.Count / 10, 30);
@@ -203,7 +231,10 @@ public static class DesktopHost
         Console.Error.WriteLine($"per frame: scene {split.Scene * ms:F2} ms, ui {split.Ui * ms:F2} ms, present {split.Present * ms:F2} ms, waiting {split.Wait * ms:F2} ms");
         if (split.Counted > 0)
             Console.Error.WriteLine($"allocated after warm-up: host {split.HostBytes} bytes, game step {split.GameBytes} bytes over {split.Counted} frames");
-        Console.Error.WriteLine($"first frame presented {split.FirstFrameMs:F0} ms after the process started");
+        double first = split.FirstFrameMs;
+        Console.Error.WriteLine($"start-up: program entered {stages.Ms(stages.ProgramEntered, first)} ms, world ready {stages.Ms(stages.WorldReady, first)} ms, " +
+            $"window open {stages.Ms(stages.WindowOpen, first)} ms, renderers and sound ready {stages.Ms(stages.HostReady, first)} ms, first step done {stages.Ms(stages.FirstStepped, first)} ms");
+        Console.Error.WriteLine($"first frame presented {first:F0} ms after the process started");
         var gc = GC.GetGCMemoryInfo();
         Console.Error.WriteLine($"memory: resident {Environment.WorkingSet / (1024 * 1024)} MB, managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB ({gc.TotalCommittedBytes / (1024 * 1024)} MB committed)");
     }

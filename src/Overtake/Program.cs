@@ -4,6 +4,7 @@ using Overtake.Desktop;
 using Overtake.Engine;
 using Overtake.Game;
 
+long programEntered = System.Diagnostics.Stopwatch.GetTimestamp();
 var options = CommandLine.Parse(args, out var error, out bool help);
 if (help)
 {
@@ -11,6 +12,8 @@ if (help)
     return 0;
 }
 if (options == null) return Refuse(error!);
+// The sounds take a while to synthesize: a worker makes them while the rest starts up.
+GameSounds.Prepare();
 
 // A replay needs no data folder: it runs on the stored values it recorded, in memory.
 if (options.Replay != null)
@@ -63,6 +66,7 @@ int scene = options.Scene switch
 if (scene == SceneIndex.Drive) GameLaunch.ApplyDriveChoices(world, options);
 if (options.Autodrive) GameLaunch.AttachAutodrive(world, options.Soak);
 world.Scenes.LoadImmediately(scene);
+long worldReady = System.Diagnostics.Stopwatch.GetTimestamp();
 
 int frames;
 int exit = 0;
@@ -85,6 +89,8 @@ else
         ScreenshotPath = options.Screenshot,
         ReportFrameTimes = Environment.GetEnvironmentVariable("OVERTAKE_FRAME_TIMES") == "1",
         RecordAudioPath = Environment.GetEnvironmentVariable("OVERTAKE_RECORD_AUDIO"),
+        ProgramEntered = programEntered,
+        WorldReady = worldReady,
     });
     frames = result.Frames;
     if (result.Error != null)

@@ -194,8 +194,15 @@ public sealed class PrefsFile
             using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
             {
                 w.WriteStartObject();
-                foreach (var (key, v) in store.Entries.OrderBy(static e => e.Key, StringComparer.Ordinal))
+                // Keys in order, sorted as plain strings: a sort of the pairs would make the runtime
+                // compile its generic code for them at start-up, where the first save happens.
+                var keys = new string[store.Count];
+                int n = 0;
+                foreach (var entry in store.Entries) keys[n++] = entry.Key;
+                Array.Sort(keys, StringComparer.Ordinal);
+                foreach (var key in keys)
                 {
+                    store.TryGet(key, out var v);
                     if (v.Kind == SettingKind.Unread)
                     {
                         w.WritePropertyName(key);
