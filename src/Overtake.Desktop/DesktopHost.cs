@@ -25,10 +25,12 @@ public sealed record DesktopRunOptions
     /// <summary>Where to record the mixed sound as a WAV file, if anywhere (with or without a sound device).</summary>
     public string? RecordAudioPath { get; init; }
 
-    /// <summary>When the program's code began and when its world was ready (stopwatch timestamps, 0 if not
-    /// known): the frame-time report says how long start-up took to reach each.</summary>
+    /// <summary>When the program's code began (a stopwatch timestamp, 0 if not known): the frame-time
+    /// report says how long start-up took to reach each of its stages.</summary>
     public long ProgramEntered { get; init; }
-    public long WorldReady { get; init; }
+
+    /// <summary>Work to run on a worker while the window opens, if any.</summary>
+    public Action? WhileWindowOpens { get; init; }
 }
 
 /// <summary>What a windowed run did.</summary>
@@ -40,7 +42,11 @@ public sealed record DesktopRunResult(int Frames, bool ScreenshotSaved, string? 
 /// </summary>
 public static class DesktopHost
 {
-    public static DesktopRunResult Run(World world, DesktopRunOptions options)
+    public static DesktopRunResult Run(World world, DesktopRunOptions options) => Run(() => world, options);
+
+    /// <summary>Opens the window, then makes the world (on this thread, which will step it) and runs it.
+    /// The world is not made when no window can be opened.</summary>
+    public static DesktopRunResult Run(Func<World> makeWorld, DesktopRunOptions options)
     {
         // Without a display the windowing library crashes deep inside; say so plainly instead.
         var display = DisplayConnection.Open(out string? displayError);
@@ -51,6 +57,7 @@ public static class DesktopHost
         // The sound device opens on a worker while the window opens: neither needs the other, and
         // either can take a while.
         var audioOpening = Task.Run(() => new AudioMixer(options.RecordAudioPath));
+        if (options.WhileWindowOpens is Action alongside) Task.Run(alongside);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         display.Dispose();
         if (!Raylib.IsWindowReady())
@@ -58,7 +65,9 @@ public static class DesktopHost
             audioOpening.GetAwaiter().GetResult().Dispose();
             return new DesktopRunResult(0, false, "could not open a window: the windowing library or OpenGL failed to start");
         }
-        var stages = new StartupStages { ProgramEntered = options.ProgramEntered, WorldReady = options.WorldReady, WindowOpen = Stopwatch.GetTimestamp() };
+        var stages = new StartupStages { ProgramEntered = options.ProgramEntered, WindowOpen = Stopwatch.GetTimestamp() };
+        var world = makeWorld();
+        stages.WorldReady = Stopwatch.GetTimestamp();
         Raylib.SetWindowMinSize(320, 180);
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -232,8 +241,8 @@ public static class DesktopHost
         if (split.Counted > 0)
             Console.Error.WriteLine($"allocated after warm-up: host {split.HostBytes} bytes, game step {split.GameBytes} bytes over {split.Counted} frames");
         double first = split.FirstFrameMs;
-        Console.Error.WriteLine($"start-up: program entered {stages.Ms(stages.ProgramEntered, first)} ms, world ready {stages.Ms(stages.WorldReady, first)} ms, " +
-            $"window open {stages.Ms(stages.WindowOpen, first)} ms, renderers and sound ready {stages.Ms(stages.HostReady, first)} ms, first step done {stages.Ms(stages.FirstStepped, first)} ms");
+        Console.Error.WriteLine($"start-up: program entered {stages.Ms(stages.ProgramEntered, first)} ms, window open {stages.Ms(stages.WindowOpen, first)} ms, " +
+            $"world ready {stages.Ms(stages.WorldReady, first)} ms, renderers and sound ready {stages.Ms(stages.HostReady, first)} ms, first step done {stages.Ms(stages.FirstStepped, first)} ms");
         Console.Error.WriteLine($"first frame presented {first:F0} ms after the process started");
         var gc = GC.GetGCMemoryInfo();
         Console.Error.WriteLine($"memory: resident {Environment.WorkingSet / (1024 * 1024)} MB, managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB ({gc.TotalCommittedBytes / (1024 * 1024)} MB committed)");
