@@ -37,7 +37,10 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
     {
         try
         {
-            new HeadlessHost(Build(settings.Clone(), warmUp: true)).Step();
+            var copy = settings.Clone();
+            new HeadlessHost(Build(copy, warmUp: true)).Step();
+            // The real first frame saves the settings too: that writing is rehearsed, into nothing.
+            PrefsFile.Write(Stream.Null, copy);
         }
         catch (Exception)
         {
