@@ -45,7 +45,7 @@ sealed unsafe class ShapeInstancer : IDisposable
     readonly ShapeMeshes _meshes;
     // Composed meshes get up to four slots each after the unit shapes' ones (near and far, each lit
     // per vertex and per pixel), made when first needed; slots of the same geometry share its buffers.
-    readonly Dictionary<Engine.Mesh, int[]> _composed = new();
+    readonly ComposedSlots _composed = new();
     SceneShader.Program? _program;
     SceneShader.Program? _planeProgram;
 
@@ -131,16 +131,8 @@ sealed unsafe class ShapeInstancer : IDisposable
     /// <summary>The slot of a composed mesh for one level of detail and lighting, made on first need.</summary>
     int ComposedSlot(Engine.Mesh mesh, bool far, bool pixelLit)
     {
-        if (!_composed.TryGetValue(mesh, out var slots))
-        {
-            // The fifth entry says whether the far version is the near one (nothing round or small).
-            slots = new[] { -1, -1, -1, -1, ShapeMeshes.SameFarOff(mesh) ? 1 : 0 };
-            _composed[mesh] = slots;
-        }
-        if (slots[4] == 1) far = false;
-        int k = (far ? 2 : 0) + (pixelLit ? 1 : 0);
-        if (slots[k] >= 0) return slots[k];
-        int twin = slots[k ^ 1];
+        int found = _composed.Find(mesh, ref far, pixelLit, out int twin);
+        if (found >= 0) return found;
         int index = _slots.Length;
         Array.Resize(ref _slots, index + 1);
         Array.Resize(ref _geometry, index + 1);
@@ -157,7 +149,7 @@ sealed unsafe class ShapeInstancer : IDisposable
             _geometry[index] = Capture != null ? g : new ShapeGeometry(Array.Empty<Vector3>(), Array.Empty<Vector3>(), null, Array.Empty<ushort>()) { HasSheets = g.HasSheets };
         }
         _slots[index]!.PixelLit = pixelLit;
-        slots[k] = index;
+        _composed.Assign(mesh, far, pixelLit, index);
         return index;
     }
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Overtake.Engine;
-using Raylib_cs;
-using RMesh = Raylib_cs.Mesh;
 
 namespace Overtake.Desktop;
 
@@ -71,21 +69,23 @@ sealed class ShapeGeometry
     static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
 }
 
-/// <summary>The engine's unit shapes, kept on the CPU so that the renderer can batch them.</summary>
-sealed unsafe class ShapeMeshes
+/// <summary>
+/// The engine's unit shapes, kept on the CPU so that the renderer can batch them. Plain arithmetic, no
+/// graphics calls: geometry can be built and checked before (or without) a window.
+/// </summary>
+sealed class ShapeMeshes
 {
     readonly ShapeGeometry[] _shapes = new ShapeGeometry[6];
     readonly ShapeGeometry[] _far = new ShapeGeometry[6];
 
     public ShapeMeshes()
     {
-        _shapes[(int)MeshShape.Box] = FromRaylib(Raylib.GenMeshCube(1f, 1f, 1f), 0f);
+        _shapes[(int)MeshShape.Box] = Box();
         // Low-poly rounds of our own: raylib's stacked ones cost five times the vertices.
         _shapes[(int)MeshShape.Sphere] = Sphere(6, 10);
         _shapes[(int)MeshShape.Cylinder] = Round(10, 0.5f);
         _shapes[(int)MeshShape.Cone] = Round(10, 0f);
-        _shapes[(int)MeshShape.Plane] = FromRaylib(Raylib.GenMeshPlane(1f, 1f, 1, 1), 0f);
-        _shapes[(int)MeshShape.Plane].HasSheets = true;
+        _shapes[(int)MeshShape.Plane] = Plane();
         _shapes[(int)MeshShape.Wedge] = Wedge();
         // Far away a round shape needs few sides; the driver's cost follows the triangles.
         for (int i = 0; i < 6; i++) _far[i] = _shapes[i];
@@ -110,7 +110,9 @@ sealed unsafe class ShapeMeshes
             vertices += Get(part.Shape, far).VertexCount;
             indices += Get(part.Shape, far).IndexCount;
         }
-        if (vertices > ushort.MaxValue) throw new ArgumentException("a composed mesh has more vertices than one draw can index");
+        // Vertex numbers are 16-bit: past 65,535 they would wrap onto other parts' vertices.
+        // Mesh.MaxParts keeps every composed mesh under it; this says so if a unit shape ever grows.
+        if (vertices > ushort.MaxValue) throw new ArgumentException($"a composed mesh of {mesh.Parts.Count} parts has {vertices} vertices, more than one draw can number");
         var pos = new Vector3[vertices];
         var nrm = new Vector3[vertices];
         var col = new Vector4[vertices];
@@ -159,19 +161,35 @@ sealed unsafe class ShapeMeshes
 
     static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;
 
-    static ShapeGeometry FromRaylib(RMesh mesh, float offsetY)
+    /// <summary>A cube of side 1: four vertices per face, each face with its own normal.</summary>
+    static ShapeGeometry Box()
     {
-        int count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
-        var pos = new Vector3[count];
-        var nrm = new Vector3[count];
-        for (int i = 0; i < count; i++)
+        var pos = new List<Vector3>();
+        var nrm = new List<Vector3>();
+        for (int axis = 0; axis < 3; axis++)
+        for (int sign = -1; sign <= 1; sign += 2)
         {
-            int v = mesh.Indices != null ? mesh.Indices[i] : i;
-            pos[i] = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1] + offsetY, mesh.Vertices[v * 3 + 2]);
-            nrm[i] = mesh.Normals != null ? new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]) : Vector3.UnitY;
+            var n = Axis(axis) * sign;
+            var u = Axis((axis + 1) % 3) * 0.5f;
+            var v = Axis((axis + 2) % 3) * 0.5f;
+            var c = n * 0.5f;
+            Tri(pos, nrm, c - u - v, n, c + u - v, n, c + u + v, n);
+            Tri(pos, nrm, c - u - v, n, c + u + v, n, c - u + v, n);
         }
-        Raylib.UnloadMesh(mesh);
-        return new ShapeGeometry(pos, nrm);
+        return new ShapeGeometry(pos.ToArray(), nrm.ToArray());
+    }
+
+    static Vector3 Axis(int i) => i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
+
+    /// <summary>A flat square of side 1 in x-z at y = 0, facing up.</summary>
+    static ShapeGeometry Plane()
+    {
+        var pos = new List<Vector3>();
+        var nrm = new List<Vector3>();
+        Vector3 a = new(-0.5f, 0f, -0.5f), b = new(0.5f, 0f, -0.5f), c = new(0.5f, 0f, 0.5f), d = new(-0.5f, 0f, 0.5f);
+        Tri(pos, nrm, a, Vector3.UnitY, c, Vector3.UnitY, b, Vector3.UnitY);
+        Tri(pos, nrm, a, Vector3.UnitY, d, Vector3.UnitY, c, Vector3.UnitY);
+        return new ShapeGeometry(pos.ToArray(), nrm.ToArray()) { HasSheets = true };
     }
 
     /// <summary>A cylinder (top radius 0.5) or a cone (top radius 0) of height 1 along y, with smooth sides and flat caps.</summary>

@@ -87,8 +87,21 @@ public sealed class Mesh
     public Vector3 BoundsCenter { get; }
     public Vector3 BoundsHalfSize { get; }
 
+    /// <summary>
+    /// The most parts one composed mesh may hold. It is drawn at once with 16-bit vertex numbers, so
+    /// it may have at most 65,535 vertices: the roundest unit shape has about fifty, so this leaves room.
+    /// </summary>
+    public const int MaxParts = 1024;
+
     /// <summary>Composes parts into one mesh; the list is copied, so later changes to it do not reach the mesh.</summary>
-    public static Mesh Compose(IEnumerable<MeshPart> parts) => new(parts.ToArray());
+    /// <exception cref="ArgumentException">More than <see cref="MaxParts"/> parts.</exception>
+    public static Mesh Compose(IEnumerable<MeshPart> parts)
+    {
+        var list = parts.ToArray();
+        if (list.Length > MaxParts)
+            throw new ArgumentException($"a composed mesh holds at most {MaxParts} parts, not {list.Length}: split it", nameof(parts));
+        return new Mesh(list);
+    }
 
     public static readonly Mesh Box = new(MeshShape.Box);
     public static readonly Mesh Cylinder = new(MeshShape.Cylinder);

@@ -11,8 +11,8 @@ namespace Overtake.Game;
 /// </summary>
 public static class StaticMerge
 {
-    // Kept small: a few thousand vertices per mesh, well inside what one indexed draw takes.
-    const int MaxPartsPerMesh = 100;
+    // As many parts per mesh as one draw takes: fewer draws, and no piece comes near it today.
+    const int MaxPartsPerMesh = Mesh.MaxParts;
 
     static readonly Material Plain = new("merged", Color.White);
 

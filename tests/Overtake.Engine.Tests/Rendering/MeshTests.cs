@@ -35,4 +35,13 @@ public class MeshTests
         Assert.True(mesh.HasRounds);
         Assert.Null(Mesh.Box.Parts);
     }
+
+    [Fact]
+    public void A_composed_mesh_takes_up_to_its_part_limit_and_refuses_more_with_a_clear_message()
+    {
+        var part = new MeshPart(MeshShape.Sphere, Vector3.Zero, Vector3.One, Color.White);
+        Assert.Equal(Mesh.MaxParts, Mesh.Compose(Enumerable.Repeat(part, Mesh.MaxParts)).Parts!.Count);
+        var e = Assert.Throws<ArgumentException>(() => Mesh.Compose(Enumerable.Repeat(part, Mesh.MaxParts + 1)));
+        Assert.Contains($"at most {Mesh.MaxParts} parts", e.Message);
+    }
 }

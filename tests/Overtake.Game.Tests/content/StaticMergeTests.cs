@@ -61,4 +61,23 @@ public class StaticMergeTests
         Assert.Empty(StaticMerge.Merge(world, piece.Transform));
         Assert.True(only.Enabled);
     }
+
+    [Fact]
+    public void A_piece_with_more_plain_parts_than_one_mesh_holds_is_split_and_every_part_drawn_once()
+    {
+        var world = new World();
+        var piece = new GameObject(world, "Piece");
+        var plain = ModelKit.Lit("plain", Color.White);
+        int count = Mesh.MaxParts * 2 + 3;
+        for (int i = 0; i < count; i++) Part(world, piece.Transform, "Post", Mesh.Box, plain, new Vector3(i, 0f, 0f), Vector3.One);
+        var made = StaticMerge.Merge(world, piece.Transform);
+        Assert.Equal(3, made.Count);
+        var seen = new HashSet<float>();
+        foreach (var m in made)
+        {
+            Assert.InRange(m.Mesh.Parts!.Count, 1, Mesh.MaxParts);
+            foreach (var p in m.Mesh.Parts) Assert.True(seen.Add(p.Center.X));
+        }
+        Assert.Equal(count, seen.Count);
+    }
 }
