@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Overtake.Desktop;
 using Overtake.Engine;
 using Overtake.Game;
@@ -58,6 +59,7 @@ public static class RenderBench
             if (scale > 0f)
             {
                 CompareScales(world, scene, ui, view, scale, measured);
+                if (shots != null) ShootScales(world, scene, ui, view, scale, shots, env);
                 world.Scenes.LoadImmediately(SceneIndex.Splash);
                 continue;
             }
@@ -99,24 +101,127 @@ public static class RenderBench
         return 0;
     }
 
-    /// <summary>The same drive drawn, frame after frame in turn, straight into the window and at a reduced render size scaled up.</summary>
+    /// <summary>
+    /// The same drive drawn, frame after frame in turn, straight into the window and at a reduced render size
+    /// scaled up. Beside the wall time it prints the processor time the process spent on each kind of frame
+    /// (all its threads, the driver's rasterizer threads too): the work done, which other programs on the
+    /// machine sway less than the wall time.
+    /// </summary>
     static void CompareScales(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, float scale, int measured)
     {
-        var direct = new double[measured];
-        var scaled = new double[measured];
+        var wall = new[] { new double[measured], new double[measured] };
+        var cpu = new[] { new double[measured], new double[measured] };
+        var splits = new long[2, Split.Length];
         int rw = (int)(Width * scale), rh = (int)(Height * scale);
         for (int i = 0; i < measured; i++)
         for (int k = 0; k < 2; k++)
         {
             world.Host.SetResolution(k == 0 ? 0 : rw, k == 0 ? 0 : rh, true);
+            Array.Clear(Split);
+            double c0 = ProcessCpuMs();
             long t0 = Stopwatch.GetTimestamp();
-            GameFrame(world, scene, ui, view);
-            (k == 0 ? direct : scaled)[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            GameFrame(world, scene, ui, view, k == 0 ? Target : ScaledTarget);
+            wall[k][i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            cpu[k][i] = ProcessCpuMs() - c0;
+            for (int s = 0; s < Split.Length; s++) splits[k, s] += Split[s];
         }
-        Array.Sort(direct);
-        Array.Sort(scaled);
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "render-scale scale={0:0.00} direct_ms={1:0.00} scaled_ms={2:0.00}",
-            scale, Median(direct), Median(scaled)));
+        world.Host.SetResolution(0, 0, false);
+        var ci = CultureInfo.InvariantCulture;
+        double perFrame = 1000.0 / Stopwatch.Frequency / measured;
+        for (int k = 0; k < 2; k++)
+        {
+            Console.Error.WriteLine(string.Format(ci, "  {0} split: step {1:0.00} ms, 3D {2:0.00} ms, UI {3:0.00} ms, present {4:0.00} ms",
+                k == 0 ? "direct" : "scaled", splits[k, 0] * perFrame, splits[k, 1] * perFrame, splits[k, 2] * perFrame, splits[k, 3] * perFrame));
+            Array.Sort(wall[k]);
+            Array.Sort(cpu[k]);
+        }
+        Console.WriteLine(string.Format(ci, "render-scale scale={0:0.00} direct_ms={1:0.00} scaled_ms={2:0.00} direct_cpu_ms={3:0.00} scaled_cpu_ms={4:0.00}",
+            scale, Median(wall[0]), Median(wall[1]), Median(cpu[0]), Median(cpu[1])));
+        FencedParts(world, scene, ui, view, rw, rh, Math.Min(measured, 120));
+    }
+
+    /// <summary>
+    /// Where the difference goes: the 3D view at full size, the 3D view at the render size and the copy up
+    /// to the window, each timed alone between two waits for the driver (so none overlaps another).
+    /// </summary>
+    static void FencedParts(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, int rw, int rh, int frames)
+    {
+        var parts = new[] { new double[frames], new double[frames], new double[frames] };
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+            world.Host.SetResolution(0, 0, true);
+            Target.DrawOffscreen(scene, world, Width, Height);
+            Raylib.BeginDrawing();
+            parts[0][i] = Fenced(() => Target.DrawInWindow(scene, world, Width, Height));
+            ui.Draw(world, view);
+            Raylib.EndDrawing();
+            world.Step(Frame);
+            world.Host.SetResolution(rw, rh, true);
+            parts[1][i] = Fenced(() => ScaledTarget.DrawOffscreen(scene, world, Width, Height));
+            Raylib.BeginDrawing();
+            parts[2][i] = Fenced(() => ScaledTarget.DrawInWindow(scene, world, Width, Height));
+            ui.Draw(world, view);
+            Raylib.EndDrawing();
+        }
+        world.Host.SetResolution(0, 0, false);
+        GpuFlush.Finish();
+        foreach (var p in parts) Array.Sort(p);
+        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "  fenced: 3D at {0}x{1} {2:0.00} ms, 3D at {3}x{4} {5:0.00} ms, copy up {6:0.00} ms",
+            Width, Height, Median(parts[0]), rw, rh, Median(parts[1]), Median(parts[2])));
+    }
+
+    static double Fenced(Action part)
+    {
+        GpuFlush.Finish();
+        long t0 = Stopwatch.GetTimestamp();
+        part();
+        GpuFlush.Finish();
+        return (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+    }
+
+    /// <summary>Saves one frame drawn straight and the next drawn at the reduced render size, to compare them by eye.</summary>
+    static void ShootScales(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, float scale, string dir, int env)
+    {
+        Directory.CreateDirectory(dir);
+        var ci = CultureInfo.InvariantCulture;
+        for (int k = 0; k < 2; k++)
+        {
+            world.Host.SetResolution(k == 0 ? 0 : (int)(Width * scale), k == 0 ? 0 : (int)(Height * scale), true);
+            world.Step(Frame);
+            var target = k == 0 ? Target : ScaledTarget;
+            target.DrawOffscreen(scene, world, Width, Height);
+            Raylib.BeginDrawing();
+            target.DrawInWindow(scene, world, Width, Height);
+            ui.Draw(world, view);
+            Rlgl.DrawRenderBatchActive();
+            Save(Path.Combine(dir, k == 0 ? $"direct-{env}.png" : string.Format(ci, "scaled-{0}-{1:0.00}.png", env, scale)));
+            Raylib.EndDrawing();
+        }
+        world.Host.SetResolution(0, 0, false);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    static bool _noCpuClock;
+
+    /// <summary>Processor time used by the whole process so far, in milliseconds (NaN where the clock is missing).</summary>
+    static double ProcessCpuMs()
+    {
+        const int ProcessCpuClock = 2;
+        if (_noCpuClock) return double.NaN;
+        try
+        {
+            if (ClockGetTime(ProcessCpuClock, out var t) == 0) return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        _noCpuClock = true;
+        return double.NaN;
     }
 
     /// <summary>The yardstick for start-up: how soon a raylib window that draws nothing presents its first frame.</summary>
@@ -150,16 +255,19 @@ public static class RenderBench
     /// <summary>Time spent in the game's step, its 3D view, its UI and presenting, summed over the measured frames.</summary>
     static readonly long[] Split = new long[4];
     static readonly SceneTarget Target = new();
+    // Scaled frames keep their own target: one target would give its texture back at every direct frame in between.
+    static readonly SceneTarget ScaledTarget = new();
 
     /// <summary>One frame as the desktop host runs it, without the wait for the frame's turn.</summary>
-    static void GameFrame(World world, SceneRenderer scene, UiRenderer ui, CanvasView view)
+    static void GameFrame(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, SceneTarget? target = null)
     {
+        target ??= Target;
         long t0 = Stopwatch.GetTimestamp();
         world.Step(Frame);
         long t1 = Stopwatch.GetTimestamp();
-        Target.DrawOffscreen(scene, world);
+        target.DrawOffscreen(scene, world, Width, Height);
         Raylib.BeginDrawing();
-        Target.DrawInWindow(scene, world, Width, Height);
+        target.DrawInWindow(scene, world, Width, Height);
         GpuFlush.Now();
         long t2 = Stopwatch.GetTimestamp();
         ui.Draw(world, view);

@@ -122,7 +122,7 @@ public static class DesktopHost
             audio.Update(world);
 
             long p0 = Stopwatch.GetTimestamp();
-            sceneTarget.DrawOffscreen(scene, world);
+            sceneTarget.DrawOffscreen(scene, world, w, h);
             long p1;
 
             Raylib.BeginDrawing();
