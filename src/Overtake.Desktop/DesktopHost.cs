@@ -92,6 +92,7 @@ public static class DesktopHost
         bool saved = false;
         string? error = null;
         var split = new Split();
+        var collector = new LoadCollector();
         var times = options.ReportFrameTimes ? new List<double>(options.MaxFrames ?? 1024) : null;
         stages.HostReady = Stopwatch.GetTimestamp();
         var clock = Stopwatch.StartNew();
@@ -106,6 +107,14 @@ public static class DesktopHost
             last = now;
             if (frames == 0) dt = 1f / 60f;
             times?.Add(dt);
+            // Never before the first frame is shown: start-up is waited for as it is.
+            if (frames > 0 && collector.Due(world.Scenes.LoadCount, ui.Fonts.Pending, now))
+            {
+                long c0 = Stopwatch.GetTimestamp();
+                LoadCollector.Collect();
+                split.CollectMs += Stopwatch.GetElapsedTime(c0).TotalMilliseconds;
+                split.Collections++;
+            }
 
             window.Update(world.Host);
             int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
@@ -206,7 +215,8 @@ public static class DesktopHost
     struct Split
     {
         public long Scene, Ui, Present, Wait, HostBytes, GameBytes;
-        public double FirstFrameMs;
+        public double FirstFrameMs, CollectMs;
+        public int Collections;
         public int Counted;
         public int Frames;
     }
@@ -240,6 +250,8 @@ public static class DesktopHost
         Console.Error.WriteLine($"per frame: scene {split.Scene * ms:F2} ms, ui {split.Ui * ms:F2} ms, present {split.Present * ms:F2} ms, waiting {split.Wait * ms:F2} ms");
         if (split.Counted > 0)
             Console.Error.WriteLine($"allocated after warm-up: host {split.HostBytes} bytes, game step {split.GameBytes} bytes over {split.Counted} frames");
+        if (split.Collections > 0)
+            Console.Error.WriteLine($"collections after loads: {split.Collections}, {split.CollectMs / split.Collections:F1} ms each");
         double first = split.FirstFrameMs;
         Console.Error.WriteLine($"start-up: program entered {stages.Ms(stages.ProgramEntered, first)} ms, window open {stages.Ms(stages.WindowOpen, first)} ms, " +
             $"world ready {stages.Ms(stages.WorldReady, first)} ms, renderers and sound ready {stages.Ms(stages.HostReady, first)} ms, first step done {stages.Ms(stages.FirstStepped, first)} ms");

@@ -49,8 +49,10 @@ sealed unsafe class NoticeOverlay : IDisposable
         float cardH = size + 18f * scale;
         float x = (width - cardW) / 2f, y = 14f * scale;
         var card = new Rectangle(x, y, cardW, cardH);
+        _fonts.Begin();
         Raylib.DrawRectangleRounded(card, 0.35f, 8, new Color(150, 24, 24, 235));
         Raylib.DrawTextEx(font, _text.Pointer, new Vector2((width - measured.X) / 2f, y + (cardH - measured.Y) / 2f), size, spacing, new Color(255, 255, 255, 255));
+        _fonts.End();
     }
 
     public void Dispose() => _text.Dispose();

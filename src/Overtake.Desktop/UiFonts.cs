@@ -3,13 +3,16 @@ using Raylib_cs;
 namespace Overtake.Desktop;
 
 /// <summary>
-/// The UI's regular and bold fonts, plain and outlined, in one texture: a system TrueType font
-/// rasterised large on a worker after start-up (texts appear a few frames after the first), with its
-/// outline drawn into the glyphs so that an outlined text is one draw, not nine.
+/// The UI's regular and bold fonts, plain and outlined, in one small texture: a system TrueType font
+/// rasterised on a worker after start-up (texts appear a few frames after the first) and kept as
+/// distance fields, four glyphs to a texel (one in each colour channel). A small shader reads them: it
+/// draws an edge sharp at any size and the outline from the same glyph, so an outlined text is one draw,
+/// and it draws the UI shapes too (from a block that reads inside in every channel), so the UI batch is
+/// not split at every text.
 /// </summary>
 sealed class UiFonts
 {
-    /// <summary>Glyph height the atlases are rasterised at; texts are scaled from it.</summary>
+    /// <summary>Glyph height the fonts are rasterised and measured at; texts are scaled from it.</summary>
     public const int AtlasSize = 64;
 
     static readonly string[] RegularCandidates =
@@ -32,17 +35,33 @@ sealed class UiFonts
         "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
     };
 
-    /// <summary>Outline width in atlas pixels, and how opaque the outline is baked.</summary>
-    const int OutlineRadius = 4;
+    /// <summary>Outline width in pixels of the <see cref="AtlasSize"/> raster, and how opaque the outline is baked.</summary>
+    const float OutlineRadius = 4f;
     const float OutlineOpacity = 0.75f;
 
     /// <summary>The outline colour the outlined faces carry: texts with it need a single draw.</summary>
     public static readonly Raylib_cs.Color BakedOutline = new((byte)0, (byte)0, (byte)0, (byte)(OutlineOpacity * 255f + 0.5f));
 
+    /// <summary>
+    /// Raster pixels per texel (8/5: the texture holds the glyphs at 40 px), the border every glyph is
+    /// grown by (in raster pixels, a whole number of texels), and how far out the fields reach (texels).
+    /// The reach covers the outline and a pixel of smoothing at the smallest size the UI draws.
+    /// </summary>
+    internal const float Step = 1.6f;
+    const int Pad = 8;
+    const float Spread = 5f;
+
+    /// <summary>Texture width in texels (a multiple of 5, so the width in raster pixels is whole), and the gap between glyphs.</summary>
+    internal const int Width = 480;
+    const int Gap = 1;
+
+    /// <summary>The whole part of a glyph's u coordinate: its channel, plus 4 when it is drawn with the outline.</summary>
+    internal const int Planes = 4;
+
     public Font Regular { get; private set; }
     public Font Bold { get; private set; }
 
-    /// <summary>The same faces with a dark outline drawn into their glyphs; the plain faces until those are ready.</summary>
+    /// <summary>The same faces with a dark outline around their glyphs; the plain faces until those are ready.</summary>
     public Font RegularOutlined { get; private set; }
     public Font BoldOutlined { get; private set; }
 
@@ -57,6 +76,7 @@ sealed class UiFonts
 
     Task<AtlasImage?> _building;
     Texture2D _atlas;
+    Shader _shader;
     Rectangle _white;
 
     /// <summary>Starts rasterising the fonts on a worker; raylib's own font stands in only where no font file can be used.</summary>
@@ -66,19 +86,34 @@ sealed class UiFonts
         _building = Task.Run(Build);
     }
 
-    /// <summary>Called once per drawn UI: takes the fonts into use once the worker has them, and makes
-    /// shapes draw from the same texture as texts, so the UI batch is not split at every text.</summary>
-    public void Bind()
+    /// <summary>Takes the fonts into use once the worker has them.</summary>
+    void Bind()
     {
-        if (_atlas.Id == 0 && _building.IsCompleted)
-        {
-            var image = _building.IsCompletedSuccessfully ? _building.Result : null;
-            if (image != null) Upload(image);
-            else _atlas.Id = uint.MaxValue;
-            // The glyph bitmaps live on in the texture; let the worker's copy go.
-            _building = Task.FromResult<AtlasImage?>(null);
-        }
-        if (_atlas.Id != 0 && _atlas.Id != uint.MaxValue) Raylib.SetShapesTexture(_atlas, _white);
+        if (_atlas.Id != 0 || !_building.IsCompleted) return;
+        var image = _building.IsCompletedSuccessfully ? _building.Result : null;
+        if (image == null || !Upload(image)) _atlas.Id = uint.MaxValue;
+        // The glyphs live on in the texture; let the worker's copy go.
+        _building = Task.FromResult<AtlasImage?>(null);
+    }
+
+    bool Ready => _atlas.Id != 0 && _atlas.Id != uint.MaxValue;
+
+    /// <summary>
+    /// Before drawing UI: the fonts' shader, and shapes drawn from the fonts' texture, so that shapes and
+    /// texts go in one batch. Pair with <see cref="End"/>.
+    /// </summary>
+    public void Begin()
+    {
+        Bind();
+        if (!Ready) return;
+        Raylib.SetShapesTexture(_atlas, _white);
+        Raylib.BeginShaderMode(_shader);
+    }
+
+    /// <summary>Back to raylib's own shader after the UI.</summary>
+    public void End()
+    {
+        if (Ready) Raylib.EndShaderMode();
     }
 
     /// <summary>Whether the worker is still rasterising: texts wait for it rather than flash up in raylib's pixel font.</summary>
@@ -91,8 +126,33 @@ sealed class UiFonts
         Bind();
     }
 
-    /// <summary>One greyscale-and-alpha atlas of four faces and a white block, with each face's glyph boxes.</summary>
-    sealed class AtlasImage
+    /// <summary>
+    /// Fill where the field reads over one half, the outline where it reads over the outline's threshold,
+    /// each smoothed over one pixel of the screen. The colour is the vertex colour times how much of the
+    /// texel is fill rather than the black outline, as the blending expects.
+    /// </summary>
+    const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            float k = floor(fragTexCoord.x);
+            vec4 t = texture(texture0, vec2(fragTexCoord.x - k, fragTexCoord.y));
+            float outlined = step(4.0, k);
+            float d = dot(t, vec4(equal(vec4(k - 4.0 * outlined), vec4(0.0, 1.0, 2.0, 3.0))));
+            float w = max(length(vec2(dFdx(d), dFdy(d))), 0.0001);
+            float fill = clamp((d - 0.5) / w + 0.5, 0.0, 1.0);
+            float ring = clamp((d - EDGE) / w + 0.5, 0.0, 1.0);
+            float alpha = fill + (ring - fill) * OPACITY * outlined;
+            finalColor = vec4(fragColor.rgb * (alpha > 0.001 ? fill / alpha : 0.0), fragColor.a * alpha);
+        }
+        """;
+
+    /// <summary>One RGBA atlas of both faces' glyph fields and a white block, with each face's glyph boxes.</summary>
+    internal sealed class AtlasImage
     {
         public byte[] Pixels = Array.Empty<byte>();
         public int Width, Height;
@@ -100,20 +160,27 @@ sealed class UiFonts
         public readonly Face[] Faces = new Face[4];
     }
 
-    sealed class Face
+    internal sealed class Face
     {
         public Rectangle[] Recs = Array.Empty<Rectangle>();
         public GlyphInfo[] Glyphs = Array.Empty<GlyphInfo>();
     }
 
-    /// <summary>A glyph's coverage, kept on the worker until it is packed.</summary>
+    /// <summary>A glyph's coverage, kept on the worker until its field is worked out.</summary>
     sealed class Cell
     {
         public byte[] Coverage = Array.Empty<byte>();
         public int W, H;
     }
 
-    static unsafe AtlasImage? Build()
+    /// <summary>A glyph's field and where it is packed: texel position and channel.</summary>
+    sealed class Field
+    {
+        public byte[] Values = Array.Empty<byte>();
+        public int W, H, X, Y, Plane;
+    }
+
+    internal static AtlasImage? Build()
     {
         var regularPath = FindFile(false);
         if (regularPath == null) return null;
@@ -121,64 +188,101 @@ sealed class UiFonts
         var codepoints = Codepoints();
         if (Rasterise(regularPath, codepoints) is not { } regular) return null;
         var bold = boldPath == regularPath ? regular : Rasterise(boldPath, codepoints) ?? regular;
+        var sources = ReferenceEquals(bold.Cells, regular.Cells) ? new[] { regular } : new[] { regular, bold };
 
-        // Plain faces, then the outlined ones: each outlined glyph grows by the radius on every side.
-        var sources = new[] { regular, bold, regular, bold };
-        const int gap = 4, width = 2048;
-        var cells = new Cell[4][];
-        for (int f = 0; f < 4; f++)
+        var fields = new Field?[sources.Length][];
+        var all = new List<Field>(codepoints.Length * sources.Length);
+        for (int s = 0; s < sources.Length; s++)
         {
-            var src = sources[f];
-            cells[f] = new Cell[src.Glyphs.Length];
-            for (int g = 0; g < cells[f].Length; g++)
-                cells[f][g] = f < 2 ? src.Cells[g] : Outline(src.Cells[g]);
-        }
-        // Shelf packing, row by row, after an 8x8 white block for the shapes.
-        var at = new (int X, int Y)[4][];
-        int x = 8 + gap, y = 0, row = 8;
-        for (int f = 0; f < 4; f++)
-        {
-            at[f] = new (int, int)[cells[f].Length];
-            for (int g = 0; g < cells[f].Length; g++)
+            fields[s] = new Field?[codepoints.Length];
+            for (int g = 0; g < codepoints.Length; g++)
             {
-                var c = cells[f][g];
-                if (x + c.W > width) { x = 0; y += row + gap; row = 0; }
-                at[f][g] = (x, y);
-                x += c.W + gap;
-                row = Math.Max(row, c.H);
+                var c = sources[s].Cells[g];
+                if (c.W * c.H == 0) continue;
+                var values = GlyphDistanceField.Build(c.Coverage, c.W, c.H, Pad, Step, Spread, out int fw, out int fh);
+                var field = new Field { Values = values, W = fw, H = fh };
+                fields[s][g] = field;
+                all.Add(field);
             }
         }
-        int height = y + row;
-        var image = new AtlasImage { Width = width, Height = height, Pixels = new byte[width * height * 2] };
+        int height = Pack(all);
+        var image = new AtlasImage { Width = Width, Height = height, Pixels = new byte[Width * height * 4] };
+        // The shapes' block reads inside in every channel.
         for (int py = 0; py < 8; py++)
-        for (int px = 0; px < 8; px++)
-        {
-            image.Pixels[(py * width + px) * 2] = 255;
-            image.Pixels[(py * width + px) * 2 + 1] = 255;
-        }
+            image.Pixels.AsSpan(py * Width * 4, 8 * 4).Fill(255);
         image.White = new Rectangle(3, 3, 2, 2);
-        for (int f = 0; f < 4; f++)
+        foreach (var f in all)
+            for (int y = 0; y < f.H; y++)
+            for (int x = 0; x < f.W; x++)
+                image.Pixels[((f.Y + y) * Width + f.X + x) * 4 + f.Plane] = f.Values[y * f.W + x];
+
+        for (int face = 0; face < 4; face++)
         {
-            var src = sources[f];
-            var face = new Face { Recs = new Rectangle[cells[f].Length], Glyphs = new GlyphInfo[cells[f].Length] };
-            bool outlined = f >= 2;
-            for (int g = 0; g < cells[f].Length; g++)
+            int s = Math.Min(face % 2, sources.Length - 1);
+            bool outlined = face >= 2;
+            var src = sources[s];
+            var out_ = new Face { Recs = new Rectangle[codepoints.Length], Glyphs = new GlyphInfo[codepoints.Length] };
+            for (int g = 0; g < codepoints.Length; g++)
             {
-                var c = cells[f][g];
-                var (cx, cy) = at[f][g];
-                Blit(image, c, cx, cy, outlined);
-                face.Recs[g] = new Rectangle(cx, cy, c.W, c.H);
                 var glyph = src.Glyphs[g];
-                if (outlined) { glyph.OffsetX -= OutlineRadius; glyph.OffsetY -= OutlineRadius; }
                 glyph.Image = default;
-                face.Glyphs[g] = glyph;
+                if (fields[s][g] is { } f)
+                {
+                    // Boxes are in raster pixels; the whole part of u picks the channel and the outline.
+                    int u = f.Plane + (outlined ? Planes : 0);
+                    out_.Recs[g] = new Rectangle((f.X + u * Width) * Step, f.Y * Step, f.W * Step, f.H * Step);
+                    glyph.OffsetX -= Pad;
+                    glyph.OffsetY -= Pad;
+                }
+                out_.Glyphs[g] = glyph;
             }
-            image.Faces[f] = face;
+            image.Faces[face] = out_;
         }
         return image;
     }
 
-    /// <summary>One font's glyph coverages and metrics at the atlas size.</summary>
+    /// <summary>
+    /// Shelf packing into the four channels, row by row after the shapes' block: a channel is filled to
+    /// a quarter of what one would need, then the next begins. Returns the texture height, a multiple of 5.
+    /// </summary>
+    static int Pack(List<Field> fields)
+    {
+        int limit = Shelves(fields, int.MaxValue, out _) / Planes;
+        while (true)
+        {
+            int used = Shelves(fields, limit, out int planes);
+            if (planes <= Planes) return (used + 4) / 5 * 5;
+            limit += 16;
+        }
+    }
+
+    /// <summary>Places the fields on shelves of channels at most <paramref name="limit"/> texels high; returns the height used.</summary>
+    static int Shelves(List<Field> fields, int limit, out int planes)
+    {
+        // Margins on both sides keep a glyph's u, and the u the driver extrapolates a pixel past its
+        // box for the smoothing, inside its channel's whole number.
+        const int left = 8, right = Width - 8;
+        int plane = 0, x = 8 + Gap, y = 0, row = 8, used = 0;
+        foreach (var f in fields)
+        {
+            if (x + f.W > right) { x = left; y += row + Gap; row = 0; }
+            if (y + f.H > limit && y > 0)
+            {
+                plane++;
+                x = 8 + Gap; y = 0; row = 8;
+            }
+            f.X = x;
+            f.Y = y;
+            f.Plane = plane;
+            x += f.W + Gap;
+            row = Math.Max(row, f.H);
+            used = Math.Max(used, y + row);
+        }
+        planes = plane + 1;
+        return used + Gap;
+    }
+
+    /// <summary>One font's glyph coverages and metrics at the raster size.</summary>
     static unsafe (Cell[] Cells, GlyphInfo[] Glyphs)? Rasterise(string path, int[] codepoints)
     {
         byte[] file;
@@ -205,89 +309,41 @@ sealed class UiFonts
         return (cells, infos);
     }
 
-    /// <summary>The glyph's coverage grown by the outline radius: the largest coverage within reach, sampled on two rings.</summary>
-    static Cell Outline(Cell c)
+    unsafe bool Upload(AtlasImage a)
     {
-        int r = OutlineRadius, w = c.W + 2 * r, h = c.H + 2 * r;
-        var ring = new byte[w * h];
-        Span<(float X, float Y)> taps = stackalloc (float, float)[25];
-        int n = 0;
-        taps[n++] = (0f, 0f);
-        for (int i = 0; i < 16; i++) taps[n++] = (MathF.Cos(i * MathF.Tau / 16f) * r, MathF.Sin(i * MathF.Tau / 16f) * r);
-        for (int i = 0; i < 8; i++) taps[n++] = (MathF.Cos(i * MathF.Tau / 8f) * r * 0.5f, MathF.Sin(i * MathF.Tau / 8f) * r * 0.5f);
-        for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
+        // The outline's threshold: the radius in texels, as a share of the field's two-sided reach.
+        float edge = 0.5f - OutlineRadius / Step / (2f * Spread);
+        var fs = Fragment.Replace("EDGE", edge.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture))
+            .Replace("OPACITY", OutlineOpacity.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture));
+        var shader = Raylib.LoadShaderFromMemory((string?)null, fs);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return false;
+
+        Texture2D tex;
+        // The driver copies the pixels: no native copy of them is needed.
+        fixed (byte* data = a.Pixels)
+            tex = Raylib.LoadTextureFromImage(new Image { Data = data, Width = a.Width, Height = a.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        if (tex.Id == 0)
         {
-            float best = 0f;
-            for (int t = 0; t < n && best < 255f; t++)
-                best = MathF.Max(best, Sample(c, x - r + taps[t].X, y - r + taps[t].Y));
-            ring[y * w + x] = (byte)MathF.Min(255f, best + 0.5f);
+            Raylib.UnloadShader(shader);
+            return false;
         }
-        // The fill stays in its own channel: packed as (fill, ring) pairs.
-        var packed = new byte[w * h * 2];
-        for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int sx = x - r, sy = y - r;
-            byte fill = sx >= 0 && sy >= 0 && sx < c.W && sy < c.H ? c.Coverage[sy * c.W + sx] : (byte)0;
-            packed[(y * w + x) * 2] = fill;
-            packed[(y * w + x) * 2 + 1] = Math.Max(fill, ring[y * w + x]);
-        }
-        return new Cell { Coverage = packed, W = w, H = h };
-    }
-
-    static float Sample(Cell c, float x, float y)
-    {
-        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
-        float fx = x - x0, fy = y - y0;
-        float a = At(c, x0, y0), b = At(c, x0 + 1, y0), d = At(c, x0, y0 + 1), e = At(c, x0 + 1, y0 + 1);
-        return (a * (1f - fx) + b * fx) * (1f - fy) + (d * (1f - fx) + e * fx) * fy;
-    }
-
-    static float At(Cell c, int x, int y) => x >= 0 && y >= 0 && x < c.W && y < c.H ? c.Coverage[y * c.W + x] : 0f;
-
-    /// <summary>
-    /// Writes a glyph as grey (how much of the texel is the letter's own colour rather than the black
-    /// outline) and alpha (how opaque it is), so raylib's plain textured drawing shows fill and outline.
-    /// </summary>
-    static void Blit(AtlasImage image, Cell c, int ox, int oy, bool outlined)
-    {
-        for (int y = 0; y < c.H; y++)
-        for (int x = 0; x < c.W; x++)
-        {
-            int o = ((oy + y) * image.Width + ox + x) * 2;
-            if (!outlined)
-            {
-                image.Pixels[o] = 255;
-                image.Pixels[o + 1] = c.Coverage[y * c.W + x];
-                continue;
-            }
-            float fill = c.Coverage[(y * c.W + x) * 2] / 255f;
-            float ring = c.Coverage[(y * c.W + x) * 2 + 1] / 255f;
-            float alpha = fill + (ring - fill) * OutlineOpacity;
-            image.Pixels[o] = alpha > 0.001f ? (byte)MathF.Min(255f, fill / alpha * 255f + 0.5f) : (byte)0;
-            image.Pixels[o + 1] = (byte)MathF.Min(255f, alpha * 255f + 0.5f);
-        }
-    }
-
-    unsafe void Upload(AtlasImage a)
-    {
-        var data = (byte*)Raylib.MemAlloc((uint)a.Pixels.Length);
-        a.Pixels.AsSpan().CopyTo(new Span<byte>(data, a.Pixels.Length));
-        var img = new Image { Data = data, Width = a.Width, Height = a.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        if (tex.Id == 0) { _atlas.Id = uint.MaxValue; return; }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // Fields read well between texels, and a plain filter samples the way the scene's textures do.
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         _atlas = tex;
+        _shader = shader;
         _white = a.White;
+        // The fonts see the texture in raster pixels, so boxes and metrics stay those of the raster; a
+        // box's x carries its channel's whole multiple of the width, which becomes u's whole part.
+        var seen = tex;
+        seen.Width = (int)MathF.Round(a.Width * Step);
+        seen.Height = (int)MathF.Round(a.Height * Step);
         var faces = new Font[4];
         for (int f = 0; f < 4; f++)
         {
             var face = a.Faces[f];
             int n = face.Glyphs.Length;
-            var font = new Font { BaseSize = AtlasSize, GlyphCount = n, GlyphPadding = 0, Texture = tex };
+            var font = new Font { BaseSize = AtlasSize, GlyphCount = n, GlyphPadding = 0, Texture = seen };
             font.Recs = (Rectangle*)Raylib.MemAlloc((uint)(n * sizeof(Rectangle)));
             font.Glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(n * sizeof(GlyphInfo)));
             for (int g = 0; g < n; g++)
@@ -304,6 +360,7 @@ sealed class UiFonts
         HasOutlines = true;
         TrueType = true;
         Generation++;
+        return true;
     }
 
     /// <summary>The first font file of the system that the UI can use, or null.</summary>

@@ -39,7 +39,7 @@ sealed unsafe class UiRenderer : IDisposable
         _view = view;
         if (world.Scenes.LoadCount != _loads) Prepare(world);
         Rlgl.DrawRenderBatchActive();
-        _fonts.Bind();
+        _fonts.Begin();
         Rlgl.DisableBackfaceCulling();
         var list = world.Ui.CollectDrawList();
         for (int i = 0; i < list.Count; i++)
@@ -52,6 +52,7 @@ sealed unsafe class UiRenderer : IDisposable
         DrawFocusRing(world.Ui.Focus);
         DrawGui(world.Gui);
         Rlgl.DrawRenderBatchActive();
+        _fonts.End();
         Rlgl.EnableBackfaceCulling();
         if (++_frame % 600 == 0) PruneTexts();
     }
