@@ -24,6 +24,13 @@ public sealed record DesktopRunOptions
 
     /// <summary>Where to record the mixed sound as a WAV file, if anywhere (with or without a sound device).</summary>
     public string? RecordAudioPath { get; init; }
+
+    /// <summary>When the program's code began (a stopwatch timestamp, 0 if not known): the frame-time
+    /// report says how long start-up took to reach each of its stages.</summary>
+    public long ProgramEntered { get; init; }
+
+    /// <summary>Work to run on a worker while the window opens, if any.</summary>
+    public Action? WhileWindowOpens { get; init; }
 }
 
 /// <summary>What a windowed run did.</summary>
@@ -35,7 +42,11 @@ public sealed record DesktopRunResult(int Frames, bool ScreenshotSaved, string? 
 /// </summary>
 public static class DesktopHost
 {
-    public static DesktopRunResult Run(World world, DesktopRunOptions options)
+    public static DesktopRunResult Run(World world, DesktopRunOptions options) => Run(() => world, options);
+
+    /// <summary>Opens the window, then makes the world (on this thread, which will step it) and runs it.
+    /// The world is not made when no window can be opened.</summary>
+    public static DesktopRunResult Run(Func<World> makeWorld, DesktopRunOptions options)
     {
         // Without a display the windowing library crashes deep inside; say so plainly instead.
         var display = DisplayConnection.Open(out string? displayError);
@@ -43,10 +54,20 @@ public static class DesktopHost
         // raylib logs to standard output, which carries the summary line; keep it to real errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // The sound device opens on a worker while the window opens: neither needs the other, and
+        // either can take a while.
+        var audioOpening = Task.Run(() => new AudioMixer(options.RecordAudioPath));
+        if (options.WhileWindowOpens is Action alongside) Task.Run(alongside);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         display.Dispose();
         if (!Raylib.IsWindowReady())
+        {
+            audioOpening.GetAwaiter().GetResult().Dispose();
             return new DesktopRunResult(0, false, "could not open a window: the windowing library or OpenGL failed to start");
+        }
+        var stages = new StartupStages { ProgramEntered = options.ProgramEntered, WindowOpen = Stopwatch.GetTimestamp() };
+        var world = makeWorld();
+        stages.WorldReady = Stopwatch.GetTimestamp();
         Raylib.SetWindowMinSize(320, 180);
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -58,7 +79,7 @@ public static class DesktopHost
         var ui = new UiRenderer();
         using var notice = new NoticeOverlay(ui.Fonts);
         var input = new InputReader();
-        using var audio = new AudioMixer(options.RecordAudioPath);
+        using var audio = audioOpening.GetAwaiter().GetResult();
         if (audio.RecordError != null) log.Error(audio.RecordError);
         if (!audio.Ready) log.Info(audio.Recording ? "audio: no device, recording the mix only" : "audio: no device, running silent");
         world.Host.UrlOpener = url => SystemUrlOpener.Open(url, log, world.Host);
@@ -73,6 +94,7 @@ public static class DesktopHost
         var split = new Split();
         var collector = new LoadCollector();
         var times = options.ReportFrameTimes ? new List<double>(options.MaxFrames ?? 1024) : null;
+        stages.HostReady = Stopwatch.GetTimestamp();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
 
@@ -85,7 +107,8 @@ public static class DesktopHost
             last = now;
             if (frames == 0) dt = 1f / 60f;
             times?.Add(dt);
-            if (collector.Due(world.Scenes.LoadCount, ui.Fonts.Pending, now))
+            // Never before the first frame is shown: start-up is waited for as it is.
+            if (frames > 0 && collector.Due(world.Scenes.LoadCount, ui.Fonts.Pending, now))
             {
                 long c0 = Stopwatch.GetTimestamp();
                 LoadCollector.Collect();
@@ -103,6 +126,7 @@ public static class DesktopHost
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             world.Step(dt);
             long a1 = GC.GetAllocatedBytesForCurrentThread();
+            if (frames == 0) stages.FirstStepped = Stopwatch.GetTimestamp();
             frames++;
             audio.Update(world);
 
@@ -127,7 +151,11 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             long p3 = Stopwatch.GetTimestamp();
-            if (frames == 1) split.FirstFrameMs = SinceProcessStart();
+            if (frames == 1)
+            {
+                stages.Presented = Stopwatch.GetTimestamp();
+                split.FirstFrameMs = SinceProcessStart();
+            }
             // The desktop holds 60 when the game leaves the rate open (0 or less).
             int fps = world.Host.TargetFrameRate;
             pacer.Wait(fps > 0 ? fps : 60);
@@ -148,7 +176,7 @@ public static class DesktopHost
 
         if (options.ScreenshotPath != null && !saved && error == null)
             error = "the window closed before a frame was drawn";
-        if (times != null) ReportTimes(times, split);
+        if (times != null) ReportTimes(times, split, stages);
         world.Host.UrlOpener = null;
         ui.Dispose();
         Raylib.CloseWindow();
@@ -193,7 +221,17 @@ public static class DesktopHost
         public int Frames;
     }
 
-    static void ReportTimes(List<double> times, Split split)
+    /// <summary>Stopwatch timestamps of the start-up's stages, up to the first frame presented.</summary>
+    struct StartupStages
+    {
+        public long ProgramEntered, WorldReady, WindowOpen, HostReady, FirstStepped, Presented;
+
+        /// <summary>The stage's time after the process started, given the first frame's.</summary>
+        public readonly string Ms(long stamp, double presentedMs) =>
+            stamp == 0 || Presented == 0 ? "?" : $"{presentedMs - (Presented - stamp) * 1000.0 / Stopwatch.Frequency:F0}";
+    }
+
+    static void ReportTimes(List<double> times, Split split, StartupStages stages)
     {
         // The first frames include start-up; measure the steady part.
         int skip = Math.Min(times.Count / 10, 30);
@@ -214,7 +252,10 @@ public static class DesktopHost
             Console.Error.WriteLine($"allocated after warm-up: host {split.HostBytes} bytes, game step {split.GameBytes} bytes over {split.Counted} frames");
         if (split.Collections > 0)
             Console.Error.WriteLine($"collections after loads: {split.Collections}, {split.CollectMs / split.Collections:F1} ms each");
-        Console.Error.WriteLine($"first frame presented {split.FirstFrameMs:F0} ms after the process started");
+        double first = split.FirstFrameMs;
+        Console.Error.WriteLine($"start-up: program entered {stages.Ms(stages.ProgramEntered, first)} ms, window open {stages.Ms(stages.WindowOpen, first)} ms, " +
+            $"world ready {stages.Ms(stages.WorldReady, first)} ms, renderers and sound ready {stages.Ms(stages.HostReady, first)} ms, first step done {stages.Ms(stages.FirstStepped, first)} ms");
+        Console.Error.WriteLine($"first frame presented {first:F0} ms after the process started");
         var gc = GC.GetGCMemoryInfo();
         Console.Error.WriteLine($"memory: resident {Environment.WorkingSet / (1024 * 1024)} MB, managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB ({gc.TotalCommittedBytes / (1024 * 1024)} MB committed)");
     }

@@ -8,8 +8,9 @@ public static class GameSetup
     public static void Register(World world)
     {
         RaceSettings.DefineLayers(world.Layers);
-        // Every clip is synthesized at start-up, not at its first use in the middle of a drive.
-        _ = GameSounds.All;
+        // Every clip is synthesized at start-up, not at its first use in the middle of a drive; on a
+        // worker, so the scene and the window need not wait for it.
+        GameSounds.Prepare();
         world.Scenes.Register(new SceneDefinition(SceneIndex.Splash, SceneIndex.SplashName, SplashScene.Build));
         world.Scenes.Register(new SceneDefinition(SceneIndex.Menu, SceneIndex.MenuName, MenuScene.Build));
         world.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, DriveScene.Build));

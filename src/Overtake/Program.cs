@@ -4,6 +4,7 @@ using Overtake.Desktop;
 using Overtake.Engine;
 using Overtake.Game;
 
+long programEntered = System.Diagnostics.Stopwatch.GetTimestamp();
 var options = CommandLine.Parse(args, out var error, out bool help);
 if (help)
 {
@@ -11,6 +12,8 @@ if (help)
     return 0;
 }
 if (options == null) return Refuse(error!);
+// The sounds take a while to synthesize: a worker makes them while the rest starts up.
+GameSounds.Prepare();
 
 // A replay needs no data folder: it runs on the stored values it recorded, in memory.
 if (options.Replay != null)
@@ -46,28 +49,18 @@ if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is strin
 if (options.Scene == "drive" && GameLaunch.CheckDriveChoices(settings, options) is string driveError) return Refuse(driveError);
 int seed = options.Seed ?? Environment.TickCount;
 
-var world = new World(seed, settings);
-world.SaveSettings = prefs.Save;
-GameSetup.Register(world);
-var replays = ReplaySystem.Of(world)!;
-replays.Store = new ReplayStore(Path.Combine(dataDir, "replays"));
-GameLaunch.DescribeDevice(world, options, AppVersion(), SystemMemoryMb());
-
-int scene = options.Scene switch
+var setUp = new WorldSetUp(options, settings, seed, AppVersion(), SystemMemoryMb())
 {
-    "menu" => SceneIndex.Menu,
-    "drive" => SceneIndex.Drive,
-    "showcase" => SceneIndex.Showcase,
-    _ => SceneIndex.Splash,
+    Save = prefs.Save,
+    Replays = new ReplayStore(Path.Combine(dataDir, "replays")),
 };
-if (scene == SceneIndex.Drive) GameLaunch.ApplyDriveChoices(world, options);
-if (options.Autodrive) GameLaunch.AttachAutodrive(world, options.Soak);
-world.Scenes.LoadImmediately(scene);
 
 int frames;
 int exit = 0;
+World? world = null;
 if (options.Headless)
 {
+    world = setUp.Make();
     var host = new HeadlessHost(world);
     frames = 0;
     while (!world.Host.QuitRequested && (options.Frames is not int max || frames < max))
@@ -78,13 +71,16 @@ if (options.Headless)
 }
 else
 {
-    var result = DesktopHost.Run(world, new DesktopRunOptions
+    var result = DesktopHost.Run(() => world = setUp.Make(), new DesktopRunOptions
     {
         Title = "Overtake",
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
         ReportFrameTimes = Environment.GetEnvironmentVariable("OVERTAKE_FRAME_TIMES") == "1",
         RecordAudioPath = Environment.GetEnvironmentVariable("OVERTAKE_RECORD_AUDIO"),
+        ProgramEntered = programEntered,
+        // The window takes a while to open: a worker warms the runtime up for the world meanwhile.
+        WhileWindowOpens = setUp.WarmUp,
     });
     frames = result.Frames;
     if (result.Error != null)
@@ -93,17 +89,21 @@ else
         exit = CommandLine.ExitNoWindow;
     }
 }
-// A drive left by quitting, or cut short by --frames, is kept as the last drive.
-replays.Shutdown();
-GameLaunch.FinishDrive(world);
-if (!world.FlushSettings())
+// No world was made when no window could open: nothing ran, so nothing is saved.
+if (world != null)
 {
-    Console.Error.WriteLine($"overtake: your progress could not be saved in {dataDir}; see the log above");
-    if (exit == 0) exit = CommandLine.ExitNotSaved;
+    // A drive left by quitting, or cut short by --frames, is kept as the last drive.
+    ReplaySystem.Of(world)!.Shutdown();
+    GameLaunch.FinishDrive(world);
+    if (!world.FlushSettings())
+    {
+        Console.Error.WriteLine($"overtake: your progress could not be saved in {dataDir}; see the log above");
+        if (exit == 0) exit = CommandLine.ExitNotSaved;
+    }
 }
 
 // A run that could not open its window ran nothing: its one line is the error above.
-if (options.Frames != null && exit != CommandLine.ExitNoWindow)
+if (options.Frames != null && exit != CommandLine.ExitNoWindow && world != null)
     Console.WriteLine(GameLaunch.SummaryLine(world, frames));
 return exit;
 

@@ -191,37 +191,50 @@ public sealed class PrefsFile
         if (File.Exists(TempPath) || new FileInfo(TempPath).LinkTarget != null) File.Delete(TempPath);
         using (var fs = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
-            using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                foreach (var (key, v) in store.Entries.OrderBy(static e => e.Key, StringComparer.Ordinal))
-                {
-                    if (v.Kind == SettingKind.Unread)
-                    {
-                        w.WritePropertyName(key);
-                        w.WriteRawValue(v.String!);
-                        continue;
-                    }
-                    w.WriteStartObject(key);
-                    switch (v.Kind)
-                    {
-                        case SettingKind.Int: w.WriteNumber("int", v.Int); break;
-                        case SettingKind.Float:
-                            if (float.IsFinite(v.Float)) w.WriteNumber("float", v.Float);
-                            else w.WriteNumber("float", 0);
-                            break;
-                        default: w.WriteString("string", v.String); break;
-                    }
-                    w.WriteEndObject();
-                }
-                w.WriteEndObject();
-            }
+            Write(fs, store);
             fs.Flush(flushToDisk: true);
         }
         KeepBackup();
         File.Move(TempPath, MainPath, overwrite: true);
         _mainUntrusted = false;
         NativeFiles.SyncDirectory(Directory);
+    }
+
+    /// <summary>Writes the store as the save file holds it (the first save of a run can be rehearsed on a null stream).</summary>
+    public static void Write(Stream stream, SettingsStore store)
+    {
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            // Keys in order, sorted as plain strings: a sort of the pairs would make the runtime
+            // compile its generic code for them at start-up, where the first save happens.
+            var keys = new string[store.Count];
+            int n = 0;
+            foreach (var entry in store.Entries) keys[n++] = entry.Key;
+            Array.Sort(keys, StringComparer.Ordinal);
+            foreach (var key in keys)
+            {
+                store.TryGet(key, out var v);
+                if (v.Kind == SettingKind.Unread)
+                {
+                    w.WritePropertyName(key);
+                    w.WriteRawValue(v.String!);
+                    continue;
+                }
+                w.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case SettingKind.Int: w.WriteNumber("int", v.Int); break;
+                    case SettingKind.Float:
+                        if (float.IsFinite(v.Float)) w.WriteNumber("float", v.Float);
+                        else w.WriteNumber("float", 0);
+                        break;
+                    default: w.WriteString("string", v.String); break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
     }
 
     /// <summary>
