@@ -80,12 +80,11 @@ public static class RenderBench
                 bare.Draw(capture);
                 GpuFlush.Finish();
                 long t3 = Stopwatch.GetTimestamp();
-                game[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
-                plain[i] = (t3 - t2) * 1000.0 / Stopwatch.Frequency;
+                game[i] = Ms(t0, t1);
+                plain[i] = Ms(t2, t3);
             }
             double perFrame = 1000.0 / Stopwatch.Frequency / measured;
-            Console.Error.WriteLine(string.Format(ci, "  game split: step {0:0.00} ms, 3D {1:0.00} ms, UI {2:0.00} ms, present {3:0.00} ms",
-                Split[0] * perFrame, Split[1] * perFrame, Split[2] * perFrame, Split[3] * perFrame));
+            PrintSplit("game", Split, measured);
             Console.Error.WriteLine(string.Format(ci, "  bare split: 3D {0:0.00} ms, UI {1:0.00} ms", bare.Split[0] * perFrame, bare.Split[1] * perFrame));
             if (shots != null) Shoot(world, scene, ui, view, bare, capture, shots, env);
             Array.Sort(game);
@@ -111,7 +110,7 @@ public static class RenderBench
     {
         var wall = new[] { new double[measured], new double[measured] };
         var cpu = new[] { new double[measured], new double[measured] };
-        var splits = new long[2, Split.Length];
+        var splits = new[] { new long[Split.Length], new long[Split.Length] };
         int rw = (int)(Width * scale), rh = (int)(Height * scale);
         for (int i = 0; i < measured; i++)
         for (int k = 0; k < 2; k++)
@@ -121,17 +120,15 @@ public static class RenderBench
             double c0 = ProcessCpuMs();
             long t0 = Stopwatch.GetTimestamp();
             GameFrame(world, scene, ui, view, k == 0 ? Target : ScaledTarget);
-            wall[k][i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            wall[k][i] = Ms(t0, Stopwatch.GetTimestamp());
             cpu[k][i] = ProcessCpuMs() - c0;
-            for (int s = 0; s < Split.Length; s++) splits[k, s] += Split[s];
+            for (int s = 0; s < Split.Length; s++) splits[k][s] += Split[s];
         }
         world.Host.SetResolution(0, 0, false);
         var ci = CultureInfo.InvariantCulture;
-        double perFrame = 1000.0 / Stopwatch.Frequency / measured;
         for (int k = 0; k < 2; k++)
         {
-            Console.Error.WriteLine(string.Format(ci, "  {0} split: step {1:0.00} ms, 3D {2:0.00} ms, UI {3:0.00} ms, present {4:0.00} ms",
-                k == 0 ? "direct" : "scaled", splits[k, 0] * perFrame, splits[k, 1] * perFrame, splits[k, 2] * perFrame, splits[k, 3] * perFrame));
+            PrintSplit(k == 0 ? "direct" : "scaled", splits[k], measured);
             Array.Sort(wall[k]);
             Array.Sort(cpu[k]);
         }
@@ -178,7 +175,18 @@ public static class RenderBench
         long t0 = Stopwatch.GetTimestamp();
         part();
         GpuFlush.Finish();
-        return (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+        return Ms(t0, Stopwatch.GetTimestamp());
+    }
+
+    /// <summary>Milliseconds between two stopwatch timestamps.</summary>
+    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Where a kind of frame's time went, per frame: the game's step, its 3D view, its UI, presenting.</summary>
+    static void PrintSplit(string label, long[] split, int frames)
+    {
+        double perFrame = 1000.0 / Stopwatch.Frequency / frames;
+        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} split: step {1:0.00} ms, 3D {2:0.00} ms, UI {3:0.00} ms, present {4:0.00} ms",
+            label, split[0] * perFrame, split[1] * perFrame, split[2] * perFrame, split[3] * perFrame));
     }
 
     /// <summary>Saves one frame drawn straight and the next drawn at the reduced render size, to compare them by eye.</summary>

@@ -46,8 +46,8 @@ sealed class SceneTarget : IDisposable
         if (f >= 1.0) return (0, 0);
         int w = Math.Max(1, (int)Math.Round(windowWidth * f));
         int h = Math.Max(1, (int)Math.Round(windowHeight * f));
-        if (w >= windowWidth && h >= windowHeight) return (0, 0);
-        return (Math.Min(w, windowWidth), Math.Min(h, windowHeight));
+        // Below 1 the fitted size is never above the window's; rounded up to it, drawing straight is cheaper.
+        return w >= windowWidth && h >= windowHeight ? (0, 0) : (w, h);
     }
 
     /// <summary>Whether the window is a whole multiple of the texture on both sides, so each texel covers whole pixels and needs no blending of neighbours.</summary>
