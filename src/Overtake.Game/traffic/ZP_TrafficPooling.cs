@@ -237,6 +237,7 @@ public class ZP_TrafficPooling : Component
         var own = trafficCarBound.Transform;
         var ownPosition = own.Position;
         var ownBounds = trafficCarBound.Bounds;
+        float ownMinZ = ownBounds.Min.Z, ownMaxZ = ownBounds.Max.Z;
         // Only switched-on vehicles can overlap: the index lists exactly those while it holds.
         var others = OnRoad;
         for (int i = 0; i < others.Count; i++)
@@ -247,6 +248,12 @@ public class ZP_TrafficPooling : Component
             if (!other.GameObject.ActiveSelf) continue;
             var otherBox = other.triggerCollider;
             if (otherBox == null) continue;
+            // A box cannot reach further along the road from its object than its centre's offset and
+            // half its diagonal: one that far away cannot overlap, so its bounds are not worked out.
+            var scale = otherBox.Transform.LossyScale;
+            float reach = (otherBox.Center * scale).Length() + (otherBox.Size * scale).Length() * 0.5f;
+            float oz = otherBox.Transform.Position.Z;
+            if (oz + reach < ownMinZ || oz - reach > ownMaxZ) continue;
             if (ownBounds.Contains(otherBox.Bounds.ClosestPoint(ownPosition))) return true;
         }
         return false;
