@@ -25,8 +25,10 @@ public sealed class UiSystem
     internal UiSystem(World world)
     {
         _world = world;
-        Focus = new UiFocus(this, world.Input);
+        Focus = new UiFocus(this);
     }
+
+    internal World World => _world;
 
     /// <summary>The keyboard and gamepad focus.</summary>
     public UiFocus Focus { get; }

@@ -127,13 +127,13 @@ public static partial class DriveScene
         wheelObject.SetActive(false);
 
         var gas = Pedal(root, "GasPedal", "GAS", new Vector2(-36, 30), new Vector2(136, 196), Theme.Good,
-            () => world.Input.GetKey(Key.Up) || (Inputs.GetGlobalRefrence(world)?._carController?._gasIput ?? false));
+            () => KeyBindings.Held(world.Input, world.Settings, DriveAction.Gas) || (Inputs.GetGlobalRefrence(world)?._carController?._gasIput ?? false));
         var gasTrigger = gas.AddComponent<EventTrigger>();
         gasTrigger.Add(EventTriggerType.PointerDown, _ => Inputs.GetGlobalRefrence(world)?.GasInputOn());
         gasTrigger.Add(EventTriggerType.PointerUp, _ => Inputs.GetGlobalRefrence(world)?.GasInputOff());
 
         var brake = Pedal(root, "BrakePedal", "BRAKE", new Vector2(-190, 30), new Vector2(124, 156), Theme.Bad,
-            () => world.Input.GetKey(Key.Down) || (Inputs.GetGlobalRefrence(world)?._carController?._brakeInput ?? false));
+            () => KeyBindings.Held(world.Input, world.Settings, DriveAction.Brake) || (Inputs.GetGlobalRefrence(world)?._carController?._brakeInput ?? false));
         var brakeTrigger = brake.AddComponent<EventTrigger>();
         brakeTrigger.Add(EventTriggerType.PointerDown, _ => Inputs.GetGlobalRefrence(world)?.BrakeInputOn());
         brakeTrigger.Add(EventTriggerType.PointerUp, _ => Inputs.GetGlobalRefrence(world)?.BrakeInputOff());

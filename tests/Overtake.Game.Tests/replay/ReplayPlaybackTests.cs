@@ -60,6 +60,35 @@ public class ReplayPlaybackTests
         Assert.Same(world.HostInput, world.Input);
     }
 
+    [Fact]
+    public void A_career_drive_started_from_the_keyboard_plays_back_exactly_and_the_viewers_keys_stay_out_of_it()
+    {
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "career" }, autodrive: false, seed: 8);
+        var replays = ReplaySystem.Of(d.World)!;
+        d.Host.Run(30);
+        // The mission panel waits: the first key shows the focus, Enter presses its start button.
+        d.Host.Tap(Key.Down);
+        d.Host.Tap(Key.Enter);
+        d.Host.Run(600);
+        var recorded = ReplayFixture.CarPosition(d.World);
+        Assert.True(recorded.Z > 50f, $"the drive did not start: {recorded}");
+        replays.Shutdown();
+
+        var replay = ReplayFile.Decode(ReplayFile.Encode(replays.Last!), d.World.Device.Version);
+        var (world, playback, host) = ReplayFixture.Fresh(replay);
+        host.Run(5);
+        // The viewer's own keys, before the recorded ones: the replayed focus must not see them.
+        foreach (var key in new[] { Key.Down, Key.Enter })
+        {
+            world.HostInput.SetKey(key, true);
+            host.Step();
+            world.HostInput.SetKey(key, false);
+            host.Step();
+        }
+        while (!playback.Finished) host.Step();
+        Assert.Equal(recorded, ReplayFixture.CarPosition(world));
+    }
+
     [Theory]
     [InlineData(0, 30)]
     [InlineData(1, 60)]

@@ -175,5 +175,26 @@ public class DriveSceneHudTests
         Assert.False(look.IsShownPressed);
     }
 
+    [Theory]
+    [InlineData("GasPedal", DriveAction.Gas, Key.W, Key.Up)]
+    [InlineData("BrakePedal", DriveAction.Brake, Key.S, Key.Down)]
+    public void A_pedal_lights_for_its_bound_key_and_not_for_the_key_it_left(string pedal, DriveAction action, Key bound, Key old)
+    {
+        var d = StartedDrive();
+        Assert.Equal(BindResult.Bound, KeyBindings.TryBind(d.World.Settings, action, bound, out _));
+        var look = Find(d, pedal).GetComponent<PressedLook>()!;
+
+        d.World.Input.SetKey(old, true);
+        d.Host.Step();
+        Assert.False(look.IsShownPressed);
+        d.World.Input.SetKey(old, false);
+        d.World.Input.SetKey(bound, true);
+        d.Host.Step();
+        Assert.True(look.IsShownPressed);
+        d.World.Input.SetKey(bound, false);
+        d.Host.Run(2);
+        Assert.False(look.IsShownPressed);
+    }
+
     static float Brightness(Color c) => (c.R + c.G + c.B) * c.A;
 }
