@@ -43,7 +43,7 @@ public static class DriveBench
         GameSetup.Register(world);
         if (pooledVehicles > 0)
             world.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, w => DriveScene.Build(w, pooledVehicles)));
-        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" });
+        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay });
         GameLaunch.AttachAutodrive(world, soak: false);
         world.Scenes.LoadImmediately(SceneIndex.Drive);
 

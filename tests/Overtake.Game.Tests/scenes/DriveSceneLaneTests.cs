@@ -12,7 +12,7 @@ public class DriveSceneLaneTests
     /// <summary>A started free drive with every traffic vehicle parked far behind and the player centred in lane 2 at speed.</summary>
     static (DriveSceneWorld Drive, ZP_TrafficCar[] Fleet) EmptyRoad()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
         d.Host.RunSeconds(1.5f);
         Assert.True(d.Car._isGameStarted);
         d.Manager.EndlessTraffic!.SetActive(false);
@@ -85,7 +85,7 @@ public class DriveSceneLaneTests
     [Fact]
     public void The_engine_note_climbs_through_a_gear_and_drops_at_the_change()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
         d.Host.RunSeconds(1.1f);
         var engine = d.Car._audioSource!;
         d.Car.GasInputOn();
@@ -106,7 +106,7 @@ public class DriveSceneLaneTests
     [Fact]
     public void The_engine_swells_under_the_gas_key_the_player_bound()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
         KeyBindings.TryBind(d.World.Settings, DriveAction.Gas, Key.W, out _);
         d.Host.RunSeconds(1.1f);
         var engine = d.World.FindObjectOfType<EngineSound>()!;
