@@ -65,6 +65,9 @@ public class ZP_GamePlayHandler : Component
     public ZP_PlayerHandler? PlayerHandler =>
         (player != null ? player.GetComponent<ZP_PlayerHandler>() : null) ?? ZP_PlayerHandler.GetInstance(World);
 
+    /// <summary>This drive's rules, decided as the manager wakes.</summary>
+    public DriveRules Rules { get; private set; } = DriveRules.Decide(PlayMode.None, Mode.OneWay, 0);
+
     /// <summary>Whether a scene change is already under way behind the loading overlay.</summary>
     public bool IsLoading => _loading;
 
@@ -93,6 +96,7 @@ public class ZP_GamePlayHandler : Component
 
         selectedModeIndex = Settings.GetInt(PrefKeys.SelectedModeIndex, 0);
         if (selectedModeIndex >= 0 && selectedModeIndex <= 2) mode = (Mode)selectedModeIndex;
+        Rules = DriveRules.Decide(PlayModes.Read(Settings), mode, Settings.GetInt(PrefKeys.Level, 0));
     }
 
     protected override void OnEnable()

@@ -137,8 +137,8 @@ public class ZP_PlayerHandler : Component
             highSpeedCurrent = 0f;
         }
 
-        var mode = gm != null ? gm.mode : ZP_GamePlayHandler.Mode.OneWay;
-        if (speed >= settings.MinimumSpeedForHighSpeed / 2f && position.X <= 0f && mode == ZP_GamePlayHandler.Mode.TwoWay)
+        var rules = gm?.Rules;
+        if (speed >= settings.MinimumSpeedForHighSpeed / 2f && position.X <= 0f && rules != null && rules.ScoresOncomingTime)
         {
             opposideDirectionCurrent += dt;
             opposideDirectionTotal += dt;
@@ -148,7 +148,7 @@ public class ZP_PlayerHandler : Component
             opposideDirectionCurrent = 0f;
         }
 
-        if (mode == ZP_GamePlayHandler.Mode.TimeAttack)
+        if (rules != null && rules.Traffic == ZP_GamePlayHandler.Mode.TimeAttack)
         {
             timeLeft -= dt;
             if (timeLeft < 0f)

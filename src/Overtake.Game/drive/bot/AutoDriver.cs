@@ -107,10 +107,8 @@ public class AutoDriver : Component
     void LearnOncomingLanes()
     {
         _oncomingKnown = true;
-        var play = PlayModes.Read(Settings);
-        bool twoWay = play == PlayMode.FreeMode ? _manager!.mode == ZP_GamePlayHandler.Mode.TwoWay
-            : play == PlayMode.Career && (Settings.GetInt(PrefKeys.Level, 0) & 1) == 1;
-        for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = twoWay && DriveScene.LaneX[i] <= 0f;
+        var rules = _manager!.Rules;
+        for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = rules.IsOncoming(DriveScene.LaneX[i]);
     }
 
     void PressStart()
