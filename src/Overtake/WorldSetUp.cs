@@ -42,7 +42,7 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
         }
         finally
         {
-            // The game's single instances and class-wide listeners live per thread: let this one's go.
+            // The worker forgets the throwaway world, so nothing of it stays reachable from there.
             GameStatics.ResetAll();
         }
     }

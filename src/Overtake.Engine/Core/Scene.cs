@@ -56,6 +56,7 @@ public sealed class SceneManager
     /// <summary>Loads now, outside a frame (for hosts and tests).</summary>
     public void LoadImmediately(int buildIndex)
     {
+        _world.MakeRunning();
         LoadScene(buildIndex);
         ApplyPending();
     }

@@ -39,6 +39,7 @@ public sealed partial class World
     /// <summary>A world with empty settings that are not persisted, and a seed for its random source.</summary>
     public World(int seed = 0, SettingsStore? settings = null)
     {
+        t_running = this;
         _ownSettings = settings ?? new SettingsStore();
         Settings = _ownSettings;
         Input = HostInput;
@@ -100,6 +101,7 @@ public sealed partial class World
     /// <summary>Runs one host frame of the given real length in seconds (through the frame tap, if any).</summary>
     public void Step(float realDeltaSeconds)
     {
+        t_running = this;
         if (FrameTap == null)
         {
             RunFrame(realDeltaSeconds);
@@ -124,6 +126,7 @@ public sealed partial class World
     /// <summary>Runs one frame of the given real length in seconds.</summary>
     public void RunFrame(float realDeltaSeconds)
     {
+        t_running = this;
         Scenes.ApplyPending();
         if (FrameTap != null) realDeltaSeconds = FrameTap.FrameStarting(this, realDeltaSeconds);
         Time.Advance(realDeltaSeconds);

@@ -14,16 +14,19 @@ public class ZP_GamePlayHandler : Component
     static readonly WaitForSecondsRealtime LoadingFirstWait = new(1f);
     static readonly WaitForSecondsRealtime LoadingSecondWait = new(3f);
 
-    // Class-wide like the single-instance slots, and per thread for the same reason.
-    [ThreadStatic] static Action? _paused, _resumed;
+    // Class-wide events, kept by each world.
+    sealed class Listeners
+    {
+        public Action? Paused, Resumed;
+    }
 
-    static ZP_GamePlayHandler() => GameStatics.OnReset(static () => { _paused = null; _resumed = null; });
+    static Listeners Of(World world) => world.Shared<Listeners>();
 
     /// <summary>Raised when the drive is paused.</summary>
-    public static event Action? OnPaused { add => _paused += value; remove => _paused -= value; }
+    public static event Action? OnPaused { add => Of(GameStatics.Running).Paused += value; remove => Of(GameStatics.Running).Paused -= value; }
 
     /// <summary>Raised when the drive is resumed.</summary>
-    public static event Action? OnResumed { add => _resumed += value; remove => _resumed -= value; }
+    public static event Action? OnResumed { add => Of(GameStatics.Running).Resumed += value; remove => Of(GameStatics.Running).Resumed -= value; }
 
     public GameObject?[] Cars = [];
     public Mode mode;
@@ -216,11 +219,11 @@ public class ZP_GamePlayHandler : Component
             VehicleSettings.Instance.UseAccelerometer = false;
             VehicleSettings.Instance.UseSteeringWheel = false;
             Settings.SetString(PrefKeys.ControlType, "Button");
-            _paused?.Invoke();
+            Of(World).Paused?.Invoke();
         }
         else
         {
-            _resumed?.Invoke();
+            Of(World).Resumed?.Invoke();
         }
     }
 

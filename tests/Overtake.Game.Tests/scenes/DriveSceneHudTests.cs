@@ -129,8 +129,9 @@ public class DriveSceneHudTests
         var popup = d.World.FindObjectOfType<DriveNearMissPopup>()!;
         var handler = d.Handler;
         // The handler's own event, raised as its near-miss probe would.
-        var raise = (Action<ZP_PlayerHandler, int, int>)typeof(ZP_PlayerHandler)
-            .GetField("_nearMiss", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+        const System.Reflection.BindingFlags Hidden = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static;
+        var listeners = typeof(ZP_PlayerHandler).GetMethod("Of", Hidden)!.Invoke(null, [d.World])!;
+        var raise = (Action<ZP_PlayerHandler, int, int>)listeners.GetType().GetField("NearMiss")!.GetValue(listeners)!;
         raise(handler, 133, 1);
         d.Host.Step();
         Assert.Equal("+133", popup.rightPoints!.Value);
