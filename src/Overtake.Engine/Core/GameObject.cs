@@ -7,6 +7,8 @@ public sealed class GameObject
     internal readonly List<Component> Components = new(4);
     internal bool Destroyed;
     internal bool Live;
+    // The object's UI rectangle, if it has one: the layout walks hierarchies and asks every node.
+    internal RectTransform? Rect;
 
     /// <summary>Creates an object in the world's current scene, under an optional parent.</summary>
     public GameObject(World world, string name = "GameObject", Transform? parent = null)
@@ -99,7 +101,12 @@ public sealed class GameObject
         if (c is Graphic && GetComponent<RectTransform>() == null) AddComponent(new RectTransform());
         c.GameObject = this;
         Components.Add(c);
-        if (c is RectTransform) World.Ui.InvalidateLayout();
+        if (c is RectTransform rect)
+        {
+            Rect ??= rect;
+            // Rectangles below now sit in this one.
+            RectTransform.InvalidateBelow(Transform);
+        }
         World.OnComponentAdded(c);
         return c;
     }

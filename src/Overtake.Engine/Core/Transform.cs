@@ -190,7 +190,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        GameObject.World.Ui.InvalidateLayout();
+        RectTransform.InvalidateSubtree(this);
         if (worldPositionStays)
         {
             Position = pos;
@@ -230,7 +230,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
-        GameObject.World.Ui.InvalidateLayout();
+        RectTransform.InvalidateSubtree(this);
     }
 }
 

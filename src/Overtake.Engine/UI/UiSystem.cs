@@ -34,13 +34,16 @@ public sealed class UiSystem
     public UiFocus Focus { get; }
 
     /// <summary>
-    /// Changes whenever any rectangle's placement or the hierarchy above rectangles changes; each
-    /// rectangle keeps its layout until then, so a frame in which nothing moves lays nothing out again.
+    /// Changes only when the whole UI is invalidated at once. A rectangle's own change (its placement,
+    /// one above it, the hierarchy over it) re-lays out that rectangle and the ones below it alone.
     /// </summary>
     public long LayoutVersion { get; private set; }
 
     /// <summary>Marks every rectangle's layout as out of date.</summary>
     public void InvalidateLayout() => LayoutVersion++;
+
+    /// <summary>Rectangles laid out since the world began: a frame in which nothing moved adds none.</summary>
+    public long LayoutsDone { get; internal set; }
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
