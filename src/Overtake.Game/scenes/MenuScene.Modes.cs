@@ -48,7 +48,7 @@ public static partial class MenuScene
         // Under each card, the records of its mode, in the order the records keep them.
         var bests = panel.AddComponent<ModeBests>();
         bests.bests = [ModeBest(career), ModeBest(free), ModeBest(race)];
-        ReplayButtons.AddToModePanel(t, h);
+        ReplayButtons.AddToModePanel(t, h.DailyRunButton);
         h.modeSelectionMenu = panel;
     }
 

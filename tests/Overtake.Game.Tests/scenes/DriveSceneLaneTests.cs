@@ -25,7 +25,7 @@ public class DriveSceneLaneTests
             car.Transform.Position = new Vector3(0f, 0f, -5000f - 40f * i);
         }
         var player = d.Car;
-        player.Transform.Position = new Vector3(DriveScene.LaneX[2], 0f, player.Transform.Position.Z);
+        player.Transform.Position = new Vector3(RoadGeometry.LaneX[2], 0f, player.Transform.Position.Z);
         player.Transform.Rotation = Quaternion.Identity;
         player.currentSpeed = 120f;
         return (d, fleet);
@@ -34,7 +34,7 @@ public class DriveSceneLaneTests
     static void Stand(ZP_TrafficCar car, int lane, float z)
     {
         car.GameObject.SetActive(true);
-        car.Transform.Position = new Vector3(DriveScene.LaneX[lane], 0f, z);
+        car.Transform.Position = new Vector3(RoadGeometry.LaneX[lane], 0f, z);
         car.Transform.Rotation = Quaternion.Identity;
         car.GetComponent<BoxCollider>()!.Enabled = true;
     }
