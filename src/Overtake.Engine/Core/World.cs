@@ -42,6 +42,8 @@ public sealed partial class World
         t_running = this;
         _ownSettings = settings ?? new SettingsStore();
         Settings = _ownSettings;
+        _onSettingChanged = key => SettingChanged?.Invoke(key);
+        Settings.Changed += _onSettingChanged;
         Input = HostInput;
         Random = new GameRandom(seed);
         Routines = new RoutineRunner(this);
@@ -118,7 +120,23 @@ public sealed partial class World
     /// Makes the game read and write another store (null: the world's own again). Only the world's own
     /// store is ever saved, so a stand-in keeps every change in memory.
     /// </summary>
-    public void UseSettings(SettingsStore? settings) => Settings = settings ?? _ownSettings;
+    public void UseSettings(SettingsStore? settings)
+    {
+        var next = settings ?? _ownSettings;
+        if (ReferenceEquals(next, Settings)) return;
+        Settings.Changed -= _onSettingChanged;
+        Settings = next;
+        Settings.Changed += _onSettingChanged;
+        SettingChanged?.Invoke(null);
+    }
+
+    readonly Action<string?> _onSettingChanged;
+
+    /// <summary>
+    /// Raised with the key when a value of the store in use changes, and with null when another store
+    /// comes into use (any value may differ): what depends on a setting listens here instead of polling.
+    /// </summary>
+    public event Action<string?>? SettingChanged;
 
     /// <summary>Forgets the part of a physics step carried over from earlier frames, so what follows starts on a fresh step.</summary>
     public void ResetPhysicsAccumulator() => _physicsAccumulator = 0f;

@@ -39,6 +39,9 @@ public sealed class SettingsStore
     /// <summary>Changed since it was last written to disk.</summary>
     public bool Dirty { get; set; }
 
+    /// <summary>Raised with the key after a write changed its value (null after every key was dropped).</summary>
+    public event Action<string?>? Changed;
+
     /// <summary>Number of keys.</summary>
     public int Count => _values.Count;
 
@@ -72,6 +75,7 @@ public sealed class SettingsStore
             && old.Float.Equals(value.Float) && old.String == value.String) return;
         _values[key] = value;
         Dirty = true;
+        Changed?.Invoke(key);
     }
 
     /// <summary>A separate store holding the same keys and values.</summary>
@@ -87,5 +91,6 @@ public sealed class SettingsStore
     {
         _values.Clear();
         Dirty = true;
+        Changed?.Invoke(null);
     }
 }
