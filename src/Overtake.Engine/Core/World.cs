@@ -196,6 +196,9 @@ public sealed partial class World
     /// <summary>Longest wait between tries of a failing save, in real seconds.</summary>
     public const float MaxSaveRetryDelay = 30f;
 
+    /// <summary>What the player is told, once, when saving starts to fail; null says nothing on screen (the log still has it).</summary>
+    public string? SaveFailedNotice { get; set; }
+
     /// <summary>Whether the last try to save the settings failed (the changes are kept and retried).</summary>
     public bool SaveFailing => _saveFailing;
 
@@ -221,7 +224,7 @@ public sealed partial class World
             if (!_saveFailing)
             {
                 Log.Error($"could not save settings: {e.Message}");
-                Host.PostNotice("Your progress could not be saved; trying again.", Time.RealTimeSinceStart);
+                if (SaveFailedNotice != null) Host.PostNotice(SaveFailedNotice, Time.RealTimeSinceStart);
             }
             _saveFailing = true;
             return false;
