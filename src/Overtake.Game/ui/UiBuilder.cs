@@ -80,6 +80,11 @@ public static class UiBuilder
         return t;
     }
 
+    /// <summary>A text in one of the theme's styles.</summary>
+    public static Text Text(Transform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size,
+        TextStyle style, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Text(parent, name, value, anchor, position, size, style.Size, style.Color, alignment, style.Bold);
+
     /// <summary>A rounded button with a centred label as its first child; onClick may be null.</summary>
     public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
         Action? onClick, Color? color = null, float fontSize = 26f)
