@@ -20,13 +20,17 @@ public sealed class GameObject
         if (parent != null) Transform.SetParent(parent, false);
     }
 
+    /// <summary>The world the object lives in.</summary>
     public World World { get; }
+    /// <summary>The object's name (what finds look for).</summary>
     public string Name { get; set; }
+    /// <summary>The object's tag.</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Layer 0..31.</summary>
     public int Layer { get; set; }
 
+    /// <summary>The object's place in the hierarchy and in the world.</summary>
     public Transform Transform { get; }
 
     /// <summary>Kept across scene loads.</summary>
@@ -46,6 +50,7 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Whether the object is not destroyed.</summary>
     public bool IsAlive => !Destroyed;
 
     /// <summary>
@@ -192,6 +197,7 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Whether the object has a tag.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     public override string ToString() => Name;

@@ -58,6 +58,7 @@ public sealed partial class World
         Ads = new AdNetwork(this);
     }
 
+    /// <summary>The world's clock.</summary>
     public GameTime Time { get; } = new();
     /// <summary>The stored settings the game reads and writes: the world's own, or a stand-in while one is in use.</summary>
     public SettingsStore Settings { get; private set; }
@@ -70,20 +71,35 @@ public sealed partial class World
 
     /// <summary>Records or plays back frames; null runs the host's frames as they come.</summary>
     public IFrameTap? FrameTap { get; set; }
+    /// <summary>The world's seedable random source.</summary>
     public GameRandom Random { get; }
+    /// <summary>The world's log.</summary>
     public Log Log { get; } = new();
+    /// <summary>What the world knows of the machine it runs on.</summary>
     public Device Device { get; } = new();
+    /// <summary>What the game asks of its host.</summary>
     public HostRequests Host { get; } = new();
+    /// <summary>The named layers.</summary>
     public Layers Layers { get; } = new();
+    /// <summary>The scenes and the one loaded.</summary>
     public SceneManager Scenes { get; }
+    /// <summary>The timed routines.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>The delayed calls by name.</summary>
     public DelayedCalls DelayedCalls { get; }
+    /// <summary>The bodies, colliders and contacts.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The running tweens.</summary>
     public TweenRunner Tweens { get; }
+    /// <summary>The canvases, the pointer routing and the keyboard focus.</summary>
     public UiSystem Ui { get; }
+    /// <summary>The immediate-mode GUI.</summary>
     public ImmediateGui Gui { get; }
+    /// <summary>The sources and one-shots a backend plays.</summary>
     public AudioSystem Audio { get; }
+    /// <summary>What a renderer draws: renderers, lights, flares, cameras and the sky.</summary>
     public RenderRegistry Rendering { get; }
+    /// <summary>The ad network.</summary>
     public AdNetwork Ads { get; }
 
     /// <summary>Most physics steps one frame may run; the rest of a slow frame is dropped.</summary>

@@ -26,8 +26,11 @@ public sealed class RectTransform : Component
     Vector2 _pivotInParent;
     Matrix3x2 _localToCanvas;
 
+    /// <summary>The lower left anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get => _anchorMin; set => Change(ref _anchorMin, value); }
+    /// <summary>The upper right anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMax { get => _anchorMax; set => Change(ref _anchorMax, value); }
+    /// <summary>The point it is placed and turned about, as a fraction of its own size.</summary>
     public Vector2 Pivot { get => _pivot; set => Change(ref _pivot, value); }
 
     /// <summary>The pivot's offset from the anchor reference point.</summary>

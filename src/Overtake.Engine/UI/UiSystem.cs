@@ -9,7 +9,9 @@ namespace Overtake.Engine;
 /// </summary>
 public sealed class UiSystem
 {
+    /// <summary>The canvas width the UI is laid out for.</summary>
     public const float ReferenceWidth = 1280f;
+    /// <summary>The canvas height the UI is laid out for.</summary>
     public const float ReferenceHeight = 720f;
 
     readonly World _world;
@@ -45,6 +47,7 @@ public sealed class UiSystem
     /// <summary>Rectangles laid out since the world began: a frame in which nothing moved adds none.</summary>
     public long LayoutsDone { get; internal set; }
 
+    /// <summary>The canvases, in creation order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     internal void AddCanvas(Canvas c) => _canvases.Add(c);
