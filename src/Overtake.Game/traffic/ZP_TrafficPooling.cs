@@ -208,27 +208,15 @@ public class ZP_TrafficPooling : Component
 
     void Orient(Transform t, float x)
     {
-        bool twoWay;
-        if (_playMode == PlayMode.Career)
-        {
-            twoWay = (Settings.GetInt(PrefKeys.Level, 0) & 1) == 1;
-        }
-        else if (_playMode == PlayMode.FreeMode)
-        {
-            var manager = ZP_GamePlayHandler.GetInstance(World);
-            if (manager == null) return;
-            twoWay = manager.mode == ZP_GamePlayHandler.Mode.TwoWay;
-        }
-        else if (_playMode == PlayMode.RaceMode)
-        {
-            twoWay = false;
-        }
-        else
-        {
-            return;
-        }
-        t.Rotation = twoWay && x <= 0f ? Oncoming : System.Numerics.Quaternion.Identity;
+        var rules = ZP_GamePlayHandler.GetInstance(World)?.Rules;
+        // Without a drive manager only a free drive's traffic mode is unknown.
+        if (rules == null && _playMode is PlayMode.Career or PlayMode.RaceMode) rules = _ownRules ??= DriveRules.Read(Settings);
+        if (rules == null || rules.PlayMode == PlayMode.None) return;
+        t.Rotation = rules.IsOncoming(x) ? Oncoming : System.Numerics.Quaternion.Identity;
     }
+
+    // The rules of a pool that runs without a drive manager, read once.
+    DriveRules? _ownRules;
 
     /// <summary>Whether a vehicle's trigger box overlaps another active pooled vehicle's.</summary>
     public bool CheckIfClipping(BoxCollider? trafficCarBound)
