@@ -50,7 +50,7 @@ public static class BoundedFile
 
     /// <summary>A size as the messages and the README state it.</summary>
     public static string Describe(long bytes) =>
-        bytes >= 1 << 20 && bytes % (1 << 20) == 0 ? $"{bytes >> 20} MB" : bytes >= 1 << 10 && bytes % (1 << 10) == 0 ? $"{bytes >> 10} KB" : $"{bytes} bytes";
+        bytes >= 1 << 20 ? $"{bytes >> 20} MB" : bytes >= 1 << 10 ? $"{bytes >> 10} KB" : $"{bytes} bytes";
 
     static SafeFileHandle Open(string path)
     {

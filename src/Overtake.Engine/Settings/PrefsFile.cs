@@ -125,6 +125,7 @@ public sealed class PrefsFile
                 }
                 store.Set(name, value);
             }
+            KeepWritable(store);
             return ReadResult.Loaded;
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException or InvalidOperationException or ArgumentException)
@@ -133,6 +134,55 @@ public sealed class PrefsFile
             fault = e.Message;
             return ReadResult.Damaged;
         }
+    }
+
+    /// <summary>
+    /// The writer escapes more than a file needs to (a non-ASCII letter takes six bytes), so a file
+    /// near the size limit could be written back past it and never load again. A store whose written
+    /// form would not fit loses its longest values, with one line, now rather than at the first save.
+    /// </summary>
+    void KeepWritable(SettingsStore store)
+    {
+        long total = WrittenSize(store);
+        if (total <= MaxBytes) return;
+        var sized = new List<(string Key, SettingValue Value, long Size)>();
+        foreach (var (key, value) in store.Entries)
+        {
+            var one = new SettingsStore();
+            one.Set(key, value);
+            sized.Add((key, value, WrittenSize(one)));
+        }
+        sized.Sort(static (a, b) => b.Size.CompareTo(a.Size));
+        int dropped = 0;
+        while (total > MaxBytes && dropped < sized.Count) total -= sized[dropped++].Size;
+        store.Clear();
+        for (int i = dropped; i < sized.Count; i++) store.Set(sized[i].Key, sized[i].Value);
+        string more = dropped > 1 ? $" (and {dropped - 1} more)" : "";
+        _log?.Warn($"settings: {sized[0].Key}{more} holds a value too long to be saved again ({BoundedFile.Describe(sized[0].Size)} written); it is dropped");
+    }
+
+    static long WrittenSize(SettingsStore store)
+    {
+        using var counter = new CountingStream();
+        Write(counter, store);
+        return counter.Length;
+    }
+
+    /// <summary>Counts what is written to it and keeps nothing.</summary>
+    sealed class CountingStream : Stream
+    {
+        long _length;
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => _length;
+        public override long Position { get => _length; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => _length += count;
+        public override void Write(ReadOnlySpan<byte> buffer) => _length += buffer.Length;
     }
 
     static bool TryParseValue(JsonElement e, out SettingValue value)
