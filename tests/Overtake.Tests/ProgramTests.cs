@@ -64,4 +64,21 @@ public sealed class ProgramTests() : ScratchFolderTests("overtake-start-")
         // Nothing ran, so there is no summary line.
         Assert.Equal("", output);
     }
+
+    [Fact]
+    public void With_only_a_wayland_display_a_windowed_start_says_x_is_needed_and_exits_1()
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Overtake.dll"));
+        foreach (var a in new[] { "--frames", "1", "--data-dir", Path.Combine(Dir, "data") }) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment["WAYLAND_DISPLAY"] = "wayland-0";
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(1, p.ExitCode);
+        Assert.Contains("no X display", Assert.Single(err.Trim().Split('\n')));
+        Assert.Equal("", output);
+    }
 }
