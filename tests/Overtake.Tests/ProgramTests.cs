@@ -38,6 +38,8 @@ public sealed class ProgramTests() : ScratchFolderTests("overtake-start-")
             ["--frames", "1", "--data-dir", data, "--screenshot", Path.Combine(file, "shot.png")],
             ["--frames", "1", "--data-dir", data, "--screenshot", Path.Combine(Dir, "typo", "shot.png")],
             ["--headless", "--frames", "1", "--data-dir", data, "--scene", "drive", "--car", "7"],
+            // A paid environment the save does not own is refused as a car is, and not stored.
+            ["--headless", "--frames", "1", "--data-dir", data, "--scene", "drive", "--weather", "4"],
             ["--data-dir", "--headless"],
         ];
         foreach (var line in lines)
