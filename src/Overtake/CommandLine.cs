@@ -167,6 +167,12 @@ static class CommandLine
             return null;
         }
         bool driveChoice = o.Mode != null || o.Traffic != null || o.Car != null || o.Weather != null;
+        // The bot drives only in a drive: with another scene asked for it is refused, as --soak is.
+        if (o.Autodrive && !o.Soak && sceneGiven && o.Scene != StartScene.Drive)
+        {
+            error = $"--autodrive is for a drive; it cannot be used with --scene {NameOf(Scenes, o.Scene)}";
+            return null;
+        }
         if (o.Soak || driveChoice)
         {
             if (sceneGiven && o.Scene != StartScene.Drive)
@@ -239,8 +245,23 @@ static class CommandLine
         if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max)
             return n;
         string range = max == int.MaxValue ? (min == int.MinValue ? "an integer" : $"an integer from {min}") : $"an integer from {min} to {max}";
+        // Digits that do not fit 32 bits are a number, only too big for this game to take.
+        if (IsDigits(value) && !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+        {
+            error = $"{option}: '{Printable(value)}' is past 32 bits (it takes an integer from {min} to {max})";
+            return null;
+        }
         error = $"{option}: '{Printable(value)}' is not {range}";
         return null;
+    }
+
+    static bool IsDigits(string s)
+    {
+        int start = s.Length > 0 && (s[0] == '-' || s[0] == '+') ? 1 : 0;
+        if (s.Length == start) return false;
+        for (int i = start; i < s.Length; i++)
+            if (!char.IsAsciiDigit(s[i])) return false;
+        return true;
     }
 
     /// <summary>Keeps an echoed value on one line and short.</summary>

@@ -16,6 +16,9 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
     /// <summary>Where drives are recorded; the real world's only.</summary>
     public ReplayStore? Replays { get; init; }
 
+    /// <summary>Where the real world's log lines go (the log file and the terminal), if not the terminal alone.</summary>
+    public Action<string>? LogSink { get; init; }
+
     int Scene => (int)options.Scene;
 
     /// <summary>The world of this start.</summary>
@@ -51,7 +54,11 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
     {
         var world = new World(seed, store);
         if (warmUp) world.Log.Sink = null;
-        else world.SaveSettings = Save;
+        else
+        {
+            world.SaveSettings = Save;
+            if (LogSink != null) world.Log.Sink = LogSink;
+        }
         GameSetup.Register(world);
         if (!warmUp) ReplaySystem.Of(world)!.Store = Replays;
         GameLaunch.DescribeDevice(world, options, version, memoryMb);

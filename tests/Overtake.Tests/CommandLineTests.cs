@@ -34,6 +34,12 @@ public class CommandLineTests
     [InlineData("--level 3 --mode free",                      "--level is for the career")]
     [InlineData("--traffic twoway --mode race",               "--traffic is for free drives")]
     [InlineData("--soak --scene menu",                        "--soak is for a drive")]
+    [InlineData("--autodrive --scene menu",                   "--autodrive is for a drive; it cannot be used with --scene menu")]
+    [InlineData("--scene showcase --autodrive",               "--autodrive is for a drive")]
+    [InlineData("--seed 99999999999",                         "--seed: '99999999999' is past 32 bits (it takes an integer from -2147483648 to 2147483647)")]
+    [InlineData("--seed -2147483649",                         "is past 32 bits")]
+    [InlineData("--level 4294967296",                         "--level: '4294967296' is past 32 bits (it takes an integer from 0 to 499)")]
+    [InlineData("--seed 12x",                                 "--seed: '12x' is not an integer")]
     [InlineData("--car 2 --scene showcase",                   "--car is for a drive")]
     [InlineData("--headless --screenshot a.png",              "--screenshot needs a window")]
     [InlineData("--screenshot shot.jpg",                      "must name a .png file")]
@@ -56,7 +62,7 @@ public class CommandLineTests
     [InlineData("--level 12",                       StartScene.Drive,  PlayMode.Career, false, false)]
     [InlineData("--level=12 --scene drive",         StartScene.Drive,  PlayMode.Career, false, false)]
     [InlineData("--mode race",                      StartScene.Drive,  PlayMode.RaceMode,   false, false)]
-    [InlineData("--scene menu --autodrive",         StartScene.Menu,   null,     true,  false)]
+    [InlineData("--scene drive --autodrive",        StartScene.Drive,  null,     true,  false)]
     public void Options_imply_what_they_need(string line, StartScene scene, PlayMode? mode, bool autodrive, bool soak)
     {
         var r = Parse(line);

@@ -44,6 +44,7 @@ public class ZP_PlayerHandler : Component
     public int maxCombo;
     public float speed;
     public float distance;
+    double _distanceKm;
     public float highSpeedCurrent;
     public float highSpeedTotal;
     public float opposideDirectionCurrent;
@@ -133,7 +134,12 @@ public class ZP_PlayerHandler : Component
         float dt = Time.DeltaTime;
         var settings = RaceSettings.Instance;
         speed = car.currentSpeed;
-        distance += Vector3.Distance(previousPosition, position) / 1000f;
+        // Summed in double, from differences taken in double: a float sum of small steps under-counts
+        // on a long drive. A distance set from outside (a restart, a test) is taken as the new start.
+        if (distance != (float)_distanceKm) _distanceKm = distance;
+        double dx = (double)position.X - previousPosition.X, dy = (double)position.Y - previousPosition.Y, dz = (double)position.Z - previousPosition.Z;
+        _distanceKm += Math.Sqrt(dx * dx + dy * dy + dz * dz) / 1000.0;
+        distance = (float)_distanceKm;
         previousPosition = position;
 
         if (speed >= settings.MinimumSpeedForScore) score += car.currentSpeed * dt * 0.05f;

@@ -47,7 +47,7 @@ public sealed class ReplaySystem : IFrameTap
         var system = new ReplaySystem(world);
         world.FrameTap = system;
         world.Scenes.Building += system.OnBuilding;
-        DailyRun.Restore(world.Settings);
+        DailyRun.Restore(world.Settings, world.Log);
         return system;
     }
 
@@ -56,6 +56,8 @@ public sealed class ReplaySystem : IFrameTap
 
     /// <summary>Where replays are kept; null keeps them in memory only.</summary>
     public ReplayStore? Store { get; set; }
+
+    bool _saveWarned;
 
     /// <summary>The last drive that was recorded to its end or left.</summary>
     public Replay? Last { get; private set; }
@@ -167,7 +169,7 @@ public sealed class ReplaySystem : IFrameTap
         FinishRecording();
         if (scene.BuildIndex != SceneIndex.Drive)
         {
-            DailyRun.Restore(_world.Settings);
+            DailyRun.Restore(_world.Settings, _world.Log);
             return;
         }
         BeginRecording();
@@ -266,8 +268,20 @@ public sealed class ReplaySystem : IFrameTap
         if (best) _bests[key] = replay;
         var store = Store;
         if (store == null) return;
-        if (!store.Save(ReplayStore.LastName, replay, out var error)) Say(error!);
-        else if (best && !store.Save(ReplayStore.BestName(key), replay, out error)) Say(error!);
+        if (!store.Save(ReplayStore.LastName, replay, out var error)) SaveFailed(error!);
+        else if (best && !store.Save(ReplayStore.BestName(key), replay, out error)) SaveFailed(error!);
+    }
+
+    // A folder that cannot take replays is said once a run; later failures only reach the log file.
+    void SaveFailed(string error)
+    {
+        if (_saveWarned)
+        {
+            _world.Log.Info(error);
+            return;
+        }
+        _saveWarned = true;
+        Say(error);
     }
 
     void AddGhost()
