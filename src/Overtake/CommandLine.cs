@@ -55,6 +55,8 @@ static class CommandLine
             (LaunchOptions o, string v, ref string? e) => o with { Offline = true }),
         new("--replay", "FILE.otr", "play a recorded drive (headless: until it or --frames ends)",
             (LaunchOptions o, string v, ref string? e) => o with { Replay = v }),
+        new("--verify", "FILE.otr", "drive a recording again headless, check its hashes and result, print one line (exit 0 or 2)",
+            (LaunchOptions o, string v, ref string? e) => o with { Verify = v }),
     };
 
     /// <summary>The help text: every option of the table, then the exit codes.</summary>
@@ -138,6 +140,17 @@ static class CommandLine
     /// <summary>What options imply for each other, and the combinations that cannot work.</summary>
     static LaunchOptions? Imply(LaunchOptions o, HashSet<string> seen, ref string? error)
     {
+        if (o.Verify != null)
+        {
+            // A check runs on its own: nothing to show, nothing to choose, nothing saved.
+            string? clash = FirstGivenOrNull(seen, "--replay", "--scene", "--mode", "--level", "--traffic", "--car", "--weather", "--autodrive", "--soak", "--seed", "--frames", "--screenshot", "--data-dir");
+            if (clash != null)
+            {
+                error = $"{clash} cannot be used with --verify: a check drives the recording as it was recorded, headless";
+                return null;
+            }
+            return o with { Headless = true };
+        }
         if (o.Replay != null)
         {
             // The recording holds the drive's choices, seed and driver.

@@ -15,6 +15,22 @@ if (options == null) return Refuse(error!);
 // The sounds take a while to synthesize: a worker makes them while the rest starts up.
 GameSounds.Prepare();
 
+if (options.Verify != null)
+{
+    Replay toCheck;
+    try { toCheck = ReplayFile.Load(options.Verify, AppVersion()); }
+    catch (ReplayFileException e)
+    {
+        Console.Error.WriteLine($"overtake: {options.Verify}: {e.Message}");
+        Console.WriteLine("verify ok=0 frames=0 score=0 first_bad_frame=-1");
+        return CommandLine.ExitBadStart;
+    }
+    var verified = ReplayVerifier.Verify(toCheck, AppVersion());
+    if (!verified.Ok) Console.Error.WriteLine($"overtake: {options.Verify}: {verified.Reason}");
+    Console.WriteLine(verified.Line);
+    return verified.Ok ? CommandLine.ExitOk : CommandLine.ExitBadStart;
+}
+
 // A replay needs no data folder: it runs on the stored values it recorded, in memory.
 if (options.Replay != null)
 {

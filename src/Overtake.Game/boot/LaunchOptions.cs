@@ -22,4 +22,6 @@ public sealed record LaunchOptions
     public bool Offline { get; init; }
     /// <summary>A replay file to play instead of a game.</summary>
     public string? Replay { get; init; }
+    /// <summary>A replay file to drive again headless and check (--verify).</summary>
+    public string? Verify { get; init; }
 }

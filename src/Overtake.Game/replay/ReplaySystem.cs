@@ -26,6 +26,7 @@ public sealed class ReplaySystem : IFrameTap
     DriveStart? _start;
     InputTape? _tape;
     GhostTrack? _track;
+    StateHashes? _hashes;
     DriveResult? _result;
     double _startTime;
     double _nextSample;
@@ -108,7 +109,11 @@ public sealed class ReplaySystem : IFrameTap
             return realDeltaSeconds;
         }
         SampleTrack();
-        return _tape!.Record(world.Input, realDeltaSeconds);
+        // Every frame recorded so far has run: the state now is the state after them.
+        int frames = _tape!.Frames;
+        if (frames > 0 && frames % StateHashes.Interval == 0)
+            _hashes!.Add(StateHasher.Step(_hashes[_hashes.Count - 1], world));
+        return _tape.Record(world.Input, realDeltaSeconds);
     }
 
     /// <summary>Keeps the drive being recorded as the last one (the game is closing, or --frames ran out).</summary>
@@ -188,6 +193,8 @@ public sealed class ReplaySystem : IFrameTap
         // Room for a long drive with a busy pointer, so the tape does not grow while it runs.
         _tape = new InputTape(1 << 18);
         _track = new GhostTrack();
+        _hashes = new StateHashes((1 << 18) / 4 / StateHashes.Interval);
+        _hashes.Add(StateHasher.Start(_start));
         _result = new DriveResult();
         _recording = true;
         _stopped = false;
@@ -254,7 +261,7 @@ public sealed class ReplaySystem : IFrameTap
         if (!_recording) return;
         _recording = false;
         if (!_result!.Ended) TakeResult(ended: false);
-        var replay = new Replay { Start = _start!, Tape = _tape!, Track = _track!, Result = _result };
+        var replay = new Replay { Start = _start!, Tape = _tape!, Track = _track!, Result = _result, Hashes = _hashes! };
         Last = replay;
         _manager = null;
         _car = null;
