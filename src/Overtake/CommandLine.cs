@@ -20,7 +20,7 @@ static class CommandLine
     sealed record Option(string Name, string? Value, string Help, Apply Set);
 
     static readonly string[] Scenes = { "splash", "menu", "drive", "showcase" };
-    static readonly string[] Modes = { "career", "free", "race" };
+    static readonly string[] Modes = { "career", "free", "race", "daily" };
     static readonly string[] Traffic = { "oneway", "twoway", "timeattack" };
 
     static readonly Option[] Options =
@@ -29,7 +29,7 @@ static class CommandLine
             (LaunchOptions o, string v, ref string? e) => o with { DataDir = v }),
         new("--scene", "splash|menu|drive|showcase", "start in that scene (default splash)",
             (LaunchOptions o, string v, ref string? e) => Choice("--scene", v, Scenes, ref e) is string s ? o with { Scene = s } : null),
-        new("--mode", "career|free|race", "play mode of the drive (implies --scene drive)",
+        new("--mode", "career|free|race|daily", "play mode of the drive (implies --scene drive); daily: today's daily run",
             (LaunchOptions o, string v, ref string? e) => Choice("--mode", v, Modes, ref e) is string s ? o with { Mode = s } : null),
         new("--level", "N", "career level, 0..499 (implies --mode career)",
             (LaunchOptions o, string v, ref string? e) => Int("--level", v, 0, 499, ref e) is int n ? o with { Level = n } : null),
@@ -162,6 +162,11 @@ static class CommandLine
             }
         }
         bool sceneGiven = seen.Contains("--scene");
+        if (o.Mode == "daily" && FirstGivenOrNull(seen, "--level", "--traffic", "--car", "--weather") is string dayChoice)
+        {
+            error = $"{dayChoice} cannot be used with --mode daily: the day's run has its own";
+            return null;
+        }
         if (o.Level != null)
         {
             if (o.Mode is not null and not "career") { error = $"--level is for the career; it cannot be used with --mode {o.Mode}"; return null; }

@@ -28,6 +28,12 @@ public static class GameLaunch
     public static void ApplyDriveChoices(World world, LaunchOptions options)
     {
         var s = world.Settings;
+        if (options.Mode == "daily")
+        {
+            // As the mode panel's daily entry does: the day's car, environment and traffic are lent.
+            DailyRun.Lend(s, DailyRun.Today());
+            return;
+        }
         var mode = options.Mode switch
         {
             "career" => PlayMode.Career,

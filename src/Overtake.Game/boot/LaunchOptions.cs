@@ -6,7 +6,7 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     /// <summary>"splash", "menu", "drive" or "showcase".</summary>
     public string Scene { get; init; } = "splash";
-    /// <summary>"career", "free" or "race".</summary>
+    /// <summary>"career", "free", "race" or "daily".</summary>
     public string? Mode { get; init; }
     public int? Level { get; init; }
     /// <summary>"oneway", "twoway" or "timeattack".</summary>
