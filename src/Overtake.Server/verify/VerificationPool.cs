@@ -32,6 +32,9 @@ public sealed class VerificationPool : IDisposable
     }
 
     public int Workers { get; }
+
+    /// <summary>Runs waiting for a worker now.</summary>
+    public int Queued => _queue.Reader.Count;
     public int Capacity { get; }
 
     /// <summary>Set while every worker is held (tests fill the queue behind it).</summary>
