@@ -138,12 +138,14 @@ public sealed class BoardServer : IAsyncDisposable
         int top = 10;
         if (request.Query.TryGetValue("top", out var t) && (!int.TryParse(t, out top) || top < 1 || top > 100))
             return Refuse(400, "top is a whole number from 1 to 100");
-        var entries = await Store.TopAsync(date, top, request.HttpContext.RequestAborted);
-        return Results.Json(new
-        {
-            date,
-            entries = entries.Select(e => new { rank = e.Rank, name = e.Name, score = (long)Math.Floor(e.Score), run = e.Run }),
-        });
+        var ct = request.HttpContext.RequestAborted;
+        var entries = await Store.TopAsync(date, top, ct);
+        var list = entries.Select(e => new { rank = e.Rank, name = e.Name, score = (long)Math.Floor(e.Score), run = e.Run });
+        // With a player's token, the player's own place too (0: no run that day).
+        var token = Tokens.FromHeader(request.Headers.Authorization);
+        var player = token == null ? null : await Store.FindPlayerAsync(Tokens.Hash(token), ct);
+        if (player == null) return Results.Json(new { date, entries = list });
+        return Results.Json(new { date, entries = list, player_rank = await Store.RankAsync(date, player.Id, ct) });
     }
 
     async Task<IResult> RunFile(string id, HttpRequest request)

@@ -55,6 +55,11 @@ static class CommandLine
             (LaunchOptions o, string v, ref string? e) => o with { Offline = true }),
         new("--replay", "FILE.otr", "play a recorded drive (headless: until it or --frames ends)",
             (LaunchOptions o, string v, ref string? e) => o with { Replay = v }),
+        new("--server", "URL", $"the leaderboard server (default {Leaderboard.DefaultServer}); https:// unless on this machine",
+            (LaunchOptions o, string v, ref string? e) => (e = BoardClient.Problem(v, out _) is string p ? "--server: " + p : null) == null ? o with { Server = v } : null),
+        new("--name", "NAME", $"your name on the leaderboard: {PlayerNames.Min}-{PlayerNames.Max} letters, digits, spaces, '-', '_'",
+            (LaunchOptions o, string v, ref string? e) => PlayerNames.IsValid(v) ? o with { PlayerName = v }
+                : (e = $"--name: '{Printable(v)}' is not {PlayerNames.Min} to {PlayerNames.Max} letters, digits, spaces, '-' or '_'") == null ? o : null),
         new("--verify", "FILE.otr", "drive a recording again headless, check its hashes and result, print one line (exit 0 or 2)",
             (LaunchOptions o, string v, ref string? e) => o with { Verify = v }),
     };

@@ -69,6 +69,7 @@ var setUp = new WorldSetUp(options, settings, seed, AppVersion(), SystemMemoryMb
 {
     Save = prefs.Save,
     Replays = new ReplayStore(Path.Combine(dataDir, "replays")),
+    LeaderboardFolder = Path.Combine(dataDir, "leaderboard"),
 };
 
 int frames;
@@ -110,6 +111,7 @@ if (world != null)
 {
     // A drive left by quitting, or cut short by --frames, is kept as the last drive.
     ReplaySystem.Of(world)!.Shutdown();
+    Leaderboard.Of(world)?.Dispose();
     GameLaunch.FinishDrive(world);
     if (!world.FlushSettings())
     {

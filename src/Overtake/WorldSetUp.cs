@@ -16,6 +16,9 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
     /// <summary>Where drives are recorded; the real world's only.</summary>
     public ReplayStore? Replays { get; init; }
 
+    /// <summary>Where the leaderboard keeps the player's registration and the runs waiting to be sent; the real world's only.</summary>
+    public string? LeaderboardFolder { get; init; }
+
     int Scene => options.Scene switch
     {
         "menu" => SceneIndex.Menu,
@@ -60,6 +63,9 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
         else world.SaveSettings = Save;
         GameSetup.Register(world);
         if (!warmUp) ReplaySystem.Of(world)!.Store = Replays;
+        if (options.Server != null) store.SetString(PrefKeys.LeaderboardServer, options.Server);
+        if (options.PlayerName != null) store.SetString(PrefKeys.LeaderboardName, options.PlayerName);
+        if (!warmUp && LeaderboardFolder != null) Leaderboard.Attach(world, LeaderboardFolder);
         GameLaunch.DescribeDevice(world, options, version, memoryMb);
         int scene = Scene;
         if (scene == SceneIndex.Drive) GameLaunch.ApplyDriveChoices(world, options);

@@ -22,6 +22,10 @@ public sealed record LaunchOptions
     public bool Offline { get; init; }
     /// <summary>A replay file to play instead of a game.</summary>
     public string? Replay { get; init; }
+    /// <summary>The leaderboard server's address (--server), stored as the setting.</summary>
+    public string? Server { get; init; }
+    /// <summary>The name to be listed under on the leaderboard (--name), stored as the setting.</summary>
+    public string? PlayerName { get; init; }
     /// <summary>A replay file to drive again headless and check (--verify).</summary>
     public string? Verify { get; init; }
 }

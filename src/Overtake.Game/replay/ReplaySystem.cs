@@ -35,6 +35,7 @@ public sealed class ReplaySystem : IFrameTap
     Quaternion _prevRot;
     bool _hasPrev;
     bool _ghostPending;
+    Replay? _ghost;
     ZP_GamePlayHandler? _manager;
     Car_Controller? _car;
     ZP_PlayerHandler? _handler;
@@ -72,6 +73,12 @@ public sealed class ReplaySystem : IFrameTap
 
     /// <summary>Shows a one-line notice to the player: the bar the host shows across the top of the window.</summary>
     public Action<World, string> Notice { get; set; } = static (world, text) => world.Host.PostNotice(text, world.Time.RealTimeSinceStart);
+
+    /// <summary>A drive was recorded to its end or left, and kept (the leaderboard sends finished daily runs on).</summary>
+    public event Action<Replay>? DriveKept;
+
+    /// <summary>The ghost of the next drive in place of the best kept for its start (a board entry raced); used once.</summary>
+    public Replay? NextGhost { get; set; }
 
     /// <summary>The last notice shown.</summary>
     public string? LastNotice { get; private set; }
@@ -205,6 +212,10 @@ public sealed class ReplaySystem : IFrameTap
         _car = null;
         _handler = null;
         _ghostPending = _start.HasGhost && w.Settings.GetInt(PrefKeys.GhostsOn, 1) == 1;
+        // A raced board entry is this drive's ghost only if it ran the same start.
+        _ghost = NextGhost != null && NextGhost.Start.StartKey == _start.StartKey ? NextGhost : null;
+        if (_ghost != null) _ghostPending = true;
+        NextGhost = null;
     }
 
     /// <summary>What a recording and its playback both do before the drive scene is built.</summary>
@@ -272,14 +283,18 @@ public sealed class ReplaySystem : IFrameTap
         bool best = replay.Result.Beats(BestOf(key)?.Result, PlayModes.Parse(replay.Start.Mode) == PlayMode.RaceMode && replay.Start.Daily.Length == 0);
         if (best) _bests[key] = replay;
         var store = Store;
-        if (store == null) return;
-        if (!store.Save(ReplayStore.LastName, replay, out var error)) Say(error!);
-        else if (best && !store.Save(ReplayStore.BestName(key), replay, out error)) Say(error!);
+        if (store != null)
+        {
+            if (!store.Save(ReplayStore.LastName, replay, out var error)) Say(error!);
+            else if (best && !store.Save(ReplayStore.BestName(key), replay, out error)) Say(error!);
+        }
+        DriveKept?.Invoke(replay);
     }
 
     void AddGhost()
     {
-        var best = BestOf(_start!.StartKey);
+        var best = _ghost ?? BestOf(_start!.StartKey);
+        _ghost = null;
         if (best == null || best.Track.Count < 2) return;
         GhostCar.Spawn(_world, best, _world.Time.TimeSinceStart);
     }

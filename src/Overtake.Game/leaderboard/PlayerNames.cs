@@ -1,4 +1,4 @@
-namespace Overtake.Server;
+namespace Overtake.Game;
 
 /// <summary>The rule for a name on the board: 3 to 16 letters, digits, spaces, '-' and '_'.</summary>
 public static class PlayerNames
