@@ -103,10 +103,13 @@ public sealed class Leaderboard : IDisposable
         _world.Log.Info("leaderboard: " + text);
     });
 
-    void OnDriveKept(Replay replay)
+    void OnDriveKept(Replay replay) => Queue(replay);
+
+    /// <summary>Queues a finished daily run to be sent; false (nothing kept) while LEADERBOARD is off, or for any other drive.</summary>
+    public bool Queue(Replay replay)
     {
         ReadSettings();
-        if (!_enabled || replay.Start.Daily.Length == 0 || !replay.Result.Ended) return;
+        if (!_enabled || replay.Start.Daily.Length == 0 || !replay.Result.Ended) return false;
         var file = ReplayFile.Encode(replay);
         string name = "daily-" + replay.Start.Daily + "-" + DateTime.UtcNow.ToString("HHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
         // Written by the task as well: a slow disk does not hold the frame that left the drive.
@@ -122,6 +125,7 @@ public sealed class Leaderboard : IDisposable
                 Say("the daily run could not be kept for the leaderboard: " + e.Message);
             }
         });
+        return true;
     }
 
     BoardClient? Client(out string? problem)

@@ -56,6 +56,7 @@ public static partial class MenuScene
         // The leaderboard: off until the player turns it on; nothing is sent while it is off.
         var boardRows = UiBuilder.Rect(t, "BoardRows", UiBuilder.TopRight, new Vector2(-44, -390), new Vector2(420, SettingsPanel.RowHeight));
         var boardPanel = boardRows.AddComponent<SettingsPanel>();
+        boardPanel.RowWidth = 420;
         var world = panel.World;
         boardPanel.AddToggle("Leaderboard", "LEADERBOARD", PrefKeys.Leaderboard, _ => Leaderboard.Of(world)?.ReadSettings());
         boardRows.AddComponent<LeaderboardSettingLine>().line = UiBuilder.Text(t, "LeaderboardDetail", "", UiBuilder.TopRight, new Vector2(-44, -446),
