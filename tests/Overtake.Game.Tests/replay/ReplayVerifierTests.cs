@@ -7,7 +7,7 @@ public class ReplayVerifierTests
 {
     // Ten seconds of a bot drive.
     static readonly Lazy<Replay> Drive = new(() =>
-        ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, 5, 600).Replay);
+        ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, 5, 600).Replay);
 
     static string Version => Drive.Value.Start.GameVersion;
 
@@ -119,7 +119,7 @@ public class ReplayVerifierTests
     [Fact]
     public void Recording_the_hashes_allocates_nothing_once_the_drive_runs()
     {
-        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, seed: 3);
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, seed: 3);
         d.Host.Run(240);
         long before = GC.GetAllocatedBytesForCurrentThread();
         d.Host.Run(StateHashes.Interval * 4);
