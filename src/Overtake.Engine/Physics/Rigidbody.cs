@@ -43,6 +43,56 @@ public sealed class Rigidbody : Component
     /// <summary>Position at the start of the last physics step (kinematic bodies get a velocity from it).</summary>
     internal Vector3 LastPosition;
 
+    // What the last physics step moved the body by (its fixed update and its integration), for drawing
+    // it between steps. A body that sat out that step has none to blend.
+    Vector3 _stepStartPosition, _stepMove;
+    Quaternion _stepStartRotation = Quaternion.Identity, _stepTurn = Quaternion.Identity;
+    long _stepIndex = -1;
+
+    /// <summary>A step longer than this is a jump placed by code (a recycle), not motion, and is drawn as it lands.</summary>
+    public const float TeleportDistance = 3f;
+
+    internal void BeginStep()
+    {
+        var t = Transform;
+        _stepStartPosition = t.LocalPosition;
+        _stepStartRotation = t.LocalRotation;
+    }
+
+    internal void EndStep(long stepIndex)
+    {
+        var t = Transform;
+        var move = t.LocalPosition - _stepStartPosition;
+        if (move.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            _stepMove = Vector3.Zero;
+            _stepTurn = Quaternion.Identity;
+        }
+        else
+        {
+            _stepMove = move;
+            _stepTurn = t.LocalRotation * Quaternion.Inverse(_stepStartRotation);
+        }
+        _stepIndex = stepIndex;
+    }
+
+    /// <summary>
+    /// The local pose to draw: the pose blended between the last two physics steps at the world's
+    /// blend factor, with whatever code moved since the last step kept on top.
+    /// </summary>
+    public void GetDrawnLocalPose(out Vector3 position, out Quaternion rotation)
+    {
+        var t = Transform;
+        position = t.LocalPosition;
+        rotation = t.LocalRotation;
+        if (_stepIndex != World.Physics.StepIndex || !IsActiveAndEnabled) return;
+        float back = 1f - World.Physics.DrawBlend;
+        if (back <= 0f) return;
+        position -= _stepMove * back;
+        if (!_stepTurn.IsIdentity)
+            rotation = Quaternion.Normalize(Quaternion.Slerp(Quaternion.Identity, Quaternion.Inverse(_stepTurn), back) * rotation);
+    }
+
     /// <summary>Adds a force at the centre of mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -83,6 +133,14 @@ public sealed class Rigidbody : Component
         AddForce(push, mode);
     }
 
-    internal override void Attach() => World.Physics.AddBody(this);
-    internal override void Detach() => World.Physics.RemoveBody(this);
+    internal override void Attach()
+    {
+        World.Physics.AddBody(this);
+        Transform.Body = this;
+    }
+    internal override void Detach()
+    {
+        World.Physics.RemoveBody(this);
+        if (Transform.Body == this) Transform.Body = null;
+    }
 }
