@@ -2,7 +2,7 @@ using Overtake.Bench;
 
 // Headless frame timers: `frame` for the engine loop alone, `drive` for a whole free drive,
 // `render` (under a display) for the desktop's drawing against a bare raylib replay of the same frames;
-// `replay` measures the size of a recorded hour.
+// `replay` measures the size of a recorded hour; `motion` how smoothly a drive is drawn at 30, 60 and 144 fps.
 string mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
@@ -11,11 +11,12 @@ return mode switch
     "render" => RenderBench.Run(args),
     "window" => RenderBench.TrivialWindow(),
     "replay" => ReplayBench.Run(args),
+    "motion" => MotionBench.Run(args),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|render|window|replay [frames]");
+    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|render|window|replay|motion [frames]");
     return 2;
 }

@@ -57,6 +57,30 @@ public class DrawnPoseTests
     }
 
     [Fact]
+    public void A_braking_body_is_drawn_slowing_smoothly_behind_its_stepped_pose()
+    {
+        var (world, body, _) = Mover(new Vector3(0f, 0f, 40f));
+        body.Drag = 4f;
+        float dt = 1f / 144f;
+        for (int i = 0; i < 10; i++) world.Step(dt);
+        float last = body.Transform.DrawnPosition.Z, lastStep = float.NaN, lastSpeed = body.DrawnVelocity.Z;
+        for (int i = 0; i < 144; i++)
+        {
+            world.Step(dt);
+            float z = body.Transform.DrawnPosition.Z, step = z - last;
+            Assert.True(z <= body.Transform.Position.Z + 1e-4f, "drawing never runs ahead of physics");
+            float speed = body.DrawnVelocity.Z;
+            Assert.InRange(speed, 0f, lastSpeed + 1e-3f);
+            // The drawn speed eases down: no frame jumps ahead of the one before, none stands still.
+            if (!float.IsNaN(lastStep)) Assert.InRange(step, 0.9f * lastStep, lastStep + 1e-4f);
+            Assert.True(step > 0f);
+            last = z;
+            lastStep = step;
+            lastSpeed = speed;
+        }
+    }
+
+    [Fact]
     public void A_turning_body_is_drawn_turned_part_way_between_steps()
     {
         var (world, body, child) = Mover(Vector3.Zero, new Vector3(0f, 1f, 0f));
