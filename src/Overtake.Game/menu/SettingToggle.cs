@@ -16,6 +16,8 @@ public sealed class SettingToggle : Component
     public Action<bool>? changed;
     /// <summary>What a setting never stored reads as.</summary>
     public bool defaultOn;
+    /// <summary>What the button says in each state.</summary>
+    public string onLabel = "ON", offLabel = "OFF";
 
     public bool On => Settings.GetInt(key, defaultOn ? 1 : 0) == 1;
 
@@ -36,7 +38,7 @@ public sealed class SettingToggle : Component
     void Refresh()
     {
         bool on = On;
-        state?.SetText(on ? "ON" : "OFF");
+        state?.SetText(on ? onLabel : offLabel);
         if (face != null) face.Color = on ? Theme.Good : Theme.ButtonSecondary;
         if (tick != null && tick.ActiveSelf != on) tick.SetActive(on);
     }

@@ -16,6 +16,9 @@ public sealed class SettingsPanel : Component
 
     float _nextY;
 
+    /// <summary>Width of the rows added from now on.</summary>
+    public float RowWidth { get; set; } = Width;
+
     /// <summary>Rows added so far.</summary>
     public int RowCount { get; private set; }
 
@@ -56,8 +59,8 @@ public sealed class SettingsPanel : Component
 
     Transform Row(string name, string label)
     {
-        var row = UiBuilder.Rect(Transform, name + "Row", UiBuilder.TopLeft, new Vector2(0, -_nextY), new Vector2(Width, RowHeight));
-        UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(230, RowHeight), 22f, Theme.Text,
+        var row = UiBuilder.Rect(Transform, name + "Row", UiBuilder.TopLeft, new Vector2(0, -_nextY), new Vector2(RowWidth, RowHeight));
+        UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(RowWidth - 160, RowHeight), 22f, Theme.Text,
             TextAnchor.MiddleLeft, bold: true);
         _nextY += RowHeight + RowGap;
         RowCount++;

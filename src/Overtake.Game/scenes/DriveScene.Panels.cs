@@ -76,6 +76,7 @@ public static partial class DriveScene
         UiBuilder.Button(card, "RestartButton", "RESTART", UiBuilder.TopCenter, new Vector2(0, -174), new Vector2(320, 62), onClick: () => Options()?.RestartGame());
         UiBuilder.Button(card, "MainMenuButton", "MAIN MENU", UiBuilder.TopCenter, new Vector2(0, -248), new Vector2(320, 62), onClick: () => Options()?.MainMenu(), color: Theme.ButtonSecondary);
 
+        LaneAssistToggle(card, UiBuilder.TopRight, new Vector2(-24, -318), new Vector2(196, 42));
         UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), fontSize: 22f, color: Theme.TextMuted, alignment: TextAnchor.MiddleCenter, bold: true);
         // Ordered as the stored schemes: buttons (choice 1), wheel (2), tilt (3).
         string[] labels = ["BUTTONS", "WHEEL", "TILT"];
@@ -111,6 +112,20 @@ public static partial class DriveScene
         var handler = options.AddComponent<ZP_OptionsHandler>();
         handler.pausedMenu = menu;
         handler.pausedButtons = confirm;
+    }
+
+    /// <summary>A button that turns lane assist on and off, saying which it is.</summary>
+    internal static SettingToggle LaneAssistToggle(Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var button = UiBuilder.Button(parent, "LaneAssistButton", "ASSIST OFF", anchor, position, size, null, Theme.ButtonSecondary, 18f);
+        var toggle = button.GameObject.AddComponent<SettingToggle>();
+        toggle.key = PrefKeys.LaneAssist;
+        toggle.onLabel = "ASSIST ON";
+        toggle.offLabel = "ASSIST OFF";
+        toggle.face = button.GameObject.GetComponent<Image>();
+        toggle.state = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        button.AddListener(toggle.Toggle);
+        return toggle;
     }
 
     static RibbonParts BuildEndRibbons(World world, Transform root)

@@ -53,6 +53,14 @@ public static partial class MenuScene
         UiBuilder.Button(t, "KeysButton", "KEYS...", UiBuilder.TopRight, new Vector2(-114, -314), new Vector2(280, 58), onClick: keys.Open,
             color: Theme.ButtonSecondary, fontSize: 24f);
 
+        // Lane assist belongs with the controls: it changes what the steering buttons do.
+        var controlRows = UiBuilder.Rect(t, "ControlRows", UiBuilder.TopRight, new Vector2(-44, -392), new Vector2(420, SettingsPanel.RowHeight));
+        var controlSettings = controlRows.AddComponent<SettingsPanel>();
+        controlSettings.RowWidth = 420f;
+        controlSettings.AddToggle("LaneAssist", "LANE ASSIST", PrefKeys.LaneAssist);
+        UiBuilder.Text(t, "LaneAssistHint", "Buttons scheme: one lane per press of an arrow", UiBuilder.TopRight, new Vector2(-44, -446),
+            new Vector2(420, 28), fontSize: 18f, color: Theme.TextMuted);
+
         var back = UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(200, 58), onClick: h.SettingsMenuBackButton,
             color: Theme.ButtonSecondary, fontSize: 24f);
         SetBack(t, back);
