@@ -39,6 +39,8 @@ public class CommandLineTests
     [InlineData("--replay last.otr --mode race",              "--mode cannot be used with --replay")]
     [InlineData("--replay last.otr --autodrive",              "--autodrive cannot be used with --replay")]
     [InlineData("--seed 3 --replay last.otr",                 "--seed cannot be used with --replay")]
+    [InlineData("--novice --scene drive",                     "--novice is a way for the bot to drive; it needs --autodrive")]
+    [InlineData("--replay last.otr --novice",                 "--novice cannot be used with --replay")]
     public void A_bad_line_is_refused_with_one_line_naming_it(string line, string error)
     {
         var r = Parse(line);
@@ -55,6 +57,7 @@ public class CommandLineTests
     [InlineData("--level=12 --scene drive",         "drive",  "career", false, false)]
     [InlineData("--mode race",                      "drive",  "race",   false, false)]
     [InlineData("--scene menu --autodrive",         "menu",   null,     true,  false)]
+    [InlineData("--soak --novice",                  "drive",  null,     true,  true)]
     public void Options_imply_what_they_need(string line, string scene, string? mode, bool autodrive, bool soak)
     {
         var r = Parse(line);
@@ -64,6 +67,7 @@ public class CommandLineTests
         Assert.Equal(mode, o.Mode);
         Assert.Equal(autodrive, o.Autodrive);
         Assert.Equal(soak, o.Soak);
+        Assert.Equal(line.Contains("--novice"), o.Novice);
     }
 
     [Fact]
@@ -84,7 +88,7 @@ public class CommandLineTests
     {
         Assert.True(Parse("--data-dir x --help").Help);
         foreach (var name in new[] { "--data-dir", "--scene", "--mode", "--level", "--traffic", "--car", "--weather", "--autodrive",
-                     "--soak", "--frames", "--headless", "--screenshot", "--seed", "--offline", "--help" })
+                     "--soak", "--novice", "--frames", "--headless", "--screenshot", "--seed", "--offline", "--help" })
             Assert.Contains(name, CommandLine.Usage);
         Assert.Contains("exit codes", CommandLine.Usage);
         foreach (var code in new[] { "  0 ", "  1 ", "  2 ", "  3 " }) Assert.Contains(code, CommandLine.Usage);

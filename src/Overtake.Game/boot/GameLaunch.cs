@@ -62,17 +62,20 @@ public static class GameLaunch
     }
 
     /// <summary>Adds the driver bot (and the soak restarts) to a world; it follows every drive scene loaded later.</summary>
-    public static void AttachAutodrive(World world, bool soak)
+    public static void AttachAutodrive(World world, bool soak, bool novice = false)
     {
         var existing = FindBot(world);
         if (existing != null)
         {
             existing.soak |= soak;
+            existing.novice |= novice;
             return;
         }
         var go = new GameObject(world, "AutoDriver");
         world.DontDestroyOnLoad(go);
-        go.AddComponent<AutoDriver>().soak = soak;
+        var bot = go.AddComponent<AutoDriver>();
+        bot.soak = soak;
+        bot.novice = novice;
     }
 
     /// <summary>What the game tells a world of the machine it runs on: network, version, memory and the window's size.</summary>

@@ -62,6 +62,7 @@ public class ZP_PlayerHandler : Component
         carController = GetComponent<Car_Controller>();
         _playMode = PlayModes.Read(Settings);
         if (_playMode == PlayMode.Career) SetLevelData();
+        if (carController != null && FirstLevels.Applies(_playMode, Settings.GetInt(PrefKeys.Level, 0))) carController.crashBlinks = FirstLevels.CrashBlinks;
     }
 
     protected override void OnDestroy() => InstanceSlot<ZP_PlayerHandler>.Release(this);
