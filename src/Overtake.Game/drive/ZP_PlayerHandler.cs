@@ -235,11 +235,14 @@ public class ZP_PlayerHandler : Component
 
     protected override void OnCollisionEnter(Collision collision) => Crashed();
 
+    /// <summary>The crash plays through the engine's source this much louder than the engine itself.</summary>
+    public const float CrashVolumeScale = 2.5f;
+
     /// <summary>A crash: costs a chance outside race mode; the third one ends the drive.</summary>
     public void Crashed()
     {
         var car = carController;
-        if (car?._audioSource is { IsAlive: true } source && Crash != null) source.PlayOneShot(Crash);
+        if (car?._audioSource is { IsAlive: true } source && Crash != null) source.PlayOneShot(Crash, CrashVolumeScale);
         combo = 0;
 
         var dashboard = QV_UIDashboardDisplay.instance;
