@@ -33,8 +33,10 @@ public static partial class DriveScene
         follow.DriverModeAngles = new Vector3(5f, 0f, 0f);
         follow.LeftModeOffsets = new Vector3(3f, 1.4f, -5f);
         follow.LeftModeAngles = new Vector3(13f, -33f, 0f);
-        // The blur belongs to the nitro burn: the nitro effect switches it on, the car's nitro cycle off.
+        // The blur belongs to the nitro burn: the nitro effect switches it on, the car's nitro cycle off;
+        // between burns the speed's light streaks use it.
         cam.AddComponent<MotionBlur>().Enabled = false;
+        cam.AddComponent<SpeedFeel>();
         return follow;
     }
 

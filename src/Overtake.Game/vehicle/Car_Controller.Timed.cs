@@ -89,8 +89,12 @@ public partial class Car_Controller
 
     void Noswait() => _canUseNOS = true;
 
+    /// <summary>Whether the nitro flames show (from the burn until nitro can refill).</summary>
+    public bool NitroShowing { get; private set; }
+
     void ShowNitroEffect(bool show)
     {
+        NitroShowing = show;
         var t = carTransform ?? Transform;
         if (t.ChildCount > 1) t.GetChild(1).GameObject.SetActive(show);
     }
