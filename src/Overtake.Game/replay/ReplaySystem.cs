@@ -198,7 +198,7 @@ public sealed class ReplaySystem : IFrameTap
         else seed = w.Random.Range(0, int.MaxValue);
         PrepareStart(w, seed);
         var bot = w.FindObjectOfType<AutoDriver>(true);
-        _start = DriveStart.Capture(w, seed, bot != null && bot.Enabled, daily);
+        _start = DriveStart.Capture(w, seed, bot != null && bot.Enabled, daily, bot != null && bot.novice);
         // Room for a long drive with a busy pointer, so the tape does not grow while it runs.
         _tape = new InputTape(1 << 18);
         _track = new GhostTrack();
