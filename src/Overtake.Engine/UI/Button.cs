@@ -35,5 +35,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerDown(PointerEventData data) => _pressed = Interactable;
     public void OnPointerUp(PointerEventData data) => _pressed = false;
-    public void OnPointerClick(PointerEventData data) => Click();
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (Interactable) World.Ui.Focus.Clicked(this);
+        Click();
+    }
 }

@@ -199,8 +199,10 @@ public static partial class DriveScene
         AdPlacement.InterstitialOnClick(mainMenu);
         ReplayButtons.AddWatchReplay(world, content.Transform);
 
-        // Walkable; it has no back button, so Escape leaves it alone.
-        content.AddComponent<FocusScope>().Default = restart;
+        // Escape and the pad's B do what MAIN MENU does.
+        var resultsScope = content.AddComponent<FocusScope>();
+        resultsScope.Default = restart;
+        resultsScope.Back = mainMenu;
         content.SetActive(false);
         panel.content = content;
         panel.totalCash = totalCash;

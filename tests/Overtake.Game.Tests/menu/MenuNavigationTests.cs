@@ -106,14 +106,44 @@ public class MenuNavigationTests
         Assert.False(byKey.World.Host.QuitRequested);
     }
 
+    [Theory]
+    [MemberData(nameof(AllPanels))]
+    public void A_panel_opens_with_the_focus_on_its_main_action_never_on_back(string panel)
+    {
+        var m = Reach(panel);
+        var focus = m.World.Ui.Focus;
+        var scope = m.Active(panel).GetComponent<FocusScope>()!;
+        Assert.NotNull(focus.Focused);
+        Assert.True(focus.Focused!.Transform.IsChildOf(m.Active(panel).Transform));
+        // A question's safe answer ("no") is its default on purpose; every other panel starts away from back.
+        if (scope.Default != null) Assert.Same(scope.Default, focus.Focused);
+        else if (focus.Candidates().Count > 1) Assert.NotSame(scope.Back, focus.Focused);
+    }
+
+    [Theory]
+    [InlineData("CarSelectionMenu", "PlayButton")]
+    [InlineData("ModeSelectionMenu", "SelectCarButton")]
+    [InlineData("LevelSelectionMenu", "CareerModeButton")]
+    [InlineData("EnvironmentSelectionMenu", "FreeModeButton")]
+    [InlineData("SettingsMenu", "SettingsButton")]
+    [InlineData("KeysMenu", "KeysButton")]
+    [InlineData("ShopMenu", "ShopButton")]
+    [InlineData("ExitMenu", "ExitButton")]
+    public void Going_back_puts_the_focus_on_the_control_that_opened_the_panel(string panel, string opener)
+    {
+        var m = Reach(panel);
+        m.Host.Tap(Key.Escape);
+        m.Host.Run(40);
+        Assert.Equal(opener, m.World.Ui.Focus.Focused?.Name);
+    }
+
     [Fact]
     public void Escape_on_the_main_menu_asks_before_quitting_and_Enter_on_no_stays()
     {
         var m = Reach("MainMenu");
         m.Host.Tap(Key.Escape);
         Assert.True(m.IsShown("ExitMenu"));
-        // The question opens on "no": the first key shows it, the second presses it.
-        m.Host.Tap(Key.Enter);
+        // The question opens on "no", and the first key presses it.
         Assert.Equal("NoButton", m.World.Ui.Focus.Focused!.Name);
         m.Host.Tap(Key.Enter);
         Assert.True(m.IsShown("MainMenu"));
@@ -124,7 +154,6 @@ public class MenuNavigationTests
     public void Enter_presses_the_focused_button_and_the_focus_follows_into_the_next_panel()
     {
         var m = Reach("MainMenu");
-        m.Host.Tap(Key.Down);
         Assert.Equal("PlayButton", m.World.Ui.Focus.Focused!.Name);
         m.Host.Tap(Key.Down);
         Assert.Equal("ShopButton", m.World.Ui.Focus.Focused!.Name);
