@@ -44,6 +44,8 @@ public sealed class UiFocus
     readonly List<Component> _candidates = new(32);
     readonly List<Component> _scratch = new(64);
     FocusScope? _lastTop;
+    // The opener of a scope destroyed while on top (a closed ad), kept without keeping the scope.
+    Component? _goneOpener;
     int _repeatDirection;
     float _repeatWait;
 
@@ -89,9 +91,11 @@ public sealed class UiFocus
         // A scene load takes the scopes with it; nothing of the old scene is held on to.
         if (_lastTop != null && !_lastTop.IsAlive)
         {
+            _goneOpener = _lastTop.Opener;
             _lastTop = null;
             _candidates.Clear();
         }
+        if (_goneOpener != null && !_goneOpener.IsAlive) _goneOpener = null;
         if (Focused != null && !Focused.IsAlive) Focused = null;
         TopScope = FindTopScope();
         // Moments with no scope shown (a key being bound, a panel between two) do not break the chain back.
@@ -190,9 +194,11 @@ public sealed class UiFocus
     {
         _repeatDirection = 0;
         bool fromGone = from == null || !from.IsAlive || !from.IsActiveAndEnabled;
-        if (fromGone && from?.Opener is { } opener && opener.IsAlive && opener.Transform.IsChildOf(to.Transform) && IsWalkable(opener))
+        var opener = from != null ? from.Opener : _goneOpener;
+        _goneOpener = null;
+        if (fromGone && opener != null && opener.IsAlive && opener.Transform.IsChildOf(to.Transform) && IsWalkable(opener))
         {
-            from.Opener = null;
+            if (from != null) from.Opener = null;
             Focused = opener;
             return;
         }
