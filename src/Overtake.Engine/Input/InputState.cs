@@ -69,6 +69,13 @@ public sealed class InputState
 
     /// <summary>Whether a gamepad is connected.</summary>
     public bool PadConnected { get; set; }
+
+    /// <summary>The connected gamepad's name as the system reports it ("Xbox 360 Controller"), or empty.</summary>
+    public string PadName { get; set; } = "";
+
+    /// <summary>Whether the gamepad buttons bound to tilting left and right are held; the host tilts with them as with the tilt keys.</summary>
+    public bool PadTiltLeft { get; set; }
+    public bool PadTiltRight { get; set; }
     public float PadLeftStickX { get; set; }
     public float PadLeftTrigger { get; set; }
     public float PadRightTrigger { get; set; }
