@@ -87,6 +87,35 @@ public class MenuNavigationTests
         Assert.Equal(candidates.Select(c => c.Name).OrderBy(n => n), reached.Select(c => c.Name).OrderBy(n => n));
     }
 
+    public static TheoryData<string, bool> AllPanelsByKeysAndPad()
+    {
+        var rows = new TheoryData<string, bool>();
+        foreach (var p in Panels)
+        {
+            rows.Add(p, false);
+            rows.Add(p, true);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllPanelsByKeysAndPad))]
+    public void By_keys_alone_or_pad_alone_every_control_a_click_reaches_is_reached_and_back_leads_out(string panel, bool pad)
+    {
+        var m = Reach(panel);
+        var scope = m.Active(panel).GetComponent<FocusScope>()!;
+        Assert.Same(scope, m.World.Ui.Focus.TopScope);
+        var reached = FocusWalk.Reach(m.Host, pad);
+        Assert.Equal(FocusWalk.Clickable(m.World, scope), FocusWalk.Names(reached));
+
+        var byButton = Reach(panel);
+        byButton.Host.Click(scope.Back == null ? throw new InvalidOperationException(panel + " has no way back") : byButton.Active(panel).GetComponent<FocusScope>()!.Back!.GameObject);
+        byButton.Host.Step();
+        FocusWalk.Back(m.Host, pad);
+        Assert.Equal(Shown(byButton), Shown(m));
+        Assert.False(m.IsShown(panel) && panel != "MainMenu");
+    }
+
     [Theory]
     [MemberData(nameof(AllPanels))]
     public void Escape_does_what_the_panels_back_button_does(string panel)

@@ -17,9 +17,14 @@ public class DesktopDriveKeys : Component
     readonly bool[] _padWasHeld = new bool[KeyBindings.Count];
     readonly bool[] _padPressed = new bool[KeyBindings.Count];
     FollowTarget? _follow;
+    KeyBindingsPanel? _keyList;
+
+    protected override void Start() => _keyList = World.FindObjectOfType<KeyBindingsPanel>(true);
 
     protected override void Update()
     {
+        // The pause menu's key list is waiting for a key or button: it is the list's, not the drive's.
+        if (_keyList != null && _keyList.Listening >= 0) return;
         var input = Input;
         var s = Settings;
         var inputs = Inputs.GetGlobalRefrence(World);
