@@ -210,35 +210,36 @@ public sealed class KeyBindingsPanel : Component
     {
         var keys = panel.AddComponent<KeyBindingsPanel>();
         keys.settingsMenu = settingsMenu;
-        var box = UiBuilder.Image(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(1000, 620), card, UiDrawing.Rounded).Transform;
-        UiBuilder.Text(box, "Title", "KEYS", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(600, 56), 40f, Theme.Text, bold: true);
+        // The settings' own size and place: between the menu's coin counter and its banner.
+        var box = UiBuilder.Image(panel.Transform, "Box", UiBuilder.Center, new Vector2(0, -10), new Vector2(1000, 556), card, UiDrawing.Rounded).Transform;
+        UiBuilder.Text(box, "Title", "KEYS", UiBuilder.TopCenter, new Vector2(0, -8), new Vector2(600, 52), 38f, Theme.Text, bold: true);
         for (int c = 0; c < 2; c++)
         {
             float x = c == 0 ? 30 : 520;
-            UiBuilder.Text(box, "KeyHeader" + c, "KEY", UiBuilder.TopLeft, new Vector2(x + 186, -72), new Vector2(130, 30), 18f, Theme.TextMuted, bold: true);
-            keys.padHeaders[c] = UiBuilder.Text(box, "PadHeader" + c, "PAD", UiBuilder.TopLeft, new Vector2(x + 312, -72), new Vector2(150, 30), 18f,
+            UiBuilder.Text(box, "KeyHeader" + c, "KEY", UiBuilder.TopLeft, new Vector2(x + 186, -56), new Vector2(130, 24), 18f, Theme.TextMuted, bold: true);
+            keys.padHeaders[c] = UiBuilder.Text(box, "PadHeader" + c, "PAD", UiBuilder.TopLeft, new Vector2(x + 312, -56), new Vector2(150, 24), 18f,
                 Theme.TextMuted, bold: true);
         }
         for (int i = 0; i < KeyBindings.Count; i++)
         {
             int action = i;
             float x = i < RowsPerColumn ? 30 : 520;
-            float y = -104 - (i % RowsPerColumn) * 58;
-            UiBuilder.Text(box, "Label" + i, KeyBindings.LabelOf((DriveAction)i), UiBuilder.TopLeft, new Vector2(x, y), new Vector2(180, 52), 20f,
+            float y = -92 - (i % RowsPerColumn) * 56;
+            UiBuilder.Text(box, "Label" + i, KeyBindings.LabelOf((DriveAction)i), UiBuilder.TopLeft, new Vector2(x, y), new Vector2(180, 48), 20f,
                 Theme.Text, TextAnchor.MiddleLeft, bold: true);
-            var b = UiBuilder.Button(box, "Key" + i, "", UiBuilder.TopLeft, new Vector2(x + 186, y), new Vector2(130, 52), () => keys.Listen(action),
+            var b = UiBuilder.Button(box, "Key" + i, "", UiBuilder.TopLeft, new Vector2(x + 186, y), new Vector2(130, 48), () => keys.Listen(action),
                 Theme.ButtonSecondary, 20f);
             keys.keyTexts[i] = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
-            var pad = UiBuilder.Button(box, "Pad" + i, "", UiBuilder.TopLeft, new Vector2(x + 322, y), new Vector2(130, 52), () => keys.ListenPad(action),
+            var pad = UiBuilder.Button(box, "Pad" + i, "", UiBuilder.TopLeft, new Vector2(x + 322, y), new Vector2(130, 48), () => keys.ListenPad(action),
                 Theme.ButtonSecondary, 18f);
             keys.padTexts[i] = pad.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
         }
-        keys.message = UiBuilder.Text(box, "Message", "", UiBuilder.BottomCenter, new Vector2(0, 92), new Vector2(940, 40), 22f, Theme.Gold);
-        UiBuilder.Button(box, "ResetKeysButton", "RESET KEYS", UiBuilder.BottomCenter, new Vector2(-250, 22), new Vector2(220, 58), keys.ResetKeys,
+        keys.message = UiBuilder.Text(box, "Message", "", UiBuilder.BottomCenter, new Vector2(0, 84), new Vector2(940, 36), 22f, Theme.Gold);
+        UiBuilder.Button(box, "ResetKeysButton", "RESET KEYS", UiBuilder.BottomCenter, new Vector2(-250, 18), new Vector2(220, 56), keys.ResetKeys,
             Theme.ButtonSecondary, 22f);
-        UiBuilder.Button(box, "ResetPadButton", "RESET PAD", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(220, 58), keys.ResetPad,
+        UiBuilder.Button(box, "ResetPadButton", "RESET PAD", UiBuilder.BottomCenter, new Vector2(0, 18), new Vector2(220, 56), keys.ResetPad,
             Theme.ButtonSecondary, 22f);
-        var back = UiBuilder.Button(box, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(250, 22), new Vector2(200, 58), keys.Close,
+        var back = UiBuilder.Button(box, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(250, 18), new Vector2(200, 56), keys.Close,
             Theme.ButtonSecondary, 24f);
         var scope = panel.GetComponent<FocusScope>() ?? panel.AddComponent<FocusScope>();
         scope.Back = back;
