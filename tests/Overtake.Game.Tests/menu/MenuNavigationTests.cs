@@ -194,6 +194,21 @@ public class MenuNavigationTests
     }
 
     [Fact]
+    public void After_the_mouse_Escape_Left_Enter_on_the_main_menu_quits_at_once()
+    {
+        var m = Reach("MainMenu");
+        m.Click("ShopButton");
+        m.Click("BackButton");
+        Assert.False(m.World.Ui.Focus.HighlightVisible);
+        m.Host.Tap(Key.Escape);
+        Assert.True(m.IsShown("ExitMenu"));
+        m.Host.Tap(Key.Left);
+        Assert.Equal("YesButton", m.World.Ui.Focus.Focused!.Name);
+        m.Host.Tap(Key.Enter);
+        Assert.True(m.World.Host.QuitRequested);
+    }
+
+    [Fact]
     public void A_pointer_press_hides_the_focus_ring()
     {
         var m = Reach("MainMenu");
