@@ -92,9 +92,8 @@ else
 // No world was made when no window could open: nothing ran, so nothing is saved.
 if (world != null)
 {
-    // A drive left by quitting, or cut short by --frames, is kept as the last drive.
-    ReplaySystem.Of(world)!.Shutdown();
-    GameLaunch.FinishDrive(world);
+    // A drive left by quitting, or cut short by --frames, is paid and kept as the last drive.
+    GameLaunch.CloseGame(world);
     if (!world.FlushSettings())
     {
         Console.Error.WriteLine($"overtake: your progress could not be saved in {dataDir}; see the log above");
