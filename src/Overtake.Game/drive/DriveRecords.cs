@@ -183,6 +183,8 @@ public class DriveRecords : Component
         int score = (int)p.score;
         var bests = Bests ?? StartBests.For(Settings);
         bool daily = bests != null && bests.Date.Length > 0;
+        // The start's bests first: in career and races they are the play mode's own.
+        if (bests != null) (NewBestScore, NewBestDistance) = bests.Book(Settings, score, p.distance);
         // The daily run keeps its own bests and leaves the free drive's alone.
         if (!daily)
         {
@@ -190,7 +192,6 @@ public class DriveRecords : Component
             if (score > BestScore(Settings, mode)) Settings.SetInt(ScoreKeys[i], score);
             if (p.distance > BestDistance(Settings, mode)) Settings.SetFloat(DistanceKeys[i], p.distance);
         }
-        if (bests != null) (NewBestScore, NewBestDistance) = bests.Book(Settings, score, p.distance);
         if (won && _raceTimeKey != null && DriveSeconds > 0f)
         {
             float best = Settings.GetFloat(_raceTimeKey, 0f);

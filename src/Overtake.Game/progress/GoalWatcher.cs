@@ -45,13 +45,15 @@ public class GoalWatcher : Component
         _date = DailyRun.Today();
         DailyChallenges.Of(_date, _challenges);
         for (int i = 0; i < _goalSaid.Length; i++) _goalSaid[i] = Goals.IsDone(Settings, i);
-        // The banner's texts grow to the longest notice now, so saying one mid-drive allocates nothing.
-        if (_banner?.title != null && _banner.detail != null && !_banner.Showing)
+        // A notice is shown and hidden once now: its texts grow to the longest notice and its code runs
+        // once, so saying one mid-drive allocates nothing.
+        if (_banner?.box != null && !_banner.Showing)
         {
-            _banner.title.SetText(new string('W', LongestNotice));
-            _banner.detail.SetText(new string('W', LongestNotice));
-            _banner.title.SetText("");
-            _banner.detail.SetText("");
+            string longest = new('W', LongestNotice);
+            _banner.Show(longest, longest);
+            _banner.box.SetActive(false);
+            _banner.title?.SetText("");
+            _banner.detail?.SetText("");
         }
         int done = DailyChallenges.DoneMask(Settings, _date);
         for (int i = 0; i < _challengeSaid.Length; i++) _challengeSaid[i] = (done & (1 << i)) != 0;

@@ -108,11 +108,13 @@ public static partial class MenuScene
             float y = -78 - k * 54;
             var row = upgrades.rows[k];
             row.bar = bars[k];
+            // A display bar: the upgraded part shows after the stock fill, with no handle over it.
+            bars[k].ShowHandle = false;
             row.amount = amounts[k];
             // Over the bar, from the stock figure on.
             row.segment = UiBuilder.Image(t, "Upgrade" + k, UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(0, 16), Theme.Gold);
             for (int m = 0; m < row.marks.Length; m++)
-                row.marks[m] = UiBuilder.Image(t, "Level" + k + "_" + m, UiBuilder.TopLeft, new Vector2(130 + m * 14, y + 30), new Vector2(10, 6), Theme.TextMuted);
+                row.marks[m] = UiBuilder.Image(t, "Level" + k + "_" + m, UiBuilder.TopLeft, new Vector2(130 + m * 14, y - 12), new Vector2(10, 5), Theme.TextMuted);
             row.buy = UiBuilder.Button(t, "Upgrade" + k + "Button", "$0", UiBuilder.TopRight, new Vector2(-12, y + 20), new Vector2(82, 40),
                 onClick: () => upgrades.Buy(track), color: Theme.Gold, fontSize: 17f);
             row.price = row.buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
