@@ -209,6 +209,7 @@ public static partial class MenuScene
         priceText.GetComponent<Text>()!.Color = DarkText;
         priceText.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(18, 0);
         UiBuilder.Image(buy.GameObject.Transform, "LockIcon", UiBuilder.MiddleLeft, new Vector2(18, 0), new Vector2(34, 34), DarkText, sprite: Icons.Lock);
+        PriceCoin(buy.GameObject.Transform, new Vector2(-16, 0));
         int preset = env.PresetIndex;
         var select = UiBuilder.Button(t, "SelectButton", "SELECT", UiBuilder.BottomCenter, new Vector2(0, 20), new Vector2(240, 62),
             onClick: () => h.FreeModeSelectButton(preset), color: Theme.Good, fontSize: 28f);

@@ -54,6 +54,7 @@ public static partial class MenuScene
         var buy = UiBuilder.Button(t, "BuyCarButton", "BUY FOR: $0", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
             onClick: h.BuyCar, color: Theme.Gold, fontSize: 30f);
         buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = DarkText;
+        PriceCoin(buy.GameObject.Transform, new Vector2(-24, 0));
         buy.GameObject.SetActive(false);
         h.buyCarButton = buy.GameObject;
         var select = UiBuilder.Button(t, "SelectCarButton", "SELECT", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
@@ -65,6 +66,13 @@ public static partial class MenuScene
         // Inside the car selection, so it goes whenever the selection is left.
         BuildSpecs(t, h);
         h.carSelectionMenu = panel;
+    }
+
+    /// <summary>The coin beside a price on a gold button, ringed in dark so it stands out of the gold.</summary>
+    static void PriceCoin(Transform button, Vector2 fromRight)
+    {
+        UiBuilder.Image(button, "CoinRing", UiBuilder.MiddleRight, fromRight, new Vector2(40, 40), DarkText, sprite: Icons.Coin);
+        UiBuilder.Image(button, "CoinIcon", UiBuilder.MiddleRight, fromRight + new Vector2(-3, 0), new Vector2(34, 34), Theme.Gold, sprite: Icons.Coin);
     }
 
     static void BuildSpecs(Transform parent, ZP_MainMenuHandler h)
