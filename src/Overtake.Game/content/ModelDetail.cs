@@ -19,6 +19,10 @@ public sealed class ModelDetail : Component
 
     public bool ShowsNear { get; private set; } = true;
 
+    // The far version stands switched on until here, so its parts are made with the scene, not the first
+    // time a car drives off (which would allocate in the middle of a drive).
+    protected override void Start() => Show(ShowsNear);
+
     protected override void LateUpdate()
     {
         var camera = World.Rendering.MainCamera;

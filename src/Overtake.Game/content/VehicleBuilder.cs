@@ -207,7 +207,6 @@ public sealed class VehicleBuilder
             var detail = Root.AddComponent<ModelDetail>();
             detail.near = _near.ToArray();
             detail.far = _far.GameObject;
-            detail.Show(near: true);
             Model.Detail = detail;
         }
         return Model;
