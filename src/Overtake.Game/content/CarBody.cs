@@ -109,8 +109,10 @@ public static class CarBody
             if (!s.Has(CarExtras.PanelSides))
             {
                 b.Box("PillarB", b.Paint, new Vector3(0, cy, s.CabinZ + s.CabinLength * 0.08f), new Vector3(cw + 0.03f, ch, 0.1f));
+                // The rear pillars carry the roof down to the body, so it does not float over the glass.
+                b.Box("PillarC", b.Paint, new Vector3(0, cy, cabRear + 0.1f), new Vector3(cw + 0.03f, ch, 0.2f));
                 if (s.CabinLength > 2.3f)
-                    b.Box("PillarC", b.Paint, new Vector3(0, cy, cabRear + 0.28f), new Vector3(cw + 0.03f, ch, 0.14f));
+                    b.Box("PillarD", b.Paint, new Vector3(0, cy, s.CabinZ - s.CabinLength * 0.22f), new Vector3(cw + 0.03f, ch, 0.1f));
             }
             // Mirrors at the foot of the windscreen.
             for (int side = -1; side <= 1; side += 2)

@@ -25,7 +25,7 @@ public class ZP_TrafficPooling : Component
     /// The same for a race, whose few vehicles would be lost over that much road: they stand where the
     /// drivers see them from the start line.
     /// </summary>
-    public const float RaceSpreadNear = 50f, RaceSpreadFar = 170f;
+    public const float RaceSpreadNear = 30f, RaceSpreadFar = 110f;
 
     bool _spread;
 

@@ -39,8 +39,8 @@ public class ZP_TrafficPoolingTests
             Assert.InRange(ahead, near - 1f, far + 1f);
             nearest = MathF.Min(nearest, ahead);
         }
-        // Something to pass within the first hundred metres of a race.
-        if (mode == "RaceMode") Assert.True(nearest < 100f, $"the nearest car stands {nearest} m ahead");
+        // Something to pass within the first sixty metres of a race.
+        if (mode == "RaceMode") Assert.True(nearest < 60f, $"the nearest car stands {nearest} m ahead");
     }
 
     [Fact]
