@@ -38,10 +38,10 @@ public static class SilhouetteBench
             world.BeginBuild();
             // Square on to the car's left side, far enough that the view is nearly flat.
             var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
-            cam.Transform.Position = new Vector3(-40f, 0.75f, 0f);
+            cam.Transform.Position = new Vector3(-40f, 0.8f, 0f);
             cam.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
             var camera = cam.AddComponent<Engine.Camera>();
-            camera.FieldOfView = 9f;
+            camera.FieldOfView = 7.5f;
             camera.FarClip = 100f;
             camera.ClearColor = Engine.Color.White;
             var model = CarModels.BuildPlayerCar(world, i);

@@ -23,10 +23,10 @@ public static class CarShapes
         new() { Width = 1.8f, Length = 4.5f, Clearance = 0.24f, Belt = 0.9f, CabinLength = 1.9f, CabinZ = -0.2f,
             CabinHeight = 0.52f, WindshieldLength = 0.7f, RearGlassLength = 0.55f, WheelRadius = 0.32f,
             FrontAxle = 1.45f, RearAxle = -1.4f, Extras = CarExtras.Exhausts },
-        // Fury: muscle car, long hood with a scoop, stripes, wide rear tyres.
-        new() { Width = 1.9f, Length = 4.6f, Clearance = 0.22f, Belt = 0.88f, CabinLength = 1.5f, CabinZ = -0.45f,
-            CabinHeight = 0.46f, WindshieldLength = 0.6f, RearGlassLength = 0.55f, WheelRadius = 0.35f, WheelWidth = 0.3f,
-            FrontAxle = 1.5f, RearAxle = -1.45f,
+        // Fury: muscle car, a long bonnet with a scoop, the cabin set far back, a short deck, stripes, wide rear tyres.
+        new() { Width = 1.9f, Length = 4.7f, Clearance = 0.22f, Belt = 0.9f, CabinLength = 1.3f, CabinZ = -0.62f,
+            CabinHeight = 0.46f, WindshieldLength = 0.62f, RearGlassLength = 0.7f, WheelRadius = 0.36f, WheelWidth = 0.3f,
+            FrontAxle = 1.55f, RearAxle = -1.45f,
             Extras = CarExtras.Stripes | CarExtras.Scoop | CarExtras.Exhausts | CarExtras.Spoiler },
         // Thunder: low sports coupe with a fastback and a falling hood.
         new() { Width = 1.84f, Length = 4.3f, Clearance = 0.18f, Belt = 0.82f, NoseHeight = 0.5f, HoodLength = 1.45f,
