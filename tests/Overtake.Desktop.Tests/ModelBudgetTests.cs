@@ -26,7 +26,8 @@ public class ModelBudgetTests
     static int Triangles(IEnumerable<MeshRenderer> parts, bool far)
     {
         int sum = 0;
-        foreach (var r in parts) sum += Meshes.Get(r.Mesh.Shape, far).IndexCount / 3;
+        foreach (var r in parts)
+            sum += (r.Mesh.Parts != null ? Meshes.Build(r.Mesh, far) : Meshes.Get(r.Mesh.Shape, far)).IndexCount / 3;
         return sum;
     }
 

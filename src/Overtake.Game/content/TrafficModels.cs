@@ -45,7 +45,7 @@ public static class TrafficModels
     public static CarModel Build(World world, int index, Transform? parent = null)
     {
         int i = CarModels.Wrap(index, Count);
-        var b = new VehicleBuilder(world, Names[i], parent, Paints[i], brakeGlows: true);
+        var b = new VehicleBuilder(world, Names[i], parent, Paints[i], brakeGlows: true) { MergeBody = true };
         switch (i)
         {
             case 9: return BoxTruck(b);
@@ -72,7 +72,7 @@ public static class TrafficModels
     public static CarModel BuildPolice(World world, Transform? parent = null)
     {
         var shape = CarShapes.Sedan;
-        var b = new VehicleBuilder(world, "Police", parent, Color.FromHex(0x15203A), brakeGlows: true);
+        var b = new VehicleBuilder(world, "Police", parent, Color.FromHex(0x15203A), brakeGlows: true) { MergeBody = true };
         CarBody.Build(b, shape, Color.White, player: false, traffic: true);
         float roofTop = shape.Belt + shape.CabinHeight + 0.06f;
         b.Box("Doors", PoliceWhite, new Vector3(0, shape.Belt - 0.24f, shape.CabinZ + 0.1f), new Vector3(shape.Width + 0.02f, 0.4f, 2.0f));

@@ -31,6 +31,13 @@ public sealed class VehicleBuilder
     public World World => _world;
     public Transform T => Root.Transform;
 
+    /// <summary>
+    /// Fold the body's still parts into one composed mesh at the end (fleet vehicles: many on the road,
+    /// never recoloured); the wheels, which roll, and the small parts, which a composed mesh drops at a
+    /// distance, stay apart.
+    /// </summary>
+    public bool MergeBody { get; set; }
+
     /// <summary>The child "Lights" that holds the head-light glows and beams.</summary>
     public Transform Lights
     {
@@ -62,6 +69,41 @@ public sealed class VehicleBuilder
     public void FarWheel(float x, float z, float radius, float width) =>
         ModelKit.Part(_world, Far, "Tyre", Mesh.Cylinder, SharedMaterials.Tyre, new Vector3(x, radius, z),
             new Vector3(radius * 2f, width, radius * 2f), ModelKit.AxleX);
+
+    static readonly Material Merged = new("merged body", Color.White);
+
+    /// <summary>Parts this small are left out of a composed mesh drawn a little way off; they stay apart.</summary>
+    const float SmallPart = 0.6f;
+
+    void FoldBody()
+    {
+        var parts = new List<MeshPart>();
+        var keep = new List<MeshRenderer>();
+        foreach (var r in _near)
+        {
+            var t = r.Transform;
+            var size = t.LocalScale;
+            var m = r.Material;
+            bool still = t.Parent == T && r.Mesh.Parts == null && r.Mesh != Mesh.Plane && m.Color.A >= 0.995f
+                && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) >= SmallPart && size.X > 0f && size.Y > 0f && size.Z > 0f;
+            if (!still)
+            {
+                keep.Add(r);
+                continue;
+            }
+            parts.Add(new MeshPart(r.Mesh.Shape, t.LocalPosition, size, m.Color, m.Unlit) { Rotation = t.LocalRotation });
+            r.Enabled = false;
+            _world.Destroy(r);
+        }
+        if (parts.Count == 0) return;
+        var body = new GameObject(_world, "MergedBody", T);
+        var mr = body.AddComponent<MeshRenderer>();
+        mr.Mesh = Mesh.Compose(parts);
+        mr.Material = Merged;
+        keep.Add(mr);
+        _near.Clear();
+        _near.AddRange(keep);
+    }
 
     MeshRenderer Near(MeshRenderer r)
     {
@@ -202,6 +244,7 @@ public sealed class VehicleBuilder
     {
         Model.BodySize = bodySize;
         if (Model.Shadow == null) Shadow(bodySize.X, bodySize.Z, bodySize.Y);
+        if (MergeBody) FoldBody();
         if (_far != null)
         {
             var detail = Root.AddComponent<ModelDetail>();
