@@ -87,6 +87,7 @@ public static partial class DriveScene
         var timePanel = UiBuilder.Image(root, "TimePanel", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(230, 72), Theme.PanelDark, sprite: UiDrawing.Rounded).Transform;
         UiBuilder.Image(timePanel, "ClockIcon", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(40, 40), Theme.Gold, sprite: Icons.Clock);
         var timeLeft = UiBuilder.Text(timePanel, "TimeLeft", "100.0", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(150, 62), fontSize: 42f, color: Theme.Text, alignment: TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(timePanel, "TimeUnit", "S", UiBuilder.BottomRight, new Vector2(-14, 8), new Vector2(30, 24), fontSize: 16f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight, bold: true);
 
         // The distance left ends just right of the middle and its unit follows it: the career counts
         // kilometres, the race metres.

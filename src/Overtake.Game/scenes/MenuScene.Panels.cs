@@ -82,16 +82,16 @@ public static partial class MenuScene
         var t = specs.Transform;
         UiBuilder.Text(t, "Title", "SPECIFICATIONS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(340, 40), fontSize: 26f, color: Theme.Accent,
             bold: true);
-        (h.speedSlider, h.speedamount) = SpecRow(t, "Speed", "SPEED", 0, CarSpecs.SpeedRange);
+        (h.speedSlider, h.speedamount) = SpecRow(t, "Speed", "SPEED", 0, CarSpecs.SpeedRange, "KM/H");
         (h.brakeSlider, h.brakeamount) = SpecRow(t, "Brake", "BRAKE", 1, CarSpecs.BrakeRange);
         (h.nitrousSlider, h.nitrousamount) = SpecRow(t, "Nitrous", "NITROUS", 2, CarSpecs.NitrousRange);
         (h.engineSlider, h.engineamount) = SpecRow(t, "Engine", "ENGINE", 3, CarSpecs.EngineRange);
-        (h.weightSlider, h.weightamount) = SpecRow(t, "Weight", "WEIGHT", 4, CarSpecs.WeightRange);
+        (h.weightSlider, h.weightamount) = SpecRow(t, "Weight", "WEIGHT", 4, CarSpecs.WeightRange, "KG");
         specs.SetActive(false);
         h.specs = specs;
     }
 
-    static (Slider, Text) SpecRow(Transform parent, string name, string label, int row, (float Min, float Max) range)
+    static (Slider, Text) SpecRow(Transform parent, string name, string label, int row, (float Min, float Max) range, string? unit = null)
     {
         float y = -78 - row * 54;
         UiBuilder.Text(parent, name + "Label", label, UiBuilder.TopLeft, new Vector2(18, y + 18), new Vector2(110, 36), fontSize: 20f,
@@ -99,8 +99,11 @@ public static partial class MenuScene
         var slider = UiBuilder.Slider(parent, name + "Slider", UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(160, 16),
             range.Min, range.Max, wholeNumbers: true, interactable: false);
         slider.FillColor = Theme.Accent;
-        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(-16, y + 18), new Vector2(76, 36), fontSize: 22f,
+        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(unit == null ? -16 : -54, y + 18), new Vector2(76, 36), fontSize: 22f,
             color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
+        if (unit != null)
+            UiBuilder.Text(parent, name + "Unit", unit, UiBuilder.TopRight, new Vector2(-10, y + 16), new Vector2(42, 36), fontSize: 13f,
+                color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
         return (slider, amount);
     }
 
