@@ -37,7 +37,7 @@ public static partial class DriveScene
         raceHud.goClip = GameSounds.StartGo;
 
         var loadingCanvas = UiBuilder.Canvas(world, "LoadingCanvas", 40);
-        var loading = UiBuilder.Panel(loadingCanvas.Transform, "Loading", new Color(0.03f, 0.04f, 0.07f, 0.96f));
+        var loading = UiBuilder.Panel(loadingCanvas.Transform, "Loading", new Color(0.03f, 0.04f, 0.07f, 1f));
         UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), Theme.Title);
         UiBuilder.Image(loading.Transform, "Road", UiBuilder.Center, new Vector2(0, -80), new Vector2(64, 64), Theme.Accent, sprite: Icons.Road);
         loading.SetActive(false);
