@@ -117,4 +117,4 @@ case ":${PATH:-}:" in
   *":$prefix/bin:"*) echo "Start it from the desktop's menu, or with: overtake" ;;
   *) echo "Start it from the desktop's menu, or with: $link ($prefix/bin is not on PATH)" ;;
 esac
-echo "To remove it: $libdir/uninstall.sh$( [ "$prefix" = "$HOME/.local" ] || printf ' --prefix %s' "$prefix")"
+echo "To remove it: $libdir/uninstall.sh$( [ "$prefix" = "$HOME/.local" ] || printf " --prefix '%s'" "$prefix")"

@@ -49,10 +49,11 @@ printf '%s\n' "$list" | while IFS= read -r line; do
 done
 [ -z "$list" ] || rm -rf "$libdir"
 
-# Then the folders install made, deepest first, each only if it is empty now.
+# Then the folders install made (the prefix and its missing parents too), deepest first, each only
+# if it is empty now.
 printf '%s\n' "$list" | grep '^d ' | sed 's/^d //' | awk '{ print length($0) "\t" $0 }' | sort -rn | cut -f2- |
   while IFS= read -r dir; do
-    case "$dir" in "$prefix"/*|"$prefix") rmdir "$dir" 2>/dev/null || true ;; esac
+    rmdir "$dir" 2>/dev/null || true
   done
 
 [ -z "$list" ] || echo "Overtake removed from $prefix"
