@@ -22,6 +22,7 @@ public abstract class Collider : Component
 
     internal override void Attach() => World.Physics.AddCollider(this);
     internal override void Detach() => World.Physics.RemoveCollider(this);
+    internal override void ActivationChanged(bool active) => World.Physics.ColliderActivationChanged(this, active);
 }
 
 /// <summary>A box collider: centre and size in the object's local space.</summary>

@@ -30,6 +30,10 @@ public sealed partial class PhysicsWorld
     readonly World _world;
     readonly List<Collider> _colliders = new();
     readonly List<Rigidbody> _bodies = new();
+    // The active, enabled ones, in the order they woke (which is the order they were added in): steps
+    // and queries walk only these.
+    readonly WakeOrderList<Collider> _activeColliders = new(256);
+    readonly WakeOrderList<Rigidbody> _activeBodies = new(128);
     // Room for a busy scene's contacts, so the tables do not grow as it fills up.
     readonly Dictionary<long, PairState> _pairs = new(1024);
     readonly List<long> _endedPairs = new(256);
@@ -65,6 +69,21 @@ public sealed partial class PhysicsWorld
     internal void RemoveCollider(Collider c)
     {
         _colliders.Remove(c);
+        _activeColliders.Remove(c);
+    }
+
+    internal void ColliderActivationChanged(Collider c, bool active)
+    {
+        if (!active) { _activeColliders.Remove(c); return; }
+        _activeColliders.Reserve(_colliders.Count);
+        _activeColliders.Add(c);
+    }
+
+    internal void BodyActivationChanged(Rigidbody b, bool active)
+    {
+        if (!active) { _activeBodies.Remove(b); return; }
+        _activeBodies.Reserve(_bodies.Count);
+        _activeBodies.Add(b);
     }
 
     internal void AddBody(Rigidbody b)
@@ -73,14 +92,18 @@ public sealed partial class PhysicsWorld
         b.LastPosition = b.Transform.Position;
     }
 
-    internal void RemoveBody(Rigidbody b) => _bodies.Remove(b);
+    internal void RemoveBody(Rigidbody b)
+    {
+        _bodies.Remove(b);
+        _activeBodies.Remove(b);
+    }
 
     /// <summary>One physics step: gravity, drag, frozen axes, then movement.</summary>
     internal void Integrate(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _activeBodies.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _activeBodies[i];
             var t = b.Transform;
             if (!b.IsActiveAndEnabled) continue;
             b.LastPosition = t.Position;
@@ -137,9 +160,9 @@ public sealed partial class PhysicsWorld
     {
         int previous = _shapeCount;
         _shapeCount = 0;
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _activeColliders.Count; i++)
         {
-            if (_colliders[i] is not BoxCollider box || !box.IsActiveAndEnabled) continue;
+            if (_activeColliders[i] is not BoxCollider box || !box.IsActiveAndEnabled) continue;
             if (_shapeCount == _shapes.Length) Array.Resize(ref _shapes, _shapes.Length * 2);
             ref Shape s = ref _shapes[_shapeCount++];
             var t = box.Transform;
