@@ -52,6 +52,12 @@ makedir() {
 d $1"
 }
 
+# A folder of that name that no install of ours made is not replaced.
+if [ -e "$libdir" ] && [ ! -f "$libdir/$manifest" ]; then
+  echo "install.sh: $libdir exists but was not installed by install.sh; move it away first" >&2
+  exit 1
+fi
+
 makedir "$prefix/lib"
 rm -rf "$stage"
 mkdir "$stage"
