@@ -113,7 +113,7 @@ public static class DriveBench
         GameSetup.Register(world);
         if (vehicles > 0)
             world.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, w => DriveScene.Build(w, vehicles)));
-        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" });
+        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay });
         GameLaunch.AttachAutodrive(world, soak: false);
         world.Scenes.LoadImmediately(SceneIndex.Drive);
         world.Step(Frame);

@@ -70,7 +70,9 @@ public abstract class Component
     /// <summary>False once destroyed.</summary>
     public bool IsAlive => !Destroyed;
 
+    /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;
+    /// <summary>The object's tag.</summary>
     public string Tag => GameObject.Tag;
 
     protected virtual void Awake() { }

@@ -168,7 +168,11 @@ public sealed partial class World
         if (c.Awoken) Guard(c, static x => x.CallOnDestroy(), "OnDestroy");
         c.Destroyed = true;
         if (c.Joined) Leave(c);
-        if (c is RectTransform) Ui.InvalidateLayout();
+        if (c is RectTransform rect && c.GameObject is { } owner)
+        {
+            if (owner.Rect == rect) owner.Rect = null;
+            RectTransform.InvalidateBelow(owner.Transform);
+        }
         if (c.Awoken) c.Detach();
         StopActivity(c);
         _listsDirty = true;

@@ -44,8 +44,11 @@ public sealed partial class World
     /// <summary>A world with empty settings that are not persisted, and a seed for its random source.</summary>
     public World(int seed = 0, SettingsStore? settings = null)
     {
+        t_running = this;
         _ownSettings = settings ?? new SettingsStore();
         Settings = _ownSettings;
+        _onSettingChanged = key => SettingChanged?.Invoke(key);
+        Settings.Changed += _onSettingChanged;
         Input = HostInput;
         Random = new GameRandom(seed);
         Routines = new RoutineRunner(this);
@@ -60,6 +63,7 @@ public sealed partial class World
         Ads = new AdNetwork(this);
     }
 
+    /// <summary>The world's clock.</summary>
     public GameTime Time { get; } = new();
     /// <summary>The stored settings the game reads and writes: the world's own, or a stand-in while one is in use.</summary>
     public SettingsStore Settings { get; private set; }
@@ -72,20 +76,35 @@ public sealed partial class World
 
     /// <summary>Records or plays back frames; null runs the host's frames as they come.</summary>
     public IFrameTap? FrameTap { get; set; }
+    /// <summary>The world's seedable random source.</summary>
     public GameRandom Random { get; }
+    /// <summary>The world's log.</summary>
     public Log Log { get; } = new();
+    /// <summary>What the world knows of the machine it runs on.</summary>
     public Device Device { get; } = new();
+    /// <summary>What the game asks of its host.</summary>
     public HostRequests Host { get; } = new();
+    /// <summary>The named layers.</summary>
     public Layers Layers { get; } = new();
+    /// <summary>The scenes and the one loaded.</summary>
     public SceneManager Scenes { get; }
+    /// <summary>The timed routines.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>The delayed calls by name.</summary>
     public DelayedCalls DelayedCalls { get; }
+    /// <summary>The bodies, colliders and contacts.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The running tweens.</summary>
     public TweenRunner Tweens { get; }
+    /// <summary>The canvases, the pointer routing and the keyboard focus.</summary>
     public UiSystem Ui { get; }
+    /// <summary>The immediate-mode GUI.</summary>
     public ImmediateGui Gui { get; }
+    /// <summary>The sources and one-shots a backend plays.</summary>
     public AudioSystem Audio { get; }
+    /// <summary>What a renderer draws: renderers, lights, flares, cameras and the sky.</summary>
     public RenderRegistry Rendering { get; }
+    /// <summary>The ad network.</summary>
     public AdNetwork Ads { get; }
 
     /// <summary>Most physics steps one frame may run; the rest of a slow frame is dropped.</summary>
@@ -105,6 +124,7 @@ public sealed partial class World
     /// <summary>Runs one host frame of the given real length in seconds (through the frame tap, if any).</summary>
     public void Step(float realDeltaSeconds)
     {
+        t_running = this;
         if (FrameTap == null)
         {
             RunFrame(realDeltaSeconds);
@@ -121,7 +141,23 @@ public sealed partial class World
     /// Makes the game read and write another store (null: the world's own again). Only the world's own
     /// store is ever saved, so a stand-in keeps every change in memory.
     /// </summary>
-    public void UseSettings(SettingsStore? settings) => Settings = settings ?? _ownSettings;
+    public void UseSettings(SettingsStore? settings)
+    {
+        var next = settings ?? _ownSettings;
+        if (ReferenceEquals(next, Settings)) return;
+        Settings.Changed -= _onSettingChanged;
+        Settings = next;
+        Settings.Changed += _onSettingChanged;
+        SettingChanged?.Invoke(null);
+    }
+
+    readonly Action<string?> _onSettingChanged;
+
+    /// <summary>
+    /// Raised with the key when a value of the store in use changes, and with null when another store
+    /// comes into use (any value may differ): what depends on a setting listens here instead of polling.
+    /// </summary>
+    public event Action<string?>? SettingChanged;
 
     /// <summary>Forgets the part of a physics step carried over from earlier frames, so what follows starts on a fresh step.</summary>
     public void ResetPhysicsAccumulator() => _physicsAccumulator = 0f;
@@ -129,6 +165,7 @@ public sealed partial class World
     /// <summary>Runs one frame of the given real length in seconds.</summary>
     public void RunFrame(float realDeltaSeconds)
     {
+        t_running = this;
         Scenes.ApplyPending();
         if (FrameTap != null) realDeltaSeconds = FrameTap.FrameStarting(this, realDeltaSeconds);
         Time.Advance(realDeltaSeconds);
@@ -150,12 +187,15 @@ public sealed partial class World
             _physicsAccumulator -= fixedDt;
             steps++;
             Time.InFixedStep = true;
+            Physics.BeginStep();
             Call(_fixedUpdaters, HookMask.FixedUpdate);
             Physics.Integrate(fixedDt);
+            Physics.EndStep();
             Time.InFixedStep = false;
         }
         if (steps == MaxPhysicsStepsPerFrame && _physicsAccumulator > fixedDt) _physicsAccumulator = 0f;
         PhysicsStepsLastFrame = steps;
+        Physics.DrawBlend = fixedDt > 0f ? Math.Clamp(_physicsAccumulator / fixedDt, 0f, 1f) : 1f;
 
         Call(_lateUpdaters, HookMask.LateUpdate);
         if (steps > 0) Physics.DetectContacts();
@@ -179,6 +219,9 @@ public sealed partial class World
 
     /// <summary>Longest wait between tries of a failing save, in real seconds.</summary>
     public const float MaxSaveRetryDelay = 30f;
+
+    /// <summary>What the player is told, once, when saving starts to fail; null says nothing on screen (the log still has it).</summary>
+    public string? SaveFailedNotice { get; set; }
 
     /// <summary>Whether the last try to save the settings failed (the changes are kept and retried).</summary>
     public bool SaveFailing => _saveFailing;
@@ -205,7 +248,7 @@ public sealed partial class World
             if (!_saveFailing)
             {
                 Log.Error($"could not save settings: {e.Message}");
-                Host.PostNotice("Your progress could not be saved; trying again.", Time.RealTimeSinceStart);
+                if (SaveFailedNotice != null) Host.PostNotice(SaveFailedNotice, Time.RealTimeSinceStart);
             }
             _saveFailing = true;
             return false;

@@ -48,10 +48,12 @@ public sealed class TrafficRoadIndex
         _asleep.Clear();
         _due.Clear();
         _farthestAsleep = float.NegativeInfinity;
-        _slots.EnsureCapacity(pool.Count + 16);
-        _awake.Capacity = Math.Max(_awake.Capacity, pool.Count + 16);
-        _due.Capacity = Math.Max(_due.Capacity, pool.Count + 16);
-        _asleep.EnsureCapacity(pool.Count + 16);
+        // Room for all the pool has room for: its growth mid-drive then grows none of these.
+        int room = Math.Max(pool.Capacity, pool.Count) + 16;
+        _slots.EnsureCapacity(room);
+        if (_awake.Capacity < room) _awake.Capacity = room;
+        if (_due.Capacity < room) _due.Capacity = room;
+        _asleep.EnsureCapacity(room);
         for (int i = 0; i < pool.Count; i++)
         {
             var car = pool[i];

@@ -81,6 +81,7 @@ public class ZP_TrafficPooling : Component
     {
         var catalogue = UseableTrafficCars.GetInstance(World);
         if (catalogue == null || catalogue.LevelTrafficAmount.Length == 0) return 0;
+        if (FirstLevels.Applies(_playMode, level)) return FirstLevels.TrafficAmount[level];
         var table = catalogue.LevelTrafficAmount;
         // Levels past the table use its last entry; a negative stored level counts as the first.
         int index = Math.Clamp(Math.Min(level, 14), 0, table.Length - 1);
@@ -155,13 +156,14 @@ public class ZP_TrafficPooling : Component
         for (int i = 0; i < _trafficCars.Count; i++)
             if (FirstIndexOf(_trafficCars[i]) == i) distinct++;
         if (distinct == 0) return;
-        float step = (FirstSpreadFar - FirstSpreadNear) / distinct;
+        float near = FirstLevels.Applies(_playMode, Settings.GetInt(PrefKeys.Level, 0)) ? FirstLevels.FirstSpreadNear : FirstSpreadNear;
+        float step = (FirstSpreadFar - near) / distinct;
         int k = 0;
         for (int i = 0; i < _trafficCars.Count; i++)
         {
             var car = _trafficCars[i];
             if (car == null || !car.IsAlive || FirstIndexOf(car) != i) continue;
-            Place(car, reference.Position.Z + FirstSpreadNear + step * k + Random.Range(0f, step * 0.8f));
+            Place(car, reference.Position.Z + near + step * k + Random.Range(0f, step * 0.8f));
             k++;
         }
     }
@@ -208,27 +210,15 @@ public class ZP_TrafficPooling : Component
 
     void Orient(Transform t, float x)
     {
-        bool twoWay;
-        if (_playMode == PlayMode.Career)
-        {
-            twoWay = (Settings.GetInt(PrefKeys.Level, 0) & 1) == 1;
-        }
-        else if (_playMode == PlayMode.FreeMode)
-        {
-            var manager = ZP_GamePlayHandler.GetInstance(World);
-            if (manager == null) return;
-            twoWay = manager.mode == ZP_GamePlayHandler.Mode.TwoWay;
-        }
-        else if (_playMode == PlayMode.RaceMode)
-        {
-            twoWay = false;
-        }
-        else
-        {
-            return;
-        }
-        t.Rotation = twoWay && x <= 0f ? Oncoming : System.Numerics.Quaternion.Identity;
+        var rules = ZP_GamePlayHandler.GetInstance(World)?.Rules;
+        // Without a drive manager only a free drive's traffic mode is unknown.
+        if (rules == null && _playMode is PlayMode.Career or PlayMode.RaceMode) rules = _ownRules ??= DriveRules.Read(Settings);
+        if (rules == null || rules.PlayMode == PlayMode.None) return;
+        t.Rotation = rules.IsOncoming(x) ? Oncoming : System.Numerics.Quaternion.Identity;
     }
+
+    // The rules of a pool that runs without a drive manager, read once.
+    DriveRules? _ownRules;
 
     /// <summary>Whether a vehicle's trigger box overlaps another active pooled vehicle's.</summary>
     public bool CheckIfClipping(BoxCollider? trafficCarBound)

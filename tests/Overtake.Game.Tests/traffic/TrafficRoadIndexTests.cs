@@ -10,7 +10,7 @@ public class TrafficRoadIndexTests
     {
         // Every vehicle of a 300-strong catalogue pooled: most wait switched off, clipped, behind the
         // ones on the road, and must still come back as the camera passes them.
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, trafficVehicles: 300);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, trafficVehicles: 300);
         d.Host.Step();
         var pool = ZP_TrafficPooling.GetInstance(d.World)!;
         var catalogue = UseableTrafficCars.GetInstance(d.World)!;
