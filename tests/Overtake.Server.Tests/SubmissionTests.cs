@@ -100,7 +100,7 @@ public class SubmissionTests
     }
 
     [Fact]
-    public async Task A_run_sent_with_another_players_token_counts_for_that_player_only_once_verified_and_a_token_is_kept_as_a_hash()
+    public async Task A_token_is_kept_only_as_its_hash_and_runs_count_for_the_token_that_sent_them()
     {
         await using var board = await TestBoard.Start();
         var ana = await board.Register("Ana");
