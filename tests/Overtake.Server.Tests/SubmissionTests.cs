@@ -171,10 +171,11 @@ public class SubmissionTests
         foreach (var w in waiting) Assert.Equal(200, (await w).Status);
     }
 
-    [Fact]
-    public async Task More_than_30_runs_a_minute_answer_429()
+    [Theory]
+    [MemberData(nameof(Databases.All), MemberType = typeof(Databases))]
+    public async Task More_than_30_runs_a_minute_answer_429(string database)
     {
-        await using var board = await TestBoard.Start();
+        await using var board = await TestBoard.Start(database);
         var ana = await board.Register("Ana");
         for (int i = 0; i < 30; i++) Assert.Equal(400, (await board.Submit(ana.Token, [1, 2, 3])).Status);
         Assert.Equal(429, (await board.Submit(ana.Token, [1, 2, 3])).Status);
