@@ -51,6 +51,8 @@ static class CommandLine
             (LaunchOptions o, string v, ref string? e) => o with { Autodrive = true }),
         new("--soak", null, "keep restarting drives (implies --autodrive and --scene drive)",
             (LaunchOptions o, string v, ref string? e) => o with { Soak = true, Autodrive = true }),
+        new("--novice", null, "with --autodrive: the bot drives as a new player does (late, by what the camera shows, by presses)",
+            (LaunchOptions o, string v, ref string? e) => o with { Novice = true }),
         new("--frames", "N", "quit after N frames and print a summary line",
             (LaunchOptions o, string v, ref string? e) => Int("--frames", v, 1, int.MaxValue, ref e) is int n ? o with { Frames = n } : null),
         new("--headless", null, "no window, no audio, fixed 1/60 s frames",
@@ -167,12 +169,17 @@ static class CommandLine
         if (o.Replay != null)
         {
             // The recording holds the drive's choices, seed and driver.
-            string? clash = FirstGivenOrNull(seen, "--scene", "--mode", "--level", "--traffic", "--car", "--weather", "--autodrive", "--soak", "--seed");
+            string? clash = FirstGivenOrNull(seen, "--scene", "--mode", "--level", "--traffic", "--car", "--weather", "--autodrive", "--soak", "--novice", "--seed");
             if (clash != null)
             {
                 error = $"{clash} cannot be used with --replay: a replay plays the drive as it was recorded";
                 return null;
             }
+        }
+        if (o.Novice && !o.Autodrive)
+        {
+            error = "--novice is a way for the bot to drive; it needs --autodrive (or --soak)";
+            return null;
         }
         bool sceneGiven = seen.Contains("--scene");
         if (o.Daily && FirstGivenOrNull(seen, "--level", "--traffic", "--car", "--weather") is string dayChoice)
@@ -191,6 +198,12 @@ static class CommandLine
             return null;
         }
         bool driveChoice = o.Mode != null || o.Traffic != null || o.Car != null || o.Weather != null;
+        // The bot drives only in a drive: with another scene asked for it is refused, as --soak is.
+        if (o.Autodrive && !o.Soak && sceneGiven && o.Scene != StartScene.Drive)
+        {
+            error = $"--autodrive is for a drive; it cannot be used with --scene {NameOf(Scenes, o.Scene)}";
+            return null;
+        }
         if (o.Soak || driveChoice)
         {
             if (sceneGiven && o.Scene != StartScene.Drive)
@@ -263,8 +276,23 @@ static class CommandLine
         if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max)
             return n;
         string range = max == int.MaxValue ? (min == int.MinValue ? "an integer" : $"an integer from {min}") : $"an integer from {min} to {max}";
+        // Digits that do not fit 32 bits are a number, only too big for this game to take.
+        if (IsDigits(value) && !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+        {
+            error = $"{option}: '{Printable(value)}' is past 32 bits (it takes an integer from {min} to {max})";
+            return null;
+        }
         error = $"{option}: '{Printable(value)}' is not {range}";
         return null;
+    }
+
+    static bool IsDigits(string s)
+    {
+        int start = s.Length > 0 && (s[0] == '-' || s[0] == '+') ? 1 : 0;
+        if (s.Length == start) return false;
+        for (int i = start; i < s.Length; i++)
+            if (!char.IsAsciiDigit(s[i])) return false;
+        return true;
     }
 
     /// <summary>Keeps an echoed value on one line and short.</summary>

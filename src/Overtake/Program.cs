@@ -50,7 +50,15 @@ catch (DataFolderException e)
     return Refuse(e.InUse ? e.Message + " (close that one, or choose another folder with --data-dir)" : e.Message);
 }
 using var heldLock = folderLock;
-var bootLog = new Log();
+// Every line goes to the log file; the terminal gets warnings and errors only.
+using var logFile = LogFile.Open(dataDir, AppVersion(), out string? logProblem);
+Action<string> logSink = line =>
+{
+    logFile?.Write(line);
+    Log.Terminal(line);
+};
+var bootLog = new Log { Sink = logSink };
+if (logProblem != null) bootLog.Warn(logProblem);
 var prefs = new PrefsFile(dataDir, bootLog);
 SettingsStore settings;
 try
@@ -69,18 +77,21 @@ var setUp = new WorldSetUp(options, settings, seed, AppVersion(), SystemMemoryMb
 {
     Save = prefs.Save,
     Replays = new ReplayStore(Path.Combine(dataDir, "replays")),
+    LogSink = logSink,
     LeaderboardFolder = Path.Combine(dataDir, "leaderboard"),
 };
 
 int frames;
 int exit = 0;
 World? world = null;
+// From here on a signal ends the game as closing the window does, and everything is kept.
+using var signals = ShutdownSignals.Install();
 if (options.Headless)
 {
     world = setUp.Make();
     var host = new HeadlessHost(world);
     frames = 0;
-    while (!world.Host.QuitRequested && (options.Frames is not int max || frames < max))
+    while (!world.Host.QuitRequested && !signals.Requested && (options.Frames is not int max || frames < max))
     {
         host.Step();
         frames++;
@@ -98,6 +109,8 @@ else
         ProgramEntered = programEntered,
         // The window takes a while to open: a worker warms the runtime up for the world meanwhile.
         WhileWindowOpens = setUp.WarmUp,
+        StopRequested = () => signals.Requested,
+        Log = bootLog,
     });
     frames = result.Frames;
     if (result.Error != null)

@@ -16,6 +16,9 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
     /// <summary>Where drives are recorded; the real world's only.</summary>
     public ReplayStore? Replays { get; init; }
 
+    /// <summary>Where the real world's log lines go (the log file and the terminal), if not the terminal alone.</summary>
+    public Action<string>? LogSink { get; init; }
+
     /// <summary>Where the leaderboard keeps the player's registration and the runs waiting to be sent; the real world's only.</summary>
     public string? LeaderboardFolder { get; init; }
 
@@ -54,7 +57,11 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
     {
         var world = new World(seed, store);
         if (warmUp) world.Log.Sink = null;
-        else world.SaveSettings = Save;
+        else
+        {
+            world.SaveSettings = Save;
+            if (LogSink != null) world.Log.Sink = LogSink;
+        }
         GameSetup.Register(world);
         if (!warmUp) ReplaySystem.Of(world)!.Store = Replays;
         if (options.Server != null) store.SetString(PrefKeys.LeaderboardServer, options.Server);
@@ -63,7 +70,7 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
         GameLaunch.DescribeDevice(world, options, version, memoryMb);
         int scene = Scene;
         if (scene == SceneIndex.Drive) GameLaunch.ApplyDriveChoices(world, options);
-        if (options.Autodrive) GameLaunch.AttachAutodrive(world, options.Soak);
+        if (options.Autodrive) GameLaunch.AttachAutodrive(world, options.Soak, options.Novice);
         world.Scenes.LoadImmediately(scene);
         return world;
     }

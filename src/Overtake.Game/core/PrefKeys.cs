@@ -90,6 +90,7 @@ public static class PrefKeys
     public const string WindowHeight = "WindowHeight";
     public const string ReduceMotion = "ReduceMotion";
     public const string ColourSafeHud = "ColourSafeHud";
+    public const string LaneAssist = "LaneAssist";
     public const string FirstDriveHintShown = "FirstDriveHintShown";
     public const string KeyGas = "KeyGas";
     public const string KeyBrake = "KeyBrake";

@@ -15,11 +15,16 @@ public sealed class FirstDriveHint : Component
     public Text? title;
     public Text[] lines = [];
     public Button? close;
+    /// <summary>Turns lane assist on or off in one press (the buttons scheme only).</summary>
+    public SettingToggle? laneAssist;
     public FocusScope? scope;
     /// <summary>The pause menu's card: hidden while the hint stands in its place.</summary>
     public GameObject? pausedCard;
 
-    static readonly Vector2 CardSize = new(580, 162);
+    static readonly Vector2 CardSize = new(580, 196);
+
+    /// <summary>The key that turns lane assist on or off while the hint shows, unless a drive action has it.</summary>
+    public const Key LaneAssistKey = Key.L;
     // Low between the steering arrows and the pedals, over the road rather than the car.
     static readonly Vector2 DrivePosition = new(0, 22);
 
@@ -104,9 +109,18 @@ public sealed class FirstDriveHint : Component
 
     protected override void Update()
     {
+        if (Showing && laneAssist != null && laneAssist.GameObject.ActiveSelf && Input.GetKeyDown(LaneAssistKey) && !KeyTaken(Settings, LaneAssistKey))
+            laneAssist.Toggle();
         if (_onDemand || !Showing) return;
         _left -= Time.DeltaTime;
         if (_left <= 0f) Hide();
+    }
+
+    static bool KeyTaken(SettingsStore s, Key key)
+    {
+        for (int i = 0; i < KeyBindings.Count; i++)
+            if (KeyBindings.Get(s, (DriveAction)i) == key) return true;
+        return false;
     }
 
     /// <summary>The lines for the stored scheme, with the keys as they are bound now.</summary>
@@ -128,7 +142,11 @@ public sealed class FirstDriveHint : Component
             "GAS  " + K(DriveAction.Gas) + "     BRAKE  " + K(DriveAction.Brake) + "     NITRO  " + K(DriveAction.Nitro) + " or " + K(DriveAction.NitroButton),
             steer,
             "PAUSE  ESC or " + K(DriveAction.Pause) + "     VIEW  " + K(DriveAction.Camera) + "     MUTE  M     FULLSCREEN  F11",
+            scheme == "Tilt" || scheme == "Steering" ? ""
+                : KeyTaken(s, LaneAssistKey) ? "LANE ASSIST  a lane per press of an arrow"
+                : "LANE ASSIST  " + KeyBindings.DisplayName(LaneAssistKey) + ": a lane per press",
         ];
+        laneAssist?.GameObject.SetActive(scheme != "Tilt" && scheme != "Steering");
         for (int i = 0; i < lines.Length && i < text.Length; i++) lines[i].SetText(text[i]);
     }
 
@@ -144,12 +162,13 @@ public sealed class FirstDriveHint : Component
         var t = card.Transform;
         hint.title = UiBuilder.Text(t, "Title", "HOW TO DRIVE", UiBuilder.TopLeft, new Vector2(24, -8), new Vector2(440, 40), 24f, Theme.Accent,
             TextAnchor.MiddleLeft, bold: true);
-        hint.lines = new Text[3];
-        for (int i = 0; i < 3; i++)
-            hint.lines[i] = UiBuilder.Text(t, "Line" + i, "", UiBuilder.TopLeft, new Vector2(24, -50 - i * 34), new Vector2(540, 32), 19f,
+        hint.lines = new Text[4];
+        for (int i = 0; i < 4; i++)
+            hint.lines[i] = UiBuilder.Text(t, "Line" + i, "", UiBuilder.TopLeft, new Vector2(24, -50 - i * 34), new Vector2(i == 3 ? 370 : 540, 32), 19f,
                 Theme.Text, TextAnchor.MiddleLeft, bold: i == 1);
         hint.close = UiBuilder.Button(t, "CloseButton", "OK", UiBuilder.TopRight, new Vector2(-12, -10), new Vector2(90, 40), hint.Hide,
             Theme.Good, 20f);
+        hint.laneAssist = SettingToggle.LaneAssistButton(t, UiBuilder.TopRight, new Vector2(-12, -148), new Vector2(170, 38));
         var scope = card.GameObject.AddComponent<FocusScope>();
         scope.Back = hint.close;
         scope.Default = hint.close;

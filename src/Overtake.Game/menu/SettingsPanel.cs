@@ -59,7 +59,7 @@ public sealed class SettingsPanel : Component
     Transform Row(string name, string label)
     {
         var row = UiBuilder.Rect(Transform, name + "Row", UiBuilder.TopLeft, new Vector2(0, -_nextY), new Vector2(RowWidth, RowHeight));
-        UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(230, RowHeight), Theme.Label, TextAnchor.MiddleLeft);
+        UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(RowWidth - 160, RowHeight), Theme.Label, TextAnchor.MiddleLeft);
         _nextY += RowHeight + RowGap;
         RowCount++;
         return row.Transform;

@@ -27,6 +27,7 @@ public sealed class ReplayPlayback
     AutoDriver? _bot;
     bool _botWasEnabled;
     bool _botWasSoak;
+    bool _botWasNovice;
     bool _botSaved;
     bool _quiet;
     GameObject? _camera;
@@ -97,7 +98,7 @@ public sealed class ReplayPlayback
             _bot = _world.FindObjectOfType<AutoDriver>(true);
             if (_bot == null && Replay.Start.Bot)
             {
-                AutoDriver.AttachTo(_world, soak: false);
+                AutoDriver.AttachTo(_world, soak: false, Replay.Start.Novice);
                 _bot = _world.FindObjectOfType<AutoDriver>(true);
                 _botWasEnabled = false;
             }
@@ -105,6 +106,7 @@ public sealed class ReplayPlayback
             {
                 _botWasEnabled = _bot.Enabled;
                 _botWasSoak = _bot.soak;
+                _botWasNovice = _bot.novice;
             }
         }
         if (_bot != null)
@@ -112,6 +114,7 @@ public sealed class ReplayPlayback
             // The bot drove the recording (or did not): it plays its part again, and never restarts the drive.
             _bot.Enabled = Replay.Start.Bot;
             _bot.soak = false;
+            _bot.novice = Replay.Start.Novice;
         }
         _reader = Replay.Tape.Read();
         _credit = 0f;
@@ -304,6 +307,7 @@ public sealed class ReplayPlayback
         {
             _bot.Enabled = _botWasEnabled;
             _bot.soak = _botWasSoak;
+            _bot.novice = _botWasNovice;
         }
     }
 

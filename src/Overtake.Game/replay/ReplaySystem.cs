@@ -45,7 +45,7 @@ public sealed class ReplaySystem : IFrameTap
         var system = new ReplaySystem(world);
         world.FrameTap = system;
         world.Scenes.Building += system.OnBuilding;
-        DailyRun.Restore(world.Settings);
+        DailyRun.Restore(world.Settings, world.Log);
         return system;
     }
 
@@ -54,6 +54,8 @@ public sealed class ReplaySystem : IFrameTap
 
     /// <summary>Where replays are kept; null keeps them in memory only.</summary>
     public ReplayStore? Store { get; set; }
+
+    bool _saveWarned;
 
     /// <summary>The last drive that was recorded to its end or left.</summary>
     public Replay? Last { get; private set; }
@@ -175,7 +177,7 @@ public sealed class ReplaySystem : IFrameTap
         FinishRecording();
         if (scene.BuildIndex != SceneIndex.Drive)
         {
-            DailyRun.Restore(_world.Settings);
+            DailyRun.Restore(_world.Settings, _world.Log);
             return;
         }
         BeginRecording();
@@ -192,7 +194,7 @@ public sealed class ReplaySystem : IFrameTap
         else seed = w.Random.Range(0, int.MaxValue);
         PrepareStart(w, seed);
         var bot = w.FindObjectOfType<AutoDriver>(true);
-        _start = DriveStart.Capture(w, seed, bot != null && bot.Enabled, daily);
+        _start = DriveStart.Capture(w, seed, bot != null && bot.Enabled, daily, bot != null && bot.novice);
         // Room for a long drive with a busy pointer, so the tape does not grow while it runs.
         _tape = new InputTape(1 << 18);
         _track = new GhostTrack();
@@ -260,10 +262,22 @@ public sealed class ReplaySystem : IFrameTap
         var store = Store;
         if (store != null)
         {
-            if (!store.Save(ReplayStore.LastName, replay, out var error)) Say(error!);
-            else if (best && !store.Save(ReplayStore.BestName(key), replay, out error)) Say(error!);
+            if (!store.Save(ReplayStore.LastName, replay, out var error)) SaveFailed(error!);
+            else if (best && !store.Save(ReplayStore.BestName(key), replay, out error)) SaveFailed(error!);
         }
         DriveKept?.Invoke(replay);
+    }
+
+    // A folder that cannot take replays is said once a run; later failures only reach the log file.
+    void SaveFailed(string error)
+    {
+        if (_saveWarned)
+        {
+            _world.Log.Info(error);
+            return;
+        }
+        _saveWarned = true;
+        Say(error);
     }
 
     void AddGhost()

@@ -76,6 +76,7 @@ public static partial class DriveScene
         UiBuilder.Button(card, "RestartButton", "RESTART", UiBuilder.TopCenter, new Vector2(0, -174), new Vector2(320, 62), onClick: () => Options()?.RestartGame());
         UiBuilder.Button(card, "MainMenuButton", "MAIN MENU", UiBuilder.TopCenter, new Vector2(0, -248), new Vector2(320, 62), onClick: () => Options()?.MainMenu(), color: Theme.ButtonSecondary);
 
+        SettingToggle.LaneAssistButton(card, UiBuilder.TopRight, new Vector2(-24, -318), new Vector2(196, 42));
         UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), Theme.LabelMuted);
         // Ordered as the stored schemes: buttons (choice 1), wheel (2), tilt (3).
         string[] labels = ["BUTTONS", "WHEEL", "TILT"];
@@ -167,14 +168,16 @@ public static partial class DriveScene
         var n = ResultRow(stats, "NearMisses", "NEAR MISSES", 1);
         var c = ResultRow(stats, "BestCombo", "BEST COMBO", 2);
         var h = ResultRow(stats, "HighSpeed", "TIME AT HIGH SPEED", 3);
-        var o = ResultRow(stats, "Oncoming", "ON THE ONCOMING SIDE", 4);
-        UiBuilder.Image(stats, "Divider", UiBuilder.TopCenter, new Vector2(0, -ResultRowTop - 5 * ResultRowHeight - 4), new Vector2(700, 2), Theme.TextMuted.WithAlpha(0.4f));
-        var sc = ResultRow(stats, "Score", "SCORE", 5, 8f);
+        // A one-way road has no oncoming side: the row is left out and the score moves up.
+        bool twoWay = OncomingTraffic.In(world.Settings);
+        int rows = twoWay ? 5 : 4;
+        if (twoWay) panel.oncomingValue = ResultRow(stats, "Oncoming", "ON THE ONCOMING SIDE", 4).Value;
+        UiBuilder.Image(stats, "Divider", UiBuilder.TopCenter, new Vector2(0, -ResultRowTop - rows * ResultRowHeight - 4), new Vector2(700, 2), Theme.TextMuted.WithAlpha(0.4f));
+        var sc = ResultRow(stats, "Score", "SCORE", rows, 8f);
         panel.distanceValue = d.Value; panel.distanceBest = d.Note; panel.distanceCoins = d.Coins;
         panel.nearMissValue = n.Value; panel.nearMissCoins = n.Coins;
         panel.comboValue = c.Value;
         panel.highSpeedValue = h.Value; panel.highSpeedCoins = h.Coins;
-        panel.oncomingValue = o.Value;
         panel.scoreValue = sc.Value; panel.scoreBest = sc.Note;
 
         var total = UiBuilder.Rect(content.Transform, "Total", UiBuilder.BottomCenter, new Vector2(0, 114), new Vector2(700, 56)).Transform;

@@ -6,7 +6,8 @@ namespace Overtake.Game;
 /// Desktop bindings of the driving controls, working through the same on-screen controls a player
 /// touches: the steering keys (Left and Right) hold the steering buttons, the nitro button's key
 /// (Space) presses nitro, Escape or the pause key (P) pauses, the camera key (C) changes the view.
-/// A gamepad's triggers work the pedals and its A button the nitro. The gas, brake and nitro keys
+/// A gamepad's triggers work the pedals and its A button the nitro; with lane assist on, its D-pad
+/// or left stick steers a lane per push. The gas, brake and nitro keys
 /// are read by the car itself; the tilt keys by the host. Every key but Escape can be rebound.
 /// </summary>
 public class DesktopDriveKeys : Component
@@ -15,6 +16,8 @@ public class DesktopDriveKeys : Component
 
     bool _padGas;
     bool _padBrake;
+    bool _padLeft;
+    bool _padRight;
 
     protected override void Update()
     {
@@ -34,6 +37,7 @@ public class DesktopDriveKeys : Component
             Hold(inputs.rightButton, input.GetKeyDown(right), input.GetKeyUp(right));
             if (KeyBindings.Pressed(input, s, DriveAction.NitroButton) || input.GetPadButtonDown(PadButton.A)) inputs.NOSInputOn();
             UpdatePad(inputs, input);
+            if (LaneAssist.On(s)) UpdatePadLanes(inputs, input);
         }
 
         if (manager != null)
@@ -65,6 +69,23 @@ public class DesktopDriveKeys : Component
         {
             _padBrake = brake;
             if (brake) inputs.BrakeInputOn(); else inputs.BrakeInputOff();
+        }
+    }
+
+    // With lane assist, the D-pad or the left stick pushed over presses the steering buttons: one lane per push.
+    void UpdatePadLanes(Inputs inputs, InputState input)
+    {
+        bool left = input.PadConnected && (input.GetPadButton(PadButton.DPadLeft) || input.PadLeftStickX < -TriggerOn);
+        bool right = input.PadConnected && (input.GetPadButton(PadButton.DPadRight) || input.PadLeftStickX > TriggerOn);
+        if (left != _padLeft)
+        {
+            _padLeft = left;
+            Hold(inputs.leftButton, left, !left);
+        }
+        if (right != _padRight)
+        {
+            _padRight = right;
+            Hold(inputs.rightButton, right, !right);
         }
     }
 
