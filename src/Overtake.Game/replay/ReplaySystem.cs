@@ -1,4 +1,3 @@
-using System.Numerics;
 using Overtake.Engine;
 
 namespace Overtake.Game;
