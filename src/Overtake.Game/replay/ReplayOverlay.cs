@@ -54,7 +54,7 @@ public sealed class ReplayOverlay
         o._bar = UiBuilder.Image(t, "Bar", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(800, 64), Theme.PanelDark, UiDrawing.Rounded);
         var b = o._bar.Transform;
         o._badge = UiBuilder.Image(b, "Badge", UiBuilder.Center, Vector2.Zero, new Vector2(104, 48), Theme.Bad, UiDrawing.Rounded);
-        UiBuilder.Text(o._badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(100, 44), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
+        UiBuilder.Text(o._badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(100, 44), Theme.Label);
         o._pause = Key(b, "Pause", "PAUSE", 100, out o._pauseLabel);
         for (int i = 0; i < o._speeds.Length; i++)
         {
@@ -63,7 +63,7 @@ public sealed class ReplayOverlay
         }
         o._view = Key(b, "View", ReplayPlayback.ViewNames[0], 84, out o._viewLabel);
         o._leave = Key(b, "Leave", "LEAVE", 94, out _);
-        o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.Center, Vector2.Zero, new Vector2(64, 44), 22f, Theme.TextMuted, TextAnchor.MiddleRight);
+        o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.Center, Vector2.Zero, new Vector2(64, 44), Theme.Body, TextAnchor.MiddleRight);
         // The keys of the bar, in a line beside it; the pad's when one is connected.
         o._keys = UiBuilder.Text(b, "Keys", "", UiBuilder.Center, Vector2.Zero, new Vector2(800, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
         o._keys.Outline = new Color(0f, 0f, 0f, 0.85f);

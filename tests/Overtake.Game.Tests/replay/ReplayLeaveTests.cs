@@ -9,7 +9,7 @@ public class ReplayLeaveTests
     static (DriveSceneWorld Drive, ReplaySystem Replays, int Coins) WatchingFromTheResults()
     {
         // A drive that ends by its own rules (the time-attack clock), so its replay ends on the same results.
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "timeattack" }, seed: 7);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TimeAttack }, seed: 7);
         for (int i = 0; i < 60 * 120 && !d.Handler.gameOver; i++) d.Host.Step();
         Assert.True(d.Handler.gameOver);
         d.Host.RunSeconds(5f);

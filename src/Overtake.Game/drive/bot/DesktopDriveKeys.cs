@@ -8,12 +8,16 @@ namespace Overtake.Game;
 /// (Space) presses nitro, Escape or the pause key (P) pauses, the camera key (C) changes the view,
 /// the slow-motion key (S) presses the slow-motion button. The gamepad's bound buttons do the same
 /// (its triggers work the pedals). The gas, brake and nitro keys are read by the car itself; the tilt
-/// keys by the host. Every key but Escape, and every pad button, can be rebound.
+/// keys by the host. With lane assist on, the left stick pushed over steers a lane per push too.
+/// Every key but Escape, and every pad button, can be rebound.
 /// </summary>
 public class DesktopDriveKeys : Component
 {
     bool _padGas;
     bool _padBrake;
+    bool _stickLeft;
+    bool _stickRight;
+    const float StickOn = 0.5f;
     readonly bool[] _padWasHeld = new bool[KeyBindings.Count];
     readonly bool[] _padPressed = new bool[KeyBindings.Count];
     FollowTarget? _follow;
@@ -46,6 +50,7 @@ public class DesktopDriveKeys : Component
             Hold(inputs.rightButton, PadPressed(DriveAction.SteerRight), PadReleased(DriveAction.SteerRight));
             if (KeyBindings.Pressed(input, s, DriveAction.NitroButton) || PadPressed(DriveAction.NitroButton)) inputs.NOSInputOn();
             UpdatePad(inputs, input, s);
+            if (LaneAssist.On(s)) UpdateStickLanes(inputs, input);
         }
 
         if (manager != null)
@@ -109,6 +114,23 @@ public class DesktopDriveKeys : Component
         {
             _padBrake = brake;
             if (brake) inputs.BrakeInputOn(); else inputs.BrakeInputOff();
+        }
+    }
+
+    // With lane assist, the left stick pushed over presses the steering buttons: one lane per push.
+    void UpdateStickLanes(Inputs inputs, InputState input)
+    {
+        bool left = input.PadConnected && input.PadLeftStickX < -StickOn;
+        bool right = input.PadConnected && input.PadLeftStickX > StickOn;
+        if (left != _stickLeft)
+        {
+            _stickLeft = left;
+            Hold(inputs.leftButton, left, !left);
+        }
+        if (right != _stickRight)
+        {
+            _stickRight = right;
+            Hold(inputs.rightButton, right, !right);
         }
     }
 
