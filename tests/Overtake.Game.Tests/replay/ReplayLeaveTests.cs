@@ -97,7 +97,7 @@ public class ReplayLeaveTests
     [InlineData(true)]
     public void Every_control_of_the_bar_answers_a_key_and_a_pad_button_and_the_bar_names_them(bool pad)
     {
-        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, 3, 600);
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, 3, 600);
         var (world, playback, host) = ReplayFixture.Fresh(rec.Replay);
         host.Run(10);
         var input = world.HostInput;
