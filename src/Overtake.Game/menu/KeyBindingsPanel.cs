@@ -22,7 +22,6 @@ public sealed class KeyBindingsPanel : Component
     int _listening = -1;
     bool _listeningPad;
     readonly bool[] _padHeld = new bool[(int)PadInput.Count];
-    Component? _focusBefore;
 
     /// <summary>The action waiting for its new key or pad button, or -1.</summary>
     public int Listening => _listening;
@@ -75,8 +74,7 @@ public sealed class KeyBindingsPanel : Component
             message?.SetText("Press the new key for " + label + " (Escape cancels)");
         }
         // Every key and button, Escape and the arrows too, must reach this panel and not the menu walker.
-        _focusBefore = World.Ui.Focus.HighlightVisible ? World.Ui.Focus.Focused : null;
-        if (scope != null) scope.Enabled = false;
+        World.Ui.Focus.Suspended = true;
         Click();
     }
 
@@ -176,11 +174,9 @@ public sealed class KeyBindingsPanel : Component
 
     void StopListening()
     {
-        if (_listening >= 0 && _focusBefore != null) World.Ui.Focus.SetFocus(_focusBefore);
-        _focusBefore = null;
+        if (_listening >= 0) World.Ui.Focus.Suspended = false;
         _listening = -1;
         _listeningPad = false;
-        if (scope != null) scope.Enabled = true;
         Refresh();
     }
 
