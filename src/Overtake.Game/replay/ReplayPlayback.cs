@@ -392,9 +392,10 @@ public sealed class ReplayPlayback
     {
         var input = _world.HostInput;
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || PadDown(input, PadButton.B)) { Leave(); return; }
-        if (input.PointerPressed) _world.Ui.Focus.SetFocus(null);
         if (Finished)
         {
+            // The card's ring goes with the pointer; before the end the focus belongs to the replayed drive.
+            if (input.PointerPressed) _world.Ui.Focus.SetFocus(null);
             HandleOverKeys(input);
             if (input.PointerPressed && _overlay != null) _overlay.Press(this, input.PointerPosition);
             return;
