@@ -21,7 +21,7 @@ public static class CarUpgrades
 
     public static IReadOnlyList<UpgradeTrack> Tracks { get; } =
     [
-        new(UpgradeKind.Speed, "SPEED", "Speed", StepPerLevel: 6, Ceiling: 230f, BasePrice: 300),
+        new(UpgradeKind.Speed, "SPEED", "Speed", StepPerLevel: 8, Ceiling: 235f, BasePrice: 300),
         new(UpgradeKind.Brake, "BRAKE", "Brake", StepPerLevel: 5, Ceiling: 130f, BasePrice: 200),
         new(UpgradeKind.Nitro, "NITROUS", "Nitro", StepPerLevel: 5, Ceiling: 110f, BasePrice: 250),
     ];
