@@ -27,7 +27,7 @@ public static class CarUpgrades
     ];
 
     /// <summary>How a level's price grows: the price of buying level n+1 is the track's base times this, in percent.</summary>
-    public static IReadOnlyList<int> LevelPercent { get; } = [100, 200, 350, 550, 800];
+    public static IReadOnlyList<int> LevelPercent { get; } = [100, 180, 300, 460, 700];
 
     /// <summary>How a car's price grows along the garage: percent added per garage place.</summary>
     public const int PercentPerCar = 60;
