@@ -116,10 +116,10 @@ public static class EconomyBench
             // The career is driven with the first car: the faster ones crash out of its tight levels.
             var options = new LaunchOptions
             {
-                Scene = "drive",
+                Scene = StartScene.Drive,
                 Car = career ? 0 : BestCar(),
-                Mode = career ? "career" : turn == 3 ? "race" : "free",
-                Traffic = turn switch { 1 => "twoway", 2 => "timeattack", _ => "oneway" },
+                Mode = career ? PlayMode.Career : turn == 3 ? PlayMode.RaceMode : PlayMode.FreeMode,
+                Traffic = turn switch { 1 => ZP_GamePlayHandler.Mode.TwoWay, 2 => ZP_GamePlayHandler.Mode.TimeAttack, _ => ZP_GamePlayHandler.Mode.OneWay },
             };
             GameLaunch.ApplyDriveChoices(_world, options);
             _world.Scenes.LoadImmediately(SceneIndex.Drive);

@@ -136,6 +136,7 @@ public static class PrefKeys
     public const string WindowHeight = "WindowHeight";
     public const string ReduceMotion = "ReduceMotion";
     public const string ColourSafeHud = "ColourSafeHud";
+    public const string LaneAssist = "LaneAssist";
     public const string FirstDriveHintShown = "FirstDriveHintShown";
     public const string KeyGas = "KeyGas";
     public const string KeyBrake = "KeyBrake";
@@ -147,6 +148,20 @@ public static class PrefKeys
     public const string KeyTiltRight = "KeyTiltRight";
     public const string KeyPause = "KeyPause";
     public const string KeyCamera = "KeyCamera";
+    public const string KeySlowMotion = "KeySlowMotion";
+
+    // The gamepad buttons of the drive's actions, by button name ("A", "RightTrigger", "DPadLeft", "None").
+    public const string PadGas = "PadGas";
+    public const string PadBrake = "PadBrake";
+    public const string PadSteerLeft = "PadSteerLeft";
+    public const string PadSteerRight = "PadSteerRight";
+    public const string PadNitro = "PadNitro";
+    public const string PadNitroButton = "PadNitroButton";
+    public const string PadTiltLeft = "PadTiltLeft";
+    public const string PadTiltRight = "PadTiltRight";
+    public const string PadPause = "PadPause";
+    public const string PadCamera = "PadCamera";
+    public const string PadSlowMotion = "PadSlowMotion";
 
     // Replays, ghosts and the daily run.
     /// <summary>int: 1 (or never stored) shows the best drive of the same start as a ghost car, 0 hides ghosts.</summary>
@@ -155,4 +170,14 @@ public static class PrefKeys
     public const string DailyRunDate = "DailyRunDate";
     /// <summary>string: the player's own choices lent out to the daily run, to be put back after it; empty when none are lent.</summary>
     public const string DailyRunLent = "DailyRunLent";
+    /// <summary>int: the driver bot's own random seed (0 or never stored: the bot makes no random choices).</summary>
+    public const string BotSeed = "BotSeed";
+
+    // The leaderboard (the player's token is kept apart, in its own file: stored values travel in every replay).
+    /// <summary>int: 1 submits finished daily runs to the leaderboard server; 0 (or never stored) sends nothing.</summary>
+    public const string Leaderboard = "Leaderboard";
+    /// <summary>string: the leaderboard server's address.</summary>
+    public const string LeaderboardServer = "LeaderboardServer";
+    /// <summary>string: the name the player is listed under.</summary>
+    public const string LeaderboardName = "LeaderboardName";
 }

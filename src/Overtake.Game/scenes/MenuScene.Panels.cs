@@ -44,8 +44,7 @@ public static partial class MenuScene
         var panel = MenuPanel(root, "CarSelectionMenu");
         var t = panel.Transform;
         BackButton(t, h.CarSelectionBackButton);
-        h.carName = UiBuilder.Text(t, "CarName", "", UiBuilder.TopCenter, new Vector2(150, -30), new Vector2(520, 64), fontSize: 48f, color: Theme.Text,
-            bold: true);
+        h.carName = UiBuilder.Text(t, "CarName", "", UiBuilder.TopCenter, new Vector2(150, -30), new Vector2(520, 64), Theme.Title);
         UiBuilder.IconButton(t, "PreviousCarButton", Icons.ArrowLeft, UiBuilder.MiddleLeft, new Vector2(506, 0), new Vector2(84, 84),
             onClick: h.NegativeCarIndex, color: Theme.ButtonSecondary);
         UiBuilder.IconButton(t, "NextCarButton", Icons.ArrowRight, UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(84, 84),
@@ -54,17 +53,28 @@ public static partial class MenuScene
         var buy = UiBuilder.Button(t, "BuyCarButton", "BUY FOR: $0", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
             onClick: h.BuyCar, color: Theme.Gold, fontSize: 30f);
         buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = DarkText;
+        PriceCoin(buy.GameObject.Transform, new Vector2(-24, 0));
         buy.GameObject.SetActive(false);
         h.buyCarButton = buy.GameObject;
         var select = UiBuilder.Button(t, "SelectCarButton", "SELECT", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
             onClick: h.SelectCarButton, color: Theme.Good, fontSize: 32f);
         select.GameObject.SetActive(false);
         h.selectCarButton = select.GameObject;
+        var scope = panel.GetComponent<FocusScope>()!;
+        scope.Default = select;
+        scope.OtherDefault = buy;
         UiBuilder.Button(t, "UnlockAllCarsButton", "UNLOCK ALL CARS", UiBuilder.BottomRight, new Vector2(-24, 36), new Vector2(250, 60),
             onClick: h.UnlockAllCarsButton, color: Theme.ButtonSecondary, fontSize: 21f);
         // Inside the car selection, so it goes whenever the selection is left.
         BuildSpecs(t, h);
         h.carSelectionMenu = panel;
+    }
+
+    /// <summary>The coin beside a price on a gold button, ringed in dark so it stands out of the gold.</summary>
+    static void PriceCoin(Transform button, Vector2 fromRight)
+    {
+        UiBuilder.Image(button, "CoinRing", UiBuilder.MiddleRight, fromRight, new Vector2(40, 40), DarkText, sprite: Icons.Coin);
+        UiBuilder.Image(button, "CoinIcon", UiBuilder.MiddleRight, fromRight + new Vector2(-3, 0), new Vector2(34, 34), Theme.Gold, sprite: Icons.Coin);
     }
 
     static void BuildSpecs(Transform parent, ZP_MainMenuHandler h)
@@ -74,17 +84,17 @@ public static partial class MenuScene
         var t = specs.Transform;
         UiBuilder.Text(t, "Title", "SPECIFICATIONS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(430, 40), fontSize: 26f, color: Theme.Accent,
             bold: true);
-        (h.speedSlider, h.speedamount) = SpecRow(t, "Speed", "SPEED", 0, CarSpecs.SpeedRange);
+        (h.speedSlider, h.speedamount) = SpecRow(t, "Speed", "SPEED", 0, CarSpecs.SpeedRange, "KM/H");
         (h.brakeSlider, h.brakeamount) = SpecRow(t, "Brake", "BRAKE", 1, CarSpecs.BrakeRange);
         (h.nitrousSlider, h.nitrousamount) = SpecRow(t, "Nitrous", "NITROUS", 2, CarSpecs.NitrousRange);
         (h.engineSlider, h.engineamount) = SpecRow(t, "Engine", "ENGINE", 3, CarSpecs.EngineRange);
-        (h.weightSlider, h.weightamount) = SpecRow(t, "Weight", "WEIGHT", 4, CarSpecs.WeightRange);
+        (h.weightSlider, h.weightamount) = SpecRow(t, "Weight", "WEIGHT", 4, CarSpecs.WeightRange, "KG");
         h.upgrades = UpgradeControls(specs, h, [h.speedSlider, h.brakeSlider, h.nitrousSlider], [h.speedamount, h.brakeamount, h.nitrousamount]);
         specs.SetActive(false);
         h.specs = specs;
     }
 
-    static (Slider, Text) SpecRow(Transform parent, string name, string label, int row, (float Min, float Max) range)
+    static (Slider, Text) SpecRow(Transform parent, string name, string label, int row, (float Min, float Max) range, string? unit = null)
     {
         float y = -78 - row * 54;
         UiBuilder.Text(parent, name + "Label", label, UiBuilder.TopLeft, new Vector2(18, y + 18), new Vector2(110, 36), fontSize: 20f,
@@ -92,8 +102,10 @@ public static partial class MenuScene
         var slider = UiBuilder.Slider(parent, name + "Slider", UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(160, 16),
             range.Min, range.Max, wholeNumbers: true, interactable: false);
         slider.FillColor = Theme.Accent;
-        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(-16, y + 18), new Vector2(76, 36), fontSize: 22f,
-            color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
+        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(unit == null ? -16 : -54, y + 18), new Vector2(76, 36), Theme.Label, TextAnchor.MiddleRight);
+        if (unit != null)
+            UiBuilder.Text(parent, name + "Unit", unit, UiBuilder.TopRight, new Vector2(-10, y + 16), new Vector2(42, 36), fontSize: 13f,
+                color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
         return (slider, amount);
     }
 

@@ -69,7 +69,7 @@ public class StartBestsTests
     [Fact]
     public void A_daily_run_leaves_the_free_drive_bests_alone()
     {
-        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" },
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode },
             settings: s => DailyRun.Lend(s, "2026-12-31"));
         d.Host.RunSeconds(8f);
         d.Handler.Prestatus(0);

@@ -66,7 +66,7 @@ public class CarUpgradesTests
     [InlineData(5, 5, 5, 7)]
     public void The_car_drives_with_its_stored_upgrades(int speed, int brake, int nitro, int car)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Car = car }, autodrive: false,
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Car = car }, autodrive: false,
             settings: s =>
             {
                 s.SetInt(PlayerCarCatalogue.OwnershipKey(car), 1);
@@ -99,7 +99,7 @@ public class CarUpgradesTests
     {
         var world = new World(1);
         for (int k = 0; k < 3; k++) world.Settings.SetInt(CarUpgrades.Key(0, (UpgradeKind)k), CarUpgrades.MaxLevel);
-        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Mode = "career", Level = 10 });
+        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.Career, Level = 10 });
         Assert.Equal(PlayerCarCatalogue.Cars[0].Speed + 5 * CarUpgrades.Track(UpgradeKind.Speed).StepPerLevel, world.Settings.GetFloat(PrefKeys.CarSpeed));
         Assert.Equal(PlayerCarCatalogue.Cars[0].Brake + 5 * CarUpgrades.Track(UpgradeKind.Brake).StepPerLevel, world.Settings.GetFloat(PrefKeys.CarBrake));
         Assert.Equal(PlayerCarCatalogue.Cars[0].Nitrous + 5 * CarUpgrades.Track(UpgradeKind.Nitro).StepPerLevel, world.Settings.GetFloat(PrefKeys.CarNitrous));

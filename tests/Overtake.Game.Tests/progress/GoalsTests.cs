@@ -91,7 +91,7 @@ public class GoalsTests
     [Fact]
     public void A_goal_reached_in_a_drive_is_said_while_it_runs_and_done_when_it_is_booked()
     {
-        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" });
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay });
         var banner = d.World.FindObjectOfType<NoticeBanner>()!;
         var first = Goals.All.ToList().FindIndex(g => g.Id == "FirstNearMiss");
         var said = new List<string>();

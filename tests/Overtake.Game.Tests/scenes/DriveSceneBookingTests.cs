@@ -8,15 +8,15 @@ public class DriveSceneBookingTests
         ZP_GameOverPanel.Earnings(career, d.Handler.distance, d.Handler.nearMisses, d.Handler.highSpeedTotal);
 
     [Theory]
-    [InlineData("free", "oneway")]
-    [InlineData("free", "twoway")]
-    [InlineData("career", "oneway")]
-    [InlineData("race", "oneway")]
-    public void End_drive_on_the_pause_menu_shows_the_results_pays_the_formula_and_keeps_the_replay(string mode, string traffic)
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.OneWay)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TwoWay)]
+    [InlineData(PlayMode.Career, null)]
+    [InlineData(PlayMode.RaceMode, null)]
+    public void End_drive_on_the_pause_menu_shows_the_results_pays_the_formula_and_keeps_the_replay(PlayMode mode, ZP_GamePlayHandler.Mode? traffic)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = mode, Traffic = traffic });
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Traffic = traffic });
         // A career drive waits on its mission panel until its start button.
-        if (mode == "career") d.Manager.StartGame();
+        if (mode == PlayMode.Career) d.Manager.StartGame();
         d.Host.RunSeconds(10f);
         Assert.False(d.Handler.gameOver);
         d.Manager.Paused();
@@ -31,7 +31,7 @@ public class DriveSceneBookingTests
         var panel = ZP_GameOverPanel.instanc!;
         Assert.True(panel.content!.ActiveSelf);
         Assert.True(d.Handler.distance > 0.2f);
-        int paid = Formula(d, mode == "career");
+        int paid = Formula(d, mode == PlayMode.Career);
         Assert.Equal(paid.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.totalCash!.Value);
         Assert.Equal(paid, d.World.Settings.GetInt(PrefKeys.Currency));
         Assert.Equal(1, d.World.Settings.GetInt(PrefKeys.StatDrives));
@@ -45,7 +45,7 @@ public class DriveSceneBookingTests
     [Fact]
     public void End_drive_before_the_start_or_after_the_end_does_nothing()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
         d.Host.Step();
         d.Manager.EndDrive();
         Assert.False(d.Handler.gameOver);
@@ -62,7 +62,7 @@ public class DriveSceneBookingTests
     [Fact]
     public void A_game_closing_mid_drive_books_it_as_its_results_would_once()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" });
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay });
         d.Host.RunSeconds(12f);
         Assert.False(d.Handler.gameOver);
         int paid = Formula(d);
@@ -87,7 +87,7 @@ public class DriveSceneBookingTests
     [Fact]
     public void A_game_closing_before_the_car_moved_books_nothing()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
         d.Host.Step();
         GameLaunch.CloseGame(d.World);
         Assert.Equal(0, d.World.Settings.GetInt(PrefKeys.StatDrives));
@@ -97,7 +97,7 @@ public class DriveSceneBookingTests
     [Fact]
     public void A_won_race_shows_its_time_and_margin_and_keeps_its_fastest_time()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "race" });
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.RaceMode });
         for (int i = 0; i < 60 * 120 && !d.Handler.gameOver; i++) d.Host.Step();
         d.Host.RunSeconds(0.3f);
         var panel = ZP_GameOverPanel.instanc!;
@@ -121,7 +121,7 @@ public class DriveSceneBookingTests
     [InlineData(LevelSystem.LastLevel, "TIME TO SPARE", "CAREER FINISHED")]
     public void A_completed_level_shows_the_time_to_spare_and_the_last_one_the_career_finished(int level, string label, string note)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "career", Level = level });
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.Career, Level = level });
         d.Manager.StartGame();
         d.Host.RunSeconds(3f);
         float left = d.Handler.timeLeft;
@@ -138,7 +138,7 @@ public class DriveSceneBookingTests
     [Fact]
     public void A_free_drive_has_no_outcome_row()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" });
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode });
         d.Host.RunSeconds(4f);
         d.Handler.Prestatus(0);
         d.Host.RunSeconds(0.2f);
