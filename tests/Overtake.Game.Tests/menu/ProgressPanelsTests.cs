@@ -47,6 +47,8 @@ public class ProgressPanelsTests
         Goals.Collect(m.Prefs);
         int owed = Goals.Unclaimed(m.Prefs);
         Assert.Equal(Goals.All.Where(g => g.Measure == GoalMeasure.NearMissesInDrive && g.Target <= 12).Sum(g => g.Reward), owed);
+        m.Handler.UpdateGoalsLabel();
+        Assert.Equal("GOALS +" + owed, m.TextOf(m.Active("GoalsButton")));
         m.Click("GoalsButton");
         var panel = m.World.FindObjectOfType<GoalsPanel>()!;
         Assert.Equal("DONE", panel.goalRows[0].reward!.Value);
@@ -63,6 +65,7 @@ public class ProgressPanelsTests
         Assert.Equal("2 / " + GoalsPanel.Pages, panel.pageText!.Value);
         m.Click("BackButton");
         Assert.True(m.IsShown("PlayButton"));
+        Assert.Equal("GOALS", m.TextOf(m.Active("GoalsButton")));
     }
 
     [Fact]
