@@ -92,4 +92,21 @@ public class ProgressPanelsTests
         Assert.Equal("FINISHED", Row("CAREER LEVEL"));
         Assert.Equal("1 / 8", Row("CARS OWNED"));
     }
+
+    [Theory]
+    [InlineData(0, "NO BEST TODAY")]
+    [InlineData(777, "BEST TODAY 777")]
+    [InlineData(-1, "NO BEST TODAY")]
+    public void The_daily_run_button_shows_the_best_of_today_kept_in_the_save(int stored, string shown)
+    {
+        var m = MenuFixture.Open(s =>
+        {
+            if (stored == 0) return;
+            // -1: a best of another day, which says nothing of today.
+            s.SetString(PrefKeys.DailyBestDate, stored < 0 ? "2001-01-01" : DailyRun.Today());
+            s.SetInt(PrefKeys.DailyBestScore, stored < 0 ? 5000 : stored);
+        });
+        var detail = m.World.FindObjectsOfType<Text>(true).First(t => t.GameObject.Name == "Detail" && t.GameObject.Transform.Parent!.GameObject.Name == "DailyRunButton");
+        Assert.EndsWith(shown, detail.Value);
+    }
 }
