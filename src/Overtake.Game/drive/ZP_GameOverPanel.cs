@@ -25,6 +25,9 @@ public class ZP_GameOverPanel : Component
     /// <summary>The panel set when created (null when empty or destroyed).</summary>
     public static ZP_GameOverPanel? instanc => InstanceSlot<ZP_GameOverPanel>.Value;
 
+    /// <summary>The panel of a world's loaded scene, if any.</summary>
+    public static ZP_GameOverPanel? GetInstance(World world) => InstanceSlot<ZP_GameOverPanel>.In(world);
+
     protected override void Awake() => InstanceSlot<ZP_GameOverPanel>.Set(this);
 
     protected override void OnDestroy() => InstanceSlot<ZP_GameOverPanel>.Release(this);

@@ -113,6 +113,7 @@ public class GoalsPanel : Component
         if (paid <= 0) return;
         UISoundController.Instance?.successfulPurchase?.Play();
         ZP_MainMenuHandler.instance?.UpdateCurrencyText();
+        ZP_MainMenuHandler.instance?.UpdateGoalsLabel();
         Refresh();
     }
 }

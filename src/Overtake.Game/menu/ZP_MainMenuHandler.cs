@@ -71,6 +71,7 @@ public partial class ZP_MainMenuHandler : Component
         if (carIndex < cars.Count) cars[carIndex].SetActive(true);
         UpdateCarName();
         UpdateCurrencyText();
+        UpdateGoalsLabel();
     }
 
     string OwnershipKey(int index) => PrefKeys.CarOwned(cars[index].Name);
