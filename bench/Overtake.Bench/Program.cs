@@ -2,7 +2,8 @@ using Overtake.Bench;
 
 // Headless frame timers: `frame` for the engine loop alone, `drive` for a whole free drive,
 // `render` (under a display) for the desktop's drawing against a bare raylib replay of the same frames;
-// `replay` measures the size of a recorded hour; `motion` how smoothly a drive is drawn at 30, 60 and 144 fps.
+// `scale` the drive's step at traffic pools of growing size; `replay` measures the size of a recorded hour;
+// `board` loads the leaderboard server; `motion` how smoothly a drive is drawn at 30, 60 and 144 fps.
 string mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
@@ -11,12 +12,14 @@ return mode switch
     "render" => RenderBench.Run(args),
     "window" => RenderBench.TrivialWindow(),
     "replay" => ReplayBench.Run(args),
+    "scale" => ScaleBench.Run(args),
+    "board" => BoardBench.Run(args),
     "motion" => MotionBench.Run(args),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|render|window|replay|motion [frames]");
+    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|scale|render|window|replay|board|motion [frames]");
     return 2;
 }

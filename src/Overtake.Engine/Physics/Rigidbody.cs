@@ -26,18 +26,23 @@ public sealed class Rigidbody : Component
     /// <summary>Radians per second about each world axis.</summary>
     public Vector3 AngularVelocity { get; set; }
 
+    /// <summary>Mass; a heavier body is pushed less.</summary>
     public float Mass { get; set; } = 1f;
+    /// <summary>How fast the velocity dies away, per second.</summary>
     public float Drag { get; set; }
+    /// <summary>How fast the angular velocity dies away, per second.</summary>
     public float AngularDrag { get; set; } = 0.05f;
 
     /// <summary>Largest angular speed in radians per second.</summary>
     public float MaxAngularVelocity { get; set; } = 7f;
 
+    /// <summary>Whether gravity pulls the body.</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>Moved only by code; pushes others, is not pushed.</summary>
     public bool IsKinematic { get; set; }
 
+    /// <summary>The axes the body may not move along or turn about.</summary>
     public RigidbodyConstraints Constraints { get; set; }
 
     /// <summary>Position at the start of the last physics step (kinematic bodies get a velocity from it).</summary>
@@ -48,6 +53,7 @@ public sealed class Rigidbody : Component
     Vector3 _stepStartPosition, _stepMove, _previousMove;
     Quaternion _stepStartRotation = Quaternion.Identity, _stepTurn = Quaternion.Identity;
     long _stepIndex = -1;
+    bool _stepBegun;
 
     /// <summary>A step longer than this is a jump placed by code (a recycle), not motion, and is drawn as it lands.</summary>
     public const float TeleportDistance = 3f;
@@ -57,6 +63,7 @@ public sealed class Rigidbody : Component
         var t = Transform;
         _stepStartPosition = t.LocalPosition;
         _stepStartRotation = t.LocalRotation;
+        _stepBegun = true;
     }
 
     internal void EndStep(long stepIndex)
@@ -64,7 +71,10 @@ public sealed class Rigidbody : Component
         var t = Transform;
         var move = t.LocalPosition - _stepStartPosition;
         bool continues = _stepIndex == stepIndex - 1;
-        if (move.LengthSquared() > TeleportDistance * TeleportDistance)
+        // Switched on during the step: where it started is not known, so it is drawn where it is.
+        bool begun = _stepBegun;
+        _stepBegun = false;
+        if (!begun || move.LengthSquared() > TeleportDistance * TeleportDistance)
         {
             move = Vector3.Zero;
             continues = false;
@@ -184,4 +194,5 @@ public sealed class Rigidbody : Component
         World.Physics.RemoveBody(this);
         if (Transform.Body == this) Transform.Body = null;
     }
+    internal override void ActivationChanged(bool active) => World.Physics.BodyActivationChanged(this, active);
 }

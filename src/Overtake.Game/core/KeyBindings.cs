@@ -39,13 +39,11 @@ public static class KeyBindings
         public readonly Key[] Keys = new Key[Count];
     }
 
-    // A game runs on one thread; worlds on other threads (parallel tests) keep their own.
-    [ThreadStatic] static Parsed? _cache;
-
     /// <summary>The key an action uses now: the stored one, or the default when none (or an unreadable one) is stored.</summary>
     public static Key Get(SettingsStore settings, DriveAction action)
     {
-        var cache = _cache ??= new Parsed();
+        // The running world keeps the cache; a store read with no world running is parsed afresh.
+        var cache = World.Running?.Shared<Parsed>() ?? new Parsed();
         if (cache.Store != settings)
         {
             cache.Store = settings;
@@ -56,7 +54,7 @@ public static class KeyBindings
         if (!ReferenceEquals(stored, cache.Seen[i]))
         {
             cache.Seen[i] = stored;
-            cache.Keys[i] = Parse(stored) ?? Defaults[i];
+            cache.Keys[i] = Parse(stored) is Key k && !IsReserved(k) ? k : Defaults[i];
         }
         return cache.Keys[i];
     }
@@ -87,6 +85,46 @@ public static class KeyBindings
         }
         settings.SetString(StoreKeys[(int)action], key.ToString());
         return BindResult.Bound;
+    }
+
+    /// <summary>
+    /// Holds the stored keys to the rules the key list applies: a name that is no key, a reserved key,
+    /// or a key a previous action already uses falls back to its action's default (and all go back to
+    /// the defaults if even that would put one key on two actions). One line says what was repaired.
+    /// </summary>
+    public static void Repair(SettingsStore settings, Log? log)
+    {
+        var keys = new Key[Count];
+        var bad = new bool[Count];
+        string? first = null;
+        for (int i = 0; i < Count; i++)
+        {
+            string stored = settings.GetString(StoreKeys[i], "");
+            var key = stored.Length == 0 ? Defaults[i] : Parse(stored);
+            if (key is Key k && !IsReserved(k) && Array.IndexOf(keys, k, 0, i) < 0)
+            {
+                keys[i] = k;
+                continue;
+            }
+            first ??= key == null ? $"{StoreKeys[i]} '{Printable(stored)}' is no key"
+                : IsReserved(key.Value) ? $"{StoreKeys[i]} {key} is kept for the menus"
+                : $"{StoreKeys[i]} {key} is already used";
+            bad[i] = true;
+            keys[i] = Defaults[i];
+        }
+        if (first == null) return;
+        bool clash = false;
+        for (int i = 0; i < Count && !clash; i++) clash = Array.IndexOf(keys, keys[i], 0, i) >= 0;
+        for (int i = 0; i < Count; i++)
+            if (bad[i] || clash) settings.SetString(StoreKeys[i], Defaults[i].ToString());
+        log?.Warn($"settings: {first}; " + (clash ? "every key is back on its default" : "it is back on its default"));
+    }
+
+    static string Printable(string s)
+    {
+        var chars = new char[Math.Min(s.Length, 24)];
+        for (int i = 0; i < chars.Length; i++) chars[i] = char.IsControl(s[i]) ? '?' : s[i];
+        return new string(chars);
     }
 
     /// <summary>Puts every action back on its default key.</summary>

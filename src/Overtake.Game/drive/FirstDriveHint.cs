@@ -168,7 +168,7 @@ public sealed class FirstDriveHint : Component
                 Theme.Text, TextAnchor.MiddleLeft, bold: i == 1);
         hint.close = UiBuilder.Button(t, "CloseButton", "OK", UiBuilder.TopRight, new Vector2(-12, -10), new Vector2(90, 40), hint.Hide,
             Theme.Good, 20f);
-        hint.laneAssist = DriveScene.LaneAssistToggle(t, UiBuilder.TopRight, new Vector2(-12, -148), new Vector2(170, 38));
+        hint.laneAssist = SettingToggle.LaneAssistButton(t, UiBuilder.TopRight, new Vector2(-12, -148), new Vector2(170, 38));
         var scope = card.GameObject.AddComponent<FocusScope>();
         scope.Back = hint.close;
         scope.Default = hint.close;

@@ -16,7 +16,7 @@ public sealed class SettingsPanel : Component
 
     float _nextY;
 
-    /// <summary>Width of the rows added from now on.</summary>
+    /// <summary>How wide the rows added next are (a narrower column of the panel sets less).</summary>
     public float RowWidth { get; set; } = Width;
 
     /// <summary>Rows added so far.</summary>
@@ -47,8 +47,7 @@ public sealed class SettingsPanel : Component
         var slider = UiBuilder.Slider(row, name + "Slider", UiBuilder.MiddleRight, new Vector2(-78, 0), new Vector2(180, 18), 0f, 100f,
             wholeNumbers: true);
         slider.FillColor = Theme.Accent;
-        var amount = UiBuilder.Text(row, name + "Amount", "100%", UiBuilder.MiddleRight, Vector2.Zero, new Vector2(70, RowHeight), 22f,
-            Theme.Text, TextAnchor.MiddleRight, bold: true);
+        var amount = UiBuilder.Text(row, name + "Amount", "100%", UiBuilder.MiddleRight, Vector2.Zero, new Vector2(70, RowHeight), Theme.Label, TextAnchor.MiddleRight);
         var setting = slider.GameObject.AddComponent<SettingSlider>();
         setting.slider = slider;
         setting.amount = amount;
@@ -60,8 +59,7 @@ public sealed class SettingsPanel : Component
     Transform Row(string name, string label)
     {
         var row = UiBuilder.Rect(Transform, name + "Row", UiBuilder.TopLeft, new Vector2(0, -_nextY), new Vector2(RowWidth, RowHeight));
-        UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(RowWidth - 160, RowHeight), 22f, Theme.Text,
-            TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(RowWidth - 160, RowHeight), Theme.Label, TextAnchor.MiddleLeft);
         _nextY += RowHeight + RowGap;
         RowCount++;
         return row.Transform;

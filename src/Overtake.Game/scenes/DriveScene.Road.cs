@@ -17,8 +17,7 @@ public static partial class DriveScene
 
     public const int StripPieceCount = 6;
 
-    /// <summary>Half-width of the asphalt.</summary>
-    public const float RoadHalfWidth = 2f * LaneSpacing + 0.2f;
+    const float RoadHalfWidth = RoadGeometry.RoadHalfWidth;
 
     /// <summary>x of the guard rails.</summary>
     public const float RailX = RoadHalfWidth + 1.5f;
@@ -54,7 +53,7 @@ public static partial class DriveScene
     static void BuildRoad(World world)
     {
         // A two-way road has the double centre line; on a one-way road the middle is a lane line like the others.
-        bool twoWay = OncomingTraffic.In(world.Settings);
+        bool twoWay = DriveRules.Read(world.Settings).OncomingLanes;
         var strip = twoWay ? TwoWayStripMesh : OneWayStripMesh;
         var marks = twoWay ? TwoWayMarkMesh : OneWayMarkMesh;
         // Long pieces carry what runs unbroken (asphalt, lines, shoulders, rails); short ones the dashes and posts.

@@ -45,8 +45,7 @@ public static partial class MenuScene
             highlight.ticks[i] = UiBuilder.Image(b.GameObject.Transform, "Tick", UiBuilder.TopRight, new Vector2(-6, -6), new Vector2(26, 26),
                 Theme.Text, sprite: Icons.Check).GameObject;
         }
-        UiBuilder.Text(t, "ControlsHint", "Choosing a scheme closes the settings", UiBuilder.TopRight, new Vector2(-44, -266),
-            new Vector2(420, 30), fontSize: 18f, color: Theme.TextMuted);
+        UiBuilder.Text(t, "ControlsHint", "Choosing a scheme closes the settings", UiBuilder.TopRight, new Vector2(-44, -266), new Vector2(420, 30), Theme.Caption);
 
         var keysPanel = MenuPanel(root, "KeysMenu");
         var keys = KeyBindingsPanel.Build(keysPanel, panel, DialogColor);
@@ -60,6 +59,15 @@ public static partial class MenuScene
         controlSettings.AddToggle("LaneAssist", "LANE ASSIST", PrefKeys.LaneAssist);
         UiBuilder.Text(t, "LaneAssistHint", "Buttons scheme: one lane per press of an arrow", UiBuilder.TopRight, new Vector2(-44, -446),
             new Vector2(420, 28), fontSize: 18f, color: Theme.TextMuted);
+
+        // The leaderboard: off until the player turns it on; nothing is sent while it is off.
+        var boardRows = UiBuilder.Rect(t, "BoardRows", UiBuilder.TopRight, new Vector2(-44, -490), new Vector2(420, SettingsPanel.RowHeight));
+        var boardPanel = boardRows.AddComponent<SettingsPanel>();
+        boardPanel.RowWidth = 420;
+        var world = panel.World;
+        boardPanel.AddToggle("Leaderboard", "LEADERBOARD", PrefKeys.Leaderboard, _ => Leaderboard.Of(world)?.ReadSettings());
+        boardRows.AddComponent<LeaderboardSettingLine>().line = UiBuilder.Text(t, "LeaderboardDetail", "", UiBuilder.TopRight, new Vector2(-44, -546),
+            new Vector2(420, 30), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight);
 
         var back = UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(200, 58), onClick: h.SettingsMenuBackButton,
             color: Theme.ButtonSecondary, fontSize: 24f);

@@ -25,7 +25,7 @@ public sealed class LaneAssist
     /// <summary>Stores the setting.</summary>
     public static void Set(SettingsStore s, bool on) => s.SetInt(PrefKeys.LaneAssist, on ? 1 : 0);
 
-    /// <summary>The lane aimed at (an index of <see cref="DriveScene.LaneX"/>), or -1 before the first frame.</summary>
+    /// <summary>The lane aimed at (an index of <see cref="RoadGeometry.LaneX"/>), or -1 before the first frame.</summary>
     public int TargetLane => _target;
 
     /// <summary>Forgets the lane aimed at: the next frame starts from the lane the car is in.</summary>
@@ -34,7 +34,7 @@ public sealed class LaneAssist
     /// <summary>The steering (-1..1) for this frame from the buttons' held state and where the car is.</summary>
     public float Steer(bool left, bool right, float x, float dt)
     {
-        var lanes = DriveScene.LaneX;
+        var lanes = RoadGeometry.LaneX;
         if (_target < 0)
         {
             _target = NearestLane(x);
@@ -60,7 +60,7 @@ public sealed class LaneAssist
     /// <summary>The lane whose centre is nearest a sideways position.</summary>
     public static int NearestLane(float x)
     {
-        var lanes = DriveScene.LaneX;
+        var lanes = RoadGeometry.LaneX;
         int best = 0;
         for (int i = 1; i < lanes.Length; i++)
             if (MathF.Abs(lanes[i] - x) < MathF.Abs(lanes[best] - x)) best = i;

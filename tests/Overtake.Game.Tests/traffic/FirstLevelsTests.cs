@@ -6,15 +6,15 @@ namespace Overtake.Game.Tests.Traffic;
 public class FirstLevelsTests
 {
     [Theory]
-    [InlineData("career", 0, true)]
-    [InlineData("career", 2, true)]
-    [InlineData("career", 3, false)]
-    [InlineData("free", null, false)]
-    public void The_first_levels_start_calmer_and_protect_longer_after_a_crash(string mode, int? level, bool gentle)
+    [InlineData(PlayMode.Career, 0, true)]
+    [InlineData(PlayMode.Career, 2, true)]
+    [InlineData(PlayMode.Career, 3, false)]
+    [InlineData(PlayMode.FreeMode, null, false)]
+    public void The_first_levels_start_calmer_and_protect_longer_after_a_crash(PlayMode mode, int? level, bool gentle)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = mode, Level = level }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Level = level }, autodrive: false);
         d.Host.RunSeconds(0.5f);
-        if (mode == "career") d.Manager.MissionData!.Transform.Find("Card")!.Find("StartButton")!.GameObject.GetComponent<Button>()!.Click();
+        if (mode == PlayMode.Career) d.Manager.MissionData!.Transform.Find("Card")!.Find("StartButton")!.GameObject.GetComponent<Button>()!.Click();
         // The traffic wakes with the drive and stands spread from its first frame.
         for (int i = 0; i < 600 && ZP_TrafficPooling.GetInstance(d.World) == null; i++) d.Host.Step();
         d.Host.Step();

@@ -9,7 +9,7 @@ public class FlatOnRoadTests
     [Fact]
     public void The_glow_under_a_leaning_car_lies_flat_on_the_road_and_goes_dark_in_the_crash_blink()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "oneway", Weather = 0 }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.OneWay, Weather = 0 }, autodrive: false);
         d.Host.RunSeconds(1.5f);
         var glow = d.Car.groundLight!;
         Assert.True(glow.ActiveInHierarchy, "night drives show the glow");

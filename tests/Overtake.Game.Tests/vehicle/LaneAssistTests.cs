@@ -37,10 +37,10 @@ public class LaneAssistTests
         Assert.Equal(2, LaneAssist.NearestLane(X(d)));
         Tap(d, key, press);
         d.Host.RunSeconds(1f);
-        Near(DriveScene.LaneX[lane], X(d), 0.1f);
+        Near(RoadGeometry.LaneX[lane], X(d), 0.1f);
         // Held there: no drift over the next seconds.
         d.Host.RunSeconds(3f);
-        Near(DriveScene.LaneX[lane], X(d), 0.01f);
+        Near(RoadGeometry.LaneX[lane], X(d), 0.01f);
         Near(0f, d.Car.steeringAngle, 0.01f);
     }
 
@@ -52,7 +52,7 @@ public class LaneAssistTests
         d.Host.RunSeconds(0.1f);
         Tap(d, Key.Left);
         d.Host.RunSeconds(1.2f);
-        Near(DriveScene.LaneX[0], X(d), 0.1f);
+        Near(RoadGeometry.LaneX[0], X(d), 0.1f);
 
         // More presses toward the edge than lanes: the car stays on the outer lane, inside the road.
         float widest = 0f;
@@ -65,8 +65,8 @@ public class LaneAssistTests
                 widest = MathF.Max(widest, MathF.Abs(X(d)));
             }
         }
-        Near(DriveScene.LaneX[0], X(d), 0.1f);
-        Assert.True(widest <= DriveScene.AvailableRoadWidth, $"reached {widest}");
+        Near(RoadGeometry.LaneX[0], X(d), 0.1f);
+        Assert.True(widest <= RoadGeometry.AvailableRoadWidth, $"reached {widest}");
     }
 
     [Fact]
@@ -84,8 +84,8 @@ public class LaneAssistTests
             widest = MathF.Max(widest, MathF.Abs(X(d)));
         }
         Assert.Equal([0, 1, 2], seen.Order());
-        Near(DriveScene.LaneX[0], X(d), 0.1f);
-        Assert.True(widest <= DriveScene.AvailableRoadWidth);
+        Near(RoadGeometry.LaneX[0], X(d), 0.1f);
+        Assert.True(widest <= RoadGeometry.AvailableRoadWidth);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class LaneAssistTests
     {
         // Taps by a person, over the bot's own button holds, all through the assist.
         Key[] taps = [Key.Left, Key.Left, Key.Right, Key.Left, Key.Right, Key.Right];
-        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "oneway" }, 21, 1500,
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.OneWay }, 21, 1500,
             s => s.SetInt(PrefKeys.LaneAssist, 1),
             (world, frame) =>
             {

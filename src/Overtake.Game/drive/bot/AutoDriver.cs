@@ -69,8 +69,30 @@ public class AutoDriver : Component
     // Lanes where traffic comes the other way by the drive's rule, whether or not any is in sight.
     readonly bool[] _oncomingLane = new bool[4];
 
+    // With a seed of its own (a stored value, so a recording replays it), the bot varies how early it
+    // leaves a lane and which side it tries first; the drive's random source is never touched.
+    GameRandom? _choices;
+    float _leaveSeconds = LeaveLaneSeconds;
+
     /// <summary>Drives the bot restarted (soak runs).</summary>
     public int Restarts { get; private set; }
+
+    /// <summary>Adds the bot (with the soak restarts, if asked) to a world once; it follows every drive scene loaded later.</summary>
+    public static void AttachTo(World world, bool soak, bool novice = false)
+    {
+        var existing = world.FindObjectOfType<AutoDriver>(true);
+        if (existing != null)
+        {
+            existing.soak |= soak;
+            existing.novice |= novice;
+            return;
+        }
+        var go = new GameObject(world, "AutoDriver");
+        world.DontDestroyOnLoad(go);
+        var bot = go.AddComponent<AutoDriver>();
+        bot.soak = soak;
+        bot.novice = novice;
+    }
 
     protected override void Update()
     {
@@ -126,6 +148,9 @@ public class AutoDriver : Component
         _tapLeft = _settle = 0f;
         for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = false;
         _oncomingKnown = false;
+        int botSeed = Settings.GetInt(PrefKeys.BotSeed, 0);
+        _choices = botSeed != 0 ? new GameRandom(botSeed) : null;
+        _leaveSeconds = _choices != null ? LeaveLaneSeconds * _choices.Range(0.7f, 1.4f) : LeaveLaneSeconds;
     }
 
     bool _oncomingKnown;
@@ -134,10 +159,8 @@ public class AutoDriver : Component
     void LearnOncomingLanes()
     {
         _oncomingKnown = true;
-        var play = PlayModes.Read(Settings);
-        bool twoWay = play == PlayMode.FreeMode ? _manager!.mode == ZP_GamePlayHandler.Mode.TwoWay
-            : play == PlayMode.Career && (Settings.GetInt(PrefKeys.Level, 0) & 1) == 1;
-        for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = twoWay && DriveScene.LaneX[i] <= 0f;
+        var rules = _manager!.Rules;
+        for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = rules.IsOncoming(RoadGeometry.LaneX[i]);
     }
 
     void PressStart()
@@ -172,7 +195,7 @@ public class AutoDriver : Component
         _lastX = p.X;
         _x = p.X;
 
-        var lanes = DriveScene.LaneX;
+        var lanes = RoadGeometry.LaneX;
         float mySpeed = car.currentSpeed * car.speedFactor;
         float nitroSpeed = (car.MaxSpeed + car.NosFactor) * car.speedFactor;
         for (int i = 0; i < lanes.Length; i++)
@@ -183,7 +206,7 @@ public class AutoDriver : Component
         }
         if (_pool != null)
         {
-            var cars = _pool._trafficCars;
+            var cars = _pool.OnRoad;
             for (int i = 0; i < cars.Count; i++) Consider(cars[i].GameObject, cars[i].rigid, p, mySpeed, nitroSpeed);
         }
         var rival = ZP_RacingAI.Instance;
@@ -199,12 +222,13 @@ public class AutoDriver : Component
 
         // Stay while the lane ahead is clear (and not an oncoming one with a clear lane beside it);
         // otherwise move one lane toward the most room.
-        bool leave = Room(_targetLane) < LeaveLaneSeconds
-            || (_laneOncoming[_targetLane] && _targetLane + 1 < lanes.Length && !_laneOncoming[_targetLane + 1] && Room(_targetLane + 1) > LeaveLaneSeconds * 1.5f);
+        bool leave = Room(_targetLane) < _leaveSeconds
+            || (_laneOncoming[_targetLane] && _targetLane + 1 < lanes.Length && !_laneOncoming[_targetLane + 1] && Room(_targetLane + 1) > _leaveSeconds * 1.5f);
         if (leave)
         {
             int best = _targetLane;
-            for (int d = -1; d <= 1; d += 2)
+            int first = _choices != null && _choices.Range(0, 2) == 1 ? 1 : -1;
+            for (int d = first; d >= -1 && d <= 1; d -= 2 * first)
             {
                 int lane = _targetLane + d;
                 if (lane < 0 || lane >= lanes.Length) continue;
@@ -315,7 +339,7 @@ public class AutoDriver : Component
         }
         else
         {
-            float off = DriveScene.LaneX[_targetLane] - x;
+            float off = RoadGeometry.LaneX[_targetLane] - x;
             direction = MathF.Abs(off) > 0.6f ? Math.Sign(off) : 0;
             length = TapSeconds;
         }
@@ -329,7 +353,7 @@ public class AutoDriver : Component
     {
         float x = _x;
         int lane = NearestLane(x);
-        if (lane != _targetLane || MathF.Abs(x - DriveScene.LaneX[lane]) > 0.5f) return false;
+        if (lane != _targetLane || MathF.Abs(x - RoadGeometry.LaneX[lane]) > 0.5f) return false;
         if (_laneOncoming[lane] || _laneNitroTime[lane] < NitroSeconds) return false;
         for (int d = -1; d <= 1; d += 2)
         {
@@ -362,8 +386,8 @@ public class AutoDriver : Component
         if (nitroTime < _laneNitroTime[lane]) _laneNitroTime[lane] = nitroTime;
         if (other.Transform.Forward.Z < 0f) _laneOncoming[lane] = true;
         // A vehicle between two lanes blocks both.
-        float off = o.X - DriveScene.LaneX[lane];
-        if (MathF.Abs(off) > DriveScene.LaneSpacing - HalfCarWidths)
+        float off = o.X - RoadGeometry.LaneX[lane];
+        if (MathF.Abs(off) > RoadGeometry.LaneSpacing - HalfCarWidths)
         {
             int other2 = off > 0 ? lane + 1 : lane - 1;
             if (other2 >= 0 && other2 < _laneTime.Length && time < _laneTime[other2]) _laneTime[other2] = time;
@@ -389,7 +413,7 @@ public class AutoDriver : Component
 
     static int NearestLane(float x)
     {
-        var lanes = DriveScene.LaneX;
+        var lanes = RoadGeometry.LaneX;
         int best = 0;
         for (int i = 1; i < lanes.Length; i++)
             if (MathF.Abs(lanes[i] - x) < MathF.Abs(lanes[best] - x)) best = i;
