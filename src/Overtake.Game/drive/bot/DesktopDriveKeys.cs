@@ -37,7 +37,7 @@ public class DesktopDriveKeys : Component
             Hold(inputs.rightButton, input.GetKeyDown(right), input.GetKeyUp(right));
             if (KeyBindings.Pressed(input, s, DriveAction.NitroButton) || input.GetPadButtonDown(PadButton.A)) inputs.NOSInputOn();
             UpdatePad(inputs, input);
-            if (LaneAssist.On(s)) UpdatePadLanes(inputs, input);
+            if (inputs.LaneAssistOn) UpdatePadLanes(inputs, input);
         }
 
         if (manager != null)
