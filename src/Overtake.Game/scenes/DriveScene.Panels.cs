@@ -76,7 +76,7 @@ public static partial class DriveScene
         UiBuilder.Button(card, "RestartButton", "RESTART", UiBuilder.TopCenter, new Vector2(0, -174), new Vector2(320, 62), onClick: () => Options()?.RestartGame());
         UiBuilder.Button(card, "MainMenuButton", "MAIN MENU", UiBuilder.TopCenter, new Vector2(0, -248), new Vector2(320, 62), onClick: () => Options()?.MainMenu(), color: Theme.ButtonSecondary);
 
-        SettingToggle.LaneAssistButton(card, UiBuilder.TopRight, new Vector2(-24, -318), new Vector2(196, 42));
+        SettingToggle.LaneAssistButton(card, UiBuilder.TopRight, new Vector2(-20, -316), new Vector2(214, 40), "LANE ASSIST");
         UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), Theme.LabelMuted);
         // Ordered as the stored schemes: buttons (choice 1), wheel (2), tilt (3).
         string[] labels = ["BUTTONS", "WHEEL", "TILT"];
