@@ -56,6 +56,18 @@ public sealed class SettingsPanel : Component
         return setting;
     }
 
+    /// <summary>The player's settings, the same rows wherever the panel is built (the main menu, the pause menu).</summary>
+    public void AddPlayerSettings()
+    {
+        AddSlider("Music", "MUSIC", DesktopSettings.MusicVolume, DesktopSettings.SetMusicVolume);
+        AddSlider("Effects", "EFFECTS", DesktopSettings.EffectsVolume, DesktopSettings.SetEffectsVolume);
+        AddToggle("Mute", "MUTE (M)", PrefKeys.Muted);
+        AddToggle("Fullscreen", "FULLSCREEN (F11)", PrefKeys.Fullscreen);
+        AddToggle("ReduceMotion", "REDUCE MOTION", PrefKeys.ReduceMotion);
+        AddToggle("ColourSafe", "COLOUR-SAFE HUD", PrefKeys.ColourSafeHud);
+        AddToggle("Ghosts", "GHOST CAR", PrefKeys.GhostsOn, defaultOn: true);
+    }
+
     Transform Row(string name, string label)
     {
         var row = UiBuilder.Rect(Transform, name + "Row", UiBuilder.TopLeft, new Vector2(0, -_nextY), new Vector2(RowWidth, RowHeight));

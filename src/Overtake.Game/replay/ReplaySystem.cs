@@ -129,11 +129,11 @@ public sealed class ReplaySystem : IFrameTap
     public void Shutdown() => FinishRecording();
 
     /// <summary>Plays a replay from its first frame (the drive scene is loaded for it at the next frame).</summary>
-    public ReplayPlayback Play(Replay replay, bool quitWhenLeft = false, bool toLastFrame = false)
+    public ReplayPlayback Play(Replay replay, bool quitWhenLeft = false, bool toLastFrame = false, bool toResults = false)
     {
         FinishRecording();
         Playback?.Release();
-        Playback = new ReplayPlayback(_world, this, replay, quitWhenLeft, toLastFrame);
+        Playback = new ReplayPlayback(_world, this, replay, quitWhenLeft, toLastFrame, toResults);
         Playback.Begin();
         return Playback;
     }
@@ -147,8 +147,15 @@ public sealed class ReplaySystem : IFrameTap
             Say("There is no drive to watch yet.");
             return false;
         }
-        Play(Last);
+        // Watched from its results, it leaves back to them.
+        Play(Last, toResults: true);
         return true;
+    }
+
+    /// <summary>A playback handed the screen back to the results it was watched from: the game runs on from there.</summary>
+    internal void Returned(ReplayPlayback playback)
+    {
+        if (Playback == playback) Playback = null;
     }
 
     /// <summary>The best drive kept for a start, from memory or the replays folder; a damaged one gives a notice.</summary>

@@ -16,13 +16,7 @@ public static partial class MenuScene
 
         var rows = UiBuilder.Rect(t, "Rows", UiBuilder.TopLeft, new Vector2(44, -80), new Vector2(SettingsPanel.Width, 400));
         var settings = rows.AddComponent<SettingsPanel>();
-        settings.AddSlider("Music", "MUSIC", DesktopSettings.MusicVolume, DesktopSettings.SetMusicVolume);
-        settings.AddSlider("Effects", "EFFECTS", DesktopSettings.EffectsVolume, DesktopSettings.SetEffectsVolume);
-        settings.AddToggle("Mute", "MUTE (M)", PrefKeys.Muted);
-        settings.AddToggle("Fullscreen", "FULLSCREEN (F11)", PrefKeys.Fullscreen);
-        settings.AddToggle("ReduceMotion", "REDUCE MOTION", PrefKeys.ReduceMotion);
-        settings.AddToggle("ColourSafe", "COLOUR-SAFE HUD", PrefKeys.ColourSafeHud);
-        settings.AddToggle("Ghosts", "GHOST CAR", PrefKeys.GhostsOn, defaultOn: true);
+        settings.AddPlayerSettings();
 
         UiBuilder.Text(t, "ControlsLabel", "CONTROLS", UiBuilder.TopRight, new Vector2(-44, -80), new Vector2(420, 40), fontSize: 24f, color: Theme.TextMuted,
             bold: true);

@@ -131,7 +131,7 @@ public class LaneAssistTests
         d.Host.Step();
         var hint = d.World.FindObjectOfType<FirstDriveHint>()!;
         Assert.True(hint.Showing);
-        Assert.Contains("LANE ASSIST  L", hint.lines[3].Value);
+        Assert.Contains("LANE ASSIST  L", hint.lines[4].Value);
         d.Host.Tap(Key.L);
         Assert.True(LaneAssist.On(d.World.Settings));
 
