@@ -112,15 +112,15 @@ public sealed partial class PhysicsWorld
 
     internal void BeginStep()
     {
-        for (int i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].IsActiveAndEnabled) _bodies[i].BeginStep();
+        for (int i = 0; i < _activeBodies.Count; i++)
+            if (_activeBodies[i].IsActiveAndEnabled) _activeBodies[i].BeginStep();
     }
 
     internal void EndStep()
     {
         StepIndex++;
-        for (int i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].IsActiveAndEnabled) _bodies[i].EndStep(StepIndex);
+        for (int i = 0; i < _activeBodies.Count; i++)
+            if (_activeBodies[i].IsActiveAndEnabled) _activeBodies[i].EndStep(StepIndex);
     }
 
     /// <summary>One physics step: gravity, drag, frozen axes, then movement.</summary>

@@ -79,7 +79,7 @@ public static partial class DriveScene
         UiBuilder.Button(card, "EndDriveButton", "END DRIVE", UiBuilder.TopRight, new Vector2(-22, -174), new Vector2(120, 62),
             onClick: () => ZP_GamePlayHandler.GetInstance(world)?.EndDrive(), color: Theme.Gold, fontSize: 20f);
 
-        SettingToggle.LaneAssistButton(card, UiBuilder.TopRight, new Vector2(-24, -318), new Vector2(196, 42));
+        SettingToggle.LaneAssistButton(card, UiBuilder.TopRight, new Vector2(-20, -316), new Vector2(214, 40), "LANE ASSIST");
         UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), Theme.LabelMuted);
         // Ordered as the stored schemes: buttons (choice 1), wheel (2), tilt (3).
         string[] labels = ["BUTTONS", "WHEEL", "TILT"];
@@ -206,8 +206,8 @@ public static partial class DriveScene
         var n = ResultRow(stats, "NearMisses", "NEAR MISSES", 1);
         var c = ResultRow(stats, "BestCombo", "BEST COMBO", 2);
         var h = ResultRow(stats, "HighSpeed", "TIME AT HIGH SPEED", 3);
-        // A one-way road has no oncoming side: the row is left out and the rows below move up.
-        bool twoWay = OncomingTraffic.In(world.Settings);
+        // Only a drive that counts time on the oncoming side shows it: the row is left out, the rows below move up.
+        bool twoWay = DriveRules.Read(world.Settings).ScoresOncomingTime;
         int row = 4;
         if (twoWay) panel.oncomingValue = ResultRow(stats, "Oncoming", "ON THE ONCOMING SIDE", row++).Value;
         // How a race or a level ended; hidden in free drives. Its note runs on into the empty coins column.
