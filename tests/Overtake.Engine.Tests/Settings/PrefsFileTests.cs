@@ -2,6 +2,7 @@ using Overtake.Engine;
 
 namespace Overtake.Engine.Tests;
 
+[Collection(Overtake.Engine.Tests.AllocationCollection.Name)]
 public sealed class PrefsFileTests : IDisposable
 {
     const string Good = """{"Currency": {"int": 129}, "_speed": {"float": 120.5}, "Mode": {"string": "Career"}}""";

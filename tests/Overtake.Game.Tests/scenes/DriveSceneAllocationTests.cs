@@ -1,5 +1,6 @@
 namespace Overtake.Game.Tests.Scenes;
 
+[Collection(Overtake.Game.Tests.AllocationCollection.Name)]
 public class DriveSceneAllocationTests
 {
     [Theory]
