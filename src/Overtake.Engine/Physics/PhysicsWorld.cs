@@ -75,6 +75,11 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveBody(Rigidbody b) => _bodies.Remove(b);
 
+    internal void ShiftOriginZ(float by)
+    {
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].LastPosition.Z -= by;
+    }
+
     /// <summary>One physics step: gravity, drag, frozen axes, then movement.</summary>
     internal void Integrate(float dt)
     {

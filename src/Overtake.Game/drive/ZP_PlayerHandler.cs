@@ -63,9 +63,17 @@ public class ZP_PlayerHandler : Component
         carController = GetComponent<Car_Controller>();
         _playMode = PlayModes.Read(Settings);
         if (_playMode == PlayMode.Career) SetLevelData();
+        World.OriginShifted += OnOriginShifted;
     }
 
-    protected override void OnDestroy() => InstanceSlot<ZP_PlayerHandler>.Release(this);
+    protected override void OnDestroy()
+    {
+        World.OriginShifted -= OnOriginShifted;
+        InstanceSlot<ZP_PlayerHandler>.Release(this);
+    }
+
+    // The last position is kept in the scene's coordinates, which just moved with everything else.
+    void OnOriginShifted(float by) => previousPosition.Z -= by;
 
     protected override void Start()
     {

@@ -45,7 +45,10 @@ public sealed class ReplayPlayback
         _quitWhenLeft = quitWhenLeft;
         _toLastFrame = toLastFrame;
         _reader = replay.Tape.Read();
+        world.OriginShifted += OnOriginShifted;
     }
+
+    void OnOriginShifted(float by) => _cameraPosition.Z -= by;
 
     public Replay Replay { get; }
 
@@ -210,6 +213,7 @@ public sealed class ReplayPlayback
         if (_released) return;
         Quiet(false);
         _released = true;
+        _world.OriginShifted -= OnOriginShifted;
         _world.UseSettings(null);
         _world.UseInput(null);
         if (_bot != null && _bot.IsAlive)

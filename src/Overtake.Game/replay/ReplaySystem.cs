@@ -214,7 +214,9 @@ public sealed class ReplaySystem : IFrameTap
         if (_car == null) return;
         double now = _world.Time.TimeSinceStart - _startTime;
         var t = _car.Transform;
+        // The track holds where the car was on the road, whatever the scene's origin was then.
         var pos = t.Position;
+        pos.Z = (float)(pos.Z + _world.OriginZ);
         var rot = t.Rotation;
         if (!_hasPrev)
         {
