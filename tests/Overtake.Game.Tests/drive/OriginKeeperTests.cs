@@ -66,3 +66,28 @@ public class OriginKeeperTests
         Assert.True(ahead > 0, "no traffic ahead after the move");
     }
 }
+
+public class LongDriveSumsTests
+{
+    [Fact]
+    public void Far_into_a_long_drive_the_score_and_the_clocks_still_grow_frame_by_frame()
+    {
+        var plain = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, seed: 4);
+        var late = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, seed: 4);
+        plain.Host.Run(600);
+        late.Host.Run(600);
+        // As after days of driving: figures where a float sum of a frame's worth stops moving.
+        var h = late.Handler;
+        h.score += 8_000_000f;
+        h.highSpeedTotal += 300_000f;
+        h.opposideDirectionTotal += 300_000f;
+        float s0 = plain.Handler.score, t0 = plain.Handler.highSpeedTotal, o0 = plain.Handler.opposideDirectionTotal;
+        float s1 = h.score, t1 = h.highSpeedTotal, o1 = h.opposideDirectionTotal;
+        plain.Host.Run(900);
+        late.Host.Run(900);
+        Assert.InRange(h.score - s1, (plain.Handler.score - s0) * 0.99f, (plain.Handler.score - s0) * 1.01f + 1f);
+        Assert.InRange(h.highSpeedTotal - t1, (plain.Handler.highSpeedTotal - t0) - 0.1f, (plain.Handler.highSpeedTotal - t0) + 0.1f);
+        Assert.InRange(h.opposideDirectionTotal - o1, (plain.Handler.opposideDirectionTotal - o0) - 0.1f, (plain.Handler.opposideDirectionTotal - o0) + 0.1f);
+        Assert.True(plain.Handler.score - s0 > 100f, "the bot scored nothing to compare");
+    }
+}
