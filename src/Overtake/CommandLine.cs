@@ -19,22 +19,29 @@ static class CommandLine
     /// <summary>One option: its name, the value it takes (null for a switch), its help line and what it sets.</summary>
     sealed record Option(string Name, string? Value, string Help, Apply Set);
 
-    static readonly string[] Scenes = { "splash", "menu", "drive", "showcase" };
-    static readonly string[] Modes = { "career", "free", "race" };
-    static readonly string[] Traffic = { "oneway", "twoway", "timeattack" };
+    // The command line's spellings, parsed here once into the game's own values.
+    static readonly (string Name, StartScene Value)[] Scenes =
+        { ("splash", StartScene.Splash), ("menu", StartScene.Menu), ("drive", StartScene.Drive), ("showcase", StartScene.Showcase) };
+    static readonly (string Name, PlayMode Value)[] Modes =
+        { ("career", PlayMode.Career), ("free", PlayMode.FreeMode), ("race", PlayMode.RaceMode) };
+    static readonly (string Name, ZP_GamePlayHandler.Mode Value)[] Traffic =
+    {
+        ("oneway", ZP_GamePlayHandler.Mode.OneWay), ("twoway", ZP_GamePlayHandler.Mode.TwoWay),
+        ("timeattack", ZP_GamePlayHandler.Mode.TimeAttack),
+    };
 
     static readonly Option[] Options =
     {
         new("--data-dir", "DIR", "where the save file lives",
             (LaunchOptions o, string v, ref string? e) => o with { DataDir = v }),
         new("--scene", "splash|menu|drive|showcase", "start in that scene (default splash)",
-            (LaunchOptions o, string v, ref string? e) => Choice("--scene", v, Scenes, ref e) is string s ? o with { Scene = s } : null),
+            (LaunchOptions o, string v, ref string? e) => Choice("--scene", v, Scenes, ref e) is StartScene s ? o with { Scene = s } : null),
         new("--mode", "career|free|race", "play mode of the drive (implies --scene drive)",
-            (LaunchOptions o, string v, ref string? e) => Choice("--mode", v, Modes, ref e) is string s ? o with { Mode = s } : null),
+            (LaunchOptions o, string v, ref string? e) => Choice("--mode", v, Modes, ref e) is PlayMode m ? o with { Mode = m } : null),
         new("--level", "N", "career level, 0..499 (implies --mode career)",
             (LaunchOptions o, string v, ref string? e) => Int("--level", v, 0, 499, ref e) is int n ? o with { Level = n } : null),
         new("--traffic", "oneway|twoway|timeattack", "traffic mode of a free drive",
-            (LaunchOptions o, string v, ref string? e) => Choice("--traffic", v, Traffic, ref e) is string s ? o with { Traffic = s } : null),
+            (LaunchOptions o, string v, ref string? e) => Choice("--traffic", v, Traffic, ref e) is ZP_GamePlayHandler.Mode t ? o with { Traffic = t } : null),
         new("--car", "N", "car, 0..7, one the save owns",
             (LaunchOptions o, string v, ref string? e) => Int("--car", v, 0, 7, ref e) is int n ? o with { Car = n } : null),
         new("--weather", "N", $"environment preset, 0..{EnvironmentPresets.All.Count - 1}",
@@ -151,30 +158,30 @@ static class CommandLine
         bool sceneGiven = seen.Contains("--scene");
         if (o.Level != null)
         {
-            if (o.Mode is not null and not "career") { error = $"--level is for the career; it cannot be used with --mode {o.Mode}"; return null; }
-            o = o with { Mode = "career" };
+            if (o.Mode is not null and not PlayMode.Career) { error = $"--level is for the career; it cannot be used with --mode {NameOf(Modes, o.Mode.Value)}"; return null; }
+            o = o with { Mode = PlayMode.Career };
         }
-        if (o.Traffic != null && o.Mode is not null and not "free")
+        if (o.Traffic != null && o.Mode is not null and not PlayMode.FreeMode)
         {
-            error = $"--traffic is for free drives; it cannot be used with --mode {o.Mode}";
+            error = $"--traffic is for free drives; it cannot be used with --mode {NameOf(Modes, o.Mode.Value)}";
             return null;
         }
         bool driveChoice = o.Mode != null || o.Traffic != null || o.Car != null || o.Weather != null;
         // The bot drives only in a drive: with another scene asked for it is refused, as --soak is.
-        if (o.Autodrive && !o.Soak && sceneGiven && o.Scene != "drive")
+        if (o.Autodrive && !o.Soak && sceneGiven && o.Scene != StartScene.Drive)
         {
-            error = $"--autodrive is for a drive; it cannot be used with --scene {o.Scene}";
+            error = $"--autodrive is for a drive; it cannot be used with --scene {NameOf(Scenes, o.Scene)}";
             return null;
         }
         if (o.Soak || driveChoice)
         {
-            if (sceneGiven && o.Scene != "drive")
+            if (sceneGiven && o.Scene != StartScene.Drive)
             {
                 string which = o.Soak ? "--soak" : FirstGiven(seen, "--mode", "--level", "--traffic", "--car", "--weather");
-                error = $"{which} is for a drive; it cannot be used with --scene {o.Scene}";
+                error = $"{which} is for a drive; it cannot be used with --scene {NameOf(Scenes, o.Scene)}";
                 return null;
             }
-            o = o with { Scene = "drive" };
+            o = o with { Scene = StartScene.Drive };
         }
         if (o.Headless && o.Screenshot != null)
         {
@@ -214,13 +221,23 @@ static class CommandLine
     static bool LooksLikeOption(string s) =>
         s.StartsWith("--", StringComparison.Ordinal) || (s.Length > 1 && s[0] == '-' && !char.IsAsciiDigit(s[1]));
 
-    static string? Choice(string option, string value, string[] allowed, ref string? error)
+    static T? Choice<T>(string option, string value, (string Name, T Value)[] allowed, ref string? error) where T : struct, Enum
     {
         string v = value.ToLowerInvariant();
-        foreach (var s in allowed)
-            if (s == v) return s;
-        error = $"{option}: '{Printable(value)}' is not one of {string.Join("|", allowed)}";
+        foreach (var (name, parsed) in allowed)
+            if (name == v) return parsed;
+        var names = new string[allowed.Length];
+        for (int i = 0; i < names.Length; i++) names[i] = allowed[i].Name;
+        error = $"{option}: '{Printable(value)}' is not one of {string.Join("|", names)}";
         return null;
+    }
+
+    /// <summary>The command line's spelling of a parsed value.</summary>
+    static string NameOf<T>((string Name, T Value)[] table, T value) where T : struct, Enum
+    {
+        foreach (var (name, v) in table)
+            if (EqualityComparer<T>.Default.Equals(v, value)) return name;
+        return value.ToString();
     }
 
     static int? Int(string option, string value, int min, int max, ref string? error)

@@ -54,7 +54,7 @@ catch (PrefsUnreadableException e)
     return Refuse($"{e.Message}; nothing was changed");
 }
 if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is string shotError) return Refuse(shotError);
-if (options.Scene == "drive" && GameLaunch.CheckDriveChoices(settings, options) is string driveError) return Refuse(driveError);
+if (options.Scene == StartScene.Drive && GameLaunch.CheckDriveChoices(settings, options) is string driveError) return Refuse(driveError);
 int seed = options.Seed ?? Environment.TickCount;
 
 var setUp = new WorldSetUp(options, settings, seed, AppVersion(), SystemMemoryMb())

@@ -19,13 +19,7 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
     /// <summary>Where the real world's log lines go (the log file and the terminal), if not the terminal alone.</summary>
     public Action<string>? LogSink { get; init; }
 
-    int Scene => options.Scene switch
-    {
-        "menu" => SceneIndex.Menu,
-        "drive" => SceneIndex.Drive,
-        "showcase" => SceneIndex.Showcase,
-        _ => SceneIndex.Splash,
-    };
+    int Scene => (int)options.Scene;
 
     /// <summary>The world of this start.</summary>
     public World Make() => Build(settings, warmUp: false);
@@ -51,7 +45,7 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
         }
         finally
         {
-            // The game's single instances and class-wide listeners live per thread: let this one's go.
+            // The worker forgets the throwaway world, so nothing of it stays reachable from there.
             GameStatics.ResetAll();
         }
     }

@@ -1,3 +1,5 @@
+using Overtake.Game;
+
 namespace Overtake.Tests;
 
 public class CommandLineTests
@@ -55,13 +57,13 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("",                                 "splash", null,     false, false)]
-    [InlineData("--soak",                           "drive",  null,     true,  true)]
-    [InlineData("--level 12",                       "drive",  "career", false, false)]
-    [InlineData("--level=12 --scene drive",         "drive",  "career", false, false)]
-    [InlineData("--mode race",                      "drive",  "race",   false, false)]
-    [InlineData("--scene drive --autodrive",        "drive",  null,     true,  false)]
-    public void Options_imply_what_they_need(string line, string scene, string? mode, bool autodrive, bool soak)
+    [InlineData("",                                 StartScene.Splash, null,     false, false)]
+    [InlineData("--soak",                           StartScene.Drive,  null,     true,  true)]
+    [InlineData("--level 12",                       StartScene.Drive,  PlayMode.Career, false, false)]
+    [InlineData("--level=12 --scene drive",         StartScene.Drive,  PlayMode.Career, false, false)]
+    [InlineData("--mode race",                      StartScene.Drive,  PlayMode.RaceMode,   false, false)]
+    [InlineData("--scene drive --autodrive",        StartScene.Drive,  null,     true,  false)]
+    public void Options_imply_what_they_need(string line, StartScene scene, PlayMode? mode, bool autodrive, bool soak)
     {
         var r = Parse(line);
         Assert.Null(r.Error);
@@ -81,8 +83,8 @@ public class CommandLineTests
         Assert.Equal(30, o.Frames);
         Assert.Equal("out/s.PNG", o.Screenshot);
         Assert.Equal(9, o.Weather);
-        Assert.Equal("twoway", o.Traffic);
-        Assert.Equal("drive", o.Scene);
+        Assert.Equal(ZP_GamePlayHandler.Mode.TwoWay, o.Traffic);
+        Assert.Equal(StartScene.Drive, o.Scene);
     }
 
     [Fact]

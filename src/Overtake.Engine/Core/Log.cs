@@ -27,8 +27,11 @@ public sealed class Log
     /// <summary>The last lines written (at most 200).</summary>
     public IReadOnlyList<string> Recent => _recent;
 
+    /// <summary>Logs a line.</summary>
     public void Info(string message) => Write(message);
+    /// <summary>Logs a warning.</summary>
     public void Warn(string message) => Write("warning: " + message);
+    /// <summary>Logs an error.</summary>
     public void Error(string message) => Write("error: " + message);
 
     void Write(string line)

@@ -10,15 +10,23 @@ public sealed class Transform
 
     internal Transform(GameObject go) => GameObject = go;
 
+    /// <summary>The object this transform places.</summary>
     public GameObject GameObject { get; }
+    /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get; set; }
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
+    /// <summary>The parent, or null at the top.</summary>
     public Transform? Parent => _parent;
+    /// <summary>The children, in order.</summary>
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>Number of children.</summary>
     public int ChildCount => _children.Count;
 
     /// <summary>The child at an index.</summary>
@@ -123,8 +131,11 @@ public sealed class Transform
         set => LocalRotation = Engine.Rotation.Euler(value);
     }
 
+    /// <summary>The z axis in world space: where the object faces.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The x axis in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>The y axis in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>A local point to world space.</summary>
@@ -190,7 +201,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        GameObject.World.Ui.InvalidateLayout();
+        RectTransform.InvalidateSubtree(this);
         if (worldPositionStays)
         {
             Position = pos;
@@ -230,7 +241,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
-        GameObject.World.Ui.InvalidateLayout();
+        RectTransform.InvalidateSubtree(this);
     }
 }
 

@@ -26,18 +26,23 @@ public sealed class Rigidbody : Component
     /// <summary>Radians per second about each world axis.</summary>
     public Vector3 AngularVelocity { get; set; }
 
+    /// <summary>Mass; a heavier body is pushed less.</summary>
     public float Mass { get; set; } = 1f;
+    /// <summary>How fast the velocity dies away, per second.</summary>
     public float Drag { get; set; }
+    /// <summary>How fast the angular velocity dies away, per second.</summary>
     public float AngularDrag { get; set; } = 0.05f;
 
     /// <summary>Largest angular speed in radians per second.</summary>
     public float MaxAngularVelocity { get; set; } = 7f;
 
+    /// <summary>Whether gravity pulls the body.</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>Moved only by code; pushes others, is not pushed.</summary>
     public bool IsKinematic { get; set; }
 
+    /// <summary>The axes the body may not move along or turn about.</summary>
     public RigidbodyConstraints Constraints { get; set; }
 
     /// <summary>Position at the start of the last physics step (kinematic bodies get a velocity from it).</summary>
@@ -85,4 +90,5 @@ public sealed class Rigidbody : Component
 
     internal override void Attach() => World.Physics.AddBody(this);
     internal override void Detach() => World.Physics.RemoveBody(this);
+    internal override void ActivationChanged(bool active) => World.Physics.BodyActivationChanged(this, active);
 }

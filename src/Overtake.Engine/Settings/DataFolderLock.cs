@@ -6,6 +6,7 @@ namespace Overtake.Engine;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
+    /// <summary>The lock file's name in the data folder.</summary>
     public const string FileName = "lock";
     const string ProbeName = "write-check.tmp";
     // The files a run writes beside the lock, whose place a stray folder would take.

@@ -12,6 +12,7 @@ namespace Overtake.Engine;
 /// </summary>
 public sealed class PrefsFile
 {
+    /// <summary>The save file's name in the data folder.</summary>
     public const string FileName = "prefs.json";
 
     /// <summary>The largest save file read (a real one is a few kilobytes); a bigger one counts as damaged.
@@ -27,15 +28,20 @@ public sealed class PrefsFile
     bool _mainUntrusted;
     bool _backupWarned;
 
+    /// <summary>The save file of a data folder; problems are logged to the log, if one is given.</summary>
     public PrefsFile(string directory, Log? log = null)
     {
         Directory = directory;
         _log = log;
     }
 
+    /// <summary>The data folder.</summary>
     public string Directory { get; }
+    /// <summary>The save file.</summary>
     public string MainPath => Path.Combine(Directory, FileName);
+    /// <summary>Where a save is written before it replaces the save file.</summary>
     public string TempPath => MainPath + ".tmp";
+    /// <summary>The save before the last.</summary>
     public string BackupPath => MainPath + ".bak";
 
     /// <summary>How a file is read (a test may stand in a disk that refuses).</summary>

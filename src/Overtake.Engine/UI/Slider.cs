@@ -8,12 +8,18 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
     float _min, _max = 1f, _value;
     readonly List<Action<float>> _onChanged = new();
 
+    /// <summary>Whether the slider can be moved.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>The filled part's colour.</summary>
     public Color FillColor { get; set; } = Color.FromHex(0x36C36B);
+    /// <summary>The handle's colour.</summary>
     public Color HandleColor { get; set; } = Color.White;
+    /// <summary>Whether the handle is drawn.</summary>
     public bool ShowHandle { get; set; } = true;
 
+    /// <summary>The lowest value.</summary>
     public float MinValue { get => _min; set { _min = value; Value = _value; } }
+    /// <summary>The highest value.</summary>
     public float MaxValue { get => _max; set { _max = value; Value = _value; } }
 
     /// <summary>Whether the value is rounded to whole numbers.</summary>
@@ -36,6 +42,7 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
     /// <summary>The value as a share of the range, 0..1.</summary>
     public float NormalizedValue => _max > _min ? (_value - _min) / (_max - _min) : 0f;
 
+    /// <summary>Calls a callback whenever the value changes.</summary>
     public void AddListener(Action<float> onChanged) => _onChanged.Add(onChanged);
 
     /// <summary>Moves the value one step up or down: one for whole numbers, else a tenth of the range.</summary>
@@ -46,7 +53,9 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
         Value = _value + MathF.Sign(direction) * step;
     }
 
+    /// <summary>Moves to where the pointer went down.</summary>
     public void OnPointerDown(PointerEventData data) => SetFromPointer(data.Position);
+    /// <summary>Follows the pointer.</summary>
     public void OnDrag(PointerEventData data) => SetFromPointer(data.Position);
 
     void SetFromPointer(Vector2 p)

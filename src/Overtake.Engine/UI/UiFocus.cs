@@ -28,16 +28,15 @@ public sealed class FocusScope : Component
 public sealed class UiFocus
 {
     readonly UiSystem _ui;
-    readonly InputState _input;
     readonly List<FocusScope> _scopes = new();
     readonly List<Component> _candidates = new(32);
     readonly List<Component> _scratch = new(64);
 
-    internal UiFocus(UiSystem ui, InputState input)
-    {
-        _ui = ui;
-        _input = input;
-    }
+    internal UiFocus(UiSystem ui) => _ui = ui;
+
+    // Read each frame, never kept: a playback hands the world another input, and the walker must
+    // follow it (the recorded keys move the recorded focus, the viewer's keys do not).
+    InputState Input => _ui.World.Input;
 
     /// <summary>The focused button or slider, or null.</summary>
     public Component? Focused { get; private set; }
@@ -67,7 +66,7 @@ public sealed class UiFocus
 
     internal void Process()
     {
-        var input = _input;
+        var input = Input;
         if (input.PointerPressed) HighlightVisible = false;
         TopScope = FindTopScope();
         if (TopScope == null)
@@ -131,10 +130,11 @@ public sealed class UiFocus
 
     bool Take(Key key, PadButton pad)
     {
-        bool down = _input.GetKeyDown(key) || (pad != PadButton.Count && _input.GetPadButtonDown(pad));
+        var input = Input;
+        bool down = input.GetKeyDown(key) || (pad != PadButton.Count && input.GetPadButtonDown(pad));
         if (!down) return false;
-        _input.ConsumeKeyDown(key);
-        if (pad != PadButton.Count) _input.ConsumePadButtonDown(pad);
+        input.ConsumeKeyDown(key);
+        if (pad != PadButton.Count) input.ConsumePadButtonDown(pad);
         return true;
     }
 

@@ -42,23 +42,13 @@ public static class GameLaunch
     public static void ApplyDriveChoices(World world, LaunchOptions options)
     {
         var s = world.Settings;
-        var mode = options.Mode switch
-        {
-            "career" => PlayMode.Career,
-            "race" => PlayMode.RaceMode,
-            _ => PlayMode.FreeMode,
-        };
+        var mode = options.Mode is PlayMode.Career or PlayMode.RaceMode ? options.Mode.Value : PlayMode.FreeMode;
         PlayModes.Write(s, mode);
 
         if (options.Level is int level) s.SetInt(PrefKeys.Level, Math.Clamp(level, 0, LevelSystem.LastLevel));
         else if (mode == PlayMode.Career && !s.HasKey(PrefKeys.Level)) s.SetInt(PrefKeys.Level, 0);
 
-        int traffic = options.Traffic switch
-        {
-            "twoway" => 1,
-            "timeattack" => 2,
-            _ => 0,
-        };
+        int traffic = (int)(options.Traffic ?? ZP_GamePlayHandler.Mode.OneWay);
         // Career and race drives start from the menu with one-way traffic selected.
         if (mode != PlayMode.FreeMode) traffic = 0;
         s.SetInt(PrefKeys.SelectedModeIndex, traffic);
@@ -76,18 +66,7 @@ public static class GameLaunch
     }
 
     /// <summary>Adds the driver bot (and the soak restarts) to a world; it follows every drive scene loaded later.</summary>
-    public static void AttachAutodrive(World world, bool soak)
-    {
-        var existing = FindBot(world);
-        if (existing != null)
-        {
-            existing.soak |= soak;
-            return;
-        }
-        var go = new GameObject(world, "AutoDriver");
-        world.DontDestroyOnLoad(go);
-        go.AddComponent<AutoDriver>().soak = soak;
-    }
+    public static void AttachAutodrive(World world, bool soak) => AutoDriver.AttachTo(world, soak);
 
     /// <summary>What the game tells a world of the machine it runs on: network, version, memory and the window's size.</summary>
     public static void DescribeDevice(World world, LaunchOptions options, string version, int memoryMb)

@@ -4,13 +4,12 @@ namespace Overtake.Game;
 public sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
-    /// <summary>"splash", "menu", "drive" or "showcase".</summary>
-    public string Scene { get; init; } = "splash";
-    /// <summary>"career", "free" or "race".</summary>
-    public string? Mode { get; init; }
+    public StartScene Scene { get; init; } = StartScene.Splash;
+    /// <summary>The drive's play mode; never <see cref="PlayMode.None"/> when given.</summary>
+    public PlayMode? Mode { get; init; }
     public int? Level { get; init; }
-    /// <summary>"oneway", "twoway" or "timeattack".</summary>
-    public string? Traffic { get; init; }
+    /// <summary>The traffic mode of a free drive.</summary>
+    public ZP_GamePlayHandler.Mode? Traffic { get; init; }
     public int? Car { get; init; }
     public int? Weather { get; init; }
     public bool Autodrive { get; init; }

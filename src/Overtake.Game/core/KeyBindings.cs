@@ -39,13 +39,11 @@ public static class KeyBindings
         public readonly Key[] Keys = new Key[Count];
     }
 
-    // A game runs on one thread; worlds on other threads (parallel tests) keep their own.
-    [ThreadStatic] static Parsed? _cache;
-
     /// <summary>The key an action uses now: the stored one, or the default when none (or an unreadable one) is stored.</summary>
     public static Key Get(SettingsStore settings, DriveAction action)
     {
-        var cache = _cache ??= new Parsed();
+        // The running world keeps the cache; a store read with no world running is parsed afresh.
+        var cache = World.Running?.Shared<Parsed>() ?? new Parsed();
         if (cache.Store != settings)
         {
             cache.Store = settings;

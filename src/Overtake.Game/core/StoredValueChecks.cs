@@ -10,12 +10,11 @@ namespace Overtake.Game;
 /// </summary>
 public static class StoredValueChecks
 {
+    // The coins, the level and the car have their own handling where they are shown (the garage and
+    // the level list say so and keep what is stored), so they are not here.
     static readonly (string Key, int Min, int Max)[] Ints =
     [
-        (PrefKeys.Currency, 0, int.MaxValue),
-        (PrefKeys.Level, 0, LevelSystem.LastLevel),
         (PrefKeys.RaceCount, 0, int.MaxValue),
-        (PrefKeys.SelectedPlayerCarIndex, 0, CarModels.PlayerCarCount - 1),
         (PrefKeys.Weather, 0, EnvironmentPresets.All.Count - 1),
         (PrefKeys.SelectedModeIndex, 0, 2),
     ];

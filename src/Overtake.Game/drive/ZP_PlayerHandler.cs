@@ -11,17 +11,28 @@ public class ZP_PlayerHandler : Component
     const float ProbeLength = 2f;
     const float ComboResetSeconds = 1.5f;
 
-    // Class-wide like the single-instance slots, and per thread for the same reason.
-    [ThreadStatic] static Action<ZP_PlayerHandler, int, int>? _nearMiss;
-    [ThreadStatic] static Action<ZP_PlayerHandler>? _playerDied;
+    // Class-wide events, kept by each world.
+    sealed class Listeners
+    {
+        public Action<ZP_PlayerHandler, int, int>? NearMiss;
+        public Action<ZP_PlayerHandler>? PlayerDied;
+    }
 
-    static ZP_PlayerHandler() => GameStatics.OnReset(static () => { _nearMiss = null; _playerDied = null; });
+    static Listeners Of(World world) => world.Shared<Listeners>();
 
     /// <summary>A near miss: the handler, the points (truncated), the side (0 left, 1 right).</summary>
-    public static event Action<ZP_PlayerHandler, int, int>? OnNearMiss { add => _nearMiss += value; remove => _nearMiss -= value; }
+    public static event Action<ZP_PlayerHandler, int, int>? OnNearMiss
+    {
+        add => Of(GameStatics.Running).NearMiss += value;
+        remove => Of(GameStatics.Running).NearMiss -= value;
+    }
 
     /// <summary>The end of the drive, completed or failed.</summary>
-    public static event Action<ZP_PlayerHandler>? OnPlayerDied { add => _playerDied += value; remove => _playerDied -= value; }
+    public static event Action<ZP_PlayerHandler>? OnPlayerDied
+    {
+        add => Of(GameStatics.Running).PlayerDied += value;
+        remove => Of(GameStatics.Running).PlayerDied -= value;
+    }
 
     public AudioClip? Crash;
     public GameObject? Engine;
@@ -160,8 +171,8 @@ public class ZP_PlayerHandler : Component
             highSpeedCurrent = 0f;
         }
 
-        var mode = gm != null ? gm.mode : ZP_GamePlayHandler.Mode.OneWay;
-        if (speed >= settings.MinimumSpeedForHighSpeed / 2f && position.X <= 0f && mode == ZP_GamePlayHandler.Mode.TwoWay)
+        var rules = gm?.Rules;
+        if (speed >= settings.MinimumSpeedForHighSpeed / 2f && position.X <= 0f && rules != null && rules.ScoresOncomingTime)
         {
             opposideDirectionCurrent += dt;
             opposideDirectionTotal = Sum(ref _oncomingSum, opposideDirectionTotal, dt);
@@ -171,7 +182,7 @@ public class ZP_PlayerHandler : Component
             opposideDirectionCurrent = 0f;
         }
 
-        if (mode == ZP_GamePlayHandler.Mode.TimeAttack)
+        if (rules != null && rules.Traffic == ZP_GamePlayHandler.Mode.TimeAttack)
         {
             timeLeft -= dt;
             if (timeLeft < 0f)
@@ -252,7 +263,7 @@ public class ZP_PlayerHandler : Component
         maxCombo = Math.Max(maxCombo, combo);
         float points = Math.Clamp(combo / 1.5f, 1f, 20f) * 100f;
         score = Sum(ref _scoreSum, score, points);
-        _nearMiss?.Invoke(this, (int)points, side);
+        Of(World).NearMiss?.Invoke(this, (int)points, side);
     }
 
     protected override void OnCollisionEnter(Collision collision) => Crashed();
@@ -331,7 +342,7 @@ public class ZP_PlayerHandler : Component
         var levels = LevelSystem.GetInstance(World);
         levels?.GameCompletDialog(CurrentLevel);
         if (levels?.DisplayMissionInGame != null) levels.DisplayMissionInGame.Enabled = false;
-        _playerDied?.Invoke(this);
+        Of(World).PlayerDied?.Invoke(this);
         DistanceCheck = false;
         gameOver = true;
         levels?.DisplayMissionInGame?.SetText("");
@@ -340,7 +351,7 @@ public class ZP_PlayerHandler : Component
 
     public void OnGameOver()
     {
-        _playerDied?.Invoke(this);
+        Of(World).PlayerDied?.Invoke(this);
         gameOver = true;
         ShowBanner(2);
     }
@@ -355,5 +366,5 @@ public class ZP_PlayerHandler : Component
     }
 
     /// <summary>Race mode's ending: only the end-of-drive event.</summary>
-    public void _OnCompleteracemode() => _playerDied?.Invoke(this);
+    public void _OnCompleteracemode() => Of(World).PlayerDied?.Invoke(this);
 }

@@ -135,8 +135,7 @@ public sealed class KeyBindingsPanel : Component
             int action = i;
             float x = i < 5 ? 40 : 490;
             float y = -96 - (i % 5) * 66;
-            UiBuilder.Text(box, "Label" + i, KeyBindings.LabelOf((DriveAction)i), UiBuilder.TopLeft, new Vector2(x, y), new Vector2(200, 56), 22f,
-                Theme.Text, TextAnchor.MiddleLeft, bold: true);
+            UiBuilder.Text(box, "Label" + i, KeyBindings.LabelOf((DriveAction)i), UiBuilder.TopLeft, new Vector2(x, y), new Vector2(200, 56), Theme.Label, TextAnchor.MiddleLeft);
             var b = UiBuilder.Button(box, "Key" + i, "", UiBuilder.TopLeft, new Vector2(x + 210, y), new Vector2(200, 56), () => keys.Listen(action),
                 Theme.ButtonSecondary, 22f);
             keys.keyTexts[i] = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();

@@ -44,8 +44,7 @@ public sealed class SettingsPanel : Component
         var slider = UiBuilder.Slider(row, name + "Slider", UiBuilder.MiddleRight, new Vector2(-78, 0), new Vector2(180, 18), 0f, 100f,
             wholeNumbers: true);
         slider.FillColor = Theme.Accent;
-        var amount = UiBuilder.Text(row, name + "Amount", "100%", UiBuilder.MiddleRight, Vector2.Zero, new Vector2(70, RowHeight), 22f,
-            Theme.Text, TextAnchor.MiddleRight, bold: true);
+        var amount = UiBuilder.Text(row, name + "Amount", "100%", UiBuilder.MiddleRight, Vector2.Zero, new Vector2(70, RowHeight), Theme.Label, TextAnchor.MiddleRight);
         var setting = slider.GameObject.AddComponent<SettingSlider>();
         setting.slider = slider;
         setting.amount = amount;
@@ -57,8 +56,7 @@ public sealed class SettingsPanel : Component
     Transform Row(string name, string label)
     {
         var row = UiBuilder.Rect(Transform, name + "Row", UiBuilder.TopLeft, new Vector2(0, -_nextY), new Vector2(Width, RowHeight));
-        UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(230, RowHeight), 22f, Theme.Text,
-            TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(230, RowHeight), Theme.Label, TextAnchor.MiddleLeft);
         _nextY += RowHeight + RowGap;
         RowCount++;
         return row.Transform;

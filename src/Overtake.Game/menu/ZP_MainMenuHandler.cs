@@ -14,7 +14,7 @@ public partial class ZP_MainMenuHandler : Component
     static readonly WaitForSeconds SpecsDelay = new(0.5f);
 
     /// <summary>Set on the first frame; it empties when the menu scene unloads, and readers treat it as gone then.</summary>
-    public static ZP_MainMenuHandler? instance { get => InstanceSlot<ZP_MainMenuHandler>.Value; set => InstanceSlot<ZP_MainMenuHandler>.Set(value); }
+    public static ZP_MainMenuHandler? instance { get => InstanceSlot<ZP_MainMenuHandler>.Value; set => InstanceSlot<ZP_MainMenuHandler>.SetRunning(value); }
 
     public List<GameObject> cars = new();
     public int carIndex;

@@ -47,7 +47,7 @@ public sealed class ReplayOverlay
         o._bar = UiBuilder.Image(t, "Bar", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(800, 64), Theme.PanelDark, UiDrawing.Rounded);
         var b = o._bar.Transform;
         o._badge = UiBuilder.Image(b, "Badge", UiBuilder.Center, Vector2.Zero, new Vector2(104, 48), Theme.Bad, UiDrawing.Rounded);
-        UiBuilder.Text(o._badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(100, 44), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
+        UiBuilder.Text(o._badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(100, 44), Theme.Label);
         o._pause = Key(b, "Pause", "PAUSE", 100, out o._pauseLabel);
         for (int i = 0; i < o._speeds.Length; i++)
         {
@@ -56,7 +56,7 @@ public sealed class ReplayOverlay
         }
         o._view = Key(b, "View", ReplayPlayback.ViewNames[0], 84, out o._viewLabel);
         o._leave = Key(b, "Leave", "LEAVE", 94, out _);
-        o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.Center, Vector2.Zero, new Vector2(64, 44), 22f, Theme.TextMuted, TextAnchor.MiddleRight);
+        o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.Center, Vector2.Zero, new Vector2(64, 44), Theme.Body, TextAnchor.MiddleRight);
         o.Dock(false);
 
         // Opaque: it sits over the replayed results.

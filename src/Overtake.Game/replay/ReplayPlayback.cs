@@ -84,7 +84,7 @@ public sealed class ReplayPlayback
             _bot = _world.FindObjectOfType<AutoDriver>(true);
             if (_bot == null && Replay.Start.Bot)
             {
-                GameLaunch.AttachAutodrive(_world, soak: false);
+                AutoDriver.AttachTo(_world, soak: false);
                 _bot = _world.FindObjectOfType<AutoDriver>(true);
                 _botWasEnabled = false;
             }

@@ -38,7 +38,7 @@ public static partial class DriveScene
 
         var loadingCanvas = UiBuilder.Canvas(world, "LoadingCanvas", 40);
         var loading = UiBuilder.Panel(loadingCanvas.Transform, "Loading", new Color(0.03f, 0.04f, 0.07f, 0.96f));
-        UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), fontSize: 48f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), Theme.Title);
         UiBuilder.Image(loading.Transform, "Road", UiBuilder.Center, new Vector2(0, -80), new Vector2(64, 64), Theme.Accent, sprite: Icons.Road);
         loading.SetActive(false);
         return new PanelParts(mission, ribbons, nextLevel, raceDialogs, loading);
@@ -65,7 +65,7 @@ public static partial class DriveScene
     {
         var menu = UiBuilder.Panel(root, "PausedMenu", Dim);
         var card = UiBuilder.Image(menu.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(640, 520), Theme.PanelLight, sprite: UiDrawing.Rounded).Transform;
-        UiBuilder.Text(card, "Title", "PAUSED", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 60), fontSize: 48f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        UiBuilder.Text(card, "Title", "PAUSED", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 60), Theme.Title);
 
         ZP_OptionsHandler? Options() => world.FindObjectOfType<ZP_OptionsHandler>();
         var resume = UiBuilder.Button(card, "ResumeButton", "RESUME", UiBuilder.TopCenter, new Vector2(0, -100), new Vector2(320, 62), onClick: () => Options()?.ResumeGame(), color: Theme.Good);
@@ -76,7 +76,7 @@ public static partial class DriveScene
         UiBuilder.Button(card, "RestartButton", "RESTART", UiBuilder.TopCenter, new Vector2(0, -174), new Vector2(320, 62), onClick: () => Options()?.RestartGame());
         UiBuilder.Button(card, "MainMenuButton", "MAIN MENU", UiBuilder.TopCenter, new Vector2(0, -248), new Vector2(320, 62), onClick: () => Options()?.MainMenu(), color: Theme.ButtonSecondary);
 
-        UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), fontSize: 22f, color: Theme.TextMuted, alignment: TextAnchor.MiddleCenter, bold: true);
+        UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), Theme.LabelMuted);
         // Ordered as the stored schemes: buttons (choice 1), wheel (2), tilt (3).
         string[] labels = ["BUTTONS", "WHEEL", "TILT"];
         var highlight = menu.AddComponent<SchemeHighlight>();
@@ -154,7 +154,7 @@ public static partial class DriveScene
         // Child 1 holds the banners: child 1 completed, child 2 failed.
         // Below the ribbon and the race's outcome line, down to the foot of the screen.
         var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(760, 488), Theme.PanelDark, sprite: UiDrawing.Rounded).GameObject;
-        UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopLeft, new Vector2(30, -14), new Vector2(200, 36), fontSize: 22f, color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopLeft, new Vector2(30, -14), new Vector2(200, 36), Theme.LabelMuted, TextAnchor.MiddleLeft);
         var banners = UiBuilder.Rect(content.Transform, "Banners", UiBuilder.TopCenter, new Vector2(0, -8), new Vector2(700, 46));
         UiBuilder.Image(banners.Transform, "Underline", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(700, 3), Theme.Accent);
         UiBuilder.Text(banners.Transform, "CompletedBanner", "COMPLETED", UiBuilder.Center, Vector2.Zero, new Vector2(700, 42), fontSize: 34f, color: Theme.Good, alignment: TextAnchor.MiddleCenter, bold: true).GameObject.SetActive(false);
@@ -179,7 +179,7 @@ public static partial class DriveScene
 
         var total = UiBuilder.Rect(content.Transform, "Total", UiBuilder.BottomCenter, new Vector2(0, 114), new Vector2(700, 56)).Transform;
         UiBuilder.Image(total, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(44, 44), Theme.Gold, sprite: Icons.Coin);
-        UiBuilder.Text(total, "TotalLabel", "COINS EARNED", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(300, 50), fontSize: 28f, color: Theme.Text, alignment: TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(total, "TotalLabel", "COINS EARNED", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(300, 50), Theme.Heading, TextAnchor.MiddleLeft);
         var totalCash = UiBuilder.Text(total, "TotalCash", "0", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(220, 56), fontSize: 46f, color: Theme.Gold, alignment: TextAnchor.MiddleRight, bold: true);
 
         // The even split of the total is still worked out and kept, but says nothing a player needs.
@@ -216,7 +216,7 @@ public static partial class DriveScene
     static (Text Value, Text Note, Text Coins) ResultRow(Transform stats, string name, string label, int row, float gap = 0f)
     {
         var r = UiBuilder.Rect(stats, name + "Row", UiBuilder.TopCenter, new Vector2(0, -ResultRowTop - row * ResultRowHeight - gap), new Vector2(700, ResultRowHeight)).Transform;
-        UiBuilder.Text(r, "Label", label, UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(300, 36), fontSize: 22f, color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(r, "Label", label, UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(300, 36), Theme.LabelMuted, TextAnchor.MiddleLeft);
         var value = UiBuilder.Text(r, "Value", "", UiBuilder.MiddleLeft, new Vector2(300, 0), new Vector2(150, 36), fontSize: 26f, color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
         var note = UiBuilder.Text(r, "Best", "", UiBuilder.MiddleLeft, new Vector2(462, 0), new Vector2(140, 36), fontSize: 18f, color: Theme.Gold, alignment: TextAnchor.MiddleLeft, bold: true);
         var coins = UiBuilder.Text(r, "Coins", "", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(90, 36), fontSize: 24f, color: Theme.Gold, alignment: TextAnchor.MiddleRight, bold: true);

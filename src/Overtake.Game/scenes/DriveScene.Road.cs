@@ -17,8 +17,7 @@ public static partial class DriveScene
 
     public const int StripPieceCount = 6;
 
-    /// <summary>Half-width of the asphalt.</summary>
-    public const float RoadHalfWidth = 2f * LaneSpacing + 0.2f;
+    const float RoadHalfWidth = RoadGeometry.RoadHalfWidth;
 
     /// <summary>x of the guard rails.</summary>
     public const float RailX = RoadHalfWidth + 1.5f;

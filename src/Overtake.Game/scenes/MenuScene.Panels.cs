@@ -44,8 +44,7 @@ public static partial class MenuScene
         var panel = MenuPanel(root, "CarSelectionMenu");
         var t = panel.Transform;
         BackButton(t, h.CarSelectionBackButton);
-        h.carName = UiBuilder.Text(t, "CarName", "", UiBuilder.TopCenter, new Vector2(150, -30), new Vector2(520, 64), fontSize: 48f, color: Theme.Text,
-            bold: true);
+        h.carName = UiBuilder.Text(t, "CarName", "", UiBuilder.TopCenter, new Vector2(150, -30), new Vector2(520, 64), Theme.Title);
         UiBuilder.IconButton(t, "PreviousCarButton", Icons.ArrowLeft, UiBuilder.MiddleLeft, new Vector2(430, 0), new Vector2(84, 84),
             onClick: h.NegativeCarIndex, color: Theme.ButtonSecondary);
         UiBuilder.IconButton(t, "NextCarButton", Icons.ArrowRight, UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(84, 84),
@@ -91,8 +90,7 @@ public static partial class MenuScene
         var slider = UiBuilder.Slider(parent, name + "Slider", UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(160, 16),
             range.Min, range.Max, wholeNumbers: true, interactable: false);
         slider.FillColor = Theme.Accent;
-        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(-16, y + 18), new Vector2(76, 36), fontSize: 22f,
-            color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
+        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(-16, y + 18), new Vector2(76, 36), Theme.Label, TextAnchor.MiddleRight);
         return (slider, amount);
     }
 

@@ -45,8 +45,7 @@ public static partial class MenuScene
             highlight.ticks[i] = UiBuilder.Image(b.GameObject.Transform, "Tick", UiBuilder.TopRight, new Vector2(-6, -6), new Vector2(26, 26),
                 Theme.Text, sprite: Icons.Check).GameObject;
         }
-        UiBuilder.Text(t, "ControlsHint", "Choosing a scheme closes the settings", UiBuilder.TopRight, new Vector2(-44, -266),
-            new Vector2(420, 30), fontSize: 18f, color: Theme.TextMuted);
+        UiBuilder.Text(t, "ControlsHint", "Choosing a scheme closes the settings", UiBuilder.TopRight, new Vector2(-44, -266), new Vector2(420, 30), Theme.Caption);
 
         var keysPanel = MenuPanel(root, "KeysMenu");
         var keys = KeyBindingsPanel.Build(keysPanel, panel, DialogColor);

@@ -229,12 +229,12 @@ public sealed class PrefsFileTests : IDisposable
         var store = new SettingsStore();
         int attempts = 0;
         bool full = true;
-        var world = new World(1, store) { SaveSettings = _ => { attempts++; if (full) throw new IOException("disk full"); } };
+        var world = new World(1, store) { SaveSettings = _ => { attempts++; if (full) throw new IOException("disk full"); }, SaveFailedNotice = "not saved" };
         world.Log.Sink = null;
         store.SetInt("Currency", 5);
         world.Step(1f / 60f);
         Assert.Equal(1, attempts);
-        Assert.NotNull(world.Host.Notice);
+        Assert.Equal("not saved", world.Host.Notice);
 
         // Until the first pause is over, frames neither try again nor allocate.
         long before = GC.GetAllocatedBytesForCurrentThread();

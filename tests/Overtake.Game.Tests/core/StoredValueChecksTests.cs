@@ -5,11 +5,9 @@ namespace Overtake.Game.Tests.Core;
 public class StoredValueChecksTests
 {
     [Theory]
-    [InlineData("SelectedPlayerCarIndex", 99, 7)]
     [InlineData("Weather", -3, 0)]
-    [InlineData("Level", 5000, 499)]
+    [InlineData("Weather", 99, 11)]
     [InlineData("SelectedModeIndex", 7, 2)]
-    [InlineData("Currency", -50, 0)]
     [InlineData("RaceCount", int.MinValue, 0)]
     public void A_stored_choice_out_of_range_comes_back_within_it_with_one_line(string key, int stored, int kept)
     {

@@ -5,7 +5,7 @@ namespace Overtake.Game.Tests.Drive;
 
 public class OriginKeeperTests
 {
-    static DriveSceneWorld Drive() => new(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, seed: 2);
+    static DriveSceneWorld Drive() => new(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, seed: 2);
 
     [Fact]
     public void Moving_the_origin_moves_everything_exactly_and_the_drive_goes_on_as_before()
@@ -72,8 +72,8 @@ public class LongDriveSumsTests
     [Fact]
     public void Far_into_a_long_drive_the_score_and_the_clocks_still_grow_frame_by_frame()
     {
-        var plain = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, seed: 4);
-        var late = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, seed: 4);
+        var plain = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, seed: 4);
+        var late = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, seed: 4);
         plain.Host.Run(600);
         late.Host.Run(600);
         // As after days of driving: figures where a float sum of a frame's worth stops moving.

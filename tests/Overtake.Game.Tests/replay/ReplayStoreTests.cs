@@ -14,7 +14,7 @@ public class ReplayStoreTests : IDisposable
     [Fact]
     public void A_drive_left_or_cut_short_is_kept_as_the_last_drive_and_an_ended_one_as_the_best_of_its_start()
     {
-        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "race" }, seed: 3, settings: s => s.SetInt("RaceCount", 0));
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.RaceMode }, seed: 3, settings: s => s.SetInt("RaceCount", 0));
         var replays = ReplaySystem.Of(d.World)!;
         replays.Store = new ReplayStore(_dir);
         d.Host.Run(300);
@@ -62,7 +62,7 @@ public class ReplayStoreTests : IDisposable
         var store = new ReplayStore(_dir);
         Directory.CreateDirectory(_dir);
         File.WriteAllBytes(store.PathOf(ReplayStore.BestName("race-0-car0")), [1, 2, 3]);
-        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "race" }, seed: 3, settings: s => s.SetInt("RaceCount", 0));
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.RaceMode }, seed: 3, settings: s => s.SetInt("RaceCount", 0));
         var replays = ReplaySystem.Of(d.World)!;
         replays.Store = store;
         d.World.Scenes.LoadScene(SceneIndex.Drive);
@@ -141,7 +141,7 @@ public class ReplayStoreTests : IDisposable
         File.WriteAllText(_dir, "in the way");
         try
         {
-            var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, seed: 3);
+            var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, seed: 3);
             var replays = ReplaySystem.Of(d.World)!;
             replays.Store = new ReplayStore(Path.Combine(_dir, "replays"));
             for (int drive = 0; drive < 3; drive++)

@@ -12,7 +12,7 @@ public class DriveSceneLaneTests
     /// <summary>A started free drive with every traffic vehicle parked far behind and the player centred in lane 2 at speed.</summary>
     static (DriveSceneWorld Drive, ZP_TrafficCar[] Fleet) EmptyRoad()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
         d.Host.RunSeconds(1.5f);
         Assert.True(d.Car._isGameStarted);
         d.Manager.EndlessTraffic!.SetActive(false);
@@ -25,7 +25,7 @@ public class DriveSceneLaneTests
             car.Transform.Position = new Vector3(0f, 0f, -5000f - 40f * i);
         }
         var player = d.Car;
-        player.Transform.Position = new Vector3(DriveScene.LaneX[2], 0f, player.Transform.Position.Z);
+        player.Transform.Position = new Vector3(RoadGeometry.LaneX[2], 0f, player.Transform.Position.Z);
         player.Transform.Rotation = Quaternion.Identity;
         player.currentSpeed = 120f;
         return (d, fleet);
@@ -34,7 +34,7 @@ public class DriveSceneLaneTests
     static void Stand(ZP_TrafficCar car, int lane, float z)
     {
         car.GameObject.SetActive(true);
-        car.Transform.Position = new Vector3(DriveScene.LaneX[lane], 0f, z);
+        car.Transform.Position = new Vector3(RoadGeometry.LaneX[lane], 0f, z);
         car.Transform.Rotation = Quaternion.Identity;
         car.GetComponent<BoxCollider>()!.Enabled = true;
     }
@@ -85,7 +85,7 @@ public class DriveSceneLaneTests
     [Fact]
     public void The_engine_note_climbs_through_a_gear_and_drops_at_the_change()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
         d.Host.RunSeconds(1.1f);
         var engine = d.Car._audioSource!;
         d.Car.GasInputOn();
@@ -106,7 +106,7 @@ public class DriveSceneLaneTests
     [Fact]
     public void The_engine_swells_under_the_gas_key_the_player_bound()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
         KeyBindings.TryBind(d.World.Settings, DriveAction.Gas, Key.W, out _);
         d.Host.RunSeconds(1.1f);
         var engine = d.World.FindObjectOfType<EngineSound>()!;

@@ -23,7 +23,7 @@ sealed class DriveSceneWorld
         GameSetup.Register(World);
         if (trafficVehicles > 0)
             World.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, w => DriveScene.Build(w, trafficVehicles)));
-        GameLaunch.ApplyDriveChoices(World, options ?? new LaunchOptions { Scene = "drive" });
+        GameLaunch.ApplyDriveChoices(World, options ?? new LaunchOptions { Scene = StartScene.Drive });
         settings?.Invoke(World.Settings);
         if (autodrive) GameLaunch.AttachAutodrive(World, soak);
         World.Scenes.LoadImmediately(SceneIndex.Drive);

@@ -48,6 +48,20 @@ public class AutoDriver : Component
     /// <summary>Drives the bot restarted (soak runs).</summary>
     public int Restarts { get; private set; }
 
+    /// <summary>Adds the bot (with the soak restarts, if asked) to a world once; it follows every drive scene loaded later.</summary>
+    public static void AttachTo(World world, bool soak)
+    {
+        var existing = world.FindObjectOfType<AutoDriver>(true);
+        if (existing != null)
+        {
+            existing.soak |= soak;
+            return;
+        }
+        var go = new GameObject(world, "AutoDriver");
+        world.DontDestroyOnLoad(go);
+        go.AddComponent<AutoDriver>().soak = soak;
+    }
+
     protected override void Update()
     {
         if (World.Scenes.ActiveIndex != SceneIndex.Drive) return;
@@ -107,10 +121,8 @@ public class AutoDriver : Component
     void LearnOncomingLanes()
     {
         _oncomingKnown = true;
-        var play = PlayModes.Read(Settings);
-        bool twoWay = play == PlayMode.FreeMode ? _manager!.mode == ZP_GamePlayHandler.Mode.TwoWay
-            : play == PlayMode.Career && (Settings.GetInt(PrefKeys.Level, 0) & 1) == 1;
-        for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = twoWay && DriveScene.LaneX[i] <= 0f;
+        var rules = _manager!.Rules;
+        for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = rules.IsOncoming(RoadGeometry.LaneX[i]);
     }
 
     void PressStart()
@@ -144,7 +156,7 @@ public class AutoDriver : Component
         float vx = dt > 0f ? (p.X - _lastX) / dt : 0f;
         _lastX = p.X;
 
-        var lanes = DriveScene.LaneX;
+        var lanes = RoadGeometry.LaneX;
         int current = NearestLane(p.X);
         if (_targetLane < 0) _targetLane = current;
         float mySpeed = car.currentSpeed * car.speedFactor;
@@ -157,7 +169,7 @@ public class AutoDriver : Component
         }
         if (_pool != null)
         {
-            var cars = _pool._trafficCars;
+            var cars = _pool.OnRoad;
             for (int i = 0; i < cars.Count; i++) Consider(cars[i].GameObject, cars[i].rigid, p, mySpeed, nitroSpeed);
         }
         var rival = ZP_RacingAI.Instance;
@@ -208,7 +220,7 @@ public class AutoDriver : Component
     {
         float x = _car!.Transform.Position.X;
         int lane = NearestLane(x);
-        if (lane != _targetLane || MathF.Abs(x - DriveScene.LaneX[lane]) > 0.5f) return false;
+        if (lane != _targetLane || MathF.Abs(x - RoadGeometry.LaneX[lane]) > 0.5f) return false;
         if (_laneOncoming[lane] || _laneNitroTime[lane] < NitroSeconds) return false;
         for (int d = -1; d <= 1; d += 2)
         {
@@ -240,8 +252,8 @@ public class AutoDriver : Component
         if (nitroTime < _laneNitroTime[lane]) _laneNitroTime[lane] = nitroTime;
         if (other.Transform.Forward.Z < 0f) _laneOncoming[lane] = true;
         // A vehicle between two lanes blocks both.
-        float off = o.X - DriveScene.LaneX[lane];
-        if (MathF.Abs(off) > DriveScene.LaneSpacing - HalfCarWidths)
+        float off = o.X - RoadGeometry.LaneX[lane];
+        if (MathF.Abs(off) > RoadGeometry.LaneSpacing - HalfCarWidths)
         {
             int other2 = off > 0 ? lane + 1 : lane - 1;
             if (other2 >= 0 && other2 < _laneTime.Length && time < _laneTime[other2]) _laneTime[other2] = time;
@@ -250,7 +262,7 @@ public class AutoDriver : Component
 
     static int NearestLane(float x)
     {
-        var lanes = DriveScene.LaneX;
+        var lanes = RoadGeometry.LaneX;
         int best = 0;
         for (int i = 1; i < lanes.Length; i++)
             if (MathF.Abs(lanes[i] - x) < MathF.Abs(lanes[best] - x)) best = i;

@@ -6,13 +6,13 @@ namespace Overtake.Game.Tests.Drive.Bot;
 public class AutoDriverTests
 {
     [Theory]
-    [InlineData("oneway", 2)]
-    [InlineData("twoway", 4)]
-    [InlineData("twoway", 5)]
-    [InlineData("timeattack", 3)]
-    public void The_bot_drives_a_minute_of_traffic_without_ending_the_drive(string traffic, int seed)
+    [InlineData(ZP_GamePlayHandler.Mode.OneWay, 2)]
+    [InlineData(ZP_GamePlayHandler.Mode.TwoWay, 4)]
+    [InlineData(ZP_GamePlayHandler.Mode.TwoWay, 5)]
+    [InlineData(ZP_GamePlayHandler.Mode.TimeAttack, 3)]
+    public void The_bot_drives_a_minute_of_traffic_without_ending_the_drive(ZP_GamePlayHandler.Mode traffic, int seed)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = traffic }, seed: seed);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = traffic }, seed: seed);
         d.Host.RunSeconds(61f);
 
         Assert.True(d.Handler.Chances < 3, $"{d.Handler.Chances} crashes");
@@ -25,7 +25,7 @@ public class AutoDriverTests
     [Fact]
     public void In_a_career_drive_the_bot_presses_start_on_the_mission_panel()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "career", Level = 0 });
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.Career, Level = 0 });
         d.Host.RunSeconds(3f);
 
         Assert.False(d.Manager.MissionData!.ActiveSelf);
@@ -36,7 +36,7 @@ public class AutoDriverTests
     [Fact]
     public void Soaking_restarts_a_drive_that_ended()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "timeattack" }, soak: true);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TimeAttack }, soak: true);
         int loads = d.World.Scenes.LoadCount;
         // A time-attack clock of 100 seconds ends the first drive; the bot restarts it.
         d.Host.RunSeconds(112f);
@@ -51,7 +51,7 @@ public class AutoDriverTests
     [Fact]
     public void Without_soak_the_bot_leaves_the_results_on_screen()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "timeattack" });
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TimeAttack });
         int loads = d.World.Scenes.LoadCount;
         d.Host.RunSeconds(112f);
 

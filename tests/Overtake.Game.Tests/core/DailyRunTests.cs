@@ -113,7 +113,7 @@ public class DailyRunTests
 
     static Replay Drive(string date, int seed)
     {
-        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive" }, seed: seed, settings: s => DailyRun.Lend(s, date));
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive }, seed: seed, settings: s => DailyRun.Lend(s, date));
         d.Host.Run(900);
         var replays = ReplaySystem.Of(d.World)!;
         replays.Shutdown();
