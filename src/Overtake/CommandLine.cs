@@ -36,8 +36,9 @@ static class CommandLine
             (LaunchOptions o, string v, ref string? e) => o with { DataDir = v }),
         new("--scene", "splash|menu|drive|showcase", "start in that scene (default splash)",
             (LaunchOptions o, string v, ref string? e) => Choice("--scene", v, Scenes, ref e) is StartScene s ? o with { Scene = s } : null),
-        new("--mode", "career|free|race", "play mode of the drive (implies --scene drive)",
-            (LaunchOptions o, string v, ref string? e) => Choice("--mode", v, Modes, ref e) is PlayMode m ? o with { Mode = m } : null),
+        new("--mode", "career|free|race|daily", "play mode of the drive (implies --scene drive); daily: today's daily run",
+            (LaunchOptions o, string v, ref string? e) => v.Equals("daily", StringComparison.OrdinalIgnoreCase) ? o with { Mode = PlayMode.FreeMode, Daily = true }
+                : Choice("--mode", v, Modes, ref e) is PlayMode m ? o with { Mode = m } : null),
         new("--level", "N", "career level, 0..499 (implies --mode career)",
             (LaunchOptions o, string v, ref string? e) => Int("--level", v, 0, 499, ref e) is int n ? o with { Level = n } : null),
         new("--traffic", "oneway|twoway|timeattack", "traffic mode of a free drive",
@@ -62,6 +63,13 @@ static class CommandLine
             (LaunchOptions o, string v, ref string? e) => o with { Offline = true }),
         new("--replay", "FILE.otr", "play a recorded drive (headless: until it or --frames ends)",
             (LaunchOptions o, string v, ref string? e) => o with { Replay = v }),
+        new("--server", "URL", $"the leaderboard server (default {Leaderboard.DefaultServer}); https:// unless on this machine",
+            (LaunchOptions o, string v, ref string? e) => (e = BoardClient.Problem(v, out _) is string p ? "--server: " + p : null) == null ? o with { Server = v } : null),
+        new("--name", "NAME", $"your name on the leaderboard: {PlayerNames.Min}-{PlayerNames.Max} letters, digits, spaces, '-', '_'",
+            (LaunchOptions o, string v, ref string? e) => PlayerNames.IsValid(v) ? o with { PlayerName = v }
+                : (e = $"--name: '{Printable(v)}' is not {PlayerNames.Min} to {PlayerNames.Max} letters, digits, spaces, '-' or '_'") == null ? o : null),
+        new("--verify", "FILE.otr", "drive a recording again headless, check its hashes and result, print one line (exit 0 or 2)",
+            (LaunchOptions o, string v, ref string? e) => o with { Verify = v }),
     };
 
     /// <summary>The help text: every option of the table, then the exit codes.</summary>
@@ -145,6 +153,17 @@ static class CommandLine
     /// <summary>What options imply for each other, and the combinations that cannot work.</summary>
     static LaunchOptions? Imply(LaunchOptions o, HashSet<string> seen, ref string? error)
     {
+        if (o.Verify != null)
+        {
+            // A check runs on its own: nothing to show, nothing to choose, nothing saved.
+            string? clash = FirstGivenOrNull(seen, "--replay", "--scene", "--mode", "--level", "--traffic", "--car", "--weather", "--autodrive", "--soak", "--seed", "--frames", "--screenshot", "--data-dir");
+            if (clash != null)
+            {
+                error = $"{clash} cannot be used with --verify: a check drives the recording as it was recorded, headless";
+                return null;
+            }
+            return o with { Headless = true };
+        }
         if (o.Replay != null)
         {
             // The recording holds the drive's choices, seed and driver.
@@ -156,6 +175,11 @@ static class CommandLine
             }
         }
         bool sceneGiven = seen.Contains("--scene");
+        if (o.Daily && FirstGivenOrNull(seen, "--level", "--traffic", "--car", "--weather") is string dayChoice)
+        {
+            error = $"{dayChoice} cannot be used with --mode daily: the day's run has its own";
+            return null;
+        }
         if (o.Level != null)
         {
             if (o.Mode is not null and not PlayMode.Career) { error = $"--level is for the career; it cannot be used with --mode {NameOf(Modes, o.Mode.Value)}"; return null; }

@@ -15,6 +15,22 @@ if (options == null) return Refuse(error!);
 // The sounds take a while to synthesize: a worker makes them while the rest starts up.
 GameSounds.Prepare();
 
+if (options.Verify != null)
+{
+    Replay toCheck;
+    try { toCheck = ReplayFile.Load(options.Verify, AppVersion()); }
+    catch (ReplayFileException e)
+    {
+        Console.Error.WriteLine($"overtake: {options.Verify}: {e.Message}");
+        Console.WriteLine("verify ok=0 frames=0 score=0 first_bad_frame=-1");
+        return CommandLine.ExitBadStart;
+    }
+    var verified = ReplayVerifier.Verify(toCheck, AppVersion());
+    if (!verified.Ok) Console.Error.WriteLine($"overtake: {options.Verify}: {verified.Reason}");
+    Console.WriteLine(verified.Line);
+    return verified.Ok ? CommandLine.ExitOk : CommandLine.ExitBadStart;
+}
+
 // A replay needs no data folder: it runs on the stored values it recorded, in memory.
 if (options.Replay != null)
 {
@@ -62,6 +78,7 @@ var setUp = new WorldSetUp(options, settings, seed, AppVersion(), SystemMemoryMb
     Save = prefs.Save,
     Replays = new ReplayStore(Path.Combine(dataDir, "replays")),
     LogSink = logSink,
+    LeaderboardFolder = Path.Combine(dataDir, "leaderboard"),
 };
 
 int frames;
@@ -107,6 +124,7 @@ if (world != null)
 {
     // A drive left by quitting, or cut short by --frames, is kept as the last drive.
     ReplaySystem.Of(world)!.Shutdown();
+    Leaderboard.Of(world)?.Dispose();
     GameLaunch.FinishDrive(world);
     if (!world.FlushSettings())
     {

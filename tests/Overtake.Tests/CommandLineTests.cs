@@ -47,6 +47,14 @@ public class CommandLineTests
     [InlineData("--replay last.otr --mode race",              "--mode cannot be used with --replay")]
     [InlineData("--replay last.otr --autodrive",              "--autodrive cannot be used with --replay")]
     [InlineData("--seed 3 --replay last.otr",                 "--seed cannot be used with --replay")]
+    [InlineData("--verify last.otr --seed 3",                 "--seed cannot be used with --verify")]
+    [InlineData("--verify last.otr --replay last.otr",        "--replay cannot be used with --verify")]
+    [InlineData("--mode daily --car 2",                       "--car cannot be used with --mode daily")]
+    [InlineData("--mode daily --traffic twoway",              "--traffic cannot be used with --mode daily")]
+    [InlineData("--server ftp://x",                           "--server: the leaderboard server's address must be an http")]
+    [InlineData("--server http://board.example.org",          "--server: the leaderboard server must be reached over https")]
+    [InlineData("--name ab",                                  "--name: 'ab' is not 3 to 16")]
+    [InlineData("--name Ana!",                                "--name: 'Ana!'")]
     public void A_bad_line_is_refused_with_one_line_naming_it(string line, string error)
     {
         var r = Parse(line);
@@ -63,6 +71,7 @@ public class CommandLineTests
     [InlineData("--level=12 --scene drive",         StartScene.Drive,  PlayMode.Career, false, false)]
     [InlineData("--mode race",                      StartScene.Drive,  PlayMode.RaceMode,   false, false)]
     [InlineData("--scene drive --autodrive",        StartScene.Drive,  null,     true,  false)]
+    [InlineData("--mode daily --headless",          StartScene.Drive,  PlayMode.FreeMode, false, false)]
     public void Options_imply_what_they_need(string line, StartScene scene, PlayMode? mode, bool autodrive, bool soak)
     {
         var r = Parse(line);

@@ -42,6 +42,12 @@ public static class GameLaunch
     public static void ApplyDriveChoices(World world, LaunchOptions options)
     {
         var s = world.Settings;
+        if (options.Daily)
+        {
+            // As the mode panel's daily entry does: the day's car, environment and traffic are lent.
+            DailyRun.Lend(s, DailyRun.Today());
+            return;
+        }
         var mode = options.Mode is PlayMode.Career or PlayMode.RaceMode ? options.Mode.Value : PlayMode.FreeMode;
         PlayModes.Write(s, mode);
 

@@ -109,4 +109,14 @@ public static class PrefKeys
     public const string DailyRunDate = "DailyRunDate";
     /// <summary>string: the player's own choices lent out to the daily run, to be put back after it; empty when none are lent.</summary>
     public const string DailyRunLent = "DailyRunLent";
+    /// <summary>int: the driver bot's own random seed (0 or never stored: the bot makes no random choices).</summary>
+    public const string BotSeed = "BotSeed";
+
+    // The leaderboard (the player's token is kept apart, in its own file: stored values travel in every replay).
+    /// <summary>int: 1 submits finished daily runs to the leaderboard server; 0 (or never stored) sends nothing.</summary>
+    public const string Leaderboard = "Leaderboard";
+    /// <summary>string: the leaderboard server's address.</summary>
+    public const string LeaderboardServer = "LeaderboardServer";
+    /// <summary>string: the name the player is listed under.</summary>
+    public const string LeaderboardName = "LeaderboardName";
 }

@@ -16,6 +16,9 @@ public sealed class SettingsPanel : Component
 
     float _nextY;
 
+    /// <summary>How wide the rows added next are (a narrower column of the panel sets less).</summary>
+    public float RowWidth { get; set; } = Width;
+
     /// <summary>Rows added so far.</summary>
     public int RowCount { get; private set; }
 
@@ -55,7 +58,7 @@ public sealed class SettingsPanel : Component
 
     Transform Row(string name, string label)
     {
-        var row = UiBuilder.Rect(Transform, name + "Row", UiBuilder.TopLeft, new Vector2(0, -_nextY), new Vector2(Width, RowHeight));
+        var row = UiBuilder.Rect(Transform, name + "Row", UiBuilder.TopLeft, new Vector2(0, -_nextY), new Vector2(RowWidth, RowHeight));
         UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(230, RowHeight), Theme.Label, TextAnchor.MiddleLeft);
         _nextY += RowHeight + RowGap;
         RowCount++;

@@ -7,7 +7,7 @@ namespace Overtake.Game;
 /// <summary>
 /// The replay file: "OTRP", a format number, the length and checksum of the body, then the body
 /// compressed. The body holds the start (game version, seed, choices, stored values), the result,
-/// the input tape and the ghost track. Reading checks all of it and refuses, with one line, a file
+/// the input tape, the ghost track and the state hashes. Reading checks all of it and refuses, with one line, a file
 /// that is damaged, cut short, of another version, or names a car or environment the game lacks.
 /// </summary>
 public static class ReplayFile
@@ -67,6 +67,7 @@ public static class ReplayFile
             w.Write(replay.Track.Count);
             w.Write(track.Length);
             w.Write(track);
+            replay.Hashes.Write(w);
         }
         var packed = new MemoryStream();
         using (var z = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
@@ -190,6 +191,8 @@ public static class ReplayFile
         if (trackLength < 0 || trackLength > raw.Length) throw new FormatException();
         var trackBytes = r.ReadBytes(trackLength);
         if (trackBytes.Length != trackLength) throw new EndOfStreamException();
+        // Recordings older than the state hashes end here; newer ones carry them as a section of their own.
+        var hashes = r.BaseStream.Position < raw.Length ? StateHashes.Read(r, raw.Length - r.BaseStream.Position) : new StateHashes(1);
         if (r.BaseStream.Position != raw.Length) throw new FormatException();
         var track = GhostTrack.Decode(trackBytes, samples) ?? throw new FormatException();
         return new Replay
@@ -202,6 +205,7 @@ public static class ReplayFile
             Tape = new InputTape(tapeBytes, frames),
             Track = track,
             Result = result,
+            Hashes = hashes,
         };
     }
 

@@ -36,6 +36,10 @@ public sealed class ReplayPlayback
     System.Numerics.Quaternion _cameraRotation;
     float _volume = 1f;
     ReplayOverlay? _overlay;
+    ulong _hash;
+    int _nextHash;
+    ZP_PlayerHandler? _referee;
+    double _startTime;
 
     internal ReplayPlayback(World world, ReplaySystem system, Replay replay, bool quitWhenLeft, bool toLastFrame)
     {
@@ -64,6 +68,15 @@ public sealed class ReplayPlayback
 
     /// <summary>Recorded frames run so far.</summary>
     public int Frame => _reader.Position;
+
+    /// <summary>The first frame whose state differs from the recording's hash of it, or -1.</summary>
+    public int FirstBadFrame { get; private set; } = -1;
+
+    /// <summary>Hashes of the recording checked so far (the start's included).</summary>
+    public int HashesChecked { get; private set; }
+
+    /// <summary>How this playback's drive went, taken as the recording took its result; null until it ended or the tape ran out.</summary>
+    public DriveResult? Outcome { get; private set; }
 
     /// <summary>Real seconds of the recording run so far.</summary>
     public float Seconds { get; private set; }
@@ -106,6 +119,11 @@ public sealed class ReplayPlayback
         Seconds = 0f;
         _camera = null;
         _cameraMoved = false;
+        FirstBadFrame = -1;
+        HashesChecked = 0;
+        _nextHash = 1;
+        Outcome = null;
+        _referee = null;
         Finished = false;
         Paused = false;
         _overlay = null;
@@ -121,6 +139,13 @@ public sealed class ReplayPlayback
         _world.UseSettings(Sandbox);
         _world.UseInput(_input);
         ReplaySystem.PrepareStart(_world, Replay.Start.Seed);
+        _startTime = _world.Time.TimeSinceStart;
+        _hash = StateHasher.Start(Replay.Start);
+        if (Replay.Hashes.Count > 0)
+        {
+            HashesChecked = 1;
+            if (Replay.Hashes[0] != _hash) FirstBadFrame = 0;
+        }
         return true;
     }
 
@@ -155,6 +180,13 @@ public sealed class ReplayPlayback
                 }
                 _world.RunFrame(step);
                 Seconds += step;
+                if (FirstBadFrame < 0) CheckFrame();
+                if (FirstBadFrame >= 0)
+                {
+                    End();
+                    _system.Say("The replay differs from its recording at frame " + FirstBadFrame + "; it stopped there.");
+                    break;
+                }
                 if (_reader.AtEnd) End();
                 else if (!_toLastFrame && Replay.Result.Ended && _reader.Position > Replay.Result.EndFrame)
                 {
@@ -183,8 +215,41 @@ public sealed class ReplayPlayback
         else _world.Audio.MasterVolume = _volume;
     }
 
+    /// <summary>After each frame: the recording's hash of it, if it took one, and the end of the drive, as the recording saw it.</summary>
+    void CheckFrame()
+    {
+        int frame = _reader.Position;
+        if (frame == StateHashes.FrameOf(_nextHash) && _nextHash < Replay.Hashes.Count)
+        {
+            _hash = StateHasher.Step(_hash, _world);
+            HashesChecked++;
+            if (_hash != Replay.Hashes[_nextHash]) FirstBadFrame = frame;
+            _nextHash++;
+        }
+        if (Outcome != null) return;
+        if (_referee == null || !_referee.IsAlive) _referee = ZP_GamePlayHandler.GetInstance(_world)?.PlayerHandler;
+        if (_referee != null && _referee.gameOver) TakeOutcome(ended: true);
+    }
+
+    void TakeOutcome(bool ended)
+    {
+        var manager = ZP_GamePlayHandler.GetInstance(_world);
+        Outcome = new DriveResult
+        {
+            Ended = ended,
+            EndFrame = _reader.Position,
+            DriveSeconds = (float)(_world.Time.TimeSinceStart - _startTime),
+            DistanceKm = _referee?.distance ?? 0f,
+            Score = _referee?.score ?? 0f,
+            NearMisses = _referee?.nearMisses ?? 0,
+            Crashes = _referee?.Chances ?? 0,
+            Won = manager?.winanim != null && manager.winanim.ActiveSelf,
+        };
+    }
+
     void End()
     {
+        if (Outcome == null && FirstBadFrame < 0) TakeOutcome(ended: false);
         Finished = true;
         // A load the drive asked for in its last frames belongs to the recording, not to the viewer.
         _world.Scenes.CancelPending();

@@ -26,6 +26,7 @@ public sealed class ReplaySystem : IFrameTap
     DriveStart? _start;
     InputTape? _tape;
     GhostTrack? _track;
+    StateHashes? _hashes;
     DriveResult? _result;
     double _startTime;
     double _nextSample;
@@ -34,6 +35,7 @@ public sealed class ReplaySystem : IFrameTap
     Quaternion _prevRot;
     bool _hasPrev;
     bool _ghostPending;
+    Replay? _ghost;
     ZP_GamePlayHandler? _manager;
     Car_Controller? _car;
     ZP_PlayerHandler? _handler;
@@ -74,6 +76,12 @@ public sealed class ReplaySystem : IFrameTap
     /// <summary>Shows a one-line notice to the player: the bar the host shows across the top of the window.</summary>
     public Action<World, string> Notice { get; set; } = static (world, text) => world.Host.PostNotice(text, world.Time.RealTimeSinceStart);
 
+    /// <summary>A drive was recorded to its end or left, and kept (the leaderboard sends finished daily runs on).</summary>
+    public event Action<Replay>? DriveKept;
+
+    /// <summary>The ghost of the next drive in place of the best kept for its start (a board entry raced); used once.</summary>
+    public Replay? NextGhost { get; set; }
+
     /// <summary>The last notice shown.</summary>
     public string? LastNotice { get; private set; }
 
@@ -110,7 +118,11 @@ public sealed class ReplaySystem : IFrameTap
             return realDeltaSeconds;
         }
         SampleTrack();
-        return _tape!.Record(world.Input, realDeltaSeconds);
+        // Every frame recorded so far has run: the state now is the state after them.
+        int frames = _tape!.Frames;
+        if (frames > 0 && frames % StateHashes.Interval == 0)
+            _hashes!.Add(StateHasher.Step(_hashes[_hashes.Count - 1], world));
+        return _tape.Record(world.Input, realDeltaSeconds);
     }
 
     /// <summary>Keeps the drive being recorded as the last one (the game is closing, or --frames ran out).</summary>
@@ -190,6 +202,8 @@ public sealed class ReplaySystem : IFrameTap
         // Room for a long drive with a busy pointer, so the tape does not grow while it runs.
         _tape = new InputTape(1 << 18);
         _track = new GhostTrack();
+        _hashes = new StateHashes((1 << 18) / 4 / StateHashes.Interval);
+        _hashes.Add(StateHasher.Start(_start));
         _result = new DriveResult();
         _recording = true;
         _stopped = false;
@@ -200,6 +214,10 @@ public sealed class ReplaySystem : IFrameTap
         _car = null;
         _handler = null;
         _ghostPending = _start.HasGhost && w.Settings.GetInt(PrefKeys.GhostsOn, 1) == 1;
+        // A raced board entry is this drive's ghost only if it ran the same start.
+        _ghost = NextGhost != null && NextGhost.Start.StartKey == _start.StartKey ? NextGhost : null;
+        if (_ghost != null) _ghostPending = true;
+        NextGhost = null;
     }
 
     /// <summary>What a recording and its playback both do before the drive scene is built.</summary>
@@ -258,7 +276,7 @@ public sealed class ReplaySystem : IFrameTap
         if (!_recording) return;
         _recording = false;
         if (!_result!.Ended) TakeResult(ended: false);
-        var replay = new Replay { Start = _start!, Tape = _tape!, Track = _track!, Result = _result };
+        var replay = new Replay { Start = _start!, Tape = _tape!, Track = _track!, Result = _result, Hashes = _hashes! };
         Last = replay;
         _manager = null;
         _car = null;
@@ -269,9 +287,12 @@ public sealed class ReplaySystem : IFrameTap
         bool best = replay.Result.Beats(BestOf(key)?.Result, PlayModes.Parse(replay.Start.Mode) == PlayMode.RaceMode && replay.Start.Daily.Length == 0);
         if (best) _bests[key] = replay;
         var store = Store;
-        if (store == null) return;
-        if (!store.Save(ReplayStore.LastName, replay, out var error)) SaveFailed(error!);
-        else if (best && !store.Save(ReplayStore.BestName(key), replay, out error)) SaveFailed(error!);
+        if (store != null)
+        {
+            if (!store.Save(ReplayStore.LastName, replay, out var error)) SaveFailed(error!);
+            else if (best && !store.Save(ReplayStore.BestName(key), replay, out error)) SaveFailed(error!);
+        }
+        DriveKept?.Invoke(replay);
     }
 
     // A folder that cannot take replays is said once a run; later failures only reach the log file.
@@ -288,7 +309,8 @@ public sealed class ReplaySystem : IFrameTap
 
     void AddGhost()
     {
-        var best = BestOf(_start!.StartKey);
+        var best = _ghost ?? BestOf(_start!.StartKey);
+        _ghost = null;
         if (best == null || best.Track.Count < 2) return;
         GhostCar.Spawn(_world, best, _world.Time.TimeSinceStart);
     }

@@ -49,6 +49,7 @@ public static partial class MenuScene
         var bests = panel.AddComponent<ModeBests>();
         bests.bests = [ModeBest(career), ModeBest(free), ModeBest(race)];
         ReplayButtons.AddToModePanel(t, h.DailyRunButton);
+        DailyBoardView.AddTo(t, [career.GameObject, free.GameObject, race.GameObject], h.DailyRunButton, CardColor);
         h.modeSelectionMenu = panel;
     }
 

@@ -52,6 +52,15 @@ public static partial class MenuScene
         UiBuilder.Button(t, "KeysButton", "KEYS...", UiBuilder.TopRight, new Vector2(-114, -314), new Vector2(280, 58), onClick: keys.Open,
             color: Theme.ButtonSecondary, fontSize: 24f);
 
+        // The leaderboard: off until the player turns it on; nothing is sent while it is off.
+        var boardRows = UiBuilder.Rect(t, "BoardRows", UiBuilder.TopRight, new Vector2(-44, -390), new Vector2(420, SettingsPanel.RowHeight));
+        var boardPanel = boardRows.AddComponent<SettingsPanel>();
+        boardPanel.RowWidth = 420;
+        var world = panel.World;
+        boardPanel.AddToggle("Leaderboard", "LEADERBOARD", PrefKeys.Leaderboard, _ => Leaderboard.Of(world)?.ReadSettings());
+        boardRows.AddComponent<LeaderboardSettingLine>().line = UiBuilder.Text(t, "LeaderboardDetail", "", UiBuilder.TopRight, new Vector2(-44, -446),
+            new Vector2(420, 30), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight);
+
         var back = UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(200, 58), onClick: h.SettingsMenuBackButton,
             color: Theme.ButtonSecondary, fontSize: 24f);
         SetBack(t, back);

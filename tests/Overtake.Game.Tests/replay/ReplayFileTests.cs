@@ -157,9 +157,11 @@ public class ReplayFileTests
         using (var z = new System.IO.Compression.DeflateStream(new MemoryStream(file[14..]), System.IO.Compression.CompressionMode.Decompress))
             z.CopyTo(packed);
         var raw = packed.ToArray();
-        // The body ends with: frames, tape length, tape, ghost count, track length, track.
-        int track = Enumerable.Range(0, raw.Length - 8).First(n => BitConverter.ToInt32(raw, raw.Length - n - 4) == n && BitConverter.ToInt32(raw, raw.Length - n - 8) == 50);
-        int ghostCount = raw.Length - track - 8;
+        // The body ends with: frames, tape length, tape, ghost count, track length, track, state hashes.
+        // (The hashes: a four-byte tag, a two-byte format, interval and count, eight bytes a hash.)
+        int end = raw.Length - (14 + 8 * Sample().Hashes.Count);
+        int track = Enumerable.Range(0, end - 8).First(n => BitConverter.ToInt32(raw, end - n - 4) == n && BitConverter.ToInt32(raw, end - n - 8) == 50);
+        int ghostCount = end - track - 8;
         int tape = Enumerable.Range(0, ghostCount - 8).First(n => BitConverter.ToInt32(raw, ghostCount - n - 4) == n && BitConverter.ToInt32(raw, ghostCount - n - 8) == 120);
         patch(raw, ghostCount, ghostCount - tape - 8);
         return WithBody(Deflate(raw));

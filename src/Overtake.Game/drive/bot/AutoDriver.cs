@@ -45,6 +45,11 @@ public class AutoDriver : Component
     // Lanes where traffic comes the other way by the drive's rule, whether or not any is in sight.
     readonly bool[] _oncomingLane = new bool[4];
 
+    // With a seed of its own (a stored value, so a recording replays it), the bot varies how early it
+    // leaves a lane and which side it tries first; the drive's random source is never touched.
+    GameRandom? _choices;
+    float _leaveSeconds = LeaveLaneSeconds;
+
     /// <summary>Drives the bot restarted (soak runs).</summary>
     public int Restarts { get; private set; }
 
@@ -113,6 +118,9 @@ public class AutoDriver : Component
         _lastX = 0f;
         for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = false;
         _oncomingKnown = false;
+        int botSeed = Settings.GetInt(PrefKeys.BotSeed, 0);
+        _choices = botSeed != 0 ? new GameRandom(botSeed) : null;
+        _leaveSeconds = _choices != null ? LeaveLaneSeconds * _choices.Range(0.7f, 1.4f) : LeaveLaneSeconds;
     }
 
     bool _oncomingKnown;
@@ -177,12 +185,13 @@ public class AutoDriver : Component
 
         // Stay while the lane ahead is clear (and not an oncoming one with a clear lane beside it);
         // otherwise move one lane toward the most room.
-        bool leave = Room(_targetLane) < LeaveLaneSeconds
-            || (_laneOncoming[_targetLane] && _targetLane + 1 < lanes.Length && !_laneOncoming[_targetLane + 1] && Room(_targetLane + 1) > LeaveLaneSeconds * 1.5f);
+        bool leave = Room(_targetLane) < _leaveSeconds
+            || (_laneOncoming[_targetLane] && _targetLane + 1 < lanes.Length && !_laneOncoming[_targetLane + 1] && Room(_targetLane + 1) > _leaveSeconds * 1.5f);
         if (leave)
         {
             int best = _targetLane;
-            for (int d = -1; d <= 1; d += 2)
+            int first = _choices != null && _choices.Range(0, 2) == 1 ? 1 : -1;
+            for (int d = first; d >= -1 && d <= 1; d -= 2 * first)
             {
                 int lane = _targetLane + d;
                 if (lane < 0 || lane >= lanes.Length) continue;
