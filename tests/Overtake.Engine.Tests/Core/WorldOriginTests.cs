@@ -62,5 +62,9 @@ public class WorldOriginTests
         Assert.Equal(Vector3.Zero, ui.Transform.Position);
         Assert.Equal(2048f, said);
         Assert.Equal(2048.0, world.OriginZ);
+        // It comes in the middle of a drive, which allocates nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.ShiftOriginZ(512f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
