@@ -3,7 +3,7 @@ using Overtake.Bench;
 // Headless frame timers: `frame` for the engine loop alone, `drive` for a whole free drive,
 // `render` (under a display) for the desktop's drawing against a bare raylib replay of the same frames;
 // `scale` the drive's step at traffic pools of growing size; `replay` measures the size of a recorded hour;
-// `board` loads the leaderboard server.
+// `board` loads the leaderboard server; `motion` how smoothly a drive is drawn at 30, 60 and 144 fps.
 string mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
@@ -14,11 +14,12 @@ return mode switch
     "replay" => ReplayBench.Run(args),
     "scale" => ScaleBench.Run(args),
     "board" => BoardBench.Run(args),
+    "motion" => MotionBench.Run(args),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|scale|render|window|replay|board [frames]");
+    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|scale|render|window|replay|board|motion [frames]");
     return 2;
 }

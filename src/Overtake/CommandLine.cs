@@ -51,6 +51,8 @@ static class CommandLine
             (LaunchOptions o, string v, ref string? e) => o with { Autodrive = true }),
         new("--soak", null, "keep restarting drives (implies --autodrive and --scene drive)",
             (LaunchOptions o, string v, ref string? e) => o with { Soak = true, Autodrive = true }),
+        new("--novice", null, "with --autodrive: the bot drives as a new player does (late, by what the camera shows, by presses)",
+            (LaunchOptions o, string v, ref string? e) => o with { Novice = true }),
         new("--frames", "N", "quit after N frames and print a summary line",
             (LaunchOptions o, string v, ref string? e) => Int("--frames", v, 1, int.MaxValue, ref e) is int n ? o with { Frames = n } : null),
         new("--headless", null, "no window, no audio, fixed 1/60 s frames",
@@ -167,12 +169,17 @@ static class CommandLine
         if (o.Replay != null)
         {
             // The recording holds the drive's choices, seed and driver.
-            string? clash = FirstGivenOrNull(seen, "--scene", "--mode", "--level", "--traffic", "--car", "--weather", "--autodrive", "--soak", "--seed");
+            string? clash = FirstGivenOrNull(seen, "--scene", "--mode", "--level", "--traffic", "--car", "--weather", "--autodrive", "--soak", "--novice", "--seed");
             if (clash != null)
             {
                 error = $"{clash} cannot be used with --replay: a replay plays the drive as it was recorded";
                 return null;
             }
+        }
+        if (o.Novice && !o.Autodrive)
+        {
+            error = "--novice is a way for the bot to drive; it needs --autodrive (or --soak)";
+            return null;
         }
         bool sceneGiven = seen.Contains("--scene");
         if (o.Daily && FirstGivenOrNull(seen, "--level", "--traffic", "--car", "--weather") is string dayChoice)

@@ -70,7 +70,7 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
         GameLaunch.DescribeDevice(world, options, version, memoryMb);
         int scene = Scene;
         if (scene == SceneIndex.Drive) GameLaunch.ApplyDriveChoices(world, options);
-        if (options.Autodrive) GameLaunch.AttachAutodrive(world, options.Soak);
+        if (options.Autodrive) GameLaunch.AttachAutodrive(world, options.Soak, options.Novice);
         world.Scenes.LoadImmediately(scene);
         return world;
     }

@@ -55,6 +55,8 @@ public class CommandLineTests
     [InlineData("--server http://board.example.org",          "--server: the leaderboard server must be reached over https")]
     [InlineData("--name ab",                                  "--name: 'ab' is not 3 to 16")]
     [InlineData("--name Ana!",                                "--name: 'Ana!'")]
+    [InlineData("--novice --scene drive",                     "--novice is a way for the bot to drive; it needs --autodrive")]
+    [InlineData("--replay last.otr --novice",                 "--novice cannot be used with --replay")]
     public void A_bad_line_is_refused_with_one_line_naming_it(string line, string error)
     {
         var r = Parse(line);
@@ -72,6 +74,7 @@ public class CommandLineTests
     [InlineData("--mode race",                      StartScene.Drive,  PlayMode.RaceMode,   false, false)]
     [InlineData("--scene drive --autodrive",        StartScene.Drive,  null,     true,  false)]
     [InlineData("--mode daily --headless",          StartScene.Drive,  PlayMode.FreeMode, false, false)]
+    [InlineData("--soak --novice",                  StartScene.Drive,  null,     true,  true)]
     public void Options_imply_what_they_need(string line, StartScene scene, PlayMode? mode, bool autodrive, bool soak)
     {
         var r = Parse(line);
@@ -81,6 +84,7 @@ public class CommandLineTests
         Assert.Equal(mode, o.Mode);
         Assert.Equal(autodrive, o.Autodrive);
         Assert.Equal(soak, o.Soak);
+        Assert.Equal(line.Contains("--novice"), o.Novice);
     }
 
     [Fact]
@@ -101,7 +105,7 @@ public class CommandLineTests
     {
         Assert.True(Parse("--data-dir x --help").Help);
         foreach (var name in new[] { "--data-dir", "--scene", "--mode", "--level", "--traffic", "--car", "--weather", "--autodrive",
-                     "--soak", "--frames", "--headless", "--screenshot", "--seed", "--offline", "--help" })
+                     "--soak", "--novice", "--frames", "--headless", "--screenshot", "--seed", "--offline", "--help" })
             Assert.Contains(name, CommandLine.Usage);
         Assert.Contains("exit codes", CommandLine.Usage);
         foreach (var code in new[] { "  0 ", "  1 ", "  2 ", "  3 " }) Assert.Contains(code, CommandLine.Usage);

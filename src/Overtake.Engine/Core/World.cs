@@ -186,12 +186,15 @@ public sealed partial class World
             _physicsAccumulator -= fixedDt;
             steps++;
             Time.InFixedStep = true;
+            Physics.BeginStep();
             Call(_fixedUpdaters, HookMask.FixedUpdate);
             Physics.Integrate(fixedDt);
+            Physics.EndStep();
             Time.InFixedStep = false;
         }
         if (steps == MaxPhysicsStepsPerFrame && _physicsAccumulator > fixedDt) _physicsAccumulator = 0f;
         PhysicsStepsLastFrame = steps;
+        Physics.DrawBlend = fixedDt > 0f ? Math.Clamp(_physicsAccumulator / fixedDt, 0f, 1f) : 1f;
 
         Call(_lateUpdaters, HookMask.LateUpdate);
         if (steps > 0) Physics.DetectContacts();

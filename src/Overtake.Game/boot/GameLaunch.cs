@@ -72,7 +72,7 @@ public static class GameLaunch
     }
 
     /// <summary>Adds the driver bot (and the soak restarts) to a world; it follows every drive scene loaded later.</summary>
-    public static void AttachAutodrive(World world, bool soak) => AutoDriver.AttachTo(world, soak);
+    public static void AttachAutodrive(World world, bool soak, bool novice = false) => AutoDriver.AttachTo(world, soak, novice);
 
     /// <summary>What the game tells a world of the machine it runs on: network, version, memory and the window's size.</summary>
     public static void DescribeDevice(World world, LaunchOptions options, string version, int memoryMb)

@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public int? Weather { get; init; }
     public bool Autodrive { get; init; }
     public bool Soak { get; init; }
+    /// <summary>The bot drives as a new player does (a yardstick for tuning the first levels).</summary>
+    public bool Novice { get; init; }
     public int? Frames { get; init; }
     public bool Headless { get; init; }
     public string? Screenshot { get; init; }

@@ -3,7 +3,7 @@ using Overtake.Engine;
 namespace Overtake.Game;
 
 /// <summary>The drive's actions that a key can be bound to.</summary>
-public enum DriveAction { Gas, Brake, SteerLeft, SteerRight, Nitro, NitroButton, TiltLeft, TiltRight, Pause, Camera }
+public enum DriveAction { Gas, Brake, SteerLeft, SteerRight, Nitro, NitroButton, TiltLeft, TiltRight, Pause, Camera, SlowMotion }
 
 /// <summary>Why a key could not be bound.</summary>
 public enum BindResult { Bound, InUse, Reserved }
@@ -15,18 +15,19 @@ public enum BindResult { Bound, InUse, Reserved }
 /// </summary>
 public static class KeyBindings
 {
-    public const int Count = 10;
+    public const int Count = 11;
 
     static readonly string[] StoreKeys =
     [
         PrefKeys.KeyGas, PrefKeys.KeyBrake, PrefKeys.KeySteerLeft, PrefKeys.KeySteerRight, PrefKeys.KeyNitro,
         PrefKeys.KeyNitroButton, PrefKeys.KeyTiltLeft, PrefKeys.KeyTiltRight, PrefKeys.KeyPause, PrefKeys.KeyCamera,
+        PrefKeys.KeySlowMotion,
     ];
 
-    static readonly Key[] Defaults = [Key.Up, Key.Down, Key.Left, Key.Right, Key.N, Key.Space, Key.A, Key.D, Key.P, Key.C];
+    static readonly Key[] Defaults = [Key.Up, Key.Down, Key.Left, Key.Right, Key.N, Key.Space, Key.A, Key.D, Key.P, Key.C, Key.S];
 
     static readonly string[] Labels =
-        ["GAS", "BRAKE", "STEER LEFT", "STEER RIGHT", "NITRO", "NITRO BUTTON", "TILT LEFT", "TILT RIGHT", "PAUSE", "CAMERA VIEW"];
+        ["GAS", "BRAKE", "STEER LEFT", "STEER RIGHT", "NITRO", "NITRO BUTTON", "TILT LEFT", "TILT RIGHT", "PAUSE", "CAMERA VIEW", "SLOW MOTION"];
 
     /// <summary>Escape pauses and goes back, Enter and Tab work the menus, M mutes, F11 and Alt+Enter switch fullscreen.</summary>
     static readonly Key[] ReservedKeys = [Key.Escape, Key.Enter, Key.Tab, Key.M, Key.F11, Key.LeftAlt, Key.RightAlt];

@@ -90,6 +90,7 @@ public static class PrefKeys
     public const string WindowHeight = "WindowHeight";
     public const string ReduceMotion = "ReduceMotion";
     public const string ColourSafeHud = "ColourSafeHud";
+    public const string LaneAssist = "LaneAssist";
     public const string FirstDriveHintShown = "FirstDriveHintShown";
     public const string KeyGas = "KeyGas";
     public const string KeyBrake = "KeyBrake";
@@ -101,6 +102,20 @@ public static class PrefKeys
     public const string KeyTiltRight = "KeyTiltRight";
     public const string KeyPause = "KeyPause";
     public const string KeyCamera = "KeyCamera";
+    public const string KeySlowMotion = "KeySlowMotion";
+
+    // The gamepad buttons of the drive's actions, by button name ("A", "RightTrigger", "DPadLeft", "None").
+    public const string PadGas = "PadGas";
+    public const string PadBrake = "PadBrake";
+    public const string PadSteerLeft = "PadSteerLeft";
+    public const string PadSteerRight = "PadSteerRight";
+    public const string PadNitro = "PadNitro";
+    public const string PadNitroButton = "PadNitroButton";
+    public const string PadTiltLeft = "PadTiltLeft";
+    public const string PadTiltRight = "PadTiltRight";
+    public const string PadPause = "PadPause";
+    public const string PadCamera = "PadCamera";
+    public const string PadSlowMotion = "PadSlowMotion";
 
     // Replays, ghosts and the daily run.
     /// <summary>int: 1 (or never stored) shows the best drive of the same start as a ghost car, 0 hides ghosts.</summary>

@@ -86,6 +86,7 @@ public class ZP_PlayerHandler : Component
         carController = GetComponent<Car_Controller>();
         _playMode = PlayModes.Read(Settings);
         if (_playMode == PlayMode.Career) SetLevelData();
+        if (carController != null && FirstLevels.Applies(_playMode, Settings.GetInt(PrefKeys.Level, 0))) carController.crashBlinks = FirstLevels.CrashBlinks;
         World.OriginShifted += OnOriginShifted;
     }
 
@@ -268,11 +269,14 @@ public class ZP_PlayerHandler : Component
 
     protected override void OnCollisionEnter(Collision collision) => Crashed();
 
+    /// <summary>The crash plays through the engine's source this much louder than the engine itself.</summary>
+    public const float CrashVolumeScale = 2.5f;
+
     /// <summary>A crash: costs a chance outside race mode; the third one ends the drive.</summary>
     public void Crashed()
     {
         var car = carController;
-        if (car?._audioSource is { IsAlive: true } source && Crash != null) source.PlayOneShot(Crash);
+        if (car?._audioSource is { IsAlive: true } source && Crash != null) source.PlayOneShot(Crash, CrashVolumeScale);
         combo = 0;
 
         var dashboard = QV_UIDashboardDisplay.instance;

@@ -37,7 +37,8 @@ public static class ReplayFile
             w.Write(s.Weather);
             w.Write(s.Traffic);
             w.Write(s.RaceCount);
-            w.Write(s.Bot);
+            // Who drove: 0 the player, 1 the bot, 2 the bot as a novice.
+            w.Write((byte)(s.Bot ? (s.Novice ? 2 : 1) : 0));
             w.Write(s.Daily);
             w.Write(s.Settings.Count);
             foreach (var (key, value) in s.Settings)
@@ -151,7 +152,9 @@ public static class ReplayFile
         int seed = r.ReadInt32();
         string mode = r.ReadString();
         int level = r.ReadInt32(), car = r.ReadInt32(), weather = r.ReadInt32(), traffic = r.ReadInt32(), raceCount = r.ReadInt32();
-        bool bot = r.ReadBoolean();
+        byte driver = r.ReadByte();
+        if (driver > 2) throw new FormatException();
+        bool bot = driver != 0, novice = driver == 2;
         string daily = r.ReadString();
         int count = r.ReadInt32();
         // Each stored value takes at least a byte of name length and a byte of kind.
@@ -200,7 +203,7 @@ public static class ReplayFile
             Start = new DriveStart
             {
                 GameVersion = version, Seed = seed, Mode = mode, Level = level, Car = car, Weather = weather,
-                Traffic = traffic, RaceCount = raceCount, Bot = bot, Daily = daily, Settings = settings,
+                Traffic = traffic, RaceCount = raceCount, Bot = bot, Novice = novice, Daily = daily, Settings = settings,
             },
             Tape = new InputTape(tapeBytes, frames),
             Track = track,

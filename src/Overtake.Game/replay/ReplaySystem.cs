@@ -129,11 +129,11 @@ public sealed class ReplaySystem : IFrameTap
     public void Shutdown() => FinishRecording();
 
     /// <summary>Plays a replay from its first frame (the drive scene is loaded for it at the next frame).</summary>
-    public ReplayPlayback Play(Replay replay, bool quitWhenLeft = false, bool toLastFrame = false)
+    public ReplayPlayback Play(Replay replay, bool quitWhenLeft = false, bool toLastFrame = false, bool toResults = false)
     {
         FinishRecording();
         Playback?.Release();
-        Playback = new ReplayPlayback(_world, this, replay, quitWhenLeft, toLastFrame);
+        Playback = new ReplayPlayback(_world, this, replay, quitWhenLeft, toLastFrame, toResults);
         Playback.Begin();
         return Playback;
     }
@@ -147,8 +147,15 @@ public sealed class ReplaySystem : IFrameTap
             Say("There is no drive to watch yet.");
             return false;
         }
-        Play(Last);
+        // Watched from its results, it leaves back to them.
+        Play(Last, toResults: true);
         return true;
+    }
+
+    /// <summary>A playback handed the screen back to the results it was watched from: the game runs on from there.</summary>
+    internal void Returned(ReplayPlayback playback)
+    {
+        if (Playback == playback) Playback = null;
     }
 
     /// <summary>The best drive kept for a start, from memory or the replays folder; a damaged one gives a notice.</summary>
@@ -198,7 +205,7 @@ public sealed class ReplaySystem : IFrameTap
         else seed = w.Random.Range(0, int.MaxValue);
         PrepareStart(w, seed);
         var bot = w.FindObjectOfType<AutoDriver>(true);
-        _start = DriveStart.Capture(w, seed, bot != null && bot.Enabled, daily);
+        _start = DriveStart.Capture(w, seed, bot != null && bot.Enabled, daily, bot != null && bot.novice);
         // Room for a long drive with a busy pointer, so the tape does not grow while it runs.
         _tape = new InputTape(1 << 18);
         _track = new GhostTrack();

@@ -105,6 +105,7 @@ public static partial class MenuScene
             onClick: null, color: Theme.Good, fontSize: 32f);
         select.GameObject.AddComponent<CareerModeSelectButton>();
         scene.Selectbutton = select.GameObject;
+        panel.GetComponent<FocusScope>()!.Default = select;
 
         UiBuilder.Button(t, "UnlockAllLevelsButton", "UNLOCK ALL LEVELS", UiBuilder.BottomRight, new Vector2(-24, 24), new Vector2(270, 60),
             onClick: h.UnlockFullGameButton, color: Theme.ButtonSecondary, fontSize: 21f);

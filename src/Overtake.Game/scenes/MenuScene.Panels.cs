@@ -59,6 +59,9 @@ public static partial class MenuScene
             onClick: h.SelectCarButton, color: Theme.Good, fontSize: 32f);
         select.GameObject.SetActive(false);
         h.selectCarButton = select.GameObject;
+        var scope = panel.GetComponent<FocusScope>()!;
+        scope.Default = select;
+        scope.OtherDefault = buy;
         UiBuilder.Button(t, "UnlockAllCarsButton", "UNLOCK ALL CARS", UiBuilder.BottomRight, new Vector2(-24, 36), new Vector2(250, 60),
             onClick: h.UnlockAllCarsButton, color: Theme.ButtonSecondary, fontSize: 21f);
         // Inside the car selection, so it goes whenever the selection is left.

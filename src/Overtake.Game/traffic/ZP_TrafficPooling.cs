@@ -81,6 +81,7 @@ public class ZP_TrafficPooling : Component
     {
         var catalogue = UseableTrafficCars.GetInstance(World);
         if (catalogue == null || catalogue.LevelTrafficAmount.Length == 0) return 0;
+        if (FirstLevels.Applies(_playMode, level)) return FirstLevels.TrafficAmount[level];
         var table = catalogue.LevelTrafficAmount;
         // Levels past the table use its last entry; a negative stored level counts as the first.
         int index = Math.Clamp(Math.Min(level, 14), 0, table.Length - 1);
@@ -155,13 +156,14 @@ public class ZP_TrafficPooling : Component
         for (int i = 0; i < _trafficCars.Count; i++)
             if (FirstIndexOf(_trafficCars[i]) == i) distinct++;
         if (distinct == 0) return;
-        float step = (FirstSpreadFar - FirstSpreadNear) / distinct;
+        float near = FirstLevels.Applies(_playMode, Settings.GetInt(PrefKeys.Level, 0)) ? FirstLevels.FirstSpreadNear : FirstSpreadNear;
+        float step = (FirstSpreadFar - near) / distinct;
         int k = 0;
         for (int i = 0; i < _trafficCars.Count; i++)
         {
             var car = _trafficCars[i];
             if (car == null || !car.IsAlive || FirstIndexOf(car) != i) continue;
-            Place(car, reference.Position.Z + FirstSpreadNear + step * k + Random.Range(0f, step * 0.8f));
+            Place(car, reference.Position.Z + near + step * k + Random.Range(0f, step * 0.8f));
             k++;
         }
     }

@@ -44,7 +44,7 @@ public class KeyBindingsTests
     [InlineData("KeyGas=Escape", "KeyGas Escape is kept for the menus", "KeyGas=Up")]
     [InlineData("KeyGas=W;KeyBrake=W;KeyCamera=W", "KeyBrake W is already used", "KeyGas=W;KeyBrake=Down;KeyCamera=C")]
     [InlineData("KeyNitro=Banana", "KeyNitro 'Banana' is no key", "KeyNitro=N")]
-    [InlineData("KeyPause=F11;KeyGas=S", "KeyPause F11 is kept for the menus", "KeyPause=P;KeyGas=S")]
+    [InlineData("KeyPause=F11;KeyGas=W", "KeyPause F11 is kept for the menus", "KeyPause=P;KeyGas=W")]
     // The default would clash with a key another action took: every key goes back.
     [InlineData("KeyGas=Down;KeyBrake=Tab", "KeyBrake Tab is kept for the menus", "KeyGas=Up;KeyBrake=Down;KeyCamera=C")]
     public void Stored_keys_that_break_the_rules_go_back_to_their_defaults_with_one_line(string stored, string line, string after)
