@@ -282,8 +282,8 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         float radius = 0.87f * size;
         if (!Visible(pos, radius)) return;
-        // Rounds switch to fewer sides once they are small on screen.
-        bool far = Vector3.Dot(pos - _camPos, _camFwd) * _pixelAngle * 60f > radius;
+        // Rounds switch to fewer sides once they are small on screen (a wheel some thirty pixels across).
+        bool far = Vector3.Dot(pos - _camPos, _camFwd) * _pixelAngle * 6f > radius;
         bool pixelLit = mesh.Shape == Engine.MeshShape.Plane && ReachedByLight(pos, radius);
         batch.Add(mesh.Shape, far, pixelLit, pos, worldRotation, scale, Shade(r.Material));
     }

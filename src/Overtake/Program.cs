@@ -122,10 +122,10 @@ else
 // No world was made when no window could open: nothing ran, so nothing is saved.
 if (world != null)
 {
-    // A drive left by quitting, or cut short by --frames, is kept as the last drive.
-    ReplaySystem.Of(world)!.Shutdown();
+    // A drive left by quitting, or cut short by --frames, is paid and kept as the last drive (and a
+    // finished daily run queued for the board before the board lets go).
+    GameLaunch.CloseGame(world);
     Leaderboard.Of(world)?.Dispose();
-    GameLaunch.FinishDrive(world);
     if (!world.FlushSettings())
     {
         Console.Error.WriteLine($"overtake: your progress could not be saved in {dataDir}; see the log above");

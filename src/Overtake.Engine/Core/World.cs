@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Overtake.Engine;
@@ -382,17 +383,19 @@ public sealed partial class World
         catch (Exception e) { Log.Error($"{what} of {c}: {e}"); }
     }
 
-    static HookMask HooksOf(Type t) => HookCache.GetOrAdd(t, static t =>
+    // Component keeps every member of its subclasses through the trimmer, so these look-ups hold in a
+    // trimmed or native build too.
+    static HookMask HooksOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {
-        var m = HookMask.None;
+        if (HookCache.TryGetValue(t, out var m)) return m;
         if (Overrides(t, "Update")) m |= HookMask.Update;
         if (Overrides(t, "FixedUpdate")) m |= HookMask.FixedUpdate;
         if (Overrides(t, "LateUpdate")) m |= HookMask.LateUpdate;
         if (Overrides(t, "OnGUI")) m |= HookMask.OnGUI;
-        return m;
-    });
+        return HookCache.GetOrAdd(t, m);
+    }
 
-    static bool Overrides(Type t, string name)
+    static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t, string name)
     {
         var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
         return mi != null && mi.DeclaringType != typeof(Component);

@@ -61,10 +61,8 @@ public static class GameLaunch
 
         int car = Math.Clamp(options.Car ?? PlayerCarCatalogue.StoredCar(s, world.Log, owned: true), 0, CarModels.PlayerCarCount - 1);
         s.SetInt(PrefKeys.SelectedPlayerCarIndex, car);
-        s.SetFloat(PrefKeys.CarSpeed, Mathf.Clamp(CarSpecs.Speed[car], CarSpecs.SpeedRange.Min, CarSpecs.SpeedRange.Max));
-        s.SetFloat(PrefKeys.CarBrake, Mathf.Clamp(CarSpecs.Brake[car], CarSpecs.BrakeRange.Min, CarSpecs.BrakeRange.Max));
-        s.SetFloat(PrefKeys.CarNitrous, Mathf.Clamp(CarSpecs.Nitrous[car], CarSpecs.NitrousRange.Min, CarSpecs.NitrousRange.Max));
-        s.SetFloat(PrefKeys.CarEngine, Mathf.Clamp(CarSpecs.Engine[car], CarSpecs.EngineRange.Min, CarSpecs.EngineRange.Max));
+        // The car drives with its upgrades, as the garage stores them.
+        CarUpgrades.StoreTuning(s, car, withUpgrades: true);
 
         // Without a choice the drive is the free sunny coast, the same every run.
         int sunny = EnvironmentPresets.IndexOf("SunnyCoast");
@@ -113,6 +111,20 @@ public static class GameLaunch
             line += string.Format(ci, " objects={0} managed_mb={1:0.00} restarts={2}", world.Objects.Count, mb, bot.Restarts);
         }
         return line;
+    }
+
+    /// <summary>
+    /// The one way out of a running game: the drive still running is booked as if its results had shown
+    /// (paid by the results formula, its totals, bests and goals stored), its recording is kept as the last
+    /// drive, then the records are closed. Closing the window, the end of --frames and a stop signal all
+    /// come here before the save is written. A replay being watched books into its own copy of the save.
+    /// </summary>
+    public static void CloseGame(World world)
+    {
+        var replays = ReplaySystem.Of(world);
+        if (world.Scenes.ActiveIndex == SceneIndex.Drive) ZP_GameOverPanel.BookClosing(world);
+        replays?.Shutdown();
+        FinishDrive(world);
     }
 
     /// <summary>Books a drive that is still running when the game quits, so its score can become a best.</summary>

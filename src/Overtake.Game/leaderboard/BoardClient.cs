@@ -44,7 +44,7 @@ public sealed class BoardClient : IDisposable
 
     public async Task<(string Id, string Token)?> Register(string name, CancellationToken ct)
     {
-        using var r = await _http.PostAsync("/api/players", new StringContent(JsonSerializer.Serialize(new Dictionary<string, string> { ["name"] = name }), Encoding.UTF8, "application/json"), ct);
+        using var r = await _http.PostAsync("/api/players", new StringContent(JsonSerializer.Serialize(new Dictionary<string, string> { ["name"] = name }, BoardJson.Default.DictionaryStringString), Encoding.UTF8, "application/json"), ct);
         if (!r.IsSuccessStatusCode) return null;
         using var doc = JsonDocument.Parse(await r.Content.ReadAsStringAsync(ct));
         return (doc.RootElement.GetProperty("id").GetString() ?? "", doc.RootElement.GetProperty("token").GetString() ?? "");

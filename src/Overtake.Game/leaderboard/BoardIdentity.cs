@@ -43,7 +43,7 @@ public sealed record BoardIdentity(string Server, string Id, string Token, strin
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         using (var fs = new FileStream(temp, options))
         {
-            JsonSerializer.Serialize(fs, new Dictionary<string, string> { ["server"] = Server, ["id"] = Id, ["token"] = Token, ["name"] = Name });
+            JsonSerializer.Serialize(fs, new Dictionary<string, string> { ["server"] = Server, ["id"] = Id, ["token"] = Token, ["name"] = Name }, BoardJson.Default.DictionaryStringString);
             fs.Flush(flushToDisk: true);
         }
         File.Move(temp, path, overwrite: true);

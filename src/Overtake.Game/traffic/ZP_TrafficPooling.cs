@@ -21,6 +21,12 @@ public class ZP_TrafficPooling : Component
     /// <summary>Nearest and farthest start of the road the first traffic is spread over, ahead of the reference.</summary>
     public const float FirstSpreadNear = 60f, FirstSpreadFar = 400f;
 
+    /// <summary>
+    /// The same for a race, whose few vehicles would be lost over that much road: they stand where the
+    /// drivers see them from the start line.
+    /// </summary>
+    public const float RaceSpreadNear = 30f, RaceSpreadFar = 110f;
+
     bool _spread;
 
     /// <summary>Lane markers, left to right.</summary>
@@ -156,8 +162,11 @@ public class ZP_TrafficPooling : Component
         for (int i = 0; i < _trafficCars.Count; i++)
             if (FirstIndexOf(_trafficCars[i]) == i) distinct++;
         if (distinct == 0) return;
-        float near = FirstLevels.Applies(_playMode, Settings.GetInt(PrefKeys.Level, 0)) ? FirstLevels.FirstSpreadNear : FirstSpreadNear;
-        float step = (FirstSpreadFar - near) / distinct;
+        bool race = _playMode == PlayMode.RaceMode;
+        float near = race ? RaceSpreadNear
+            : FirstLevels.Applies(_playMode, Settings.GetInt(PrefKeys.Level, 0)) ? FirstLevels.FirstSpreadNear : FirstSpreadNear;
+        float far = race ? RaceSpreadFar : FirstSpreadFar;
+        float step = (far - near) / distinct;
         int k = 0;
         for (int i = 0; i < _trafficCars.Count; i++)
         {

@@ -142,8 +142,11 @@ public class DriveSceneMarkingTests
 
         var stats = d.World.FindIncludingInactive("ResultsPanel")!.Transform.Find("Content")!.Find("Stats")!;
         Assert.Equal(twoWay, stats.Find("OncomingRow") != null);
-        // The score sits right under the last row shown.
-        var score = stats.Find("ScoreRow")!.GameObject.GetComponent<RectTransform>()!;
-        Assert.Equal(twoWay ? -22f - 5 * 36f - 8f : -22f - 4 * 36f - 8f, score.AnchoredPosition.Y, 1);
+        // The rows below the oncoming one move up into its place: the outcome row (the last above the
+        // score) stands one row further down with the oncoming row than without it.
+        float Y(string row) => stats.Find(row)!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.Y;
+        float rowHeight = Y("DistanceRow") - Y("NearMissesRow");
+        Assert.Equal(Y("HighSpeedRow") - (twoWay ? 2 : 1) * rowHeight, Y("OutcomeRow"), 1);
+        Assert.True(Y("ScoreRow") < Y("OutcomeRow"));
     }
 }

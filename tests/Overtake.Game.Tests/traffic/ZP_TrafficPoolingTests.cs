@@ -28,6 +28,25 @@ public class ZP_TrafficPoolingTests
         Assert.Equal(expected, f.PoolSize);
     }
 
+    [Theory]
+    [InlineData("RaceMode", 0, ZP_TrafficPooling.RaceSpreadNear, ZP_TrafficPooling.RaceSpreadFar)]
+    [InlineData("FreeMode", 14, ZP_TrafficPooling.FirstSpreadNear, ZP_TrafficPooling.FirstSpreadFar)]
+    public void The_first_traffic_stands_spread_ahead_and_a_race_has_it_in_sight_of_the_start(string mode, int level, float near, float far)
+    {
+        var f = new TrafficFixture(mode, level, amounts: Amounts);
+        f.MoveCamera(-11f);
+        f.Step();
+        float nearest = float.MaxValue;
+        foreach (var car in f.Pool._trafficCars)
+        {
+            float ahead = car.Transform.Position.Z - f.Camera.Position.Z;
+            Assert.InRange(ahead, near - 1f, far + 1f);
+            nearest = MathF.Min(nearest, ahead);
+        }
+        // Something to pass within the first sixty metres of a race.
+        if (mode == "RaceMode") Assert.True(nearest < 60f, $"the nearest car stands {nearest} m ahead");
+    }
+
     [Fact]
     public void Pool_grows_by_two_at_fifty_seconds_and_five_more_at_one_hundred_twenty()
     {
