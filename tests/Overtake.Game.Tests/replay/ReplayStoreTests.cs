@@ -143,7 +143,7 @@ public class ReplayStoreTests : IDisposable
         {
             var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, seed: 3);
             var replays = ReplaySystem.Of(d.World)!;
-            replays.Store = new ReplayStore(Path.Combine(_dir, "replays"));
+            replays.Store = new ReplayStore(_dir);
             for (int drive = 0; drive < 3; drive++)
             {
                 d.Host.Run(120);
@@ -160,6 +160,7 @@ public class ReplayStoreTests : IDisposable
                 else logged++;
             }
             Assert.Equal(1, warned);
+            Assert.Contains(d.World.Log.Recent, l => l.Contains("a file named", StringComparison.Ordinal) && l.Contains("stands where its folder goes", StringComparison.Ordinal));
             Assert.True(logged >= 1);
         }
         finally { File.Delete(_dir); }
