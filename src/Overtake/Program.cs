@@ -31,11 +31,12 @@ if (options.Verify != null)
     return verified.Ok ? CommandLine.ExitOk : CommandLine.ExitBadStart;
 }
 
-// A replay needs no data folder: it runs on the stored values it recorded, in memory.
+// A replay runs on the stored values it recorded, in memory; in a window the viewer may leave it for
+// the menu and play on, so the player's own save is opened for that when it can be.
 if (options.Replay != null)
 {
     if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is string replayShotError) return Refuse(replayShotError);
-    return ReplayRun.Run(options, AppVersion(), SystemMemoryMb());
+    return ReplayRun.Run(options, AppVersion(), SystemMemoryMb(), options.Headless ? null : DataDirectory(options.DataDir));
 }
 
 // Everything that can refuse the start does so here, before the first frame, with one line and exit 2.

@@ -211,7 +211,9 @@ public static partial class DriveScene
         int row = 4;
         if (twoWay) panel.oncomingValue = ResultRow(stats, "Oncoming", "ON THE ONCOMING SIDE", row++).Value;
         // How a race or a level ended; hidden in free drives. Its note runs on into the empty coins column.
-        var oc = ResultRow(stats, "Outcome", "", row++);
+        var oc = ResultRow(stats, "Outcome", "", row);
+        // Free drives never show it: the score stays right under the last row they do show.
+        if (PlayModes.Read(world.Settings) != PlayMode.FreeMode) row++;
         oc.Note.GetComponent<RectTransform>()!.SizeDelta = new Vector2(228, 36);
         panel.outcomeRow = oc.Value.GameObject.Transform.Parent!.GameObject;
         panel.outcomeLabel = panel.outcomeRow.Transform.Find("Label")!.GameObject.GetComponent<Text>();
