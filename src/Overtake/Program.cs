@@ -155,6 +155,8 @@ static string? ScreenshotProblem(string path)
         return $"--screenshot: '{path}' is not a usable path";
     }
     if (Directory.Exists(full)) return $"--screenshot: {full} is a folder";
+    // Opening a FIFO to write waits for a reader: the start would hang, silently.
+    if (BoundedFile.IsSpecial(full)) return $"--screenshot: {full} is not a regular file (a device, FIFO or socket)";
     // A typo must not make folders anywhere: the folder has to be there already.
     var dir = Path.GetDirectoryName(full);
     if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) return $"--screenshot: the folder {dir} does not exist";

@@ -68,6 +68,7 @@ static class ReplayRun
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.Screenshot,
                 Title = "Overtake replay",
+                Log = world.Log,
             });
             frames = result.Frames;
             if (result.Error != null)

@@ -101,6 +101,11 @@ public sealed partial class PhysicsWorld
         _activeBodies.Remove(b);
     }
 
+    internal void ShiftOriginZ(float by)
+    {
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].LastPosition.Z -= by;
+    }
+
     /// <summary>Physics steps run so far.</summary>
     public long StepIndex { get; private set; }
 

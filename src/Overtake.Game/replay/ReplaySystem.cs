@@ -231,7 +231,7 @@ public sealed class ReplaySystem : IFrameTap
     void SampleTrack()
     {
         if (_car == null) return;
-        _sampler!.Sample(_car.Transform, _world.Time.TimeSinceStart - _startTime);
+        _sampler!.Sample(_car.Transform, _world.Time.TimeSinceStart - _startTime, _world.OriginZ);
     }
 
     void TakeResult(bool ended)

@@ -359,6 +359,7 @@ public static partial class DriveScene
         new GameObject(world, "DesktopDriveKeys").AddComponent<DesktopDriveKeys>();
         var records = new GameObject(world, "DriveRecords");
         records.AddComponent<DriveRecords>();
+        records.AddComponent<OriginKeeper>();
         records.AddComponent<DriveStats>();
         records.AddComponent<GoalWatcher>();
 
