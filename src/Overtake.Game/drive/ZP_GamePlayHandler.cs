@@ -71,9 +71,6 @@ public class ZP_GamePlayHandler : Component
     /// <summary>This drive's rules, decided as the manager wakes.</summary>
     public DriveRules Rules { get; private set; } = DriveRules.Decide(PlayMode.None, Mode.OneWay, 0);
 
-    /// <summary>Whether a scene change is already under way behind the loading overlay.</summary>
-    public bool IsLoading => _loading;
-
     protected override void Awake()
     {
         InstanceSlot<ZP_GamePlayHandler>.Set(this);
