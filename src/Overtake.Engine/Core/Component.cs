@@ -24,6 +24,10 @@ public abstract class Component
     internal bool Destroyed;
     internal bool WasActiveAndEnabled;
     internal HookMask Hooks;
+    // Where the component stands in the frame's hook order: the order it woke in.
+    internal long WakeOrder;
+    // In the world's hook lists (it joins them at the frame boundary after it woke).
+    internal bool Joined;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject { get; internal set; } = null!;
@@ -90,6 +94,9 @@ public abstract class Component
 
     /// <summary>Engine subsystems unhook here when the component is destroyed.</summary>
     internal virtual void Detach() { }
+
+    /// <summary>Engine subsystems hear here when the component starts or stops being active and enabled.</summary>
+    internal virtual void ActivationChanged(bool active) { }
 
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
@@ -181,6 +188,7 @@ public abstract class Component
         c.Started = false;
         c.Destroyed = false;
         c.WasActiveAndEnabled = false;
+        c.Joined = false;
         c._namedActions = null;
         c.GameObject = null!;
         return c;

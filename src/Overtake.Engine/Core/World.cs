@@ -20,10 +20,14 @@ public sealed partial class World
     readonly List<Component> _startQueue = new();
     // Sized for a scene's components from the start: panels that wake late in a drive (its end, say)
     // must not grow the lists.
-    readonly List<Component> _updaters = new(1024);
-    readonly List<Component> _fixedUpdaters = new(512);
-    readonly List<Component> _lateUpdaters = new(512);
-    readonly List<Component> _guiUsers = new(64);
+    // Each holds the active, enabled components with that hook, in wake order: a drive with thousands of
+    // vehicles switched off waiting behind the start walks only those on the road.
+    readonly WakeOrderList<Component> _updaters = new(1024);
+    readonly WakeOrderList<Component> _fixedUpdaters = new(512);
+    readonly WakeOrderList<Component> _lateUpdaters = new(512);
+    readonly WakeOrderList<Component> _guiUsers = new(64);
+    int _updateUsers, _fixedUpdateUsers, _lateUpdateUsers, _guiUserCount;
+    long _nextWakeOrder;
     readonly List<GameObject> _destroyQueue = new();
     readonly List<Component> _componentDestroyQueue = new();
     readonly List<(GameObject Target, double Due)> _timedDestroys = new();
@@ -247,12 +251,23 @@ public sealed partial class World
         }
     }
 
-    void Call(List<Component> list, HookMask hook)
+    void Call(WakeOrderList<Component> list, HookMask hook)
     {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        // A hook may switch others on or off: the walk goes on after the last one called, in wake
+        // order, so what is switched on ahead of it still runs this frame and what goes off does not.
+        long last = long.MinValue;
+        int version = list.Version;
+        int i = 0;
+        while (true)
         {
-            var c = list[i];
+            if (list.Version != version)
+            {
+                version = list.Version;
+                i = list.FirstAfter(last);
+            }
+            if (i >= list.Count) break;
+            var c = list[i++];
+            last = c.WakeOrder;
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try
             {
@@ -269,6 +284,19 @@ public sealed partial class World
                 Log.Error($"{hook} of {c}: {e}");
             }
         }
+    }
+
+    /// <summary>Files a joined component in or out of its hook lists as it starts or stops being active and enabled.</summary>
+    void ActivationFlipped(Component c, bool active)
+    {
+        if (c.Joined) ActivationFlippedLists(c, active);
+        c.ActivationChanged(active);
+    }
+
+    static void Flip(WakeOrderList<Component> list, Component c, bool active)
+    {
+        if (active) list.Add(c);
+        else list.Remove(c);
     }
 
     void RunStarts()
@@ -299,10 +327,14 @@ public sealed partial class World
             {
                 var c = _joining[i];
                 if (c.Destroyed) continue;
-                if ((c.Hooks & HookMask.Update) != 0) _updaters.Add(c);
-                if ((c.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Add(c);
-                if ((c.Hooks & HookMask.LateUpdate) != 0) _lateUpdaters.Add(c);
-                if ((c.Hooks & HookMask.OnGUI) != 0) _guiUsers.Add(c);
+                c.Joined = true;
+                var hooks = c.Hooks;
+                // Room for every joined component of a kind, switched on or not, so waking them later grows nothing.
+                if ((hooks & HookMask.Update) != 0) _updaters.Reserve(++_updateUsers);
+                if ((hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Reserve(++_fixedUpdateUsers);
+                if ((hooks & HookMask.LateUpdate) != 0) _lateUpdaters.Reserve(++_lateUpdateUsers);
+                if ((hooks & HookMask.OnGUI) != 0) _guiUsers.Reserve(++_guiUserCount);
+                if (c.WasActiveAndEnabled) ActivationFlippedLists(c, true);
             }
             _joining.Clear();
         }
@@ -310,11 +342,27 @@ public sealed partial class World
         {
             _listsDirty = false;
             RemoveDestroyed(_live);
-            RemoveDestroyed(_updaters);
-            RemoveDestroyed(_fixedUpdaters);
-            RemoveDestroyed(_lateUpdaters);
-            RemoveDestroyed(_guiUsers);
         }
+    }
+
+    /// <summary>A destroyed component gives back the room it held in the hook lists.</summary>
+    void Leave(Component c)
+    {
+        c.Joined = false;
+        var hooks = c.Hooks;
+        if ((hooks & HookMask.Update) != 0) _updateUsers--;
+        if ((hooks & HookMask.FixedUpdate) != 0) _fixedUpdateUsers--;
+        if ((hooks & HookMask.LateUpdate) != 0) _lateUpdateUsers--;
+        if ((hooks & HookMask.OnGUI) != 0) _guiUserCount--;
+    }
+
+    void ActivationFlippedLists(Component c, bool active)
+    {
+        var hooks = c.Hooks;
+        if ((hooks & HookMask.Update) != 0) Flip(_updaters, c, active);
+        if ((hooks & HookMask.FixedUpdate) != 0) Flip(_fixedUpdaters, c, active);
+        if ((hooks & HookMask.LateUpdate) != 0) Flip(_lateUpdaters, c, active);
+        if ((hooks & HookMask.OnGUI) != 0) Flip(_guiUsers, c, active);
     }
 
     static void RemoveDestroyed(List<Component> list)

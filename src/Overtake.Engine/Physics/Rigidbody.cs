@@ -76,4 +76,5 @@ public sealed class Rigidbody : Component
 
     internal override void Attach() => World.Physics.AddBody(this);
     internal override void Detach() => World.Physics.RemoveBody(this);
+    internal override void ActivationChanged(bool active) => World.Physics.BodyActivationChanged(this, active);
 }

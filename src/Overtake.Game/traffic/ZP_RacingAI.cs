@@ -177,9 +177,9 @@ public class ZP_RacingAI : Component
         float dt = Time.DeltaTime;
         for (int i = 0; i < wheelModels.Length; i++)
         {
-            wheelRotation += desiredSpeed * 20f * dt;
+            wheelRotation = (wheelRotation + desiredSpeed * 20f * dt) % 360f;
             var wheel = wheelModels[i];
-            if (wheel != null) wheel.LocalRotation = Rotation.Euler(wheelRotation, 0f, 0f);
+            if (wheel != null) wheel.LocalRotation = Rotation.Pitch(wheelRotation);
         }
     }
 

@@ -128,11 +128,13 @@ public class ZP_TrafficCar : Component
     {
         float dt = Time.DeltaTime;
         spawnProtection += dt;
-        wheelRotation += desiredSpeed * 20f * dt;
+        // Kept within a turn, so a long drive does not lose the angle's precision.
+        wheelRotation = (wheelRotation + desiredSpeed * 20f * dt) % 360f;
+        var spin = Rotation.Pitch(wheelRotation);
         for (int i = 0; i < wheelModels.Length; i++)
         {
             var wheel = wheelModels[i];
-            if (wheel != null) wheel.LocalRotation = Rotation.Euler(wheelRotation, 0f, 0f);
+            if (wheel != null) wheel.LocalRotation = spin;
         }
         TrafficMath.Attenuate(engineSoundSource, Transform.Position, World, EngineMinDistance, EngineMaxDistance, 1f);
     }

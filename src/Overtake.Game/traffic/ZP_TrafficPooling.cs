@@ -119,16 +119,29 @@ public class ZP_TrafficPooling : Component
             if (reference == null) return;
         }
         if (!_spread) SpreadFirstTraffic();
+        float r = reference.Position.Z;
+        if (_road.FindDue(_trafficCars, r, BehindLimit, AheadLimit))
+        {
+            var due = _road.Due;
+            for (int i = 0; i < due.Count; i++) ReAlignTraffic(due[i]);
+            return;
+        }
         // The count is read each turn: growth may append while a drive runs.
         for (int i = 0; i < _trafficCars.Count; i++)
         {
             var car = _trafficCars[i];
             if (car == null || !car.IsAlive) continue;
-            float r = reference.Position.Z;
             float c = car.Transform.Position.Z;
             if (r > c + BehindLimit || r < c - AheadLimit) ReAlignTraffic(car);
         }
+        _road.Rebuild(_trafficCars);
     }
+
+    /// <summary>Which vehicles are on the road: the frame walks those, not the whole pool.</summary>
+    readonly TrafficRoadIndex _road = new();
+
+    /// <summary>The distinct pooled vehicles switched on, once the pool has run a frame (else every pooled one).</summary>
+    public IReadOnlyList<ZP_TrafficCar> OnRoad => _road.Matches(_trafficCars) ? _road.Awake : _trafficCars;
 
     /// <summary>
     /// The first traffic of a drive stands spread along the road ahead, each vehicle once, rather than
@@ -162,8 +175,9 @@ public class ZP_TrafficPooling : Component
     /// <summary>Moves one vehicle to a random lane a few hundred units ahead of the reference.</summary>
     public void ReAlignTraffic(ZP_TrafficCar realignableObject)
     {
-        if (realignableObject == null || reference == null || lines.Length == 0) return;
-        Place(realignableObject, reference.Position.Z + Random.Range(200, 300));
+        if (realignableObject == null) return;
+        if (reference != null && lines.Length != 0) Place(realignableObject, reference.Position.Z + Random.Range(200, 300));
+        _road.Settle(realignableObject);
     }
 
     void Place(ZP_TrafficCar realignableObject, float z)
@@ -211,14 +225,23 @@ public class ZP_TrafficPooling : Component
         var own = trafficCarBound.Transform;
         var ownPosition = own.Position;
         var ownBounds = trafficCarBound.Bounds;
-        for (int i = 0; i < _trafficCars.Count; i++)
+        float ownMinZ = ownBounds.Min.Z, ownMaxZ = ownBounds.Max.Z;
+        // Only switched-on vehicles can overlap: the index lists exactly those while it holds.
+        var others = OnRoad;
+        for (int i = 0; i < others.Count; i++)
         {
-            var other = _trafficCars[i];
+            var other = others[i];
             if (other == null || !other.IsAlive) continue;
             if (own.IsChildOf(other.Transform)) continue;
             if (!other.GameObject.ActiveSelf) continue;
             var otherBox = other.triggerCollider;
             if (otherBox == null) continue;
+            // A box cannot reach further along the road from its object than its centre's offset and
+            // half its diagonal: one that far away cannot overlap, so its bounds are not worked out.
+            var scale = otherBox.Transform.LossyScale;
+            float reach = (otherBox.Center * scale).Length() + (otherBox.Size * scale).Length() * 0.5f;
+            float oz = otherBox.Transform.Position.Z;
+            if (oz + reach < ownMinZ || oz - reach > ownMaxZ) continue;
             if (ownBounds.Contains(otherBox.Bounds.ClosestPoint(ownPosition))) return true;
         }
         return false;

@@ -169,7 +169,7 @@ public class AutoDriver : Component
         }
         if (_pool != null)
         {
-            var cars = _pool._trafficCars;
+            var cars = _pool.OnRoad;
             for (int i = 0; i < cars.Count; i++) Consider(cars[i].GameObject, cars[i].rigid, p, mySpeed, nitroSpeed);
         }
         var rival = ZP_RacingAI.Instance;
