@@ -297,5 +297,5 @@ public class ZP_GamePlayHandler : Component
         if (handler != null) handler.DistanceCheck = true;
     }
 
-    static void PlayClick() => GameplaySoundController.Instance?.click?.Play();
+    static void PlayClick() => GameplaySoundController.instance?.click?.Play();
 }

@@ -121,7 +121,7 @@ public sealed class KeyBindingsPanel : Component
             if (i != _listening) keyTexts[i]?.SetText(KeyBindings.DisplayName(KeyBindings.Get(Settings, (DriveAction)i)));
     }
 
-    static void Click() => UISoundController.Instance?.click?.Play();
+    static void Click() => UISoundController.instance?.click?.Play();
 
     /// <summary>Builds the hidden panel with its rows in two columns, the reset and back buttons.</summary>
     public static KeyBindingsPanel Build(GameObject panel, GameObject settingsMenu, Color card)
