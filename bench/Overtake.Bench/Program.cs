@@ -2,7 +2,9 @@ using Overtake.Bench;
 
 // Headless frame timers: `frame` for the engine loop alone, `drive` for a whole free drive,
 // `render` (under a display) for the desktop's drawing against a bare raylib replay of the same frames;
-// `scale` the drive's step at traffic pools of growing size; `replay` measures the size of a recorded hour.
+// `scale` the drive's step at traffic pools of growing size; `replay` measures the size of a recorded hour;
+// `board` loads the leaderboard server; `motion` how smoothly a drive is drawn at 30, 60 and 144 fps;
+// `silhouettes DIR` (under a display) draws each garage car from the side, black on white.
 string mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
@@ -12,11 +14,14 @@ return mode switch
     "window" => RenderBench.TrivialWindow(),
     "replay" => ReplayBench.Run(args),
     "scale" => ScaleBench.Run(args),
+    "board" => BoardBench.Run(args),
+    "motion" => MotionBench.Run(args),
+    "silhouettes" => SilhouetteBench.Run(args),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|scale|render|window|replay [frames]");
+    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|scale|render|window|replay|board|motion|silhouettes [frames|DIR]");
     return 2;
 }

@@ -77,24 +77,36 @@ sealed class ShapeMeshes
 {
     readonly ShapeGeometry[] _shapes = new ShapeGeometry[6];
     readonly ShapeGeometry[] _far = new ShapeGeometry[6];
+    // Composed meshes (the merged scenery) keep the plainer rounds: they are many, and none is a wheel.
+    readonly ShapeGeometry[] _composed = new ShapeGeometry[6];
+    readonly ShapeGeometry[] _composedFar = new ShapeGeometry[6];
+
+    /// <summary>Sides of a single cylinder near the camera (a wheel must look round) and far off.</summary>
+    public const int RoundSides = 20, FarRoundSides = 10;
 
     public ShapeMeshes()
     {
         _shapes[(int)MeshShape.Box] = Box();
         // Low-poly rounds of our own: raylib's stacked ones cost five times the vertices.
         _shapes[(int)MeshShape.Sphere] = Sphere(6, 10);
-        _shapes[(int)MeshShape.Cylinder] = Round(10, 0.5f);
+        _shapes[(int)MeshShape.Cylinder] = Round(RoundSides, 0.5f);
         _shapes[(int)MeshShape.Cone] = Round(10, 0f);
         _shapes[(int)MeshShape.Plane] = Plane();
         _shapes[(int)MeshShape.Wedge] = Wedge();
         // Far away a round shape needs few sides; the driver's cost follows the triangles.
         for (int i = 0; i < 6; i++) _far[i] = _shapes[i];
         _far[(int)MeshShape.Sphere] = Sphere(4, 6);
-        _far[(int)MeshShape.Cylinder] = Round(6, 0.5f);
+        _far[(int)MeshShape.Cylinder] = Round(FarRoundSides, 0.5f);
         _far[(int)MeshShape.Cone] = Round(6, 0f);
+        for (int i = 0; i < 6; i++) { _composed[i] = _shapes[i]; _composedFar[i] = _far[i]; }
+        _composed[(int)MeshShape.Cylinder] = Round(10, 0.5f);
+        _composedFar[(int)MeshShape.Cylinder] = Round(6, 0.5f);
     }
 
     public ShapeGeometry Get(MeshShape shape, bool far = false) => far ? _far[(int)shape] : _shapes[(int)shape];
+
+    /// <summary>A unit shape as a part of a composed mesh.</summary>
+    public ShapeGeometry GetPart(MeshShape shape, bool far) => far ? _composedFar[(int)shape] : _composed[(int)shape];
 
     /// <summary>
     /// A composed mesh's parts as one new geometry in the mesh's space (not kept: the caller uploads
@@ -107,8 +119,8 @@ sealed class ShapeMeshes
         foreach (var part in mesh.Parts)
         {
             if (far && TooSmallFarOff(part)) continue;
-            vertices += Get(part.Shape, far).VertexCount;
-            indices += Get(part.Shape, far).IndexCount;
+            vertices += GetPart(part.Shape, far).VertexCount;
+            indices += GetPart(part.Shape, far).IndexCount;
         }
         // Vertex numbers are 16-bit: past 65,535 they would wrap onto other parts' vertices.
         // Mesh.MaxParts keeps every composed mesh under it; this says so if a unit shape ever grows.
@@ -122,7 +134,7 @@ sealed class ShapeMeshes
         foreach (var part in mesh.Parts)
         {
             if (far && TooSmallFarOff(part)) continue;
-            var unit = Get(part.Shape, far);
+            var unit = GetPart(part.Shape, far);
             sheets |= part.Shape == MeshShape.Plane;
             var turn = part.Rotation == default ? Quaternion.Identity : part.Rotation;
             var size = part.Size;

@@ -44,7 +44,7 @@ public class ShapeMeshesTests
         var parts = new MeshPart[Mesh.MaxParts];
         for (int i = 0; i < parts.Length; i++) parts[i] = new MeshPart(shape, new Vector3(i * 10f, 0f, 0f), new Vector3(2f), Color.White);
         var g = Meshes.Build(Mesh.Compose(parts), far);
-        var unit = Meshes.Get(shape, far);
+        var unit = Meshes.GetPart(shape, far);
         Assert.Equal(unit.VertexCount * parts.Length, g.VertexCount);
         Assert.Equal(unit.IndexCount * parts.Length, g.IndexCount);
         // Every triangle is the part's own: its corners lie within that part's box, none on another's.

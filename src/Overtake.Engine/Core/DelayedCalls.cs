@@ -18,9 +18,10 @@ public sealed class DelayedCalls
     }
 
     readonly World _world;
-    // Room for a scene's usual pending calls, so the first ones of a running scene do not grow the lists.
-    readonly List<Entry> _entries = new(64);
-    readonly List<Entry> _added = new(32);
+    // Room for a scene's usual pending calls (one asked again every physics step for three seconds keeps
+    // 150 waiting), so those of a running scene do not grow the lists.
+    readonly List<Entry> _entries = new(512);
+    readonly List<Entry> _added = new(256);
 
     internal DelayedCalls(World world) => _world = world;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Overtake.Engine;
@@ -186,12 +187,15 @@ public sealed partial class World
             _physicsAccumulator -= fixedDt;
             steps++;
             Time.InFixedStep = true;
+            Physics.BeginStep();
             Call(_fixedUpdaters, HookMask.FixedUpdate);
             Physics.Integrate(fixedDt);
+            Physics.EndStep();
             Time.InFixedStep = false;
         }
         if (steps == MaxPhysicsStepsPerFrame && _physicsAccumulator > fixedDt) _physicsAccumulator = 0f;
         PhysicsStepsLastFrame = steps;
+        Physics.DrawBlend = fixedDt > 0f ? Math.Clamp(_physicsAccumulator / fixedDt, 0f, 1f) : 1f;
 
         Call(_lateUpdaters, HookMask.LateUpdate);
         if (steps > 0) Physics.DetectContacts();
@@ -379,17 +383,19 @@ public sealed partial class World
         catch (Exception e) { Log.Error($"{what} of {c}: {e}"); }
     }
 
-    static HookMask HooksOf(Type t) => HookCache.GetOrAdd(t, static t =>
+    // Component keeps every member of its subclasses through the trimmer, so these look-ups hold in a
+    // trimmed or native build too.
+    static HookMask HooksOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {
-        var m = HookMask.None;
+        if (HookCache.TryGetValue(t, out var m)) return m;
         if (Overrides(t, "Update")) m |= HookMask.Update;
         if (Overrides(t, "FixedUpdate")) m |= HookMask.FixedUpdate;
         if (Overrides(t, "LateUpdate")) m |= HookMask.LateUpdate;
         if (Overrides(t, "OnGUI")) m |= HookMask.OnGUI;
-        return m;
-    });
+        return HookCache.GetOrAdd(t, m);
+    }
 
-    static bool Overrides(Type t, string name)
+    static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t, string name)
     {
         var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
         return mi != null && mi.DeclaringType != typeof(Component);

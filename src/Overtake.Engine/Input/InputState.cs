@@ -73,6 +73,17 @@ public sealed class InputState
 
     /// <summary>Whether a gamepad is connected.</summary>
     public bool PadConnected { get; set; }
+
+    /// <summary>The connected gamepad's name as the system reports it ("Xbox 360 Controller"), or empty.</summary>
+    public string PadName { get; set; } = "";
+
+    /// <summary>Whether the gamepad button bound to tilting left is held; the host tilts with it as with the tilt key.</summary>
+    public bool PadTiltLeft { get; set; }
+
+    /// <summary>Whether the gamepad button bound to tilting right is held.</summary>
+    public bool PadTiltRight { get; set; }
+
+
     /// <summary>The gamepad's left stick across, -1 to 1.</summary>
     public float PadLeftStickX { get; set; }
     /// <summary>The gamepad's left trigger, 0 to 1.</summary>

@@ -5,6 +5,8 @@ namespace Overtake.Engine;
 /// <summary>An axis-aligned rectangle: x, y of its lower-left corner (or top-left in GUI space), width, height.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
+    /// <summary>The right edge.</summary>
+    public float XMax => X + Width;
     /// <summary>The top edge.</summary>
     public float YMax => Y + Height;
     /// <summary>The middle point.</summary>

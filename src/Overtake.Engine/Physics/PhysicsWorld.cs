@@ -98,6 +98,28 @@ public sealed partial class PhysicsWorld
         _activeBodies.Remove(b);
     }
 
+    /// <summary>Physics steps run so far.</summary>
+    public long StepIndex { get; private set; }
+
+    /// <summary>
+    /// How far game time has gone from the last physics step toward the next, 0..1: drawing places
+    /// bodies that far between their last two steps, so a fixed step never shows as judder.
+    /// </summary>
+    public float DrawBlend { get; internal set; }
+
+    internal void BeginStep()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].IsActiveAndEnabled) _bodies[i].BeginStep();
+    }
+
+    internal void EndStep()
+    {
+        StepIndex++;
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].IsActiveAndEnabled) _bodies[i].EndStep(StepIndex);
+    }
+
     /// <summary>One physics step: gravity, drag, frozen axes, then movement.</summary>
     internal void Integrate(float dt)
     {

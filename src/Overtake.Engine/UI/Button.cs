@@ -38,6 +38,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void OnPointerDown(PointerEventData data) => _pressed = Interactable;
     /// <summary>Forgets the press.</summary>
     public void OnPointerUp(PointerEventData data) => _pressed = false;
-    /// <summary>Presses the button.</summary>
-    public void OnPointerClick(PointerEventData data) => Click();
+    /// <summary>Presses the button (and tells the focus it was clicked).</summary>
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (Interactable) World.Ui.Focus.Clicked(this);
+        Click();
+    }
 }

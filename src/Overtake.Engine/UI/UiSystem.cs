@@ -16,7 +16,8 @@ public sealed class UiSystem
 
     readonly World _world;
     readonly List<Canvas> _canvases = new();
-    readonly List<Graphic> _drawList = new();
+    // Sized for a busy scene, so the first hit test of a panel does not grow it mid-drive.
+    readonly List<Graphic> _drawList = new(1024);
     readonly PointerEventData _event = new();
     readonly List<Component> _handlers = new();
     GameObject? _pressTarget;
@@ -51,7 +52,12 @@ public sealed class UiSystem
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     internal void AddCanvas(Canvas c) => _canvases.Add(c);
-    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+    internal void RemoveCanvas(Canvas c)
+    {
+        _canvases.Remove(c);
+        // The last list drawn or hit-tested must not keep a gone scene's graphics alive.
+        _drawList.Clear();
+    }
 
     /// <summary>The visible graphics in draw order (back to front), each with its <see cref="Graphic.DrawAlpha"/> set. The list is reused.</summary>
     public IReadOnlyList<Graphic> CollectDrawList()

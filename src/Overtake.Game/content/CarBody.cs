@@ -67,18 +67,22 @@ public static class CarBody
         }
 
         Extras(b, s, accent, cw, cabFront);
+        Details(b, s, cw, cabFront, cabRear);
 
-        // Bumpers, plate, grille.
-        b.Box("RearBumper", SharedMaterials.Trim, new Vector3(0, s.Clearance + 0.07f, rear + 0.05f), new Vector3(w + 0.02f, 0.17f, 0.18f));
-        b.Box("FrontBumper", SharedMaterials.Trim, new Vector3(0, s.Clearance + 0.07f, front - 0.05f), new Vector3(w + 0.02f, 0.17f, 0.18f));
-        b.Box("Plate", SharedMaterials.Plate, new Vector3(0, s.Clearance + 0.26f, rear - 0.015f), new Vector3(0.5f, 0.12f, 0.02f));
-        float frontTop = s.NoseHeight > 0f ? s.NoseHeight : s.Belt;
-        if (!traffic) b.Box("Grille", SharedMaterials.Trim, new Vector3(0, frontTop - 0.13f, front + 0.005f), new Vector3(w * 0.42f, 0.12f, 0.02f));
+        // Bumpers wrap the ends, with the plate on the back and the grille in the front.
+        float bumperY = s.Clearance + 0.1f;
+        b.Box("RearBumper", SharedMaterials.Trim, new Vector3(0, bumperY, rear + 0.04f), new Vector3(w + 0.04f, 0.22f, 0.2f));
+        b.Box("FrontBumper", SharedMaterials.Trim, new Vector3(0, bumperY, front - 0.04f), new Vector3(w + 0.04f, 0.22f, 0.2f));
+        b.Box("Plate", SharedMaterials.Plate, new Vector3(0, s.Clearance + 0.3f, rear - 0.015f), new Vector3(0.5f, 0.12f, 0.02f));
+        float frontTop = s.NoseHeight > 0f ? s.NoseHeight : s.Belt - NoseDrop;
+        b.Box("Grille", SharedMaterials.Trim, new Vector3(0, frontTop - 0.15f, front + 0.005f), new Vector3(w * 0.44f, 0.14f, 0.02f));
 
-        float lampY = s.Belt - 0.13f;
-        b.TailLamps(w * 0.5f - 0.24f, lampY, rear, new Vector2(0.34f, 0.13f));
+        // Light clusters: a dark housing across the tail holds the lamps, which glow.
+        float lampY = s.Belt - 0.15f;
+        b.Box("TailPanel", SharedMaterials.Trim, new Vector3(0, lampY, rear - 0.005f), new Vector3(w - 0.2f, 0.12f, 0.02f));
+        b.TailLamps(w * 0.5f - 0.24f, lampY, rear, new Vector2(0.4f, 0.16f));
         // The drive scene gives the player's car its own ground light, so only fleet vehicles carry one.
-        b.HeadLamps(w * 0.5f - 0.26f, frontTop - 0.11f, front, new Vector2(0.3f, 0.11f), beams: traffic);
+        b.HeadLamps(w * 0.5f - 0.27f, frontTop - 0.1f, front, new Vector2(0.36f, 0.12f), beams: traffic);
         if (traffic)
         {
             b.Signals(w * 0.5f - 0.04f, lampY, front + 0.02f, rear - 0.02f);
@@ -86,7 +90,68 @@ public static class CarBody
         }
 
         Material rim = s.Has(CarExtras.Cladding) || s.Has(CarExtras.Wing) ? SharedMaterials.DarkRim : SharedMaterials.Rim;
-        b.FourWheels(w, s.FrontAxle, s.RearAxle, s.WheelRadius, s.WheelWidth, traffic ? null : rim, player);
+        b.FourWheels(w, s.FrontAxle, s.RearAxle, s.WheelRadius, s.WheelWidth, rim, player);
+        FarVersion(b, s, cw);
+    }
+
+    /// <summary>How far the bonnet falls from the belt line to the nose of a car with no low nose of its own.</summary>
+    const float NoseDrop = 0.12f;
+
+    // What turns boxes into a car: the falling nose, pillars, sills, mirrors.
+    static void Details(VehicleBuilder b, CarShape s, float cw, float cabFront, float cabRear)
+    {
+        float w = s.Width, front = s.Length * 0.5f;
+        bool open = s.Has(CarExtras.OpenCockpit);
+        if (!open)
+        {
+            float ch = s.CabinHeight, cy = s.Belt + ch * 0.5f;
+            // Pillars in the paint between the side windows.
+            if (!s.Has(CarExtras.PanelSides))
+            {
+                b.Box("PillarB", b.Paint, new Vector3(0, cy, s.CabinZ + s.CabinLength * 0.08f), new Vector3(cw + 0.03f, ch, 0.1f));
+                // The rear pillars carry the roof down to the body, so it does not float over the glass.
+                b.Box("PillarC", b.Paint, new Vector3(0, cy, cabRear + 0.1f), new Vector3(cw + 0.03f, ch, 0.2f));
+                if (s.CabinLength > 2.3f)
+                    b.Box("PillarD", b.Paint, new Vector3(0, cy, s.CabinZ - s.CabinLength * 0.22f), new Vector3(cw + 0.03f, ch, 0.1f));
+            }
+            // Mirrors at the foot of the windscreen.
+            for (int side = -1; side <= 1; side += 2)
+                b.Box(side < 0 ? "MirrorL" : "MirrorR", b.Paint, new Vector3(side * (cw * 0.5f + 0.1f), s.Belt + 0.1f, cabFront - 0.05f),
+                    new Vector3(0.14f, 0.09f, 0.12f));
+        }
+        // A dark sill along each side between the wheels.
+        float sillLen = s.FrontAxle - s.RearAxle - s.WheelRadius * 2.5f;
+        if (sillLen > 0.3f)
+            b.Box("Sills", SharedMaterials.Trim, new Vector3(0, s.Clearance + 0.05f, (s.FrontAxle + s.RearAxle) * 0.5f),
+                new Vector3(w + 0.02f, 0.1f, sillLen));
+        if (s.NoseHeight > 0f) return;
+        // The bonnet falls a little to the nose; the boot lid a little to the tail.
+        float bonnetRear = cabFront + s.WindshieldLength, bonnetLen = front - bonnetRear;
+        if (bonnetLen > 0.4f)
+            b.Part("Nose", Mesh.Wedge, b.Paint, new Vector3(0, s.Belt + 0.005f - NoseDrop * 0.5f, front - 0.25f),
+                new Vector3(w - 0.02f, NoseDrop, 0.5f));
+    }
+
+    // Far off, a car is its body, its glass, its roof, its tail lamps and its wheels.
+    static void FarVersion(VehicleBuilder b, CarShape s, float cw)
+    {
+        float w = s.Width, l = s.Length;
+        float body = s.NoseHeight > 0f ? (s.NoseHeight + s.Belt) * 0.5f : s.Belt;
+        b.FarPart("Body", Mesh.Box, b.Paint, new Vector3(0, (s.Clearance + body) * 0.5f, 0), new Vector3(w, body - s.Clearance, l));
+        if (s.Has(CarExtras.OpenCockpit))
+            b.FarPart("Cockpit", Mesh.Box, SharedMaterials.Interior, new Vector3(0, s.Belt + 0.15f, s.CabinZ), new Vector3(cw, 0.3f, s.CabinLength));
+        else
+        {
+            float ch = s.CabinHeight, len = s.CabinLength + (s.WindshieldLength + s.RearGlassLength) * 0.5f;
+            float z = s.CabinZ + (s.WindshieldLength - s.RearGlassLength) * 0.25f;
+            var sides = s.Has(CarExtras.PanelSides) ? b.Paint : SharedMaterials.Glass;
+            b.FarPart("Cabin", Mesh.Box, sides, new Vector3(0, s.Belt + ch * 0.5f, z), new Vector3(cw, ch, len));
+            b.FarPart("Roof", Mesh.Box, b.Paint, new Vector3(0, s.Belt + ch + 0.03f, s.CabinZ), new Vector3(cw + 0.04f, 0.06f, s.CabinLength));
+        }
+        if (s.Has(CarExtras.Bed))
+            b.FarPart("Bed", Mesh.Box, SharedMaterials.Trim, new Vector3(0, s.Belt + 0.005f, -l * 0.5f + (s.CabinZ - s.CabinLength * 0.5f + l * 0.5f) * 0.5f),
+                new Vector3(w - 0.2f, 0.01f, s.CabinZ - s.CabinLength * 0.5f + l * 0.5f - 0.2f));
+        b.FarPart("TailLamps", Mesh.Box, SharedMaterials.TailLamp, new Vector3(0, s.Belt - 0.15f, -l * 0.5f - 0.01f), new Vector3(w - 0.1f, 0.16f, 0.04f));
     }
 
     static void LowerBody(VehicleBuilder b, CarShape s, float cabRear)

@@ -30,6 +30,10 @@ public sealed class CarModel
     public GameObject? Lights { get; set; }
     /// <summary>The child "GroundLight", the glow under the vehicle.</summary>
     public GameObject? GroundLight { get; set; }
+    /// <summary>The child "Shadow", the soft dark patch on the road under the vehicle.</summary>
+    public GameObject? Shadow { get; set; }
+    /// <summary>Switches between the full model and its far version; null for a model with no far version.</summary>
+    public ModelDetail? Detail { get; set; }
     /// <summary>Roof beacons of the police car, red then blue.</summary>
     public List<LensFlare> BeaconLights { get; } = new();
 }

@@ -3,30 +3,30 @@ namespace Overtake.Game;
 /// <summary>The measurements of the garage cars and the fleet's car-like vehicles.</summary>
 public static class CarShapes
 {
-    /// <summary>Garage cars in garage order: hatchback, estate, SUV, saloon, muscle car, coupe, supercar, GT racer.</summary>
+    /// <summary>Garage cars in garage order: hatchback, people carrier, pickup, saloon, muscle car, coupe, sports car, GT racer.</summary>
     public static readonly CarShape[] Garage =
     [
         // Megan: short hatchback, steep tailgate.
         new() { Width = 1.76f, Length = 3.95f, Clearance = 0.22f, Belt = 0.88f, CabinLength = 1.75f, CabinZ = -0.35f,
             CabinHeight = 0.56f, CabinInset = 0.1f, WindshieldLength = 0.7f, RearGlassLength = 0.22f, WheelRadius = 0.31f,
             FrontAxle = 1.25f, RearAxle = -1.22f },
-        // Caravan: long roof estate with a rack.
-        new() { Width = 1.82f, Length = 4.55f, Clearance = 0.26f, Belt = 0.95f, CabinLength = 2.75f, CabinZ = -0.55f,
-            CabinHeight = 0.66f, CabinInset = 0.1f, WindshieldLength = 0.75f, RearGlassLength = 0f, WheelRadius = 0.33f,
-            FrontAxle = 1.45f, RearAxle = -1.45f, Extras = CarExtras.RoofRack },
-        // Diesel: tall SUV, big wheels, black arches, spare on the back, bull bar.
-        new() { Width = 1.92f, Length = 4.4f, Clearance = 0.4f, Belt = 1.14f, CabinLength = 2.25f, CabinZ = -0.45f,
-            CabinHeight = 0.62f, CabinInset = 0.09f, WindshieldLength = 0.5f, RearGlassLength = 0f, WheelRadius = 0.42f,
-            WheelWidth = 0.32f, FrontAxle = 1.4f, RearAxle = -1.3f,
-            Extras = CarExtras.Cladding | CarExtras.SpareWheel | CarExtras.BullBar },
+        // Caravan: a people carrier, tall and long in the roof, a short bonnet, an upright tailgate.
+        new() { Width = 1.84f, Length = 4.6f, Clearance = 0.26f, Belt = 1.0f, CabinLength = 3.05f, CabinZ = -0.5f,
+            CabinHeight = 0.82f, CabinInset = 0.07f, WindshieldLength = 0.8f, RearGlassLength = 0.12f, WheelRadius = 0.34f,
+            FrontAxle = 1.5f, RearAxle = -1.45f, Extras = CarExtras.RoofRack },
+        // Diesel: a pickup, tall on big wheels, a cab and an open bed, black arches and a bull bar.
+        new() { Width = 1.92f, Length = 4.7f, Clearance = 0.4f, Belt = 1.12f, CabinLength = 1.45f, CabinZ = 0.1f,
+            CabinHeight = 0.6f, CabinInset = 0.08f, WindshieldLength = 0.5f, RearGlassLength = 0f, WheelRadius = 0.42f,
+            WheelWidth = 0.32f, FrontAxle = 1.5f, RearAxle = -1.45f,
+            Extras = CarExtras.Bed | CarExtras.Cladding | CarExtras.BullBar },
         // Lagoon: three-box saloon.
         new() { Width = 1.8f, Length = 4.5f, Clearance = 0.24f, Belt = 0.9f, CabinLength = 1.9f, CabinZ = -0.2f,
             CabinHeight = 0.52f, WindshieldLength = 0.7f, RearGlassLength = 0.55f, WheelRadius = 0.32f,
             FrontAxle = 1.45f, RearAxle = -1.4f, Extras = CarExtras.Exhausts },
-        // Fury: muscle car, long hood with a scoop, stripes, wide rear tyres.
-        new() { Width = 1.9f, Length = 4.6f, Clearance = 0.22f, Belt = 0.88f, CabinLength = 1.5f, CabinZ = -0.45f,
-            CabinHeight = 0.46f, WindshieldLength = 0.6f, RearGlassLength = 0.55f, WheelRadius = 0.35f, WheelWidth = 0.3f,
-            FrontAxle = 1.5f, RearAxle = -1.45f,
+        // Fury: muscle car, a long bonnet with a scoop, the cabin set far back, a short deck, stripes, wide rear tyres.
+        new() { Width = 1.9f, Length = 4.7f, Clearance = 0.22f, Belt = 0.9f, CabinLength = 1.3f, CabinZ = -0.62f,
+            CabinHeight = 0.46f, WindshieldLength = 0.62f, RearGlassLength = 0.7f, WheelRadius = 0.36f, WheelWidth = 0.3f,
+            FrontAxle = 1.55f, RearAxle = -1.45f,
             Extras = CarExtras.Stripes | CarExtras.Scoop | CarExtras.Exhausts | CarExtras.Spoiler },
         // Thunder: low sports coupe with a fastback and a falling hood.
         new() { Width = 1.84f, Length = 4.3f, Clearance = 0.18f, Belt = 0.82f, NoseHeight = 0.5f, HoodLength = 1.45f,

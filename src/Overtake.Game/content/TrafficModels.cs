@@ -45,7 +45,7 @@ public static class TrafficModels
     public static CarModel Build(World world, int index, Transform? parent = null)
     {
         int i = CarModels.Wrap(index, Count);
-        var b = new VehicleBuilder(world, Names[i], parent, Paints[i], brakeGlows: true);
+        var b = new VehicleBuilder(world, Names[i], parent, Paints[i], brakeGlows: true) { MergeBody = true };
         switch (i)
         {
             case 9: return BoxTruck(b);
@@ -72,7 +72,7 @@ public static class TrafficModels
     public static CarModel BuildPolice(World world, Transform? parent = null)
     {
         var shape = CarShapes.Sedan;
-        var b = new VehicleBuilder(world, "Police", parent, Color.FromHex(0x15203A), brakeGlows: true);
+        var b = new VehicleBuilder(world, "Police", parent, Color.FromHex(0x15203A), brakeGlows: true) { MergeBody = true };
         CarBody.Build(b, shape, Color.White, player: false, traffic: true);
         float roofTop = shape.Belt + shape.CabinHeight + 0.06f;
         b.Box("Doors", PoliceWhite, new Vector3(0, shape.Belt - 0.24f, shape.CabinZ + 0.1f), new Vector3(shape.Width + 0.02f, 0.4f, 2.0f));
@@ -104,15 +104,19 @@ public static class TrafficModels
         b.TailLamps(w * 0.5f - 0.3f, y, rear, new Vector2(0.36f, 0.18f));
     }
 
+    static void FarTail(VehicleBuilder b, float w, float rear, float y) =>
+        b.FarPart("TailLamps", Mesh.Box, SharedMaterials.TailLamp, new Vector3(0, y, rear - 0.02f), new Vector3(w - 0.2f, 0.18f, 0.04f));
+
     static void TruckWheels(VehicleBuilder b, float w, float frontAxle, float rearAxle1, float rearAxle2, float r)
     {
-        float x = w * 0.5f - 0.22f;
-        b.Wheel("WheelFL", -x, frontAxle, r, 0.36f, null);
-        b.Wheel("WheelFR", x, frontAxle, r, 0.36f, null);
+        float x = w * 0.5f - 0.22f, side = w * 0.5f;
+        b.Wheel("WheelFL", -x, frontAxle, r, 0.36f, null, bodySide: side);
+        b.Wheel("WheelFR", x, frontAxle, r, 0.36f, null, bodySide: side);
         b.Wheel("WheelRL1", -x, rearAxle1, r, 0.46f, null);
         b.Wheel("WheelRR1", x, rearAxle1, r, 0.46f, null);
         b.Wheel("WheelRL2", -x, rearAxle2, r, 0.46f, null);
         b.Wheel("WheelRR2", x, rearAxle2, r, 0.46f, null);
+        for (int k = 0; k < 6; k++) b.FarWheel(k % 2 == 0 ? -x : x, k < 2 ? frontAxle : k < 4 ? rearAxle1 : rearAxle2, r, 0.42f);
     }
 
     static CarModel BoxTruck(VehicleBuilder b)
@@ -128,6 +132,9 @@ public static class TrafficModels
         b.Signals(w * 0.5f - 0.05f, 0.9f, front + 0.03f, rear - 0.03f);
         b.GroundLight(w, l);
         TruckWheels(b, w, front - 1.05f, rear + 2.4f, rear + 1.35f, 0.5f);
+        b.FarPart("Cab", Mesh.Box, b.Paint, new Vector3(0, 1.5f, front - 0.95f), new Vector3(w, 2f, 1.9f));
+        b.FarPart("Cargo", Mesh.Box, CargoBox, new Vector3(0, 0.9f + (top - 0.9f) * 0.5f, bz), new Vector3(w, top - 0.9f, boxLen));
+        FarTail(b, w, rear, 0.78f);
         return b.Finish(new Vector3(w, top, l));
     }
 
@@ -146,6 +153,11 @@ public static class TrafficModels
         b.Signals(w * 0.5f - 0.05f, 0.9f, front + 0.03f, rear - 0.03f);
         b.GroundLight(w, l);
         TruckWheels(b, w, front - 1.1f, rear + 2.5f, rear + 1.4f, 0.52f);
+        b.FarPart("Cab", Mesh.Box, b.Paint, new Vector3(0, 1.6f, front - 1f), new Vector3(w, 2.2f, 2f));
+        b.FarPart("Chassis", Mesh.Box, SharedMaterials.Trim, new Vector3(0, 0.68f, -0.2f), new Vector3(w * 0.78f, 0.32f, l - 0.5f));
+        var tank = b.FarPart("Tank", Mesh.Cylinder, Tank, new Vector3(0, ty, tz), new Vector3(tankD, tankLen, tankD));
+        tank.Transform.LocalRotation = ModelKit.AxisZ;
+        FarTail(b, w, rear, 0.8f);
         return b.Finish(new Vector3(w, ty + tankD * 0.5f + 0.06f, l));
     }
 
@@ -171,6 +183,10 @@ public static class TrafficModels
         b.Signals(w * 0.5f - 0.05f, 0.95f, front + 0.03f, rear - 0.03f);
         b.GroundLight(w, l);
         b.FourWheels(w, front - 2.5f, rear + 2.9f, 0.5f, 0.4f, null, false);
+        b.FarPart("Body", Mesh.Box, b.Paint, new Vector3(0, (bottom + top) * 0.5f, 0), new Vector3(w, top - bottom, l));
+        b.FarPart("Windows", Mesh.Box, SharedMaterials.Glass, new Vector3(0, winY, bandZ), new Vector3(w + 0.02f, winH, bandLen));
+        b.FarPart("Windshield", Mesh.Box, SharedMaterials.Glass, new Vector3(0, 1.95f, front + 0.01f), new Vector3(w - 0.16f, 1.6f, 0.04f));
+        FarTail(b, w, rear, 0.8f);
         return b.Finish(new Vector3(w, top + 0.28f, l));
     }
 }

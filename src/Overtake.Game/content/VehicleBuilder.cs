@@ -11,7 +11,9 @@ public sealed class VehicleBuilder
 {
     readonly World _world;
     readonly bool _brakeGlows;
+    readonly List<MeshRenderer> _near = new();
     GameObject? _lights;
+    Transform? _far;
 
     /// <param name="brakeGlows">Give each back light a bright first child, switched on while braking.</param>
     public VehicleBuilder(World world, string name, Transform? parent, Color paint, bool brakeGlows)
@@ -29,6 +31,13 @@ public sealed class VehicleBuilder
     public World World => _world;
     public Transform T => Root.Transform;
 
+    /// <summary>
+    /// Fold the body's still parts into one composed mesh at the end (fleet vehicles: many on the road,
+    /// never recoloured); the wheels, which roll, and the small parts, which a composed mesh drops at a
+    /// distance, stay apart.
+    /// </summary>
+    public bool MergeBody { get; set; }
+
     /// <summary>The child "Lights" that holds the head-light glows and beams.</summary>
     public Transform Lights
     {
@@ -40,32 +49,93 @@ public sealed class VehicleBuilder
         }
     }
 
+    /// <summary>The child "Far" that holds the few parts drawn in place of the others far from the camera.</summary>
+    public Transform Far => _far ??= ModelKit.Group(_world, T, "Far", Vector3.Zero).Transform;
+
     public MeshRenderer Box(string name, Material m, Vector3 center, Vector3 size, bool shadow = false) =>
-        ModelKit.Box(_world, T, name, m, center, size, shadow);
+        Near(ModelKit.Box(_world, T, name, m, center, size, shadow));
 
     public MeshRenderer Part(string name, Mesh mesh, Material m, Vector3 center, Vector3 size, Quaternion rotation) =>
-        ModelKit.Part(_world, T, name, mesh, m, center, size, rotation);
+        Near(ModelKit.Part(_world, T, name, mesh, m, center, size, rotation));
 
     public MeshRenderer Part(string name, Mesh mesh, Material m, Vector3 center, Vector3 size) =>
-        ModelKit.Part(_world, T, name, mesh, m, center, size);
+        Near(ModelKit.Part(_world, T, name, mesh, m, center, size));
+
+    /// <summary>A part of the far version.</summary>
+    public MeshRenderer FarPart(string name, Mesh mesh, Material m, Vector3 center, Vector3 size) =>
+        ModelKit.Part(_world, Far, name, mesh, m, center, size);
+
+    /// <summary>A tyre of the far version, resting on y = 0.</summary>
+    public void FarWheel(float x, float z, float radius, float width) =>
+        ModelKit.Part(_world, Far, "Tyre", Mesh.Cylinder, SharedMaterials.Tyre, new Vector3(x, radius, z),
+            new Vector3(radius * 2f, width, radius * 2f), ModelKit.AxleX);
+
+    static readonly Material Merged = new("merged body", Color.White);
+
+    /// <summary>Parts this small are left out of a composed mesh drawn a little way off; they stay apart.</summary>
+    const float SmallPart = 0.6f;
+
+    void FoldBody()
+    {
+        var parts = new List<MeshPart>();
+        var keep = new List<MeshRenderer>();
+        foreach (var r in _near)
+        {
+            var t = r.Transform;
+            var size = t.LocalScale;
+            var m = r.Material;
+            bool still = t.Parent == T && r.Mesh.Parts == null && r.Mesh != Mesh.Plane && m.Color.A >= 0.995f
+                && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) >= SmallPart && size.X > 0f && size.Y > 0f && size.Z > 0f;
+            if (!still)
+            {
+                keep.Add(r);
+                continue;
+            }
+            parts.Add(new MeshPart(r.Mesh.Shape, t.LocalPosition, size, m.Color, m.Unlit) { Rotation = t.LocalRotation });
+            r.Enabled = false;
+            _world.Destroy(r);
+        }
+        if (parts.Count == 0) return;
+        var body = new GameObject(_world, "MergedBody", T);
+        var mr = body.AddComponent<MeshRenderer>();
+        mr.Mesh = Mesh.Compose(parts);
+        mr.Material = Merged;
+        keep.Add(mr);
+        _near.Clear();
+        _near.AddRange(keep);
+    }
+
+    MeshRenderer Near(MeshRenderer r)
+    {
+        _near.Add(r);
+        return r;
+    }
 
     /// <summary>
     /// A wheel resting on y = 0: a pivot (turned about its x axis to roll) holding the tyre and, unless
     /// the rim is null (fleet vehicles, seen from behind, save the part), a rim.
     /// </summary>
-    public Transform Wheel(string name, float x, float z, float radius, float width, Material? rim, bool spoke = false)
+    /// <param name="bodySide">Where the body's side is (half its width): the wheel's dark well goes on it; 0 for none.</param>
+    public Transform Wheel(string name, float x, float z, float radius, float width, Material? rim, bool spoke = false, float bodySide = 0f)
     {
         var pivot = ModelKit.Group(_world, T, name, new Vector3(x, radius, z)).Transform;
-        ModelKit.Part(_world, pivot, "Tyre", Mesh.Cylinder, SharedMaterials.Tyre, Vector3.Zero,
-            new Vector3(radius * 2f, width, radius * 2f), ModelKit.AxleX);
+        Near(ModelKit.Part(_world, pivot, "Tyre", Mesh.Cylinder, SharedMaterials.Tyre, Vector3.Zero,
+            new Vector3(radius * 2f, width, radius * 2f), ModelKit.AxleX));
         float side = MathF.Sign(x) * 0.012f;
-        if (rim != null)
-            ModelKit.Part(_world, pivot, "Rim", Mesh.Cylinder, rim, new Vector3(side, 0, 0),
-                new Vector3(radius * 1.25f, width + 0.01f, radius * 1.25f), ModelKit.AxleX);
-        // A bar across the rim shows the wheel turning.
+        // The rim fills the middle of both faces; the hub sits proud of it.
+        Near(ModelKit.Part(_world, pivot, "Rim", Mesh.Cylinder, rim ?? SharedMaterials.Rim, new Vector3(side, 0, 0),
+            new Vector3(radius * 1.3f, width + 0.01f, radius * 1.3f), ModelKit.AxleX));
+        Near(ModelKit.Part(_world, pivot, "Hub", Mesh.Cylinder, SharedMaterials.DarkRim, new Vector3(side * 2f, 0, 0),
+            new Vector3(radius * 0.42f, width + 0.025f, radius * 0.42f), ModelKit.AxleX));
+        // Bars across the rim show the wheel turning.
         if (spoke)
-            ModelKit.Box(_world, pivot, "Spoke", SharedMaterials.DarkRim, new Vector3(side * 2f, 0, 0),
-                new Vector3(width + 0.03f, radius * 1.2f, radius * 0.22f));
+            for (int k = 0; k < 2; k++)
+                Near(ModelKit.Part(_world, pivot, "Spoke", Mesh.Box, SharedMaterials.DarkRim, new Vector3(side * 1.5f, 0, 0),
+                    new Vector3(width + 0.02f, radius * 1.22f, radius * 0.16f), Rotation.Euler(k * 90f + 45f, 0f, 0f)));
+        // The dark well in the body side behind the wheel, a little larger than the tyre.
+        if (bodySide > 0f)
+            Near(ModelKit.Part(_world, T, "Arch", Mesh.Cylinder, SharedMaterials.Interior, new Vector3(MathF.Sign(x) * (bodySide + 0.004f), radius + 0.02f, z),
+            new Vector3(radius * 2.34f, 0.02f, radius * 2.34f), ModelKit.AxleX));
         Model.Wheels.Add(pivot);
         return pivot;
     }
@@ -74,10 +144,12 @@ public sealed class VehicleBuilder
     public void FourWheels(float width, float frontZ, float rearZ, float radius, float tyreWidth, Material? rim, bool spokes)
     {
         float x = width * 0.5f - tyreWidth * 0.5f + 0.03f;
-        Wheel("WheelFL", -x, frontZ, radius, tyreWidth, rim, spokes);
-        Wheel("WheelFR", x, frontZ, radius, tyreWidth, rim, spokes);
-        Wheel("WheelRL", -x, rearZ, radius, tyreWidth, rim, spokes);
-        Wheel("WheelRR", x, rearZ, radius, tyreWidth, rim, spokes);
+        float side = width * 0.5f;
+        Wheel("WheelFL", -x, frontZ, radius, tyreWidth, rim, spokes, side);
+        Wheel("WheelFR", x, frontZ, radius, tyreWidth, rim, spokes, side);
+        Wheel("WheelRL", -x, rearZ, radius, tyreWidth, rim, spokes, side);
+        Wheel("WheelRR", x, rearZ, radius, tyreWidth, rim, spokes, side);
+        for (int k = 0; k < 4; k++) FarWheel(k % 2 == 0 ? -x : x, k < 2 ? frontZ : rearZ, radius, tyreWidth);
     }
 
     /// <summary>A pair of red tail lamps on the rear face at z, with their glows as back lights.</summary>
@@ -149,9 +221,37 @@ public sealed class VehicleBuilder
     /// <summary>The hood camera's place, behind the dashboard looking over the bonnet.</summary>
     public void HoodView(Vector3 at) => Model.HoodView = ModelKit.Group(_world, T, "HoodView", at).Transform;
 
+    /// <summary>
+    /// The soft shadow on the road under the body: stacked sheets, each a little smaller and adding to the
+    /// dark, pushed away from the sun and darker in a brighter light.
+    /// </summary>
+    public void Shadow(float width, float length, float height)
+    {
+        var look = CarShadows.For(_world.Rendering.Environment);
+        var push = look.Offset * height;
+        var group = ModelKit.Group(_world, T, "Shadow", new Vector3(push.X, 0.018f, push.Y)).Transform;
+        for (int i = 0; i < look.Layers.Length; i++)
+        {
+            float grow = CarShadows.Spread[i];
+            ModelKit.Part(_world, group, "Blob", Mesh.Plane, look.Layers[i], new Vector3(0f, i * 0.002f, 0f),
+                new Vector3(width + grow, 1f, length + grow * 1.3f));
+        }
+        Model.Shadow = group.GameObject;
+    }
+
+    /// <summary>Ends the build: the sizes, the shadow, and (when there is one) the far version's switch.</summary>
     public CarModel Finish(Vector3 bodySize)
     {
         Model.BodySize = bodySize;
+        if (Model.Shadow == null) Shadow(bodySize.X, bodySize.Z, bodySize.Y);
+        if (MergeBody) FoldBody();
+        if (_far != null)
+        {
+            var detail = Root.AddComponent<ModelDetail>();
+            detail.near = _near.ToArray();
+            detail.far = _far.GameObject;
+            Model.Detail = detail;
+        }
         return Model;
     }
 }

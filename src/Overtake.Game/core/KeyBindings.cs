@@ -3,7 +3,7 @@ using Overtake.Engine;
 namespace Overtake.Game;
 
 /// <summary>The drive's actions that a key can be bound to.</summary>
-public enum DriveAction { Gas, Brake, SteerLeft, SteerRight, Nitro, NitroButton, TiltLeft, TiltRight, Pause, Camera }
+public enum DriveAction { Gas, Brake, SteerLeft, SteerRight, Nitro, NitroButton, TiltLeft, TiltRight, Pause, Camera, SlowMotion }
 
 /// <summary>Why a key could not be bound.</summary>
 public enum BindResult { Bound, InUse, Reserved }
@@ -15,18 +15,19 @@ public enum BindResult { Bound, InUse, Reserved }
 /// </summary>
 public static class KeyBindings
 {
-    public const int Count = 10;
+    public const int Count = 11;
 
     static readonly string[] StoreKeys =
     [
         PrefKeys.KeyGas, PrefKeys.KeyBrake, PrefKeys.KeySteerLeft, PrefKeys.KeySteerRight, PrefKeys.KeyNitro,
         PrefKeys.KeyNitroButton, PrefKeys.KeyTiltLeft, PrefKeys.KeyTiltRight, PrefKeys.KeyPause, PrefKeys.KeyCamera,
+        PrefKeys.KeySlowMotion,
     ];
 
-    static readonly Key[] Defaults = [Key.Up, Key.Down, Key.Left, Key.Right, Key.N, Key.Space, Key.A, Key.D, Key.P, Key.C];
+    static readonly Key[] Defaults = [Key.Up, Key.Down, Key.Left, Key.Right, Key.N, Key.Space, Key.A, Key.D, Key.P, Key.C, Key.S];
 
     static readonly string[] Labels =
-        ["GAS", "BRAKE", "STEER LEFT", "STEER RIGHT", "NITRO", "NITRO BUTTON", "TILT LEFT", "TILT RIGHT", "PAUSE", "CAMERA VIEW"];
+        ["GAS", "BRAKE", "STEER LEFT", "STEER RIGHT", "NITRO", "NITRO BUTTON", "TILT LEFT", "TILT RIGHT", "PAUSE", "CAMERA VIEW", "SLOW MOTION"];
 
     /// <summary>Escape pauses and goes back, Enter and Tab work the menus, M mutes, F11 and Alt+Enter switch fullscreen.</summary>
     static readonly Key[] ReservedKeys = [Key.Escape, Key.Enter, Key.Tab, Key.M, Key.F11, Key.LeftAlt, Key.RightAlt];
@@ -58,15 +59,19 @@ public static class KeyBindings
     {
         // The running world keeps the parsed keys; a store read with no world running is parsed afresh.
         var cache = World.Running?.Shared<Parsed>();
-        if (cache == null) return Parse(settings.GetString(StoreKeys[(int)action], "")) ?? Defaults[(int)action];
+        if (cache == null) return Stored(settings, (int)action);
         if (cache.Store != settings) cache.Follow(settings);
         if (cache.Stale)
         {
             cache.Stale = false;
-            for (int i = 0; i < Count; i++) cache.Keys[i] = Parse(settings.GetString(StoreKeys[i], "")) ?? Defaults[i];
+            for (int i = 0; i < Count; i++) cache.Keys[i] = Stored(settings, i);
         }
         return cache.Keys[(int)action];
     }
+
+    // A stored key the menus or the window keep for themselves is not used: the action keeps its default.
+    static Key Stored(SettingsStore settings, int action) =>
+        Parse(settings.GetString(StoreKeys[action], "")) is Key k && !IsReserved(k) ? k : Defaults[action];
 
     /// <summary>Whether an action's key is held.</summary>
     public static bool Held(InputState input, SettingsStore settings, DriveAction action) => input.GetKey(Get(settings, action));
@@ -94,6 +99,46 @@ public static class KeyBindings
         }
         settings.SetString(StoreKeys[(int)action], key.ToString());
         return BindResult.Bound;
+    }
+
+    /// <summary>
+    /// Holds the stored keys to the rules the key list applies: a name that is no key, a reserved key,
+    /// or a key a previous action already uses falls back to its action's default (and all go back to
+    /// the defaults if even that would put one key on two actions). One line says what was repaired.
+    /// </summary>
+    public static void Repair(SettingsStore settings, Log? log)
+    {
+        var keys = new Key[Count];
+        var bad = new bool[Count];
+        string? first = null;
+        for (int i = 0; i < Count; i++)
+        {
+            string stored = settings.GetString(StoreKeys[i], "");
+            var key = stored.Length == 0 ? Defaults[i] : Parse(stored);
+            if (key is Key k && !IsReserved(k) && Array.IndexOf(keys, k, 0, i) < 0)
+            {
+                keys[i] = k;
+                continue;
+            }
+            first ??= key == null ? $"{StoreKeys[i]} '{Printable(stored)}' is no key"
+                : IsReserved(key.Value) ? $"{StoreKeys[i]} {key} is kept for the menus"
+                : $"{StoreKeys[i]} {key} is already used";
+            bad[i] = true;
+            keys[i] = Defaults[i];
+        }
+        if (first == null) return;
+        bool clash = false;
+        for (int i = 0; i < Count && !clash; i++) clash = Array.IndexOf(keys, keys[i], 0, i) >= 0;
+        for (int i = 0; i < Count; i++)
+            if (bad[i] || clash) settings.SetString(StoreKeys[i], Defaults[i].ToString());
+        log?.Warn($"settings: {first}; " + (clash ? "every key is back on its default" : "it is back on its default"));
+    }
+
+    static string Printable(string s)
+    {
+        var chars = new char[Math.Min(s.Length, 24)];
+        for (int i = 0; i < chars.Length; i++) chars[i] = char.IsControl(s[i]) ? '?' : s[i];
+        return new string(chars);
     }
 
     /// <summary>Puts every action back on its default key.</summary>

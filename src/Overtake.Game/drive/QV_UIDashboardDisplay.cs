@@ -8,7 +8,12 @@ namespace Overtake.Game;
 public class QV_UIDashboardDisplay : Component
 {
     static readonly WaitForSeconds RefreshWait = new(0.04f);
-    static readonly Vector2 BadgeHiddenShift = new(500f, 0f);
+    /// <summary>
+    /// Where the combo badge waits, from its place: to the left, so that it slides in over the screen,
+    /// never past its edge; it fades in as it comes.
+    /// </summary>
+    public static readonly Vector2 BadgeHiddenShift = new(-160f, 0f);
+    CanvasGroup? _badgeFade;
 
     public ZP_PlayerHandler? handler;
     public Text? timeLeft;
@@ -38,7 +43,12 @@ public class QV_UIDashboardDisplay : Component
         InstanceSlot<QV_UIDashboardDisplay>.Set(this);
         _playMode = PlayModes.Read(Settings);
         if (combo != null) comboMImage = combo.GameObject.GetComponentInParent<Image>();
-        if (comboMImage != null) comboDefPos = comboMImage.Rect.AnchoredPosition;
+        if (comboMImage != null)
+        {
+            comboDefPos = comboMImage.Rect.AnchoredPosition;
+            _badgeFade = comboMImage.GameObject.GetComponent<CanvasGroup>() ?? comboMImage.GameObject.AddComponent<CanvasGroup>();
+            _badgeFade.BlocksRaycasts = false;
+        }
         if (timeLeft != null) timeAttackImage = timeLeft.GameObject.GetComponentInParent<Image>();
         StartCoroutine(LateDisplay());
     }
@@ -67,8 +77,16 @@ public class QV_UIDashboardDisplay : Component
             if (_bestShownFor != h)
             {
                 _bestShownFor = h;
-                _best = DriveRecords.BestScore(Settings, Settings.GetString(PrefKeys.Mode));
-                bestScore?.SetComposed("BEST ", _best);
+                _best = DriveRecords.StartBestScore(Settings);
+                // A race is won on time: its line shows the fastest win of this race number, and no score chase.
+                float bestTime = _playMode == PlayMode.RaceMode
+                    ? DriveRecords.BestRaceTime(Settings, Mathf.AddSaturating(Settings.GetInt(PrefKeys.RaceCount, 0), 1)) : 0f;
+                if (bestTime > 0f)
+                {
+                    _best = 0;
+                    bestScore?.SetComposed("BEST TIME ", bestTime, "F1", " S");
+                }
+                else bestScore?.SetComposed("BEST ", _best);
             }
             // The moment the stored best falls, the line under the score says so.
             else if (_best > 0 && (int)h.score > _best)
@@ -93,6 +111,8 @@ public class QV_UIDashboardDisplay : Component
             var rect = comboMImage.Rect;
             var target = h.combo >= 1 ? comboDefPos : comboDefPos + BadgeHiddenShift;
             rect.AnchoredPosition = Vector2.Lerp(rect.AnchoredPosition, target, Math.Clamp(Time.DeltaTime * 5f, 0f, 1f));
+            if (_badgeFade != null)
+                _badgeFade.Alpha = Math.Clamp(1f - Vector2.Distance(rect.AnchoredPosition, comboDefPos) / BadgeHiddenShift.Length(), 0f, 1f);
         }
 
         if (timeAttackImage == null || timeLeft == null) return;

@@ -267,6 +267,20 @@ public class ZP_GamePlayHandler : Component
         StartLoading(SceneIndex.Drive);
     }
 
+    /// <summary>
+    /// The pause menu's end button: resumes, then ends the drive as a failed drive ends, so its results
+    /// show and pay by the results formula and the recording keeps the ending. Nothing before the start or after the end.
+    /// </summary>
+    public void EndDrive()
+    {
+        var handler = PlayerHandler;
+        if (handler == null || handler.gameOver || !gameStarted) return;
+        if (paused) Paused();
+        Time.TimeScale = 1f;
+        PlayClick();
+        handler.Prestatus(0);
+    }
+
     public void MainMenu()
     {
         StartLoading(SceneIndex.Menu);

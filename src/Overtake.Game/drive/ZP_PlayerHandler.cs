@@ -44,6 +44,7 @@ public class ZP_PlayerHandler : Component
     public int maxCombo;
     public float speed;
     public float distance;
+    double _distanceKm;
     public float highSpeedCurrent;
     public float highSpeedTotal;
     public float opposideDirectionCurrent;
@@ -73,6 +74,7 @@ public class ZP_PlayerHandler : Component
         carController = GetComponent<Car_Controller>();
         _playMode = PlayModes.Read(Settings);
         if (_playMode == PlayMode.Career) SetLevelData();
+        if (carController != null && FirstLevels.Applies(_playMode, Settings.GetInt(PrefKeys.Level, 0))) carController.crashBlinks = FirstLevels.CrashBlinks;
     }
 
     protected override void OnDestroy() => InstanceSlot<ZP_PlayerHandler>.Release(this);
@@ -133,7 +135,12 @@ public class ZP_PlayerHandler : Component
         float dt = Time.DeltaTime;
         var settings = RaceSettings.Instance;
         speed = car.currentSpeed;
-        distance += Vector3.Distance(previousPosition, position) / 1000f;
+        // Summed in double, from differences taken in double: a float sum of small steps under-counts
+        // on a long drive. A distance set from outside (a restart, a test) is taken as the new start.
+        if (distance != (float)_distanceKm) _distanceKm = distance;
+        double dx = (double)position.X - previousPosition.X, dy = (double)position.Y - previousPosition.Y, dz = (double)position.Z - previousPosition.Z;
+        _distanceKm += Math.Sqrt(dx * dx + dy * dy + dz * dz) / 1000.0;
+        distance = (float)_distanceKm;
         previousPosition = position;
 
         if (speed >= settings.MinimumSpeedForScore) score += car.currentSpeed * dt * 0.05f;
@@ -245,11 +252,14 @@ public class ZP_PlayerHandler : Component
 
     protected override void OnCollisionEnter(Collision collision) => Crashed();
 
+    /// <summary>The crash plays through the engine's source this much louder than the engine itself.</summary>
+    public const float CrashVolumeScale = 2.5f;
+
     /// <summary>A crash: costs a chance outside race mode; the third one ends the drive.</summary>
     public void Crashed()
     {
         var car = carController;
-        if (car?._audioSource is { IsAlive: true } source && Crash != null) source.PlayOneShot(Crash);
+        if (car?._audioSource is { IsAlive: true } source && Crash != null) source.PlayOneShot(Crash, CrashVolumeScale);
         combo = 0;
 
         var dashboard = QV_UIDashboardDisplay.instance;

@@ -16,6 +16,9 @@ public sealed class SettingsPanel : Component
 
     float _nextY;
 
+    /// <summary>How wide the rows added next are (a narrower column of the panel sets less).</summary>
+    public float RowWidth { get; set; } = Width;
+
     /// <summary>Rows added so far.</summary>
     public int RowCount { get; private set; }
 
@@ -53,10 +56,22 @@ public sealed class SettingsPanel : Component
         return setting;
     }
 
+    /// <summary>The player's settings, the same rows wherever the panel is built (the main menu, the pause menu).</summary>
+    public void AddPlayerSettings()
+    {
+        AddSlider("Music", "MUSIC", DesktopSettings.MusicVolume, DesktopSettings.SetMusicVolume);
+        AddSlider("Effects", "EFFECTS", DesktopSettings.EffectsVolume, DesktopSettings.SetEffectsVolume);
+        AddToggle("Mute", "MUTE (M)", PrefKeys.Muted);
+        AddToggle("Fullscreen", "FULLSCREEN (F11)", PrefKeys.Fullscreen);
+        AddToggle("ReduceMotion", "REDUCE MOTION", PrefKeys.ReduceMotion);
+        AddToggle("ColourSafe", "COLOUR-SAFE HUD", PrefKeys.ColourSafeHud);
+        AddToggle("Ghosts", "GHOST CAR", PrefKeys.GhostsOn, defaultOn: true);
+    }
+
     Transform Row(string name, string label)
     {
-        var row = UiBuilder.Rect(Transform, name + "Row", UiBuilder.TopLeft, new Vector2(0, -_nextY), new Vector2(Width, RowHeight));
-        UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(230, RowHeight), Theme.Label, TextAnchor.MiddleLeft);
+        var row = UiBuilder.Rect(Transform, name + "Row", UiBuilder.TopLeft, new Vector2(0, -_nextY), new Vector2(RowWidth, RowHeight));
+        UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(RowWidth - 160, RowHeight), Theme.Label, TextAnchor.MiddleLeft);
         _nextY += RowHeight + RowGap;
         RowCount++;
         return row.Transform;

@@ -175,6 +175,8 @@ public partial class ZP_MainMenuHandler : Component
         SetFigure(Nitrous, nitrousSlider, nitrousamount, PrefKeys.CarNitrous);
         SetFigure(Engine, engineSlider, engineamount, PrefKeys.CarEngine);
         SetFigure(Weight, weightSlider, weightamount, null);
+        // The bars' figures are the stock ones; the shown car's upgrades go on top of what it drives with.
+        upgrades?.Refresh();
     }
 
     void SetFigure(List<int> figures, Slider? slider, Text? amount, string? key)
@@ -202,6 +204,8 @@ public partial class ZP_MainMenuHandler : Component
         UpdateCurrencyText();
         SetCarBuyButton();
         PlayPurchase();
+        Purchased(price);
+        upgrades?.Refresh();
     }
 
     public void InsufficientCoinsCloseButton()

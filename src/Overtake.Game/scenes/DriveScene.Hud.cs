@@ -6,6 +6,17 @@ namespace Overtake.Game;
 // The driving HUD: read-outs along the top, the controls along the bottom, the near-miss pop-ups.
 public static partial class DriveScene
 {
+    static void Unit(Transform root, Text figure, string unit)
+    {
+        var label = UiBuilder.Text(root, figure.GameObject.Name + "Unit", unit, UiBuilder.TopCenter, new Vector2(136, -104), new Vector2(80, 40),
+            fontSize: 22f, color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
+        label.Outline = Outline;
+        label.Enabled = false;
+        var keeper = label.GameObject.AddComponent<UnitLabel>();
+        keeper.figure = figure;
+        keeper.unit = label;
+    }
+
     static readonly Color ControlFace = new(0.1f, 0.13f, 0.2f, 0.55f);
     static readonly Color Outline = new(0f, 0f, 0f, 0.75f);
 
@@ -76,11 +87,16 @@ public static partial class DriveScene
         var timePanel = UiBuilder.Image(root, "TimePanel", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(230, 72), Theme.PanelDark, sprite: UiDrawing.Rounded).Transform;
         UiBuilder.Image(timePanel, "ClockIcon", UiBuilder.MiddleLeft, new Vector2(16, 0), new Vector2(40, 40), Theme.Gold, sprite: Icons.Clock);
         var timeLeft = UiBuilder.Text(timePanel, "TimeLeft", "100.0", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(150, 62), fontSize: 42f, color: Theme.Text, alignment: TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(timePanel, "TimeUnit", "S", UiBuilder.BottomRight, new Vector2(-14, 8), new Vector2(30, 24), fontSize: 16f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight, bold: true);
 
-        var missionInGame = UiBuilder.Text(root, "MissionInGame", "", UiBuilder.TopCenter, new Vector2(0, -102), new Vector2(560, 40), Theme.Heading);
+        // The distance left ends just right of the middle and its unit follows it: the career counts
+        // kilometres, the race metres.
+        var missionInGame = UiBuilder.Text(root, "MissionInGame", "", UiBuilder.TopCenter, new Vector2(-190, -102), new Vector2(560, 40), Theme.Heading, TextAnchor.MiddleRight);
         missionInGame.Outline = Outline;
-        var raceCount = UiBuilder.Text(root, "RaceDistance", "", UiBuilder.TopCenter, new Vector2(0, -102), new Vector2(560, 40), Theme.Heading);
+        Unit(root, missionInGame, "KM");
+        var raceCount = UiBuilder.Text(root, "RaceDistance", "", UiBuilder.TopCenter, new Vector2(-190, -102), new Vector2(560, 40), Theme.Heading, TextAnchor.MiddleRight);
         raceCount.Outline = Outline;
+        Unit(root, raceCount, "M");
         // Shown in race mode only: the race manager enables it.
         raceCount.Enabled = false;
 

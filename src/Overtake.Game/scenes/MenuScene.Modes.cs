@@ -10,6 +10,9 @@ public static partial class MenuScene
     const float LevelListHeight = 400f;
 
     /// <summary>Poses a level cell by its place along the list: top to bottom, largest and clearest in the middle.</summary>
+    // Behind rows of cards the garage would show through the gaps between them.
+    static readonly Color CardsBackdrop = Color.FromHex(0x0E1420);
+
     static readonly AnimationClip LevelCellScroll = new(Example04ScrollViewCell.ScrollState, 1f, static (go, t) =>
     {
         var rt = go.GetComponent<RectTransform>();
@@ -38,7 +41,7 @@ public static partial class MenuScene
 
     static void BuildModeSelection(Transform root, ZP_MainMenuHandler h)
     {
-        var panel = MenuPanel(root, "ModeSelectionMenu");
+        var panel = MenuPanel(root, "ModeSelectionMenu", CardsBackdrop);
         var t = panel.Transform;
         Title(t, "SELECT MODE");
         BackButton(t, h.ModeMenuBackButton);
@@ -49,6 +52,7 @@ public static partial class MenuScene
         var bests = panel.AddComponent<ModeBests>();
         bests.bests = [ModeBest(career), ModeBest(free), ModeBest(race)];
         ReplayButtons.AddToModePanel(t, h.DailyRunButton);
+        DailyBoardView.AddTo(t, [career.GameObject, free.GameObject, race.GameObject], h.DailyRunButton, CardColor);
         h.modeSelectionMenu = panel;
     }
 
@@ -58,7 +62,7 @@ public static partial class MenuScene
 
     static void BuildLevelSelection(Transform root, ZP_MainMenuHandler h)
     {
-        var panel = MenuPanel(root, "LevelSelectionMenu");
+        var panel = MenuPanel(root, "LevelSelectionMenu", CardsBackdrop);
         var t = panel.Transform;
         Title(t, "CAREER");
         BackButton(t, h.LevelMenuBackButton);
@@ -104,6 +108,7 @@ public static partial class MenuScene
             onClick: null, color: Theme.Good, fontSize: 32f);
         select.GameObject.AddComponent<CareerModeSelectButton>();
         scene.Selectbutton = select.GameObject;
+        panel.GetComponent<FocusScope>()!.Default = select;
 
         UiBuilder.Button(t, "UnlockAllLevelsButton", "UNLOCK ALL LEVELS", UiBuilder.BottomRight, new Vector2(-24, 24), new Vector2(270, 60),
             onClick: h.UnlockFullGameButton, color: Theme.ButtonSecondary, fontSize: 21f);
@@ -135,7 +140,7 @@ public static partial class MenuScene
 
     static void BuildEnvironmentSelection(Transform root, ZP_MainMenuHandler h)
     {
-        var panel = MenuPanel(root, "EnvironmentSelectionMenu");
+        var panel = MenuPanel(root, "EnvironmentSelectionMenu", CardsBackdrop);
         var t = panel.Transform;
         Title(t, "SELECT ENVIRONMENT");
         BackButton(t, h.EnvironmentMenuBackButton);
@@ -152,7 +157,7 @@ public static partial class MenuScene
 
     static void BuildWeatherSelection(Transform root, ZP_MainMenuHandler h)
     {
-        var panel = MenuPanel(root, "WeatherSelectionMenu");
+        var panel = MenuPanel(root, "WeatherSelectionMenu", CardsBackdrop);
         var t = panel.Transform;
         // The three group panels come first: the handler reaches them by child position.
         var envs = EnvironmentCatalogue.Environments;
@@ -207,6 +212,7 @@ public static partial class MenuScene
         priceText.GetComponent<Text>()!.Color = DarkText;
         priceText.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(18, 0);
         UiBuilder.Image(buy.GameObject.Transform, "LockIcon", UiBuilder.MiddleLeft, new Vector2(18, 0), new Vector2(34, 34), DarkText, sprite: Icons.Lock);
+        PriceCoin(buy.GameObject.Transform, new Vector2(-16, 0));
         int preset = env.PresetIndex;
         var select = UiBuilder.Button(t, "SelectButton", "SELECT", UiBuilder.BottomCenter, new Vector2(0, 20), new Vector2(240, 62),
             onClick: () => h.FreeModeSelectButton(preset), color: Theme.Good, fontSize: 28f);

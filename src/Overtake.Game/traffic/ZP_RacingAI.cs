@@ -3,7 +3,11 @@ using Overtake.Engine;
 
 namespace Overtake.Game;
 
-/// <summary>The race-mode opponent: holds a speed set by races won, swerves around traffic, brakes to a stop once it has won.</summary>
+/// <summary>
+/// The race-mode opponent: holds a speed set by races won, swerves around traffic, brakes to a stop once
+/// it has won. It gives way to the player: it holds back behind the player's car in its lane, and it
+/// does not start a swerve while the player drives beside it.
+/// </summary>
 public class ZP_RacingAI : Component
 {
     static readonly LaneChange.Style Lanes = new(2.5f, Rotation.Euler(0f, -3.5f, 0f), Rotation.Euler(0f, 3.5f, 0f));
@@ -31,7 +35,17 @@ public class ZP_RacingAI : Component
     const float EngineMinDistance = 2f;
     const float EngineMaxDistance = 5f;
 
+    /// <summary>Beside the opponent (a lane over, this far behind or ahead of it) the player's car blocks a swerve.</summary>
+    public const float AlongsideBehind = 7f, AlongsideAhead = 9f;
+
+    /// <summary>Within this gap ahead in its own lane the opponent keeps behind the player's car.</summary>
+    public const float FollowGap = 24f;
+
+    /// <summary>The gap it keeps once it has closed up.</summary>
+    public const float KeptGap = 9f;
+
     ZP_GamePlayHandler? _manager;
+    float _heldBack, _yielding;
     BoxCollider? _body;
     int _trafficLayer;
 
@@ -98,7 +112,7 @@ public class ZP_RacingAI : Component
         if (Player != null && Player._isGameStarted)
         {
             immobilized = false;
-            desiredSpeed = Cruise();
+            desiredSpeed = GiveWay(Cruise(), dt);
         }
         else if (immobilized)
         {
@@ -129,6 +143,52 @@ public class ZP_RacingAI : Component
         return Mathf.Clamp(maximumSpeed - f, 0f, maximumSpeed);
     }
 
+    /// <summary>Whether the player's car is in a lane next to the opponent's and alongside it.</summary>
+    public bool PlayerAlongside()
+    {
+        if (Player == null) return false;
+        var d = Player.Transform.Position - Transform.Position;
+        float side = MathF.Abs(d.X);
+        return side > 1.3f && side < 4.6f && d.Z > -AlongsideBehind && d.Z < AlongsideAhead;
+    }
+
+    /// <summary>How far the player's car is ahead in the opponent's own lane; infinity when it is not.</summary>
+    public float PlayerAheadInLane()
+    {
+        if (Player == null) return float.PositiveInfinity;
+        var d = Player.Transform.Position - Transform.Position;
+        return MathF.Abs(d.X) < 2.2f && d.Z > 0f && d.Z < FollowGap ? d.Z : float.PositiveInfinity;
+    }
+
+    // Closing on the player's car in its lane it matches the player's speed short of a kept gap; held up
+    // there for a second, it swerves round, unless that would ride into the player (the lane change's
+    // own rule picks the side). Kept from a swerve round traffic by the player beside it, it drops back
+    // behind the player until it can go.
+    float GiveWay(float cruise, float dt)
+    {
+        float playerSpeed = Player!.currentSpeed * Player.speedFactor;
+        float limit = cruise;
+        if (_yielding > 0f)
+        {
+            _yielding -= dt;
+            limit = MathF.Max(0f, playerSpeed - 10f);
+        }
+        float gap = PlayerAheadInLane();
+        if (float.IsPositiveInfinity(gap))
+        {
+            _heldBack = 0f;
+            return MathF.Min(cruise, limit);
+        }
+        limit = MathF.Min(limit, MathF.Max(0f, playerSpeed + (gap - KeptGap) * 1.5f));
+        _heldBack += dt;
+        if (_heldBack > 1f && !PlayerAlongside())
+        {
+            _heldBack = 0f;
+            ChangeLines();
+        }
+        return MathF.Min(cruise, limit);
+    }
+
     // It swerves more sharply than traffic, and counts as in its new lane sooner.
     void FollowLane() =>
         LaneChange.Step(Transform, ZP_TrafficPoolingInstance?.lines, in Lanes, ref changingLines, ref currentLine, ref signalsOn, ref steeringAngle);
@@ -137,6 +197,12 @@ public class ZP_RacingAI : Component
     {
         if (other.GameObject.Layer != _trafficLayer || other.IsTrigger) return;
         distance = Vector3.Distance(Transform.Position, other.Transform.Position);
+        // Beside the player a swerve would ride into it: the swerve waits until the cars are apart.
+        if (PlayerAlongside())
+        {
+            _yielding = 0.5f;
+            return;
+        }
         ChangeLines();
         Invoke(nameof(SpeedUp), 3f);
     }

@@ -21,6 +21,12 @@ public class ZP_TrafficPooling : Component
     /// <summary>Nearest and farthest start of the road the first traffic is spread over, ahead of the reference.</summary>
     public const float FirstSpreadNear = 60f, FirstSpreadFar = 400f;
 
+    /// <summary>
+    /// The same for a race, whose few vehicles would be lost over that much road: they stand where the
+    /// drivers see them from the start line.
+    /// </summary>
+    public const float RaceSpreadNear = 30f, RaceSpreadFar = 110f;
+
     bool _spread;
 
     /// <summary>Lane markers, left to right.</summary>
@@ -81,6 +87,7 @@ public class ZP_TrafficPooling : Component
     {
         var catalogue = UseableTrafficCars.GetInstance(World);
         if (catalogue == null || catalogue.LevelTrafficAmount.Length == 0) return 0;
+        if (FirstLevels.Applies(_playMode, level)) return FirstLevels.TrafficAmount[level];
         var table = catalogue.LevelTrafficAmount;
         // Levels past the table use its last entry; a negative stored level counts as the first.
         int index = Math.Clamp(Math.Min(level, 14), 0, table.Length - 1);
@@ -155,13 +162,17 @@ public class ZP_TrafficPooling : Component
         for (int i = 0; i < _trafficCars.Count; i++)
             if (FirstIndexOf(_trafficCars[i]) == i) distinct++;
         if (distinct == 0) return;
-        float step = (FirstSpreadFar - FirstSpreadNear) / distinct;
+        bool race = _playMode == PlayMode.RaceMode;
+        float near = race ? RaceSpreadNear
+            : FirstLevels.Applies(_playMode, Settings.GetInt(PrefKeys.Level, 0)) ? FirstLevels.FirstSpreadNear : FirstSpreadNear;
+        float far = race ? RaceSpreadFar : FirstSpreadFar;
+        float step = (far - near) / distinct;
         int k = 0;
         for (int i = 0; i < _trafficCars.Count; i++)
         {
             var car = _trafficCars[i];
             if (car == null || !car.IsAlive || FirstIndexOf(car) != i) continue;
-            Place(car, reference.Position.Z + FirstSpreadNear + step * k + Random.Range(0f, step * 0.8f));
+            Place(car, reference.Position.Z + near + step * k + Random.Range(0f, step * 0.8f));
             k++;
         }
     }

@@ -16,6 +16,7 @@ public sealed class DesktopSettingsKeeper : Component
     public static void AddTo(World world)
     {
         DesktopSettings.ApplyAtStart(world);
+        KeyBindings.Repair(world.Settings, world.Log);
         if (world.FindObjectOfType<DesktopSettingsKeeper>(true) != null) return;
         var go = new GameObject(world, "DesktopSettings");
         world.DontDestroyOnLoad(go);

@@ -10,8 +10,8 @@ public static class Theme
     public static readonly Color Button = Color.FromHex(0xFF7A1A);
     public static readonly Color ButtonSecondary = Color.FromHex(0x2C3E57);
     public static readonly Color ButtonText = Color.White;
-    public static readonly Color PanelDark = new(0.06f, 0.08f, 0.12f, 0.86f);
-    public static readonly Color PanelLight = new(0.14f, 0.18f, 0.26f, 0.92f);
+    public static readonly Color PanelDark = new(0.06f, 0.08f, 0.12f, 1f);
+    public static readonly Color PanelLight = new(0.14f, 0.18f, 0.26f, 1f);
     public static readonly Color Text = Color.White;
     public static readonly Color TextMuted = Color.FromHex(0xB7C3D6);
     public static readonly Color Good = Color.FromHex(0x36C36B);

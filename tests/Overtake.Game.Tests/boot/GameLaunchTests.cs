@@ -67,6 +67,22 @@ public class GameLaunchTests
         if (!allowed) Assert.Contains("not owned", error);
     }
 
+    [Theory]
+    [InlineData(9, false, true)]
+    [InlineData(11, false, true)]
+    [InlineData(4, false, false)]
+    [InlineData(4, true, true)]
+    [InlineData(0, false, false)]
+    public void A_paid_environment_is_driven_from_the_command_line_only_once_owned(int weather, bool owned, bool allowed)
+    {
+        var store = new SettingsStore();
+        var env = EnvironmentCatalogue.Environments.First(e => e.PresetIndex == weather);
+        if (owned) store.SetString(PrefKeys.EnvironmentUnlocked(env.Name), "Unlocked");
+        string? error = GameLaunch.CheckDriveChoices(store, new LaunchOptions { Scene = StartScene.Drive, Weather = weather });
+        Assert.Equal(allowed, error == null);
+        if (!allowed) Assert.StartsWith($"--weather {weather}: the ", error);
+    }
+
     [Fact]
     public void The_summary_reports_the_drive_and_when_soaking_the_memory()
     {

@@ -33,7 +33,7 @@ public class CarModelsTests
         Assert.NotNull(m.Paint);
         Assert.InRange(m.BodySize.X, 1.7f, 2.0f);
         Assert.InRange(m.BodySize.Z, 3.8f, 4.7f);
-        Assert.InRange(ModelChecks.RendererCount(m), 15, 40);
+        Assert.InRange(ModelChecks.RendererCount(m), 15, 64);
     }
 
     [Fact]

@@ -23,7 +23,13 @@ static class ModelChecks
         }
     }
 
-    public static int RendererCount(CarModel m) => m.Root.GetComponentsInChildren<MeshRenderer>(true).Count;
+    /// <summary>The parts of the full model; it has a far version of a few of them.</summary>
+    public static int RendererCount(CarModel m)
+    {
+        Assert.NotNull(m.Detail);
+        Assert.InRange(m.Detail!.far!.GetComponentsInChildren<MeshRenderer>(true).Count, 4, 12);
+        return m.Detail.near.Length;
+    }
 
     public static bool IsRed(Color c) => c.R > 0.6f && c.G < 0.3f && c.B < 0.3f;
     public static bool IsAmber(Color c) => c.R > 0.8f && c.G > 0.4f && c.G < 0.8f && c.B < 0.3f;

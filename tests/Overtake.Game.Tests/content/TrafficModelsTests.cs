@@ -43,7 +43,7 @@ public class TrafficModelsTests
         Assert.True(m.Wheels.Count >= 4);
         ModelChecks.WheelsRollOnTheGround(m);
         Assert.True(m.BodySize.X > 1.5f && m.BodySize.Y > 1f && m.BodySize.Z > 3.5f);
-        Assert.InRange(ModelChecks.RendererCount(m), 12, 40);
+        Assert.InRange(ModelChecks.RendererCount(m), 12, 64);
     }
 
     [Fact]

@@ -44,9 +44,12 @@ public class QV_UIDashboardDisplayTests
     {
         var f = new DriveFixture().Started().Hold(120f);
         var home = f.Dashboard.comboDefPos;
-        var away = home + new Vector2(500f, 0f);
+        var away = home + QV_UIDashboardDisplay.BadgeHiddenShift;
         f.RunSeconds(1f);
         Assert.True(Vector2.Distance(f.Badge.Rect.AnchoredPosition, away) < 5f);
+        // Waiting, it is not seen; sliding, it stays on the screen (it sits at the right edge).
+        Assert.Equal(0f, f.Badge.GameObject.GetComponent<CanvasGroup>()!.Alpha, 0.05f);
+        Assert.True(away.X <= home.X);
 
         f.Handler.combo = 1;
         f.Handler.comboTime = -10f;
@@ -56,6 +59,8 @@ public class QV_UIDashboardDisplayTests
         Assert.InRange(moved, 0.08f, 0.09f);
         f.RunSeconds(0.5f);
         Assert.True(Vector2.Distance(f.Badge.Rect.AnchoredPosition, home) < 0.1f * 500f);
+        f.RunSeconds(1f);
+        Assert.Equal(1f, f.Badge.GameObject.GetComponent<CanvasGroup>()!.Alpha, 0.05f);
     }
 
     [Theory]

@@ -21,6 +21,15 @@ public class GhostCarTests
         return (first, world, first.Drive.Host);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(2.0f, 4.9f, true)]
+    [InlineData(2.2f, 0f, false)]
+    [InlineData(0f, -5.2f, false)]
+    [InlineData(2.7f, 6f, false)]
+    public void The_ghost_is_over_the_car_only_while_their_bodies_meet(float dx, float dz, bool overlaps) =>
+        Assert.Equal(overlaps, GhostCar.Overlaps(new Vector3(1.35f + dx, 0f, 100f + dz), new Vector3(1.35f, 0f, 100f)));
+
     [Fact]
     public void The_ghost_of_the_best_race_follows_that_drive_frame_by_frame_and_has_no_collider()
     {
@@ -31,19 +40,20 @@ public class GhostCarTests
         Assert.Empty(ghost!.GameObject.GetComponentsInChildren<Collider>(true));
         Assert.Empty(ghost.GameObject.GetComponentsInChildren<Rigidbody>(true));
         // One see-through tint over the outer shell; the parts inside it are not drawn.
-        int shown = 0;
         foreach (var r in ghost.GameObject.GetComponentsInChildren<Renderer>(true))
+            if (r.Enabled) Assert.Contains(r, ghost.shell);
+        foreach (var r in ghost.shell)
         {
-            if (!r.Enabled) continue;
-            shown++;
             Assert.Contains(r.GameObject.Name, GhostCar.Shell);
             Assert.Equal(GhostCar.Opacity, r.Material.Color.A);
         }
-        Assert.InRange(shown, 3, 12);
+        Assert.InRange(ghost.shell.Length, 3, 12);
+        // Both cars start from the same place: the ghost is not drawn over the player's car.
+        Assert.All(ghost.shell, r => Assert.False(r.Enabled));
 
         // The live drive differs (another seed), the ghost does not: it is where the recorded car was, to
         // within the way the car covers in one frame where the track bends between two samples (20 a second).
-        int exact = 0;
+        int exact = 0, apart = 0;
         int end = first.Replay.Result.EndFrame;
         for (int frame = 2; frame < end - 1; frame++)
         {
@@ -54,7 +64,10 @@ public class GhostCarTests
             Assert.True(MathF.Abs(p.X - was.X) < 0.03f && MathF.Abs(p.Z - was.Z) < 0.01f + stride,
                 $"frame {frame}: ghost at {p}, the recorded car at {was}");
             if (MathF.Abs(p.Z - was.Z) < 0.01f) exact++;
+            if (!GhostCar.Overlaps(p, ReplayFixture.CarPosition(world))) apart++;
+            Assert.Equal(!GhostCar.Overlaps(p, ReplayFixture.CarPosition(world)), ghost.shell[0].Enabled);
         }
+        Assert.True(apart > 0, "the cars never came apart");
         Assert.True(exact > end * 0.9f, $"only {exact} of {end} frames within a centimetre");
         // Its race over, the ghost leaves the road.
         host.Run(3);

@@ -178,7 +178,7 @@ public class DriveSceneHudTests
 
     [Theory]
     [InlineData("GasPedal", DriveAction.Gas, Key.W, Key.Up)]
-    [InlineData("BrakePedal", DriveAction.Brake, Key.S, Key.Down)]
+    [InlineData("BrakePedal", DriveAction.Brake, Key.K, Key.Down)]
     public void A_pedal_lights_for_its_bound_key_and_not_for_the_key_it_left(string pedal, DriveAction action, Key bound, Key old)
     {
         var d = StartedDrive();

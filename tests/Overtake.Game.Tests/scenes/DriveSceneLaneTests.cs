@@ -116,3 +116,37 @@ public class DriveSceneLaneTests
         Assert.Equal(engine.gasVolume, d.Car._audioSource!.Volume, 2);
     }
 }
+
+public class DriveSceneMarkingTests
+{
+    [Theory]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TwoWay, null, true)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.OneWay, null, false)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TimeAttack, null, false)]
+    [InlineData(PlayMode.Career, null, 1, true)]
+    [InlineData(PlayMode.Career, null, 2, false)]
+    [InlineData(PlayMode.RaceMode, null, null, false)]
+    public void Only_a_two_way_road_has_the_centre_line_and_only_its_results_count_the_oncoming_side(PlayMode mode, ZP_GamePlayHandler.Mode? traffic, int? level, bool twoWay)
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Traffic = traffic, Level = level }, autodrive: false);
+        d.Host.Step();
+        var strip = d.World.Find("Road")!.Transform.GetChild(0).Find("Strip")!.GameObject.GetComponent<MeshRenderer>()!.Mesh;
+        var marks = d.World.Find("RoadMarks")!.Transform.GetChild(0).Find("Marks")!.GameObject.GetComponent<MeshRenderer>()!.Mesh;
+        var yellow = Color.FromHex(0xF2C230);
+        bool centreLine = false, middleDashes = false;
+        foreach (var part in strip.Parts!) centreLine |= part.Color == yellow;
+        foreach (var part in marks.Parts!) middleDashes |= MathF.Abs(part.Center.X) < 0.01f;
+        Assert.Equal(twoWay, centreLine);
+        // A one-way road's middle is a lane line like the others.
+        Assert.Equal(!twoWay, middleDashes);
+
+        var stats = d.World.FindIncludingInactive("ResultsPanel")!.Transform.Find("Content")!.Find("Stats")!;
+        Assert.Equal(twoWay, stats.Find("OncomingRow") != null);
+        // The rows below the oncoming one move up into its place: the outcome row (the last above the
+        // score) stands one row further down with the oncoming row than without it.
+        float Y(string row) => stats.Find(row)!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.Y;
+        float rowHeight = Y("DistanceRow") - Y("NearMissesRow");
+        Assert.Equal(Y("HighSpeedRow") - (twoWay ? 2 : 1) * rowHeight, Y("OutcomeRow"), 1);
+        Assert.True(Y("ScoreRow") < Y("OutcomeRow"));
+    }
+}

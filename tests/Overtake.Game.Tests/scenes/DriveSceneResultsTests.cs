@@ -8,7 +8,7 @@ public class DriveSceneResultsTests
     static (DriveSceneWorld Drive, ZP_GameOverPanel Panel) EndedDrive(int storedBest)
     {
         var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay },
-            settings: s => { if (storedBest > 0) s.SetInt(PrefKeys.BestScore("FreeMode"), storedBest); });
+            settings: s => { if (storedBest > 0) s.SetInt(StartBests.For(s)!.ScoreKey, storedBest); });
         d.Host.RunSeconds(12f);
         d.Handler.Prestatus(0);
         d.Host.RunSeconds(0.2f);
@@ -55,7 +55,7 @@ public class DriveSceneResultsTests
     {
         var (d, panel) = EndedDrive(storedBest: 1_000_000);
         Assert.Equal("BEST 1000000", panel.scoreBest!.Value);
-        Assert.Equal(1_000_000, d.World.Settings.GetInt(PrefKeys.BestScore("FreeMode")));
+        Assert.Equal(1_000_000, d.World.Settings.GetInt(StartBests.For(d.World.Settings)!.ScoreKey));
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class DriveSceneResultsTests
     public void The_hud_shows_the_score_under_the_best_it_chases(int storedBest, string bestLine)
     {
         var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode },
-            settings: s => { if (storedBest > 0) s.SetInt(PrefKeys.BestScore("FreeMode"), storedBest); });
+            settings: s => { if (storedBest > 0) s.SetInt(StartBests.For(s)!.ScoreKey, storedBest); });
         d.Host.RunSeconds(8f);
         var dashboard = QV_UIDashboardDisplay.instance!;
         Assert.True(d.Handler.score > 50f);

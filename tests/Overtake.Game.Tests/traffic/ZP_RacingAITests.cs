@@ -110,6 +110,8 @@ public class ZP_RacingAITests
         var o = f.Opponent;
         o.currentLine = 0;
         o.Transform.Position = new Vector3(-4f, 0f, 0f);
+        // Far from the player's car, which would hold the swerve back.
+        f.Car.Transform.Position = new Vector3(4f, 0f, -60f);
         var traffic = new GameObject(f.World, "Traffic") { Layer = RaceSettings.TrafficLayer };
         traffic.Transform.Position = new Vector3(-4f, 0f, 10f);
         traffic.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f);
@@ -136,5 +138,69 @@ public class ZP_RacingAITests
         f.Step(2);
         Assert.True(f.Opponent.Raceend);
         Assert.True(f.LosePanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2.7f, 0f, true)]
+    [InlineData(4f, 8.9f, true)]
+    [InlineData(-4f, -6.9f, true)]
+    [InlineData(4f, 9.1f, false)]
+    [InlineData(4f, -7.1f, false)]
+    [InlineData(0.5f, 0f, false)]
+    [InlineData(8f, 0f, false)]
+    public void The_player_is_alongside_only_a_lane_over_and_level_with_the_opponent(float dx, float dz, bool alongside)
+    {
+        var f = new RaceFixture();
+        f.Step();
+        f.Opponent.Transform.Position = new Vector3(0f, 0f, 50f);
+        f.Car.Transform.Position = new Vector3(dx, 0f, 50f + dz);
+        Assert.Equal(alongside, f.Opponent.PlayerAlongside());
+    }
+
+    /// <summary>A race under way with the player's car held at a steady speed at an offset from the opponent.</summary>
+    static RaceFixture Racing(float dx, float dz, float playerSpeed)
+    {
+        var f = new RaceFixture();
+        f.RunSeconds(2.6f);
+        Assert.True(f.Car._isGameStarted);
+        f.Opponent.Transform.Position = new Vector3(0f, 0f, 100f);
+        f.Opponent.currentLine = 1;
+        f.Car.Transform.Position = new Vector3(dx, 0f, 100f + dz);
+        f.Car.currentSpeed = playerSpeed;
+        return f;
+    }
+
+    [Fact]
+    public void Behind_the_player_in_its_lane_the_opponent_closes_to_a_gap_and_never_rides_into_it()
+    {
+        var f = Racing(0f, 20f, 60f);
+        float closest = float.MaxValue;
+        for (int i = 0; i < 50; i++)
+        {
+            f.Car.currentSpeed = 60f;
+            f.Step();
+            float gap = f.Car.Transform.Position.Z - f.Opponent.Transform.Position.Z;
+            if (MathF.Abs(f.Car.Transform.Position.X - f.Opponent.Transform.Position.X) < 2f) closest = MathF.Min(closest, gap);
+        }
+        Assert.True(closest > 5f, $"the opponent came within {closest} of the player's tail");
+        Assert.True(f.Opponent.desiredSpeed < f.Opponent.maximumSpeed, "it held back");
+    }
+
+    [Fact]
+    public void With_traffic_ahead_and_the_player_alongside_the_opponent_keeps_its_lane_and_drops_back()
+    {
+        var f = Racing(4f, 0f, 80f);
+        var traffic = new GameObject(f.World, "Traffic") { Layer = RaceSettings.TrafficLayer };
+        traffic.Transform.Position = new Vector3(0f, 0f, 110f);
+        traffic.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f);
+        traffic.AddComponent<Rigidbody>().IsKinematic = true;
+        f.Step(4);
+        Assert.Equal(ChangingLines.Straight, f.Opponent.changingLines);
+        Assert.True(f.Opponent.desiredSpeed < 80f * f.Car.speedFactor, $"it ran on at {f.Opponent.desiredSpeed}");
+
+        // The player gone ahead, the same traffic makes it swerve.
+        f.Car.Transform.Position = new Vector3(4f, 0f, 160f);
+        f.Step(2);
+        Assert.NotEqual(ChangingLines.Straight, f.Opponent.changingLines);
     }
 }

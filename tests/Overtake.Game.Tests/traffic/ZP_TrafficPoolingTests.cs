@@ -11,7 +11,11 @@ public class ZP_TrafficPoolingTests
     [Theory]
     [InlineData("RaceMode", 0, 3)]
     [InlineData("RaceMode", 9, 3)]
-    [InlineData("Career", 0, 1)]
+    // The first career levels start with fewer vehicles, whatever the scene's table says.
+    [InlineData("Career", 0, 12)]
+    [InlineData("Career", 2, 16)]
+    [InlineData("Career", 3, 4)]
+    [InlineData("FreeMode", 0, 1)]
     [InlineData("Career", 13, 14)]
     [InlineData("Career", 14, 15)]
     [InlineData("Career", 300, 15)]
@@ -22,6 +26,25 @@ public class ZP_TrafficPoolingTests
         var f = new TrafficFixture(mode, level, amounts: Amounts);
         f.Step();
         Assert.Equal(expected, f.PoolSize);
+    }
+
+    [Theory]
+    [InlineData("RaceMode", 0, ZP_TrafficPooling.RaceSpreadNear, ZP_TrafficPooling.RaceSpreadFar)]
+    [InlineData("FreeMode", 14, ZP_TrafficPooling.FirstSpreadNear, ZP_TrafficPooling.FirstSpreadFar)]
+    public void The_first_traffic_stands_spread_ahead_and_a_race_has_it_in_sight_of_the_start(string mode, int level, float near, float far)
+    {
+        var f = new TrafficFixture(mode, level, amounts: Amounts);
+        f.MoveCamera(-11f);
+        f.Step();
+        float nearest = float.MaxValue;
+        foreach (var car in f.Pool._trafficCars)
+        {
+            float ahead = car.Transform.Position.Z - f.Camera.Position.Z;
+            Assert.InRange(ahead, near - 1f, far + 1f);
+            nearest = MathF.Min(nearest, ahead);
+        }
+        // Something to pass within the first sixty metres of a race.
+        if (mode == "RaceMode") Assert.True(nearest < 60f, $"the nearest car stands {nearest} m ahead");
     }
 
     [Fact]
@@ -44,9 +67,9 @@ public class ZP_TrafficPoolingTests
     [Fact]
     public void Career_pool_never_grows()
     {
-        var f = new TrafficFixture("Career", 2, amounts: Amounts, frameSeconds: 0.1f);
+        var f = new TrafficFixture("Career", 5, amounts: Amounts, frameSeconds: 0.1f);
         f.RunSeconds(200f);
-        Assert.Equal(3, f.PoolSize);
+        Assert.Equal(6, f.PoolSize);
     }
 
     [Fact]

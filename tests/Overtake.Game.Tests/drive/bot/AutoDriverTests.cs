@@ -22,6 +22,43 @@ public class AutoDriverTests
         Assert.Empty(d.Errors);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(4, 1)]
+    [InlineData(2, 0)]
+    public void The_novice_gets_through_the_first_minute_of_the_first_level_steering_only_by_taps(int seed, int assist)
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.Career, Level = 0 }, seed: seed, novice: true,
+            settings: s => s.SetInt(PrefKeys.LaneAssist, assist));
+        var inputs = Inputs.GetGlobalRefrence(d.World)!;
+        int held = 0, longest = 0, taps = 0;
+        for (int f = 0; f < 65 * 60; f++)
+        {
+            d.Host.Step();
+            bool pressing = inputs.leftButton!.pressing || inputs.rightButton!.pressing;
+            if (pressing && held == 0) taps++;
+            held = pressing ? held + 1 : 0;
+            longest = Math.Max(longest, held);
+        }
+        Assert.True(d.Handler.Chances < 3, $"{d.Handler.Chances} crashes");
+        Assert.True(taps > 5, $"{taps} taps");
+        // A person's tap, never a hold that aims the car at an exact place.
+        Assert.InRange(longest, 1, 18);
+        Assert.Empty(d.Errors);
+    }
+
+    [Fact]
+    public void A_novice_drive_plays_back_as_the_novice_drove_it()
+    {
+        var rec = Replays.ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, 5, 1800, novice: true);
+        var replay = ReplayFile.Decode(ReplayFile.Encode(rec.Replay), rec.Drive.World.Device.Version);
+        Assert.True(replay.Start.Bot && replay.Start.Novice);
+        var (world, _, host) = Replays.ReplayFixture.Fresh(replay);
+        for (int frame = 1; frame <= replay.Frames; frame++) host.Step();
+        Assert.Equal(rec.Positions[^1], Replays.ReplayFixture.CarPosition(world));
+        Assert.Equal(rec.Summary, Replays.ReplayFixture.Summary(world, replay.Frames));
+    }
+
     [Fact]
     public void In_a_career_drive_the_bot_presses_start_on_the_mission_panel()
     {
