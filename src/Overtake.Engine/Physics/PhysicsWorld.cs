@@ -58,9 +58,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Share of the approach speed kept after a hit.</summary>
     public float Restitution { get; set; } = 0.2f;
 
-    /// <summary>Colliders known to the world (active or not).</summary>
-    public int ColliderCount => _colliders.Count;
-
     internal void AddCollider(Collider c)
     {
         _colliders.Add(c);

@@ -158,20 +158,6 @@ public sealed class Rigidbody : Component
         };
     }
 
-    /// <summary>Adds a torque (radians per second squared per unit of mass).</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
-    {
-        if (IsKinematic) return;
-        float dt = World.Time.FixedDeltaTime;
-        AngularVelocity += mode switch
-        {
-            ForceMode.Force => torque / MathF.Max(Mass, 1e-6f) * dt,
-            ForceMode.Acceleration => torque * dt,
-            ForceMode.Impulse => torque / MathF.Max(Mass, 1e-6f),
-            _ => torque,
-        };
-    }
-
     /// <summary>Pushes the body away from a point, weaker with distance, with an upward lift.</summary>
     public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {

@@ -79,7 +79,7 @@ public sealed class FirstDriveHint : Component
     public void ShowNow()
     {
         Show(true);
-        GameplaySoundController.Instance?.click?.Play();
+        GameplaySoundController.instance?.click?.Play();
     }
 
     public void Hide()

@@ -199,8 +199,8 @@ public sealed class KeyBindingsPanel : Component
 
     static void Click()
     {
-        UISoundController.Instance?.click?.Play();
-        GameplaySoundController.Instance?.click?.Play();
+        UISoundController.instance?.click?.Play();
+        GameplaySoundController.instance?.click?.Play();
     }
 
     const int RowsPerColumn = 6;

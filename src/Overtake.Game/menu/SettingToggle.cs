@@ -42,7 +42,7 @@ public sealed class SettingToggle : Component
         bool on = !On;
         DesktopSettings.SetOn(World, key, on);
         changed?.Invoke(on);
-        UISoundController.Instance?.click?.Play();
+        UISoundController.instance?.click?.Play();
         Refresh();
     }
 

@@ -141,14 +141,14 @@ public static partial class DriveScene
         var back = UiBuilder.Button(box, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(110, 20), new Vector2(200, 56), onClick: () =>
         {
             panel.SetActive(false);
-            GameplaySoundController.Instance?.click?.Play();
+            GameplaySoundController.instance?.click?.Play();
         }, color: Theme.ButtonSecondary, fontSize: 24f);
         scope.Back = back;
         panel.SetActive(false);
         UiBuilder.Button(card, "SettingsButton", "SETTINGS", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(200, 50), onClick: () =>
         {
             panel.SetActive(true);
-            GameplaySoundController.Instance?.click?.Play();
+            GameplaySoundController.instance?.click?.Play();
         }, color: Theme.ButtonSecondary, fontSize: 22f);
     }
 

@@ -39,12 +39,6 @@ public class Inputs : Component
 
     public static Inputs? GetGlobalRefrence(World world) => InstanceSlot<Inputs>.In(world);
 
-    /// <summary>The last steering value taken from the wheel, the buttons or the tilt.</summary>
-    public float SteeringWheelInput => steeringWheelInput;
-    public float LeftInput => leftInput;
-    public float RightInput => rightInput;
-    public float GyroInput => gyroInput;
-
     /// <summary>Where the brake control stood on the first frame.</summary>
     public Vector3 OriginalBrakeButtonPosition => orgBrakeButtonPos;
 

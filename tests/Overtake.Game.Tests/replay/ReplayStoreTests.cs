@@ -69,7 +69,9 @@ public class ReplayStoreTests : IDisposable
         d.Host.Run(30);
         Assert.Null(d.World.FindObjectOfType<GhostCar>());
         Assert.Contains("not an Overtake replay", replays.LastNotice);
-        Assert.Contains("not an Overtake replay", d.World.Host.Notice);
+        var banner = d.World.FindObjectOfType<NoticeBanner>()!;
+        Assert.True(banner.Showing);
+        Assert.Contains("not an Overtake replay", banner.Detail);
         Assert.Empty(d.Errors);
 
         // The failed load is remembered: a restart races without it again and says nothing more.
