@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Overtake.Engine.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class WorldOriginTests
 {
     /// <summary>Moves the world back by a whole span whenever the body passes it, as a drive's keeper does.</summary>
