@@ -53,8 +53,11 @@ public static partial class MenuScene
 
         var buy = UiBuilder.Button(t, "BuyCarButton", "BUY FOR: $0", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
             onClick: h.BuyCar, color: Theme.Gold, fontSize: 30f);
-        buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = DarkText;
-        PriceCoin(buy.GameObject.Transform, new Vector2(-24, 0));
+        var price = buy.GameObject.Transform.GetChild(0).GameObject;
+        price.GetComponent<Text>()!.Color = DarkText;
+        // Moved left a little to leave the coin its room.
+        price.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-22, 0);
+        PriceCoin(buy.GameObject.Transform, new Vector2(-16, 0));
         buy.GameObject.SetActive(false);
         h.buyCarButton = buy.GameObject;
         var select = UiBuilder.Button(t, "SelectCarButton", "SELECT", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
@@ -96,13 +99,13 @@ public static partial class MenuScene
         float y = -78 - row * 54;
         UiBuilder.Text(parent, name + "Label", label, UiBuilder.TopLeft, new Vector2(18, y + 18), new Vector2(110, 36), fontSize: 20f,
             color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
-        var slider = UiBuilder.Slider(parent, name + "Slider", UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(160, 16),
+        var slider = UiBuilder.Slider(parent, name + "Slider", UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(140, 16),
             range.Min, range.Max, wholeNumbers: true, interactable: false);
         slider.FillColor = Theme.Accent;
-        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(unit == null ? -16 : -54, y + 18), new Vector2(76, 36), fontSize: 22f,
+        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(unit == null ? -16 : -50, y + 18), new Vector2(76, 36), fontSize: 22f,
             color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
         if (unit != null)
-            UiBuilder.Text(parent, name + "Unit", unit, UiBuilder.TopRight, new Vector2(-10, y + 16), new Vector2(42, 36), fontSize: 13f,
+            UiBuilder.Text(parent, name + "Unit", unit, UiBuilder.TopRight, new Vector2(-8, y + 16), new Vector2(40, 36), fontSize: 13f,
                 color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
         return (slider, amount);
     }
