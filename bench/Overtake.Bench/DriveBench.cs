@@ -15,16 +15,15 @@ public static class DriveBench
     // Two minutes of game time measured, past the point where the drive's slower timers first fire.
     const int MeasuredFrames = 120 * 60;
 
+    // Whole drives are repeated until three in a row agree this closely: the runtime recompiles hot
+    // paths as it learns (tiered compilation), so the first drives of a process measure that, not the game.
+    const double SteadyWithin = 0.03;
+    const int MostDrives = 12;
+
     public static int Run(string[] args)
     {
-        // The runtime's own first-use costs (code paths run for the first time in this process) are
-        // not the game's: one throwaway drive, as long as a measured one, takes them before anything
-        // is measured.
-        Measure(0);
-        var normal = Measure(0);
-        Print("drive", normal);
-        var big = Measure(1000);
-        Print("drive-1000", big);
+        var normal = MeasureSteady(0, "drive");
+        var big = MeasureSteady(1000, "drive-1000");
         if (args.Length > 1 && args[1] == "--check")
         {
             bool ok = normal.AllocPerFrame == 0 && big.AllocPerFrame == 0 && normal.MeanUs < 1000 && big.MeanUs <= 40 * normal.MeanUs;
@@ -34,28 +33,39 @@ public static class DriveBench
         return 0;
     }
 
+    /// <summary>Repeats the same drive until its mean frame is steady, prints the steady figure and the last three means.</summary>
+    static Result MeasureSteady(int parkedVehicles, string name)
+    {
+        var means = new List<double>();
+        Result last = default;
+        for (int n = 0; n < MostDrives; n++)
+        {
+            last = Measure(parkedVehicles);
+            means.Add(last.MeanUs);
+            if (means.Count >= 3 && Spread(means) <= SteadyWithin) break;
+        }
+        int from = Math.Max(0, means.Count - 3);
+        double lo = double.MaxValue, hi = 0;
+        for (int i = from; i < means.Count; i++) { lo = Math.Min(lo, means[i]); hi = Math.Max(hi, means[i]); }
+        Print(name, last, means.Count, lo, hi);
+        return last;
+    }
+
+    /// <summary>How far apart the last three means lie, as a fraction of the lowest.</summary>
+    static double Spread(List<double> means)
+    {
+        double lo = double.MaxValue, hi = 0;
+        for (int i = means.Count - 3; i < means.Count; i++) { lo = Math.Min(lo, means[i]); hi = Math.Max(hi, means[i]); }
+        return (hi - lo) / lo;
+    }
+
     readonly record struct Result(double MeanUs, double P99Us, double AllocPerFrame, long AllocTotal, float DistanceKm);
 
-    static Result Measure(int pooledVehicles, int warmUpFrames = WarmUpFrames, int measuredFrames = MeasuredFrames)
+    static Result Measure(int parkedVehicles, int warmUpFrames = WarmUpFrames, int measuredFrames = MeasuredFrames)
     {
-        var world = new World(seed: 1);
-        world.Log.Sink = null;
-        GameSetup.Register(world);
-        if (pooledVehicles > 0)
-            world.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, w => DriveScene.Build(w, pooledVehicles)));
-        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" });
-        GameLaunch.AttachAutodrive(world, soak: false);
-        world.Scenes.LoadImmediately(SceneIndex.Drive);
-
-        world.Step(Frame);
-        if (pooledVehicles > 0)
-        {
-            FillPool(world);
-            // A road this crowded ends any drive within seconds; the car passes through the traffic
-            // instead, so the window measured is a running drive with the pool recycling.
-            var box = ZP_GamePlayHandler.GetInstance(world)?.player?.GetComponent<BoxCollider>();
-            if (box != null) box.IsTrigger = true;
-        }
+        // The larger scene parks its extra vehicles behind the start: the same route and traffic as the
+        // normal drive, so the difference is what idle vehicles cost.
+        var world = StartDrive(parkedVehicles, fillPool: false);
         var handler = ZP_PlayerHandler.GetInstance(world);
         for (int i = 1; i < warmUpFrames; i++)
         {
@@ -92,10 +102,35 @@ public static class DriveBench
     }
 
     /// <summary>
+    /// A headless free two-way drive with the bot, its scene holding at least the given number of traffic
+    /// vehicles; with <paramref name="fillPool"/> every one of them is pooled and driving, and the player's
+    /// car passes through them (a road that crowded ends any drive within seconds).
+    /// </summary>
+    public static World StartDrive(int vehicles, bool fillPool)
+    {
+        var world = new World(seed: 1);
+        world.Log.Sink = null;
+        GameSetup.Register(world);
+        if (vehicles > 0)
+            world.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, w => DriveScene.Build(w, vehicles)));
+        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay });
+        GameLaunch.AttachAutodrive(world, soak: false);
+        world.Scenes.LoadImmediately(SceneIndex.Drive);
+        world.Step(Frame);
+        if (fillPool)
+        {
+            FillPool(world);
+            var box = ZP_GamePlayHandler.GetInstance(world)?.player?.GetComponent<BoxCollider>();
+            if (box != null) box.IsTrigger = true;
+        }
+        return world;
+    }
+
+    /// <summary>
     /// Gives a crash's chance back before the last one is spent, so the whole window measures a running
     /// drive: the bot still crashes, blinks and slows, but the drive never ends on the results panel.
     /// </summary>
-    static void KeepDriving(ZP_PlayerHandler? handler)
+    public static void KeepDriving(ZP_PlayerHandler? handler)
     {
         if (handler == null || handler.Chances < 2) return;
         handler.Chances = 0;
@@ -128,10 +163,11 @@ public static class DriveBench
         pool._trafficCars.Capacity = pool._trafficCars.Count + 16;
     }
 
-    static void Print(string name, Result r)
+    static void Print(string name, Result r, int drives, double lowUs, double highUs)
     {
         var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(ci, "{0} mean_us={1:0.0} p99_us={2:0.0} alloc_per_frame={3:0.##}", name, r.MeanUs, r.P99Us, r.AllocPerFrame));
+        Console.WriteLine(string.Format(ci, "{0} mean_us={1:0.0} p99_us={2:0.0} alloc_per_frame={3:0.##} drives={4} last3_us={5:0.0}-{6:0.0}",
+            name, r.MeanUs, r.P99Us, r.AllocPerFrame, drives, lowUs, highUs));
         // On standard error, so the figures line stays one line: what the window covered.
         Console.Error.WriteLine(string.Format(ci, "{0}: {1} bytes over {2} frames; drove {3:0.00} km", name, r.AllocTotal, MeasuredFrames, r.DistanceKm));
     }

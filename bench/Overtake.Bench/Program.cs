@@ -2,8 +2,9 @@ using Overtake.Bench;
 
 // Headless frame timers: `frame` for the engine loop alone, `drive` for a whole free drive,
 // `render` (under a display) for the desktop's drawing against a bare raylib replay of the same frames;
-// `replay` measures the size of a recorded hour; `silhouettes DIR` (under a display) draws each garage car
-// from the side, black on white.
+// `scale` the drive's step at traffic pools of growing size; `replay` measures the size of a recorded hour;
+// `board` loads the leaderboard server; `motion` how smoothly a drive is drawn at 30, 60 and 144 fps;
+// `silhouettes DIR` (under a display) draws each garage car from the side, black on white.
 string mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
@@ -12,12 +13,15 @@ return mode switch
     "render" => RenderBench.Run(args),
     "window" => RenderBench.TrivialWindow(),
     "replay" => ReplayBench.Run(args),
+    "scale" => ScaleBench.Run(args),
+    "board" => BoardBench.Run(args),
+    "motion" => MotionBench.Run(args),
     "silhouettes" => SilhouetteBench.Run(args),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|render|window|replay|silhouettes [frames|DIR]");
+    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|scale|render|window|replay|board|motion|silhouettes [frames|DIR]");
     return 2;
 }

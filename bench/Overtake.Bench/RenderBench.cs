@@ -254,7 +254,7 @@ public static class RenderBench
         world.Device.ScreenWidth = Width;
         world.Device.ScreenHeight = Height;
         GameSetup.Register(world);
-        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway", Weather = env });
+        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay, Weather = env });
         GameLaunch.AttachAutodrive(world, soak: false);
         world.Scenes.LoadImmediately(SceneIndex.Drive);
         return world;

@@ -26,7 +26,7 @@ public static class ReplayBench
         var world = new World(seed: 1);
         world.Log.Sink = null;
         GameSetup.Register(world);
-        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" });
+        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay });
         GameLaunch.AttachAutodrive(world, soak: false);
         world.Scenes.LoadImmediately(SceneIndex.Drive);
         world.Step(1f / 60f);

@@ -40,6 +40,7 @@ sealed unsafe class AudioMixer : IDisposable
     readonly List<AudioSource> _stale = new(32);
     readonly List<OneShot> _taken = new(64);
     readonly OneShotVoice[] _oneShots = new OneShotVoice[MaxOneShots];
+    readonly MixLimiter _limiter = new(SampleRate);
     long _frame;
     readonly WavWriter? _recorder;
     readonly float[]? _offline;
@@ -179,12 +180,8 @@ sealed unsafe class AudioMixer : IDisposable
             float pitch = src != null ? src.Pitch : 1f;
             if (!Render(buf, os.Clip, ref os.Position, vol, pitch, false)) os = default;
         }
-        for (int i = 0; i < buf.Length; i++)
-        {
-            // Soft knee so that a crash over the engine loop does not clip hard.
-            float x = buf[i];
-            buf[i] = x / (1f + MathF.Abs(x) * 0.25f);
-        }
+        // Everything at once (a crash over the nitro, the engine and the music) stays under full scale.
+        _limiter.Process(buf);
     }
 
     /// <summary>Adds a clip into the buffer from a position; false when a non-looping clip ran out.</summary>

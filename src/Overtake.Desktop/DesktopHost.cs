@@ -31,6 +31,12 @@ public sealed record DesktopRunOptions
 
     /// <summary>Work to run on a worker while the window opens, if any.</summary>
     public Action? WhileWindowOpens { get; init; }
+
+    /// <summary>Where the window library's warnings and errors go, if anywhere.</summary>
+    public Log? Log { get; init; }
+
+    /// <summary>Asked every frame: true ends the run as closing the window does (a signal came).</summary>
+    public Func<bool>? StopRequested { get; init; }
 }
 
 /// <summary>What a windowed run did.</summary>
@@ -51,8 +57,7 @@ public static class DesktopHost
         // Without a display the windowing library crashes deep inside; say so plainly instead.
         var display = DisplayConnection.Open(out string? displayError);
         if (display == null) return new DesktopRunResult(0, false, displayError);
-        // raylib logs to standard output, which carries the summary line; keep it to real errors.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibLog.RouteTo(options.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // The sound device opens on a worker while the window opens: neither needs the other, and
         // either can take a while.
@@ -98,7 +103,8 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
 
-        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested)
+        var stop = options.StopRequested;
+        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested && !(stop?.Invoke() ?? false))
         {
             if (options.MaxFrames is int max && frames >= max) break;
             long f0 = GC.GetAllocatedBytesForCurrentThread();

@@ -7,18 +7,19 @@ namespace Overtake.Desktop;
 /// <summary>
 /// Copies the window's keyboard, mouse and first gamepad into the world's input before each frame.
 /// The accelerometer's lateral reading comes from the gamepad's left stick, else from A and D tilting
-/// smoothly toward half a g, else it rests at 0. Gamepad triggers and A also hold Up, Down and N.
+/// smoothly toward half a g, else it rests at 0. The gamepad is read as it is: the game binds its
+/// buttons and triggers to actions itself.
 /// </summary>
 sealed class InputReader
 {
     const float TiltG = 0.5f;
     const float TiltRate = 6f;
     const float StickDeadZone = 0.12f;
-    const float TriggerThreshold = 0.3f;
 
     static readonly KeyboardKey[] KeyMap = BuildKeyMap();
     float _tilt;
     bool _wasFocused = true;
+    bool _padWasConnected;
 
     public void Read(InputState input, CanvasView view, float dt)
     {
@@ -28,8 +29,11 @@ sealed class InputReader
 
         bool padOk = Raylib.IsGamepadAvailable(0);
         float stick = 0f, lt = 0f, rt = 0f;
-        bool padA = false;
         input.PadConnected = padOk;
+        // The name only when a pad comes: reading it makes a new string.
+        if (padOk && !_padWasConnected) input.PadName = Raylib.GetGamepadName_(0) ?? "";
+        else if (!padOk) input.PadName = "";
+        _padWasConnected = padOk;
         if (padOk)
         {
             stick = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
@@ -37,8 +41,7 @@ sealed class InputReader
             // Triggers rest at -1 and reach 1 when pulled.
             lt = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f, 0f, 1f);
             rt = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f, 0f, 1f);
-            padA = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-            input.SetPadButton(PadButton.A, padA);
+            input.SetPadButton(PadButton.A, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
             input.SetPadButton(PadButton.B, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
             input.SetPadButton(PadButton.X, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft));
             input.SetPadButton(PadButton.Y, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp));
@@ -58,15 +61,7 @@ sealed class InputReader
         for (int i = 1; i < KeyMap.Length; i++)
         {
             bool down = KeyMap[i] != KeyboardKey.Null && Raylib.IsKeyDown(KeyMap[i]);
-            var key = (Key)i;
-            if (padOk)
-            {
-                if (key == Key.Up) down |= rt > TriggerThreshold;
-                else if (key == Key.Down) down |= lt > TriggerThreshold;
-                else if (key == Key.N) down |= padA;
-                else if (key == Key.Escape) down |= Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
-            }
-            input.SetKey(key, down);
+            input.SetKey((Key)i, down);
         }
 
         var mouse = view.ScreenToCanvas(Raylib.GetMousePosition());
@@ -74,8 +69,8 @@ sealed class InputReader
         input.ScrollDelta = Raylib.GetMouseWheelMove();
 
         float target = 0f;
-        if (input.GetKey(input.TiltLeftKey)) target -= TiltG;
-        if (input.GetKey(input.TiltRightKey)) target += TiltG;
+        if (input.GetKey(input.TiltLeftKey) || input.PadTiltLeft) target -= TiltG;
+        if (input.GetKey(input.TiltRightKey) || input.PadTiltRight) target += TiltG;
         _tilt += (target - _tilt) * MathF.Min(1f, dt * TiltRate);
         if (MathF.Abs(_tilt) < 1e-4f) _tilt = 0f;
         float x = stick != 0f ? stick * TiltG : _tilt;

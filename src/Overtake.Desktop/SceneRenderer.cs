@@ -237,7 +237,7 @@ sealed unsafe class SceneRenderer : IDisposable
                 f.DirColor[f.DirCount++] = col;
                 continue;
             }
-            var p = l.Transform.Position;
+            l.Transform.GetDrawnPose(_poseStamp, out var p, out _, out _);
             float range = MathF.Max(l.Range, 0.01f);
             // A light whose reach is all out of view lights nothing on screen.
             if (!Visible(p, range)) continue;
@@ -265,7 +265,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void Queue(Renderer r, ShapeInstancer batch)
     {
-        r.Transform.GetWorldPose(_poseStamp, out var pos, out var worldRotation, out var scale);
+        r.Transform.GetDrawnPose(_poseStamp, out var pos, out var worldRotation, out var scale);
         var mesh = r.Mesh;
         float size = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         if (mesh.Parts != null)
@@ -345,7 +345,7 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             var f = flares[i];
             if (!f.IsActiveAndEnabled || f.Brightness <= 0.01f) continue;
-            var p = f.Transform.Position;
+            f.Transform.GetDrawnPose(_poseStamp, out var p, out _, out _);
             float size = f.Size * MathF.Sqrt(f.Brightness) * 2f;
             if (!Visible(p, size)) continue;
             float alpha = Math.Clamp(f.Brightness, 0f, 1f) * f.Color.A;

@@ -96,6 +96,9 @@ sealed unsafe class UiRenderer : IDisposable
         if (alpha <= 0.001f) return;
         var box = new Matrix3x2(1f, 0f, 0f, -1f, r.X, r.YMax);
         var m = box * rt.LocalToCanvas * _view.CanvasToScreen;
+        // A backdrop over the whole canvas covers the whole window, the bars beside a letterboxed canvas too.
+        if (g is Image { Sprite: var sprite } && sprite == UiDrawing.Rect && CanvasView.CoversCanvas(r, rt.LocalToCanvas))
+            m = Matrix3x2.CreateScale(_view.WindowWidth / r.Width, _view.WindowHeight / r.Height);
         Push(m);
         switch (g)
         {
@@ -404,10 +407,12 @@ sealed unsafe class UiRenderer : IDisposable
 /// <summary>Where the 1280x720 canvas sits in the window: a uniform scale and a centring offset.</summary>
 readonly struct CanvasView
 {
-    public readonly float Scale, OffsetX, OffsetY, Width, Height;
+    public readonly float Scale, OffsetX, OffsetY, Width, Height, WindowWidth, WindowHeight;
 
     public CanvasView(int windowWidth, int windowHeight)
     {
+        WindowWidth = windowWidth;
+        WindowHeight = windowHeight;
         Scale = MathF.Max(0.01f, MathF.Min(windowWidth / UiSystem.ReferenceWidth, windowHeight / UiSystem.ReferenceHeight));
         Width = UiSystem.ReferenceWidth * Scale;
         Height = UiSystem.ReferenceHeight * Scale;
@@ -417,6 +422,16 @@ readonly struct CanvasView
 
     /// <summary>Canvas units (y up from the bottom) to window pixels (y down).</summary>
     public Matrix3x2 CanvasToScreen => new(Scale, 0f, 0f, -Scale, OffsetX, OffsetY + UiSystem.ReferenceHeight * Scale);
+
+    /// <summary>Whether an unrotated rectangle reaches every edge of the 1280x720 canvas.</summary>
+    public static bool CoversCanvas(Rect local, Matrix3x2 toCanvas)
+    {
+        if (MathF.Abs(toCanvas.M12) > 1e-4f || MathF.Abs(toCanvas.M21) > 1e-4f || toCanvas.M11 <= 0f || toCanvas.M22 <= 0f) return false;
+        var min = Vector2.Transform(new Vector2(local.X, local.Y), toCanvas);
+        var max = Vector2.Transform(new Vector2(local.XMax, local.YMax), toCanvas);
+        const float slack = 0.5f;
+        return min.X <= slack && min.Y <= slack && max.X >= UiSystem.ReferenceWidth - slack && max.Y >= UiSystem.ReferenceHeight - slack;
+    }
 
     /// <summary>Window pixels to canvas units (y up).</summary>
     public Vector2 ScreenToCanvas(Vector2 p) => new((p.X - OffsetX) / Scale, UiSystem.ReferenceHeight - (p.Y - OffsetY) / Scale);

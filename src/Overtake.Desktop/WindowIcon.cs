@@ -4,7 +4,7 @@ namespace Overtake.Desktop;
 
 /// <summary>
 /// The window's icon, drawn here from plain shapes: the road seen from above, an orange car passing
-/// a white one. The desktop entry's picture (packaging/overtake.svg) shows the same.
+/// a white one. The desktop entry's picture (packaging/org.overtake.Overtake.svg) shows the same.
 /// </summary>
 static class WindowIcon
 {

@@ -22,16 +22,11 @@ sealed class WindowMode
         if (p.IsKnown)
         {
             int monitor = Raylib.GetCurrentMonitor();
-            int mw = Math.Max(320, Raylib.GetMonitorWidth(monitor));
-            int mh = Math.Max(180, Raylib.GetMonitorHeight(monitor));
-            int w = Math.Clamp(p.Width, 320, mw);
-            int h = Math.Clamp(p.Height, 180, mh);
-            Raylib.SetWindowSize(w, h);
-            // A window stored on a monitor that is gone comes back onto this one.
             var origin = Raylib.GetMonitorPosition(monitor);
-            int x = Math.Clamp(p.X, (int)origin.X, (int)origin.X + mw - 64);
-            int y = Math.Clamp(p.Y, (int)origin.Y, (int)origin.Y + mh - 64);
-            Raylib.SetWindowPosition(x, y);
+            // A window stored on a monitor that is gone, or half off one, comes back wholly onto this one.
+            var fit = p.FitTo((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), 320, 180);
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+            Raylib.SetWindowPosition(fit.X, fit.Y);
         }
         _windowed = Current();
         host.WindowPlacement = _windowed;

@@ -5,9 +5,13 @@ namespace Overtake.Game;
 /// <summary>Makes a world ready for the game: layers, synthesized content, and the four scenes.</summary>
 public static class GameSetup
 {
+    /// <summary>Shown once when the progress cannot be written; the game goes on and tries again.</summary>
+    public const string SaveFailedNotice = "Your progress could not be saved; trying again.";
+
     public static void Register(World world)
     {
         RaceSettings.DefineLayers(world.Layers);
+        world.SaveFailedNotice = SaveFailedNotice;
         // Every clip is synthesized at start-up, not at its first use in the middle of a drive; on a
         // worker, so the scene and the window need not wait for it.
         GameSounds.Prepare();

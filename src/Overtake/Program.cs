@@ -15,6 +15,22 @@ if (options == null) return Refuse(error!);
 // The sounds take a while to synthesize: a worker makes them while the rest starts up.
 GameSounds.Prepare();
 
+if (options.Verify != null)
+{
+    Replay toCheck;
+    try { toCheck = ReplayFile.Load(options.Verify, AppVersion()); }
+    catch (ReplayFileException e)
+    {
+        Console.Error.WriteLine($"overtake: {options.Verify}: {e.Message}");
+        Console.WriteLine("verify ok=0 frames=0 score=0 first_bad_frame=-1");
+        return CommandLine.ExitBadStart;
+    }
+    var verified = ReplayVerifier.Verify(toCheck, AppVersion());
+    if (!verified.Ok) Console.Error.WriteLine($"overtake: {options.Verify}: {verified.Reason}");
+    Console.WriteLine(verified.Line);
+    return verified.Ok ? CommandLine.ExitOk : CommandLine.ExitBadStart;
+}
+
 // A replay needs no data folder: it runs on the stored values it recorded, in memory.
 if (options.Replay != null)
 {
@@ -34,7 +50,15 @@ catch (DataFolderException e)
     return Refuse(e.InUse ? e.Message + " (close that one, or choose another folder with --data-dir)" : e.Message);
 }
 using var heldLock = folderLock;
-var bootLog = new Log();
+// Every line goes to the log file; the terminal gets warnings and errors only.
+using var logFile = LogFile.Open(dataDir, AppVersion(), out string? logProblem);
+Action<string> logSink = line =>
+{
+    logFile?.Write(line);
+    Log.Terminal(line);
+};
+var bootLog = new Log { Sink = logSink };
+if (logProblem != null) bootLog.Warn(logProblem);
 var prefs = new PrefsFile(dataDir, bootLog);
 SettingsStore settings;
 try
@@ -46,24 +70,28 @@ catch (PrefsUnreadableException e)
     return Refuse($"{e.Message}; nothing was changed");
 }
 if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is string shotError) return Refuse(shotError);
-if (options.Scene == "drive" && GameLaunch.CheckDriveChoices(settings, options) is string driveError) return Refuse(driveError);
+if (options.Scene == StartScene.Drive && GameLaunch.CheckDriveChoices(settings, options) is string driveError) return Refuse(driveError);
 int seed = options.Seed ?? Environment.TickCount;
 
 var setUp = new WorldSetUp(options, settings, seed, AppVersion(), SystemMemoryMb())
 {
     Save = prefs.Save,
     Replays = new ReplayStore(Path.Combine(dataDir, "replays")),
+    LogSink = logSink,
+    LeaderboardFolder = Path.Combine(dataDir, "leaderboard"),
 };
 
 int frames;
 int exit = 0;
 World? world = null;
+// From here on a signal ends the game as closing the window does, and everything is kept.
+using var signals = ShutdownSignals.Install();
 if (options.Headless)
 {
     world = setUp.Make();
     var host = new HeadlessHost(world);
     frames = 0;
-    while (!world.Host.QuitRequested && (options.Frames is not int max || frames < max))
+    while (!world.Host.QuitRequested && !signals.Requested && (options.Frames is not int max || frames < max))
     {
         host.Step();
         frames++;
@@ -81,6 +109,8 @@ else
         ProgramEntered = programEntered,
         // The window takes a while to open: a worker warms the runtime up for the world meanwhile.
         WhileWindowOpens = setUp.WarmUp,
+        StopRequested = () => signals.Requested,
+        Log = bootLog,
     });
     frames = result.Frames;
     if (result.Error != null)
@@ -92,9 +122,10 @@ else
 // No world was made when no window could open: nothing ran, so nothing is saved.
 if (world != null)
 {
-    // A drive left by quitting, or cut short by --frames, is kept as the last drive.
-    ReplaySystem.Of(world)!.Shutdown();
-    GameLaunch.FinishDrive(world);
+    // A drive left by quitting, or cut short by --frames, is paid and kept as the last drive (and a
+    // finished daily run queued for the board before the board lets go).
+    GameLaunch.CloseGame(world);
+    Leaderboard.Of(world)?.Dispose();
     if (!world.FlushSettings())
     {
         Console.Error.WriteLine($"overtake: your progress could not be saved in {dataDir}; see the log above");

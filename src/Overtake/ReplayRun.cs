@@ -54,7 +54,7 @@ static class ReplayRun
         }
 
         // As the recorded run did before its summary: a drive still running is booked (into the copy).
-        GameLaunch.FinishDrive(world);
+        GameLaunch.CloseGame(world);
         if ((options.Frames != null || options.Headless) && exit == 0)
             Console.WriteLine(GameLaunch.SummaryLine(world, frames));
         return exit;

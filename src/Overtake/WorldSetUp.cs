@@ -16,13 +16,13 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
     /// <summary>Where drives are recorded; the real world's only.</summary>
     public ReplayStore? Replays { get; init; }
 
-    int Scene => options.Scene switch
-    {
-        "menu" => SceneIndex.Menu,
-        "drive" => SceneIndex.Drive,
-        "showcase" => SceneIndex.Showcase,
-        _ => SceneIndex.Splash,
-    };
+    /// <summary>Where the real world's log lines go (the log file and the terminal), if not the terminal alone.</summary>
+    public Action<string>? LogSink { get; init; }
+
+    /// <summary>Where the leaderboard keeps the player's registration and the runs waiting to be sent; the real world's only.</summary>
+    public string? LeaderboardFolder { get; init; }
+
+    int Scene => (int)options.Scene;
 
     /// <summary>The world of this start.</summary>
     public World Make() => Build(settings, warmUp: false);
@@ -48,7 +48,7 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
         }
         finally
         {
-            // The game's single instances and class-wide listeners live per thread: let this one's go.
+            // The worker forgets the throwaway world, so nothing of it stays reachable from there.
             GameStatics.ResetAll();
         }
     }
@@ -57,13 +57,20 @@ sealed class WorldSetUp(LaunchOptions options, SettingsStore settings, int seed,
     {
         var world = new World(seed, store);
         if (warmUp) world.Log.Sink = null;
-        else world.SaveSettings = Save;
+        else
+        {
+            world.SaveSettings = Save;
+            if (LogSink != null) world.Log.Sink = LogSink;
+        }
         GameSetup.Register(world);
         if (!warmUp) ReplaySystem.Of(world)!.Store = Replays;
+        if (options.Server != null) store.SetString(PrefKeys.LeaderboardServer, options.Server);
+        if (options.PlayerName != null) store.SetString(PrefKeys.LeaderboardName, options.PlayerName);
+        if (!warmUp && LeaderboardFolder != null) Leaderboard.Attach(world, LeaderboardFolder);
         GameLaunch.DescribeDevice(world, options, version, memoryMb);
         int scene = Scene;
         if (scene == SceneIndex.Drive) GameLaunch.ApplyDriveChoices(world, options);
-        if (options.Autodrive) GameLaunch.AttachAutodrive(world, options.Soak);
+        if (options.Autodrive) GameLaunch.AttachAutodrive(world, options.Soak, options.Novice);
         world.Scenes.LoadImmediately(scene);
         return world;
     }

@@ -1,2 +1,2 @@
-// Single-instance slots and class-wide events are kept per thread, so test classes run in parallel.
+// Each world keeps its own single instances and class-wide events, so test classes run in parallel.
 [assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -16,4 +16,15 @@ static class HostKeys
         foreach (var h in held) input.SetKey(h, false);
         host.Step();
     }
+
+    /// <summary>Taps a gamepad button: down for one frame, up on the next.</summary>
+    public static void Tap(this HeadlessHost host, PadButton button)
+    {
+        var input = host.World.Input;
+        input.PadConnected = true;
+        input.SetPadButton(button, true);
+        host.Step();
+        input.SetPadButton(button, false);
+        host.Step();
+    }
 }

@@ -1,3 +1,5 @@
+using Overtake.Game;
+
 namespace Overtake.Tests;
 
 public class CommandLineTests
@@ -32,6 +34,12 @@ public class CommandLineTests
     [InlineData("--level 3 --mode free",                      "--level is for the career")]
     [InlineData("--traffic twoway --mode race",               "--traffic is for free drives")]
     [InlineData("--soak --scene menu",                        "--soak is for a drive")]
+    [InlineData("--autodrive --scene menu",                   "--autodrive is for a drive; it cannot be used with --scene menu")]
+    [InlineData("--scene showcase --autodrive",               "--autodrive is for a drive")]
+    [InlineData("--seed 99999999999",                         "--seed: '99999999999' is past 32 bits (it takes an integer from -2147483648 to 2147483647)")]
+    [InlineData("--seed -2147483649",                         "is past 32 bits")]
+    [InlineData("--level 4294967296",                         "--level: '4294967296' is past 32 bits (it takes an integer from 0 to 499)")]
+    [InlineData("--seed 12x",                                 "--seed: '12x' is not an integer")]
     [InlineData("--car 2 --scene showcase",                   "--car is for a drive")]
     [InlineData("--headless --screenshot a.png",              "--screenshot needs a window")]
     [InlineData("--screenshot shot.jpg",                      "must name a .png file")]
@@ -39,6 +47,16 @@ public class CommandLineTests
     [InlineData("--replay last.otr --mode race",              "--mode cannot be used with --replay")]
     [InlineData("--replay last.otr --autodrive",              "--autodrive cannot be used with --replay")]
     [InlineData("--seed 3 --replay last.otr",                 "--seed cannot be used with --replay")]
+    [InlineData("--verify last.otr --seed 3",                 "--seed cannot be used with --verify")]
+    [InlineData("--verify last.otr --replay last.otr",        "--replay cannot be used with --verify")]
+    [InlineData("--mode daily --car 2",                       "--car cannot be used with --mode daily")]
+    [InlineData("--mode daily --traffic twoway",              "--traffic cannot be used with --mode daily")]
+    [InlineData("--server ftp://x",                           "--server: the leaderboard server's address must be an http")]
+    [InlineData("--server http://board.example.org",          "--server: the leaderboard server must be reached over https")]
+    [InlineData("--name ab",                                  "--name: 'ab' is not 3 to 16")]
+    [InlineData("--name Ana!",                                "--name: 'Ana!'")]
+    [InlineData("--novice --scene drive",                     "--novice is a way for the bot to drive; it needs --autodrive")]
+    [InlineData("--replay last.otr --novice",                 "--novice cannot be used with --replay")]
     public void A_bad_line_is_refused_with_one_line_naming_it(string line, string error)
     {
         var r = Parse(line);
@@ -49,13 +67,15 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("",                                 "splash", null,     false, false)]
-    [InlineData("--soak",                           "drive",  null,     true,  true)]
-    [InlineData("--level 12",                       "drive",  "career", false, false)]
-    [InlineData("--level=12 --scene drive",         "drive",  "career", false, false)]
-    [InlineData("--mode race",                      "drive",  "race",   false, false)]
-    [InlineData("--scene menu --autodrive",         "menu",   null,     true,  false)]
-    public void Options_imply_what_they_need(string line, string scene, string? mode, bool autodrive, bool soak)
+    [InlineData("",                                 StartScene.Splash, null,     false, false)]
+    [InlineData("--soak",                           StartScene.Drive,  null,     true,  true)]
+    [InlineData("--level 12",                       StartScene.Drive,  PlayMode.Career, false, false)]
+    [InlineData("--level=12 --scene drive",         StartScene.Drive,  PlayMode.Career, false, false)]
+    [InlineData("--mode race",                      StartScene.Drive,  PlayMode.RaceMode,   false, false)]
+    [InlineData("--scene drive --autodrive",        StartScene.Drive,  null,     true,  false)]
+    [InlineData("--mode daily --headless",          StartScene.Drive,  PlayMode.FreeMode, false, false)]
+    [InlineData("--soak --novice",                  StartScene.Drive,  null,     true,  true)]
+    public void Options_imply_what_they_need(string line, StartScene scene, PlayMode? mode, bool autodrive, bool soak)
     {
         var r = Parse(line);
         Assert.Null(r.Error);
@@ -64,6 +84,7 @@ public class CommandLineTests
         Assert.Equal(mode, o.Mode);
         Assert.Equal(autodrive, o.Autodrive);
         Assert.Equal(soak, o.Soak);
+        Assert.Equal(line.Contains("--novice"), o.Novice);
     }
 
     [Fact]
@@ -75,8 +96,8 @@ public class CommandLineTests
         Assert.Equal(30, o.Frames);
         Assert.Equal("out/s.PNG", o.Screenshot);
         Assert.Equal(9, o.Weather);
-        Assert.Equal("twoway", o.Traffic);
-        Assert.Equal("drive", o.Scene);
+        Assert.Equal(ZP_GamePlayHandler.Mode.TwoWay, o.Traffic);
+        Assert.Equal(StartScene.Drive, o.Scene);
     }
 
     [Fact]
@@ -84,7 +105,7 @@ public class CommandLineTests
     {
         Assert.True(Parse("--data-dir x --help").Help);
         foreach (var name in new[] { "--data-dir", "--scene", "--mode", "--level", "--traffic", "--car", "--weather", "--autodrive",
-                     "--soak", "--frames", "--headless", "--screenshot", "--seed", "--offline", "--help" })
+                     "--soak", "--novice", "--frames", "--headless", "--screenshot", "--seed", "--offline", "--help" })
             Assert.Contains(name, CommandLine.Usage);
         Assert.Contains("exit codes", CommandLine.Usage);
         foreach (var code in new[] { "  0 ", "  1 ", "  2 ", "  3 " }) Assert.Contains(code, CommandLine.Usage);

@@ -38,6 +38,8 @@ public sealed class ProgramTests() : ScratchFolderTests("overtake-start-")
             ["--frames", "1", "--data-dir", data, "--screenshot", Path.Combine(file, "shot.png")],
             ["--frames", "1", "--data-dir", data, "--screenshot", Path.Combine(Dir, "typo", "shot.png")],
             ["--headless", "--frames", "1", "--data-dir", data, "--scene", "drive", "--car", "7"],
+            // A paid environment the save does not own is refused as a car is, and not stored.
+            ["--headless", "--frames", "1", "--data-dir", data, "--scene", "drive", "--weather", "4"],
             ["--data-dir", "--headless"],
         ];
         foreach (var line in lines)
@@ -62,6 +64,23 @@ public sealed class ProgramTests() : ScratchFolderTests("overtake-start-")
         Assert.Contains("no display", err);
         Assert.Single(err.Trim().Split('\n'));
         // Nothing ran, so there is no summary line.
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void With_only_a_wayland_display_a_windowed_start_says_x_is_needed_and_exits_1()
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Overtake.dll"));
+        foreach (var a in new[] { "--frames", "1", "--data-dir", Path.Combine(Dir, "data") }) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment["WAYLAND_DISPLAY"] = "wayland-0";
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(1, p.ExitCode);
+        Assert.Contains("no X display", Assert.Single(err.Trim().Split('\n')));
         Assert.Equal("", output);
     }
 }

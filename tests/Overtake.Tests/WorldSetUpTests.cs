@@ -6,7 +6,7 @@ namespace Overtake.Tests;
 /// <summary>The world a start makes, and the throwaway one that warms the runtime up before it.</summary>
 public sealed class WorldSetUpTests() : ScratchFolderTests("overtake-setup-")
 {
-    WorldSetUp SetUp(string scene, SettingsStore settings, List<SettingsStore> saves, string replays) =>
+    WorldSetUp SetUp(StartScene scene, SettingsStore settings, List<SettingsStore> saves, string replays) =>
         new(new LaunchOptions { Scene = scene, Autodrive = true }, settings, seed: 7, "1.0.0", 8192)
         {
             Save = saves.Add,
@@ -24,9 +24,9 @@ public sealed class WorldSetUpTests() : ScratchFolderTests("overtake-setup-")
     }
 
     [Theory]
-    [InlineData("splash")]
-    [InlineData("drive")]
-    public void A_warm_up_keeps_nothing_and_the_world_made_after_it_runs_as_it_would_have(string scene)
+    [InlineData(StartScene.Splash)]
+    [InlineData(StartScene.Drive)]
+    public void A_warm_up_keeps_nothing_and_the_world_made_after_it_runs_as_it_would_have(StartScene scene)
     {
         var saves = new List<SettingsStore>();
         var unwarmed = Drive(SetUp(scene, new SettingsStore(), saves, "cold"));

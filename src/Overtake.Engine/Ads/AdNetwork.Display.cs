@@ -132,6 +132,11 @@ public sealed partial class AdNetwork
         _closeButton = close.AddComponent<Button>();
         _closeButton.Interactable = false;
         _closeButton.AddListener(CloseFullScreen);
+        // The ad holds the keys and the pad while it shows; Escape, B, Enter and A close it once it may be closed.
+        var scope = go.AddComponent<FocusScope>();
+        scope.Modal = true;
+        scope.Back = _closeButton;
+        scope.Default = _closeButton;
         _fullScreen = go;
         Refresh();
 

@@ -21,7 +21,9 @@ public sealed partial class AdNetwork
         _rng = new GameRandom(Settings.Seed);
     }
 
+    /// <summary>The world the network shows its ads in.</summary>
     public World World { get; }
+    /// <summary>What the network does: its fill, its failures and its timings.</summary>
     public AdNetworkSettings Settings { get; } = new();
 
     /// <summary>Whether Initialize was called.</summary>

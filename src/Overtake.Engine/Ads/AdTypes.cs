@@ -16,8 +16,10 @@ public readonly record struct AdSize(int Width, int Height)
 /// <summary>An ad request; ours carries no options.</summary>
 public sealed class AdRequest
 {
+    /// <summary>Makes a request.</summary>
     public sealed class Builder
     {
+        /// <summary>The request.</summary>
         public AdRequest Build() => new();
     }
 }
@@ -25,13 +27,16 @@ public sealed class AdRequest
 /// <summary>Why a load failed.</summary>
 public sealed class AdFailedToLoadEventArgs : EventArgs
 {
+    /// <summary>What went wrong, in the network's words.</summary>
     public string Message { get; init; } = "";
 }
 
 /// <summary>What a rewarded ad pays.</summary>
 public sealed class Reward : EventArgs
 {
+    /// <summary>What the reward is, as the network names it.</summary>
     public string Type { get; init; } = "";
+    /// <summary>How much of it.</summary>
     public double Amount { get; init; }
 }
 
@@ -43,6 +48,7 @@ public sealed class InitializationStatus { }
 /// creative stops being wanted is given another).</summary>
 public sealed record AdCreative(string Title, string Subtitle, Color Color, Func<bool>? Wanted = null)
 {
+    /// <summary>Whether the game still wants the reward when the video ends.</summary>
     public bool IsWanted => Wanted == null || Wanted();
 }
 
@@ -63,6 +69,7 @@ public sealed class AdNetworkSettings
 
     /// <summary>What a watched rewarded video pays, as the application's ad units name it.</summary>
     public string RewardType { get; set; } = "reward";
+    /// <summary>How much a rewarded video pays.</summary>
     public double RewardAmount { get; set; } = 1;
 
     /// <summary>Seed of the network's own random source (fills and failures).</summary>

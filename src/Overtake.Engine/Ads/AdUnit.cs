@@ -10,6 +10,7 @@ public abstract class AdUnit
     }
 
     internal AdNetwork Network { get; }
+    /// <summary>The unit's id at the network.</summary>
     public string AdUnitId { get; }
 
     internal bool Loading;
@@ -17,10 +18,15 @@ public abstract class AdUnit
     internal bool Loaded;
     internal bool Destroyed;
 
+    /// <summary>Raised when an ad has loaded.</summary>
     public event EventHandler<EventArgs>? OnAdLoaded;
+    /// <summary>Raised when a load failed.</summary>
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
+    /// <summary>Raised when the ad opens.</summary>
     public event EventHandler<EventArgs>? OnAdOpening;
+    /// <summary>Raised when the ad closes.</summary>
     public event EventHandler<EventArgs>? OnAdClosed;
+    /// <summary>Raised when a press on the ad leaves the game.</summary>
     public event EventHandler<EventArgs>? OnAdLeavingApplication;
 
     /// <summary>Whether an ad is ready to show.</summary>
@@ -45,6 +51,7 @@ public abstract class AdUnit
 /// <summary>A banner view: loads once, shown and hidden on request.</summary>
 public sealed class BannerView : AdUnit
 {
+    /// <summary>A banner of a size at a place of the screen; it loads when asked.</summary>
     public BannerView(AdNetwork network, string adUnitId, AdSize size, AdPosition position) : base(network, adUnitId)
     {
         Size = size;
@@ -52,7 +59,9 @@ public sealed class BannerView : AdUnit
         network.Track(this);
     }
 
+    /// <summary>The banner's size.</summary>
     public AdSize Size { get; }
+    /// <summary>Where the banner sits.</summary>
     public AdPosition Position { get; }
 
     /// <summary>Shown on screen (only once it has loaded).</summary>
@@ -60,8 +69,10 @@ public sealed class BannerView : AdUnit
 
     internal bool WantsVisible;
 
+    /// <summary>Asks the network for a banner.</summary>
     public void LoadAd(AdRequest request) => RequestLoad();
 
+    /// <summary>Shows the loaded banner.</summary>
     public void Show()
     {
         if (Destroyed) return;
@@ -70,6 +81,7 @@ public sealed class BannerView : AdUnit
         Network.Refresh();
     }
 
+    /// <summary>Hides the banner, keeping it loaded.</summary>
     public void Hide()
     {
         WantsVisible = false;
@@ -77,6 +89,7 @@ public sealed class BannerView : AdUnit
         Network.Refresh();
     }
 
+    /// <summary>Takes the banner down for good.</summary>
     public void Destroy()
     {
         Destroyed = true;
@@ -94,10 +107,13 @@ public sealed class BannerView : AdUnit
 /// <summary>A full-screen interstitial: load, show once, closable after a few seconds.</summary>
 public sealed class InterstitialAd : AdUnit
 {
+    /// <summary>A full-screen ad of a unit.</summary>
     public InterstitialAd(AdNetwork network, string adUnitId) : base(network, adUnitId) => network.Track(this);
 
+    /// <summary>Asks the network for the ad.</summary>
     public void LoadAd(AdRequest request) => RequestLoad();
 
+    /// <summary>Shows the ad if one is loaded.</summary>
     public void Show()
     {
         if (!IsLoaded()) return;
@@ -105,6 +121,7 @@ public sealed class InterstitialAd : AdUnit
         Network.ShowFullScreen(this, rewarded: false);
     }
 
+    /// <summary>Lets the ad go.</summary>
     public void Destroy()
     {
         Destroyed = true;
@@ -118,20 +135,25 @@ public sealed class RewardBasedVideoAd : AdUnit
 {
     internal RewardBasedVideoAd(AdNetwork network) : base(network, "") => network.Track(this);
 
+    /// <summary>Raised when the video starts playing.</summary>
     public event EventHandler<EventArgs>? OnAdStarted;
+    /// <summary>Raised when the video was watched to its reward.</summary>
     public event EventHandler<Reward>? OnAdRewarded;
 
     internal void RaiseStarted() => OnAdStarted?.Invoke(this, EventArgs.Empty);
     internal void RaiseRewarded(Reward r) => OnAdRewarded?.Invoke(this, r);
 
+    /// <summary>Asks the network for a video of a unit.</summary>
     public void LoadAd(AdRequest request, string adUnitId)
     {
         RequestedUnit = adUnitId;
         RequestLoad();
     }
 
+    /// <summary>The unit the last load asked for.</summary>
     public string RequestedUnit { get; private set; } = "";
 
+    /// <summary>Plays the loaded video.</summary>
     public void Show()
     {
         if (!IsLoaded()) return;

@@ -3,12 +3,19 @@ namespace Overtake.Engine;
 /// <summary>Plays a clip (looping or once) and one-shots, at a volume and pitch.</summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>The clip played.</summary>
     public AudioClip? Clip { get; set; }
+    /// <summary>Volume, 0 to 1.</summary>
     public float Volume { get; set; } = 1f;
+    /// <summary>Playback speed and pitch; 1 is as recorded.</summary>
     public float Pitch { get; set; } = 1f;
+    /// <summary>Whether the clip starts over at its end.</summary>
     public bool Loop { get; set; }
+    /// <summary>Whether the source is silenced while it keeps playing.</summary>
     public bool Mute { get; set; }
+    /// <summary>Whether the clip plays when the source wakes.</summary>
     public bool PlayOnAwake { get; set; }
+    /// <summary>The mixer group the source is heard through, or none.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
 
     /// <summary>Whether it plays on the music channel rather than the effects channel.</summary>
@@ -17,6 +24,7 @@ public sealed class AudioSource : Component
     /// <summary>Whether the main clip is playing (not paused).</summary>
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Whether playing is paused.</summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>Playback position of the main clip in seconds.</summary>
@@ -28,6 +36,7 @@ public sealed class AudioSource : Component
     /// <summary>The volume heard: own volume, group volume and mute.</summary>
     public float EffectiveVolume => Mute ? 0f : Volume * (OutputGroup?.Volume ?? 1f);
 
+    /// <summary>Plays the clip from its start.</summary>
     public void Play()
     {
         if (Clip == null) return;
@@ -37,6 +46,7 @@ public sealed class AudioSource : Component
         PlayVersion++;
     }
 
+    /// <summary>Stops playing.</summary>
     public void Stop()
     {
         IsPlaying = false;
@@ -44,6 +54,7 @@ public sealed class AudioSource : Component
         PlaybackTime = 0f;
     }
 
+    /// <summary>Pauses where it is.</summary>
     public void Pause()
     {
         if (!IsPlaying) return;
@@ -51,6 +62,7 @@ public sealed class AudioSource : Component
         IsPaused = true;
     }
 
+    /// <summary>Goes on from the pause.</summary>
     public void UnPause()
     {
         if (!IsPaused) return;

@@ -3,8 +3,11 @@ namespace Overtake.Engine;
 /// <summary>A one-shot waiting for the backend.</summary>
 public struct OneShot
 {
+    /// <summary>The source it is played from (its volume and group apply).</summary>
     public AudioSource Source;
+    /// <summary>The clip.</summary>
     public AudioClip Clip;
+    /// <summary>Its own volume, 0 to 1.</summary>
     public float Volume;
 }
 

@@ -1,6 +1,5 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Overtake.Engine;
 
@@ -11,11 +10,14 @@ namespace Overtake.Engine;
 /// LateUpdate, contacts (OnTriggerEnter/Stay/Exit, OnCollisionEnter/Stay/Exit), OnGUI, OnDisable,
 /// OnDestroy. Hooks run only while the component is enabled and its object active in the hierarchy.
 /// </summary>
+/// <remarks>
+/// The engine finds these hooks, named operations and the fields it copies by reflection; this
+/// annotation makes the trimmer keep every member of every component, so a trimmed or native build
+/// finds the same ones.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
-    // Shared by every world, and worlds may run on several threads (tests do); reads take no lock.
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
-
     bool _enabled = true;
     Dictionary<string, Action>? _namedActions;
 
@@ -24,6 +26,10 @@ public abstract class Component
     internal bool Destroyed;
     internal bool WasActiveAndEnabled;
     internal HookMask Hooks;
+    // Where the component stands in the frame's hook order: the order it woke in.
+    internal long WakeOrder;
+    // In the world's hook lists (it joins them at the frame boundary after it woke).
+    internal bool Joined;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject { get; internal set; } = null!;
@@ -64,7 +70,9 @@ public abstract class Component
     /// <summary>False once destroyed.</summary>
     public bool IsAlive => !Destroyed;
 
+    /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;
+    /// <summary>The object's tag.</summary>
     public string Tag => GameObject.Tag;
 
     protected virtual void Awake() { }
@@ -88,6 +96,9 @@ public abstract class Component
 
     /// <summary>Engine subsystems unhook here when the component is destroyed.</summary>
     internal virtual void Detach() { }
+
+    /// <summary>Engine subsystems hear here when the component starts or stops being active and enabled.</summary>
+    internal virtual void ActivationChanged(bool active) { }
 
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
@@ -152,23 +163,11 @@ public abstract class Component
     {
         _namedActions ??= new Dictionary<string, Action>();
         if (_namedActions.TryGetValue(name, out var a)) return a;
-        var key = (GetType(), name);
-        var mi = MethodCache.GetOrAdd(key, static k => FindMethod(k.Item1, k.Item2));
+        var mi = NamedOperations.Find(GetType(), name);
         if (mi == null) return null;
         a = (Action)Delegate.CreateDelegate(typeof(Action), this, mi);
         _namedActions[name] = a;
         return a;
-    }
-
-    static MethodInfo? FindMethod(Type t, string name)
-    {
-        for (var type = t; type != null && type != typeof(object); type = type.BaseType)
-        {
-            var mi = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                null, Type.EmptyTypes, null);
-            if (mi != null && mi.ReturnType == typeof(void)) return mi;
-        }
-        return null;
     }
 
     /// <summary>A field-by-field copy with fresh engine state, not yet attached to an object.</summary>
@@ -179,6 +178,7 @@ public abstract class Component
         c.Started = false;
         c.Destroyed = false;
         c.WasActiveAndEnabled = false;
+        c.Joined = false;
         c._namedActions = null;
         c.GameObject = null!;
         return c;

@@ -11,6 +11,7 @@ public sealed class Device
 
     /// <summary>Window size in pixels.</summary>
     public int ScreenWidth { get; set; } = 1280;
+    /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; set; } = 720;
 
     /// <summary>Whether the internet can be reached.</summary>

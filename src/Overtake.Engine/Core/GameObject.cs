@@ -7,6 +7,8 @@ public sealed class GameObject
     internal readonly List<Component> Components = new(4);
     internal bool Destroyed;
     internal bool Live;
+    // The object's UI rectangle, if it has one: the layout walks hierarchies and asks every node.
+    internal RectTransform? Rect;
 
     /// <summary>Creates an object in the world's current scene, under an optional parent.</summary>
     public GameObject(World world, string name = "GameObject", Transform? parent = null)
@@ -18,13 +20,17 @@ public sealed class GameObject
         if (parent != null) Transform.SetParent(parent, false);
     }
 
+    /// <summary>The world the object lives in.</summary>
     public World World { get; }
+    /// <summary>The object's name (what finds look for).</summary>
     public string Name { get; set; }
+    /// <summary>The object's tag.</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Layer 0..31.</summary>
     public int Layer { get; set; }
 
+    /// <summary>The object's place in the hierarchy and in the world.</summary>
     public Transform Transform { get; }
 
     /// <summary>Kept across scene loads.</summary>
@@ -44,6 +50,7 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Whether the object is not destroyed.</summary>
     public bool IsAlive => !Destroyed;
 
     /// <summary>
@@ -99,7 +106,12 @@ public sealed class GameObject
         if (c is Graphic && GetComponent<RectTransform>() == null) AddComponent(new RectTransform());
         c.GameObject = this;
         Components.Add(c);
-        if (c is RectTransform) World.Ui.InvalidateLayout();
+        if (c is RectTransform rect)
+        {
+            Rect ??= rect;
+            // Rectangles below now sit in this one.
+            RectTransform.InvalidateBelow(Transform);
+        }
         World.OnComponentAdded(c);
         return c;
     }
@@ -185,6 +197,7 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Whether the object has a tag.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     public override string ToString() => Name;

@@ -5,6 +5,7 @@ public sealed class GameRandom
 {
     System.Random _rng;
 
+    /// <summary>A source seeded with a number: the same seed gives the same draws.</summary>
     public GameRandom(int seed)
     {
         _rng = new System.Random(seed);

@@ -3,7 +3,9 @@ namespace Overtake.Engine;
 /// <summary>Runs a world with no window and no sound, a fixed step per frame.</summary>
 public sealed class HeadlessHost(World world, float frameSeconds = 1f / 60f)
 {
+    /// <summary>The world it steps.</summary>
     public World World { get; } = world;
+    /// <summary>The length of every frame, in seconds.</summary>
     public float FrameSeconds { get; } = frameSeconds;
 
     /// <summary>Runs one frame.</summary>

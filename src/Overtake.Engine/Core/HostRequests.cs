@@ -11,7 +11,9 @@ public sealed class HostRequests
 
     /// <summary>Size the scene is rendered at (scaled up to the window); 0 means the window's size.</summary>
     public int RenderWidth { get; private set; }
+    /// <summary>Height the scene is rendered at; 0 means the window's.</summary>
     public int RenderHeight { get; private set; }
+    /// <summary>Whether the rendering resolution asked for is fullscreen.</summary>
     public bool FullScreen { get; private set; }
 
     /// <summary>Set once a quit was asked for.</summary>

@@ -6,6 +6,7 @@ namespace Overtake.Engine;
 /// </summary>
 public static class IoReason
 {
+    /// <summary>A short reason for a failed file operation, fit for a message to the player.</summary>
     public static string Of(Exception e) => e switch
     {
         FileNotFoundException => "it does not exist",

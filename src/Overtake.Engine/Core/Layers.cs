@@ -5,6 +5,7 @@ public sealed class Layers
 {
     readonly string[] _names = new string[32];
 
+    /// <summary>The layer names every world starts with.</summary>
     public Layers()
     {
         _names[0] = "Default";

@@ -15,7 +15,9 @@ public sealed class SceneManager
     /// <summary>The loaded scene, or null before the first load.</summary>
     public SceneDefinition? Active { get; private set; }
 
+    /// <summary>Build index of the loaded scene, or -1 before the first.</summary>
     public int ActiveIndex => Active?.BuildIndex ?? -1;
+    /// <summary>Name of the loaded scene, or empty before the first.</summary>
     public string ActiveName => Active?.Name ?? "";
 
     /// <summary>Loads so far (counts reloads too).</summary>
@@ -56,6 +58,7 @@ public sealed class SceneManager
     /// <summary>Loads now, outside a frame (for hosts and tests).</summary>
     public void LoadImmediately(int buildIndex)
     {
+        _world.MakeRunning();
         LoadScene(buildIndex);
         ApplyPending();
     }

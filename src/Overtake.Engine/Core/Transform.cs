@@ -10,15 +10,23 @@ public sealed class Transform
 
     internal Transform(GameObject go) => GameObject = go;
 
+    /// <summary>The object this transform places.</summary>
     public GameObject GameObject { get; }
+    /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get; set; }
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
+    /// <summary>The parent, or null at the top.</summary>
     public Transform? Parent => _parent;
+    /// <summary>The children, in order.</summary>
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>Number of children.</summary>
     public int ChildCount => _children.Count;
 
     /// <summary>The child at an index.</summary>
@@ -61,30 +69,70 @@ public sealed class Transform
     Vector3 _posePosition, _poseScale;
     Quaternion _poseRotation;
 
+    /// <summary>The rigid body on this object, whose drawn pose blends between physics steps.</summary>
+    internal Rigidbody? Body;
+
     /// <summary>
-    /// The world pose for a pass in which no transform moves (a renderer drawing a finished frame):
-    /// each transform works its pose out once per stamp, so siblings share their parents' work.
+    /// The world pose to draw, for a pass in which no transform moves (a renderer drawing a finished
+    /// frame): a rigid body and everything under it sit where the body is blended between its last two
+    /// physics steps. Each transform works its pose out once per stamp, so siblings share their parents' work.
     /// </summary>
-    public void GetWorldPose(long stamp, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    public void GetDrawnPose(long stamp, out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
         if (_poseStamp != stamp)
         {
+            var localPosition = LocalPosition;
+            var localRotation = LocalRotation;
+            if (Body != null) Body.GetDrawnLocalPose(out localPosition, out localRotation);
             if (_parent == null)
             {
-                _posePosition = LocalPosition;
-                _poseRotation = LocalRotation;
+                _posePosition = localPosition;
+                _poseRotation = localRotation;
                 _poseScale = LocalScale;
             }
             else
             {
-                _parent.GetWorldPose(stamp, out var pp, out var pr, out var ps);
-                Compose(pp, pr, ps, out _posePosition, out _poseRotation, out _poseScale);
+                _parent.GetDrawnPose(stamp, out var pp, out var pr, out var ps);
+                _posePosition = pp + Vector3.Transform(localPosition * ps, pr);
+                _poseRotation = pr * localRotation;
+                _poseScale = ps * LocalScale;
             }
             _poseStamp = stamp;
         }
         position = _posePosition;
         rotation = _poseRotation;
         scale = _poseScale;
+    }
+
+    /// <summary>The world position to draw (see <see cref="GetDrawnPose"/>), worked out afresh.</summary>
+    public Vector3 DrawnPosition
+    {
+        get
+        {
+            var local = LocalPosition;
+            if (Body != null) Body.GetDrawnLocalPose(out local, out _);
+            if (_parent == null) return local;
+            _parent.GetDrawnWorldPose(out var pp, out var pr, out var ps);
+            return pp + Vector3.Transform(local * ps, pr);
+        }
+    }
+
+    void GetDrawnWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        var localPosition = LocalPosition;
+        var localRotation = LocalRotation;
+        if (Body != null) Body.GetDrawnLocalPose(out localPosition, out localRotation);
+        if (_parent == null)
+        {
+            position = localPosition;
+            rotation = localRotation;
+            scale = LocalScale;
+            return;
+        }
+        _parent.GetDrawnWorldPose(out var pp, out var pr, out var ps);
+        position = pp + Vector3.Transform(localPosition * ps, pr);
+        rotation = pr * localRotation;
+        scale = ps * LocalScale;
     }
 
     /// <summary>World position.</summary>
@@ -123,8 +171,11 @@ public sealed class Transform
         set => LocalRotation = Engine.Rotation.Euler(value);
     }
 
+    /// <summary>The z axis in world space: where the object faces.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The x axis in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>The y axis in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>A local point to world space.</summary>
@@ -190,7 +241,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        GameObject.World.Ui.InvalidateLayout();
+        RectTransform.InvalidateSubtree(this);
         if (worldPositionStays)
         {
             Position = pos;
@@ -230,7 +281,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
-        GameObject.World.Ui.InvalidateLayout();
+        RectTransform.InvalidateSubtree(this);
     }
 }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Overtake.Engine;
@@ -131,6 +132,13 @@ public sealed partial class World
         return go;
     }
 
+    // A list or dictionary is copied by its own type's constructor. Those two generic types keep their
+    // constructors (and the dictionary its comparer) through the trimmer, and the value's own
+    // instantiation exists, since the value does: a native build copies them the same way.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties, typeof(Dictionary<,>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<> and Dictionary<,> constructors are kept above.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Dictionary<,>.Comparer is kept above.")]
     static void Remap(Component c, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(c.GetType()))
@@ -168,11 +176,12 @@ public sealed partial class World
         }
     }
 
-    static FieldInfo[] FieldsOf(Type t) => CloneFields.GetOrAdd(t, static t =>
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {
+        if (CloneFields.TryGetValue(t, out var fields)) return fields;
         var list = new List<FieldInfo>();
         for (var type = t; type != null && type != typeof(Component); type = type.BaseType)
             list.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-        return list.ToArray();
-    });
+        return CloneFields.GetOrAdd(t, list.ToArray());
+    }
 }

@@ -76,6 +76,7 @@ public sealed partial class World
         {
             if (!objectActive) return;
             c.Awoken = true;
+            c.WakeOrder = _nextWakeOrder++;
             _live.Add(c);
             _joining.Add(c);
             c.Attach();
@@ -86,12 +87,14 @@ public sealed partial class World
         if (now && !c.WasActiveAndEnabled)
         {
             c.WasActiveAndEnabled = true;
+            ActivationFlipped(c, true);
             Guard(c, static x => x.CallOnEnable(), "OnEnable");
             if (!c.Started) _startQueue.Add(c);
         }
         else if (!now && c.WasActiveAndEnabled)
         {
             c.WasActiveAndEnabled = false;
+            ActivationFlipped(c, false);
             Guard(c, static x => x.CallOnDisable(), "OnDisable");
         }
     }
@@ -159,11 +162,17 @@ public sealed partial class World
         if (c.WasActiveAndEnabled)
         {
             c.WasActiveAndEnabled = false;
+            ActivationFlipped(c, false);
             Guard(c, static x => x.CallOnDisable(), "OnDisable");
         }
         if (c.Awoken) Guard(c, static x => x.CallOnDestroy(), "OnDestroy");
         c.Destroyed = true;
-        if (c is RectTransform) Ui.InvalidateLayout();
+        if (c.Joined) Leave(c);
+        if (c is RectTransform rect && c.GameObject is { } owner)
+        {
+            if (owner.Rect == rect) owner.Rect = null;
+            RectTransform.InvalidateBelow(owner.Transform);
+        }
         if (c.Awoken) c.Detach();
         StopActivity(c);
         _listsDirty = true;

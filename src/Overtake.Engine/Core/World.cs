@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Overtake.Engine;
@@ -20,10 +21,14 @@ public sealed partial class World
     readonly List<Component> _startQueue = new();
     // Sized for a scene's components from the start: panels that wake late in a drive (its end, say)
     // must not grow the lists.
-    readonly List<Component> _updaters = new(1024);
-    readonly List<Component> _fixedUpdaters = new(512);
-    readonly List<Component> _lateUpdaters = new(512);
-    readonly List<Component> _guiUsers = new(64);
+    // Each holds the active, enabled components with that hook, in wake order: a drive with thousands of
+    // vehicles switched off waiting behind the start walks only those on the road.
+    readonly WakeOrderList<Component> _updaters = new(1024);
+    readonly WakeOrderList<Component> _fixedUpdaters = new(512);
+    readonly WakeOrderList<Component> _lateUpdaters = new(512);
+    readonly WakeOrderList<Component> _guiUsers = new(64);
+    int _updateUsers, _fixedUpdateUsers, _lateUpdateUsers, _guiUserCount;
+    long _nextWakeOrder;
     readonly List<GameObject> _destroyQueue = new();
     readonly List<Component> _componentDestroyQueue = new();
     readonly List<(GameObject Target, double Due)> _timedDestroys = new();
@@ -39,8 +44,11 @@ public sealed partial class World
     /// <summary>A world with empty settings that are not persisted, and a seed for its random source.</summary>
     public World(int seed = 0, SettingsStore? settings = null)
     {
+        t_running = this;
         _ownSettings = settings ?? new SettingsStore();
         Settings = _ownSettings;
+        _onSettingChanged = key => SettingChanged?.Invoke(key);
+        Settings.Changed += _onSettingChanged;
         Input = HostInput;
         Random = new GameRandom(seed);
         Routines = new RoutineRunner(this);
@@ -55,6 +63,7 @@ public sealed partial class World
         Ads = new AdNetwork(this);
     }
 
+    /// <summary>The world's clock.</summary>
     public GameTime Time { get; } = new();
     /// <summary>The stored settings the game reads and writes: the world's own, or a stand-in while one is in use.</summary>
     public SettingsStore Settings { get; private set; }
@@ -67,20 +76,35 @@ public sealed partial class World
 
     /// <summary>Records or plays back frames; null runs the host's frames as they come.</summary>
     public IFrameTap? FrameTap { get; set; }
+    /// <summary>The world's seedable random source.</summary>
     public GameRandom Random { get; }
+    /// <summary>The world's log.</summary>
     public Log Log { get; } = new();
+    /// <summary>What the world knows of the machine it runs on.</summary>
     public Device Device { get; } = new();
+    /// <summary>What the game asks of its host.</summary>
     public HostRequests Host { get; } = new();
+    /// <summary>The named layers.</summary>
     public Layers Layers { get; } = new();
+    /// <summary>The scenes and the one loaded.</summary>
     public SceneManager Scenes { get; }
+    /// <summary>The timed routines.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>The delayed calls by name.</summary>
     public DelayedCalls DelayedCalls { get; }
+    /// <summary>The bodies, colliders and contacts.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The running tweens.</summary>
     public TweenRunner Tweens { get; }
+    /// <summary>The canvases, the pointer routing and the keyboard focus.</summary>
     public UiSystem Ui { get; }
+    /// <summary>The immediate-mode GUI.</summary>
     public ImmediateGui Gui { get; }
+    /// <summary>The sources and one-shots a backend plays.</summary>
     public AudioSystem Audio { get; }
+    /// <summary>What a renderer draws: renderers, lights, flares, cameras and the sky.</summary>
     public RenderRegistry Rendering { get; }
+    /// <summary>The ad network.</summary>
     public AdNetwork Ads { get; }
 
     /// <summary>Most physics steps one frame may run; the rest of a slow frame is dropped.</summary>
@@ -100,6 +124,7 @@ public sealed partial class World
     /// <summary>Runs one host frame of the given real length in seconds (through the frame tap, if any).</summary>
     public void Step(float realDeltaSeconds)
     {
+        t_running = this;
         if (FrameTap == null)
         {
             RunFrame(realDeltaSeconds);
@@ -116,7 +141,23 @@ public sealed partial class World
     /// Makes the game read and write another store (null: the world's own again). Only the world's own
     /// store is ever saved, so a stand-in keeps every change in memory.
     /// </summary>
-    public void UseSettings(SettingsStore? settings) => Settings = settings ?? _ownSettings;
+    public void UseSettings(SettingsStore? settings)
+    {
+        var next = settings ?? _ownSettings;
+        if (ReferenceEquals(next, Settings)) return;
+        Settings.Changed -= _onSettingChanged;
+        Settings = next;
+        Settings.Changed += _onSettingChanged;
+        SettingChanged?.Invoke(null);
+    }
+
+    readonly Action<string?> _onSettingChanged;
+
+    /// <summary>
+    /// Raised with the key when a value of the store in use changes, and with null when another store
+    /// comes into use (any value may differ): what depends on a setting listens here instead of polling.
+    /// </summary>
+    public event Action<string?>? SettingChanged;
 
     /// <summary>Forgets the part of a physics step carried over from earlier frames, so what follows starts on a fresh step.</summary>
     public void ResetPhysicsAccumulator() => _physicsAccumulator = 0f;
@@ -124,6 +165,7 @@ public sealed partial class World
     /// <summary>Runs one frame of the given real length in seconds.</summary>
     public void RunFrame(float realDeltaSeconds)
     {
+        t_running = this;
         Scenes.ApplyPending();
         if (FrameTap != null) realDeltaSeconds = FrameTap.FrameStarting(this, realDeltaSeconds);
         Time.Advance(realDeltaSeconds);
@@ -145,12 +187,15 @@ public sealed partial class World
             _physicsAccumulator -= fixedDt;
             steps++;
             Time.InFixedStep = true;
+            Physics.BeginStep();
             Call(_fixedUpdaters, HookMask.FixedUpdate);
             Physics.Integrate(fixedDt);
+            Physics.EndStep();
             Time.InFixedStep = false;
         }
         if (steps == MaxPhysicsStepsPerFrame && _physicsAccumulator > fixedDt) _physicsAccumulator = 0f;
         PhysicsStepsLastFrame = steps;
+        Physics.DrawBlend = fixedDt > 0f ? Math.Clamp(_physicsAccumulator / fixedDt, 0f, 1f) : 1f;
 
         Call(_lateUpdaters, HookMask.LateUpdate);
         if (steps > 0) Physics.DetectContacts();
@@ -174,6 +219,9 @@ public sealed partial class World
 
     /// <summary>Longest wait between tries of a failing save, in real seconds.</summary>
     public const float MaxSaveRetryDelay = 30f;
+
+    /// <summary>What the player is told, once, when saving starts to fail; null says nothing on screen (the log still has it).</summary>
+    public string? SaveFailedNotice { get; set; }
 
     /// <summary>Whether the last try to save the settings failed (the changes are kept and retried).</summary>
     public bool SaveFailing => _saveFailing;
@@ -200,19 +248,30 @@ public sealed partial class World
             if (!_saveFailing)
             {
                 Log.Error($"could not save settings: {e.Message}");
-                Host.PostNotice("Your progress could not be saved; trying again.", Time.RealTimeSinceStart);
+                if (SaveFailedNotice != null) Host.PostNotice(SaveFailedNotice, Time.RealTimeSinceStart);
             }
             _saveFailing = true;
             return false;
         }
     }
 
-    void Call(List<Component> list, HookMask hook)
+    void Call(WakeOrderList<Component> list, HookMask hook)
     {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        // A hook may switch others on or off: the walk goes on after the last one called, in wake
+        // order, so what is switched on ahead of it still runs this frame and what goes off does not.
+        long last = long.MinValue;
+        int version = list.Version;
+        int i = 0;
+        while (true)
         {
-            var c = list[i];
+            if (list.Version != version)
+            {
+                version = list.Version;
+                i = list.FirstAfter(last);
+            }
+            if (i >= list.Count) break;
+            var c = list[i++];
+            last = c.WakeOrder;
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try
             {
@@ -229,6 +288,19 @@ public sealed partial class World
                 Log.Error($"{hook} of {c}: {e}");
             }
         }
+    }
+
+    /// <summary>Files a joined component in or out of its hook lists as it starts or stops being active and enabled.</summary>
+    void ActivationFlipped(Component c, bool active)
+    {
+        if (c.Joined) ActivationFlippedLists(c, active);
+        c.ActivationChanged(active);
+    }
+
+    static void Flip(WakeOrderList<Component> list, Component c, bool active)
+    {
+        if (active) list.Add(c);
+        else list.Remove(c);
     }
 
     void RunStarts()
@@ -259,10 +331,14 @@ public sealed partial class World
             {
                 var c = _joining[i];
                 if (c.Destroyed) continue;
-                if ((c.Hooks & HookMask.Update) != 0) _updaters.Add(c);
-                if ((c.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Add(c);
-                if ((c.Hooks & HookMask.LateUpdate) != 0) _lateUpdaters.Add(c);
-                if ((c.Hooks & HookMask.OnGUI) != 0) _guiUsers.Add(c);
+                c.Joined = true;
+                var hooks = c.Hooks;
+                // Room for every joined component of a kind, switched on or not, so waking them later grows nothing.
+                if ((hooks & HookMask.Update) != 0) _updaters.Reserve(++_updateUsers);
+                if ((hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Reserve(++_fixedUpdateUsers);
+                if ((hooks & HookMask.LateUpdate) != 0) _lateUpdaters.Reserve(++_lateUpdateUsers);
+                if ((hooks & HookMask.OnGUI) != 0) _guiUsers.Reserve(++_guiUserCount);
+                if (c.WasActiveAndEnabled) ActivationFlippedLists(c, true);
             }
             _joining.Clear();
         }
@@ -270,11 +346,27 @@ public sealed partial class World
         {
             _listsDirty = false;
             RemoveDestroyed(_live);
-            RemoveDestroyed(_updaters);
-            RemoveDestroyed(_fixedUpdaters);
-            RemoveDestroyed(_lateUpdaters);
-            RemoveDestroyed(_guiUsers);
         }
+    }
+
+    /// <summary>A destroyed component gives back the room it held in the hook lists.</summary>
+    void Leave(Component c)
+    {
+        c.Joined = false;
+        var hooks = c.Hooks;
+        if ((hooks & HookMask.Update) != 0) _updateUsers--;
+        if ((hooks & HookMask.FixedUpdate) != 0) _fixedUpdateUsers--;
+        if ((hooks & HookMask.LateUpdate) != 0) _lateUpdateUsers--;
+        if ((hooks & HookMask.OnGUI) != 0) _guiUserCount--;
+    }
+
+    void ActivationFlippedLists(Component c, bool active)
+    {
+        var hooks = c.Hooks;
+        if ((hooks & HookMask.Update) != 0) Flip(_updaters, c, active);
+        if ((hooks & HookMask.FixedUpdate) != 0) Flip(_fixedUpdaters, c, active);
+        if ((hooks & HookMask.LateUpdate) != 0) Flip(_lateUpdaters, c, active);
+        if ((hooks & HookMask.OnGUI) != 0) Flip(_guiUsers, c, active);
     }
 
     static void RemoveDestroyed(List<Component> list)
@@ -291,17 +383,19 @@ public sealed partial class World
         catch (Exception e) { Log.Error($"{what} of {c}: {e}"); }
     }
 
-    static HookMask HooksOf(Type t) => HookCache.GetOrAdd(t, static t =>
+    // Component keeps every member of its subclasses through the trimmer, so these look-ups hold in a
+    // trimmed or native build too.
+    static HookMask HooksOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {
-        var m = HookMask.None;
+        if (HookCache.TryGetValue(t, out var m)) return m;
         if (Overrides(t, "Update")) m |= HookMask.Update;
         if (Overrides(t, "FixedUpdate")) m |= HookMask.FixedUpdate;
         if (Overrides(t, "LateUpdate")) m |= HookMask.LateUpdate;
         if (Overrides(t, "OnGUI")) m |= HookMask.OnGUI;
-        return m;
-    });
+        return HookCache.GetOrAdd(t, m);
+    }
 
-    static bool Overrides(Type t, string name)
+    static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t, string name)
     {
         var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
         return mi != null && mi.DeclaringType != typeof(Component);

@@ -41,12 +41,16 @@ public sealed class InputState
 
     /// <summary>The keys a host without an accelerometer tilts with, left and right.</summary>
     public Key TiltLeftKey { get; set; } = Key.A;
+    /// <summary>The key that tilts right.</summary>
     public Key TiltRightKey { get; set; } = Key.D;
 
     /// <summary>Pointer position in canvas units (y up).</summary>
     public Vector2 PointerPosition { get; private set; }
+    /// <summary>Whether the pointer is held.</summary>
     public bool PointerHeld { get; private set; }
+    /// <summary>Whether the pointer went down this frame.</summary>
     public bool PointerPressed { get; private set; }
+    /// <summary>Whether the pointer was let go this frame.</summary>
     public bool PointerReleased { get; private set; }
 
     /// <summary>Whether the secondary (right) mouse button is held.</summary>
@@ -69,13 +73,30 @@ public sealed class InputState
 
     /// <summary>Whether a gamepad is connected.</summary>
     public bool PadConnected { get; set; }
+
+    /// <summary>The connected gamepad's name as the system reports it ("Xbox 360 Controller"), or empty.</summary>
+    public string PadName { get; set; } = "";
+
+    /// <summary>Whether the gamepad button bound to tilting left is held; the host tilts with it as with the tilt key.</summary>
+    public bool PadTiltLeft { get; set; }
+
+    /// <summary>Whether the gamepad button bound to tilting right is held.</summary>
+    public bool PadTiltRight { get; set; }
+
+
+    /// <summary>The gamepad's left stick across, -1 to 1.</summary>
     public float PadLeftStickX { get; set; }
+    /// <summary>The gamepad's left trigger, 0 to 1.</summary>
     public float PadLeftTrigger { get; set; }
+    /// <summary>The gamepad's right trigger, 0 to 1.</summary>
     public float PadRightTrigger { get; set; }
 
+    /// <summary>Whether a gamepad button is held.</summary>
     public bool GetPadButton(PadButton b) => _padHeld[(int)b];
+    /// <summary>Whether a gamepad button went down this frame.</summary>
     public bool GetPadButtonDown(PadButton b) => _padPressed[(int)b];
 
+    /// <summary>Sets a gamepad button held or not (hosts and tests).</summary>
     public void SetPadButton(PadButton b, bool down)
     {
         int i = (int)b;

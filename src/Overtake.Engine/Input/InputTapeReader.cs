@@ -73,7 +73,7 @@ public sealed class InputTapeReader
         {
             if (!ReadVar(ref at, out ulong z)) return false;
             f.StepUnits += (long)(z >> 1) ^ -(long)(z & 1);
-            if (f.StepUnits < 0) return false;
+            if (f.StepUnits < 0 || f.StepUnits > MaxStepUnits) return false;
         }
         if ((flags & InputTape.KeysChanged) != 0)
         {
@@ -87,16 +87,19 @@ public sealed class InputTapeReader
             if (at + 9 > _length) return false;
             f.PointerBits = _buffer[at++];
             f.Pointer = new Vector2(ReadFloat(ref at), ReadFloat(ref at));
+            if (!Sane(f.Pointer.X, MaxPointer) || !Sane(f.Pointer.Y, MaxPointer)) return false;
         }
         if ((flags & InputTape.ScrollChanged) != 0)
         {
             if (at + 4 > _length) return false;
             f.Scroll = ReadFloat(ref at);
+            if (!Sane(f.Scroll, MaxPointer)) return false;
         }
         if ((flags & InputTape.TiltChanged) != 0)
         {
             if (at + 12 > _length) return false;
             f.Tilt = new Vector3(ReadFloat(ref at), ReadFloat(ref at), ReadFloat(ref at));
+            if (!Sane(f.Tilt.X, MaxAxis) || !Sane(f.Tilt.Y, MaxAxis) || !Sane(f.Tilt.Z, MaxAxis)) return false;
         }
         if ((flags & InputTape.PadChanged) != 0)
         {
@@ -109,9 +112,16 @@ public sealed class InputTapeReader
             f.Stick = ReadFloat(ref at);
             f.LeftTrigger = ReadFloat(ref at);
             f.RightTrigger = ReadFloat(ref at);
+            if (!Sane(f.Stick, MaxAxis) || !Sane(f.LeftTrigger, MaxAxis) || !Sane(f.RightTrigger, MaxAxis)) return false;
         }
         return true;
     }
+
+    // Far past anything a device reports: a step of a minute, a pointer a million pixels out, an axis of 16 g.
+    const long MaxStepUnits = 60 * 6000;
+    const float MaxPointer = 1e6f, MaxAxis = 16f;
+
+    static bool Sane(float v, float max) => float.IsFinite(v) && MathF.Abs(v) <= max;
 
     int Take(int at, byte[] into)
     {

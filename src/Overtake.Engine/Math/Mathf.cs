@@ -3,7 +3,9 @@ namespace Overtake.Engine;
 /// <summary>Float helpers in degrees, as the game code expects them.</summary>
 public static class Mathf
 {
+    /// <summary>Degrees to radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Radians to degrees.</summary>
     public const float Rad2Deg = 57.29578f;
 
     /// <summary>a + b, held at int.MaxValue or int.MinValue instead of wrapping round (coins, counters).</summary>

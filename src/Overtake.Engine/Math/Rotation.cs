@@ -12,6 +12,13 @@ public static class Rotation
     public static Quaternion Euler(float pitch, float yaw, float roll) =>
         Quaternion.CreateFromYawPitchRoll(yaw * Mathf.Deg2Rad, pitch * Mathf.Deg2Rad, roll * Mathf.Deg2Rad);
 
+    /// <summary>A turn of <paramref name="pitch"/> degrees about the x axis alone: what Euler(pitch, 0, 0) gives, for one sine and cosine.</summary>
+    public static Quaternion Pitch(float pitch)
+    {
+        float half = pitch * Mathf.Deg2Rad * 0.5f;
+        return new Quaternion(MathF.Sin(half), 0f, 0f, MathF.Cos(half));
+    }
+
     /// <summary>The quaternion of an Euler vector (x pitch, y yaw, z roll) in degrees.</summary>
     public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);
 

@@ -5,8 +5,11 @@ namespace Overtake.Engine;
 /// <summary>A world-space axis-aligned box.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Size)
 {
+    /// <summary>Half the size.</summary>
     public Vector3 Extents => Size * 0.5f;
+    /// <summary>The lowest corner.</summary>
     public Vector3 Min => Center - Extents;
+    /// <summary>The highest corner.</summary>
     public Vector3 Max => Center + Extents;
 
     /// <summary>Whether a point lies inside or on the box.</summary>

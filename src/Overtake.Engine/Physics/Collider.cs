@@ -17,17 +17,23 @@ public abstract class Collider : Component
     /// <summary>A number the physics world gives the collider while it is registered (pair keys).</summary>
     internal int PhysicsId;
 
+    /// <summary>The physics step that last gathered the collider's shape.</summary>
+    internal long GatherStamp;
+
     /// <summary>The point of the collider nearest to p.</summary>
     public virtual Vector3 ClosestPoint(Vector3 p) => Bounds.ClosestPoint(p);
 
     internal override void Attach() => World.Physics.AddCollider(this);
     internal override void Detach() => World.Physics.RemoveCollider(this);
+    internal override void ActivationChanged(bool active) => World.Physics.ColliderActivationChanged(this, active);
 }
 
 /// <summary>A box collider: centre and size in the object's local space.</summary>
 public class BoxCollider : Collider
 {
+    /// <summary>The box's centre in the object's own space.</summary>
     public Vector3 Center { get; set; }
+    /// <summary>The box's size in the object's own space.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
     /// <summary>Half extents in world units (local size times the object's scale).</summary>

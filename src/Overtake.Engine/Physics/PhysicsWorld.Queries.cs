@@ -121,9 +121,9 @@ public sealed partial class PhysicsWorld
         var dir = direction / len;
         float best = maxDistance;
         bool found = false;
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _activeColliders.Count; i++)
         {
-            if (_colliders[i] is not BoxCollider box || !box.IsActiveAndEnabled) continue;
+            if (_activeColliders[i] is not BoxCollider box || !box.IsActiveAndEnabled) continue;
             if ((layerMask & (1 << box.GameObject.Layer)) == 0) continue;
             if (!MayHit(box, origin, dir, best)) continue;
             if (!RayBox(box, origin, dir, best, out float t, out var normal)) continue;

@@ -30,6 +30,10 @@ public sealed partial class PhysicsWorld
     readonly World _world;
     readonly List<Collider> _colliders = new();
     readonly List<Rigidbody> _bodies = new();
+    // The active, enabled ones, in the order they woke (which is the order they were added in): steps
+    // and queries walk only these.
+    readonly WakeOrderList<Collider> _activeColliders = new(256);
+    readonly WakeOrderList<Rigidbody> _activeBodies = new(128);
     // Room for a busy scene's contacts, so the tables do not grow as it fills up.
     readonly Dictionary<long, PairState> _pairs = new(1024);
     readonly List<long> _endedPairs = new(256);
@@ -37,6 +41,9 @@ public sealed partial class PhysicsWorld
     readonly Collision _collisionB = new();
     Shape[] _shapes = new Shape[64];
     int _shapeCount;
+    // Boxes in the order the last sweep sorted them.
+    readonly List<BoxCollider> _sweepOrder = new(256);
+    long _gatherStamp;
     long _detectFrame;
     int _nextId = 1;
 
@@ -65,6 +72,21 @@ public sealed partial class PhysicsWorld
     internal void RemoveCollider(Collider c)
     {
         _colliders.Remove(c);
+        _activeColliders.Remove(c);
+    }
+
+    internal void ColliderActivationChanged(Collider c, bool active)
+    {
+        if (!active) { _activeColliders.Remove(c); return; }
+        _activeColliders.Reserve(_colliders.Count);
+        _activeColliders.Add(c);
+    }
+
+    internal void BodyActivationChanged(Rigidbody b, bool active)
+    {
+        if (!active) { _activeBodies.Remove(b); return; }
+        _activeBodies.Reserve(_bodies.Count);
+        _activeBodies.Add(b);
     }
 
     internal void AddBody(Rigidbody b)
@@ -73,14 +95,40 @@ public sealed partial class PhysicsWorld
         b.LastPosition = b.Transform.Position;
     }
 
-    internal void RemoveBody(Rigidbody b) => _bodies.Remove(b);
+    internal void RemoveBody(Rigidbody b)
+    {
+        _bodies.Remove(b);
+        _activeBodies.Remove(b);
+    }
+
+    /// <summary>Physics steps run so far.</summary>
+    public long StepIndex { get; private set; }
+
+    /// <summary>
+    /// How far game time has gone from the last physics step toward the next, 0..1: drawing places
+    /// bodies that far between their last two steps, so a fixed step never shows as judder.
+    /// </summary>
+    public float DrawBlend { get; internal set; }
+
+    internal void BeginStep()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].IsActiveAndEnabled) _bodies[i].BeginStep();
+    }
+
+    internal void EndStep()
+    {
+        StepIndex++;
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].IsActiveAndEnabled) _bodies[i].EndStep(StepIndex);
+    }
 
     /// <summary>One physics step: gravity, drag, frozen axes, then movement.</summary>
     internal void Integrate(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _activeBodies.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _activeBodies[i];
             var t = b.Transform;
             if (!b.IsActiveAndEnabled) continue;
             b.LastPosition = t.Position;
@@ -137,31 +185,44 @@ public sealed partial class PhysicsWorld
     {
         int previous = _shapeCount;
         _shapeCount = 0;
-        for (int i = 0; i < _colliders.Count; i++)
+        _gatherStamp++;
+        // The last sweep's order first: boxes move little in a step, so the shapes come out nearly sorted.
+        for (int i = 0; i < _sweepOrder.Count; i++)
         {
-            if (_colliders[i] is not BoxCollider box || !box.IsActiveAndEnabled) continue;
-            if (_shapeCount == _shapes.Length) Array.Resize(ref _shapes, _shapes.Length * 2);
-            ref Shape s = ref _shapes[_shapeCount++];
-            var t = box.Transform;
-            var rot = t.Rotation;
-            var he = Vector3.Abs(box.Size * t.LossyScale) * 0.5f;
-            s.Box = box;
-            s.Body = box.AttachedRigidbody;
-            s.Center = t.Position + Vector3.Transform(box.Center * t.LossyScale, rot);
-            s.Half = he;
-            var ax = Vector3.Transform(Vector3.UnitX, rot);
-            var ay = Vector3.Transform(Vector3.UnitY, rot);
-            var az = Vector3.Transform(Vector3.UnitZ, rot);
-            s.AxisX = Norm2(new Vector2(ax.X, ax.Z), Vector2.UnitX);
-            s.AxisZ = Norm2(new Vector2(az.X, az.Z), Vector2.UnitY);
-            // World bounds of the turned box: each half axis contributes its absolute reach.
-            var reach = Vector3.Abs(ax * he.X) + Vector3.Abs(ay * he.Y) + Vector3.Abs(az * he.Z);
-            var mn = s.Center - reach;
-            var mx = s.Center + reach;
-            s.MinX = mn.X; s.MaxX = mx.X; s.MinY = mn.Y; s.MaxY = mx.Y; s.MinZ = mn.Z; s.MaxZ = mx.Z;
+            var box = _sweepOrder[i];
+            if (!box.Destroyed && box.IsActiveAndEnabled) Gather(box);
+        }
+        for (int i = 0; i < _activeColliders.Count; i++)
+        {
+            if (_activeColliders[i] is not BoxCollider box || !box.IsActiveAndEnabled || box.GatherStamp == _gatherStamp) continue;
+            Gather(box);
         }
         // Slots left over from a fuller step would keep destroyed boxes (and their scenes) alive.
         if (previous > _shapeCount) Array.Clear(_shapes, _shapeCount, previous - _shapeCount);
+    }
+
+    void Gather(BoxCollider box)
+    {
+        box.GatherStamp = _gatherStamp;
+        if (_shapeCount == _shapes.Length) Array.Resize(ref _shapes, _shapes.Length * 2);
+        ref Shape s = ref _shapes[_shapeCount++];
+        var t = box.Transform;
+        var rot = t.Rotation;
+        var he = Vector3.Abs(box.Size * t.LossyScale) * 0.5f;
+        s.Box = box;
+        s.Body = box.AttachedRigidbody;
+        s.Center = t.Position + Vector3.Transform(box.Center * t.LossyScale, rot);
+        s.Half = he;
+        var ax = Vector3.Transform(Vector3.UnitX, rot);
+        var ay = Vector3.Transform(Vector3.UnitY, rot);
+        var az = Vector3.Transform(Vector3.UnitZ, rot);
+        s.AxisX = Norm2(new Vector2(ax.X, ax.Z), Vector2.UnitX);
+        s.AxisZ = Norm2(new Vector2(az.X, az.Z), Vector2.UnitY);
+        // World bounds of the turned box: each half axis contributes its absolute reach.
+        var reach = Vector3.Abs(ax * he.X) + Vector3.Abs(ay * he.Y) + Vector3.Abs(az * he.Z);
+        var mn = s.Center - reach;
+        var mx = s.Center + reach;
+        s.MinX = mn.X; s.MaxX = mx.X; s.MinY = mn.Y; s.MaxY = mx.Y; s.MinZ = mn.Z; s.MaxZ = mx.Z;
     }
 
     static Vector2 Norm2(Vector2 v, Vector2 fallback)
@@ -170,10 +231,31 @@ public sealed partial class PhysicsWorld
         return l < 1e-6f ? fallback : v / l;
     }
 
-    static readonly Comparison<Shape> ByMinZ = static (a, b) => a.MinZ.CompareTo(b.MinZ);
+    /// <summary>
+    /// Sorts the shapes along z (ties by registration), by insertion: gathered in the last step's
+    /// order they need few moves. The order is kept for the next step's gathering.
+    /// </summary>
+    void SortShapes()
+    {
+        var shapes = _shapes;
+        for (int i = 1; i < _shapeCount; i++)
+        {
+            if (!Before(ref shapes[i], ref shapes[i - 1])) continue;
+            var moving = shapes[i];
+            int j = i - 1;
+            while (j >= 0 && Before(ref moving, ref shapes[j]))
+            {
+                shapes[j + 1] = shapes[j];
+                j--;
+            }
+            shapes[j + 1] = moving;
+        }
+        _sweepOrder.Clear();
+        if (_sweepOrder.Capacity < _shapeCount) _sweepOrder.Capacity = Math.Max(_shapeCount, _colliders.Count);
+        for (int i = 0; i < _shapeCount; i++) _sweepOrder.Add(shapes[i].Box);
+    }
 
-    // Gathering runs in collider order, not by z, so the sweep needs a real sort (no allocation).
-    void SortShapes() => _shapes.AsSpan(0, _shapeCount).Sort(ByMinZ);
+    static bool Before(ref Shape a, ref Shape b) => a.MinZ < b.MinZ || (a.MinZ == b.MinZ && a.Box.PhysicsId < b.Box.PhysicsId);
 
     void TestPair(ref Shape a, ref Shape b)
     {

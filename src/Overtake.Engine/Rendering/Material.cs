@@ -6,13 +6,16 @@ public sealed class Material
     readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
+    /// <summary>A material of a name and colour.</summary>
     public Material(string name, Color color)
     {
         Name = name;
         Color = color;
     }
 
+    /// <summary>The material's name.</summary>
     public string Name { get; set; }
+    /// <summary>The material's main colour.</summary>
     public Color Color { get; set; }
 
     /// <summary>Light the surface gives off by itself (lamps, screens).</summary>
@@ -37,10 +40,15 @@ public sealed class Material
         return this;
     }
 
+    /// <summary>Whether a named float or colour is set.</summary>
     public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name);
+    /// <summary>A named float, 0 when unset.</summary>
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    /// <summary>Sets a named float.</summary>
     public void SetFloat(string name, float value) => _floats[name] = value;
+    /// <summary>A named colour, black when unset.</summary>
     public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Color.Black;
+    /// <summary>Sets a named colour.</summary>
     public void SetColor(string name, Color value) => _colors[name] = value;
 
     /// <summary>A separate copy with the same properties.</summary>

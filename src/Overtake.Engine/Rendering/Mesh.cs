@@ -33,6 +33,7 @@ public readonly record struct MeshPart(MeshShape Shape, Vector3 Center, Vector3 
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>A mesh of one basic shape.</summary>
     public Mesh(MeshShape shape)
     {
         Shape = shape;
@@ -85,6 +86,7 @@ public sealed class Mesh
 
     /// <summary>The box around the mesh in its own space (a unit shape: the unit cube).</summary>
     public Vector3 BoundsCenter { get; }
+    /// <summary>Half the size of the box around the mesh.</summary>
     public Vector3 BoundsHalfSize { get; }
 
     /// <summary>
@@ -103,10 +105,16 @@ public sealed class Mesh
         return new Mesh(list);
     }
 
+    /// <summary>A unit cube.</summary>
     public static readonly Mesh Box = new(MeshShape.Box);
+    /// <summary>A unit cylinder standing on y.</summary>
     public static readonly Mesh Cylinder = new(MeshShape.Cylinder);
+    /// <summary>A unit sphere.</summary>
     public static readonly Mesh Sphere = new(MeshShape.Sphere);
+    /// <summary>A unit square lying flat, facing up.</summary>
     public static readonly Mesh Plane = new(MeshShape.Plane);
+    /// <summary>A unit cone pointing up.</summary>
     public static readonly Mesh Cone = new(MeshShape.Cone);
+    /// <summary>A unit wedge, sloping down toward +z.</summary>
     public static readonly Mesh Wedge = new(MeshShape.Wedge);
 }

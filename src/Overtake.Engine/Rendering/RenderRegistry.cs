@@ -14,10 +14,15 @@ public sealed class RenderRegistry
 
     internal RenderRegistry(World world) => _world = world;
 
+    /// <summary>The mesh renderers.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
+    /// <summary>The lights.</summary>
     public IReadOnlyList<Light> Lights => _lights;
+    /// <summary>The lens flares.</summary>
     public IReadOnlyList<LensFlare> Flares => _flares;
+    /// <summary>The cameras.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
+    /// <summary>The sky, ambient light, fog and sun.</summary>
     public RenderEnvironment Environment { get; } = new();
 
     /// <summary>The first enabled camera tagged "MainCamera" on an active object, else any active camera.</summary>

@@ -6,7 +6,11 @@ namespace Overtake.Engine;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
+    /// <summary>The lock file's name in the data folder.</summary>
     public const string FileName = "lock";
+    const string ProbeName = "write-check.tmp";
+    // The files a run writes beside the lock, whose place a stray folder would take.
+    static readonly string[] OwnFiles = [FileName, ProbeName, PrefsFile.FileName + ".tmp"];
 
     readonly FileStream _stream;
 
@@ -30,6 +34,10 @@ public sealed class DataFolderLock : IDisposable
             string why = e is FileNotFoundException or DirectoryNotFoundException ? "a folder on its path cannot be made" : IoReason.Of(e);
             throw new DataFolderException($"cannot create the data folder {directory}: {why}", inUse: false);
         }
+        // A folder where the game keeps a file of its own is not a permission problem: say what it is.
+        foreach (var name in OwnFiles)
+            if (Directory.Exists(Path.Combine(directory, name)))
+                throw new DataFolderException($"the data folder {directory} holds a folder named {name} where Overtake keeps a file; remove or rename it", inUse: false);
         FileStream stream;
         try
         {
@@ -67,7 +75,7 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Creating a new file is what a save does; a folder that refuses it is found now, not after a whole run.</summary>
     static void ProbeWrite(string directory)
     {
-        string probe = Path.Combine(directory, "write-check.tmp");
+        string probe = Path.Combine(directory, ProbeName);
         try
         {
             File.Delete(probe);

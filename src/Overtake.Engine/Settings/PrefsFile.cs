@@ -12,28 +12,40 @@ namespace Overtake.Engine;
 /// </summary>
 public sealed class PrefsFile
 {
+    /// <summary>The save file's name in the data folder.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>The largest save file read (a real one is a few kilobytes); a bigger one counts as damaged.
+    /// Every string it can hold is within what the writer writes, so whatever loads can be saved again.</summary>
+    public const long MaxBytes = 16 << 20;
+
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     readonly Log? _log;
     // The main file held something we could not read and could not move aside: it must not become the backup.
     bool _mainUntrusted;
     bool _backupWarned;
 
+    /// <summary>The save file of a data folder; problems are logged to the log, if one is given.</summary>
     public PrefsFile(string directory, Log? log = null)
     {
         Directory = directory;
         _log = log;
     }
 
+    /// <summary>The data folder.</summary>
     public string Directory { get; }
+    /// <summary>The save file.</summary>
     public string MainPath => Path.Combine(Directory, FileName);
+    /// <summary>Where a save is written before it replaces the save file.</summary>
     public string TempPath => MainPath + ".tmp";
+    /// <summary>The save before the last.</summary>
     public string BackupPath => MainPath + ".bak";
 
     /// <summary>How a file is read (a test may stand in a disk that refuses).</summary>
-    public Func<string, byte[]> ReadFile { get; init; } = File.ReadAllBytes;
+    public Func<string, byte[]> ReadFile { get; init; } = static path => BoundedFile.Read(path, MaxBytes);
 
     /// <summary>How a damaged file is moved aside (a test may stand in one that refuses).</summary>
     public Action<string, string> MoveAsideFile { get; init; } = static (from, to) => File.Move(from, to);
@@ -46,22 +58,29 @@ public sealed class PrefsFile
     public SettingsStore Load()
     {
         var store = new SettingsStore();
-        var main = TryRead(MainPath, store);
+        var main = TryRead(MainPath, store, out string? mainFault);
         if (main == ReadResult.Loaded) { store.Dirty = false; return store; }
-        if (main == ReadResult.Damaged) MoveAside(MainPath, isMain: true);
+        string? mainLine = null;
+        if (main == ReadResult.Damaged) mainLine = $"settings: {FileName} could not be read ({mainFault}); " + MoveAside(MainPath, isMain: true);
         store.Clear();
-        var backup = TryRead(BackupPath, store);
+        var backup = TryRead(BackupPath, store, out string? backupFault);
         if (backup == ReadResult.Loaded)
         {
-            _log?.Info($"settings: loaded the backup {BackupPath}");
+            // One line for the one fault: what was wrong, where it went, what was loaded instead.
+            if (mainLine != null) _log?.Warn(mainLine + "; loaded the backup");
+            else _log?.Info($"settings: loaded the backup {BackupPath}");
             store.Dirty = true; // write it back as the main file
             return store;
         }
         store.Clear();
         if (backup == ReadResult.Damaged)
         {
-            MoveAside(BackupPath, isMain: false);
-            _log?.Info("settings: the backup was damaged too; starting fresh");
+            string backupLine = $"the backup could not be read either ({backupFault}); " + MoveAside(BackupPath, isMain: false);
+            _log?.Warn((mainLine ?? "settings: no save file") + "; " + backupLine + "; starting fresh");
+        }
+        else if (mainLine != null)
+        {
+            _log?.Warn(mainLine + "; no backup, starting fresh");
         }
         store.Dirty = false;
         return store;
@@ -69,8 +88,9 @@ public sealed class PrefsFile
 
     enum ReadResult { Missing, Loaded, Damaged }
 
-    ReadResult TryRead(string path, SettingsStore store)
+    ReadResult TryRead(string path, SettingsStore store, out string? fault)
     {
+        fault = null;
         if (System.IO.Directory.Exists(path)) throw new PrefsUnreadableException($"the save file {path} is a folder");
         if (!File.Exists(path)) return ReadResult.Missing;
         byte[] bytes;
@@ -82,14 +102,23 @@ public sealed class PrefsFile
         {
             return ReadResult.Missing;
         }
+        catch (FileRefusedException e)
+        {
+            // A device, FIFO or huge file in the save's place is set aside like a damaged one.
+            fault = e.Message;
+            return ReadResult.Damaged;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new PrefsUnreadableException($"cannot read the save file {path}: {IoReason.Of(e)}");
         }
         try
         {
-            StrictUtf8.GetCharCount(bytes);
-            using var doc = JsonDocument.Parse(bytes);
+            // A byte-order mark, as editors leave, is allowed before the JSON text.
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+            StrictUtf8.GetCharCount(text.Span);
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (var member in doc.RootElement.EnumerateObject())
             {
@@ -102,14 +131,64 @@ public sealed class PrefsFile
                 }
                 store.Set(name, value);
             }
+            KeepWritable(store);
             return ReadResult.Loaded;
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException or InvalidOperationException or ArgumentException)
         {
             // Not JSON, not UTF-8, or text with a lone surrogate: the file is damaged.
-            _log?.Warn($"settings: {path} could not be read ({e.Message})");
+            fault = e.Message;
             return ReadResult.Damaged;
         }
+    }
+
+    /// <summary>
+    /// The writer escapes more than a file needs to (a non-ASCII letter takes six bytes), so a file
+    /// near the size limit could be written back past it and never load again. A store whose written
+    /// form would not fit loses its longest values, with one line, now rather than at the first save.
+    /// </summary>
+    void KeepWritable(SettingsStore store)
+    {
+        long total = WrittenSize(store);
+        if (total <= MaxBytes) return;
+        var sized = new List<(string Key, SettingValue Value, long Size)>();
+        foreach (var (key, value) in store.Entries)
+        {
+            var one = new SettingsStore();
+            one.Set(key, value);
+            sized.Add((key, value, WrittenSize(one)));
+        }
+        sized.Sort(static (a, b) => b.Size.CompareTo(a.Size));
+        int dropped = 0;
+        while (total > MaxBytes && dropped < sized.Count) total -= sized[dropped++].Size;
+        store.Clear();
+        for (int i = dropped; i < sized.Count; i++) store.Set(sized[i].Key, sized[i].Value);
+        string more = dropped > 1 ? $" (and {dropped - 1} more)" : "";
+        _log?.Warn($"settings: {sized[0].Key}{more} holds a value too long to be saved again ({BoundedFile.Describe(sized[0].Size)} written); it is dropped");
+    }
+
+    static long WrittenSize(SettingsStore store)
+    {
+        using var counter = new CountingStream();
+        Write(counter, store);
+        return counter.Length;
+    }
+
+    /// <summary>Counts what is written to it and keeps nothing.</summary>
+    sealed class CountingStream : Stream
+    {
+        long _length;
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => _length;
+        public override long Position { get => _length; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => _length += count;
+        public override void Write(ReadOnlySpan<byte> buffer) => _length += buffer.Length;
     }
 
     static bool TryParseValue(JsonElement e, out SettingValue value)
@@ -154,31 +233,34 @@ public sealed class PrefsFile
         }
     }
 
-    void MoveAside(string path, bool isMain)
+    /// <summary>Moves a damaged file aside; says what became of it, for the fault's one line.</summary>
+    string MoveAside(string path, bool isMain)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = $"{MainPath}.corrupt-{stamp}";
         for (int n = 1; File.Exists(target) || System.IO.Directory.Exists(target); n++) target = $"{MainPath}.corrupt-{stamp}-{n}";
+        string moveFault;
         try
         {
             MoveAsideFile(path, target);
-            _log?.Info($"settings: {Path.GetFileName(path)} was damaged; moved aside as {Path.GetFileName(target)}");
-            return;
+            return $"moved aside as {Path.GetFileName(target)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.Warn($"settings: could not move {path} aside: {e.Message}");
+            moveFault = IoReason.Of(e);
         }
-        if (!isMain) return;
+        if (!isMain) return $"it could not be moved aside ({moveFault})";
         _mainUntrusted = true;
         try
         {
-            File.Copy(path, target);
-            _log?.Info($"settings: {FileName} was damaged; copied aside as {Path.GetFileName(target)}");
+            // Copied through the same bounded read: a device or FIFO is never copied from.
+            var bytes = BoundedFile.Read(path, MaxBytes);
+            using (var fs = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None)) fs.Write(bytes);
+            return $"it could not be moved aside ({moveFault}), copied as {Path.GetFileName(target)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.Warn($"settings: could not copy {path} aside either: {e.Message}");
+            return $"it could not be moved ({moveFault}) or copied aside ({IoReason.Of(e)}); it will not be overwritten";
         }
     }
 

@@ -3,8 +3,11 @@ namespace Overtake.Engine;
 /// <summary>A named animation: a length and a curve applied to the animated object at a time 0..1.</summary>
 public sealed class AnimationClip(string name, float length, Action<GameObject, float> apply, bool loop = false)
 {
+    /// <summary>The state's name.</summary>
     public string Name { get; } = name;
+    /// <summary>Its length in seconds.</summary>
     public float Length { get; } = length;
+    /// <summary>Whether it starts over at its end.</summary>
     public bool Loop { get; } = loop;
 
     /// <summary>Applies the pose at a normalised time.</summary>
@@ -40,6 +43,7 @@ public sealed class Animator : Component
         return this;
     }
 
+    /// <summary>Whether a state of a name was added.</summary>
     public bool HasState(string name) => _states.ContainsKey(name);
 
     /// <summary>Plays a state from its start; an unknown name does nothing.</summary>

@@ -6,6 +6,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     readonly List<Action> _onClick = new();
     bool _pressed;
 
+    /// <summary>Whether the button can be pressed.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic dimmed while pressed (the image on the object by default).</summary>
@@ -33,7 +34,14 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     protected override void OnDisable() => _pressed = false;
 
+    /// <summary>Remembers a press that began on the button.</summary>
     public void OnPointerDown(PointerEventData data) => _pressed = Interactable;
+    /// <summary>Forgets the press.</summary>
     public void OnPointerUp(PointerEventData data) => _pressed = false;
-    public void OnPointerClick(PointerEventData data) => Click();
+    /// <summary>Presses the button (and tells the focus it was clicked).</summary>
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (Interactable) World.Ui.Focus.Clicked(this);
+        Click();
+    }
 }

@@ -3,6 +3,7 @@ namespace Overtake.Engine;
 /// <summary>A visible UI element: a colour and whether it takes pointer events.</summary>
 public abstract class Graphic : Component
 {
+    /// <summary>The colour it is drawn in.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether pointer events stop here.</summary>
@@ -18,7 +19,9 @@ public abstract class Graphic : Component
     public float DrawAlpha { get; internal set; } = 1f;
 }
 
+/// <summary>Whether an image is drawn whole or filled in part.</summary>
 public enum ImageType { Simple, Filled }
+/// <summary>How a filled image fills.</summary>
 public enum FillMethod { Horizontal, Vertical, Radial360 }
 
 /// <summary>An image: a vector drawing coloured from its colours, optionally filled partly.</summary>
@@ -28,7 +31,9 @@ public sealed class Image : Graphic
 
     /// <summary>What the image shows.</summary>
     public UiDrawing Sprite { get; set; } = UiDrawing.Rect;
+    /// <summary>Whether the image is drawn whole or filled in part.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
+    /// <summary>How a filled image fills.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Share of the image shown when filled, 0..1.</summary>

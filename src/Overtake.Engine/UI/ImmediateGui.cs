@@ -2,16 +2,21 @@ using System.Numerics;
 
 namespace Overtake.Engine;
 
+/// <summary>What a GUI command draws.</summary>
 public enum GuiCommandKind { Box, Label, Button, Slider }
 
 /// <summary>One thing the immediate-mode GUI drew this frame.</summary>
 public struct GuiCommand
 {
+    /// <summary>What it draws.</summary>
     public GuiCommandKind Kind;
     /// <summary>In reference pixels, from the top-left corner of the 1280x720 canvas.</summary>
     public Rect Rect;
+    /// <summary>Its text.</summary>
     public string Text;
+    /// <summary>A slider's value and range.</summary>
     public float Value, Min, Max;
+    /// <summary>Whether the pointer is over it.</summary>
     public bool Hot;
     /// <summary>The rectangle as the caller gave it, in screen pixels from the top-left corner.</summary>
     public Rect ScreenRect;

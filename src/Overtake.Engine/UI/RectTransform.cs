@@ -16,15 +16,21 @@ public sealed class RectTransform : Component
     float _rotationZ;
     Vector2 _scale = Vector2.One;
 
-    // The layout worked out for one layout version of the world (see UiSystem.InvalidateLayout).
+    // The layout holds until this rectangle, one above it or the hierarchy over it changes (which
+    // marks it and every rectangle below dirty), or until the whole UI is invalidated (a new version).
+    // A clean rectangle has clean rectangles above it, so marking stops at one already dirty.
+    bool _dirty = true;
     long _layoutStamp = -1;
     RectTransform? _parentRect;
     Rect _localRect;
     Vector2 _pivotInParent;
     Matrix3x2 _localToCanvas;
 
+    /// <summary>The lower left anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get => _anchorMin; set => Change(ref _anchorMin, value); }
+    /// <summary>The upper right anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMax { get => _anchorMax; set => Change(ref _anchorMax, value); }
+    /// <summary>The point it is placed and turned about, as a fraction of its own size.</summary>
     public Vector2 Pivot { get => _pivot; set => Change(ref _pivot, value); }
 
     /// <summary>The pivot's offset from the anchor reference point.</summary>
@@ -113,13 +119,34 @@ public sealed class RectTransform : Component
         Invalidate();
     }
 
-    void Invalidate() => GameObject?.World.Ui.InvalidateLayout();
+    void Invalidate()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        if (GameObject != null) InvalidateBelow(Transform);
+    }
 
-    // Works the whole layout of this rectangle out once per layout version; parents first.
+    /// <summary>Marks every rectangle in a transform's subtree, its own included, as out of date.</summary>
+    internal static void InvalidateSubtree(Transform t)
+    {
+        var rect = t.GameObject.Rect;
+        if (rect != null) rect.Invalidate();
+        else InvalidateBelow(t);
+    }
+
+    /// <summary>Marks every rectangle below a transform as out of date.</summary>
+    internal static void InvalidateBelow(Transform t)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) InvalidateSubtree(children[i]);
+    }
+
+    // Works the layout of this rectangle out again only when it is out of date; parents first.
     void Refresh()
     {
-        long version = GameObject.World.Ui.LayoutVersion;
-        if (_layoutStamp == version) return;
+        var ui = GameObject.World.Ui;
+        long version = ui.LayoutVersion;
+        if (!_dirty && _layoutStamp == version) return;
         _parentRect = FindParentRect();
         var p = _parentRect?.LocalRect ?? CanvasRect;
         var size = new Vector2((_anchorMax.X - _anchorMin.X) * p.Width + _sizeDelta.X, (_anchorMax.Y - _anchorMin.Y) * p.Height + _sizeDelta.Y);
@@ -130,13 +157,15 @@ public sealed class RectTransform : Component
         var m = Matrix3x2.CreateScale(_scale) * Matrix3x2.CreateRotation(_rotationZ * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(_pivotInParent);
         _localToCanvas = _parentRect == null ? m : m * _parentRect.LocalToCanvas;
         _layoutStamp = version;
+        _dirty = false;
+        ui.LayoutsDone++;
     }
 
     RectTransform? FindParentRect()
     {
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
-            var rt = t.GameObject.GetComponent<RectTransform>();
+            var rt = t.GameObject.Rect;
             if (rt != null) return rt;
         }
         return null;

@@ -8,12 +8,18 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
     float _min, _max = 1f, _value;
     readonly List<Action<float>> _onChanged = new();
 
+    /// <summary>Whether the slider can be moved.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>The filled part's colour.</summary>
     public Color FillColor { get; set; } = Color.FromHex(0x36C36B);
+    /// <summary>The handle's colour.</summary>
     public Color HandleColor { get; set; } = Color.White;
+    /// <summary>Whether the handle is drawn.</summary>
     public bool ShowHandle { get; set; } = true;
 
+    /// <summary>The lowest value.</summary>
     public float MinValue { get => _min; set { _min = value; Value = _value; } }
+    /// <summary>The highest value.</summary>
     public float MaxValue { get => _max; set { _max = value; Value = _value; } }
 
     /// <summary>Whether the value is rounded to whole numbers.</summary>
@@ -36,17 +42,28 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
     /// <summary>The value as a share of the range, 0..1.</summary>
     public float NormalizedValue => _max > _min ? (_value - _min) / (_max - _min) : 0f;
 
+    /// <summary>Calls a callback whenever the value changes.</summary>
     public void AddListener(Action<float> onChanged) => _onChanged.Add(onChanged);
 
-    /// <summary>Moves the value one step up or down: one for whole numbers, else a tenth of the range.</summary>
+    /// <summary>The share of the range one step moves.</summary>
+    public const float StepShare = 0.05f;
+
+    /// <summary>Moves the value one step up or down: 5% of the range (at least one for whole numbers), onto the next multiple of the step.</summary>
     public void Step(int direction)
     {
         if (!Interactable || direction == 0) return;
-        float step = WholeNumbers ? 1f : (_max - _min) / 10f;
-        Value = _value + MathF.Sign(direction) * step;
+        float step = (_max - _min) * StepShare;
+        if (WholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        if (step <= 0f) return;
+        // 47% goes to 50% and 45%, not to 52% and 42%: the steps land where a player counts them.
+        float steps = (_value - _min) / step;
+        float target = direction > 0 ? MathF.Floor(steps + 1e-4f) + 1f : MathF.Ceiling(steps - 1e-4f) - 1f;
+        Value = _min + target * step;
     }
 
+    /// <summary>Moves to where the pointer went down.</summary>
     public void OnPointerDown(PointerEventData data) => SetFromPointer(data.Position);
+    /// <summary>Follows the pointer.</summary>
     public void OnDrag(PointerEventData data) => SetFromPointer(data.Position);
 
     void SetFromPointer(Vector2 p)

@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Overtake.Engine;
 
+/// <summary>Where a text sits in its rectangle.</summary>
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
 /// <summary>
@@ -16,10 +17,14 @@ public sealed class Text : Graphic
     [ThreadStatic] static char[]? t_scratch;
     string? _cached;
 
+    /// <summary>An empty text that lets the pointer through.</summary>
     public Text() => RaycastTarget = false;
 
+    /// <summary>Size in reference pixels.</summary>
     public float FontSize { get; set; } = 28f;
+    /// <summary>Where the text sits in its rectangle.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Whether the text is bold.</summary>
     public bool Bold { get; set; }
 
     /// <summary>Outline colour drawn behind the glyphs; clear for none.</summary>

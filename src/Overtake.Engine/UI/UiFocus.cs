@@ -11,8 +11,17 @@ public sealed class FocusScope : Component
     /// <summary>Pressed by Escape or B while this scope is the topmost one shown; none leaves those keys alone.</summary>
     public Button? Back { get; set; }
 
-    /// <summary>The control focused first when the scope shows; the first walkable one when unset.</summary>
+    /// <summary>The control focused first when the scope shows; the first walkable one but the back button when unset.</summary>
     public Component? Default { get; set; }
+
+    /// <summary>Focused first when the default cannot be (a buy button standing where select stands for cars not owned).</summary>
+    public Component? OtherDefault { get; set; }
+
+    /// <summary>Takes Escape, B and the walking keys while it is the topmost scope, even when none of its controls can act yet (a dialog that waits).</summary>
+    public bool Modal { get; set; }
+
+    /// <summary>The control that had the focus in the scope below when this one came up; the focus goes back there when this one goes.</summary>
+    internal Component? Opener;
 
     internal override void Attach() => World.Ui.Focus.AddScope(this);
     internal override void Detach() => World.Ui.Focus.RemoveScope(this);
@@ -23,21 +32,30 @@ public sealed class FocusScope : Component
 /// nearest control that way (Tab and Shift+Tab in order), Left and Right move a focused slider,
 /// Enter or A presses, Escape or B presses the scope's back button. A control can take the focus
 /// only while the pointer could click it: shown, interactable and not covered. Keys the walker acts
-/// on are taken from the frame, so the game does not act on them a second time.
+/// on are taken from the frame, so the game does not act on them a second time. A scope that comes
+/// up starts on its default control; when it goes, the focus returns to the control that opened it.
+/// The ring hides while the pointer is used, and the first key after that acts at once.
 /// </summary>
 public sealed class UiFocus
 {
     readonly UiSystem _ui;
-    readonly InputState _input;
     readonly List<FocusScope> _scopes = new();
     readonly List<Component> _candidates = new(32);
     readonly List<Component> _scratch = new(64);
+    FocusScope? _lastTop;
+    // The opener of a scope destroyed while on top (a closed ad), kept without keeping the scope.
+    Component? _goneOpener;
+    int _repeatDirection;
+    float _repeatWait;
 
-    internal UiFocus(UiSystem ui, InputState input)
-    {
-        _ui = ui;
-        _input = input;
-    }
+    /// <summary>Seconds a slider key is held before it repeats, and between repeats.</summary>
+    public const float RepeatDelay = 0.4f, RepeatInterval = 0.06f;
+
+    internal UiFocus(UiSystem ui) => _ui = ui;
+
+    // Read each frame, never kept: a playback hands the world another input, and the walker must
+    // follow it (the recorded keys move the recorded focus, the viewer's keys do not).
+    InputState Input => _ui.World.Input;
 
     /// <summary>The focused button or slider, or null.</summary>
     public Component? Focused { get; private set; }
@@ -67,30 +85,46 @@ public sealed class UiFocus
 
     internal void Process()
     {
-        var input = _input;
+        var input = Input;
         if (input.PointerPressed) HighlightVisible = false;
+        // A scene load takes the scopes with it; nothing of the old scene is held on to.
+        if (_lastTop != null && !_lastTop.IsAlive)
+        {
+            _goneOpener = _lastTop.Opener;
+            _lastTop = null;
+            _candidates.Clear();
+        }
+        if (_goneOpener != null && !_goneOpener.IsAlive) _goneOpener = null;
+        if (Focused != null && !Focused.IsAlive) Focused = null;
         TopScope = FindTopScope();
+        // Moments with no scope shown (a key being bound, a panel between two) do not break the chain back.
+        if (TopScope != null && TopScope != _lastTop)
+        {
+            ScopeChanged(_lastTop, TopScope);
+            _lastTop = TopScope;
+        }
         if (TopScope == null)
         {
             Focused = null;
+            _candidates.Clear();
             return;
         }
         if (Focused != null && (!IsWalkable(Focused) || !Focused.Transform.IsChildOf(TopScope.Transform))) Focused = null;
-        if (Focused == null && HighlightVisible)
+        if (Focused == null)
         {
-            // A keyboard player who opened another panel lands on its first control.
+            // A control that went (or one that was not walkable yet) hands the focus to the default.
             CollectCandidates(TopScope);
             Focused = DefaultOf(TopScope);
         }
 
         bool back = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B);
-        if (back && TopScope.Back != null && IsWalkable(TopScope.Back))
+        if (back && (TopScope.Modal || (TopScope.Back != null && IsWalkable(TopScope.Back))))
         {
             input.ConsumeKeyDown(Key.Escape);
             input.ConsumePadButtonDown(PadButton.B);
             // The pad's Start stands for Escape on the desktop: one press, one action.
             input.ConsumePadButtonDown(PadButton.Start);
-            TopScope.Back.Click();
+            if (TopScope.Back != null && IsWalkable(TopScope.Back)) TopScope.Back.Click();
             return;
         }
 
@@ -104,17 +138,17 @@ public sealed class UiFocus
         // Alt+Enter belongs to the window, not to the focused button.
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         bool press = !alt && Take(Key.Enter, PadButton.A);
-        if (dx == 0 && dy == 0 && order == 0 && !press) return;
-
-        bool wasShown = HighlightVisible;
-        HighlightVisible = true;
-        CollectCandidates(TopScope);
-        if (Focused == null || !wasShown)
+        if (dx == 0 && dy == 0 && order == 0 && !press)
         {
-            // The first key only shows where the focus is.
-            Focused ??= DefaultOf(TopScope);
+            RepeatSlider(input);
             return;
         }
+        _repeatDirection = 0;
+
+        HighlightVisible = true;
+        CollectCandidates(TopScope);
+        Focused ??= DefaultOf(TopScope);
+        if (Focused == null) return;
         if (press)
         {
             if (Focused is Button b) b.Click();
@@ -123,18 +157,70 @@ public sealed class UiFocus
         if (dx != 0 && Focused is Slider slider)
         {
             slider.Step(dx);
+            _repeatDirection = dx;
+            _repeatWait = RepeatDelay;
             return;
         }
         var next = order != 0 ? InOrder(order) : Nearest(new Vector2(dx, dy));
         if (next != null) Focused = next;
     }
 
+    /// <summary>A slider key held down keeps moving the focused slider, after a pause.</summary>
+    void RepeatSlider(InputState input)
+    {
+        if (_repeatDirection == 0) return;
+        bool held = _repeatDirection < 0
+            ? input.GetKey(Key.Left) || input.GetPadButton(PadButton.DPadLeft)
+            : input.GetKey(Key.Right) || input.GetPadButton(PadButton.DPadRight);
+        if (!held || Focused is not Slider slider)
+        {
+            _repeatDirection = 0;
+            return;
+        }
+        _repeatWait -= _ui.World.Time.UnscaledDeltaTime;
+        while (_repeatWait <= 0f)
+        {
+            slider.Step(_repeatDirection);
+            _repeatWait += RepeatInterval;
+        }
+    }
+
+    /// <summary>
+    /// A scope came up over another: it remembers what had the focus there and starts on its default.
+    /// A scope went: the focus goes back to the control that opened it, when that one is still walkable.
+    /// </summary>
+    void ScopeChanged(FocusScope? from, FocusScope to)
+    {
+        _repeatDirection = 0;
+        bool fromGone = from == null || !from.IsAlive || !from.IsActiveAndEnabled;
+        var opener = from != null ? from.Opener : _goneOpener;
+        _goneOpener = null;
+        if (fromGone && opener != null && opener.IsAlive && opener.Transform.IsChildOf(to.Transform) && IsWalkable(opener))
+        {
+            if (from != null) from.Opener = null;
+            Focused = opener;
+            return;
+        }
+        // A panel that placed the focus itself keeps it.
+        if (Focused != null && Focused.IsAlive && Focused.Transform.IsChildOf(to.Transform) && IsWalkable(Focused)) return;
+        to.Opener = from != null && Focused != null && Focused.IsAlive && Focused.Transform.IsChildOf(from.Transform) ? Focused : null;
+        CollectCandidates(to);
+        Focused = DefaultOf(to);
+    }
+
+    /// <summary>A click moves the focus to the button clicked, so a keyboard taken up afterwards goes on from there.</summary>
+    internal void Clicked(Component control)
+    {
+        if (TopScope != null && control.Transform.IsChildOf(TopScope.Transform)) Focused = control;
+    }
+
     bool Take(Key key, PadButton pad)
     {
-        bool down = _input.GetKeyDown(key) || (pad != PadButton.Count && _input.GetPadButtonDown(pad));
+        var input = Input;
+        bool down = input.GetKeyDown(key) || (pad != PadButton.Count && input.GetPadButtonDown(pad));
         if (!down) return false;
-        _input.ConsumeKeyDown(key);
-        if (pad != PadButton.Count) _input.ConsumePadButtonDown(pad);
+        input.ConsumeKeyDown(key);
+        if (pad != PadButton.Count) input.ConsumePadButtonDown(pad);
         return true;
     }
 
@@ -162,6 +248,10 @@ public sealed class UiFocus
     Component? DefaultOf(FocusScope scope)
     {
         if (scope.Default != null && _candidates.Contains(scope.Default)) return scope.Default;
+        if (scope.OtherDefault != null && _candidates.Contains(scope.OtherDefault)) return scope.OtherDefault;
+        // Never the way out, when there is anything else to do.
+        for (int i = 0; i < _candidates.Count; i++)
+            if (_candidates[i] != scope.Back) return _candidates[i];
         return _candidates.Count > 0 ? _candidates[0] : null;
     }
 

@@ -9,12 +9,15 @@ namespace Overtake.Engine;
 /// </summary>
 public sealed class UiSystem
 {
+    /// <summary>The canvas width the UI is laid out for.</summary>
     public const float ReferenceWidth = 1280f;
+    /// <summary>The canvas height the UI is laid out for.</summary>
     public const float ReferenceHeight = 720f;
 
     readonly World _world;
     readonly List<Canvas> _canvases = new();
-    readonly List<Graphic> _drawList = new();
+    // Sized for a busy scene, so the first hit test of a panel does not grow it mid-drive.
+    readonly List<Graphic> _drawList = new(1024);
     readonly PointerEventData _event = new();
     readonly List<Component> _handlers = new();
     GameObject? _pressTarget;
@@ -25,25 +28,36 @@ public sealed class UiSystem
     internal UiSystem(World world)
     {
         _world = world;
-        Focus = new UiFocus(this, world.Input);
+        Focus = new UiFocus(this);
     }
+
+    internal World World => _world;
 
     /// <summary>The keyboard and gamepad focus.</summary>
     public UiFocus Focus { get; }
 
     /// <summary>
-    /// Changes whenever any rectangle's placement or the hierarchy above rectangles changes; each
-    /// rectangle keeps its layout until then, so a frame in which nothing moves lays nothing out again.
+    /// Changes only when the whole UI is invalidated at once. A rectangle's own change (its placement,
+    /// one above it, the hierarchy over it) re-lays out that rectangle and the ones below it alone.
     /// </summary>
     public long LayoutVersion { get; private set; }
 
     /// <summary>Marks every rectangle's layout as out of date.</summary>
     public void InvalidateLayout() => LayoutVersion++;
 
+    /// <summary>Rectangles laid out since the world began: a frame in which nothing moved adds none.</summary>
+    public long LayoutsDone { get; internal set; }
+
+    /// <summary>The canvases, in creation order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     internal void AddCanvas(Canvas c) => _canvases.Add(c);
-    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+    internal void RemoveCanvas(Canvas c)
+    {
+        _canvases.Remove(c);
+        // The last list drawn or hit-tested must not keep a gone scene's graphics alive.
+        _drawList.Clear();
+    }
 
     /// <summary>The visible graphics in draw order (back to front), each with its <see cref="Graphic.DrawAlpha"/> set. The list is reused.</summary>
     public IReadOnlyList<Graphic> CollectDrawList()

@@ -29,8 +29,7 @@ public sealed partial class AdsController : Component
     /// <summary>The single instance, found in a world when none is recorded.</summary>
     public static AdsController? InstanceIn(World world)
     {
-        var current = Instance;
-        if (current != null) return current;
+        if (world.GetSingle<AdsController>() is { IsAlive: true } current) return current;
         var found = world.FindObjectOfType<AdsController>();
         if (found != null)
         {

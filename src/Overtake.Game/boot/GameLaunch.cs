@@ -12,11 +12,25 @@ public static class GameLaunch
     /// </summary>
     public static string? CheckDriveChoices(SettingsStore settings, LaunchOptions options)
     {
+        if (options.Weather is int weather && EnvironmentProblem(settings, weather) is string envError) return envError;
         if (options.Car is not int car || car < 0 || car >= PlayerCarCatalogue.Cars.Count) return null;
         var entry = PlayerCarCatalogue.Cars[car];
         if (entry.Price <= 0 || settings.GetInt(PlayerCarCatalogue.OwnershipKey(car), 0) == 1) return null;
         return string.Create(CultureInfo.InvariantCulture,
             $"--car {car}: the {entry.Name} is not owned in this save (buy it in the garage, or choose an owned car)");
+    }
+
+    // A paid environment drives only once bought, as on the environment panel.
+    static string? EnvironmentProblem(SettingsStore settings, int weather)
+    {
+        foreach (var env in EnvironmentCatalogue.Environments)
+        {
+            if (env.PresetIndex != weather) continue;
+            if (env.Free || settings.HasKey(PrefKeys.EnvironmentUnlocked(env.Name))) return null;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"--weather {weather}: the {EnvironmentCatalogue.Groups[env.Group].ToLowerInvariant()} {env.Variant.ToLowerInvariant()} environment is not owned in this save (buy it on the environment panel, or choose a daytime one: 9, 10 or 11)");
+        }
+        return null;
     }
 
     /// <summary>
@@ -28,33 +42,27 @@ public static class GameLaunch
     public static void ApplyDriveChoices(World world, LaunchOptions options)
     {
         var s = world.Settings;
-        var mode = options.Mode switch
+        if (options.Daily)
         {
-            "career" => PlayMode.Career,
-            "race" => PlayMode.RaceMode,
-            _ => PlayMode.FreeMode,
-        };
+            // As the mode panel's daily entry does: the day's car, environment and traffic are lent.
+            DailyRun.Lend(s, DailyRun.Today());
+            return;
+        }
+        var mode = options.Mode is PlayMode.Career or PlayMode.RaceMode ? options.Mode.Value : PlayMode.FreeMode;
         PlayModes.Write(s, mode);
 
         if (options.Level is int level) s.SetInt(PrefKeys.Level, Math.Clamp(level, 0, LevelSystem.LastLevel));
         else if (mode == PlayMode.Career && !s.HasKey(PrefKeys.Level)) s.SetInt(PrefKeys.Level, 0);
 
-        int traffic = options.Traffic switch
-        {
-            "twoway" => 1,
-            "timeattack" => 2,
-            _ => 0,
-        };
+        int traffic = (int)(options.Traffic ?? ZP_GamePlayHandler.Mode.OneWay);
         // Career and race drives start from the menu with one-way traffic selected.
         if (mode != PlayMode.FreeMode) traffic = 0;
         s.SetInt(PrefKeys.SelectedModeIndex, traffic);
 
         int car = Math.Clamp(options.Car ?? PlayerCarCatalogue.StoredCar(s, world.Log, owned: true), 0, CarModels.PlayerCarCount - 1);
         s.SetInt(PrefKeys.SelectedPlayerCarIndex, car);
-        s.SetFloat(PrefKeys.CarSpeed, Mathf.Clamp(CarSpecs.Speed[car], CarSpecs.SpeedRange.Min, CarSpecs.SpeedRange.Max));
-        s.SetFloat(PrefKeys.CarBrake, Mathf.Clamp(CarSpecs.Brake[car], CarSpecs.BrakeRange.Min, CarSpecs.BrakeRange.Max));
-        s.SetFloat(PrefKeys.CarNitrous, Mathf.Clamp(CarSpecs.Nitrous[car], CarSpecs.NitrousRange.Min, CarSpecs.NitrousRange.Max));
-        s.SetFloat(PrefKeys.CarEngine, Mathf.Clamp(CarSpecs.Engine[car], CarSpecs.EngineRange.Min, CarSpecs.EngineRange.Max));
+        // The car drives with its upgrades, as the garage stores them.
+        CarUpgrades.StoreTuning(s, car, withUpgrades: true);
 
         // Without a choice the drive is the free sunny coast, the same every run.
         int sunny = EnvironmentPresets.IndexOf("SunnyCoast");
@@ -62,18 +70,7 @@ public static class GameLaunch
     }
 
     /// <summary>Adds the driver bot (and the soak restarts) to a world; it follows every drive scene loaded later.</summary>
-    public static void AttachAutodrive(World world, bool soak)
-    {
-        var existing = FindBot(world);
-        if (existing != null)
-        {
-            existing.soak |= soak;
-            return;
-        }
-        var go = new GameObject(world, "AutoDriver");
-        world.DontDestroyOnLoad(go);
-        go.AddComponent<AutoDriver>().soak = soak;
-    }
+    public static void AttachAutodrive(World world, bool soak, bool novice = false) => AutoDriver.AttachTo(world, soak, novice);
 
     /// <summary>What the game tells a world of the machine it runs on: network, version, memory and the window's size.</summary>
     public static void DescribeDevice(World world, LaunchOptions options, string version, int memoryMb)
@@ -114,6 +111,20 @@ public static class GameLaunch
             line += string.Format(ci, " objects={0} managed_mb={1:0.00} restarts={2}", world.Objects.Count, mb, bot.Restarts);
         }
         return line;
+    }
+
+    /// <summary>
+    /// The one way out of a running game: the drive still running is booked as if its results had shown
+    /// (paid by the results formula, its totals, bests and goals stored), its recording is kept as the last
+    /// drive, then the records are closed. Closing the window, the end of --frames and a stop signal all
+    /// come here before the save is written. A replay being watched books into its own copy of the save.
+    /// </summary>
+    public static void CloseGame(World world)
+    {
+        var replays = ReplaySystem.Of(world);
+        if (world.Scenes.ActiveIndex == SceneIndex.Drive) ZP_GameOverPanel.BookClosing(world);
+        replays?.Shutdown();
+        FinishDrive(world);
     }
 
     /// <summary>Books a drive that is still running when the game quits, so its score can become a best.</summary>

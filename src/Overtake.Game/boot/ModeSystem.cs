@@ -5,7 +5,7 @@ namespace Overtake.Game;
 /// <summary>Shows a fake loading panel for a given time.</summary>
 public sealed class ModeSystem : Component
 {
-    public static ModeSystem? instance { get => InstanceSlot<ModeSystem>.Value; set => InstanceSlot<ModeSystem>.Set(value); }
+    public static ModeSystem? instance { get => InstanceSlot<ModeSystem>.Value; set => InstanceSlot<ModeSystem>.SetRunning(value); }
 
     public GameObject? FakeLoadingPanel;
     public bool UseLoading;

@@ -5,7 +5,7 @@ namespace Overtake.Game;
 /// <summary>Fixes the frame rate at 60 and lowers the rendering resolution on small-memory machines, once per run.</summary>
 public sealed class ScreenResolution : Component
 {
-    public static ScreenResolution? instance { get => InstanceSlot<ScreenResolution>.Value; set => InstanceSlot<ScreenResolution>.Set(value); }
+    public static ScreenResolution? instance { get => InstanceSlot<ScreenResolution>.Value; set => InstanceSlot<ScreenResolution>.SetRunning(value); }
 
     protected override void OnDestroy() => InstanceSlot<ScreenResolution>.Release(this);
 

@@ -1,24 +1,16 @@
+using Overtake.Engine;
+
 namespace Overtake.Game;
 
 /// <summary>
-/// The game's class-wide state: every single-instance slot, the class-wide events and the shared
-/// settings objects register their reset here, so a fresh world can start from a fresh game.
+/// Where the game's class-wide accessors and events find their world: each world keeps its own
+/// single instances, listeners and shared settings, so there is nothing to reset between worlds.
 /// </summary>
 public static class GameStatics
 {
-    static readonly List<Action> Resets = new();
+    /// <summary>The world this thread runs; class-wide members with no world at hand use it.</summary>
+    public static World Running => World.Running ?? throw new InvalidOperationException("no world runs on this thread");
 
-    /// <summary>Adds a reset step; each class registers once, from its static constructor.</summary>
-    public static void OnReset(Action reset)
-    {
-        lock (Resets) Resets.Add(reset);
-    }
-
-    /// <summary>Empties every slot and drops every class-wide listener of the calling thread.</summary>
-    public static void ResetAll()
-    {
-        Action[] steps;
-        lock (Resets) steps = Resets.ToArray();
-        for (int i = 0; i < steps.Length; i++) steps[i]();
-    }
+    /// <summary>This thread forgets the world it ran (a warm-up's world, a finished test's).</summary>
+    public static void ResetAll() => World.ForgetRunning();
 }

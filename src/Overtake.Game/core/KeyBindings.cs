@@ -3,7 +3,7 @@ using Overtake.Engine;
 namespace Overtake.Game;
 
 /// <summary>The drive's actions that a key can be bound to.</summary>
-public enum DriveAction { Gas, Brake, SteerLeft, SteerRight, Nitro, NitroButton, TiltLeft, TiltRight, Pause, Camera }
+public enum DriveAction { Gas, Brake, SteerLeft, SteerRight, Nitro, NitroButton, TiltLeft, TiltRight, Pause, Camera, SlowMotion }
 
 /// <summary>Why a key could not be bound.</summary>
 public enum BindResult { Bound, InUse, Reserved }
@@ -15,18 +15,19 @@ public enum BindResult { Bound, InUse, Reserved }
 /// </summary>
 public static class KeyBindings
 {
-    public const int Count = 10;
+    public const int Count = 11;
 
     static readonly string[] StoreKeys =
     [
         PrefKeys.KeyGas, PrefKeys.KeyBrake, PrefKeys.KeySteerLeft, PrefKeys.KeySteerRight, PrefKeys.KeyNitro,
         PrefKeys.KeyNitroButton, PrefKeys.KeyTiltLeft, PrefKeys.KeyTiltRight, PrefKeys.KeyPause, PrefKeys.KeyCamera,
+        PrefKeys.KeySlowMotion,
     ];
 
-    static readonly Key[] Defaults = [Key.Up, Key.Down, Key.Left, Key.Right, Key.N, Key.Space, Key.A, Key.D, Key.P, Key.C];
+    static readonly Key[] Defaults = [Key.Up, Key.Down, Key.Left, Key.Right, Key.N, Key.Space, Key.A, Key.D, Key.P, Key.C, Key.S];
 
     static readonly string[] Labels =
-        ["GAS", "BRAKE", "STEER LEFT", "STEER RIGHT", "NITRO", "NITRO BUTTON", "TILT LEFT", "TILT RIGHT", "PAUSE", "CAMERA VIEW"];
+        ["GAS", "BRAKE", "STEER LEFT", "STEER RIGHT", "NITRO", "NITRO BUTTON", "TILT LEFT", "TILT RIGHT", "PAUSE", "CAMERA VIEW", "SLOW MOTION"];
 
     /// <summary>Escape pauses and goes back, Enter and Tab work the menus, M mutes, F11 and Alt+Enter switch fullscreen.</summary>
     static readonly Key[] ReservedKeys = [Key.Escape, Key.Enter, Key.Tab, Key.M, Key.F11, Key.LeftAlt, Key.RightAlt];
@@ -39,13 +40,11 @@ public static class KeyBindings
         public readonly Key[] Keys = new Key[Count];
     }
 
-    // A game runs on one thread; worlds on other threads (parallel tests) keep their own.
-    [ThreadStatic] static Parsed? _cache;
-
     /// <summary>The key an action uses now: the stored one, or the default when none (or an unreadable one) is stored.</summary>
     public static Key Get(SettingsStore settings, DriveAction action)
     {
-        var cache = _cache ??= new Parsed();
+        // The running world keeps the cache; a store read with no world running is parsed afresh.
+        var cache = World.Running?.Shared<Parsed>() ?? new Parsed();
         if (cache.Store != settings)
         {
             cache.Store = settings;
@@ -56,7 +55,7 @@ public static class KeyBindings
         if (!ReferenceEquals(stored, cache.Seen[i]))
         {
             cache.Seen[i] = stored;
-            cache.Keys[i] = Parse(stored) ?? Defaults[i];
+            cache.Keys[i] = Parse(stored) is Key k && !IsReserved(k) ? k : Defaults[i];
         }
         return cache.Keys[i];
     }
@@ -87,6 +86,46 @@ public static class KeyBindings
         }
         settings.SetString(StoreKeys[(int)action], key.ToString());
         return BindResult.Bound;
+    }
+
+    /// <summary>
+    /// Holds the stored keys to the rules the key list applies: a name that is no key, a reserved key,
+    /// or a key a previous action already uses falls back to its action's default (and all go back to
+    /// the defaults if even that would put one key on two actions). One line says what was repaired.
+    /// </summary>
+    public static void Repair(SettingsStore settings, Log? log)
+    {
+        var keys = new Key[Count];
+        var bad = new bool[Count];
+        string? first = null;
+        for (int i = 0; i < Count; i++)
+        {
+            string stored = settings.GetString(StoreKeys[i], "");
+            var key = stored.Length == 0 ? Defaults[i] : Parse(stored);
+            if (key is Key k && !IsReserved(k) && Array.IndexOf(keys, k, 0, i) < 0)
+            {
+                keys[i] = k;
+                continue;
+            }
+            first ??= key == null ? $"{StoreKeys[i]} '{Printable(stored)}' is no key"
+                : IsReserved(key.Value) ? $"{StoreKeys[i]} {key} is kept for the menus"
+                : $"{StoreKeys[i]} {key} is already used";
+            bad[i] = true;
+            keys[i] = Defaults[i];
+        }
+        if (first == null) return;
+        bool clash = false;
+        for (int i = 0; i < Count && !clash; i++) clash = Array.IndexOf(keys, keys[i], 0, i) >= 0;
+        for (int i = 0; i < Count; i++)
+            if (bad[i] || clash) settings.SetString(StoreKeys[i], Defaults[i].ToString());
+        log?.Warn($"settings: {first}; " + (clash ? "every key is back on its default" : "it is back on its default"));
+    }
+
+    static string Printable(string s)
+    {
+        var chars = new char[Math.Min(s.Length, 24)];
+        for (int i = 0; i < chars.Length; i++) chars[i] = char.IsControl(s[i]) ? '?' : s[i];
+        return new string(chars);
     }
 
     /// <summary>Puts every action back on its default key.</summary>

@@ -25,7 +25,21 @@ public static class PlayerCarCatalogue
     ];
 
     /// <summary>The stored ownership key of a garage car.</summary>
-    public static string OwnershipKey(int index) => PrefKeys.CarOwned(Cars[index].Name);
+    public static string OwnershipKey(int index) => OwnershipKeys[index];
+
+    // Built once: the end of a drive counts the cars owned.
+    static readonly string[] OwnershipKeys = BuildOwnershipKeys();
+
+    static string[] BuildOwnershipKeys()
+    {
+        var keys = new string[Cars.Count];
+        for (int i = 0; i < keys.Length; i++) keys[i] = PrefKeys.CarOwned(Cars[i].Name);
+        return keys;
+    }
+
+    /// <summary>Whether the save owns a garage car (a free car always is).</summary>
+    public static bool IsOwned(SettingsStore s, int index) =>
+        (uint)index < (uint)Cars.Count && (Cars[index].Price <= 0 || s.GetInt(OwnershipKey(index), 0) == 1);
 
     /// <summary>
     /// The stored car when the garage has it, and, with <paramref name="owned"/>, the save owns it (the

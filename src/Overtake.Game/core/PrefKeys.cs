@@ -79,6 +79,52 @@ public static class PrefKeys
         return keys;
     }
 
+    // Upgrades, goals, lifetime statistics and the bests of each start.
+    /// <summary>int 0..5: a garage car's level in an upgrade track ("UpgradeMeganSpeed", "UpgradeMeganBrake", "UpgradeMeganNitro").</summary>
+    public static string CarUpgrade(string carName, string track) => "Upgrade" + carName + track;
+    /// <summary>int: the goals done, one bit each in the goal list's order, 32 to a word ("GoalsDone0", "GoalsDone1").</summary>
+    public static string GoalsDone(int word) => "GoalsDone" + word.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>int: coins that done goals and daily challenges have put aside, paid when claimed on the goals panel.</summary>
+    public const string GoalCoins = "GoalCoins";
+    /// <summary>string: the UTC date (yyyy-MM-dd) the daily challenges' marks below belong to.</summary>
+    public const string ChallengeDate = "ChallengeDate";
+    /// <summary>int: the daily challenges done on that date, one bit each.</summary>
+    public const string ChallengesDone = "ChallengesDone";
+    public const string StatDrives = "StatDrives";
+    /// <summary>float: kilometres driven over all drives.</summary>
+    public const string StatDistance = "StatDistance";
+    /// <summary>float: seconds spent driving over all drives.</summary>
+    public const string StatSecondsDriven = "StatSecondsDriven";
+    public const string StatCoinsEarned = "StatCoinsEarned";
+    public const string StatCoinsSpent = "StatCoinsSpent";
+    public const string StatBestCombo = "StatBestCombo";
+    /// <summary>int: the most near misses of one drive.</summary>
+    public const string StatBestNearMisses = "StatBestNearMisses";
+    /// <summary>float: the longest drive in kilometres.</summary>
+    public const string StatLongestDrive = "StatLongestDrive";
+    /// <summary>int: the best score of one drive.</summary>
+    public const string StatBestScore = "StatBestScore";
+    /// <summary>float: the most seconds at high speed in one drive.</summary>
+    public const string StatBestHighSpeed = "StatBestHighSpeed";
+    /// <summary>float: the most seconds on the oncoming side in one drive.</summary>
+    public const string StatBestOncoming = "StatBestOncoming";
+    /// <summary>int: career levels completed (each completion counts).</summary>
+    public const string StatLevelsCompleted = "StatLevelsCompleted";
+    /// <summary>int: the highest career level number completed (the level index plus 1).</summary>
+    public const string StatHighestLevel = "StatHighestLevel";
+    /// <summary>int: races won with the first, free car.</summary>
+    public const string StatFirstCarWins = "StatFirstCarWins";
+    /// <summary>int: 1 once the last career level has been completed.</summary>
+    public const string CareerFinished = "CareerFinished";
+    /// <summary>Best score and longest distance of a free drive in one traffic mode: the free-drive keys and "OneWay", "TwoWay" or "TimeAttack".</summary>
+    public static readonly string[] TrafficModeNames = ["OneWay", "TwoWay", "TimeAttack"];
+    /// <summary>string: the date of the daily run the two daily bests belong to.</summary>
+    public const string DailyBestDate = "DailyBestDate";
+    public const string DailyBestScore = "DailyBestScore";
+    public const string DailyBestDistance = "DailyBestDistance";
+    /// <summary>float: the fastest winning time in seconds of a race number (the races won before it plus 1): "RaceBestTime3".</summary>
+    public static string RaceBestTime(int raceNumber) => "RaceBestTime" + raceNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     // Desktop settings: sound, display, accessibility, key bindings.
     public const string MusicVolume = "MusicVolume";
     public const string EffectsVolume = "EffectsVolume";
@@ -90,6 +136,7 @@ public static class PrefKeys
     public const string WindowHeight = "WindowHeight";
     public const string ReduceMotion = "ReduceMotion";
     public const string ColourSafeHud = "ColourSafeHud";
+    public const string LaneAssist = "LaneAssist";
     public const string FirstDriveHintShown = "FirstDriveHintShown";
     public const string KeyGas = "KeyGas";
     public const string KeyBrake = "KeyBrake";
@@ -101,6 +148,20 @@ public static class PrefKeys
     public const string KeyTiltRight = "KeyTiltRight";
     public const string KeyPause = "KeyPause";
     public const string KeyCamera = "KeyCamera";
+    public const string KeySlowMotion = "KeySlowMotion";
+
+    // The gamepad buttons of the drive's actions, by button name ("A", "RightTrigger", "DPadLeft", "None").
+    public const string PadGas = "PadGas";
+    public const string PadBrake = "PadBrake";
+    public const string PadSteerLeft = "PadSteerLeft";
+    public const string PadSteerRight = "PadSteerRight";
+    public const string PadNitro = "PadNitro";
+    public const string PadNitroButton = "PadNitroButton";
+    public const string PadTiltLeft = "PadTiltLeft";
+    public const string PadTiltRight = "PadTiltRight";
+    public const string PadPause = "PadPause";
+    public const string PadCamera = "PadCamera";
+    public const string PadSlowMotion = "PadSlowMotion";
 
     // Replays, ghosts and the daily run.
     /// <summary>int: 1 (or never stored) shows the best drive of the same start as a ghost car, 0 hides ghosts.</summary>
@@ -109,4 +170,14 @@ public static class PrefKeys
     public const string DailyRunDate = "DailyRunDate";
     /// <summary>string: the player's own choices lent out to the daily run, to be put back after it; empty when none are lent.</summary>
     public const string DailyRunLent = "DailyRunLent";
+    /// <summary>int: the driver bot's own random seed (0 or never stored: the bot makes no random choices).</summary>
+    public const string BotSeed = "BotSeed";
+
+    // The leaderboard (the player's token is kept apart, in its own file: stored values travel in every replay).
+    /// <summary>int: 1 submits finished daily runs to the leaderboard server; 0 (or never stored) sends nothing.</summary>
+    public const string Leaderboard = "Leaderboard";
+    /// <summary>string: the leaderboard server's address.</summary>
+    public const string LeaderboardServer = "LeaderboardServer";
+    /// <summary>string: the name the player is listed under.</summary>
+    public const string LeaderboardName = "LeaderboardName";
 }

@@ -17,6 +17,11 @@ public class DriveStats : Component
     ZP_TrafficCar?[] _vehicles = [];
     float[] _lastDz = [];
     bool[] _wasAhead = [];
+    // The counted frame each vehicle was last looked at in: one missing from a frame (switched off)
+    // starts afresh, as a vehicle seen switched off would.
+    long[] _seenIn = [];
+    readonly Dictionary<ZP_TrafficCar, int> _indexOf = new();
+    ZP_TrafficPooling? _pool;
     long _frames;
     long _aheadSum;
 
@@ -38,6 +43,11 @@ public class DriveStats : Component
         for (int i = 0; i < cars.Length; i++) _vehicles[i] = cars[i]?.GetComponent<ZP_TrafficCar>();
         _lastDz = new float[cars.Length];
         _wasAhead = new bool[cars.Length];
+        _seenIn = new long[cars.Length];
+        Array.Fill(_seenIn, -2L);
+        for (int i = 0; i < _vehicles.Length; i++)
+            if (_vehicles[i] is { } v) _indexOf.TryAdd(v, i);
+        _pool = ZP_TrafficPooling.GetInstance(World);
     }
 
     protected override void LateUpdate()
@@ -49,21 +59,33 @@ public class DriveStats : Component
 
         float z = car.Transform.Position.Z;
         int ahead = 0;
-        for (int i = 0; i < _vehicles.Length; i++)
+        // Only pooled vehicles ever leave the parking behind the start, so those on the road are all
+        // there is to watch.
+        var onRoad = _pool is { IsAlive: true } ? _pool.OnRoad : null;
+        if (onRoad == null)
         {
-            var v = _vehicles[i];
-            if (v == null || !v.IsAlive || !v.GameObject.ActiveInHierarchy)
-            {
-                _wasAhead[i] = false;
-                continue;
-            }
-            float dz = v.Transform.Position.Z - z;
-            if (dz > 0f && dz <= AheadRange) ahead++;
-            if (_wasAhead[i] && dz <= 0f && _lastDz[i] - dz < PassJump) Passes++;
-            _wasAhead[i] = dz > 0f;
-            _lastDz[i] = dz;
+            for (int i = 0; i < _vehicles.Length; i++) ahead += Watch(i, z);
+        }
+        else
+        {
+            for (int k = 0; k < onRoad.Count; k++)
+                if (onRoad[k] is { } v && _indexOf.TryGetValue(v, out int i) && _seenIn[i] != _frames) ahead += Watch(i, z);
         }
         _aheadSum += ahead;
         _frames++;
+    }
+
+    /// <summary>Looks at vehicle <paramref name="i"/> in this counted frame; 1 when it stands ahead.</summary>
+    int Watch(int i, float z)
+    {
+        var v = _vehicles[i];
+        if (v == null || !v.IsAlive || !v.GameObject.ActiveInHierarchy) return 0;
+        if (_seenIn[i] != _frames - 1) _wasAhead[i] = false;
+        _seenIn[i] = _frames;
+        float dz = v.Transform.Position.Z - z;
+        if (_wasAhead[i] && dz <= 0f && _lastDz[i] - dz < PassJump) Passes++;
+        _wasAhead[i] = dz > 0f;
+        _lastDz[i] = dz;
+        return dz > 0f && dz <= AheadRange ? 1 : 0;
     }
 }

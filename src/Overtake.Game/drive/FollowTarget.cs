@@ -94,7 +94,8 @@ public class FollowTarget : Component
             target = World.FindObjectOfType<Car_Controller>()?.Transform;
             return;
         }
-        var at = target.Position;
+        // The view follows the car where it is drawn, so the two never drift apart between physics steps.
+        var at = target.DrawnPosition;
         switch (Modes)
         {
             case CamMode.Top:

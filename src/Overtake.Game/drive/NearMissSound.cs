@@ -21,11 +21,14 @@ public class NearMissSound : Component
 
     protected override void OnDisable() => ZP_PlayerHandler.OnNearMiss -= _onNearMiss;
 
+    /// <summary>The first near miss's volume, clearly over the engine; a combo swells it a little.</summary>
+    public const float BaseVolume = 0.85f;
+
     void Whoosh(ZP_PlayerHandler handler, int points, int side)
     {
         if (source == null) return;
         source.Pitch = PitchFor(handler.combo);
-        source.Volume = 0.55f + 0.03f * Math.Min(10, handler.combo);
+        source.Volume = BaseVolume + 0.015f * Math.Min(10, handler.combo);
         source.Play();
     }
 }

@@ -77,8 +77,16 @@ public class QV_UIDashboardDisplay : Component
             if (_bestShownFor != h)
             {
                 _bestShownFor = h;
-                _best = DriveRecords.BestScore(Settings, Settings.GetString(PrefKeys.Mode));
-                bestScore?.SetComposed("BEST ", _best);
+                _best = DriveRecords.StartBestScore(Settings);
+                // A race is won on time: its line shows the fastest win of this race number, and no score chase.
+                float bestTime = _playMode == PlayMode.RaceMode
+                    ? DriveRecords.BestRaceTime(Settings, Mathf.AddSaturating(Settings.GetInt(PrefKeys.RaceCount, 0), 1)) : 0f;
+                if (bestTime > 0f)
+                {
+                    _best = 0;
+                    bestScore?.SetComposed("BEST TIME ", bestTime, "F1", " S");
+                }
+                else bestScore?.SetComposed("BEST ", _best);
             }
             // The moment the stored best falls, the line under the score says so.
             else if (_best > 0 && (int)h.score > _best)

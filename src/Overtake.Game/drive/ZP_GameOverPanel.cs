@@ -70,16 +70,9 @@ public class ZP_GameOverPanel : Component
         bool leadsOn = levels?._NextLevel != null && levels._NextLevel.Sprite == levels._NextLevelSp;
         restartLabel?.SetText(leadsOn ? "   NEXT LEVEL" : "   RETRY");
         if (ResultsDone) return;
-        ResultsDone = true;
 
-        Settings.SetInt(PrefKeys.TotalNearMiss, Mathf.AddSaturating(Settings.GetInt(PrefKeys.TotalNearMiss, 0), p.nearMisses));
-        Settings.SetInt(PrefKeys.TotalScore, Mathf.AddSaturating(Settings.GetInt(PrefKeys.TotalScore, 0), (int)p.score));
-
-        bool career = PlayModes.Read(Settings) == PlayMode.Career;
-        int money = Earnings(career, p.distance, p.nearMisses, p.highSpeedTotal);
+        int money = Book(p);
         totalCash?.SetNumber(money);
-        Settings.SetInt(PrefKeys.Currency, Mathf.AddSaturating(Settings.GetInt(PrefKeys.Currency, 0), money));
-
         // The halves are worked out from the total as shown.
         int shown = money;
         if (totalCash != null && int.TryParse(totalCash.Chars, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed))
@@ -88,9 +81,70 @@ public class ZP_GameOverPanel : Component
         levelCash?.SetNumber(half);
         earnedCash?.SetNumber(half);
 
+        bool career = PlayModes.Read(Settings) == PlayMode.Career;
         var records = DriveRecords.Find(World);
-        records?.Book(p);
         ShowDrive(p, career, records);
+        ShowOutcome(p, records);
+        ShowCompleted();
+    }
+
+    /// <summary>Goals this drive completed, in the order of the goal list.</summary>
+    public List<Goal> CompletedGoals { get; } = new(Goals.All.Count);
+
+    /// <summary>Daily challenges this drive completed.</summary>
+    public List<DailyChallenge> CompletedChallenges { get; } = new(DailyChallenges.PerDay);
+
+    /// <summary>Coins the goals and challenges of this drive put aside to be claimed, beside the drive's own.</summary>
+    public int CompletedCoins { get; private set; }
+
+    string _date = "";
+
+    // The day's challenges count for the day the drive started on.
+    protected override void Start()
+    {
+        _date = DailyRun.Today();
+        LifetimeStats.Reserve(Settings);
+    }
+
+    /// <summary>
+    /// Books the drive, once: the running totals, the coins by the results formula, the bests of its start,
+    /// the lifetime statistics, and the goals and daily challenges it reached. Returns the drive's coins.
+    /// </summary>
+    public int Book(ZP_PlayerHandler p)
+    {
+        if (ResultsDone) return 0;
+        ResultsDone = true;
+
+        Settings.SetInt(PrefKeys.TotalNearMiss, Mathf.AddSaturating(Settings.GetInt(PrefKeys.TotalNearMiss, 0), p.nearMisses));
+        Settings.SetInt(PrefKeys.TotalScore, Mathf.AddSaturating(Settings.GetInt(PrefKeys.TotalScore, 0), (int)p.score));
+
+        var mode = PlayModes.Read(Settings);
+        int money = Earnings(mode == PlayMode.Career, p.distance, p.nearMisses, p.highSpeedTotal);
+        Settings.SetInt(PrefKeys.Currency, Mathf.AddSaturating(Settings.GetInt(PrefKeys.Currency, 0), money));
+
+        var gm = ZP_GamePlayHandler.GetInstance(World);
+        bool won = gm?.winanim != null && gm.winanim.ActiveSelf;
+        var records = DriveRecords.Find(World);
+        records?.Book(p, won);
+
+        var figures = DriveFigures.Of(p, records?.DriveSeconds ?? 0f, gm?.selectedCarIndex ?? 0, mode,
+            raceWon: won && mode == PlayMode.RaceMode, levelCompleted: won && mode == PlayMode.Career);
+        LifetimeStats.Book(Settings, figures, money);
+        Goals.Collect(Settings, CompletedGoals);
+        DailyChallenges.Collect(Settings, _date.Length > 0 ? _date : DailyRun.Today(), figures, CompletedChallenges);
+        for (int i = 0; i < CompletedGoals.Count; i++) CompletedCoins += CompletedGoals[i].Reward;
+        for (int i = 0; i < CompletedChallenges.Count; i++) CompletedCoins += CompletedChallenges[i].Reward;
+        return money;
+    }
+
+    /// <summary>Books a drive the game is closing on, as if its results had shown; nothing when it never moved.</summary>
+    public static void BookClosing(World world)
+    {
+        var panel = InstanceSlot<ZP_GameOverPanel>.In(world);
+        var p = ZP_PlayerHandler.GetInstance(world);
+        if (panel == null || p == null || panel.ResultsDone) return;
+        if (p.distance <= 0f && p.score <= 0f) return;
+        panel.Book(p);
     }
 
     /// <summary>Writes what the drive did and what each part of it paid.</summary>
@@ -107,16 +161,109 @@ public class ZP_GameOverPanel : Component
         nearMissCoins?.SetComposed("+", paid.NearMisses);
         highSpeedCoins?.SetComposed("+", paid.HighSpeed);
 
-        string mode = Settings.GetString(PrefKeys.Mode);
+        var bests = records?.Bests ?? StartBests.For(Settings);
         if (scoreBest != null)
         {
             if (records is { NewBestScore: true }) scoreBest.SetText("NEW BEST");
-            else scoreBest.SetComposed("BEST ", DriveRecords.BestScore(Settings, mode));
+            else scoreBest.SetComposed("BEST ", bests?.Score(Settings) ?? 0);
         }
         if (distanceBest != null)
         {
-            if (records is { NewBestDistance: true }) distanceBest.SetText("NEW BEST");
-            else distanceBest.SetComposed("BEST ", ShownKm(DriveRecords.BestDistance(Settings, mode)), "F2");
+            // A race is a fixed distance: a best distance says nothing there.
+            if (PlayModes.Read(Settings) == PlayMode.RaceMode) distanceBest.SetText("");
+            else if (records is { NewBestDistance: true }) distanceBest.SetText("NEW BEST");
+            else distanceBest.SetComposed("BEST ", ShownKm(bests?.Distance(Settings) ?? 0f), "F2");
         }
+    }
+
+    // The row that says how the drive ended: a race's time and margin, a level's time to spare.
+    public GameObject? outcomeRow;
+    public Text? outcomeLabel, outcomeValue, outcomeNote;
+
+    /// <summary>Says how a race or a career level ended; the row stays hidden in free drives.</summary>
+    void ShowOutcome(ZP_PlayerHandler p, DriveRecords? records)
+    {
+        if (outcomeRow == null) return;
+        var mode = PlayModes.Read(Settings);
+        var gm = ZP_GamePlayHandler.GetInstance(World);
+        bool won = gm?.winanim != null && gm.winanim.ActiveSelf;
+        var ci = CultureInfo.InvariantCulture;
+        if (mode == PlayMode.RaceMode && records != null)
+        {
+            float gap = MathF.Abs(records.RivalGap);
+            float speed = records.TrailingSpeed;
+            Span<char> line = stackalloc char[48];
+            int n = 0;
+            Append(line, ref n, won ? "WON BY " : "LOST BY ");
+            Append(line, ref n, gap, "F0");
+            Append(line, ref n, " M");
+            if (speed > 1f)
+            {
+                Append(line, ref n, " / ");
+                Append(line, ref n, gap / speed, "F1");
+                Append(line, ref n, " S");
+            }
+            outcomeLabel?.SetText(line[..n]);
+            if (outcomeLabel != null) outcomeLabel.Color = won ? Theme.Good : Theme.Bad;
+            outcomeValue?.SetComposed("", records.DriveSeconds, "F1", " S");
+            float best = DriveRecords.BestRaceTime(Settings, records.RaceNumber);
+            if (records.NewBestTime) outcomeNote?.SetText("NEW BEST TIME");
+            else if (best > 0f) outcomeNote?.SetComposed("BEST ", best, "F1", " S");
+            else outcomeNote?.SetText("");
+            outcomeRow.SetActive(true);
+            return;
+        }
+        if (mode == PlayMode.Career)
+        {
+            if (won)
+            {
+                outcomeLabel?.SetText("TIME TO SPARE");
+                outcomeValue?.SetComposed("", p.timeLeft, "F1", " S");
+                outcomeNote?.SetText(p.CurrentLevel >= LevelSystem.LastLevel ? "CAREER FINISHED" : "");
+            }
+            else
+            {
+                outcomeLabel?.SetText("DISTANCE TO GO");
+                outcomeValue?.SetComposed("", MathF.Max(0f, p.DistanceToCover - p.distance), "F2", " KM");
+                outcomeNote?.SetText("");
+            }
+            if (outcomeLabel != null) outcomeLabel.Color = won ? Theme.Good : Theme.TextMuted;
+            outcomeRow.SetActive(true);
+            return;
+        }
+        outcomeRow.SetActive(false);
+    }
+
+    static void Append(Span<char> line, ref int n, string part)
+    {
+        int take = Math.Min(part.Length, line.Length - n);
+        part.AsSpan(0, take).CopyTo(line[n..]);
+        n += take;
+    }
+
+    static void Append(Span<char> line, ref int n, float value, string format)
+    {
+        if (value.TryFormat(line[n..], out int written, format, CultureInfo.InvariantCulture)) n += written;
+    }
+
+    static readonly string[] CountTitles = BuildCountTitles();
+
+    static string[] BuildCountTitles()
+    {
+        var titles = new string[Goals.All.Count + DailyChallenges.PerDay + 1];
+        for (int i = 2; i < titles.Length; i++) titles[i] = i.ToString(CultureInfo.InvariantCulture) + " GOALS COMPLETE";
+        return titles;
+    }
+
+    /// <summary>A notice over the results for the goals and challenges the drive completed.</summary>
+    void ShowCompleted()
+    {
+        int count = CompletedGoals.Count + CompletedChallenges.Count;
+        if (count == 0) return;
+        var anchor = UiBuilder.TopCenter;
+        var spot = new System.Numerics.Vector2(0, -44);
+        if (count > 1) NoticeBanner.ShowAt(World, anchor, spot, CountTitles[count], "CLAIM THEIR COINS IN GOALS");
+        else if (CompletedGoals.Count == 1) NoticeBanner.ShowAt(World, anchor, spot, CompletedGoals[0].Title, CompletedGoals[0].RewardText);
+        else NoticeBanner.ShowAt(World, anchor, spot, CompletedChallenges[0].Title, CompletedChallenges[0].RewardText);
     }
 }

@@ -14,16 +14,19 @@ public class ZP_GamePlayHandler : Component
     static readonly WaitForSecondsRealtime LoadingFirstWait = new(1f);
     static readonly WaitForSecondsRealtime LoadingSecondWait = new(3f);
 
-    // Class-wide like the single-instance slots, and per thread for the same reason.
-    [ThreadStatic] static Action? _paused, _resumed;
+    // Class-wide events, kept by each world.
+    sealed class Listeners
+    {
+        public Action? Paused, Resumed;
+    }
 
-    static ZP_GamePlayHandler() => GameStatics.OnReset(static () => { _paused = null; _resumed = null; });
+    static Listeners Of(World world) => world.Shared<Listeners>();
 
     /// <summary>Raised when the drive is paused.</summary>
-    public static event Action? OnPaused { add => _paused += value; remove => _paused -= value; }
+    public static event Action? OnPaused { add => Of(GameStatics.Running).Paused += value; remove => Of(GameStatics.Running).Paused -= value; }
 
     /// <summary>Raised when the drive is resumed.</summary>
-    public static event Action? OnResumed { add => _resumed += value; remove => _resumed -= value; }
+    public static event Action? OnResumed { add => Of(GameStatics.Running).Resumed += value; remove => Of(GameStatics.Running).Resumed -= value; }
 
     public GameObject?[] Cars = [];
     public Mode mode;
@@ -65,6 +68,9 @@ public class ZP_GamePlayHandler : Component
     public ZP_PlayerHandler? PlayerHandler =>
         (player != null ? player.GetComponent<ZP_PlayerHandler>() : null) ?? ZP_PlayerHandler.GetInstance(World);
 
+    /// <summary>This drive's rules, decided as the manager wakes.</summary>
+    public DriveRules Rules { get; private set; } = DriveRules.Decide(PlayMode.None, Mode.OneWay, 0);
+
     /// <summary>Whether a scene change is already under way behind the loading overlay.</summary>
     public bool IsLoading => _loading;
 
@@ -93,6 +99,7 @@ public class ZP_GamePlayHandler : Component
 
         selectedModeIndex = Settings.GetInt(PrefKeys.SelectedModeIndex, 0);
         if (selectedModeIndex >= 0 && selectedModeIndex <= 2) mode = (Mode)selectedModeIndex;
+        Rules = DriveRules.Decide(PlayModes.Read(Settings), mode, Settings.GetInt(PrefKeys.Level, 0));
     }
 
     protected override void OnEnable()
@@ -212,11 +219,11 @@ public class ZP_GamePlayHandler : Component
             VehicleSettings.Instance.UseAccelerometer = false;
             VehicleSettings.Instance.UseSteeringWheel = false;
             Settings.SetString(PrefKeys.ControlType, "Button");
-            _paused?.Invoke();
+            Of(World).Paused?.Invoke();
         }
         else
         {
-            _resumed?.Invoke();
+            Of(World).Resumed?.Invoke();
         }
     }
 
@@ -261,6 +268,20 @@ public class ZP_GamePlayHandler : Component
     {
         Settings.SetInt(PrefKeys.Weather, Random.Range(0, 10));
         StartLoading(SceneIndex.Drive);
+    }
+
+    /// <summary>
+    /// The pause menu's end button: resumes, then ends the drive as a failed drive ends, so its results
+    /// show and pay by the results formula and the recording keeps the ending. Nothing before the start or after the end.
+    /// </summary>
+    public void EndDrive()
+    {
+        var handler = PlayerHandler;
+        if (handler == null || handler.gameOver || !gameStarted) return;
+        if (paused) Paused();
+        Time.TimeScale = 1f;
+        PlayClick();
+        handler.Prestatus(0);
     }
 
     public void MainMenu()

@@ -11,17 +11,28 @@ public class ZP_PlayerHandler : Component
     const float ProbeLength = 2f;
     const float ComboResetSeconds = 1.5f;
 
-    // Class-wide like the single-instance slots, and per thread for the same reason.
-    [ThreadStatic] static Action<ZP_PlayerHandler, int, int>? _nearMiss;
-    [ThreadStatic] static Action<ZP_PlayerHandler>? _playerDied;
+    // Class-wide events, kept by each world.
+    sealed class Listeners
+    {
+        public Action<ZP_PlayerHandler, int, int>? NearMiss;
+        public Action<ZP_PlayerHandler>? PlayerDied;
+    }
 
-    static ZP_PlayerHandler() => GameStatics.OnReset(static () => { _nearMiss = null; _playerDied = null; });
+    static Listeners Of(World world) => world.Shared<Listeners>();
 
     /// <summary>A near miss: the handler, the points (truncated), the side (0 left, 1 right).</summary>
-    public static event Action<ZP_PlayerHandler, int, int>? OnNearMiss { add => _nearMiss += value; remove => _nearMiss -= value; }
+    public static event Action<ZP_PlayerHandler, int, int>? OnNearMiss
+    {
+        add => Of(GameStatics.Running).NearMiss += value;
+        remove => Of(GameStatics.Running).NearMiss -= value;
+    }
 
     /// <summary>The end of the drive, completed or failed.</summary>
-    public static event Action<ZP_PlayerHandler>? OnPlayerDied { add => _playerDied += value; remove => _playerDied -= value; }
+    public static event Action<ZP_PlayerHandler>? OnPlayerDied
+    {
+        add => Of(GameStatics.Running).PlayerDied += value;
+        remove => Of(GameStatics.Running).PlayerDied -= value;
+    }
 
     public AudioClip? Crash;
     public GameObject? Engine;
@@ -33,6 +44,7 @@ public class ZP_PlayerHandler : Component
     public int maxCombo;
     public float speed;
     public float distance;
+    double _distanceKm;
     public float highSpeedCurrent;
     public float highSpeedTotal;
     public float opposideDirectionCurrent;
@@ -62,6 +74,7 @@ public class ZP_PlayerHandler : Component
         carController = GetComponent<Car_Controller>();
         _playMode = PlayModes.Read(Settings);
         if (_playMode == PlayMode.Career) SetLevelData();
+        if (carController != null && FirstLevels.Applies(_playMode, Settings.GetInt(PrefKeys.Level, 0))) carController.crashBlinks = FirstLevels.CrashBlinks;
     }
 
     protected override void OnDestroy() => InstanceSlot<ZP_PlayerHandler>.Release(this);
@@ -122,7 +135,12 @@ public class ZP_PlayerHandler : Component
         float dt = Time.DeltaTime;
         var settings = RaceSettings.Instance;
         speed = car.currentSpeed;
-        distance += Vector3.Distance(previousPosition, position) / 1000f;
+        // Summed in double, from differences taken in double: a float sum of small steps under-counts
+        // on a long drive. A distance set from outside (a restart, a test) is taken as the new start.
+        if (distance != (float)_distanceKm) _distanceKm = distance;
+        double dx = (double)position.X - previousPosition.X, dy = (double)position.Y - previousPosition.Y, dz = (double)position.Z - previousPosition.Z;
+        _distanceKm += Math.Sqrt(dx * dx + dy * dy + dz * dz) / 1000.0;
+        distance = (float)_distanceKm;
         previousPosition = position;
 
         if (speed >= settings.MinimumSpeedForScore) score += car.currentSpeed * dt * 0.05f;
@@ -137,8 +155,8 @@ public class ZP_PlayerHandler : Component
             highSpeedCurrent = 0f;
         }
 
-        var mode = gm != null ? gm.mode : ZP_GamePlayHandler.Mode.OneWay;
-        if (speed >= settings.MinimumSpeedForHighSpeed / 2f && position.X <= 0f && mode == ZP_GamePlayHandler.Mode.TwoWay)
+        var rules = gm?.Rules;
+        if (speed >= settings.MinimumSpeedForHighSpeed / 2f && position.X <= 0f && rules != null && rules.ScoresOncomingTime)
         {
             opposideDirectionCurrent += dt;
             opposideDirectionTotal += dt;
@@ -148,7 +166,7 @@ public class ZP_PlayerHandler : Component
             opposideDirectionCurrent = 0f;
         }
 
-        if (mode == ZP_GamePlayHandler.Mode.TimeAttack)
+        if (rules != null && rules.Traffic == ZP_GamePlayHandler.Mode.TimeAttack)
         {
             timeLeft -= dt;
             if (timeLeft < 0f)
@@ -229,16 +247,19 @@ public class ZP_PlayerHandler : Component
         maxCombo = Math.Max(maxCombo, combo);
         float points = Math.Clamp(combo / 1.5f, 1f, 20f) * 100f;
         score += points;
-        _nearMiss?.Invoke(this, (int)points, side);
+        Of(World).NearMiss?.Invoke(this, (int)points, side);
     }
 
     protected override void OnCollisionEnter(Collision collision) => Crashed();
+
+    /// <summary>The crash plays through the engine's source this much louder than the engine itself.</summary>
+    public const float CrashVolumeScale = 2.5f;
 
     /// <summary>A crash: costs a chance outside race mode; the third one ends the drive.</summary>
     public void Crashed()
     {
         var car = carController;
-        if (car?._audioSource is { IsAlive: true } source && Crash != null) source.PlayOneShot(Crash);
+        if (car?._audioSource is { IsAlive: true } source && Crash != null) source.PlayOneShot(Crash, CrashVolumeScale);
         combo = 0;
 
         var dashboard = QV_UIDashboardDisplay.instance;
@@ -308,7 +329,7 @@ public class ZP_PlayerHandler : Component
         var levels = LevelSystem.GetInstance(World);
         levels?.GameCompletDialog(CurrentLevel);
         if (levels?.DisplayMissionInGame != null) levels.DisplayMissionInGame.Enabled = false;
-        _playerDied?.Invoke(this);
+        Of(World).PlayerDied?.Invoke(this);
         DistanceCheck = false;
         gameOver = true;
         levels?.DisplayMissionInGame?.SetText("");
@@ -317,7 +338,7 @@ public class ZP_PlayerHandler : Component
 
     public void OnGameOver()
     {
-        _playerDied?.Invoke(this);
+        Of(World).PlayerDied?.Invoke(this);
         gameOver = true;
         ShowBanner(2);
     }
@@ -332,5 +353,5 @@ public class ZP_PlayerHandler : Component
     }
 
     /// <summary>Race mode's ending: only the end-of-drive event.</summary>
-    public void _OnCompleteracemode() => _playerDied?.Invoke(this);
+    public void _OnCompleteracemode() => Of(World).PlayerDied?.Invoke(this);
 }

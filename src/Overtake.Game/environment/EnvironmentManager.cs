@@ -5,7 +5,7 @@ namespace Overtake.Game;
 /// <summary>Applies the stored environment preset when the driving scene is built.</summary>
 public sealed class EnvironmentManager : Component
 {
-    public static EnvironmentManager? instance { get => InstanceSlot<EnvironmentManager>.Value; set => InstanceSlot<EnvironmentManager>.Set(value); }
+    public static EnvironmentManager? instance { get => InstanceSlot<EnvironmentManager>.Value; set => InstanceSlot<EnvironmentManager>.SetRunning(value); }
 
     public Weather[] WeatherData = [];
     public int _CurrentWeather;

@@ -4,22 +4,31 @@ using Overtake.Engine;
 namespace Overtake.Game;
 
 /// <summary>
-/// The key list of the settings: one button per drive action showing its key. Pressing one waits
-/// for the next key (Escape cancels); a key another action uses, or one the menus keep, is refused
-/// with a message and nothing changes. Reset puts every key back.
+/// The key list of the settings: one row per drive action with its key and its gamepad button.
+/// Pressing one waits for the next key or pad button (Escape, or B for a pad button, cancels); one
+/// another action uses, or one the menus keep, is refused with a message and nothing changes. The
+/// two resets put every key, or every pad button, back. Pad buttons are named as the connected pad's
+/// family names them.
 /// </summary>
 public sealed class KeyBindingsPanel : Component
 {
     public Text?[] keyTexts = new Text?[KeyBindings.Count];
+    public Text?[] padTexts = new Text?[KeyBindings.Count];
+    public Text?[] padHeaders = new Text?[2];
     public Text? message;
     public FocusScope? scope;
     public GameObject? settingsMenu;
 
     int _listening = -1;
+    bool _listeningPad;
+    readonly bool[] _padHeld = new bool[(int)PadInput.Count];
     Component? _focusBefore;
 
-    /// <summary>The action waiting for its new key, or -1.</summary>
+    /// <summary>The action waiting for its new key or pad button, or -1.</summary>
     public int Listening => _listening;
+
+    /// <summary>Whether the action waiting wants a pad button (else a key).</summary>
+    public bool ListeningForPad => _listening >= 0 && _listeningPad;
 
     /// <summary>Opens the list over the settings panel.</summary>
     public void Open()
@@ -27,7 +36,7 @@ public sealed class KeyBindingsPanel : Component
         settingsMenu?.SetActive(false);
         GameObject.SetActive(true);
         GameObject.GetComponent<Animator>()?.Play(ZP_MainMenuHandler.MenuOnState);
-        message?.SetText("Choose an action, then press its new key");
+        message?.SetText("Choose an action, then press its new key or pad button");
         Click();
     }
 
@@ -42,12 +51,30 @@ public sealed class KeyBindingsPanel : Component
     }
 
     /// <summary>Waits for a new key for an action.</summary>
-    public void Listen(int action)
+    public void Listen(int action) => StartListening(action, pad: false);
+
+    /// <summary>Waits for a new pad button for an action.</summary>
+    public void ListenPad(int action) => StartListening(action, pad: true);
+
+    void StartListening(int action, bool pad)
     {
+        StopListening();
         _listening = action;
-        keyTexts[action]?.SetText("PRESS A KEY");
-        message?.SetText("Press the new key for " + KeyBindings.LabelOf((DriveAction)action) + " (Escape cancels)");
-        // Every key, Escape and the arrows too, must reach this panel and not the menu walker.
+        _listeningPad = pad;
+        string label = KeyBindings.LabelOf((DriveAction)action);
+        if (pad)
+        {
+            padTexts[action]?.SetText("PRESS");
+            message?.SetText("Press the new pad button for " + label + " (B or Escape cancels)");
+            // The button that chose this row may still be down: only a press from now on counts.
+            for (var p = PadInput.A; p < PadInput.Count; p++) _padHeld[(int)p] = PadBindings.IsHeld(Input, p);
+        }
+        else
+        {
+            keyTexts[action]?.SetText("PRESS A KEY");
+            message?.SetText("Press the new key for " + label + " (Escape cancels)");
+        }
+        // Every key and button, Escape and the arrows too, must reach this panel and not the menu walker.
         _focusBefore = World.Ui.Focus.HighlightVisible ? World.Ui.Focus.Focused : null;
         if (scope != null) scope.Enabled = false;
         Click();
@@ -58,6 +85,15 @@ public sealed class KeyBindingsPanel : Component
         StopListening();
         KeyBindings.ResetAll(Settings);
         message?.SetText("Every key is back to its default");
+        Refresh();
+        Click();
+    }
+
+    public void ResetPad()
+    {
+        StopListening();
+        PadBindings.ResetAll(Settings);
+        message?.SetText("Every pad button is back to its default");
         Refresh();
         Click();
     }
@@ -73,8 +109,30 @@ public sealed class KeyBindingsPanel : Component
             StopListening();
             return;
         }
-        string name = KeyBindings.DisplayName(key);
-        switch (KeyBindings.TryBind(Settings, action, key, out var other))
+        if (_listeningPad) return;
+        Report(action, KeyBindings.DisplayName(key), KeyBindings.TryBind(Settings, action, key, out var other), other);
+        StopListening();
+    }
+
+    /// <summary>What binding a pad button does; B cancels.</summary>
+    public void Offer(PadInput pad)
+    {
+        if (_listening < 0 || !_listeningPad) return;
+        var action = (DriveAction)_listening;
+        if (pad == PadInput.B)
+        {
+            message?.SetText("Unchanged");
+            StopListening();
+            return;
+        }
+        string name = PadBindings.DisplayName(pad, PadBindings.FamilyOf(Input.PadName));
+        Report(action, name, PadBindings.TryBind(Settings, action, pad, out var other), other);
+        StopListening();
+    }
+
+    void Report(DriveAction action, string name, BindResult result, DriveAction other)
+    {
+        switch (result)
         {
             case BindResult.Bound:
                 message?.SetText(KeyBindings.LabelOf(action) + " is now " + name);
@@ -86,7 +144,6 @@ public sealed class KeyBindingsPanel : Component
                 message?.SetText(name + " is kept for the menus: not changed");
                 break;
         }
-        StopListening();
     }
 
     protected override void OnEnable() => Refresh();
@@ -104,6 +161,17 @@ public sealed class KeyBindingsPanel : Component
             Offer((Key)k);
             return;
         }
+        if (!_listeningPad) return;
+        for (var p = PadInput.A; p < PadInput.Count; p++)
+        {
+            bool held = PadBindings.IsHeld(input, p);
+            bool pressed = held && !_padHeld[(int)p];
+            _padHeld[(int)p] = held;
+            if (!pressed) continue;
+            if (p < PadInput.LeftTrigger) input.ConsumePadButtonDown((PadButton)(p - PadInput.A));
+            Offer(p);
+            return;
+        }
     }
 
     void StopListening()
@@ -111,40 +179,67 @@ public sealed class KeyBindingsPanel : Component
         if (_listening >= 0 && _focusBefore != null) World.Ui.Focus.SetFocus(_focusBefore);
         _focusBefore = null;
         _listening = -1;
+        _listeningPad = false;
         if (scope != null) scope.Enabled = true;
         Refresh();
     }
 
     void Refresh()
     {
+        var family = PadBindings.FamilyOf(Input.PadName);
+        string header = family switch { PadFamily.Xbox => "PAD (XBOX)", PadFamily.PlayStation => "PAD (PS)", _ => "PAD" };
+        for (int i = 0; i < padHeaders.Length; i++) padHeaders[i]?.SetText(header);
         for (int i = 0; i < keyTexts.Length; i++)
-            if (i != _listening) keyTexts[i]?.SetText(KeyBindings.DisplayName(KeyBindings.Get(Settings, (DriveAction)i)));
+        {
+            var action = (DriveAction)i;
+            if (i != _listening || _listeningPad) keyTexts[i]?.SetText(KeyBindings.DisplayName(KeyBindings.Get(Settings, action)));
+            if (i != _listening || !_listeningPad) padTexts[i]?.SetText(PadBindings.DisplayName(PadBindings.Get(Settings, action), family));
+        }
     }
 
-    static void Click() => UISoundController.Instance?.click?.Play();
+    static void Click()
+    {
+        UISoundController.Instance?.click?.Play();
+        GameplaySoundController.Instance?.click?.Play();
+    }
 
-    /// <summary>Builds the hidden panel with its rows in two columns, the reset and back buttons.</summary>
+    const int RowsPerColumn = 6;
+
+    /// <summary>Builds the hidden panel: its rows in two columns (label, key, pad button), the two resets and back.</summary>
     public static KeyBindingsPanel Build(GameObject panel, GameObject settingsMenu, Color card)
     {
         var keys = panel.AddComponent<KeyBindingsPanel>();
         keys.settingsMenu = settingsMenu;
-        var box = UiBuilder.Image(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(940, 560), card, UiDrawing.Rounded).Transform;
-        UiBuilder.Text(box, "Title", "KEYS", UiBuilder.TopCenter, new Vector2(0, -20), new Vector2(600, 56), 40f, Theme.Text, bold: true);
+        // The settings' own size and place: between the menu's coin counter and its banner.
+        var box = UiBuilder.Image(panel.Transform, "Box", UiBuilder.Center, new Vector2(0, -10), new Vector2(1000, 556), card, UiDrawing.Rounded).Transform;
+        UiBuilder.Text(box, "Title", "KEYS", UiBuilder.TopCenter, new Vector2(0, -8), new Vector2(600, 52), 38f, Theme.Text, bold: true);
+        for (int c = 0; c < 2; c++)
+        {
+            float x = c == 0 ? 30 : 520;
+            UiBuilder.Text(box, "KeyHeader" + c, "KEY", UiBuilder.TopLeft, new Vector2(x + 186, -56), new Vector2(130, 24), 18f, Theme.TextMuted, bold: true);
+            keys.padHeaders[c] = UiBuilder.Text(box, "PadHeader" + c, "PAD", UiBuilder.TopLeft, new Vector2(x + 312, -56), new Vector2(150, 24), 18f,
+                Theme.TextMuted, bold: true);
+        }
         for (int i = 0; i < KeyBindings.Count; i++)
         {
             int action = i;
-            float x = i < 5 ? 40 : 490;
-            float y = -96 - (i % 5) * 66;
-            UiBuilder.Text(box, "Label" + i, KeyBindings.LabelOf((DriveAction)i), UiBuilder.TopLeft, new Vector2(x, y), new Vector2(200, 56), 22f,
+            float x = i < RowsPerColumn ? 30 : 520;
+            float y = -92 - (i % RowsPerColumn) * 56;
+            UiBuilder.Text(box, "Label" + i, KeyBindings.LabelOf((DriveAction)i), UiBuilder.TopLeft, new Vector2(x, y), new Vector2(180, 48), 20f,
                 Theme.Text, TextAnchor.MiddleLeft, bold: true);
-            var b = UiBuilder.Button(box, "Key" + i, "", UiBuilder.TopLeft, new Vector2(x + 210, y), new Vector2(200, 56), () => keys.Listen(action),
-                Theme.ButtonSecondary, 22f);
+            var b = UiBuilder.Button(box, "Key" + i, "", UiBuilder.TopLeft, new Vector2(x + 186, y), new Vector2(130, 48), () => keys.Listen(action),
+                Theme.ButtonSecondary, 20f);
             keys.keyTexts[i] = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+            var pad = UiBuilder.Button(box, "Pad" + i, "", UiBuilder.TopLeft, new Vector2(x + 322, y), new Vector2(130, 48), () => keys.ListenPad(action),
+                Theme.ButtonSecondary, 18f);
+            keys.padTexts[i] = pad.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
         }
-        keys.message = UiBuilder.Text(box, "Message", "", UiBuilder.BottomCenter, new Vector2(0, 92), new Vector2(880, 40), 22f, Theme.Gold);
-        UiBuilder.Button(box, "ResetKeysButton", "RESET KEYS", UiBuilder.BottomCenter, new Vector2(-120, 22), new Vector2(220, 58), keys.ResetKeys,
+        keys.message = UiBuilder.Text(box, "Message", "", UiBuilder.BottomCenter, new Vector2(0, 84), new Vector2(940, 36), 22f, Theme.Gold);
+        UiBuilder.Button(box, "ResetKeysButton", "RESET KEYS", UiBuilder.BottomCenter, new Vector2(-250, 18), new Vector2(220, 56), keys.ResetKeys,
             Theme.ButtonSecondary, 22f);
-        var back = UiBuilder.Button(box, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(120, 22), new Vector2(200, 58), keys.Close,
+        UiBuilder.Button(box, "ResetPadButton", "RESET PAD", UiBuilder.BottomCenter, new Vector2(0, 18), new Vector2(220, 56), keys.ResetPad,
+            Theme.ButtonSecondary, 22f);
+        var back = UiBuilder.Button(box, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(250, 18), new Vector2(200, 56), keys.Close,
             Theme.ButtonSecondary, 24f);
         var scope = panel.GetComponent<FocusScope>() ?? panel.AddComponent<FocusScope>();
         scope.Back = back;

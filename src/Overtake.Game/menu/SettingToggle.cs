@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Engine;
 
 namespace Overtake.Game;
@@ -16,6 +17,22 @@ public sealed class SettingToggle : Component
     public Action<bool>? changed;
     /// <summary>What a setting never stored reads as.</summary>
     public bool defaultOn;
+    /// <summary>What the button says in each state.</summary>
+    public string onLabel = "ON", offLabel = "OFF";
+
+    /// <summary>A button that turns lane assist on and off, saying which it is.</summary>
+    public static SettingToggle LaneAssistButton(Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var button = UiBuilder.Button(parent, "LaneAssistButton", "ASSIST OFF", anchor, position, size, null, Theme.ButtonSecondary, 18f);
+        var toggle = button.GameObject.AddComponent<SettingToggle>();
+        toggle.key = PrefKeys.LaneAssist;
+        toggle.onLabel = "ASSIST ON";
+        toggle.offLabel = "ASSIST OFF";
+        toggle.face = button.GameObject.GetComponent<Image>();
+        toggle.state = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        button.AddListener(toggle.Toggle);
+        return toggle;
+    }
 
     public bool On => Settings.GetInt(key, defaultOn ? 1 : 0) == 1;
 
@@ -36,7 +53,7 @@ public sealed class SettingToggle : Component
     void Refresh()
     {
         bool on = On;
-        state?.SetText(on ? "ON" : "OFF");
+        state?.SetText(on ? onLabel : offLabel);
         if (face != null) face.Color = on ? Theme.Good : Theme.ButtonSecondary;
         if (tick != null && tick.ActiveSelf != on) tick.SetActive(on);
     }

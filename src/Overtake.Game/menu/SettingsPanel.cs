@@ -16,6 +16,9 @@ public sealed class SettingsPanel : Component
 
     float _nextY;
 
+    /// <summary>How wide the rows added next are (a narrower column of the panel sets less).</summary>
+    public float RowWidth { get; set; } = Width;
+
     /// <summary>Rows added so far.</summary>
     public int RowCount { get; private set; }
 
@@ -44,8 +47,7 @@ public sealed class SettingsPanel : Component
         var slider = UiBuilder.Slider(row, name + "Slider", UiBuilder.MiddleRight, new Vector2(-78, 0), new Vector2(180, 18), 0f, 100f,
             wholeNumbers: true);
         slider.FillColor = Theme.Accent;
-        var amount = UiBuilder.Text(row, name + "Amount", "100%", UiBuilder.MiddleRight, Vector2.Zero, new Vector2(70, RowHeight), 22f,
-            Theme.Text, TextAnchor.MiddleRight, bold: true);
+        var amount = UiBuilder.Text(row, name + "Amount", "100%", UiBuilder.MiddleRight, Vector2.Zero, new Vector2(70, RowHeight), Theme.Label, TextAnchor.MiddleRight);
         var setting = slider.GameObject.AddComponent<SettingSlider>();
         setting.slider = slider;
         setting.amount = amount;
@@ -54,11 +56,22 @@ public sealed class SettingsPanel : Component
         return setting;
     }
 
+    /// <summary>The player's settings, the same rows wherever the panel is built (the main menu, the pause menu).</summary>
+    public void AddPlayerSettings()
+    {
+        AddSlider("Music", "MUSIC", DesktopSettings.MusicVolume, DesktopSettings.SetMusicVolume);
+        AddSlider("Effects", "EFFECTS", DesktopSettings.EffectsVolume, DesktopSettings.SetEffectsVolume);
+        AddToggle("Mute", "MUTE (M)", PrefKeys.Muted);
+        AddToggle("Fullscreen", "FULLSCREEN (F11)", PrefKeys.Fullscreen);
+        AddToggle("ReduceMotion", "REDUCE MOTION", PrefKeys.ReduceMotion);
+        AddToggle("ColourSafe", "COLOUR-SAFE HUD", PrefKeys.ColourSafeHud);
+        AddToggle("Ghosts", "GHOST CAR", PrefKeys.GhostsOn, defaultOn: true);
+    }
+
     Transform Row(string name, string label)
     {
-        var row = UiBuilder.Rect(Transform, name + "Row", UiBuilder.TopLeft, new Vector2(0, -_nextY), new Vector2(Width, RowHeight));
-        UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(230, RowHeight), 22f, Theme.Text,
-            TextAnchor.MiddleLeft, bold: true);
+        var row = UiBuilder.Rect(Transform, name + "Row", UiBuilder.TopLeft, new Vector2(0, -_nextY), new Vector2(RowWidth, RowHeight));
+        UiBuilder.Text(row.Transform, "Label", label, UiBuilder.MiddleLeft, Vector2.Zero, new Vector2(RowWidth - 160, RowHeight), Theme.Label, TextAnchor.MiddleLeft);
         _nextY += RowHeight + RowGap;
         RowCount++;
         return row.Transform;

@@ -8,12 +8,18 @@ namespace Overtake.Game;
 /// </summary>
 public sealed class ShopAdButton : Component
 {
-    [ThreadStatic] static Action? _rewardedAdRequest;
-
-    static ShopAdButton() => GameStatics.OnReset(static () => _rewardedAdRequest = null);
+    // Kept by each world.
+    sealed class Request
+    {
+        public Action? Show;
+    }
 
     /// <summary>Shows a rewarded video; set by the ads controller.</summary>
-    public static Action? RewardedAdRequest { get => _rewardedAdRequest; set => _rewardedAdRequest = value; }
+    public static Action? RewardedAdRequest
+    {
+        get => World.Running?.GetSingle<Request>()?.Show;
+        set => GameStatics.Running.Shared<Request>().Show = value;
+    }
 
     /// <summary>The "RewardNumber" this item pays through: 1 all cars, 2 all environments, 3 all levels, 4 no ads, 6 coins.</summary>
     public int RewardNumber;
@@ -34,7 +40,7 @@ public sealed class ShopAdButton : Component
         Settings.SetInt(PrefKeys.RewardNumber, RewardNumber);
         var network = World.Ads;
         int shows = network.FullScreenShows;
-        RewardedAdRequest?.Invoke();
+        World.GetSingle<Request>()?.Show?.Invoke();
         if (network.FullScreenShows == shows && !network.FullScreenShowing)
             NoticeBanner.ShowAt(World, NoticeBanner.ShopAnchor, NoticeBanner.ShopPosition, NoVideoNotice, "Check the connection, or try again in a moment");
     }

@@ -109,6 +109,7 @@ public partial class ZP_MainMenuHandler
         UpdateCurrencyText();
         SetWeatherBuyButton();
         PlayPurchase();
+        Purchased(mode.Price);
     }
 
     public void SelectTrafficMode(int _modeIndex)

@@ -14,7 +14,7 @@ public partial class ZP_MainMenuHandler : Component
     static readonly WaitForSeconds SpecsDelay = new(0.5f);
 
     /// <summary>Set on the first frame; it empties when the menu scene unloads, and readers treat it as gone then.</summary>
-    public static ZP_MainMenuHandler? instance { get => InstanceSlot<ZP_MainMenuHandler>.Value; set => InstanceSlot<ZP_MainMenuHandler>.Set(value); }
+    public static ZP_MainMenuHandler? instance { get => InstanceSlot<ZP_MainMenuHandler>.Value; set => InstanceSlot<ZP_MainMenuHandler>.SetRunning(value); }
 
     public List<GameObject> cars = new();
     public int carIndex;
@@ -175,6 +175,8 @@ public partial class ZP_MainMenuHandler : Component
         SetFigure(Nitrous, nitrousSlider, nitrousamount, PrefKeys.CarNitrous);
         SetFigure(Engine, engineSlider, engineamount, PrefKeys.CarEngine);
         SetFigure(Weight, weightSlider, weightamount, null);
+        // The bars' figures are the stock ones; the shown car's upgrades go on top of what it drives with.
+        upgrades?.Refresh();
     }
 
     void SetFigure(List<int> figures, Slider? slider, Text? amount, string? key)
@@ -202,6 +204,8 @@ public partial class ZP_MainMenuHandler : Component
         UpdateCurrencyText();
         SetCarBuyButton();
         PlayPurchase();
+        Purchased(price);
+        upgrades?.Refresh();
     }
 
     public void InsufficientCoinsCloseButton()

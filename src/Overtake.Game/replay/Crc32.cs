@@ -1,10 +1,11 @@
 namespace Overtake.Game;
 
 /// <summary>The common CRC-32 (the one zip uses), to tell a damaged replay file from a sound one.</summary>
-static class Crc32
+public static class Crc32
 {
     static readonly uint[] Table = BuildTable();
 
+    /// <summary>The checksum of some bytes.</summary>
     public static uint Of(ReadOnlySpan<byte> data)
     {
         uint crc = 0xFFFFFFFFu;

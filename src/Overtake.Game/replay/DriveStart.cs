@@ -19,13 +19,15 @@ public sealed class DriveStart
     public int RaceCount { get; init; }
     /// <summary>The driver bot drove (it is part of what plays back).</summary>
     public bool Bot { get; init; }
+    /// <summary>The bot drove as the novice does.</summary>
+    public bool Novice { get; init; }
     /// <summary>The daily run's UTC date (yyyy-MM-dd), or empty outside the daily run.</summary>
     public string Daily { get; init; } = "";
     /// <summary>Every stored value at the start, in key order.</summary>
     public IReadOnlyList<KeyValuePair<string, SettingValue>> Settings { get; init; } = [];
 
     /// <summary>The start as the stored values and the world stand now.</summary>
-    public static DriveStart Capture(World world, int seed, bool bot, string daily)
+    public static DriveStart Capture(World world, int seed, bool bot, string daily, bool novice = false)
     {
         var s = world.Settings;
         var values = new List<KeyValuePair<string, SettingValue>>(s.Count);
@@ -43,6 +45,7 @@ public sealed class DriveStart
             Traffic = traffic is >= 0 and <= 2 ? traffic : 0,
             RaceCount = s.GetInt(PrefKeys.RaceCount, 0),
             Bot = bot,
+            Novice = bot && novice,
             Daily = daily,
             Settings = values,
         };

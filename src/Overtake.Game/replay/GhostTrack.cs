@@ -93,7 +93,8 @@ public sealed class GhostTrack
     /// <summary>The track back from <see cref="Encode"/>; null if the bytes do not hold that many samples exactly.</summary>
     public static GhostTrack? Decode(ReadOnlySpan<byte> bytes, int count)
     {
-        if (count < 0) return null;
+        // Every field of a sample takes at least a byte: a count the bytes cannot hold is refused before allocating.
+        if (count < 0 || count > bytes.Length / Fields) return null;
         var track = new GhostTrack(count);
         Span<long> last = stackalloc long[Fields];
         Span<long> step = stackalloc long[Fields];

@@ -9,6 +9,8 @@ public sealed class Replay
     public required InputTape Tape { get; init; }
     public required GhostTrack Track { get; init; }
     public DriveResult Result { get; init; } = new();
+    /// <summary>The state hashes taken while it was recorded; empty for a recording made before they were kept.</summary>
+    public StateHashes Hashes { get; init; } = new(1);
 
     /// <summary>Frames recorded.</summary>
     public int Frames => Tape.Frames;

@@ -21,13 +21,13 @@ public static class ReplayButtons
     }
 
     /// <summary>The daily run's entry, between the title and the mode cards.</summary>
-    public static void AddToModePanel(Transform panel, ZP_MainMenuHandler handler)
+    public static void AddToModePanel(Transform panel, Action start)
     {
         var world = panel.GameObject.World;
         string today = DailyRun.Today();
         var run = DailyRun.Of(today);
         var daily = UiBuilder.Button(panel, "DailyRunButton", "DAILY RUN", UiBuilder.Center, new Vector2(0, 212), new Vector2(680, 74),
-            handler.DailyRunButton, Theme.Accent, 30f);
+            start, Theme.Accent, 30f);
         var label = daily.GameObject.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
         label.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, new Vector2(0, 14), new Vector2(660, 36));
         // Today's best is the ghost to beat.

@@ -7,7 +7,7 @@ namespace Overtake.Game;
 /// <summary>
 /// The replay file: "OTRP", a format number, the length and checksum of the body, then the body
 /// compressed. The body holds the start (game version, seed, choices, stored values), the result,
-/// the input tape and the ghost track. Reading checks all of it and refuses, with one line, a file
+/// the input tape, the ghost track and the state hashes. Reading checks all of it and refuses, with one line, a file
 /// that is damaged, cut short, of another version, or names a car or environment the game lacks.
 /// </summary>
 public static class ReplayFile
@@ -17,6 +17,8 @@ public static class ReplayFile
     const int HeaderSize = 4 + 2 + 4 + 4;
     // Far beyond any drive (an hour is well under a megabyte); a bigger length is damage.
     const int MaxBody = 64 << 20;
+    /// <summary>The largest replay file read; a bigger one is refused unread.</summary>
+    public const long MaxFileBytes = HeaderSize + (long)MaxBody;
     const int MaxUnpacked = 256 << 20;
 
     /// <summary>The whole file as bytes.</summary>
@@ -35,7 +37,8 @@ public static class ReplayFile
             w.Write(s.Weather);
             w.Write(s.Traffic);
             w.Write(s.RaceCount);
-            w.Write(s.Bot);
+            // Who drove: 0 the player, 1 the bot, 2 the bot as a novice.
+            w.Write((byte)(s.Bot ? (s.Novice ? 2 : 1) : 0));
             w.Write(s.Daily);
             w.Write(s.Settings.Count);
             foreach (var (key, value) in s.Settings)
@@ -65,6 +68,7 @@ public static class ReplayFile
             w.Write(replay.Track.Count);
             w.Write(track.Length);
             w.Write(track);
+            replay.Hashes.Write(w);
         }
         var packed = new MemoryStream();
         using (var z = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
@@ -87,9 +91,10 @@ public static class ReplayFile
         if (Directory.Exists(path)) throw Refuse("it is a folder, not a replay file");
         try
         {
-            if (new FileInfo(path).Length > HeaderSize + (long)MaxBody) throw Refuse("it is far too big to be a replay");
-            bytes = File.ReadAllBytes(path);
+            // Only a regular file, and never more than a replay can hold: a device reports no length.
+            bytes = BoundedFile.Read(path, MaxFileBytes);
         }
+        catch (FileRefusedException e) { throw Refuse(e.Message); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw Refuse(IoReason.Of(e));
@@ -147,10 +152,13 @@ public static class ReplayFile
         int seed = r.ReadInt32();
         string mode = r.ReadString();
         int level = r.ReadInt32(), car = r.ReadInt32(), weather = r.ReadInt32(), traffic = r.ReadInt32(), raceCount = r.ReadInt32();
-        bool bot = r.ReadBoolean();
+        byte driver = r.ReadByte();
+        if (driver > 2) throw new FormatException();
+        bool bot = driver != 0, novice = driver == 2;
         string daily = r.ReadString();
         int count = r.ReadInt32();
-        if (count < 0 || count > 100_000) throw new FormatException();
+        // Each stored value takes at least a byte of name length and a byte of kind.
+        if (count < 0 || count > (raw.Length - r.BaseStream.Position) / 2) throw new FormatException();
         var settings = new List<KeyValuePair<string, SettingValue>>(count);
         for (int i = 0; i < count; i++)
         {
@@ -177,7 +185,8 @@ public static class ReplayFile
         };
         int frames = r.ReadInt32();
         int tapeLength = r.ReadInt32();
-        if (frames < 0 || tapeLength < 0 || tapeLength > raw.Length) throw new FormatException();
+        // Each frame takes at least one byte of the tape.
+        if (frames < 0 || tapeLength < 0 || tapeLength > raw.Length || frames > tapeLength) throw new FormatException();
         var tapeBytes = r.ReadBytes(tapeLength);
         if (tapeBytes.Length != tapeLength) throw new EndOfStreamException();
         int samples = r.ReadInt32();
@@ -185,6 +194,8 @@ public static class ReplayFile
         if (trackLength < 0 || trackLength > raw.Length) throw new FormatException();
         var trackBytes = r.ReadBytes(trackLength);
         if (trackBytes.Length != trackLength) throw new EndOfStreamException();
+        // Recordings older than the state hashes end here; newer ones carry them as a section of their own.
+        var hashes = r.BaseStream.Position < raw.Length ? StateHashes.Read(r, raw.Length - r.BaseStream.Position) : new StateHashes(1);
         if (r.BaseStream.Position != raw.Length) throw new FormatException();
         var track = GhostTrack.Decode(trackBytes, samples) ?? throw new FormatException();
         return new Replay
@@ -192,11 +203,12 @@ public static class ReplayFile
             Start = new DriveStart
             {
                 GameVersion = version, Seed = seed, Mode = mode, Level = level, Car = car, Weather = weather,
-                Traffic = traffic, RaceCount = raceCount, Bot = bot, Daily = daily, Settings = settings,
+                Traffic = traffic, RaceCount = raceCount, Bot = bot, Novice = novice, Daily = daily, Settings = settings,
             },
             Tape = new InputTape(tapeBytes, frames),
             Track = track,
             Result = result,
+            Hashes = hashes,
         };
     }
 
@@ -211,6 +223,13 @@ public static class ReplayFile
         if (s.Traffic is < 0 or > 2) throw Refuse($"it names an unknown traffic mode {s.Traffic}");
         if (s.Level is < 0 or > 499) throw Refuse($"it names an unknown level {s.Level}");
         if (replay.Frames == 0) throw Refuse("it holds no frames");
+        foreach (var (key, value) in s.Settings)
+            if (value.Kind == SettingKind.Float && !float.IsFinite(value.Float))
+                throw Refuse($"it is damaged (the stored value {Printable(key)} is not a number)");
+        var r = replay.Result;
+        if (!float.IsFinite(r.DistanceKm) || !float.IsFinite(r.Score) || !float.IsFinite(r.DriveSeconds)
+            || r.DistanceKm < 0 || r.DriveSeconds < 0 || r.NearMisses < 0 || r.Crashes < 0 || r.EndFrame < 0)
+            throw Refuse("it is damaged (its result makes no sense)");
         if (!InputTapeReader.Check(replay.Tape)) throw Refuse("it is damaged (the recorded input ends or makes no sense)");
     }
 

@@ -26,6 +26,8 @@ public sealed class ReplayOverlay
     int _shownView;
     Image _leave = null!;
     Text _time = null!;
+    Text _keys = null!;
+    int _shownKeys = -1;
     GameObject _over = null!;
     Image _again = null!;
     Image _overLeave = null!;
@@ -34,6 +36,9 @@ public sealed class ReplayOverlay
     int _shownSeconds = -1;
 
     public GameObject Root { get; private set; } = null!;
+
+    /// <summary>A button of the "REPLAY OVER" card: 0 watch again, 1 leave.</summary>
+    public Component? OverButton(int index) => index == 0 ? _again : _overLeave;
 
     public static ReplayOverlay Build(World world)
     {
@@ -47,7 +52,7 @@ public sealed class ReplayOverlay
         o._bar = UiBuilder.Image(t, "Bar", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(800, 64), Theme.PanelDark, UiDrawing.Rounded);
         var b = o._bar.Transform;
         o._badge = UiBuilder.Image(b, "Badge", UiBuilder.Center, Vector2.Zero, new Vector2(104, 48), Theme.Bad, UiDrawing.Rounded);
-        UiBuilder.Text(o._badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(100, 44), 22f, Theme.Text, TextAnchor.MiddleCenter, true);
+        UiBuilder.Text(o._badge.Transform, "Label", "REPLAY", UiBuilder.Center, Vector2.Zero, new Vector2(100, 44), Theme.Label);
         o._pause = Key(b, "Pause", "PAUSE", 100, out o._pauseLabel);
         for (int i = 0; i < o._speeds.Length; i++)
         {
@@ -56,7 +61,10 @@ public sealed class ReplayOverlay
         }
         o._view = Key(b, "View", ReplayPlayback.ViewNames[0], 84, out o._viewLabel);
         o._leave = Key(b, "Leave", "LEAVE", 94, out _);
-        o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.Center, Vector2.Zero, new Vector2(64, 44), 22f, Theme.TextMuted, TextAnchor.MiddleRight);
+        o._time = UiBuilder.Text(b, "Time", "0 s", UiBuilder.Center, Vector2.Zero, new Vector2(64, 44), Theme.Body, TextAnchor.MiddleRight);
+        // The keys of the bar, in a line beside it; the pad's when one is connected.
+        o._keys = UiBuilder.Text(b, "Keys", "", UiBuilder.Center, Vector2.Zero, new Vector2(800, 26), 18f, Theme.Text, TextAnchor.MiddleCenter, true);
+        o._keys.Outline = new Color(0f, 0f, 0f, 0.85f);
         o.Dock(false);
 
         // Opaque: it sits over the replayed results.
@@ -92,6 +100,7 @@ public sealed class ReplayOverlay
             Place(_view, ref x, 0, 8);
             Place(_leave, ref x, 0, 8);
             _time.Rect.AnchoredPosition = new Vector2(400f - 10f - 32f, 0);
+            _keys.Rect.AnchoredPosition = new Vector2(0, -32f - 16f);
             return;
         }
         bar.AnchorMin = bar.AnchorMax = bar.Pivot = UiBuilder.BottomCenter;
@@ -103,6 +112,7 @@ public sealed class ReplayOverlay
         Place(_view, ref top, 28, 8);
         Place(_leave, ref top, 28, 8);
         _time.Rect.AnchoredPosition = new Vector2(250f - 10f - 32f, 28);
+        _keys.Rect.AnchoredPosition = new Vector2(0, 60f + 16f);
         float low = -250f + 8f;
         for (int i = 0; i < _speeds.Length; i++) Place(_speeds[i], ref low, -28, 8, 115);
     }
@@ -155,6 +165,23 @@ public sealed class ReplayOverlay
             _view.Color = p.View == 0 ? Idle : Selected;
         }
         if (_over.ActiveSelf != p.Finished) _over.SetActive(p.Finished);
+        var host = Root.World.HostInput;
+        int keys = host.PadConnected ? 1 + (int)PadBindings.FamilyOf(host.PadName) : 0;
+        if (keys != _shownKeys)
+        {
+            _shownKeys = keys;
+            _keys.SetText(keys == 0 ? KeyboardKeys : PadKeys((PadFamily)(keys - 1)));
+        }
+    }
+
+    public const string KeyboardKeys = "SPACE PAUSE    1-4 OR LEFT / RIGHT SPEED    C VIEW    ESC LEAVE";
+
+    /// <summary>The bar's pad buttons, named as the pad's family names them.</summary>
+    public static string PadKeys(PadFamily family)
+    {
+        string N(PadInput p) => PadBindings.DisplayName(p, family);
+        return N(PadInput.A) + " PAUSE    " + N(PadInput.LeftBumper) + " / " + N(PadInput.RightBumper) + " SPEED    " + N(PadInput.Y) + " VIEW    " +
+               N(PadInput.B) + " LEAVE";
     }
 
     /// <summary>A press of the viewer's pointer on one of the controls.</summary>

@@ -7,6 +7,8 @@ namespace Overtake.Game;
 /// frame's input and step to the world, so the very same code drives the very same drive. The stored
 /// values are an in-memory copy of the recorded ones: nothing is paid and nothing is saved. The viewer
 /// pauses, changes the speed (x0.5, x1, x2, x4), switches the camera view, watches again or leaves.
+/// A replay watched from the results leaves back to those results: the rest of the recording runs at
+/// once, up to the moment it was left, and the game takes the screen over from there.
 /// </summary>
 public sealed class ReplayPlayback
 {
@@ -16,6 +18,9 @@ public sealed class ReplayPlayback
     readonly ReplaySystem _system;
     readonly InputState _input = new();
     readonly bool _quitWhenLeft;
+    readonly bool _toResults;
+    bool _skipping;
+    int _focus;
     // A viewer sees the results for a moment after the end; a headless check runs every frame recorded.
     readonly bool _toLastFrame;
     float _afterEnd;
@@ -27,6 +32,7 @@ public sealed class ReplayPlayback
     AutoDriver? _bot;
     bool _botWasEnabled;
     bool _botWasSoak;
+    bool _botWasNovice;
     bool _botSaved;
     bool _quiet;
     GameObject? _camera;
@@ -36,13 +42,19 @@ public sealed class ReplayPlayback
     System.Numerics.Quaternion _cameraRotation;
     float _volume = 1f;
     ReplayOverlay? _overlay;
+    ulong _hash;
+    int _nextHash;
+    ZP_PlayerHandler? _referee;
+    double _startTime;
 
-    internal ReplayPlayback(World world, ReplaySystem system, Replay replay, bool quitWhenLeft, bool toLastFrame)
+    internal ReplayPlayback(World world, ReplaySystem system, Replay replay, bool quitWhenLeft, bool toLastFrame, bool toResults = false)
     {
         _world = world;
         _system = system;
         Replay = replay;
         _quitWhenLeft = quitWhenLeft;
+        // Only a drive that reached its results can go back to them.
+        _toResults = toResults && replay.Result.Ended && !quitWhenLeft;
         _toLastFrame = toLastFrame;
         _reader = replay.Tape.Read();
     }
@@ -61,6 +73,15 @@ public sealed class ReplayPlayback
 
     /// <summary>Recorded frames run so far.</summary>
     public int Frame => _reader.Position;
+
+    /// <summary>The first frame whose state differs from the recording's hash of it, or -1.</summary>
+    public int FirstBadFrame { get; private set; } = -1;
+
+    /// <summary>Hashes of the recording checked so far (the start's included).</summary>
+    public int HashesChecked { get; private set; }
+
+    /// <summary>How this playback's drive went, taken as the recording took its result; null until it ended or the tape ran out.</summary>
+    public DriveResult? Outcome { get; private set; }
 
     /// <summary>Real seconds of the recording run so far.</summary>
     public float Seconds { get; private set; }
@@ -81,7 +102,7 @@ public sealed class ReplayPlayback
             _bot = _world.FindObjectOfType<AutoDriver>(true);
             if (_bot == null && Replay.Start.Bot)
             {
-                GameLaunch.AttachAutodrive(_world, soak: false);
+                AutoDriver.AttachTo(_world, soak: false, Replay.Start.Novice);
                 _bot = _world.FindObjectOfType<AutoDriver>(true);
                 _botWasEnabled = false;
             }
@@ -89,6 +110,7 @@ public sealed class ReplayPlayback
             {
                 _botWasEnabled = _bot.Enabled;
                 _botWasSoak = _bot.soak;
+                _botWasNovice = _bot.novice;
             }
         }
         if (_bot != null)
@@ -96,6 +118,7 @@ public sealed class ReplayPlayback
             // The bot drove the recording (or did not): it plays its part again, and never restarts the drive.
             _bot.Enabled = Replay.Start.Bot;
             _bot.soak = false;
+            _bot.novice = Replay.Start.Novice;
         }
         _reader = Replay.Tape.Read();
         _credit = 0f;
@@ -103,6 +126,11 @@ public sealed class ReplayPlayback
         Seconds = 0f;
         _camera = null;
         _cameraMoved = false;
+        FirstBadFrame = -1;
+        HashesChecked = 0;
+        _nextHash = 1;
+        Outcome = null;
+        _referee = null;
         Finished = false;
         Paused = false;
         _overlay = null;
@@ -118,13 +146,31 @@ public sealed class ReplayPlayback
         _world.UseSettings(Sandbox);
         _world.UseInput(_input);
         ReplaySystem.PrepareStart(_world, Replay.Start.Seed);
+        _startTime = _world.Time.TimeSinceStart;
+        _hash = StateHasher.Start(Replay.Start);
+        if (Replay.Hashes.Count > 0)
+        {
+            HashesChecked = 1;
+            if (Replay.Hashes[0] != _hash) FirstBadFrame = 0;
+        }
         return true;
     }
 
     internal float FrameStarting(float step) => step;
 
+    /// <summary>Whether leaving goes back to the recorded drive's results (else to the menu).</summary>
+    public bool LeavesToResults => _toResults;
+
+    /// <summary>The control of the "REPLAY OVER" card the keys and pad work: 0 watch again, 1 leave.</summary>
+    public int OverFocus => _focus;
+
     internal void HostFrame(float realDelta)
     {
+        if (_skipping)
+        {
+            SkipToResults();
+            return;
+        }
         if (_leaving)
         {
             Quiet(false);
@@ -152,6 +198,13 @@ public sealed class ReplayPlayback
                 }
                 _world.RunFrame(step);
                 Seconds += step;
+                if (FirstBadFrame < 0) CheckFrame();
+                if (FirstBadFrame >= 0)
+                {
+                    End();
+                    _system.Say("The replay differs from its recording at frame " + FirstBadFrame + "; it stopped there.");
+                    break;
+                }
                 if (_reader.AtEnd) End();
                 else if (!_toLastFrame && Replay.Result.Ended && _reader.Position > Replay.Result.EndFrame)
                 {
@@ -180,9 +233,46 @@ public sealed class ReplayPlayback
         else _world.Audio.MasterVolume = _volume;
     }
 
+    /// <summary>After each frame: the recording's hash of it, if it took one, and the end of the drive, as the recording saw it.</summary>
+    void CheckFrame()
+    {
+        int frame = _reader.Position;
+        if (frame == StateHashes.FrameOf(_nextHash) && _nextHash < Replay.Hashes.Count)
+        {
+            _hash = StateHasher.Step(_hash, _world);
+            HashesChecked++;
+            if (_hash != Replay.Hashes[_nextHash]) FirstBadFrame = frame;
+            _nextHash++;
+        }
+        if (Outcome != null) return;
+        if (_referee == null || !_referee.IsAlive) _referee = ZP_GamePlayHandler.GetInstance(_world)?.PlayerHandler;
+        if (_referee != null && _referee.gameOver) TakeOutcome(ended: true);
+    }
+
+    void TakeOutcome(bool ended)
+    {
+        var manager = ZP_GamePlayHandler.GetInstance(_world);
+        Outcome = new DriveResult
+        {
+            Ended = ended,
+            EndFrame = _reader.Position,
+            DriveSeconds = (float)(_world.Time.TimeSinceStart - _startTime),
+            DistanceKm = _referee?.distance ?? 0f,
+            Score = _referee?.score ?? 0f,
+            NearMisses = _referee?.nearMisses ?? 0,
+            Crashes = _referee?.Chances ?? 0,
+            Won = manager?.winanim != null && manager.winanim.ActiveSelf,
+        };
+    }
+
     void End()
     {
+        if (Outcome == null && FirstBadFrame < 0) TakeOutcome(ended: false);
         Finished = true;
+        _focus = 0;
+        // The replayed panels' focus ring goes; the card's own shows once a key is used.
+        if (_world.Ui.Focus.HighlightVisible || _world.HostInput.PadConnected) ShowOverFocus(true);
+        else _world.Ui.Focus.SetFocus(null);
         // A load the drive asked for in its last frames belongs to the recording, not to the viewer.
         _world.Scenes.CancelPending();
         if (_reader.Failed) _system.Say("The replay is damaged; it stopped at frame " + _reader.Position + ".");
@@ -195,13 +285,63 @@ public sealed class ReplayPlayback
         Begin();
     }
 
-    /// <summary>Leaves the replay: the game goes to the menu, where the player's own stored values and input come back (or it quits, from the command line).</summary>
+    /// <summary>
+    /// Leaves the replay: back to the results it was watched from, else to the menu, where the
+    /// player's own stored values and input come back (or it quits, from the command line).
+    /// </summary>
     public void Leave()
     {
-        if (_released || _leaving) return;
+        if (_released || _leaving || _skipping) return;
+        if (_toResults)
+        {
+            _skipping = true;
+            Paused = false;
+            Quiet(true);
+            return;
+        }
         _leaving = true;
         if (_quitWhenLeft) _world.Host.Quit();
         else _world.Scenes.LoadScene(SceneIndex.Menu);
+    }
+
+    // Enough recorded frames per shown frame to cover a long drive in a blink, few enough that the window never stalls.
+    const double SkipBudgetSeconds = 0.05;
+
+    /// <summary>Runs the rest of the recording, as fast as it goes, then hands the results on screen back to the game.</summary>
+    void SkipToResults()
+    {
+        RestoreCamera();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!_released)
+        {
+            if (!_reader.Next(_input, out float step))
+            {
+                ReturnToResults();
+                return;
+            }
+            _world.RunFrame(step);
+            Seconds += step;
+            if (_reader.AtEnd)
+            {
+                ReturnToResults();
+                return;
+            }
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds > SkipBudgetSeconds) return;
+        }
+    }
+
+    void ReturnToResults()
+    {
+        _skipping = false;
+        _world.Scenes.CancelPending();
+        Quiet(false);
+        RestoreCamera();
+        if (_overlay != null && _overlay.Root.IsAlive) _world.DestroyImmediate(_overlay.Root);
+        _overlay = null;
+        Release();
+        // The results take the focus afresh, on their main button.
+        _world.Ui.Focus.SetFocus(null);
+        _system.Returned(this);
     }
 
     /// <summary>Hands the world back its own settings, input and bot.</summary>
@@ -216,23 +356,63 @@ public sealed class ReplayPlayback
         {
             _bot.Enabled = _botWasEnabled;
             _bot.soak = _botWasSoak;
+            _bot.novice = _botWasNovice;
         }
     }
 
+    /// <summary>
+    /// The viewer's own keys and pad: Space, P or A pause; 1 to 4, Left and Right, LB and RB choose the
+    /// speed; C or Y the view; Escape, Backspace or B leave. Over "REPLAY OVER" the arrows, Tab and the
+    /// D-pad move between its two buttons and Enter or A presses the one in focus.
+    /// </summary>
     void HandleControls()
     {
         var input = _world.HostInput;
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace)) { Leave(); return; }
-        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.P)) Paused = !Paused;
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || PadDown(input, PadButton.B)) { Leave(); return; }
+        if (input.PointerPressed) _world.Ui.Focus.SetFocus(null);
+        if (Finished)
+        {
+            HandleOverKeys(input);
+            if (input.PointerPressed && _overlay != null) _overlay.Press(this, input.PointerPosition);
+            return;
+        }
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.P) || PadDown(input, PadButton.A) || PadDown(input, PadButton.X)) Paused = !Paused;
         if (input.GetKeyDown(Key.Alpha1)) SetSpeed(0);
         if (input.GetKeyDown(Key.Alpha2)) SetSpeed(1);
         if (input.GetKeyDown(Key.Alpha3)) SetSpeed(2);
         if (input.GetKeyDown(Key.Alpha4)) SetSpeed(3);
-        if (input.GetKeyDown(Key.Right)) SetSpeed(SpeedIndex + 1);
-        if (input.GetKeyDown(Key.Left)) SetSpeed(SpeedIndex - 1);
-        if (input.GetKeyDown(Key.C)) SwitchCamera();
-        if (input.GetKeyDown(Key.Enter) && Finished) { WatchAgain(); return; }
+        if (input.GetKeyDown(Key.Right) || PadDown(input, PadButton.RightBumper) || PadDown(input, PadButton.DPadRight)) SetSpeed(SpeedIndex + 1);
+        if (input.GetKeyDown(Key.Left) || PadDown(input, PadButton.LeftBumper) || PadDown(input, PadButton.DPadLeft)) SetSpeed(SpeedIndex - 1);
+        if (input.GetKeyDown(Key.C) || PadDown(input, PadButton.Y)) SwitchCamera();
         if (input.PointerPressed && _overlay != null) _overlay.Press(this, input.PointerPosition);
+    }
+
+    static bool PadDown(InputState input, PadButton b) => input.PadConnected && input.GetPadButtonDown(b);
+
+    /// <summary>"REPLAY OVER" holds the focus while it shows: it starts on watch again, and the first key acts.</summary>
+    void HandleOverKeys(InputState input)
+    {
+        bool move = input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) ||
+                    input.GetKeyDown(Key.Tab) || PadDown(input, PadButton.DPadLeft) || PadDown(input, PadButton.DPadRight) ||
+                    PadDown(input, PadButton.DPadUp) || PadDown(input, PadButton.DPadDown);
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        bool press = (!alt && input.GetKeyDown(Key.Enter)) || input.GetKeyDown(Key.Space) || PadDown(input, PadButton.A);
+        if (move)
+        {
+            _focus = 1 - _focus;
+            ShowOverFocus(true);
+        }
+        if (!press) return;
+        if (_focus == 0) WatchAgain();
+        else Leave();
+    }
+
+    void ShowOverFocus(bool ring)
+    {
+        var target = _overlay?.OverButton(_focus);
+        if (target == null) return;
+        if (ring) _world.Ui.Focus.SetFocus(target);
+        else if (_world.Ui.Focus.Focused != null && _world.Ui.Focus.Focused != target) _world.Ui.Focus.SetFocus(null);
     }
 
     /// <summary>The viewer's camera: 0 as it was driven, then top, back and hood.</summary>

@@ -26,6 +26,7 @@ public sealed class ReplaySystem : IFrameTap
     DriveStart? _start;
     InputTape? _tape;
     GhostTrack? _track;
+    StateHashes? _hashes;
     DriveResult? _result;
     double _startTime;
     double _nextSample;
@@ -34,6 +35,7 @@ public sealed class ReplaySystem : IFrameTap
     Quaternion _prevRot;
     bool _hasPrev;
     bool _ghostPending;
+    Replay? _ghost;
     ZP_GamePlayHandler? _manager;
     Car_Controller? _car;
     ZP_PlayerHandler? _handler;
@@ -47,7 +49,7 @@ public sealed class ReplaySystem : IFrameTap
         var system = new ReplaySystem(world);
         world.FrameTap = system;
         world.Scenes.Building += system.OnBuilding;
-        DailyRun.Restore(world.Settings);
+        DailyRun.Restore(world.Settings, world.Log);
         return system;
     }
 
@@ -56,6 +58,8 @@ public sealed class ReplaySystem : IFrameTap
 
     /// <summary>Where replays are kept; null keeps them in memory only.</summary>
     public ReplayStore? Store { get; set; }
+
+    bool _saveWarned;
 
     /// <summary>The last drive that was recorded to its end or left.</summary>
     public Replay? Last { get; private set; }
@@ -71,6 +75,12 @@ public sealed class ReplaySystem : IFrameTap
 
     /// <summary>Shows a one-line notice to the player: the bar the host shows across the top of the window.</summary>
     public Action<World, string> Notice { get; set; } = static (world, text) => world.Host.PostNotice(text, world.Time.RealTimeSinceStart);
+
+    /// <summary>A drive was recorded to its end or left, and kept (the leaderboard sends finished daily runs on).</summary>
+    public event Action<Replay>? DriveKept;
+
+    /// <summary>The ghost of the next drive in place of the best kept for its start (a board entry raced); used once.</summary>
+    public Replay? NextGhost { get; set; }
 
     /// <summary>The last notice shown.</summary>
     public string? LastNotice { get; private set; }
@@ -108,18 +118,22 @@ public sealed class ReplaySystem : IFrameTap
             return realDeltaSeconds;
         }
         SampleTrack();
-        return _tape!.Record(world.Input, realDeltaSeconds);
+        // Every frame recorded so far has run: the state now is the state after them.
+        int frames = _tape!.Frames;
+        if (frames > 0 && frames % StateHashes.Interval == 0)
+            _hashes!.Add(StateHasher.Step(_hashes[_hashes.Count - 1], world));
+        return _tape.Record(world.Input, realDeltaSeconds);
     }
 
     /// <summary>Keeps the drive being recorded as the last one (the game is closing, or --frames ran out).</summary>
     public void Shutdown() => FinishRecording();
 
     /// <summary>Plays a replay from its first frame (the drive scene is loaded for it at the next frame).</summary>
-    public ReplayPlayback Play(Replay replay, bool quitWhenLeft = false, bool toLastFrame = false)
+    public ReplayPlayback Play(Replay replay, bool quitWhenLeft = false, bool toLastFrame = false, bool toResults = false)
     {
         FinishRecording();
         Playback?.Release();
-        Playback = new ReplayPlayback(_world, this, replay, quitWhenLeft, toLastFrame);
+        Playback = new ReplayPlayback(_world, this, replay, quitWhenLeft, toLastFrame, toResults);
         Playback.Begin();
         return Playback;
     }
@@ -133,8 +147,15 @@ public sealed class ReplaySystem : IFrameTap
             Say("There is no drive to watch yet.");
             return false;
         }
-        Play(Last);
+        // Watched from its results, it leaves back to them.
+        Play(Last, toResults: true);
         return true;
+    }
+
+    /// <summary>A playback handed the screen back to the results it was watched from: the game runs on from there.</summary>
+    internal void Returned(ReplayPlayback playback)
+    {
+        if (Playback == playback) Playback = null;
     }
 
     /// <summary>The best drive kept for a start, from memory or the replays folder; a damaged one gives a notice.</summary>
@@ -167,7 +188,7 @@ public sealed class ReplaySystem : IFrameTap
         FinishRecording();
         if (scene.BuildIndex != SceneIndex.Drive)
         {
-            DailyRun.Restore(_world.Settings);
+            DailyRun.Restore(_world.Settings, _world.Log);
             return;
         }
         BeginRecording();
@@ -184,10 +205,12 @@ public sealed class ReplaySystem : IFrameTap
         else seed = w.Random.Range(0, int.MaxValue);
         PrepareStart(w, seed);
         var bot = w.FindObjectOfType<AutoDriver>(true);
-        _start = DriveStart.Capture(w, seed, bot != null && bot.Enabled, daily);
+        _start = DriveStart.Capture(w, seed, bot != null && bot.Enabled, daily, bot != null && bot.novice);
         // Room for a long drive with a busy pointer, so the tape does not grow while it runs.
         _tape = new InputTape(1 << 18);
         _track = new GhostTrack();
+        _hashes = new StateHashes((1 << 18) / 4 / StateHashes.Interval);
+        _hashes.Add(StateHasher.Start(_start));
         _result = new DriveResult();
         _recording = true;
         _stopped = false;
@@ -198,6 +221,10 @@ public sealed class ReplaySystem : IFrameTap
         _car = null;
         _handler = null;
         _ghostPending = _start.HasGhost && w.Settings.GetInt(PrefKeys.GhostsOn, 1) == 1;
+        // A raced board entry is this drive's ghost only if it ran the same start.
+        _ghost = NextGhost != null && NextGhost.Start.StartKey == _start.StartKey ? NextGhost : null;
+        if (_ghost != null) _ghostPending = true;
+        NextGhost = null;
     }
 
     /// <summary>What a recording and its playback both do before the drive scene is built.</summary>
@@ -254,7 +281,7 @@ public sealed class ReplaySystem : IFrameTap
         if (!_recording) return;
         _recording = false;
         if (!_result!.Ended) TakeResult(ended: false);
-        var replay = new Replay { Start = _start!, Tape = _tape!, Track = _track!, Result = _result };
+        var replay = new Replay { Start = _start!, Tape = _tape!, Track = _track!, Result = _result, Hashes = _hashes! };
         Last = replay;
         _manager = null;
         _car = null;
@@ -265,14 +292,30 @@ public sealed class ReplaySystem : IFrameTap
         bool best = replay.Result.Beats(BestOf(key)?.Result, PlayModes.Parse(replay.Start.Mode) == PlayMode.RaceMode && replay.Start.Daily.Length == 0);
         if (best) _bests[key] = replay;
         var store = Store;
-        if (store == null) return;
-        if (!store.Save(ReplayStore.LastName, replay, out var error)) Say(error!);
-        else if (best && !store.Save(ReplayStore.BestName(key), replay, out error)) Say(error!);
+        if (store != null)
+        {
+            if (!store.Save(ReplayStore.LastName, replay, out var error)) SaveFailed(error!);
+            else if (best && !store.Save(ReplayStore.BestName(key), replay, out error)) SaveFailed(error!);
+        }
+        DriveKept?.Invoke(replay);
+    }
+
+    // A folder that cannot take replays is said once a run; later failures only reach the log file.
+    void SaveFailed(string error)
+    {
+        if (_saveWarned)
+        {
+            _world.Log.Info(error);
+            return;
+        }
+        _saveWarned = true;
+        Say(error);
     }
 
     void AddGhost()
     {
-        var best = BestOf(_start!.StartKey);
+        var best = _ghost ?? BestOf(_start!.StartKey);
+        _ghost = null;
         if (best == null || best.Track.Count < 2) return;
         GhostCar.Spawn(_world, best, _world.Time.TimeSinceStart);
     }

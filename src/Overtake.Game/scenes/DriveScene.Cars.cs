@@ -11,7 +11,7 @@ public static partial class DriveScene
 
     static readonly Material NitroFlame = new("nitro-flame", Color.FromHex(0x39B6FF)) { Emission = Color.FromHex(0x39B6FF), Unlit = true };
     static readonly Material NitroCore = new("nitro-core", Color.FromHex(0xDDF4FF)) { Emission = Color.FromHex(0xDDF4FF), Unlit = true };
-    static readonly Material GroundGlow = new("ground-glow", Color.FromHex(0x5A6FA8, 0.45f)) { Emission = Color.FromHex(0x5A6FA8), Unlit = true };
+    static readonly Material GroundGlow = new("ground-glow", Color.FromHex(0x6F86CC, 0.05f)) { Emission = Color.FromHex(0x6F86CC), Unlit = true };
 
     static FollowTarget BuildCamera(World world)
     {
@@ -33,8 +33,10 @@ public static partial class DriveScene
         follow.DriverModeAngles = new Vector3(5f, 0f, 0f);
         follow.LeftModeOffsets = new Vector3(3f, 1.4f, -5f);
         follow.LeftModeAngles = new Vector3(13f, -33f, 0f);
-        // The blur belongs to the nitro burn: the nitro effect switches it on, the car's nitro cycle off.
+        // The blur belongs to the nitro burn: the nitro effect switches it on, the car's nitro cycle off;
+        // between burns the speed's light streaks use it.
         cam.AddComponent<MotionBlur>().Enabled = false;
+        cam.AddComponent<SpeedFeel>();
         return follow;
     }
 
@@ -120,10 +122,21 @@ public static partial class DriveScene
     }
 
     /// <summary>A soft glow on the road under the car, shown when the environment has its lights on.</summary>
+    /// <summary>Layers of the glow under the player's car, from its soft rim to its brighter middle.</summary>
+    const int GlowLayers = 12;
+
     static GameObject BuildGroundLight(World world, Transform car, Vector3 bodySize)
     {
         var gl = new GameObject(world, "GroundLight", car);
-        Part(world, gl.Transform, "Glow", Mesh.Plane, GroundGlow, new Vector3(0f, 0.02f, 0f), new Vector3(bodySize.X * 1.6f, 1f, bodySize.Z * 1.3f));
+        gl.AddComponent<FlatOnRoad>();
+        // Faint discs, each smaller than the last, add up to a light that fades out toward its edge.
+        for (int i = 0; i < GlowLayers; i++)
+        {
+            // Rings close together near the rim and wider toward the middle: a falloff without a visible edge.
+            float size = MathF.Sqrt(1f - i / (float)GlowLayers);
+            Part(world, gl.Transform, "Glow" + i, Mesh.Cylinder, GroundGlow, new Vector3(0f, 0.001f * i, 0f),
+                new Vector3(bodySize.X * 2f * size, 0.001f, bodySize.Z * 1.5f * size));
+        }
         var light = gl.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = Color.FromHex(0x7F95D8);

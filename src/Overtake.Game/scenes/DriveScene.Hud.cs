@@ -54,8 +54,8 @@ public static partial class DriveScene
     {
         var marker = UiBuilder.Image(root, name, anchor, position, new Vector2(150, 64), Theme.Bad.WithAlpha(0.9f), sprite: UiDrawing.Rounded);
         UiBuilder.Image(marker.Transform, "Arrow", UiBuilder.MiddleLeft, new Vector2(8, 0), new Vector2(44, 44), Theme.Text, sprite: arrow);
-        UiBuilder.Text(marker.Transform, "Label", "RIVAL", UiBuilder.TopRight, new Vector2(-10, -4), new Vector2(90, 26), fontSize: 18f, color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
-        distance = UiBuilder.Text(marker.Transform, "Distance", "0 M", UiBuilder.BottomRight, new Vector2(-10, 4), new Vector2(90, 30), fontSize: 22f, color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
+        UiBuilder.Text(marker.Transform, "Label", "RIVAL", UiBuilder.TopRight, new Vector2(-10, -4), new Vector2(90, 26), Theme.Small, TextAnchor.MiddleRight);
+        distance = UiBuilder.Text(marker.Transform, "Distance", "0 M", UiBuilder.BottomRight, new Vector2(-10, 4), new Vector2(90, 30), Theme.Label, TextAnchor.MiddleRight);
         return marker.Rect;
     }
 
@@ -91,10 +91,10 @@ public static partial class DriveScene
 
         // The distance left ends just right of the middle and its unit follows it: the career counts
         // kilometres, the race metres.
-        var missionInGame = UiBuilder.Text(root, "MissionInGame", "", UiBuilder.TopCenter, new Vector2(-190, -102), new Vector2(560, 40), fontSize: 28f, color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
+        var missionInGame = UiBuilder.Text(root, "MissionInGame", "", UiBuilder.TopCenter, new Vector2(-190, -102), new Vector2(560, 40), Theme.Heading, TextAnchor.MiddleRight);
         missionInGame.Outline = Outline;
         Unit(root, missionInGame, "KM");
-        var raceCount = UiBuilder.Text(root, "RaceDistance", "", UiBuilder.TopCenter, new Vector2(-190, -102), new Vector2(560, 40), fontSize: 28f, color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
+        var raceCount = UiBuilder.Text(root, "RaceDistance", "", UiBuilder.TopCenter, new Vector2(-190, -102), new Vector2(560, 40), Theme.Heading, TextAnchor.MiddleRight);
         raceCount.Outline = Outline;
         Unit(root, raceCount, "M");
         // Shown in race mode only: the race manager enables it.
@@ -112,7 +112,7 @@ public static partial class DriveScene
 
         var chances = UiBuilder.Image(root, "ChancesPanel", UiBuilder.TopRight, new Vector2(-20, -108), new Vector2(200, 54), Theme.PanelDark, sprite: UiDrawing.Rounded).Transform;
         UiBuilder.Image(chances, "HeartIcon", UiBuilder.MiddleLeft, new Vector2(12, 0), new Vector2(34, 34), Theme.Bad, sprite: Icons.Heart);
-        var chance = UiBuilder.Text(chances, "Chances", "3", UiBuilder.MiddleLeft, new Vector2(56, 0), new Vector2(136, 44), fontSize: 28f, color: Theme.Text, alignment: TextAnchor.MiddleLeft, bold: true);
+        var chance = UiBuilder.Text(chances, "Chances", "3", UiBuilder.MiddleLeft, new Vector2(56, 0), new Vector2(136, 44), Theme.Heading, TextAnchor.MiddleLeft);
 
         // The combo badge is the nearest image above the combo text; with no combo it waits 500 units to the right, off screen.
         var badge = UiBuilder.Image(root, "ComboBadge", UiBuilder.TopRight, new Vector2(-20, -176), new Vector2(200, 60), Theme.Gold, sprite: UiDrawing.Rounded).Transform;
@@ -143,13 +143,13 @@ public static partial class DriveScene
         wheelObject.SetActive(false);
 
         var gas = Pedal(root, "GasPedal", "GAS", new Vector2(-36, 30), new Vector2(136, 196), Theme.Good,
-            () => world.Input.GetKey(Key.Up) || (Inputs.GetGlobalRefrence(world)?._carController?._gasIput ?? false));
+            () => KeyBindings.Held(world.Input, world.Settings, DriveAction.Gas) || (Inputs.GetGlobalRefrence(world)?._carController?._gasIput ?? false));
         var gasTrigger = gas.AddComponent<EventTrigger>();
         gasTrigger.Add(EventTriggerType.PointerDown, _ => Inputs.GetGlobalRefrence(world)?.GasInputOn());
         gasTrigger.Add(EventTriggerType.PointerUp, _ => Inputs.GetGlobalRefrence(world)?.GasInputOff());
 
         var brake = Pedal(root, "BrakePedal", "BRAKE", new Vector2(-190, 30), new Vector2(124, 156), Theme.Bad,
-            () => world.Input.GetKey(Key.Down) || (Inputs.GetGlobalRefrence(world)?._carController?._brakeInput ?? false));
+            () => KeyBindings.Held(world.Input, world.Settings, DriveAction.Brake) || (Inputs.GetGlobalRefrence(world)?._carController?._brakeInput ?? false));
         var brakeTrigger = brake.AddComponent<EventTrigger>();
         brakeTrigger.Add(EventTriggerType.PointerDown, _ => Inputs.GetGlobalRefrence(world)?.BrakeInputOn());
         brakeTrigger.Add(EventTriggerType.PointerUp, _ => Inputs.GetGlobalRefrence(world)?.BrakeInputOff());
@@ -167,7 +167,7 @@ public static partial class DriveScene
         gauge.GameObject.AddComponent<EventTrigger>();
         gauge.GameObject.AddComponent<InputMapper>();
         UiBuilder.Image(nitroButton.Transform, "NosIcon", UiBuilder.Center, new Vector2(0, 8), new Vector2(60, 60), Theme.Text, sprite: Icons.Nitro);
-        UiBuilder.Text(nitroButton.Transform, "NosLabel", "NITRO", UiBuilder.Center, new Vector2(0, -36), new Vector2(100, 26), fontSize: 18f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        UiBuilder.Text(nitroButton.Transform, "NosLabel", "NITRO", UiBuilder.Center, new Vector2(0, -36), new Vector2(100, 26), Theme.Small);
         StateWord(root, "NosState", new Vector2(-44, 380));
 
         var slow = UiBuilder.IconButton(root, "SlowMotionButton", Icons.Clock, UiBuilder.BottomRight, new Vector2(-190, 262), new Vector2(100, 100),
@@ -175,7 +175,7 @@ public static partial class DriveScene
         var filler = UiBuilder.Image(slow.Transform, "SlowGauge", UiBuilder.Center, Vector2.Zero, new Vector2(100, 100), Color.White, sprite: UiDrawing.Ring);
         filler.Type = ImageType.Filled;
         filler.FillMethod = FillMethod.Radial360;
-        var slowLabel = UiBuilder.Text(root, "SlowLabel", "SLOW-MO", UiBuilder.BottomRight, new Vector2(-190, 232), new Vector2(100, 26), fontSize: 18f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        var slowLabel = UiBuilder.Text(root, "SlowLabel", "SLOW-MO", UiBuilder.BottomRight, new Vector2(-190, 232), new Vector2(100, 26), Theme.Small);
         slowLabel.Outline = Outline;
         StateWord(root, "SlowState", new Vector2(-178, 380));
 
@@ -193,7 +193,7 @@ public static partial class DriveScene
     /// <summary>The word over a gauge saying whether it is ready, shown with the colour-safe HUD only.</summary>
     static void StateWord(Transform root, string name, Vector2 position)
     {
-        var word = UiBuilder.Text(root, name, "", UiBuilder.BottomRight, position, new Vector2(124, 26), fontSize: 18f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        var word = UiBuilder.Text(root, name, "", UiBuilder.BottomRight, position, new Vector2(124, 26), Theme.Small);
         word.Outline = Outline;
         word.Enabled = false;
     }
@@ -234,7 +234,7 @@ public static partial class DriveScene
     static GameObject Pedal(Transform root, string name, string label, Vector2 position, Vector2 size, Color color, Func<bool> keyHeld)
     {
         var pedal = UiBuilder.Image(root, name, UiBuilder.BottomRight, position, size, color.WithAlpha(0.85f), sprite: Icons.Pedal, raycastTarget: true);
-        UiBuilder.Text(pedal.Transform, "Label", label, UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(size.X - 12, 30), fontSize: 22f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        UiBuilder.Text(pedal.Transform, "Label", label, UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(size.X - 12, 30), Theme.Label);
         // Held, the pedal lights up as the arrows do (a darker face read as switched off).
         Pressable(pedal.GameObject, pedal, Color.Lerp(color, Color.White, 0.35f).WithAlpha(1f), 1f, keyHeld);
         return pedal.GameObject;

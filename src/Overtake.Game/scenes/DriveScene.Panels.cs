@@ -38,7 +38,7 @@ public static partial class DriveScene
 
         var loadingCanvas = UiBuilder.Canvas(world, "LoadingCanvas", 40);
         var loading = UiBuilder.Panel(loadingCanvas.Transform, "Loading", new Color(0.03f, 0.04f, 0.07f, 1f));
-        UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), fontSize: 48f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        UiBuilder.Text(loading.Transform, "Label", "LOADING...", UiBuilder.Center, new Vector2(0, 0), new Vector2(600, 80), Theme.Title);
         UiBuilder.Image(loading.Transform, "Road", UiBuilder.Center, new Vector2(0, -80), new Vector2(64, 64), Theme.Accent, sprite: Icons.Road);
         loading.SetActive(false);
         return new PanelParts(mission, ribbons, nextLevel, raceDialogs, loading);
@@ -65,7 +65,7 @@ public static partial class DriveScene
     {
         var menu = UiBuilder.Panel(root, "PausedMenu", Dim);
         var card = UiBuilder.Image(menu.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(640, 520), Theme.PanelLight, sprite: UiDrawing.Rounded).Transform;
-        UiBuilder.Text(card, "Title", "PAUSED", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 60), fontSize: 48f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
+        UiBuilder.Text(card, "Title", "PAUSED", UiBuilder.TopCenter, new Vector2(0, -22), new Vector2(600, 60), Theme.Title);
 
         ZP_OptionsHandler? Options() => world.FindObjectOfType<ZP_OptionsHandler>();
         var resume = UiBuilder.Button(card, "ResumeButton", "RESUME", UiBuilder.TopCenter, new Vector2(0, -100), new Vector2(320, 62), onClick: () => Options()?.ResumeGame(), color: Theme.Good);
@@ -75,8 +75,12 @@ public static partial class DriveScene
         scope.Default = resume;
         UiBuilder.Button(card, "RestartButton", "RESTART", UiBuilder.TopCenter, new Vector2(0, -174), new Vector2(320, 62), onClick: () => Options()?.RestartGame());
         UiBuilder.Button(card, "MainMenuButton", "MAIN MENU", UiBuilder.TopCenter, new Vector2(0, -248), new Vector2(320, 62), onClick: () => Options()?.MainMenu(), color: Theme.ButtonSecondary);
+        // Ends the drive through its results, paid as any ended drive is.
+        UiBuilder.Button(card, "EndDriveButton", "END DRIVE", UiBuilder.TopRight, new Vector2(-22, -174), new Vector2(120, 62),
+            onClick: () => ZP_GamePlayHandler.GetInstance(world)?.EndDrive(), color: Theme.Gold, fontSize: 20f);
 
-        UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), fontSize: 22f, color: Theme.TextMuted, alignment: TextAnchor.MiddleCenter, bold: true);
+        SettingToggle.LaneAssistButton(card, UiBuilder.TopRight, new Vector2(-24, -318), new Vector2(196, 42));
+        UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), Theme.LabelMuted);
         // Ordered as the stored schemes: buttons (choice 1), wheel (2), tilt (3).
         string[] labels = ["BUTTONS", "WHEEL", "TILT"];
         var highlight = menu.AddComponent<SchemeHighlight>();
@@ -92,9 +96,10 @@ public static partial class DriveScene
 
         // The quit question is the pause menu's second object: resuming closes it too.
         var confirm = UiBuilder.Panel(menu.Transform, "QuitConfirm", Dim);
-        UiBuilder.Button(card, "QuitButton", "QUIT", UiBuilder.BottomCenter, new Vector2(-110, 22), new Vector2(180, 50), onClick: () => confirm.SetActive(true), color: Theme.Bad, fontSize: 22f);
-        UiBuilder.Button(card, "ShowKeysButton", "SHOW KEYS", UiBuilder.BottomCenter, new Vector2(110, 22), new Vector2(200, 50),
+        UiBuilder.Button(card, "QuitButton", "QUIT", UiBuilder.BottomCenter, new Vector2(-205, 22), new Vector2(170, 50), onClick: () => confirm.SetActive(true), color: Theme.Bad, fontSize: 22f);
+        UiBuilder.Button(card, "ShowKeysButton", "SHOW KEYS", UiBuilder.BottomCenter, new Vector2(205, 22), new Vector2(170, 50),
             onClick: () => world.FindObjectOfType<FirstDriveHint>()?.ShowNow(), color: Theme.ButtonSecondary, fontSize: 22f);
+        BuildPauseSettings(world, menu, card);
         var ask = UiBuilder.Image(confirm.Transform, "Card", UiBuilder.Center, Vector2.Zero, new Vector2(520, 240), Theme.PanelDark.WithAlpha(1f), sprite: UiDrawing.Rounded).Transform;
         UiBuilder.Text(ask, "Question", "QUIT THE GAME?", UiBuilder.TopCenter, new Vector2(0, -30), new Vector2(480, 50), fontSize: 36f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
         UiBuilder.Button(ask, "YesButton", "YES", UiBuilder.BottomCenter, new Vector2(-110, 34), new Vector2(180, 62),
@@ -111,6 +116,40 @@ public static partial class DriveScene
         var handler = options.AddComponent<ZP_OptionsHandler>();
         handler.pausedMenu = menu;
         handler.pausedButtons = confirm;
+    }
+
+    /// <summary>SETTINGS on the pause menu: the player's settings and the key list, over the paused drive. The pause menu keeps its own control scheme choice.</summary>
+    static void BuildPauseSettings(World world, GameObject menu, Transform card)
+    {
+        var panel = UiBuilder.Panel(menu.Transform, "PauseSettings", Dim);
+        panel.AddComponent<HidesWhileShown>().hidden = card.GameObject;
+        panel.AddComponent<ClosesOnResume>();
+        var scope = panel.AddComponent<FocusScope>();
+        var box = UiBuilder.Image(panel.Transform, "Box", UiBuilder.Center, Vector2.Zero, new Vector2(560, 600), Theme.PanelDark.WithAlpha(1f), sprite: UiDrawing.Rounded).Transform;
+        UiBuilder.Text(box, "Title", "SETTINGS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(500, 56), fontSize: 40f, color: Theme.Text, bold: true);
+        var rows = UiBuilder.Rect(box, "Rows", UiBuilder.TopLeft, new Vector2(50, -80), new Vector2(SettingsPanel.Width, 406));
+        rows.AddComponent<SettingsPanel>().AddPlayerSettings();
+
+        var keysPanel = UiBuilder.Panel(menu.Transform, "PauseKeys", Dim);
+        keysPanel.AddComponent<HidesWhileShown>().hidden = card.GameObject;
+        keysPanel.AddComponent<ClosesOnResume>();
+        keysPanel.AddComponent<FocusScope>();
+        var keys = KeyBindingsPanel.Build(keysPanel, panel, Theme.PanelDark.WithAlpha(1f));
+        keysPanel.SetActive(false);
+        UiBuilder.Button(box, "KeysButton", "KEYS...", UiBuilder.BottomCenter, new Vector2(-110, 20), new Vector2(200, 56), onClick: keys.Open,
+            color: Theme.ButtonSecondary, fontSize: 24f);
+        var back = UiBuilder.Button(box, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(110, 20), new Vector2(200, 56), onClick: () =>
+        {
+            panel.SetActive(false);
+            GameplaySoundController.Instance?.click?.Play();
+        }, color: Theme.ButtonSecondary, fontSize: 24f);
+        scope.Back = back;
+        panel.SetActive(false);
+        UiBuilder.Button(card, "SettingsButton", "SETTINGS", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(200, 50), onClick: () =>
+        {
+            panel.SetActive(true);
+            GameplaySoundController.Instance?.click?.Play();
+        }, color: Theme.ButtonSecondary, fontSize: 22f);
     }
 
     static RibbonParts BuildEndRibbons(World world, Transform root)
@@ -153,33 +192,43 @@ public static partial class DriveScene
 
         // Child 1 holds the banners: child 1 completed, child 2 failed.
         // Below the ribbon and the race's outcome line, down to the foot of the screen.
-        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(760, 488), Theme.PanelDark, sprite: UiDrawing.Rounded).GameObject;
-        UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopLeft, new Vector2(30, -14), new Vector2(200, 36), fontSize: 22f, color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
+        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(760, 518), Theme.PanelDark, sprite: UiDrawing.Rounded).GameObject;
+        UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopLeft, new Vector2(30, -14), new Vector2(200, 36), Theme.LabelMuted, TextAnchor.MiddleLeft);
         var banners = UiBuilder.Rect(content.Transform, "Banners", UiBuilder.TopCenter, new Vector2(0, -8), new Vector2(700, 46));
         UiBuilder.Image(banners.Transform, "Underline", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(700, 3), Theme.Accent);
         UiBuilder.Text(banners.Transform, "CompletedBanner", "COMPLETED", UiBuilder.Center, Vector2.Zero, new Vector2(700, 42), fontSize: 34f, color: Theme.Good, alignment: TextAnchor.MiddleCenter, bold: true).GameObject.SetActive(false);
         UiBuilder.Text(banners.Transform, "FailedBanner", "FAILED", UiBuilder.Center, Vector2.Zero, new Vector2(700, 42), fontSize: 34f, color: Theme.Bad, alignment: TextAnchor.MiddleCenter, bold: true).GameObject.SetActive(false);
 
         // One row per thing the drive did: what it was, how much, how it stands against the best, what it paid.
-        var stats = UiBuilder.Rect(content.Transform, "Stats", UiBuilder.TopCenter, new Vector2(0, -58), new Vector2(700, 250)).Transform;
+        var stats = UiBuilder.Rect(content.Transform, "Stats", UiBuilder.TopCenter, new Vector2(0, -58), new Vector2(700, 270)).Transform;
         UiBuilder.Text(stats, "CoinsHeader", "COINS", UiBuilder.TopRight, new Vector2(-10, 0), new Vector2(110, 22), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight, bold: true);
         var d = ResultRow(stats, "Distance", "DISTANCE", 0);
         var n = ResultRow(stats, "NearMisses", "NEAR MISSES", 1);
         var c = ResultRow(stats, "BestCombo", "BEST COMBO", 2);
         var h = ResultRow(stats, "HighSpeed", "TIME AT HIGH SPEED", 3);
-        var o = ResultRow(stats, "Oncoming", "ON THE ONCOMING SIDE", 4);
-        UiBuilder.Image(stats, "Divider", UiBuilder.TopCenter, new Vector2(0, -ResultRowTop - 5 * ResultRowHeight - 4), new Vector2(700, 2), Theme.TextMuted.WithAlpha(0.4f));
-        var sc = ResultRow(stats, "Score", "SCORE", 5, 8f);
+        // A one-way road has no oncoming side: the row is left out and the rows below move up.
+        bool twoWay = OncomingTraffic.In(world.Settings);
+        int row = 4;
+        if (twoWay) panel.oncomingValue = ResultRow(stats, "Oncoming", "ON THE ONCOMING SIDE", row++).Value;
+        // How a race or a level ended; hidden in free drives. Its note runs on into the empty coins column.
+        var oc = ResultRow(stats, "Outcome", "", row++);
+        oc.Note.GetComponent<RectTransform>()!.SizeDelta = new Vector2(228, 36);
+        panel.outcomeRow = oc.Value.GameObject.Transform.Parent!.GameObject;
+        panel.outcomeLabel = panel.outcomeRow.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        panel.outcomeValue = oc.Value;
+        panel.outcomeNote = oc.Note;
+        panel.outcomeRow.SetActive(false);
+        UiBuilder.Image(stats, "Divider", UiBuilder.TopCenter, new Vector2(0, -ResultRowTop - row * ResultRowHeight - 4), new Vector2(700, 2), Theme.TextMuted.WithAlpha(0.4f));
+        var sc = ResultRow(stats, "Score", "SCORE", row, 8f);
         panel.distanceValue = d.Value; panel.distanceBest = d.Note; panel.distanceCoins = d.Coins;
         panel.nearMissValue = n.Value; panel.nearMissCoins = n.Coins;
         panel.comboValue = c.Value;
         panel.highSpeedValue = h.Value; panel.highSpeedCoins = h.Coins;
-        panel.oncomingValue = o.Value;
         panel.scoreValue = sc.Value; panel.scoreBest = sc.Note;
 
         var total = UiBuilder.Rect(content.Transform, "Total", UiBuilder.BottomCenter, new Vector2(0, 114), new Vector2(700, 56)).Transform;
         UiBuilder.Image(total, "CoinIcon", UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(44, 44), Theme.Gold, sprite: Icons.Coin);
-        UiBuilder.Text(total, "TotalLabel", "COINS EARNED", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(300, 50), fontSize: 28f, color: Theme.Text, alignment: TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(total, "TotalLabel", "COINS EARNED", UiBuilder.MiddleLeft, new Vector2(66, 0), new Vector2(300, 50), Theme.Heading, TextAnchor.MiddleLeft);
         var totalCash = UiBuilder.Text(total, "TotalCash", "0", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(220, 56), fontSize: 46f, color: Theme.Gold, alignment: TextAnchor.MiddleRight, bold: true);
 
         // The even split of the total is still worked out and kept, but says nothing a player needs.
@@ -199,8 +248,10 @@ public static partial class DriveScene
         AdPlacement.InterstitialOnClick(mainMenu);
         ReplayButtons.AddWatchReplay(world, content.Transform);
 
-        // Walkable; it has no back button, so Escape leaves it alone.
-        content.AddComponent<FocusScope>().Default = restart;
+        // Escape and the pad's B do what MAIN MENU does.
+        var resultsScope = content.AddComponent<FocusScope>();
+        resultsScope.Default = restart;
+        resultsScope.Back = mainMenu;
         content.SetActive(false);
         panel.content = content;
         panel.totalCash = totalCash;
@@ -211,12 +262,12 @@ public static partial class DriveScene
     }
 
     /// <summary>One row of the results: label, value, a note against the best, and the coins it paid.</summary>
-    const float ResultRowTop = 22f, ResultRowHeight = 36f;
+    const float ResultRowTop = 22f, ResultRowHeight = 34f;
 
     static (Text Value, Text Note, Text Coins) ResultRow(Transform stats, string name, string label, int row, float gap = 0f)
     {
         var r = UiBuilder.Rect(stats, name + "Row", UiBuilder.TopCenter, new Vector2(0, -ResultRowTop - row * ResultRowHeight - gap), new Vector2(700, ResultRowHeight)).Transform;
-        UiBuilder.Text(r, "Label", label, UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(300, 36), fontSize: 22f, color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(r, "Label", label, UiBuilder.MiddleLeft, new Vector2(10, 0), new Vector2(300, 36), Theme.LabelMuted, TextAnchor.MiddleLeft);
         var value = UiBuilder.Text(r, "Value", "", UiBuilder.MiddleLeft, new Vector2(300, 0), new Vector2(150, 36), fontSize: 26f, color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
         var note = UiBuilder.Text(r, "Best", "", UiBuilder.MiddleLeft, new Vector2(462, 0), new Vector2(140, 36), fontSize: 18f, color: Theme.Gold, alignment: TextAnchor.MiddleLeft, bold: true);
         var coins = UiBuilder.Text(r, "Coins", "", UiBuilder.MiddleRight, new Vector2(-10, 0), new Vector2(90, 36), fontSize: 24f, color: Theme.Gold, alignment: TextAnchor.MiddleRight, bold: true);
@@ -307,6 +358,7 @@ public static partial class DriveScene
         var records = new GameObject(world, "DriveRecords");
         records.AddComponent<DriveRecords>();
         records.AddComponent<DriveStats>();
+        records.AddComponent<GoalWatcher>();
 
         var hud = wiring.Hud.Canvas.Transform;
         var safe = wiring.Hud.Canvas.AddComponent<ColourSafeHud>();

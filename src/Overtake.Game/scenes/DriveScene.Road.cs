@@ -17,8 +17,7 @@ public static partial class DriveScene
 
     public const int StripPieceCount = 6;
 
-    /// <summary>Half-width of the asphalt.</summary>
-    public const float RoadHalfWidth = 2f * LaneSpacing + 0.2f;
+    const float RoadHalfWidth = RoadGeometry.RoadHalfWidth;
 
     /// <summary>x of the guard rails.</summary>
     public const float RailX = RoadHalfWidth + 1.5f;
@@ -53,9 +52,13 @@ public static partial class DriveScene
 
     static void BuildRoad(World world)
     {
+        // A two-way road has the double centre line; on a one-way road the middle is a lane line like the others.
+        bool twoWay = OncomingTraffic.In(world.Settings);
+        var strip = twoWay ? TwoWayStripMesh : OneWayStripMesh;
+        var marks = twoWay ? TwoWayMarkMesh : OneWayMarkMesh;
         // Long pieces carry what runs unbroken (asphalt, lines, shoulders, rails); short ones the dashes and posts.
-        Chain(world, "Road", StripPieceLength, StripPieceCount, 40f, -StripPieceLength, BuildStripPiece);
-        Chain(world, "RoadMarks", RoadPieceLength, RoadPieceCount, 30f, -2f * RoadPieceLength, BuildMarkPiece);
+        Chain(world, "Road", StripPieceLength, StripPieceCount, 40f, -StripPieceLength, (w, piece) => BuildStripPiece(w, piece, strip));
+        Chain(world, "RoadMarks", RoadPieceLength, RoadPieceCount, 30f, -2f * RoadPieceLength, (w, piece) => BuildMarkPiece(w, piece, marks));
     }
 
     /// <summary>A chain of pieces laid end to end from a starting z and kept ahead of the camera.</summary>
@@ -78,27 +81,29 @@ public static partial class DriveScene
 
     // Each road piece is one composed mesh, shared by every piece of its chain: a few draws for the
     // whole road instead of one per sheet, line and rail.
-    static readonly Mesh StripMesh = Mesh.Compose(StripParts());
-    static readonly Mesh MarkMesh = Mesh.Compose(MarkParts());
+    static readonly Mesh TwoWayStripMesh = Mesh.Compose(StripParts(twoWay: true));
+    static readonly Mesh OneWayStripMesh = Mesh.Compose(StripParts(twoWay: false));
+    static readonly Mesh TwoWayMarkMesh = Mesh.Compose(MarkParts(twoWay: true));
+    static readonly Mesh OneWayMarkMesh = Mesh.Compose(MarkParts(twoWay: false));
     static readonly Material RoadPaint = new("road", Color.White);
 
     /// <summary>One long piece of road: one renderer for its asphalt, lines, shoulders, kerbs, rails and verges.</summary>
-    static void BuildStripPiece(World world, Transform piece) =>
-        Part(world, piece, "Strip", StripMesh, RoadPaint, Vector3.Zero, Vector3.One);
+    static void BuildStripPiece(World world, Transform piece, Mesh mesh) =>
+        Part(world, piece, "Strip", mesh, RoadPaint, Vector3.Zero, Vector3.One);
 
     /// <summary>One short piece: one renderer for its dashes between the lanes and its rail posts.</summary>
-    static void BuildMarkPiece(World world, Transform piece) =>
-        Part(world, piece, "Marks", MarkMesh, RoadPaint, Vector3.Zero, Vector3.One);
+    static void BuildMarkPiece(World world, Transform piece, Mesh mesh) =>
+        Part(world, piece, "Marks", mesh, RoadPaint, Vector3.Zero, Vector3.One);
 
     /// <summary>The unbroken parts of one long piece of road, from its local z = 0 to the piece length.</summary>
-    static List<MeshPart> StripParts()
+    static List<MeshPart> StripParts(bool twoWay)
     {
         float l = StripPieceLength, mid = l * 0.5f;
         var parts = new List<MeshPart> { Sheet(Asphalt, new Vector3(0, 0f, mid), new Vector3(RoadHalfWidth * 2f, 1f, l)) };
         for (int side = -1; side <= 1; side += 2)
         {
             parts.Add(Sheet(Marking, new Vector3((RoadHalfWidth - 0.25f) * side, 0.01f, mid), new Vector3(0.18f, 1f, l)));
-            parts.Add(Sheet(CentreMarking, new Vector3(0.13f * side, 0.01f, mid), new Vector3(0.1f, 1f, l)));
+            if (twoWay) parts.Add(Sheet(CentreMarking, new Vector3(0.13f * side, 0.01f, mid), new Vector3(0.1f, 1f, l)));
             parts.Add(Sheet(Shoulder, new Vector3((RoadHalfWidth + 0.8f) * side, -0.005f, mid), new Vector3(1.6f, 1f, l)));
             parts.Add(Solid(Kerb, new Vector3((RoadHalfWidth + 1.7f) * side, 0.06f, mid), new Vector3(0.3f, 0.12f, l)));
             parts.Add(Solid(Rail, new Vector3(RailX * side, 0.62f, mid), new Vector3(0.1f, 0.32f, l)));
@@ -108,9 +113,14 @@ public static partial class DriveScene
     }
 
     /// <summary>The dashes between the lanes and the rail posts of one short piece.</summary>
-    static List<MeshPart> MarkParts()
+    static List<MeshPart> MarkParts(bool twoWay)
     {
         var parts = new List<MeshPart>();
+        if (!twoWay)
+        {
+            parts.Add(Sheet(Marking, new Vector3(0f, 0.01f, 2.5f), new Vector3(0.16f, 1f, 4.5f)));
+            parts.Add(Sheet(Marking, new Vector3(0f, 0.01f, 12.5f), new Vector3(0.16f, 1f, 4.5f)));
+        }
         for (int side = -1; side <= 1; side += 2)
         {
             float x = LaneSpacing * side;

@@ -80,6 +80,9 @@ public static partial class DriveScene
         for (int k = 0; k < model.RightSignals.Count; k++) signals[model.LeftSignals.Count + k] = model.RightSignals[k];
         car.signalLights = signals;
         car.engineSound = GameSounds.EngineLoop;
+        // Random picks never reach past the pickable vehicles: the rest of a larger catalogue waits
+        // switched off, costing nothing, until something pools it.
+        if (index >= TrafficFleet.PickableVehicles) root.SetActive(false);
         return root;
     }
 

@@ -9,23 +9,12 @@ namespace Overtake.Game;
 /// </summary>
 public static partial class DriveScene
 {
-    /// <summary>
-    /// Distance between lane centres. A car holding the centre of its lane passes a car of any kind
-    /// in the next lane inside the reach of the near-miss probes, and still clear of its body.
-    /// </summary>
-    public const float LaneSpacing = 2.7f;
-
-    /// <summary>Lane centres, left to right; the oncoming side is x at most 0.</summary>
-    public static readonly float[] LaneX = [-1.5f * LaneSpacing, -0.5f * LaneSpacing, 0.5f * LaneSpacing, 1.5f * LaneSpacing];
-
-    /// <summary>Half-width of the band the player's car may use (its centre stays within it).</summary>
-    public const float AvailableRoadWidth = 1.5f * LaneSpacing + 0.7f;
-
-    /// <summary>World units per second per speed unit of the drivable cars.</summary>
-    public const float SpeedFactor = 0.75f;
-
-    /// <summary>Where the player's car starts.</summary>
-    public const float StartX = 0.5f * LaneSpacing;
+    // The scene is built to the road's geometry; these read it where the building code names it.
+    const float LaneSpacing = RoadGeometry.LaneSpacing;
+    static readonly float[] LaneX = RoadGeometry.LaneX;
+    const float AvailableRoadWidth = RoadGeometry.AvailableRoadWidth;
+    const float SpeedFactor = RoadGeometry.SpeedFactor;
+    const float StartX = RoadGeometry.StartX;
 
     /// <summary>Traffic vehicles parked behind the start until the pool calls them up.</summary>
     const float ParkingZ = -5000f;

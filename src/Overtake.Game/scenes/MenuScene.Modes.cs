@@ -51,7 +51,8 @@ public static partial class MenuScene
         // Under each card, the records of its mode, in the order the records keep them.
         var bests = panel.AddComponent<ModeBests>();
         bests.bests = [ModeBest(career), ModeBest(free), ModeBest(race)];
-        ReplayButtons.AddToModePanel(t, h);
+        ReplayButtons.AddToModePanel(t, h.DailyRunButton);
+        DailyBoardView.AddTo(t, [career.GameObject, free.GameObject, race.GameObject], h.DailyRunButton, CardColor);
         h.modeSelectionMenu = panel;
     }
 
@@ -82,8 +83,7 @@ public static partial class MenuScene
 
         // The chosen level's mission, read before the drive loads.
         var mission = Card(t, "MissionCard", UiBuilder.MiddleRight, new Vector2(-24, 14), new Vector2(270, 190));
-        UiBuilder.Text(mission.Transform, "Label", "MISSION", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(240, 30), fontSize: 22f,
-            color: Theme.TextMuted, bold: true);
+        UiBuilder.Text(mission.Transform, "Label", "MISSION", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(240, 30), Theme.LabelMuted);
         scene.levelTitle = UiBuilder.Text(mission.Transform, "Level", "LEVEL 1", UiBuilder.TopCenter, new Vector2(0, -50), new Vector2(240, 46),
             fontSize: 34f, color: Theme.Text, bold: true);
         scene.missionText = UiBuilder.Text(mission.Transform, "Mission", "", UiBuilder.BottomCenter, new Vector2(0, 28), new Vector2(246, 44),
@@ -108,6 +108,7 @@ public static partial class MenuScene
             onClick: null, color: Theme.Good, fontSize: 32f);
         select.GameObject.AddComponent<CareerModeSelectButton>();
         scene.Selectbutton = select.GameObject;
+        panel.GetComponent<FocusScope>()!.Default = select;
 
         UiBuilder.Button(t, "UnlockAllLevelsButton", "UNLOCK ALL LEVELS", UiBuilder.BottomRight, new Vector2(-24, 24), new Vector2(270, 60),
             onClick: h.UnlockFullGameButton, color: Theme.ButtonSecondary, fontSize: 21f);
@@ -197,8 +198,7 @@ public static partial class MenuScene
         var t = card.Transform;
         UiBuilder.Image(t, "Preview", UiBuilder.TopCenter, new Vector2(0, -16), new Vector2(262, 150), Color.White,
             sprite: EnvironmentPreviews.For(EnvironmentPresets.All[env.PresetIndex]));
-        UiBuilder.Text(t, "Group", EnvironmentCatalogue.Groups[env.Group], UiBuilder.TopCenter, new Vector2(0, -176), new Vector2(270, 34),
-            fontSize: 22f, color: Theme.TextMuted, bold: true);
+        UiBuilder.Text(t, "Group", EnvironmentCatalogue.Groups[env.Group], UiBuilder.TopCenter, new Vector2(0, -176), new Vector2(270, 34), Theme.LabelMuted);
         UiBuilder.Text(t, "Variant", env.Variant, UiBuilder.TopCenter, new Vector2(0, -208), new Vector2(270, 44), fontSize: 34f, color: Theme.Text, bold: true);
         if (env.Free)
         {
@@ -225,8 +225,7 @@ public static partial class MenuScene
         var panel = MenuPanel(root, "FindingOpponentMenu", Theme.PanelDark);
         var t = panel.Transform;
         UiBuilder.Image(t, "Icon", UiBuilder.Center, new Vector2(0, 70), new Vector2(120, 120), Theme.Accent, sprite: Icons.Car);
-        UiBuilder.Text(t, "Message", "FINDING OPPONENT...", UiBuilder.Center, new Vector2(0, -40), new Vector2(800, 70), fontSize: 48f, color: Theme.Text,
-            bold: true);
+        UiBuilder.Text(t, "Message", "FINDING OPPONENT...", UiBuilder.Center, new Vector2(0, -40), new Vector2(800, 70), Theme.Title);
         h.findingOppnentMenu = panel;
     }
 
@@ -234,7 +233,7 @@ public static partial class MenuScene
     {
         var panel = MenuPanel(root, "LoadingScreen", Color.FromHex(0x0B0F17));
         var t = panel.Transform;
-        UiBuilder.Text(t, "Message", "LOADING...", UiBuilder.Center, new Vector2(0, 40), new Vector2(600, 70), fontSize: 48f, color: Theme.Text, bold: true);
+        UiBuilder.Text(t, "Message", "LOADING...", UiBuilder.Center, new Vector2(0, 40), new Vector2(600, 70), Theme.Title);
         var bar = UiBuilder.Slider(t, "LoadingBar", UiBuilder.Center, new Vector2(0, -40), new Vector2(560, 22), 0f, 1f, interactable: false);
         bar.FillColor = Theme.Accent;
         panel.AddComponent<LoadingScreen>().loadingSlider = bar;

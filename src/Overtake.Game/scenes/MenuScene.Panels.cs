@@ -44,9 +44,8 @@ public static partial class MenuScene
         var panel = MenuPanel(root, "CarSelectionMenu");
         var t = panel.Transform;
         BackButton(t, h.CarSelectionBackButton);
-        h.carName = UiBuilder.Text(t, "CarName", "", UiBuilder.TopCenter, new Vector2(150, -30), new Vector2(520, 64), fontSize: 48f, color: Theme.Text,
-            bold: true);
-        UiBuilder.IconButton(t, "PreviousCarButton", Icons.ArrowLeft, UiBuilder.MiddleLeft, new Vector2(430, 0), new Vector2(84, 84),
+        h.carName = UiBuilder.Text(t, "CarName", "", UiBuilder.TopCenter, new Vector2(150, -30), new Vector2(520, 64), Theme.Title);
+        UiBuilder.IconButton(t, "PreviousCarButton", Icons.ArrowLeft, UiBuilder.MiddleLeft, new Vector2(506, 0), new Vector2(84, 84),
             onClick: h.NegativeCarIndex, color: Theme.ButtonSecondary);
         UiBuilder.IconButton(t, "NextCarButton", Icons.ArrowRight, UiBuilder.MiddleRight, new Vector2(-40, 0), new Vector2(84, 84),
             onClick: h.PositiveCarIndex, color: Theme.ButtonSecondary);
@@ -64,6 +63,9 @@ public static partial class MenuScene
             onClick: h.SelectCarButton, color: Theme.Good, fontSize: 32f);
         select.GameObject.SetActive(false);
         h.selectCarButton = select.GameObject;
+        var scope = panel.GetComponent<FocusScope>()!;
+        scope.Default = select;
+        scope.OtherDefault = buy;
         UiBuilder.Button(t, "UnlockAllCarsButton", "UNLOCK ALL CARS", UiBuilder.BottomRight, new Vector2(-24, 36), new Vector2(250, 60),
             onClick: h.UnlockAllCarsButton, color: Theme.ButtonSecondary, fontSize: 21f);
         // Inside the car selection, so it goes whenever the selection is left.
@@ -80,16 +82,17 @@ public static partial class MenuScene
 
     static void BuildSpecs(Transform parent, ZP_MainMenuHandler h)
     {
-        var specs = UiBuilder.Image(parent, "Specs", UiBuilder.MiddleLeft, new Vector2(24, 10), new Vector2(380, 340), DialogColor,
+        var specs = UiBuilder.Image(parent, "Specs", UiBuilder.MiddleLeft, new Vector2(24, 10), new Vector2(470, 340), DialogColor,
             sprite: UiDrawing.Rounded).GameObject;
         var t = specs.Transform;
-        UiBuilder.Text(t, "Title", "SPECIFICATIONS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(340, 40), fontSize: 26f, color: Theme.Accent,
+        UiBuilder.Text(t, "Title", "SPECIFICATIONS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(430, 40), fontSize: 26f, color: Theme.Accent,
             bold: true);
         (h.speedSlider, h.speedamount) = SpecRow(t, "Speed", "SPEED", 0, CarSpecs.SpeedRange, "KM/H");
         (h.brakeSlider, h.brakeamount) = SpecRow(t, "Brake", "BRAKE", 1, CarSpecs.BrakeRange);
         (h.nitrousSlider, h.nitrousamount) = SpecRow(t, "Nitrous", "NITROUS", 2, CarSpecs.NitrousRange);
         (h.engineSlider, h.engineamount) = SpecRow(t, "Engine", "ENGINE", 3, CarSpecs.EngineRange);
         (h.weightSlider, h.weightamount) = SpecRow(t, "Weight", "WEIGHT", 4, CarSpecs.WeightRange, "KG");
+        h.upgrades = UpgradeControls(specs, h, [h.speedSlider, h.brakeSlider, h.nitrousSlider], [h.speedamount, h.brakeamount, h.nitrousamount]);
         specs.SetActive(false);
         h.specs = specs;
     }
@@ -99,15 +102,42 @@ public static partial class MenuScene
         float y = -78 - row * 54;
         UiBuilder.Text(parent, name + "Label", label, UiBuilder.TopLeft, new Vector2(18, y + 18), new Vector2(110, 36), fontSize: 20f,
             color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
-        var slider = UiBuilder.Slider(parent, name + "Slider", UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(140, 16),
+        var slider = UiBuilder.Slider(parent, name + "Slider", UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(160, 16),
             range.Min, range.Max, wholeNumbers: true, interactable: false);
         slider.FillColor = Theme.Accent;
-        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(unit == null ? -16 : -50, y + 18), new Vector2(76, 36), fontSize: 22f,
-            color: Theme.Text, alignment: TextAnchor.MiddleRight, bold: true);
+        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(unit == null ? -16 : -54, y + 18), new Vector2(76, 36), Theme.Label, TextAnchor.MiddleRight);
         if (unit != null)
-            UiBuilder.Text(parent, name + "Unit", unit, UiBuilder.TopRight, new Vector2(-8, y + 16), new Vector2(40, 36), fontSize: 13f,
+            UiBuilder.Text(parent, name + "Unit", unit, UiBuilder.TopRight, new Vector2(-10, y + 16), new Vector2(42, 36), fontSize: 13f,
                 color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
         return (slider, amount);
+    }
+
+    /// <summary>The upgrade part of the first three bars, their level marks and buy buttons.</summary>
+    static GarageUpgrades UpgradeControls(GameObject specs, ZP_MainMenuHandler h, Slider[] bars, Text[] amounts)
+    {
+        var t = specs.Transform;
+        var upgrades = specs.AddComponent<GarageUpgrades>();
+        for (int k = 0; k < bars.Length; k++)
+        {
+            int track = k;
+            float y = -78 - k * 54;
+            var row = upgrades.rows[k];
+            row.bar = bars[k];
+            // A display bar: the upgraded part shows after the stock fill, with no handle over it.
+            bars[k].ShowHandle = false;
+            row.amount = amounts[k];
+            // Over the bar, from the stock figure on.
+            row.segment = UiBuilder.Image(t, "Upgrade" + k, UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(0, 16), Theme.Gold);
+            for (int m = 0; m < row.marks.Length; m++)
+                row.marks[m] = UiBuilder.Image(t, "Level" + k + "_" + m, UiBuilder.TopLeft, new Vector2(130 + m * 14, y - 12), new Vector2(10, 5), Theme.TextMuted);
+            row.buy = UiBuilder.Button(t, "Upgrade" + k + "Button", "$0", UiBuilder.TopRight, new Vector2(-12, y + 20), new Vector2(82, 40),
+                onClick: () => upgrades.Buy(track), color: Theme.Gold, fontSize: 17f);
+            row.price = row.buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+            row.price!.Color = DarkText;
+            // The figure moves left to make room for the button.
+            amounts[k].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-100, y + 18);
+        }
+        return upgrades;
     }
 
     static void BuildExit(Transform root, ZP_MainMenuHandler h)

@@ -16,13 +16,7 @@ public static partial class MenuScene
 
         var rows = UiBuilder.Rect(t, "Rows", UiBuilder.TopLeft, new Vector2(44, -80), new Vector2(SettingsPanel.Width, 400));
         var settings = rows.AddComponent<SettingsPanel>();
-        settings.AddSlider("Music", "MUSIC", DesktopSettings.MusicVolume, DesktopSettings.SetMusicVolume);
-        settings.AddSlider("Effects", "EFFECTS", DesktopSettings.EffectsVolume, DesktopSettings.SetEffectsVolume);
-        settings.AddToggle("Mute", "MUTE (M)", PrefKeys.Muted);
-        settings.AddToggle("Fullscreen", "FULLSCREEN (F11)", PrefKeys.Fullscreen);
-        settings.AddToggle("ReduceMotion", "REDUCE MOTION", PrefKeys.ReduceMotion);
-        settings.AddToggle("ColourSafe", "COLOUR-SAFE HUD", PrefKeys.ColourSafeHud);
-        settings.AddToggle("Ghosts", "GHOST CAR", PrefKeys.GhostsOn, defaultOn: true);
+        settings.AddPlayerSettings();
 
         UiBuilder.Text(t, "ControlsLabel", "CONTROLS", UiBuilder.TopRight, new Vector2(-44, -80), new Vector2(420, 40), fontSize: 24f, color: Theme.TextMuted,
             bold: true);
@@ -45,13 +39,29 @@ public static partial class MenuScene
             highlight.ticks[i] = UiBuilder.Image(b.GameObject.Transform, "Tick", UiBuilder.TopRight, new Vector2(-6, -6), new Vector2(26, 26),
                 Theme.Text, sprite: Icons.Check).GameObject;
         }
-        UiBuilder.Text(t, "ControlsHint", "Choosing a scheme closes the settings", UiBuilder.TopRight, new Vector2(-44, -266),
-            new Vector2(420, 30), fontSize: 18f, color: Theme.TextMuted);
+        UiBuilder.Text(t, "ControlsHint", "Choosing a scheme closes the settings", UiBuilder.TopRight, new Vector2(-44, -266), new Vector2(420, 30), Theme.Caption);
 
         var keysPanel = MenuPanel(root, "KeysMenu");
         var keys = KeyBindingsPanel.Build(keysPanel, panel, DialogColor);
         UiBuilder.Button(t, "KeysButton", "KEYS...", UiBuilder.TopRight, new Vector2(-114, -314), new Vector2(280, 58), onClick: keys.Open,
             color: Theme.ButtonSecondary, fontSize: 24f);
+
+        // Lane assist belongs with the controls: it changes what the steering buttons do.
+        var controlRows = UiBuilder.Rect(t, "ControlRows", UiBuilder.TopRight, new Vector2(-44, -392), new Vector2(420, SettingsPanel.RowHeight));
+        var controlSettings = controlRows.AddComponent<SettingsPanel>();
+        controlSettings.RowWidth = 420f;
+        controlSettings.AddToggle("LaneAssist", "LANE ASSIST", PrefKeys.LaneAssist);
+        UiBuilder.Text(t, "LaneAssistHint", "Buttons scheme: one lane per press of an arrow", UiBuilder.TopRight, new Vector2(-44, -446),
+            new Vector2(420, 28), fontSize: 18f, color: Theme.TextMuted);
+
+        // The leaderboard: off until the player turns it on; nothing is sent while it is off.
+        var boardRows = UiBuilder.Rect(t, "BoardRows", UiBuilder.TopRight, new Vector2(-44, -490), new Vector2(420, SettingsPanel.RowHeight));
+        var boardPanel = boardRows.AddComponent<SettingsPanel>();
+        boardPanel.RowWidth = 420;
+        var world = panel.World;
+        boardPanel.AddToggle("Leaderboard", "LEADERBOARD", PrefKeys.Leaderboard, _ => Leaderboard.Of(world)?.ReadSettings());
+        boardRows.AddComponent<LeaderboardSettingLine>().line = UiBuilder.Text(t, "LeaderboardDetail", "", UiBuilder.TopRight, new Vector2(-44, -546),
+            new Vector2(420, 30), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight);
 
         var back = UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(200, 58), onClick: h.SettingsMenuBackButton,
             color: Theme.ButtonSecondary, fontSize: 24f);

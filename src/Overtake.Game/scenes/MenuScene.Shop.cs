@@ -28,8 +28,7 @@ public static partial class MenuScene
             var c = card.Transform;
             UiBuilder.Image(c, "Icon", UiBuilder.TopCenter, new Vector2(0, -26), new Vector2(96, 96), i == 4 ? Theme.Gold : Theme.Accent,
                 sprite: items[i].Icon);
-            var title = UiBuilder.Text(c, "Title", items[i].Title, UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(212, 40), fontSize: 22f,
-                color: Theme.Text, bold: true);
+            var title = UiBuilder.Text(c, "Title", items[i].Title, UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(212, 40), Theme.Label);
             var counter = UiBuilder.Text(c, "AdCounter", items[i].Counter, UiBuilder.TopCenter, new Vector2(0, -188), new Vector2(200, 44),
                 fontSize: 34f, color: Theme.Gold, bold: true);
             if (i == 4) counter.SetText("+100");

@@ -48,6 +48,7 @@ public static partial class MenuScene
         BuildFindingOpponent(root, h);
         BuildLoading(root, h);
         BuildCoinDisplay(root, h);
+        BuildProgressPanels(root, h);
 
         var popups = UiBuilder.Canvas(world, "PopupCanvas", 5);
         BuildInsufficientCoins(popups.Transform, h);

@@ -27,7 +27,7 @@ public static class SplashScene
         bar.FillColor = Theme.Accent;
         var loading = bar.GameObject.AddComponent<LoadingScreen>();
         loading.loadingSlider = bar;
-        UiBuilder.Text(t, "Loading", "LOADING", UiBuilder.Center, new Vector2(0, -135), new Vector2(400, 36), fontSize: 22f, color: Theme.TextMuted);
+        UiBuilder.Text(t, "Loading", "LOADING", UiBuilder.Center, new Vector2(0, -135), new Vector2(400, 36), Theme.Body);
         var version = UiBuilder.Text(t, "Version", "", UiBuilder.BottomRight, new Vector2(-24, 18), new Vector2(300, 32), fontSize: 20f,
             color: Theme.TextMuted, alignment: TextAnchor.MiddleRight);
 

@@ -10,8 +10,7 @@ namespace Overtake.Game;
 /// </summary>
 public class ZP_RacingAI : Component
 {
-    static readonly Quaternion SwerveRight = Rotation.Euler(0f, 3.5f, 0f);
-    static readonly Quaternion SwerveLeft = Rotation.Euler(0f, -3.5f, 0f);
+    static readonly LaneChange.Style Lanes = new(2.5f, Rotation.Euler(0f, -3.5f, 0f), Rotation.Euler(0f, 3.5f, 0f));
 
     public ZP_TrafficPoolingAI? ZP_TrafficPoolingInstance;
     public Rigidbody? rigid;
@@ -190,56 +189,9 @@ public class ZP_RacingAI : Component
         return MathF.Min(cruise, limit);
     }
 
-    void FollowLane()
-    {
-        var lines = ZP_TrafficPoolingInstance?.lines;
-        switch (changingLines)
-        {
-            case ChangingLines.Right:
-                if (lines == null || currentLine + 1 >= lines.Length || currentLine + 1 < 0)
-                {
-                    changingLines = ChangingLines.Straight;
-                    return;
-                }
-                var right = lines[currentLine + 1];
-                if (right == null) return;
-                if (Transform.Position.X >= right.Position.X - 2.5f)
-                {
-                    signalsOn = SignalsOn.Off;
-                    changingLines = ChangingLines.Straight;
-                    currentLine++;
-                }
-                else
-                {
-                    steeringAngle = SwerveRight;
-                    signalsOn = SignalsOn.Right;
-                }
-                return;
-            case ChangingLines.Left:
-                if (lines == null || currentLine <= 0 || currentLine - 1 >= lines.Length)
-                {
-                    changingLines = ChangingLines.Straight;
-                    return;
-                }
-                var left = lines[currentLine - 1];
-                if (left == null) return;
-                if (Transform.Position.X <= left.Position.X + 2.5f)
-                {
-                    signalsOn = SignalsOn.Off;
-                    changingLines = ChangingLines.Straight;
-                    currentLine--;
-                }
-                else
-                {
-                    steeringAngle = SwerveLeft;
-                    signalsOn = SignalsOn.Left;
-                }
-                return;
-            default:
-                steeringAngle = Quaternion.Identity;
-                return;
-        }
-    }
+    // It swerves more sharply than traffic, and counts as in its new lane sooner.
+    void FollowLane() =>
+        LaneChange.Step(Transform, ZP_TrafficPoolingInstance?.lines, in Lanes, ref changingLines, ref currentLine, ref signalsOn, ref steeringAngle);
 
     protected override void OnTriggerStay(Collider other)
     {
@@ -291,9 +243,9 @@ public class ZP_RacingAI : Component
         float dt = Time.DeltaTime;
         for (int i = 0; i < wheelModels.Length; i++)
         {
-            wheelRotation += desiredSpeed * 20f * dt;
+            wheelRotation = (wheelRotation + desiredSpeed * 20f * dt) % 360f;
             var wheel = wheelModels[i];
-            if (wheel != null) wheel.LocalRotation = Rotation.Euler(wheelRotation, 0f, 0f);
+            if (wheel != null) wheel.LocalRotation = Rotation.Pitch(wheelRotation);
         }
     }
 

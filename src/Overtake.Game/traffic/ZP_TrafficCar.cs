@@ -32,14 +32,12 @@ public class ZP_TrafficCar : Component
     public AudioSource? engineSoundSource;
     public GameObject? GroundLight;
 
-    static readonly Quaternion TurnLeft = Rotation.Euler(0f, -1.5f, 0f);
-    static readonly Quaternion TurnRight = Rotation.Euler(0f, 1.5f, 0f);
+    static readonly LaneChange.Style Lanes = new(0.5f, Rotation.Euler(0f, -1.5f, 0f), Rotation.Euler(0f, 1.5f, 0f));
 
     const float EngineMinDistance = 2f;
     const float EngineMaxDistance = 5f;
 
     int _trafficLayer;
-    bool _careerDrive;
 
     protected override void Awake()
     {
@@ -73,7 +71,6 @@ public class ZP_TrafficCar : Component
         TrafficMath.SetLayerOfActive(GameObject, _trafficLayer);
         if (triggerCollider != null) triggerCollider.GameObject.Layer = World.Layers.NameToLayer("TrafficCarVolume");
 
-        _careerDrive = PlayModes.Read(Settings) == PlayMode.Career;
     }
 
     void SetUpLights()
@@ -131,11 +128,13 @@ public class ZP_TrafficCar : Component
     {
         float dt = Time.DeltaTime;
         spawnProtection += dt;
-        wheelRotation += desiredSpeed * 20f * dt;
+        // Kept within a turn, so a long drive does not lose the angle's precision.
+        wheelRotation = (wheelRotation + desiredSpeed * 20f * dt) % 360f;
+        var spin = Rotation.Pitch(wheelRotation);
         for (int i = 0; i < wheelModels.Length; i++)
         {
             var wheel = wheelModels[i];
-            if (wheel != null) wheel.LocalRotation = Rotation.Euler(wheelRotation, 0f, 0f);
+            if (wheel != null) wheel.LocalRotation = spin;
         }
         TrafficMath.Attenuate(engineSoundSource, Transform.Position, World, EngineMinDistance, EngineMaxDistance, 1f);
     }
@@ -157,7 +156,7 @@ public class ZP_TrafficCar : Component
         bool braking = distance < 50f;
         for (int i = 0; i < 2 && i < brakeLights.Length; i++) ShowBrake(brakeLights[i], braking);
 
-        bool steers = !immobilized && DriveManager() is { } manager && manager.mode != ZP_GamePlayHandler.Mode.TwoWay && !_careerDrive;
+        bool steers = !immobilized && DriveManager() is { } manager && manager.Rules.TrafficChangesLanes;
         if (steers) Transform.Rotation = TrafficMath.Lerp(Transform.Rotation, steeringAngle, 3f * dt);
 
         if (rigid != null)
@@ -178,56 +177,8 @@ public class ZP_TrafficCar : Component
         else flare.Enabled = on;
     }
 
-    void FollowLane()
-    {
-        var lines = Pool()?.lines;
-        switch (changingLines)
-        {
-            case ChangingLines.Left:
-                if (currentLine <= 0 || lines == null || currentLine - 1 >= lines.Length)
-                {
-                    changingLines = ChangingLines.Straight;
-                    break;
-                }
-                var left = lines[currentLine - 1];
-                if (left == null) break;
-                if (Transform.Position.X <= left.Position.X + 0.5f)
-                {
-                    signalsOn = SignalsOn.Off;
-                    currentLine--;
-                    changingLines = ChangingLines.Straight;
-                }
-                else
-                {
-                    steeringAngle = TurnLeft;
-                    signalsOn = SignalsOn.Left;
-                }
-                break;
-            case ChangingLines.Right:
-                if (lines == null || currentLine < 0 || currentLine + 1 >= lines.Length)
-                {
-                    changingLines = ChangingLines.Straight;
-                    break;
-                }
-                var right = lines[currentLine + 1];
-                if (right == null) break;
-                if (Transform.Position.X >= right.Position.X - 0.5f)
-                {
-                    signalsOn = SignalsOn.Off;
-                    currentLine++;
-                    changingLines = ChangingLines.Straight;
-                }
-                else
-                {
-                    steeringAngle = TurnRight;
-                    signalsOn = SignalsOn.Right;
-                }
-                break;
-            default:
-                steeringAngle = Quaternion.Identity;
-                break;
-        }
-    }
+    void FollowLane() =>
+        LaneChange.Step(Transform, Pool()?.lines, in Lanes, ref changingLines, ref currentLine, ref signalsOn, ref steeringAngle);
 
     protected override void OnCollisionEnter(Collision collision)
     {

@@ -87,6 +87,7 @@ public class ZP_TrafficPooling : Component
     {
         var catalogue = UseableTrafficCars.GetInstance(World);
         if (catalogue == null || catalogue.LevelTrafficAmount.Length == 0) return 0;
+        if (FirstLevels.Applies(_playMode, level)) return FirstLevels.TrafficAmount[level];
         var table = catalogue.LevelTrafficAmount;
         // Levels past the table use its last entry; a negative stored level counts as the first.
         int index = Math.Clamp(Math.Min(level, 14), 0, table.Length - 1);
@@ -125,16 +126,29 @@ public class ZP_TrafficPooling : Component
             if (reference == null) return;
         }
         if (!_spread) SpreadFirstTraffic();
+        float r = reference.Position.Z;
+        if (_road.FindDue(_trafficCars, r, BehindLimit, AheadLimit))
+        {
+            var due = _road.Due;
+            for (int i = 0; i < due.Count; i++) ReAlignTraffic(due[i]);
+            return;
+        }
         // The count is read each turn: growth may append while a drive runs.
         for (int i = 0; i < _trafficCars.Count; i++)
         {
             var car = _trafficCars[i];
             if (car == null || !car.IsAlive) continue;
-            float r = reference.Position.Z;
             float c = car.Transform.Position.Z;
             if (r > c + BehindLimit || r < c - AheadLimit) ReAlignTraffic(car);
         }
+        _road.Rebuild(_trafficCars);
     }
+
+    /// <summary>Which vehicles are on the road: the frame walks those, not the whole pool.</summary>
+    readonly TrafficRoadIndex _road = new();
+
+    /// <summary>The distinct pooled vehicles switched on, once the pool has run a frame (else every pooled one).</summary>
+    public IReadOnlyList<ZP_TrafficCar> OnRoad => _road.Matches(_trafficCars) ? _road.Awake : _trafficCars;
 
     /// <summary>
     /// The first traffic of a drive stands spread along the road ahead, each vehicle once, rather than
@@ -149,7 +163,9 @@ public class ZP_TrafficPooling : Component
             if (FirstIndexOf(_trafficCars[i]) == i) distinct++;
         if (distinct == 0) return;
         bool race = _playMode == PlayMode.RaceMode;
-        float near = race ? RaceSpreadNear : FirstSpreadNear, far = race ? RaceSpreadFar : FirstSpreadFar;
+        float near = race ? RaceSpreadNear
+            : FirstLevels.Applies(_playMode, Settings.GetInt(PrefKeys.Level, 0)) ? FirstLevels.FirstSpreadNear : FirstSpreadNear;
+        float far = race ? RaceSpreadFar : FirstSpreadFar;
         float step = (far - near) / distinct;
         int k = 0;
         for (int i = 0; i < _trafficCars.Count; i++)
@@ -170,8 +186,9 @@ public class ZP_TrafficPooling : Component
     /// <summary>Moves one vehicle to a random lane a few hundred units ahead of the reference.</summary>
     public void ReAlignTraffic(ZP_TrafficCar realignableObject)
     {
-        if (realignableObject == null || reference == null || lines.Length == 0) return;
-        Place(realignableObject, reference.Position.Z + Random.Range(200, 300));
+        if (realignableObject == null) return;
+        if (reference != null && lines.Length != 0) Place(realignableObject, reference.Position.Z + Random.Range(200, 300));
+        _road.Settle(realignableObject);
     }
 
     void Place(ZP_TrafficCar realignableObject, float z)
@@ -202,27 +219,15 @@ public class ZP_TrafficPooling : Component
 
     void Orient(Transform t, float x)
     {
-        bool twoWay;
-        if (_playMode == PlayMode.Career)
-        {
-            twoWay = (Settings.GetInt(PrefKeys.Level, 0) & 1) == 1;
-        }
-        else if (_playMode == PlayMode.FreeMode)
-        {
-            var manager = ZP_GamePlayHandler.GetInstance(World);
-            if (manager == null) return;
-            twoWay = manager.mode == ZP_GamePlayHandler.Mode.TwoWay;
-        }
-        else if (_playMode == PlayMode.RaceMode)
-        {
-            twoWay = false;
-        }
-        else
-        {
-            return;
-        }
-        t.Rotation = twoWay && x <= 0f ? Oncoming : System.Numerics.Quaternion.Identity;
+        var rules = ZP_GamePlayHandler.GetInstance(World)?.Rules;
+        // Without a drive manager only a free drive's traffic mode is unknown.
+        if (rules == null && _playMode is PlayMode.Career or PlayMode.RaceMode) rules = _ownRules ??= DriveRules.Read(Settings);
+        if (rules == null || rules.PlayMode == PlayMode.None) return;
+        t.Rotation = rules.IsOncoming(x) ? Oncoming : System.Numerics.Quaternion.Identity;
     }
+
+    // The rules of a pool that runs without a drive manager, read once.
+    DriveRules? _ownRules;
 
     /// <summary>Whether a vehicle's trigger box overlaps another active pooled vehicle's.</summary>
     public bool CheckIfClipping(BoxCollider? trafficCarBound)
@@ -231,14 +236,23 @@ public class ZP_TrafficPooling : Component
         var own = trafficCarBound.Transform;
         var ownPosition = own.Position;
         var ownBounds = trafficCarBound.Bounds;
-        for (int i = 0; i < _trafficCars.Count; i++)
+        float ownMinZ = ownBounds.Min.Z, ownMaxZ = ownBounds.Max.Z;
+        // Only switched-on vehicles can overlap: the index lists exactly those while it holds.
+        var others = OnRoad;
+        for (int i = 0; i < others.Count; i++)
         {
-            var other = _trafficCars[i];
+            var other = others[i];
             if (other == null || !other.IsAlive) continue;
             if (own.IsChildOf(other.Transform)) continue;
             if (!other.GameObject.ActiveSelf) continue;
             var otherBox = other.triggerCollider;
             if (otherBox == null) continue;
+            // A box cannot reach further along the road from its object than its centre's offset and
+            // half its diagonal: one that far away cannot overlap, so its bounds are not worked out.
+            var scale = otherBox.Transform.LossyScale;
+            float reach = (otherBox.Center * scale).Length() + (otherBox.Size * scale).Length() * 0.5f;
+            float oz = otherBox.Transform.Position.Z;
+            if (oz + reach < ownMinZ || oz - reach > ownMaxZ) continue;
             if (ownBounds.Contains(otherBox.Bounds.ClosestPoint(ownPosition))) return true;
         }
         return false;

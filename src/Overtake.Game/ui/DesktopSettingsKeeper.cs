@@ -9,18 +9,45 @@ namespace Overtake.Game;
 public sealed class DesktopSettingsKeeper : Component
 {
     WindowPlacement _placement;
+    bool _fullscreen;
+    Action<string?>? _onSettingChanged;
 
     /// <summary>Adds the keeper to a world, once, and applies the stored settings.</summary>
     public static void AddTo(World world)
     {
         DesktopSettings.ApplyAtStart(world);
+        KeyBindings.Repair(world.Settings, world.Log);
         if (world.FindObjectOfType<DesktopSettingsKeeper>(true) != null) return;
         var go = new GameObject(world, "DesktopSettings");
         world.DontDestroyOnLoad(go);
         go.AddComponent<DesktopSettingsKeeper>();
     }
 
-    protected override void Awake() => _placement = World.Host.WindowPlacement;
+    protected override void Awake()
+    {
+        _placement = World.Host.WindowPlacement;
+        _fullscreen = World.Host.WindowFullscreen;
+        _onSettingChanged = SettingChanged;
+        World.SettingChanged += _onSettingChanged;
+    }
+
+    protected override void OnDestroy() => World.SettingChanged -= _onSettingChanged;
+
+    // The stored volumes and window wish reach the mixer and the host as they change, whoever wrote them.
+    void SettingChanged(string? key)
+    {
+        if (key is null or PrefKeys.MusicVolume or PrefKeys.EffectsVolume or PrefKeys.Muted) DesktopSettings.ApplyAudio(World);
+        if (key is null)
+        {
+            // Another store came into use (a replay's): the window stays as it is, and the store learns it.
+            if (DesktopSettings.Fullscreen(Settings) != _fullscreen) Settings.SetInt(PrefKeys.Fullscreen, _fullscreen ? 1 : 0);
+        }
+        else if (key == PrefKeys.Fullscreen)
+        {
+            _fullscreen = DesktopSettings.Fullscreen(Settings);
+            World.Host.WindowFullscreen = _fullscreen;
+        }
+    }
 
     // After the updates, so a key the key list took while waiting for a new key is not also acted on here.
     protected override void LateUpdate()
@@ -33,13 +60,15 @@ public sealed class DesktopSettingsKeeper : Component
 
         var device = World.Host;
         // The host may leave fullscreen on its own (a window manager's key); the setting follows.
-        if (device.WindowFullscreen != DesktopSettings.Fullscreen(Settings))
-            Settings.SetInt(PrefKeys.Fullscreen, device.WindowFullscreen ? 1 : 0);
+        if (device.WindowFullscreen != _fullscreen)
+        {
+            _fullscreen = device.WindowFullscreen;
+            Settings.SetInt(PrefKeys.Fullscreen, _fullscreen ? 1 : 0);
+        }
         if (device.WindowPlacement != _placement)
         {
             _placement = device.WindowPlacement;
             DesktopSettings.StorePlacement(Settings, _placement);
         }
-        DesktopSettings.ApplyAudio(World);
     }
 }

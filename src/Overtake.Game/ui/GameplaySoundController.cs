@@ -6,7 +6,7 @@ namespace Overtake.Game;
 public class GameplaySoundController : Component
 {
     /// <summary>Set on the holder's first frame; the latest one wins. It empties when that holder is destroyed.</summary>
-    public static GameplaySoundController? instance { get => InstanceSlot<GameplaySoundController>.Value; set => InstanceSlot<GameplaySoundController>.Set(value); }
+    public static GameplaySoundController? instance { get => InstanceSlot<GameplaySoundController>.Value; set => InstanceSlot<GameplaySoundController>.SetRunning(value); }
 
     public AudioSource? click;
 

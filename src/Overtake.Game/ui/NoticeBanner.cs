@@ -38,8 +38,7 @@ public sealed class NoticeBanner : Component
         card.SecondaryColor = Theme.Gold;
         notice.title = UiBuilder.Text(card.Transform, "Title", "", UiBuilder.TopCenter, new Vector2(0, -4), new Vector2(620, 38), 26f,
             Theme.Text, TextAnchor.MiddleCenter, bold: true);
-        notice.detail = UiBuilder.Text(card.Transform, "Detail", "", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(620, 30), 18f,
-            Theme.TextMuted);
+        notice.detail = UiBuilder.Text(card.Transform, "Detail", "", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(620, 30), Theme.Caption);
         notice.box = card.GameObject;
         card.GameObject.SetActive(false);
         return notice;

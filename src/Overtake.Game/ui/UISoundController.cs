@@ -6,7 +6,7 @@ namespace Overtake.Game;
 public class UISoundController : Component
 {
     /// <summary>Set on the holder's first frame; the latest one wins. It empties when that holder is destroyed.</summary>
-    public static UISoundController? instance { get => InstanceSlot<UISoundController>.Value; set => InstanceSlot<UISoundController>.Set(value); }
+    public static UISoundController? instance { get => InstanceSlot<UISoundController>.Value; set => InstanceSlot<UISoundController>.SetRunning(value); }
 
     /// <summary>The menu's background sound; nothing here plays or stops it.</summary>
     public AudioSource? bg;

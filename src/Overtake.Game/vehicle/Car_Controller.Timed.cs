@@ -89,13 +89,20 @@ public partial class Car_Controller
 
     void Noswait() => _canUseNOS = true;
 
+    /// <summary>Whether the nitro flames show (from the burn until nitro can refill).</summary>
+    public bool NitroShowing { get; private set; }
+
     void ShowNitroEffect(bool show)
     {
+        NitroShowing = show;
         var t = carTransform ?? Transform;
         if (t.ChildCount > 1) t.GetChild(1).GameObject.SetActive(show);
     }
 
-    /// <summary>The blink after a crash: the car flickers and passes through traffic for 1.35 seconds.</summary>
+    /// <summary>Blinks of the crash blink (each off 0.15 s, on 0.25 s), then one more off before the car is solid.</summary>
+    public int crashBlinks = 3;
+
+    /// <summary>The blink after a crash: the car flickers and passes through traffic (1.35 seconds with three blinks).</summary>
     public IEnumerator Blink()
     {
         // One body serves every crash; a second blink while one runs gets its own.
@@ -132,7 +139,7 @@ public partial class Car_Controller
                 _box = car.GetComponent<BoxCollider>();
                 if (_box != null) _box.IsTrigger = true;
             }
-            if (_step < 7)
+            if (_step < 2 * car.crashBlinks + 1)
             {
                 bool off = _step % 2 == 0;
                 car.SetRenderers(!off);

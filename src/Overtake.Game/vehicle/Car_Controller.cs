@@ -117,7 +117,7 @@ public partial class Car_Controller : Component
 
         if (!_isAlive) return;
 
-        if ((KeyBindings.Held(Input, Settings, DriveAction.Nitro) || _NOSIput) && _canUseNOS)
+        if ((KeyBindings.Held(Input, Settings, DriveAction.Nitro) || PadBindings.Held(Input, Settings, DriveAction.Nitro) || _NOSIput) && _canUseNOS)
         {
             NOSStarted();
             _NOSIput = false;

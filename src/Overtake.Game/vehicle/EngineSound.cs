@@ -16,8 +16,9 @@ public class EngineSound : Component
 
     const float Follow = 14f;
 
-    public float idleVolume = 0.38f;
-    public float gasVolume = 0.5f;
+    // Under the crash, the near miss and the nitro, which must stand clearly above the engine's drone.
+    public float idleVolume = 0.28f;
+    public float gasVolume = 0.36f;
 
     Car_Controller? _car;
 

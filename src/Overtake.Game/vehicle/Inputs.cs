@@ -22,6 +22,10 @@ public class Inputs : Component
     float rightInput;
     float gyroInput;
     Vector3 orgBrakeButtonPos;
+    readonly LaneAssist _laneAssist = new();
+
+    /// <summary>The lane steering of the button scheme while lane assist is on.</summary>
+    public LaneAssist LaneSteering => _laneAssist;
 
     Action? _fillAgain;
     Action? _setActive;
@@ -103,7 +107,17 @@ public class Inputs : Component
         gyroInput = 0f;
         leftInput = GetInput(leftButton);
         rightInput = GetInput(rightButton);
-        if (!GameOver() && _carController != null) _carController.steeringAngle = rightInput - leftInput;
+        if (GameOver() || _carController == null) return;
+        if (LaneAssist.On(Settings))
+        {
+            bool left = leftButton != null && leftButton.pressing, right = rightButton != null && rightButton.pressing;
+            _carController.steeringAngle = _laneAssist.Steer(left, right, _carController.Transform.Position.X, Time.DeltaTime);
+        }
+        else
+        {
+            _laneAssist.Reset();
+            _carController.steeringAngle = rightInput - leftInput;
+        }
     }
 
     void HideButtons()

@@ -28,10 +28,10 @@ public class TransformPoseTests
         // The leaf's point is its parent's point moved by the parent's pose.
         Assert.True(Vector3.Distance(t.Position, mid.Transform.TransformPoint(t.LocalPosition)) < 1e-5f);
 
-        t.GetWorldPose(1, out var p1, out _, out _);
+        t.GetDrawnPose(1, out var p1, out _, out _);
         root.Transform.LocalPosition += new Vector3(0, 0, 5);
-        t.GetWorldPose(1, out var same, out _, out _);
-        t.GetWorldPose(2, out var moved, out _, out _);
+        t.GetDrawnPose(1, out var same, out _, out _);
+        t.GetDrawnPose(2, out var moved, out _, out _);
         Assert.Equal(p1, same);
         Assert.True(Vector3.Distance(moved, t.Position) < 1e-5f);
         Assert.True(moved.Z > p1.Z + 4.9f);

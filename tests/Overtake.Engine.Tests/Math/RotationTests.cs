@@ -39,4 +39,19 @@ public class RotationTests
         Assert.True(Rotation.Angle(Rotation.Euler(e), Rotation.Euler(pitch, yaw, roll)) < 0.05f, $"got {e}");
         Assert.Equal(yaw, e.Y, 0.05f);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(37.5f)]
+    [InlineData(-90f)]
+    [InlineData(359.9f)]
+    public void A_pitch_alone_is_the_euler_turn_about_x(float pitch)
+    {
+        var q = Rotation.Pitch(pitch);
+        var e = Rotation.Euler(pitch, 0f, 0f);
+        Assert.Equal(e.X, q.X, 6);
+        Assert.Equal(e.W, q.W, 6);
+        Assert.Equal(0f, q.Y);
+        Assert.Equal(0f, q.Z);
+    }
 }

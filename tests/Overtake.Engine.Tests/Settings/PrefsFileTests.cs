@@ -229,12 +229,12 @@ public sealed class PrefsFileTests : IDisposable
         var store = new SettingsStore();
         int attempts = 0;
         bool full = true;
-        var world = new World(1, store) { SaveSettings = _ => { attempts++; if (full) throw new IOException("disk full"); } };
+        var world = new World(1, store) { SaveSettings = _ => { attempts++; if (full) throw new IOException("disk full"); }, SaveFailedNotice = "not saved" };
         world.Log.Sink = null;
         store.SetInt("Currency", 5);
         world.Step(1f / 60f);
         Assert.Equal(1, attempts);
-        Assert.NotNull(world.Host.Notice);
+        Assert.Equal("not saved", world.Host.Notice);
 
         // Until the first pause is over, frames neither try again nor allocate.
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -272,5 +272,79 @@ public sealed class PrefsFileTests : IDisposable
         var e = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(file));
         Assert.False(e.InUse);
         Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(Path.Combine(file, "below")));
+    }
+
+    /// <summary>Puts a hostile thing at prefs.json, beside a good backup.</summary>
+    void PlaceHostile(string kind)
+    {
+        File.WriteAllText(Main + ".bak", """{"Currency": {"int": 43845}}""");
+        switch (kind)
+        {
+            case "link to /dev/zero": File.CreateSymbolicLink(Main, "/dev/zero"); break;
+            case "link to /dev/urandom": File.CreateSymbolicLink(Main, "/dev/urandom"); break;
+            case "fifo": Run("mkfifo", Main); break;
+            case "past the size limit":
+                using (var fs = File.Create(Main)) fs.SetLength(PrefsFile.MaxBytes + 1);
+                break;
+            default: throw new ArgumentException(kind);
+        }
+    }
+
+    static void Run(string program, params string[] args)
+    {
+        using var p = System.Diagnostics.Process.Start(program, args);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link to /dev/urandom")]
+    [InlineData("fifo")]
+    [InlineData("past the size limit")]
+    public async Task A_device_fifo_or_huge_file_in_place_of_the_save_is_set_aside_at_once_and_the_backup_loaded(string kind)
+    {
+        PlaceHostile(kind);
+        var log = new Log { Sink = null };
+        var store = await Task.Run(() => new PrefsFile(_dir, log).Load()).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(43845, store.GetInt("Currency"));
+        // One line for the fault, and the thing itself moved aside, not read or copied.
+        Assert.Single(log.Recent);
+        Assert.Contains("could not be read", log.Recent[0]);
+        Assert.Single(Corrupt);
+        Assert.False(File.Exists(Main));
+        new PrefsFile(_dir).Save(store);
+        Assert.Equal(43845, new PrefsFile(_dir).Load().GetInt("Currency"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_json_is_read_as_text_not_damage()
+    {
+        File.WriteAllBytes(Main, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(Good)]);
+        var log = new Log { Sink = null };
+        var s = new PrefsFile(_dir, log).Load();
+        Assert.Equal(129, s.GetInt("Currency"));
+        Assert.Empty(Corrupt);
+        Assert.Empty(log.Recent);
+    }
+
+    [Theory]
+    [InlineData('x', false)]
+    // Written back escaped, six bytes each: past the limit, so the value goes at load, with one line.
+    [InlineData('<', true)]
+    public void Whatever_loads_can_be_saved_and_loaded_again_a_value_that_cannot_is_dropped_at_load(char fill, bool dropped)
+    {
+        string huge = new(fill, (int)PrefsFile.MaxBytes / 2);
+        File.WriteAllText(Main, "{\"Currency\": {\"int\": 43845}, \"Note\": {\"string\": \"" + huge + "\"}}");
+        var log = new Log { Sink = null };
+        var file = new PrefsFile(_dir, log);
+        var s = file.Load();
+        Assert.Equal(dropped ? 0 : huge.Length, s.GetString("Note", "").Length);
+        Assert.Equal(dropped ? 1 : 0, log.Recent.Count);
+        s.SetInt("Currency", 43846);
+        file.Save(s);
+        var back = new PrefsFile(_dir).Load();
+        Assert.Equal(43846, back.GetInt("Currency"));
+        Assert.Equal(dropped ? 0 : huge.Length, back.GetString("Note", "").Length);
     }
 }

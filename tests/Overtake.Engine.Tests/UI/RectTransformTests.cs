@@ -48,6 +48,44 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_change_lays_out_again_only_the_rectangle_and_the_ones_below_it()
+    {
+        var w = TestWorld.Quiet();
+        var panel = Rect(w, "Panel", null, new Vector2(400, 200));
+        var a = Rect(w, "A", panel.Transform, new Vector2(100, 50));
+        var aChild = Rect(w, "AChild", a.Transform, new Vector2(10, 10));
+        var b = Rect(w, "B", panel.Transform, new Vector2(100, 50));
+        b.AnchoredPosition = new Vector2(100, 0);
+        var plain = new GameObject(w, "Plain", b.Transform);
+        var underPlain = Rect(w, "UnderPlain", plain.Transform, new Vector2(5, 5));
+        var all = new[] { panel, a, aChild, b, underPlain };
+        long Pass()
+        {
+            long before = w.Ui.LayoutsDone;
+            foreach (var r in all) _ = r.LocalToCanvas;
+            return w.Ui.LayoutsDone - before;
+        }
+
+        Pass();
+        Assert.Equal(0, Pass());                              // nothing moved
+        a.AnchoredPosition = new Vector2(5, 0);
+        Assert.Equal(2, Pass());                              // it and its child, not its sibling
+        b.AnchoredPosition = b.AnchoredPosition;
+        Assert.Equal(0, Pass());                              // the same value is no change
+        var car = new GameObject(w, "Car");
+        new GameObject(w, "Wheel").Transform.SetParent(car.Transform);
+        Assert.Equal(0, Pass());                              // scene objects without rectangles
+        plain.Transform.SetParent(a.Transform, false);        // a plain object between rectangles moves
+        Assert.Equal(1, Pass());
+        Assert.Same(a, underPlain.ParentRectTransform);
+        Assert.Equal(a.Position, underPlain.Position);
+        panel.SizeDelta = new Vector2(500, 200);
+        Assert.Equal(all.Length, Pass());
+        w.Ui.InvalidateLayout();
+        Assert.Equal(all.Length, Pass());
+    }
+
+    [Fact]
     public void An_image_gets_its_rectangle_when_added()
     {
         var w = TestWorld.Quiet();

@@ -99,4 +99,21 @@ public class StartUpTests
         host.Run(2);
         Assert.Equal(0, world.Routines.Count);
     }
+
+    [Fact]
+    public void A_save_that_fails_tells_the_player_in_the_games_words_once()
+    {
+        var world = new World(seed: 1);
+        world.Log.Sink = null;
+        GameSetup.Register(world);
+        world.SaveSettings = _ => throw new IOException("disk full");
+        world.Scenes.LoadImmediately(SceneIndex.Splash);
+        var host = new HeadlessHost(world);
+        world.Settings.SetInt(PrefKeys.Currency, 5);
+        host.Step();
+        Assert.Equal(GameSetup.SaveFailedNotice, world.Host.Notice);
+        double posted = world.Host.NoticePostedAt;
+        host.RunSeconds(2f);
+        Assert.Equal(posted, world.Host.NoticePostedAt);
+    }
 }

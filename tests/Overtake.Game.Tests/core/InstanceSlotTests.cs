@@ -40,8 +40,12 @@ public class InstanceSlotTests
 
         Assert.Null(InstanceSlot<Unclaimed>.Value);
         Assert.Same(inA, InstanceSlot<Unclaimed>.In(a));
-        Assert.Same(inA, InstanceSlot<Unclaimed>.Value);
+        // The accessor with no world reaches the running one (the last made or stepped here): b.
+        Assert.Null(InstanceSlot<Unclaimed>.Value);
         Assert.Same(inB, InstanceSlot<Unclaimed>.In(b));
+        Assert.Same(inB, InstanceSlot<Unclaimed>.Value);
+        a.MakeRunning();
+        Assert.Same(inA, InstanceSlot<Unclaimed>.Value);
         Assert.Null(InstanceSlot<Unclaimed>.In(new World(3)));
     }
 
@@ -59,18 +63,20 @@ public class InstanceSlotTests
     }
 
     [Fact]
-    public void Reset_all_drops_the_class_wide_listeners()
+    public void Each_world_keeps_its_own_listeners_and_shared_settings_with_nothing_to_reset()
     {
-        GameStatics.ResetAll();
+        var first = new World(1);
         int paused = 0;
         ZP_GamePlayHandler.OnPaused += () => paused++;
         ShopAdButton.RewardedAdRequest = () => paused++;
         VehicleSettings.Instance.UseSteeringWheel = true;
-        GameStatics.ResetAll();
 
+        var second = new World(2);
+        Assert.Same(second, World.Running);
         Assert.Null(ShopAdButton.RewardedAdRequest);
         Assert.False(VehicleSettings.Instance.UseSteeringWheel);
-        var raise = typeof(ZP_GamePlayHandler).GetField("_paused", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
-        Assert.Null(raise.GetValue(null));
+        Assert.True(VehicleSettings.Of(first).UseSteeringWheel);
+        first.MakeRunning();
+        Assert.NotNull(ShopAdButton.RewardedAdRequest);
     }
 }

@@ -39,6 +39,29 @@ public class KeyBindingsTests
         Assert.Equal(stored, s.GetString(PrefKeys.KeyGas));
     }
 
+    [Theory]
+    // Stored by hand: each breaks a rule the key list holds to, and only the bad one goes back.
+    [InlineData("KeyGas=Escape", "KeyGas Escape is kept for the menus", "KeyGas=Up")]
+    [InlineData("KeyGas=W;KeyBrake=W;KeyCamera=W", "KeyBrake W is already used", "KeyGas=W;KeyBrake=Down;KeyCamera=C")]
+    [InlineData("KeyNitro=Banana", "KeyNitro 'Banana' is no key", "KeyNitro=N")]
+    [InlineData("KeyPause=F11;KeyGas=W", "KeyPause F11 is kept for the menus", "KeyPause=P;KeyGas=W")]
+    // The default would clash with a key another action took: every key goes back.
+    [InlineData("KeyGas=Down;KeyBrake=Tab", "KeyBrake Tab is kept for the menus", "KeyGas=Up;KeyBrake=Down;KeyCamera=C")]
+    public void Stored_keys_that_break_the_rules_go_back_to_their_defaults_with_one_line(string stored, string line, string after)
+    {
+        var s = new SettingsStore();
+        foreach (var pair in stored.Split(';')) s.SetString(pair.Split('=')[0], pair.Split('=')[1]);
+        var log = new Log { Sink = null };
+        KeyBindings.Repair(s, log);
+        Assert.Contains(line, Assert.Single(log.Recent));
+        foreach (var pair in after.Split(';')) Assert.Equal(pair.Split('=')[1], s.GetString(pair.Split('=')[0]));
+        var seen = new HashSet<Key>();
+        for (int i = 0; i < KeyBindings.Count; i++) Assert.True(seen.Add(KeyBindings.Get(s, (DriveAction)i)));
+        // Good bindings are left alone and say nothing.
+        KeyBindings.Repair(s, log);
+        Assert.Single(log.Recent);
+    }
+
     [Fact]
     public void Reset_puts_every_action_back_on_its_default()
     {

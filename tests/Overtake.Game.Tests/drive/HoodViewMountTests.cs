@@ -9,7 +9,7 @@ public class HoodViewMountTests
     /// <summary>Where the hood camera ends up from the car, in the real drive scene, in the hood view.</summary>
     static (Vector3 Offset, Vector3 Mount, float Belt) HoodCamera(int car)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Car = car }, autodrive: false,
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Car = car }, autodrive: false,
             settings: s => s.SetInt("CamMode", 2));
         d.Host.RunSeconds(1.5f);
         var camera = d.World.Rendering.MainCamera!.Transform.Position;

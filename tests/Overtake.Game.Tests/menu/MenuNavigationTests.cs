@@ -87,6 +87,35 @@ public class MenuNavigationTests
         Assert.Equal(candidates.Select(c => c.Name).OrderBy(n => n), reached.Select(c => c.Name).OrderBy(n => n));
     }
 
+    public static TheoryData<string, bool> AllPanelsByKeysAndPad()
+    {
+        var rows = new TheoryData<string, bool>();
+        foreach (var p in Panels)
+        {
+            rows.Add(p, false);
+            rows.Add(p, true);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllPanelsByKeysAndPad))]
+    public void By_keys_alone_or_pad_alone_every_control_a_click_reaches_is_reached_and_back_leads_out(string panel, bool pad)
+    {
+        var m = Reach(panel);
+        var scope = m.Active(panel).GetComponent<FocusScope>()!;
+        Assert.Same(scope, m.World.Ui.Focus.TopScope);
+        var reached = FocusWalk.Reach(m.Host, pad);
+        Assert.Equal(FocusWalk.Clickable(m.World, scope), FocusWalk.Names(reached));
+
+        var byButton = Reach(panel);
+        byButton.Host.Click(scope.Back == null ? throw new InvalidOperationException(panel + " has no way back") : byButton.Active(panel).GetComponent<FocusScope>()!.Back!.GameObject);
+        byButton.Host.Step();
+        FocusWalk.Back(m.Host, pad);
+        Assert.Equal(Shown(byButton), Shown(m));
+        Assert.False(m.IsShown(panel) && panel != "MainMenu");
+    }
+
     [Theory]
     [MemberData(nameof(AllPanels))]
     public void Escape_does_what_the_panels_back_button_does(string panel)
@@ -106,14 +135,44 @@ public class MenuNavigationTests
         Assert.False(byKey.World.Host.QuitRequested);
     }
 
+    [Theory]
+    [MemberData(nameof(AllPanels))]
+    public void A_panel_opens_with_the_focus_on_its_main_action_never_on_back(string panel)
+    {
+        var m = Reach(panel);
+        var focus = m.World.Ui.Focus;
+        var scope = m.Active(panel).GetComponent<FocusScope>()!;
+        Assert.NotNull(focus.Focused);
+        Assert.True(focus.Focused!.Transform.IsChildOf(m.Active(panel).Transform));
+        // A question's safe answer ("no") is its default on purpose; every other panel starts away from back.
+        if (scope.Default != null) Assert.Same(scope.Default, focus.Focused);
+        else if (focus.Candidates().Count > 1) Assert.NotSame(scope.Back, focus.Focused);
+    }
+
+    [Theory]
+    [InlineData("CarSelectionMenu", "PlayButton")]
+    [InlineData("ModeSelectionMenu", "SelectCarButton")]
+    [InlineData("LevelSelectionMenu", "CareerModeButton")]
+    [InlineData("EnvironmentSelectionMenu", "FreeModeButton")]
+    [InlineData("SettingsMenu", "SettingsButton")]
+    [InlineData("KeysMenu", "KeysButton")]
+    [InlineData("ShopMenu", "ShopButton")]
+    [InlineData("ExitMenu", "ExitButton")]
+    public void Going_back_puts_the_focus_on_the_control_that_opened_the_panel(string panel, string opener)
+    {
+        var m = Reach(panel);
+        m.Host.Tap(Key.Escape);
+        m.Host.Run(40);
+        Assert.Equal(opener, m.World.Ui.Focus.Focused?.Name);
+    }
+
     [Fact]
     public void Escape_on_the_main_menu_asks_before_quitting_and_Enter_on_no_stays()
     {
         var m = Reach("MainMenu");
         m.Host.Tap(Key.Escape);
         Assert.True(m.IsShown("ExitMenu"));
-        // The question opens on "no": the first key shows it, the second presses it.
-        m.Host.Tap(Key.Enter);
+        // The question opens on "no", and the first key presses it.
         Assert.Equal("NoButton", m.World.Ui.Focus.Focused!.Name);
         m.Host.Tap(Key.Enter);
         Assert.True(m.IsShown("MainMenu"));
@@ -124,7 +183,6 @@ public class MenuNavigationTests
     public void Enter_presses_the_focused_button_and_the_focus_follows_into_the_next_panel()
     {
         var m = Reach("MainMenu");
-        m.Host.Tap(Key.Down);
         Assert.Equal("PlayButton", m.World.Ui.Focus.Focused!.Name);
         m.Host.Tap(Key.Down);
         Assert.Equal("ShopButton", m.World.Ui.Focus.Focused!.Name);
@@ -133,6 +191,21 @@ public class MenuNavigationTests
         Assert.True(m.IsShown("SettingsMenu"));
         Assert.True(m.World.Ui.Focus.HighlightVisible);
         Assert.True(m.World.Ui.Focus.Focused!.Transform.IsChildOf(m.Active("SettingsMenu").Transform));
+    }
+
+    [Fact]
+    public void After_the_mouse_Escape_Left_Enter_on_the_main_menu_quits_at_once()
+    {
+        var m = Reach("MainMenu");
+        m.Click("ShopButton");
+        m.Click("BackButton");
+        Assert.False(m.World.Ui.Focus.HighlightVisible);
+        m.Host.Tap(Key.Escape);
+        Assert.True(m.IsShown("ExitMenu"));
+        m.Host.Tap(Key.Left);
+        Assert.Equal("YesButton", m.World.Ui.Focus.Focused!.Name);
+        m.Host.Tap(Key.Enter);
+        Assert.True(m.World.Host.QuitRequested);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class GhostCarTests
     static (RecordedDrive First, World World, HeadlessHost Host) RaceTwice(Action<SettingsStore>? settings = null)
     {
         // Losing keeps the same start: only a won race lengthens the next one.
-        var first = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "race" }, 3, 60 * 90, s =>
+        var first = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.RaceMode }, 3, 60 * 90, s =>
         {
             s.SetInt("RaceCount", 0);
             settings?.Invoke(s);
@@ -125,7 +125,7 @@ public class GhostCarTests
     [Fact]
     public void Free_drives_have_no_ghost_and_a_better_drive_replaces_the_best()
     {
-        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "free" }, 5, 300);
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, 5, 300);
         var world = rec.Drive.World;
         world.Scenes.LoadScene(SceneIndex.Drive);
         rec.Drive.Host.Step();

@@ -7,7 +7,7 @@ public class ReplayButtonsTests
     [Fact]
     public void Watch_replay_on_the_results_plays_the_drive_just_ended_and_does_nothing_inside_a_replay()
     {
-        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "race" }, seed: 3, settings: s => s.SetInt("RaceCount", 0));
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.RaceMode }, seed: 3, settings: s => s.SetInt("RaceCount", 0));
         var replays = ReplaySystem.Of(d.World)!;
         for (int i = 0; i < 60 * 90 && !d.Handler.gameOver; i++) d.Host.Step();
         d.Host.Run(60);

@@ -64,6 +64,14 @@ public class ReplayFileTests
         { "unknown mode", "unknown mode 'Drift'" },
         { "tape cut short", "recorded input" },
         { "no frames", "no frames" },
+        { "ghost count past its bytes", "contents end" },
+        { "frame count past the tape", "contents end" },
+        { "stored value NaN", "stored value _speed is not a number" },
+        { "stored value infinite", "stored value _speed is not a number" },
+        { "infinite score", "result makes no sense" },
+        { "NaN distance", "result makes no sense" },
+        { "NaN tilt on the tape", "recorded input" },
+        { "infinite pointer on the tape", "recorded input" },
     };
 
     [Theory]
@@ -88,6 +96,15 @@ public class ReplayFileTests
             "unknown mode" => ReplayFile.Encode(Sample(s => Copy(s, mode: "Drift"))),
             "tape cut short" => ReplayFile.Encode(Sample(tape: CutTape())),
             "no frames" => ReplayFile.Encode(Sample(tape: new InputTape())),
+            // A checksum anyone can fix up: counts are checked against the bytes that follow, not trusted.
+            "ghost count past its bytes" => Crafted((raw, ghostCount, frames) => BitConverter.TryWriteBytes(raw.AsSpan(ghostCount), 429_496_729)),
+            "frame count past the tape" => Crafted((raw, ghostCount, frames) => BitConverter.TryWriteBytes(raw.AsSpan(frames), int.MaxValue)),
+            "stored value NaN" => ReplayFile.Encode(Sample(s => Copy(s, speed: float.NaN))),
+            "stored value infinite" => ReplayFile.Encode(Sample(s => Copy(s, speed: float.NegativeInfinity))),
+            "infinite score" => ReplayFile.Encode(WithResult(new DriveResult { Ended = true, Score = float.PositiveInfinity })),
+            "NaN distance" => ReplayFile.Encode(WithResult(new DriveResult { Ended = true, DistanceKm = float.NaN })),
+            "NaN tilt on the tape" => ReplayFile.Encode(Sample(tape: TapeWith(i => i.Acceleration = new System.Numerics.Vector3(float.NaN, 0, 0)))),
+            "infinite pointer on the tape" => ReplayFile.Encode(Sample(tape: TapeWith(i => i.SetPointer(new System.Numerics.Vector2(float.PositiveInfinity, 0), true)))),
             _ => throw new ArgumentException(damage),
         };
         var e = Assert.Throws<ReplayFileException>(() => ReplayFile.Decode(file, Version));
@@ -105,11 +122,50 @@ public class ReplayFileTests
         Assert.Equal("the replay cannot be played: it is a folder, not a replay file", e.Message);
     }
 
-    static DriveStart Copy(DriveStart s, string? version = null, int? car = null, int? weather = null, string? mode = null) => new()
+    static DriveStart Copy(DriveStart s, string? version = null, int? car = null, int? weather = null, string? mode = null, float? speed = null) => new()
     {
         GameVersion = version ?? s.GameVersion, Seed = s.Seed, Mode = mode ?? s.Mode, Level = s.Level, Car = car ?? s.Car,
-        Weather = weather ?? s.Weather, Traffic = s.Traffic, RaceCount = s.RaceCount, Bot = s.Bot, Daily = s.Daily, Settings = s.Settings,
+        Weather = weather ?? s.Weather, Traffic = s.Traffic, RaceCount = s.RaceCount, Bot = s.Bot, Daily = s.Daily,
+        Settings = speed is float v ? [new("_speed", SettingValue.Of(v))] : s.Settings,
     };
+
+    static Replay WithResult(DriveResult result)
+    {
+        var r = Sample();
+        return new Replay { Start = r.Start, Tape = r.Tape, Track = r.Track, Result = result };
+    }
+
+    /// <summary>A sample's tape with one odd reading in its tenth frame.</summary>
+    static InputTape TapeWith(Action<InputState> odd)
+    {
+        var input = new InputState();
+        var tape = new InputTape();
+        for (int i = 0; i < 20; i++)
+        {
+            if (i == 10) odd(input);
+            tape.Record(input, 1f / 60f);
+            input.EndFrame();
+        }
+        return tape;
+    }
+
+    /// <summary>A sample file whose unpacked body is patched (given where its ghost count and frame count lie) and packed again with a good checksum.</summary>
+    static byte[] Crafted(Action<byte[], int, int> patch)
+    {
+        var file = ReplayFile.Encode(Sample());
+        var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.DeflateStream(new MemoryStream(file[14..]), System.IO.Compression.CompressionMode.Decompress))
+            z.CopyTo(packed);
+        var raw = packed.ToArray();
+        // The body ends with: frames, tape length, tape, ghost count, track length, track, state hashes.
+        // (The hashes: a four-byte tag, a two-byte format, interval and count, eight bytes a hash.)
+        int end = raw.Length - (14 + 8 * Sample().Hashes.Count);
+        int track = Enumerable.Range(0, end - 8).First(n => BitConverter.ToInt32(raw, end - n - 4) == n && BitConverter.ToInt32(raw, end - n - 8) == 50);
+        int ghostCount = end - track - 8;
+        int tape = Enumerable.Range(0, ghostCount - 8).First(n => BitConverter.ToInt32(raw, ghostCount - n - 4) == n && BitConverter.ToInt32(raw, ghostCount - n - 8) == 120);
+        patch(raw, ghostCount, ghostCount - tape - 8);
+        return WithBody(Deflate(raw));
+    }
 
     /// <summary>A tape whose byte count says more frames than its bytes hold.</summary>
     static InputTape CutTape()

@@ -24,9 +24,10 @@ static class ReplayFixture
         ZP_GamePlayHandler.GetInstance(world)?.PlayerCar?.Transform.Position ?? new Vector3(float.NaN);
 
     /// <summary>Drives with the bot for a number of frames (or until the recording stops) and keeps the recording.</summary>
-    public static RecordedDrive Record(LaunchOptions options, int seed, int frames, Action<SettingsStore>? settings = null, Action<World, int>? eachFrame = null)
+    public static RecordedDrive Record(LaunchOptions options, int seed, int frames, Action<SettingsStore>? settings = null, Action<World, int>? eachFrame = null,
+        bool novice = false)
     {
-        var d = new DriveSceneWorld(options, seed: seed, settings: settings);
+        var d = new DriveSceneWorld(options, seed: seed, settings: settings, novice: novice);
         var replays = ReplaySystem.Of(d.World)!;
         var positions = new List<Vector3>(frames);
         string summary = Summary(d.World, 0);

@@ -8,14 +8,14 @@ public class ReplayPlaybackTests
     const int Minute = 60 * 60;
 
     [Theory]
-    [InlineData("career", "oneway", 3)]
-    [InlineData("free", "oneway", 4)]
-    [InlineData("free", "twoway", 5)]
-    [InlineData("free", "timeattack", 6)]
-    [InlineData("race", "oneway", 7)]
-    public void A_minute_of_bot_driving_plays_back_with_the_same_summary_and_the_same_car_every_second(string mode, string traffic, int seed)
+    [InlineData(PlayMode.Career, ZP_GamePlayHandler.Mode.OneWay, 3)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.OneWay, 4)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TwoWay, 5)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TimeAttack, 6)]
+    [InlineData(PlayMode.RaceMode, ZP_GamePlayHandler.Mode.OneWay, 7)]
+    public void A_minute_of_bot_driving_plays_back_with_the_same_summary_and_the_same_car_every_second(PlayMode mode, ZP_GamePlayHandler.Mode traffic, int seed)
     {
-        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = mode, Traffic = traffic }, seed, Minute,
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Traffic = traffic }, seed, Minute,
             s => s.SetInt("Level", 20));
         Assert.True(rec.Replay.Frames > 600, $"only {rec.Replay.Frames} frames recorded");
         Assert.True(rec.Positions[^1].Z > 100f, "the bot did not drive");
@@ -36,7 +36,7 @@ public class ReplayPlaybackTests
     [Fact]
     public void Watching_the_last_drive_in_the_game_runs_the_same_drive_and_then_offers_to_watch_again_or_leave()
     {
-        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, 9, 1200);
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, 9, 1200);
         var world = rec.Drive.World;
         var replays = ReplaySystem.Of(world)!;
         var playback = replays.Play(rec.Replay);
@@ -60,6 +60,35 @@ public class ReplayPlaybackTests
         Assert.Same(world.HostInput, world.Input);
     }
 
+    [Fact]
+    public void A_career_drive_started_from_the_keyboard_plays_back_exactly_and_the_viewers_keys_stay_out_of_it()
+    {
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.Career }, autodrive: false, seed: 8);
+        var replays = ReplaySystem.Of(d.World)!;
+        d.Host.Run(30);
+        // The mission panel waits: the first key shows the focus, Enter presses its start button.
+        d.Host.Tap(Key.Down);
+        d.Host.Tap(Key.Enter);
+        d.Host.Run(600);
+        var recorded = ReplayFixture.CarPosition(d.World);
+        Assert.True(recorded.Z > 50f, $"the drive did not start: {recorded}");
+        replays.Shutdown();
+
+        var replay = ReplayFile.Decode(ReplayFile.Encode(replays.Last!), d.World.Device.Version);
+        var (world, playback, host) = ReplayFixture.Fresh(replay);
+        host.Run(5);
+        // The viewer's own keys, before the recorded ones: the replayed focus must not see them.
+        foreach (var key in new[] { Key.Down, Key.Enter })
+        {
+            world.HostInput.SetKey(key, true);
+            host.Step();
+            world.HostInput.SetKey(key, false);
+            host.Step();
+        }
+        while (!playback.Finished) host.Step();
+        Assert.Equal(recorded, ReplayFixture.CarPosition(world));
+    }
+
     [Theory]
     [InlineData(0, 30)]
     [InlineData(1, 60)]
@@ -67,7 +96,7 @@ public class ReplayPlaybackTests
     [InlineData(3, 240)]
     public void Each_speed_runs_its_share_of_recorded_frames_per_shown_frame_and_pause_runs_none(int speed, int framesAfter60)
     {
-        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "free" }, 2, 600);
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, 2, 600);
         var (world, playback, host) = ReplayFixture.Fresh(rec.Replay);
         playback.SetSpeed(speed);
         host.Run(60);
@@ -90,7 +119,7 @@ public class ReplayPlaybackTests
     [Fact]
     public void The_viewers_pointer_works_the_controls_and_never_reaches_the_replayed_drive()
     {
-        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, 2, 2400);
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, 2, 2400);
         var (world, playback, host) = ReplayFixture.Fresh(rec.Replay);
         host.Run(10);
         Assert.Contains(world.Objects, o => o.Name == "ReplayOverlay");
@@ -126,13 +155,13 @@ public class ReplayPlaybackTests
     }
 
     [Theory]
-    [InlineData("career", "oneway")]
-    [InlineData("free", "timeattack")]
-    [InlineData("race", "oneway")]
-    public void The_controls_keep_clear_of_the_drives_clock_and_the_first_drive_keys_stay_hidden(string mode, string traffic)
+    [InlineData(PlayMode.Career, ZP_GamePlayHandler.Mode.OneWay)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TimeAttack)]
+    [InlineData(PlayMode.RaceMode, ZP_GamePlayHandler.Mode.OneWay)]
+    public void The_controls_keep_clear_of_the_drives_clock_and_the_first_drive_keys_stay_hidden(PlayMode mode, ZP_GamePlayHandler.Mode traffic)
     {
         bool hintInDrive = false;
-        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = mode, Traffic = traffic }, 4, 120,
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Traffic = traffic }, 4, 120,
             eachFrame: (w, _) => hintInDrive |= w.FindObjectOfType<FirstDriveHint>()!.Showing);
         Assert.True(hintInDrive, "the recorded first drive showed no keys");
         var (world, _, host) = ReplayFixture.Fresh(rec.Replay);
@@ -171,7 +200,7 @@ public class ReplayPlaybackTests
     [Fact]
     public void Watching_allocates_nothing_per_frame_once_warm()
     {
-        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" }, 5, 60 * 40);
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, 5, 60 * 40);
         var (world, playback, host) = ReplayFixture.Fresh(rec.Replay);
         playback.SwitchCamera();
         host.Run(60 * 20);

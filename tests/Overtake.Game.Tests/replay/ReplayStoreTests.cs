@@ -14,7 +14,7 @@ public class ReplayStoreTests : IDisposable
     [Fact]
     public void A_drive_left_or_cut_short_is_kept_as_the_last_drive_and_an_ended_one_as_the_best_of_its_start()
     {
-        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "race" }, seed: 3, settings: s => s.SetInt("RaceCount", 0));
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.RaceMode }, seed: 3, settings: s => s.SetInt("RaceCount", 0));
         var replays = ReplaySystem.Of(d.World)!;
         replays.Store = new ReplayStore(_dir);
         d.Host.Run(300);
@@ -62,7 +62,7 @@ public class ReplayStoreTests : IDisposable
         var store = new ReplayStore(_dir);
         Directory.CreateDirectory(_dir);
         File.WriteAllBytes(store.PathOf(ReplayStore.BestName("race-0-car0")), [1, 2, 3]);
-        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "race" }, seed: 3, settings: s => s.SetInt("RaceCount", 0));
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.RaceMode }, seed: 3, settings: s => s.SetInt("RaceCount", 0));
         var replays = ReplaySystem.Of(d.World)!;
         replays.Store = store;
         d.World.Scenes.LoadScene(SceneIndex.Drive);
@@ -103,5 +103,34 @@ public class ReplayStoreTests : IDisposable
             Tape = tape,
             Track = new GhostTrack(),
         };
+    }
+
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("/dev/zero", "not a regular file")]
+    [InlineData("/dev/urandom", "not a regular file")]
+    [InlineData("huge", "bigger than 64 MB")]
+    public async Task A_best_that_is_a_device_fifo_or_huge_file_is_refused_at_once_with_one_line(string kind, string why)
+    {
+        var store = new ReplayStore(_dir);
+        Directory.CreateDirectory(_dir);
+        string path = store.PathOf(ReplayStore.BestName("race-0-car0"));
+        if (kind == "fifo")
+        {
+            using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+            p.WaitForExit();
+        }
+        else if (kind == "huge")
+        {
+            using var fs = File.Create(path);
+            fs.SetLength(ReplayFile.MaxFileBytes + 1);
+        }
+        else File.CreateSymbolicLink(path, kind);
+        string? error = null;
+        var replay = await Task.Run(() => store.Load(ReplayStore.BestName("race-0-car0"), "1.0.0", out error)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Null(replay);
+        Assert.NotNull(error);
+        Assert.Contains(why, error);
+        Assert.DoesNotContain('\n', error);
     }
 }

@@ -8,7 +8,7 @@ public class ReplayStoredValuesTests
     public void Watching_a_drive_that_paid_coins_pays_nothing_and_saves_nothing()
     {
         // A short race the bot finishes: the results pay coins and count the race.
-        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "race" }, 3, 60 * 90,
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.RaceMode }, 3, 60 * 90,
             s => s.SetInt("RaceCount", 0));
         var world = rec.Drive.World;
         Assert.True(rec.Replay.Result.Ended, "the race did not end");
@@ -43,7 +43,7 @@ public class ReplayStoredValuesTests
     [Fact]
     public void A_replay_starts_from_the_stored_values_of_its_recording_not_from_todays()
     {
-        var rec = ReplayFixture.Record(new LaunchOptions { Scene = "drive", Mode = "free" }, 4, 300, s => s.SetInt("Currency", 500));
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, 4, 300, s => s.SetInt("Currency", 500));
         var world = rec.Drive.World;
         world.Settings.SetInt("Currency", 12345);
         var playback = ReplaySystem.Of(world)!.Play(rec.Replay);

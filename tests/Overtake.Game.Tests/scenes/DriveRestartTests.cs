@@ -6,11 +6,11 @@ namespace Overtake.Game.Tests.Scenes;
 public class DriveRestartTests
 {
     [Theory]
-    [InlineData("free", "timeattack")]
-    [InlineData("career", "oneway")]
-    public void A_restarted_drive_leaves_nothing_of_the_previous_one_alive(string mode, string traffic)
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TimeAttack)]
+    [InlineData(PlayMode.Career, ZP_GamePlayHandler.Mode.OneWay)]
+    public void A_restarted_drive_leaves_nothing_of_the_previous_one_alive(PlayMode mode, ZP_GamePlayHandler.Mode traffic)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = mode, Traffic = traffic, Level = 0 }, soak: true);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Traffic = traffic, Level = 0 }, soak: true);
         var bot = d.World.FindObjectOfType<AutoDriver>()!;
         d.Host.RunSeconds(20f);
         var first = TakeSceneObjects(d.World);

@@ -3,12 +3,12 @@ namespace Overtake.Game.Tests.Scenes;
 public class DriveSceneAllocationTests
 {
     [Theory]
-    [InlineData("twoway", 5)]
-    [InlineData("oneway", 2)]
-    [InlineData("timeattack", 3)]
-    public void The_whole_scene_with_the_bot_allocates_nothing_per_frame_once_warm(string traffic, int seed)
+    [InlineData(ZP_GamePlayHandler.Mode.TwoWay, 5)]
+    [InlineData(ZP_GamePlayHandler.Mode.OneWay, 2)]
+    [InlineData(ZP_GamePlayHandler.Mode.TimeAttack, 3)]
+    public void The_whole_scene_with_the_bot_allocates_nothing_per_frame_once_warm(ZP_GamePlayHandler.Mode traffic, int seed)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = traffic }, seed: seed,
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = traffic }, seed: seed,
             settings: s => s.SetInt("Level", 14));
         d.Host.Step();
         // The car passes through traffic, so the drive runs on whatever the bot meets; the time-attack clock is wound up.
@@ -39,7 +39,7 @@ public class DriveSceneAllocationTests
     [MemberData(nameof(Presets))]
     public void Every_environment_allocates_nothing_per_frame_once_warm(int weather)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Weather = weather }, seed: 6);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Weather = weather }, seed: 6);
         d.Host.Step();
         d.Car.GetComponent<Engine.BoxCollider>()!.IsTrigger = true;
         // Past the first snowflakes' melting, so later ones are handed out again, and several lightning flashes.
@@ -61,7 +61,7 @@ public class DriveSceneAllocationTests
         bool markerSeen = false;
         for (int round = 0; round < 2; round++)
         {
-            var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "race" }, seed: 2);
+            var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.RaceMode }, seed: 2);
             d.Host.Step();
             d.Car.GetComponent<Engine.BoxCollider>()!.IsTrigger = true;
             var hud = d.World.FindObjectOfType<RaceHud>()!;
@@ -88,7 +88,7 @@ public class DriveSceneAllocationTests
         long allocated = 0;
         for (int round = 0; round < 2; round++)
         {
-            var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, seed: 8);
+            var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, seed: 8);
             d.Host.Step();
             d.Car.GetComponent<Engine.BoxCollider>()!.IsTrigger = true;
             d.Host.RunSeconds(10f);

@@ -129,8 +129,9 @@ public class DriveSceneHudTests
         var popup = d.World.FindObjectOfType<DriveNearMissPopup>()!;
         var handler = d.Handler;
         // The handler's own event, raised as its near-miss probe would.
-        var raise = (Action<ZP_PlayerHandler, int, int>)typeof(ZP_PlayerHandler)
-            .GetField("_nearMiss", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+        const System.Reflection.BindingFlags Hidden = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static;
+        var listeners = typeof(ZP_PlayerHandler).GetMethod("Of", Hidden)!.Invoke(null, [d.World])!;
+        var raise = (Action<ZP_PlayerHandler, int, int>)listeners.GetType().GetField("NearMiss")!.GetValue(listeners)!;
         raise(handler, 133, 1);
         d.Host.Step();
         Assert.Equal("+133", popup.rightPoints!.Value);
@@ -171,6 +172,27 @@ public class DriveSceneHudTests
         d.Host.Step();
         Assert.True(look.IsShownPressed);
         d.World.Input.SetKey(key, false);
+        d.Host.Run(2);
+        Assert.False(look.IsShownPressed);
+    }
+
+    [Theory]
+    [InlineData("GasPedal", DriveAction.Gas, Key.W, Key.Up)]
+    [InlineData("BrakePedal", DriveAction.Brake, Key.K, Key.Down)]
+    public void A_pedal_lights_for_its_bound_key_and_not_for_the_key_it_left(string pedal, DriveAction action, Key bound, Key old)
+    {
+        var d = StartedDrive();
+        Assert.Equal(BindResult.Bound, KeyBindings.TryBind(d.World.Settings, action, bound, out _));
+        var look = Find(d, pedal).GetComponent<PressedLook>()!;
+
+        d.World.Input.SetKey(old, true);
+        d.Host.Step();
+        Assert.False(look.IsShownPressed);
+        d.World.Input.SetKey(old, false);
+        d.World.Input.SetKey(bound, true);
+        d.Host.Step();
+        Assert.True(look.IsShownPressed);
+        d.World.Input.SetKey(bound, false);
         d.Host.Run(2);
         Assert.False(look.IsShownPressed);
     }

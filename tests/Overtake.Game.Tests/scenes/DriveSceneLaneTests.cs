@@ -12,7 +12,7 @@ public class DriveSceneLaneTests
     /// <summary>A started free drive with every traffic vehicle parked far behind and the player centred in lane 2 at speed.</summary>
     static (DriveSceneWorld Drive, ZP_TrafficCar[] Fleet) EmptyRoad()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
         d.Host.RunSeconds(1.5f);
         Assert.True(d.Car._isGameStarted);
         d.Manager.EndlessTraffic!.SetActive(false);
@@ -25,7 +25,7 @@ public class DriveSceneLaneTests
             car.Transform.Position = new Vector3(0f, 0f, -5000f - 40f * i);
         }
         var player = d.Car;
-        player.Transform.Position = new Vector3(DriveScene.LaneX[2], 0f, player.Transform.Position.Z);
+        player.Transform.Position = new Vector3(RoadGeometry.LaneX[2], 0f, player.Transform.Position.Z);
         player.Transform.Rotation = Quaternion.Identity;
         player.currentSpeed = 120f;
         return (d, fleet);
@@ -34,7 +34,7 @@ public class DriveSceneLaneTests
     static void Stand(ZP_TrafficCar car, int lane, float z)
     {
         car.GameObject.SetActive(true);
-        car.Transform.Position = new Vector3(DriveScene.LaneX[lane], 0f, z);
+        car.Transform.Position = new Vector3(RoadGeometry.LaneX[lane], 0f, z);
         car.Transform.Rotation = Quaternion.Identity;
         car.GetComponent<BoxCollider>()!.Enabled = true;
     }
@@ -85,7 +85,7 @@ public class DriveSceneLaneTests
     [Fact]
     public void The_engine_note_climbs_through_a_gear_and_drops_at_the_change()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
         d.Host.RunSeconds(1.1f);
         var engine = d.Car._audioSource!;
         d.Car.GasInputOn();
@@ -106,7 +106,7 @@ public class DriveSceneLaneTests
     [Fact]
     public void The_engine_swells_under_the_gas_key_the_player_bound()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
         KeyBindings.TryBind(d.World.Settings, DriveAction.Gas, Key.W, out _);
         d.Host.RunSeconds(1.1f);
         var engine = d.World.FindObjectOfType<EngineSound>()!;
@@ -114,5 +114,39 @@ public class DriveSceneLaneTests
         d.Host.RunSeconds(1f);
 
         Assert.Equal(engine.gasVolume, d.Car._audioSource!.Volume, 2);
+    }
+}
+
+public class DriveSceneMarkingTests
+{
+    [Theory]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TwoWay, null, true)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.OneWay, null, false)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TimeAttack, null, false)]
+    [InlineData(PlayMode.Career, null, 1, true)]
+    [InlineData(PlayMode.Career, null, 2, false)]
+    [InlineData(PlayMode.RaceMode, null, null, false)]
+    public void Only_a_two_way_road_has_the_centre_line_and_only_its_results_count_the_oncoming_side(PlayMode mode, ZP_GamePlayHandler.Mode? traffic, int? level, bool twoWay)
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Traffic = traffic, Level = level }, autodrive: false);
+        d.Host.Step();
+        var strip = d.World.Find("Road")!.Transform.GetChild(0).Find("Strip")!.GameObject.GetComponent<MeshRenderer>()!.Mesh;
+        var marks = d.World.Find("RoadMarks")!.Transform.GetChild(0).Find("Marks")!.GameObject.GetComponent<MeshRenderer>()!.Mesh;
+        var yellow = Color.FromHex(0xF2C230);
+        bool centreLine = false, middleDashes = false;
+        foreach (var part in strip.Parts!) centreLine |= part.Color == yellow;
+        foreach (var part in marks.Parts!) middleDashes |= MathF.Abs(part.Center.X) < 0.01f;
+        Assert.Equal(twoWay, centreLine);
+        // A one-way road's middle is a lane line like the others.
+        Assert.Equal(!twoWay, middleDashes);
+
+        var stats = d.World.FindIncludingInactive("ResultsPanel")!.Transform.Find("Content")!.Find("Stats")!;
+        Assert.Equal(twoWay, stats.Find("OncomingRow") != null);
+        // The rows below the oncoming one move up into its place: the outcome row (the last above the
+        // score) stands one row further down with the oncoming row than without it.
+        float Y(string row) => stats.Find(row)!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.Y;
+        float rowHeight = Y("DistanceRow") - Y("NearMissesRow");
+        Assert.Equal(Y("HighSpeedRow") - (twoWay ? 2 : 1) * rowHeight, Y("OutcomeRow"), 1);
+        Assert.True(Y("ScoreRow") < Y("OutcomeRow"));
     }
 }

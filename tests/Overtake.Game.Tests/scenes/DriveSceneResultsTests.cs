@@ -7,8 +7,8 @@ public class DriveSceneResultsTests
 {
     static (DriveSceneWorld Drive, ZP_GameOverPanel Panel) EndedDrive(int storedBest)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free", Traffic = "twoway" },
-            settings: s => { if (storedBest > 0) s.SetInt(PrefKeys.BestScore("FreeMode"), storedBest); });
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay },
+            settings: s => { if (storedBest > 0) s.SetInt(StartBests.For(s)!.ScoreKey, storedBest); });
         d.Host.RunSeconds(12f);
         d.Handler.Prestatus(0);
         d.Host.RunSeconds(0.2f);
@@ -55,13 +55,13 @@ public class DriveSceneResultsTests
     {
         var (d, panel) = EndedDrive(storedBest: 1_000_000);
         Assert.Equal("BEST 1000000", panel.scoreBest!.Value);
-        Assert.Equal(1_000_000, d.World.Settings.GetInt(PrefKeys.BestScore("FreeMode")));
+        Assert.Equal(1_000_000, d.World.Settings.GetInt(StartBests.For(d.World.Settings)!.ScoreKey));
     }
 
     [Fact]
     public void A_completed_level_leads_on_with_next_level()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "career", Level = 3 });
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.Career, Level = 3 });
         d.Host.RunSeconds(3f);
         d.Handler.Prestatus(1);
         d.Host.RunSeconds(0.2f);
@@ -75,8 +75,8 @@ public class DriveSceneResultsTests
     [InlineData(1_000_000, "BEST 1000000")]
     public void The_hud_shows_the_score_under_the_best_it_chases(int storedBest, string bestLine)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" },
-            settings: s => { if (storedBest > 0) s.SetInt(PrefKeys.BestScore("FreeMode"), storedBest); });
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode },
+            settings: s => { if (storedBest > 0) s.SetInt(StartBests.For(s)!.ScoreKey, storedBest); });
         d.Host.RunSeconds(8f);
         var dashboard = QV_UIDashboardDisplay.instance!;
         Assert.True(d.Handler.score > 50f);

@@ -7,7 +7,7 @@ public class DriveSceneStartTests
     [Fact]
     public void A_career_car_stands_while_the_mission_panel_shows_and_rolls_in_after_start()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "career", Level = 0 }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.Career, Level = 0 }, autodrive: false);
         float z0 = d.Car.Transform.Position.Z;
         d.Host.RunSeconds(10f);
         Assert.True(d.Manager.MissionData!.ActiveSelf);
@@ -24,7 +24,7 @@ public class DriveSceneStartTests
     [Fact]
     public void The_crash_blink_hides_the_cars_lights_and_glow_with_its_body()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false,
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false,
             settings: s => s.SetInt(PrefKeys.Weather, EnvironmentPresets.IndexOf("CityNight")));
         d.Host.RunSeconds(1.5f);
         var car = d.Car;
@@ -46,7 +46,7 @@ public class DriveSceneStartTests
     [Fact]
     public void A_race_shows_ready_through_the_start_wait_and_go_in_the_frame_the_cars_start()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "race" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.RaceMode }, autodrive: false);
         var hud = d.World.FindObjectOfType<RaceHud>()!;
         d.Host.Step();
         Assert.Equal("READY", hud.SignalText);
@@ -69,7 +69,7 @@ public class DriveSceneStartTests
     [Fact]
     public void Outside_a_race_there_is_no_start_signal_or_gap()
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, autodrive: false);
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
         var hud = d.World.FindObjectOfType<RaceHud>()!;
         d.Host.RunSeconds(1.5f);
         Assert.Equal("", hud.SignalText);

@@ -6,14 +6,14 @@ namespace Overtake.Game.Tests.Scenes;
 public class DriveSceneTests
 {
     [Theory]
-    [InlineData("free", "oneway")]
-    [InlineData("free", "twoway")]
-    [InlineData("free", "timeattack")]
-    [InlineData("career", null)]
-    [InlineData("race", null)]
-    public void A_drive_with_the_bot_runs_thousands_of_frames_without_errors(string mode, string? traffic)
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.OneWay)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TwoWay)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TimeAttack)]
+    [InlineData(PlayMode.Career, null)]
+    [InlineData(PlayMode.RaceMode, null)]
+    public void A_drive_with_the_bot_runs_thousands_of_frames_without_errors(PlayMode mode, ZP_GamePlayHandler.Mode? traffic)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = mode, Traffic = traffic });
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Traffic = traffic });
         d.Host.Run(3000);
 
         Assert.Empty(d.Errors);

@@ -12,7 +12,7 @@ sealed class DriveSceneWorld
     public readonly List<string> Errors = new();
 
     public DriveSceneWorld(LaunchOptions? options = null, bool autodrive = true, bool soak = false, int seed = 11,
-        Action<SettingsStore>? settings = null, int trafficVehicles = 0)
+        Action<SettingsStore>? settings = null, int trafficVehicles = 0, bool novice = false)
     {
         ResetStatics();
         World = new World(seed);
@@ -23,9 +23,9 @@ sealed class DriveSceneWorld
         GameSetup.Register(World);
         if (trafficVehicles > 0)
             World.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, w => DriveScene.Build(w, trafficVehicles)));
-        GameLaunch.ApplyDriveChoices(World, options ?? new LaunchOptions { Scene = "drive" });
+        GameLaunch.ApplyDriveChoices(World, options ?? new LaunchOptions { Scene = StartScene.Drive });
         settings?.Invoke(World.Settings);
-        if (autodrive) GameLaunch.AttachAutodrive(World, soak);
+        if (autodrive) GameLaunch.AttachAutodrive(World, soak, novice);
         World.Scenes.LoadImmediately(SceneIndex.Drive);
         Host = new HeadlessHost(World);
     }

@@ -11,7 +11,11 @@ public class ZP_TrafficPoolingTests
     [Theory]
     [InlineData("RaceMode", 0, 3)]
     [InlineData("RaceMode", 9, 3)]
-    [InlineData("Career", 0, 1)]
+    // The first career levels start with fewer vehicles, whatever the scene's table says.
+    [InlineData("Career", 0, 12)]
+    [InlineData("Career", 2, 16)]
+    [InlineData("Career", 3, 4)]
+    [InlineData("FreeMode", 0, 1)]
     [InlineData("Career", 13, 14)]
     [InlineData("Career", 14, 15)]
     [InlineData("Career", 300, 15)]
@@ -63,9 +67,9 @@ public class ZP_TrafficPoolingTests
     [Fact]
     public void Career_pool_never_grows()
     {
-        var f = new TrafficFixture("Career", 2, amounts: Amounts, frameSeconds: 0.1f);
+        var f = new TrafficFixture("Career", 5, amounts: Amounts, frameSeconds: 0.1f);
         f.RunSeconds(200f);
-        Assert.Equal(3, f.PoolSize);
+        Assert.Equal(6, f.PoolSize);
     }
 
     [Fact]

@@ -103,6 +103,30 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_setting_reaches_the_mixer_and_the_window_as_it_changes_and_a_replays_store_leaves_the_window_alone()
+    {
+        var m = MenuFixture.Open();
+        // Written straight to the store, with no frame in between: the change itself is announced.
+        m.World.Settings.SetFloat(PrefKeys.MusicVolume, 0.25f);
+        m.World.Settings.SetInt(PrefKeys.Muted, 1);
+        Assert.Equal(0.25f, m.World.Audio.MusicVolume);
+        Assert.True(m.World.Audio.Muted);
+        m.World.Settings.SetInt(PrefKeys.Fullscreen, 1);
+        Assert.True(m.World.Host.WindowFullscreen);
+
+        // Another store in use (as a replay's is) brings its volumes but not its window wish.
+        var other = new SettingsStore();
+        other.SetFloat(PrefKeys.MusicVolume, 0.5f);
+        m.World.UseSettings(other);
+        Assert.Equal(0.5f, m.World.Audio.MusicVolume);
+        Assert.False(m.World.Audio.Muted);
+        Assert.True(m.World.Host.WindowFullscreen);
+        Assert.Equal(1, other.GetInt(PrefKeys.Fullscreen));
+        m.World.UseSettings(null);
+        Assert.Equal(0.25f, m.World.Audio.MusicVolume);
+    }
+
+    [Fact]
     public void Stored_volumes_outside_the_range_are_heard_clamped()
     {
         var m = MenuFixture.Open(p =>

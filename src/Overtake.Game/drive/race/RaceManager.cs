@@ -20,7 +20,8 @@ public class RaceManager : Component
     public static RaceManager? GetInstance(World world) => InstanceSlot<RaceManager>.In(world);
 
     /// <summary>Where the finish line stands after a number of races won.</summary>
-    public static float FinishDistance(int racesWon) => 200 * racesWon + 1000;
+    // In floating point: as an int sum the finish wrapped behind the start past ten million wins.
+    public static float FinishDistance(int racesWon) => 200f * Math.Max(0, racesWon) + 1000f;
 
     protected override void Awake()
     {
@@ -61,7 +62,7 @@ public class RaceManager : Component
         }
         if (Count == null || FinishPoint == null) return;
         float left = Vector3.Distance(Player.Transform.Position, FinishPoint.Transform.Position);
-        Count.SetComposed("Distance Left ", (int)left);
+        Count.SetComposed("Distance Left ", (int)Math.Min(left, int.MaxValue));
     }
 
     /// <summary>The player crossed first: books the win and shows the won dialog.</summary>

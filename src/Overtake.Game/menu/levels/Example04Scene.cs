@@ -8,7 +8,7 @@ public sealed class Example04Scene : Component
 {
     public const int LevelCount = 500;
 
-    public static Example04Scene? instance { get => InstanceSlot<Example04Scene>.Value; set => InstanceSlot<Example04Scene>.Set(value); }
+    public static Example04Scene? instance { get => InstanceSlot<Example04Scene>.Value; set => InstanceSlot<Example04Scene>.SetRunning(value); }
 
     public Example04ScrollView? scrollView;
     public GameObject? LockIcon;

@@ -86,4 +86,50 @@ public class DesktopDriveKeysTests
         d.Host.Step();
         Assert.False(d.Car._brakeInput);
     }
+
+    [Theory]
+    [InlineData(Key.S, PadButton.Count)]
+    [InlineData(Key.None, PadButton.X)]
+    public void The_slow_motion_key_and_pad_button_press_the_slow_motion_button_only_while_it_may_be_pressed(Key key, PadButton pad)
+    {
+        var d = DriveSceneWorld.Started();
+        var slow = d.World.Find("SlowMotionButton")!.GetComponent<Button>()!;
+        void Press()
+        {
+            if (key != Key.None) d.Host.Tap(key);
+            else d.Host.Tap(pad);
+        }
+        Press();
+        Assert.Equal(0.2f, d.World.Time.TimeScale, 3);
+        Assert.False(slow.Interactable);
+        // Back to normal after the gauge drains; pressing again while it refills does nothing.
+        d.Host.RunSeconds(6f);
+        Assert.Equal(1f, d.World.Time.TimeScale);
+        Press();
+        Assert.Equal(1f, d.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Pad_buttons_steer_pause_and_change_the_view_as_bound()
+    {
+        var d = DriveSceneWorld.Started(s => PadBindings.TryBind(s, DriveAction.Pause, PadInput.Back, out _));
+        var inputs = Inputs.GetGlobalRefrence(d.World)!;
+        var input = d.World.Input;
+        input.PadConnected = true;
+        input.SetPadButton(PadButton.DPadLeft, true);
+        d.Host.Step();
+        Assert.True(inputs.leftButton!.pressing);
+        input.SetPadButton(PadButton.DPadLeft, false);
+        d.Host.Step();
+        Assert.False(inputs.leftButton.pressing);
+
+        var follow = d.World.FindObjectOfType<FollowTarget>()!;
+        d.Host.Tap(PadButton.Y);
+        Assert.Equal(FollowTarget.CamMode.Back, follow.Modes);
+        // Start no longer pauses once pause is on the view button.
+        d.Host.Tap(PadButton.Start);
+        Assert.False(d.Manager.paused);
+        d.Host.Tap(PadButton.Back);
+        Assert.True(d.Manager.paused);
+    }
 }

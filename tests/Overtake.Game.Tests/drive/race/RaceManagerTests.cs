@@ -10,10 +10,23 @@ public class RaceManagerTests
     [InlineData(0, 1000f)]
     [InlineData(1, 1200f)]
     [InlineData(3, 1600f)]
+    // A count that went negative in a hand-edited save is no count.
+    [InlineData(-50, 1000f)]
     public void Finish_line_moves_two_hundred_units_further_per_race_won(int won, float z)
     {
         var f = new RaceFixture(raceCount: won);
         Assert.Equal(new Vector3(0f, 0.25f, z), f.Finish.Transform.Position);
+    }
+
+    [Theory]
+    // Past ten million wins an int sum wrapped and put the finish behind the start.
+    [InlineData(10_737_418)]
+    [InlineData(10_737_419)]
+    [InlineData(int.MaxValue)]
+    public void At_the_largest_counts_the_finish_still_lies_ahead_where_the_count_puts_it(int won)
+    {
+        double z = new RaceFixture(raceCount: won).Finish.Transform.Position.Z;
+        Assert.InRange(z, (200.0 * won + 1000) * (1 - 1e-6), (200.0 * won + 1000) * (1 + 1e-6));
     }
 
     [Theory]

@@ -38,7 +38,7 @@ public class RoadPoolingTests
     [Fact]
     public void A_drive_from_a_save_with_an_absurd_top_speed_keeps_its_frames_short()
     {
-        var d = new Overtake.Game.Tests.Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive", Mode = "free" }, seed: 4,
+        var d = new Overtake.Game.Tests.Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, seed: 4,
             settings: s => s.SetFloat("_speed", 1e9f));
         d.Host.Step();
         d.Car.GetComponent<BoxCollider>()!.IsTrigger = true;

@@ -80,6 +80,11 @@ public static class UiBuilder
         return t;
     }
 
+    /// <summary>A text in one of the theme's styles.</summary>
+    public static Text Text(Transform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size,
+        TextStyle style, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Text(parent, name, value, anchor, position, size, style.Size, style.Color, alignment, style.Bold);
+
     /// <summary>A rounded button with a centred label as its first child; onClick may be null.</summary>
     public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
         Action? onClick, Color? color = null, float fontSize = 26f)
@@ -137,23 +142,4 @@ public static class UiBuilder
         s.RaycastTarget = interactable;
         return s;
     }
-}
-
-/// <summary>The game's UI colours.</summary>
-public static class Theme
-{
-    public static readonly Color Accent = Color.FromHex(0xFF7A1A);
-    public static readonly Color AccentDark = Color.FromHex(0xC8520A);
-    public static readonly Color Button = Color.FromHex(0xFF7A1A);
-    public static readonly Color ButtonSecondary = Color.FromHex(0x2C3E57);
-    public static readonly Color ButtonText = Color.White;
-    public static readonly Color PanelDark = new(0.06f, 0.08f, 0.12f, 1f);
-    public static readonly Color PanelLight = new(0.14f, 0.18f, 0.26f, 1f);
-    public static readonly Color Text = Color.White;
-    public static readonly Color TextMuted = Color.FromHex(0xB7C3D6);
-    public static readonly Color Good = Color.FromHex(0x36C36B);
-    public static readonly Color Bad = Color.FromHex(0xE5484D);
-    public static readonly Color Gold = Color.FromHex(0xFFC83D);
-    public static readonly Color Nitro = Color.FromHex(0x2FA8FF);
-    public static readonly Color SliderTrack = new(1f, 1f, 1f, 0.18f);
 }

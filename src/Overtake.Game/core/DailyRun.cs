@@ -62,27 +62,49 @@ public static class DailyRun
         s.SetFloat(PrefKeys.CarEngine, Mathf.Clamp(CarSpecs.Engine[run.Car], CarSpecs.EngineRange.Min, CarSpecs.EngineRange.Max));
     }
 
-    /// <summary>Puts the player's own choices back after a daily run; nothing to do when none are lent.</summary>
-    public static void Restore(SettingsStore s)
+    /// <summary>Puts the player's own choices back after a daily run; nothing to do when none are lent.
+    /// A kept value out of its range (a car or environment the game lacks, a tuning figure that is not
+    /// a number) is not put back: the one the run stored stays, and the log says so in one line.</summary>
+    public static void Restore(SettingsStore s, Log? log = null)
     {
         if (s.GetString(PrefKeys.DailyRunDate, "").Length > 0) s.SetString(PrefKeys.DailyRunDate, "");
         string kept = s.GetString(PrefKeys.DailyRunLent, "");
         if (kept.Length == 0) return;
         s.SetString(PrefKeys.DailyRunLent, "");
         var parts = kept.Split(';');
-        // A value that will not parse is left as the run stored it rather than guessed.
-        if (parts.Length != 8) return;
+        if (parts.Length != 8)
+        {
+            log?.Warn("daily run: the choices kept aside could not be read; the run's car and environment stay");
+            return;
+        }
         var ci = CultureInfo.InvariantCulture;
-        if (int.TryParse(parts[0], NumberStyles.Integer, ci, out int car)) s.SetInt(PrefKeys.SelectedPlayerCarIndex, car);
+        string? bad = null;
+        if (int.TryParse(parts[0], NumberStyles.Integer, ci, out int car) && car >= 0 && car < CarModels.PlayerCarCount)
+            s.SetInt(PrefKeys.SelectedPlayerCarIndex, car);
+        else bad ??= "car";
         if (parts[7] == "1")
         {
-            if (float.TryParse(parts[1], NumberStyles.Float, ci, out float speed)) s.SetFloat(PrefKeys.CarSpeed, speed);
-            if (float.TryParse(parts[2], NumberStyles.Float, ci, out float brake)) s.SetFloat(PrefKeys.CarBrake, brake);
-            if (float.TryParse(parts[3], NumberStyles.Float, ci, out float nitrous)) s.SetFloat(PrefKeys.CarNitrous, nitrous);
-            if (float.TryParse(parts[4], NumberStyles.Float, ci, out float engine)) s.SetFloat(PrefKeys.CarEngine, engine);
+            if (!PutBack(s, PrefKeys.CarSpeed, parts[1], CarSpecs.SpeedRange)) bad ??= "speed";
+            if (!PutBack(s, PrefKeys.CarBrake, parts[2], CarSpecs.BrakeRange)) bad ??= "brake";
+            if (!PutBack(s, PrefKeys.CarNitrous, parts[3], CarSpecs.NitrousRange)) bad ??= "nitrous";
+            if (!PutBack(s, PrefKeys.CarEngine, parts[4], CarSpecs.EngineRange)) bad ??= "engine";
         }
-        if (int.TryParse(parts[5], NumberStyles.Integer, ci, out int weather)) s.SetInt(PrefKeys.Weather, weather);
-        if (int.TryParse(parts[6], NumberStyles.Integer, ci, out int traffic)) s.SetInt(PrefKeys.SelectedModeIndex, traffic);
+        else if (parts[7] != "0") bad ??= "tuning";
+        if (int.TryParse(parts[5], NumberStyles.Integer, ci, out int weather) && weather >= 0 && weather < EnvironmentPresets.All.Count)
+            s.SetInt(PrefKeys.Weather, weather);
+        else bad ??= "environment";
+        if (int.TryParse(parts[6], NumberStyles.Integer, ci, out int traffic) && traffic is >= 0 and <= 2)
+            s.SetInt(PrefKeys.SelectedModeIndex, traffic);
+        else bad ??= "traffic";
+        if (bad != null) log?.Warn($"daily run: a kept choice was out of range (first: {bad}); the run's value stays for it");
+    }
+
+    // A tuning figure comes back only as a finite number, clamped to what the garage allows.
+    static bool PutBack(SettingsStore s, string key, string text, (float Min, float Max) range)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v)) return false;
+        s.SetFloat(key, Mathf.Clamp(v, range.Min, range.Max));
+        return true;
     }
 
     // Keys that were never stored are not invented on the way back.

@@ -48,6 +48,33 @@ public class DailyRunTests
         Assert.Equal("", DailyRun.ActiveDate(s));
     }
 
+    [Theory]
+    [InlineData("99;NaN;Infinity;-Infinity;1e39;999;-5;1", true)]
+    [InlineData("5;165;70;40;50;2;1;7", true)]
+    [InlineData("garbage", true)]
+    [InlineData("5;165;70;40;50;2;1;1", false)]
+    public void Kept_choices_out_of_range_are_not_put_back_and_the_tuning_is_never_lost(string kept, bool bad)
+    {
+        var s = new SettingsStore();
+        const string date = "2026-12-24";
+        DailyRun.Lend(s, date);
+        var run = DailyRun.Of(date);
+        s.SetString("DailyRunLent", kept);
+        var log = new Log { Sink = null };
+        DailyRun.Restore(s, log);
+        Assert.Equal(bad ? 1 : 0, log.Recent.Count);
+        Assert.InRange(s.GetInt("SelectedPlayerCarIndex"), 0, CarModels.PlayerCarCount - 1);
+        Assert.InRange(s.GetInt("Weather"), 0, EnvironmentPresets.All.Count - 1);
+        Assert.InRange(s.GetInt("SelectedModeIndex"), 0, 2);
+        foreach (var key in new[] { "_speed", "_brake", "_nitrous", "_engine" })
+        {
+            float v = s.GetFloat(key, -1f);
+            Assert.True(float.IsFinite(v) && v > 0, $"{key} = {v}");
+        }
+        if (!bad) Assert.Equal((5, 165f), (s.GetInt("SelectedPlayerCarIndex"), s.GetFloat("_speed")));
+        else if (kept.StartsWith("99", StringComparison.Ordinal)) Assert.Equal(run.Car, s.GetInt("SelectedPlayerCarIndex"));
+    }
+
     [Fact]
     public void Two_players_on_the_same_day_meet_the_same_traffic()
     {
@@ -86,7 +113,7 @@ public class DailyRunTests
 
     static Replay Drive(string date, int seed)
     {
-        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = "drive" }, seed: seed, settings: s => DailyRun.Lend(s, date));
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive }, seed: seed, settings: s => DailyRun.Lend(s, date));
         d.Host.Run(900);
         var replays = ReplaySystem.Of(d.World)!;
         replays.Shutdown();

@@ -20,7 +20,8 @@ public class DriveWarmUp : Component
         if (catalogue != null)
         {
             // Before their first frame the parked vehicles draw a top speed of 0 here: they stay parked.
-            for (int i = 0; i < catalogue.TrafficUseableCars.Length; i++)
+            int pickable = Math.Min(TrafficFleet.PickableVehicles, catalogue.TrafficUseableCars.Length);
+            for (int i = 0; i < pickable; i++)
                 catalogue.TrafficUseableCars[i]?.SendMessage("OnReAligned");
         }
 

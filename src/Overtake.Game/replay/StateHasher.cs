@@ -1,0 +1,116 @@
+using System.Numerics;
+using Overtake.Engine;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// Hashes what a drive's outcome rests on: the player's car, the traffic, the referee and the random
+/// source, folded into the hash before it (FNV-1a over the values' bits, so the same on every machine).
+/// The first entry hashes the start itself, so a recording edited to another seed or stored value
+/// differs from its first entry on. It reads fields only: recording one allocates nothing.
+/// </summary>
+public static class StateHasher
+{
+    const ulong Offset = 14695981039346656037UL;
+    const ulong Prime = 1099511628211UL;
+
+    /// <summary>The hash of a start: its seed, choices and every stored value.</summary>
+    public static ulong Start(DriveStart s)
+    {
+        ulong h = Offset;
+        h = Add(h, s.GameVersion);
+        h = Add(h, s.Seed);
+        h = Add(h, s.Mode);
+        h = Add(h, s.Level);
+        h = Add(h, s.Car);
+        h = Add(h, s.Weather);
+        h = Add(h, s.Traffic);
+        h = Add(h, s.RaceCount);
+        h = Add(h, s.Bot ? 1 : 0);
+        h = Add(h, s.Daily);
+        h = Add(h, s.Settings.Count);
+        for (int i = 0; i < s.Settings.Count; i++)
+        {
+            var (key, value) = s.Settings[i];
+            h = Add(h, key);
+            h = Add(h, (int)value.Kind);
+            h = value.Kind switch
+            {
+                SettingKind.Int => Add(h, value.Int),
+                SettingKind.Float => Add(h, value.Float),
+                _ => Add(h, value.String ?? ""),
+            };
+        }
+        return h;
+    }
+
+    /// <summary>The hash after <paramref name="previous"/> of the drive as it stands now.</summary>
+    public static ulong Step(ulong previous, World world)
+    {
+        // Looked up afresh each time, so a recording and its playback read the very same objects.
+        var manager = ZP_GamePlayHandler.GetInstance(world);
+        var car = manager?.PlayerCar;
+        var referee = manager?.PlayerHandler;
+        var traffic = ZP_TrafficPooling.GetInstance(world);
+        ulong h = previous;
+        h = Add(h, world.Random.Seed);
+        h = Add(h, world.Random.Draws);
+        if (car != null)
+        {
+            h = Add(h, car.Transform.Position);
+            h = Add(h, car.Transform.Rotation);
+            h = Add(h, car.currentSpeed);
+            h = Add(h, car.currentStrafeSpeed);
+            h = Add(h, car._isAlive ? 1 : 0);
+        }
+        if (referee != null)
+        {
+            h = Add(h, referee.score);
+            h = Add(h, referee.distance);
+            h = Add(h, referee.timeLeft);
+            h = Add(h, referee.nearMisses);
+            h = Add(h, referee.combo);
+            h = Add(h, referee.Chances);
+            h = Add(h, referee.gameOver ? 1 : 0);
+        }
+        if (traffic != null)
+        {
+            var cars = traffic._trafficCars;
+            h = Add(h, cars.Count);
+            for (int i = 0; i < cars.Count; i++)
+            {
+                var t = cars[i];
+                h = Add(h, t.GameObject.ActiveSelf ? 1 : 0);
+                h = Add(h, t.Transform.Position);
+                h = Add(h, t.desiredSpeed);
+                h = Add(h, t.currentLine);
+            }
+        }
+        return h;
+    }
+
+    static ulong Add(ulong h, long v)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            h = (h ^ (byte)v) * Prime;
+            v >>= 8;
+        }
+        return h;
+    }
+
+    static ulong Add(ulong h, int v) => Add(h, (long)v);
+
+    static ulong Add(ulong h, float v) => Add(h, BitConverter.SingleToInt32Bits(v));
+
+    static ulong Add(ulong h, Vector3 v) => Add(Add(Add(h, v.X), v.Y), v.Z);
+
+    static ulong Add(ulong h, Quaternion q) => Add(Add(Add(Add(h, q.X), q.Y), q.Z), q.W);
+
+    static ulong Add(ulong h, string s)
+    {
+        h = Add(h, s.Length);
+        foreach (char c in s) h = (h ^ c) * Prime;
+        return h;
+    }
+}
