@@ -11,7 +11,18 @@ if (options == null)
     Console.Error.WriteLine($"overtake-server: {error}");
     return 2;
 }
-await using var server = await BoardServer.StartAsync(options);
+BoardServer server;
+try
+{
+    server = await BoardServer.StartAsync(options);
+}
+catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+{
+    // One line, naming the store but never the connection string (it may hold a password).
+    Console.Error.WriteLine($"overtake-server: cannot start on {(options.Database != null ? "the PostgreSQL database" : options.DataDir)}: {e.Message.Split('\n')[0]}");
+    return 1;
+}
+await using var running = server;
 Console.WriteLine($"overtake-server: serving {string.Join(" ", server.Addresses)} on {server.StoreName}, {options.Workers} verification workers");
 await server.App.WaitForShutdownAsync();
 return 0;

@@ -5,7 +5,7 @@ namespace Overtake.Server;
 /// <summary>The server's command line, checked.</summary>
 public sealed record ServerOptions
 {
-    public string DataDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "data");
+    public string DataDir { get; init; } = DefaultDataDir();
     public string Urls { get; init; } = "http://127.0.0.1:5080";
     /// <summary>A PostgreSQL connection string; null keeps the board in SQLite in the data folder.</summary>
     public string? Database { get; init; }
@@ -21,12 +21,20 @@ public sealed record ServerOptions
 
     public const string Usage =
         "usage: Overtake.Server [options]\n" +
-        "  --data-dir DIR        where the SQLite board is kept (default: data beside the server)\n" +
+        "  --data-dir DIR        where the SQLite board is kept (default $XDG_DATA_HOME/overtake-server, else ~/.local/share/overtake-server)\n" +
         "  --urls URL[;URL]      where to listen (default http://127.0.0.1:5080)\n" +
         "  --database CONN       keep the board in PostgreSQL (\"Host=...;Database=...;Username=...\")\n" +
         "  --workers N           runs verified at once (default: one per core)\n" +
         "  --queue N             runs that may wait for verification (default: 8 per core)\n" +
         "  --accept-bot-runs     take runs the driver bot drove (for load tests)\n";
+
+    // As the game keeps its own: the user's data folder, not the build's.
+    static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "overtake-server");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "overtake-server");
+    }
 
     public static ServerOptions? Parse(string[] args, out string? error)
     {

@@ -100,7 +100,7 @@ public class SubmissionTests
     }
 
     [Fact]
-    public async Task A_run_sent_with_another_players_token_counts_for_that_player_only_once_verified_and_a_token_is_kept_as_a_hash()
+    public async Task A_token_is_kept_only_as_its_hash_and_runs_count_for_the_token_that_sent_them()
     {
         await using var board = await TestBoard.Start();
         var ana = await board.Register("Ana");
@@ -171,10 +171,11 @@ public class SubmissionTests
         foreach (var w in waiting) Assert.Equal(200, (await w).Status);
     }
 
-    [Fact]
-    public async Task More_than_30_runs_a_minute_answer_429()
+    [Theory]
+    [MemberData(nameof(Databases.All), MemberType = typeof(Databases))]
+    public async Task More_than_30_runs_a_minute_answer_429(string database)
     {
-        await using var board = await TestBoard.Start();
+        await using var board = await TestBoard.Start(database);
         var ana = await board.Register("Ana");
         for (int i = 0; i < 30; i++) Assert.Equal(400, (await board.Submit(ana.Token, [1, 2, 3])).Status);
         Assert.Equal(429, (await board.Submit(ana.Token, [1, 2, 3])).Status);

@@ -15,6 +15,9 @@ public sealed class ShutdownSignalsTests() : ScratchFolderTests("overtake-signal
     [InlineData(2)] // SIGINT
     public async Task A_signal_during_a_drive_books_and_records_it_saves_and_frees_the_folder(int signal)
     {
+        // Started under nohup (or anything else that ignores the signal), the game inherits the ignoring
+        // and rightly keeps running: there is nothing to check then.
+        if (IgnoredHere(signal)) return;
         string data = Path.Combine(Dir, "data");
         using var p = GameProcess.Start(true, "--headless", "--scene", "drive", "--mode", "free", "--autodrive", "--seed", "3", "--data-dir", data);
         var err = p.StandardError.ReadToEndAsync();
@@ -32,7 +35,19 @@ public sealed class ShutdownSignalsTests() : ScratchFolderTests("overtake-signal
 
         var saved = new PrefsFile(data).Load();
         Assert.True(saved.GetFloat("BestDistanceFreeMode") > 0f, "the drive was not booked");
+        // Paid by the results formula, as an ended drive is, and counted once.
+        Assert.True(saved.GetInt("Currency") > 0, "the drive was not paid");
+        Assert.Equal(1, saved.GetInt("StatDrives"));
         Assert.True(File.Exists(Path.Combine(data, "replays", "last.otr")), "the drive was not recorded");
         DataFolderLock.Acquire(data).Dispose();
+    }
+
+    /// <summary>Whether this process ignores the signal, which the game it starts then inherits.</summary>
+    static bool IgnoredHere(int signal)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+        return false;
     }
 }

@@ -25,6 +25,8 @@ public sealed class Leaderboard : IDisposable
     readonly SemaphoreSlim _wake = new(0);
     readonly CancellationTokenSource _stop = new();
     readonly object _clientLock = new();
+    // Runs still being written to the outbox: the game waits for them as it closes.
+    readonly List<Task> _writes = new();
     BoardClient? _client;
     volatile bool _enabled;
     volatile string _server = DefaultServer;
@@ -112,8 +114,8 @@ public sealed class Leaderboard : IDisposable
         if (!_enabled || replay.Start.Daily.Length == 0 || !replay.Result.Ended) return false;
         var file = ReplayFile.Encode(replay);
         string name = "daily-" + replay.Start.Daily + "-" + DateTime.UtcNow.ToString("HHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
-        // Written by the task as well: a slow disk does not hold the frame that left the drive.
-        Task.Run(() =>
+        // Written by a task as well: a slow disk does not hold the frame that left the drive.
+        var write = Task.Run(() =>
         {
             try
             {
@@ -125,6 +127,11 @@ public sealed class Leaderboard : IDisposable
                 Say("the daily run could not be kept for the leaderboard: " + e.Message);
             }
         });
+        lock (_writes)
+        {
+            _writes.RemoveAll(static t => t.IsCompleted);
+            _writes.Add(write);
+        }
         return true;
     }
 
@@ -198,7 +205,14 @@ public sealed class Leaderboard : IDisposable
                 Say("the leaderboard server did not register the player (is the name 3-16 letters, digits, spaces, '-' or '_'?)");
                 return false;
             }
-            var file = await File.ReadAllBytesAsync(path, ct);
+            byte[] file;
+            // Read as every replay is: a device or FIFO in the outbox is set aside, never waited on.
+            try { file = BoundedFile.Read(path, ReplayFile.MaxFileBytes); }
+            catch (FileRefusedException e)
+            {
+                Outbox.Refused(path, e.Message);
+                continue;
+            }
             var answer = await client.Submit(identity.Token, file, ct);
             if (answer.Accepted)
             {
@@ -290,6 +304,9 @@ public sealed class Leaderboard : IDisposable
 
     public void Dispose()
     {
+        Task[] writing;
+        lock (_writes) writing = _writes.ToArray();
+        try { Task.WaitAll(writing, TimeSpan.FromSeconds(10)); } catch (AggregateException) { }
         _stop.Cancel();
         try { _worker?.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
         lock (_clientLock) _client?.Dispose();

@@ -46,6 +46,9 @@ public sealed class ReplayPlayback
     int _nextHash;
     ZP_PlayerHandler? _referee;
     double _startTime;
+    ZP_GamePlayHandler? _manager;
+    Car_Controller? _trackCar;
+    GhostSampler? _sampler;
 
     internal ReplayPlayback(World world, ReplaySystem system, Replay replay, bool quitWhenLeft, bool toLastFrame, bool toResults = false)
     {
@@ -57,7 +60,10 @@ public sealed class ReplayPlayback
         _toResults = toResults && replay.Result.Ended && !quitWhenLeft;
         _toLastFrame = toLastFrame;
         _reader = replay.Tape.Read();
+        world.OriginShifted += OnOriginShifted;
     }
+
+    void OnOriginShifted(float by) => _cameraPosition.Z -= by;
 
     public Replay Replay { get; }
 
@@ -131,6 +137,9 @@ public sealed class ReplayPlayback
         _nextHash = 1;
         Outcome = null;
         _referee = null;
+        _manager = null;
+        _trackCar = null;
+        _sampler = null;
         Finished = false;
         Paused = false;
         _overlay = null;
@@ -156,7 +165,24 @@ public sealed class ReplayPlayback
         return true;
     }
 
-    internal float FrameStarting(float step) => step;
+    /// <summary>Lays down the car's track again as the recording did, to be compared with the recorded one (a check, not a viewer).</summary>
+    public bool CheckTrack { get; set; }
+
+    /// <summary>The track laid down again while <see cref="CheckTrack"/> is on.</summary>
+    public GhostTrack? Resampled => _sampler?.Track;
+
+    internal float FrameStarting(float step)
+    {
+        if (!CheckTrack) return step;
+        // As the recording samples: the car found with the drive's manager, at the start of each frame.
+        if (_manager == null || !_manager.IsAlive)
+        {
+            _manager = ZP_GamePlayHandler.GetInstance(_world);
+            _trackCar = _manager?.PlayerCar;
+        }
+        if (_trackCar != null) (_sampler ??= new GhostSampler(new GhostTrack())).Sample(_trackCar.Transform, _world.Time.TimeSinceStart - _startTime, _world.OriginZ);
+        return step;
+    }
 
     /// <summary>Whether leaving goes back to the recorded drive's results (else to the menu).</summary>
     public bool LeavesToResults => _toResults;
@@ -350,6 +376,7 @@ public sealed class ReplayPlayback
         if (_released) return;
         Quiet(false);
         _released = true;
+        _world.OriginShifted -= OnOriginShifted;
         _world.UseSettings(null);
         _world.UseInput(null);
         if (_bot != null && _bot.IsAlive)
@@ -369,9 +396,10 @@ public sealed class ReplayPlayback
     {
         var input = _world.HostInput;
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || PadDown(input, PadButton.B)) { Leave(); return; }
-        if (input.PointerPressed) _world.Ui.Focus.SetFocus(null);
         if (Finished)
         {
+            // The card's ring goes with the pointer; before the end the focus belongs to the replayed drive.
+            if (input.PointerPressed) _world.Ui.Focus.SetFocus(null);
             HandleOverKeys(input);
             if (input.PointerPressed && _overlay != null) _overlay.Press(this, input.PointerPosition);
             return;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Overtake.Engine;
 
 namespace Overtake.Game;
@@ -29,11 +28,7 @@ public sealed class ReplaySystem : IFrameTap
     StateHashes? _hashes;
     DriveResult? _result;
     double _startTime;
-    double _nextSample;
-    double _prevTime;
-    Vector3 _prevPos;
-    Quaternion _prevRot;
-    bool _hasPrev;
+    GhostSampler? _sampler;
     bool _ghostPending;
     Replay? _ghost;
     ZP_GamePlayHandler? _manager;
@@ -73,8 +68,10 @@ public sealed class ReplaySystem : IFrameTap
     /// <summary>Frames of the drive being recorded.</summary>
     public int RecordedFrames => _tape?.Frames ?? 0;
 
-    /// <summary>Shows a one-line notice to the player: the bar the host shows across the top of the window.</summary>
-    public Action<World, string> Notice { get; set; } = static (world, text) => world.Host.PostNotice(text, world.Time.RealTimeSinceStart);
+    /// <summary>Tells the player something about the replays, through the game's notice banner.</summary>
+    public Action<World, string> Notice { get; set; } = static (world, text) => NoticeBanner.Show(world, NoticeTitle, text);
+
+    public const string NoticeTitle = "REPLAY";
 
     /// <summary>A drive was recorded to its end or left, and kept (the leaderboard sends finished daily runs on).</summary>
     public event Action<Replay>? DriveKept;
@@ -215,8 +212,7 @@ public sealed class ReplaySystem : IFrameTap
         _recording = true;
         _stopped = false;
         _startTime = w.Time.TimeSinceStart;
-        _nextSample = 0;
-        _hasPrev = false;
+        _sampler = new GhostSampler(_track);
         _manager = null;
         _car = null;
         _handler = null;
@@ -237,27 +233,7 @@ public sealed class ReplaySystem : IFrameTap
     void SampleTrack()
     {
         if (_car == null) return;
-        double now = _world.Time.TimeSinceStart - _startTime;
-        var t = _car.Transform;
-        var pos = t.Position;
-        var rot = t.Rotation;
-        if (!_hasPrev)
-        {
-            _prevPos = pos;
-            _prevRot = rot;
-            _prevTime = now;
-            _hasPrev = true;
-        }
-        while (_nextSample <= now + 1e-9)
-        {
-            float f = now > _prevTime ? (float)((_nextSample - _prevTime) / (now - _prevTime)) : 1f;
-            f = Math.Clamp(f, 0f, 1f);
-            _track!.Add(Vector3.Lerp(_prevPos, pos, f), Quaternion.Slerp(_prevRot, rot, f));
-            _nextSample += GhostTrack.Interval;
-        }
-        _prevPos = pos;
-        _prevRot = rot;
-        _prevTime = now;
+        _sampler!.Sample(_car.Transform, _world.Time.TimeSinceStart - _startTime, _world.OriginZ);
     }
 
     void TakeResult(bool ended)

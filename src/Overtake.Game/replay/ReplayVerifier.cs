@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Overtake.Engine;
 
 namespace Overtake.Game;
@@ -32,6 +33,7 @@ public static class ReplayVerifier
             var system = ReplaySystem.Of(world)!;
             system.Notice = static (_, _) => { };
             var playback = system.Play(replay, quitWhenLeft: true, toLastFrame: true);
+            playback.CheckTrack = true;
             var host = new HeadlessHost(world);
             // A tape's frames each run once; the bound only stops a drive that would never end.
             long bound = (long)replay.Frames + 600;
@@ -58,7 +60,24 @@ public static class ReplayVerifier
             return new(false, frames, score, -1, "the drive ended before its recording did", outcome);
         if (outcome == null || !SameResult(outcome, replay.Result))
             return new(false, frames, score, -1, "the recorded result differs from the drive's", outcome);
+        // The ghost others race is the drive's own: a track drawn by hand is not.
+        if (!SameTrack(playback.Resampled, replay.Track))
+            return new(false, frames, score, -1, "the ghost track differs from the drive's", outcome);
         return new(true, frames, score, -1, "", outcome);
+    }
+
+    static bool SameTrack(GhostTrack? driven, GhostTrack recorded)
+    {
+        int count = driven?.Count ?? 0;
+        if (count != recorded.Count) return false;
+        for (int i = 0; i < count; i++)
+        {
+            driven!.Pose(i, out var p, out var q);
+            recorded.Pose(i, out var rp, out var rq);
+            // The drive's clock starts at another moment of the recording game's time: samples may round a unit apart.
+            if (Vector3.Distance(p, rp) > 0.005f || MathF.Abs(q.X - rq.X) + MathF.Abs(q.Y - rq.Y) + MathF.Abs(q.Z - rq.Z) > 0.001f) return false;
+        }
+        return true;
     }
 
     static bool SameResult(DriveResult a, DriveResult b) =>

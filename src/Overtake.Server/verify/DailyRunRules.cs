@@ -11,9 +11,13 @@ namespace Overtake.Server;
 /// </summary>
 public static class DailyRunRules
 {
+    /// <summary>The most frames a run may hold: over an hour at a fast display's rate, and a bound on what one upload costs to verify.</summary>
+    public const int MaxFrames = 600_000;
+
     public static string? Refusal(Replay replay, DateTime nowUtc, bool acceptBot)
     {
         var s = replay.Start;
+        if (replay.Frames > MaxFrames) return "it is longer than any daily run the board takes";
         if (s.Daily.Length == 0 || PlayModes.Parse(s.Mode) != PlayMode.FreeMode) return "it is not a daily run";
         if (!DateTime.TryParseExact(s.Daily, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
             return "it is not a daily run";

@@ -3,6 +3,7 @@ using Overtake.Engine;
 
 namespace Overtake.Game.Tests.Replays;
 
+[Collection(Overtake.Game.Tests.AllocationCollection.Name)]
 public class ReplayVerifierTests
 {
     // Ten seconds of a bot drive.
@@ -106,6 +107,22 @@ public class ReplayVerifierTests
         try { refused = !ReplayVerifier.Verify(ReplayFile.Decode(forged, Version), Version).Ok; }
         catch (ReplayFileException) { refused = true; }
         Assert.True(refused);
+    }
+
+    [Fact]
+    public void A_ghost_track_moved_by_a_metre_fails_though_the_drive_holds()
+    {
+        var r = Drive.Value;
+        var moved = new GhostTrack();
+        for (int i = 0; i < r.Track.Count; i++)
+        {
+            r.Track.Pose(i, out var p, out var q);
+            moved.Add(i == r.Track.Count / 2 ? p + new System.Numerics.Vector3(1f, 0, 0) : p, q);
+        }
+        var result = ReplayVerifier.Verify(new Replay { Start = r.Start, Tape = r.Tape, Track = moved, Result = r.Result, Hashes = r.Hashes }, Version);
+        Assert.False(result.Ok);
+        Assert.Equal(-1, result.FirstBadFrame);
+        Assert.Contains("ghost track differs", result.Reason);
     }
 
     [Fact]

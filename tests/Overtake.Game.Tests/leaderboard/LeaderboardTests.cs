@@ -1,0 +1,63 @@
+using System.Net;
+using System.Net.Sockets;
+using Overtake.Engine;
+using Overtake.Game.Tests.Scenes;
+
+namespace Overtake.Game.Tests.Leaderboards;
+
+[Collection(Overtake.Game.Tests.AllocationCollection.Name)]
+public sealed class LeaderboardTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "overtake-lb-" + Guid.NewGuid().ToString("N"));
+
+    static string NobodyListening()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return $"http://127.0.0.1:{port}";
+    }
+
+    [Fact]
+    public void A_drive_allocates_nothing_while_the_leaderboard_tries_a_server_out_of_reach()
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, seed: 4, settings: s =>
+        {
+            s.SetInt(PrefKeys.Leaderboard, 1);
+            s.SetString(PrefKeys.LeaderboardServer, NobodyListening());
+        });
+        using var board = Leaderboard.Attach(d.World, _folder);
+        // A run waits in the outbox, so the sending task keeps trying while the drive runs.
+        board.Outbox.Add("waiting", [1, 2, 3]);
+        board.ReadSettings();
+        d.Host.Run(240);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Host.Run(600);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Single(board.Outbox.Waiting());
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", null)]
+    [InlineData("https://board.example.org", null)]
+    [InlineData("http://[::1]:5080/", null)]
+    [InlineData("http://board.example.org", "https://")]
+    [InlineData("ftp://127.0.0.1", "http:// or https://")]
+    [InlineData("127.0.0.1:5080", "http:// or https://")]
+    public void A_token_only_travels_over_tls_or_to_this_machine(string address, string? problem)
+    {
+        var why = BoardClient.Problem(address, out var uri);
+        if (problem == null)
+        {
+            Assert.Null(why);
+            Assert.NotNull(uri);
+        }
+        else Assert.Contains(problem, why);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, true); } catch (IOException) { }
+    }
+}
