@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Overtake.Desktop;
+using DrawingFrame = Overtake.Engine.DrawingFrame;
+using ShapeKind = Overtake.Engine.ShapeKind;
 using Raylib_cs;
 
 namespace Overtake.Bench;
@@ -9,7 +11,8 @@ namespace Overtake.Bench;
 /// <summary>
 /// The yardstick: a plain raylib program that draws a frame the game drew, from its record. Shapes
 /// go through raylib's own instanced mesh draw, one call per mesh and material (colour); texts through
-/// raylib's text drawing with a font loaded the usual way; UI boxes as raylib's rectangles and discs.
+/// raylib's text drawing with a font loaded the usual way, outlines as the text drawn around itself;
+/// the UI's drawings shape by shape, each as one raylib shape call.
 /// It lights what the game lit per pixel per pixel too, so both draw the same picture.
 /// </summary>
 sealed unsafe class BareReplay : IDisposable
@@ -341,34 +344,136 @@ sealed unsafe class BareReplay : IDisposable
         }
 
         int next = 0;
+        // Drawings come in either winding.
+        Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < cap.Ui.Count; i++)
         {
             var item = cap.Ui[i];
+            bool clipped = item.Clip.Width > 0f;
+            if (clipped) Raylib.BeginScissorMode((int)item.Clip.X, (int)item.Clip.Y, (int)item.Clip.Width, (int)item.Clip.Height);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(item.Transform);
             switch (item.Kind)
             {
-                case UiItemKind.Rect: Raylib.DrawRectangleRec(item.Box, item.Color); break;
-                case UiItemKind.Rounded: Raylib.DrawRectangleRounded(item.Box, item.Roundness, 8, item.Color); break;
-                case UiItemKind.Circle:
-                    Raylib.DrawCircleV(new Vector2(item.Box.Width * 0.5f, item.Box.Height * 0.5f), MathF.Min(item.Box.Width, item.Box.Height) * 0.5f, item.Color);
+                case UiItemKind.Drawing: DrawDrawing(item); break;
+                case UiItemKind.Sweep: DrawSweep(item); break;
+                case UiItemKind.Sector:
+                {
+                    var b = item.Box;
+                    float r = MathF.Sqrt(b.Width * b.Width + b.Height * b.Height) * 0.5f;
+                    Raylib.DrawCircleSector(new Vector2(b.Width * 0.5f, b.Height * 0.5f), r, -90f, -90f + 360f * item.Sweep, SpritePainter.Segments(r), item.Color);
                     break;
+                }
                 case UiItemKind.Text:
                     if (next < _texts.Count && _texts[next].Item == i)
                     {
+                        var font = item.Bold ? _bold : _regular;
+                        var text = (sbyte*)_texts[next].Text;
                         Raylib.SetTextLineSpacing((int)(item.Size * 0.2f));
-                        Raylib.DrawTextEx(item.Bold ? _bold : _regular, (sbyte*)_texts[next].Text, item.At, item.Size, item.Spacing, item.Color);
+                        if (item.Color2.A > 0)
+                        {
+                            float o = MathF.Max(1.2f, item.Size * 0.06f);
+                            for (int k = 0; k < 8; k++)
+                            {
+                                float a = k * MathF.PI / 4f;
+                                Raylib.DrawTextEx(font, text, item.At + new Vector2(MathF.Cos(a) * o, MathF.Sin(a) * o), item.Size, item.Spacing, item.Color2);
+                            }
+                        }
+                        Raylib.DrawTextEx(font, text, item.At, item.Size, item.Spacing, item.Color);
                         next++;
                     }
                     break;
             }
             Rlgl.PopMatrix();
+            if (clipped) Raylib.EndScissorMode();
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (present) Raylib.EndDrawing();
         else Rlgl.DrawRenderBatchActive();
         Split[0] += t1 - t0;
         Split[1] += t2 - t1;
+    }
+
+    /// <summary>A UI drawing, shape by shape, each one raylib shape call.</summary>
+    static void DrawDrawing(in FrameCapture.UiItem item)
+    {
+        var d = item.Drawing!;
+        var box = item.Box;
+        bool square = d.Frame == DrawingFrame.Square;
+        float unit = MathF.Min(box.Width, box.Height) * 0.5f;
+        Vector2 P(Vector2 v) => square
+            ? new Vector2(box.X + box.Width * 0.5f + v.X * unit, box.Y + box.Height * 0.5f + v.Y * unit)
+            : new Vector2(box.X + v.X * box.Width, box.Y + v.Y * box.Height);
+        Vector2 S(Vector2 v) => square ? v * unit : new Vector2(v.X * box.Width, v.Y * box.Height);
+        for (int i = 0; i < d.Count; i++)
+        {
+            ref readonly var s = ref d[i];
+            var col = SpritePainter.Ink(s.Paint, item.Color, item.Color2, item.Tint);
+            if (col.A == 0 && s.Kind != ShapeKind.Gradient) continue;
+            switch (s.Kind)
+            {
+                case ShapeKind.Rect:
+                {
+                    var p = P(s.A); var z = S(s.B);
+                    Raylib.DrawRectangleRec(new Rectangle(p.X, p.Y, z.X, z.Y), col);
+                    break;
+                }
+                case ShapeKind.Rounded:
+                {
+                    var p = P(s.A); var z = S(s.B);
+                    if (z.X > 0f && z.Y > 0f) Raylib.DrawRectangleRounded(new Rectangle(p.X, p.Y, z.X, z.Y), SpritePainter.Roundness(z.X, z.Y), 8, col);
+                    break;
+                }
+                case ShapeKind.RoundedOutline:
+                {
+                    var p = P(s.A); var z = S(s.B);
+                    if (z.X > 0f && z.Y > 0f)
+                        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(p.X, p.Y, z.X, z.Y), SpritePainter.Roundness(z.X, z.Y), 8, MathF.Max(1.5f, s.Inner * unit), col);
+                    break;
+                }
+                case ShapeKind.Circle:
+                    Raylib.DrawCircleSector(P(s.A), s.Outer * unit, s.Start, s.End, SpritePainter.Segments(s.Outer * unit), col);
+                    break;
+                case ShapeKind.Ring:
+                    Raylib.DrawRing(P(s.A), s.Inner * unit, s.Outer * unit, s.Start, s.End, SpritePainter.Segments(s.Outer * unit), col);
+                    break;
+                case ShapeKind.Triangle:
+                    Raylib.DrawTriangle(P(s.A), P(s.B), P(s.C), col);
+                    break;
+                case ShapeKind.Line:
+                    Raylib.DrawLineEx(P(s.A), P(s.B), MathF.Max(1f, s.Inner * unit), col);
+                    break;
+                case ShapeKind.Fan:
+                    if (s.Points is { Length: >= 2 } rim)
+                        for (int k = 0; k < rim.Length; k++) Raylib.DrawTriangle(P(s.A), P(rim[k]), P(rim[(k + 1) % rim.Length]), col);
+                    break;
+                case ShapeKind.Gradient:
+                {
+                    var bottom = SpritePainter.Ink(s.Paint2, item.Color, item.Color2, item.Tint);
+                    if (col.A == 0 && bottom.A == 0) break;
+                    var p = P(s.A); var z = S(s.B);
+                    Raylib.DrawRectangleGradientV((int)MathF.Round(p.X), (int)MathF.Round(p.Y), (int)MathF.Round(z.X), (int)MathF.Round(z.Y), col, bottom);
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>A dial's first shape swept clockwise from its top over the filled share.</summary>
+    static void DrawSweep(in FrameCapture.UiItem item)
+    {
+        var d = item.Drawing!;
+        ref readonly var s = ref d[0];
+        var col = SpritePainter.Ink(s.Paint, item.Color, item.Color2, 1f);
+        if (col.A == 0) return;
+        var b = item.Box;
+        float unit = MathF.Min(b.Width, b.Height) * 0.5f;
+        var centre = new Vector2(b.X + b.Width * 0.5f + s.A.X * unit, b.Y + b.Height * 0.5f + s.A.Y * unit);
+        float end = -90f + 360f * item.Sweep, outer = s.Outer * unit;
+        if (s.Kind == ShapeKind.Ring) Raylib.DrawRing(centre, s.Inner * unit, outer, -90f, end, SpritePainter.Segments(outer), col);
+        else Raylib.DrawCircleSector(centre, outer, -90f, end, SpritePainter.Segments(outer), col);
     }
 
     /// <summary>Time spent on the 3D view and on the UI, summed over the frames drawn.</summary>
