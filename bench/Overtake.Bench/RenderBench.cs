@@ -350,13 +350,17 @@ public static unsafe class RenderBench
         var plain = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         long differ = 0, total = (long)game.Width * game.Height;
+        // Where they differ, in white on black, to see what the bare program misses.
+        var marks = Raylib.GenImageColor(game.Width, game.Height, new Raylib_cs.Color(0, 0, 0, 255));
         if (game.Width == plain.Width && game.Height == plain.Height)
         {
-            byte* a = (byte*)game.Data, b = (byte*)plain.Data;
+            byte* a = (byte*)game.Data, b = (byte*)plain.Data, m = (byte*)marks.Data;
             for (long p = 0; p < total; p++)
             {
                 long o = p * 4;
-                if (Math.Abs(a[o] - b[o]) > 16 || Math.Abs(a[o + 1] - b[o + 1]) > 16 || Math.Abs(a[o + 2] - b[o + 2]) > 16) differ++;
+                if (Math.Abs(a[o] - b[o]) <= 16 && Math.Abs(a[o + 1] - b[o + 1]) <= 16 && Math.Abs(a[o + 2] - b[o + 2]) <= 16) continue;
+                differ++;
+                m[o] = m[o + 1] = m[o + 2] = 255;
             }
         }
         else differ = total;
@@ -365,7 +369,9 @@ public static unsafe class RenderBench
             Directory.CreateDirectory(dir);
             Raylib.ExportImage(game, Path.Combine(dir, $"game-{env}.png"));
             Raylib.ExportImage(plain, Path.Combine(dir, $"bare-{env}.png"));
+            Raylib.ExportImage(marks, Path.Combine(dir, $"differ-{env}.png"));
         }
+        Raylib.UnloadImage(marks);
         Raylib.UnloadImage(game);
         Raylib.UnloadImage(plain);
         return total == 0 ? 0 : (double)differ / total;
