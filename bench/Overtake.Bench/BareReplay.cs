@@ -10,7 +10,8 @@ namespace Overtake.Bench;
 
 /// <summary>
 /// The yardstick: a plain raylib program that draws a frame the game drew, from its record. Shapes
-/// go through raylib's own instanced mesh draw, one call per mesh and material (colour); texts through
+/// go through raylib's own instanced mesh draw, one call per mesh and light kind with the colours per
+/// instance, lit per vertex into one colour where the game does; texts through
 /// raylib's text drawing with a font loaded the usual way, outlines as the text drawn around itself;
 /// the UI's drawings shape by shape, each as one raylib shape call.
 /// It lights what the game lit per pixel per pixel too, so both draw the same picture.
@@ -49,17 +50,23 @@ sealed unsafe class BareReplay : IDisposable
         uniform int lightCount;
         uniform vec4 lightPos[4];
         uniform vec4 lightColor[4];
+        out vec4 fragColor;
+        out float fragFog;
+        #ifdef PIXEL
         out vec3 fragLight;
         out vec3 fragAdd;
-        out float fragFog;
         out vec3 fragPos;
         out vec3 fragNormal;
-        out vec3 fragTint;
+        #endif
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The instance's colour rides in the model matrix's unused bottom row.
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             vec3 wp = world.xyz;
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            vec3 n = normalize(mat3(model) * vertexNormal);
             vec3 v = normalize(viewPos - wp);
             if (dot(n, v) < 0.0) n = -n;
             vec3 light = vec3(1.0);
@@ -82,34 +89,40 @@ sealed unsafe class BareReplay : IDisposable
                 light = mix(vec3(1.0), light, vertexColor.a);
                 add = mix(emission, add, vertexColor.a);
             }
-            fragTint = vertexColor.rgb;
+            vec4 base = vec4(tint.rgb * vertexColor.rgb, tint.a);
+            #ifdef PIXEL
+            fragColor = base;
             fragLight = light;
             fragAdd = add;
             fragPos = wp;
             fragNormal = n;
+            #else
+            fragColor = vec4(base.rgb * light + add, base.a);
+            #endif
             fragFog = fogParams.z * (dot(wp - viewPos, viewDir) * fogParams.x + fogParams.y);
             gl_Position = mvp * world;
         }
         """;
 
     const string Fragment = """
+        in vec4 fragColor;
+        in float fragFog;
+        #ifdef PIXEL
         in vec3 fragLight;
         in vec3 fragAdd;
-        in float fragFog;
         in vec3 fragPos;
         in vec3 fragNormal;
-        in vec3 fragTint;
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
         uniform float unlit;
         uniform int lightCount;
         uniform vec4 lightPos[4];
         uniform vec4 lightColor[4];
+        #endif
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 light = fragLight;
             #ifdef PIXEL
+            vec3 light = fragLight;
             if (unlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
@@ -118,9 +131,11 @@ sealed unsafe class BareReplay : IDisposable
                 if (lightCount > 2) light += pointLight(lightPos[2], lightColor[2], fragPos, n);
                 if (lightCount > 3) light += pointLight(lightPos[3], lightColor[3], fragPos, n);
             }
+            vec3 col = fragColor.rgb * light + fragAdd;
+            #else
+            vec3 col = fragColor.rgb;
             #endif
-            vec3 col = colDiffuse.rgb * fragTint * light + fragAdd;
-            finalColor = vec4(mix(col, fogColor, clamp(fragFog, 0.0, 1.0)), colDiffuse.a);
+            finalColor = vec4(mix(col, fogColor, clamp(fragFog, 0.0, 1.0)), fragColor.a);
         }
         """;
 
@@ -167,14 +182,13 @@ sealed unsafe class BareReplay : IDisposable
         public Look Look = null!;
         public int Cull;
         public bool Transparent;
-        public Color Color;
         public Vector3 Emission;
         public float Unlit;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
     }
 
-    readonly record struct Key(ShapeGeometry Geometry, int Cull, bool Pixel, bool Transparent, uint Rgba, Vector3 Emission, float Unlit);
+    readonly record struct Key(ShapeGeometry Geometry, int Cull, bool Pixel, bool Transparent, Vector3 Emission, float Unlit);
 
     readonly Look _vertexLit = new(false), _pixelLit = new(true);
     readonly Dictionary<ShapeGeometry, Mesh> _meshes = new();
@@ -214,26 +228,25 @@ sealed unsafe class BareReplay : IDisposable
             for (int i = 0; i < batch.Count; i++)
             {
                 int o = i * ShapeInstancer.FloatsPerInstance;
-                var color = new Color(Convert(d[o + 24]), Convert(d[o + 25]), Convert(d[o + 26]), Convert(d[o + 27]));
-                var key = new Key(batch.Geometry, batch.Cull, batch.PixelLit, batch.Transparent,
-                    (uint)(color.R | color.G << 8 | color.B << 16 | color.A << 24), new Vector3(d[o + 28], d[o + 29], d[o + 30]), d[o + 31]);
+                var key = new Key(batch.Geometry, batch.Cull, batch.PixelLit, batch.Transparent, new Vector3(d[o + 28], d[o + 29], d[o + 30]), d[o + 31]);
                 if (!_byKey.TryGetValue(key, out var g))
                 {
                     g = new Group
                     {
                         Mesh = mesh, Look = batch.PixelLit ? _pixelLit : _vertexLit, Cull = batch.Cull, Transparent = batch.Transparent,
-                        Color = color, Emission = key.Emission, Unlit = key.Unlit,
+                        Emission = key.Emission, Unlit = key.Unlit,
                     };
                     _byKey[key] = g;
                 }
                 if (g.Count == 0) _groups.Add(g);
                 if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
-                // The record keeps the rows of the column-vector model matrix, the form raylib takes.
+                // The record keeps the rows of the column-vector model matrix, the form raylib takes; the
+                // bottom row, always 0 0 0 1, carries the colour instead, so one draw covers a mesh.
                 g.Transforms[g.Count++] = new Matrix4x4(
                     d[o], d[o + 1], d[o + 2], d[o + 3],
                     d[o + 4], d[o + 5], d[o + 6], d[o + 7],
                     d[o + 8], d[o + 9], d[o + 10], d[o + 11],
-                    0f, 0f, 0f, 1f);
+                    d[o + 24], d[o + 25], d[o + 26], d[o + 27]);
             }
         }
         // Opaque first, as any 3D program draws them.
@@ -311,7 +324,6 @@ sealed unsafe class BareReplay : IDisposable
             if (g.Cull < 0) Rlgl.DisableBackfaceCulling();
             else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(g.Cull); }
             var look = g.Look;
-            look.Material.Maps[(int)MaterialMapIndex.Albedo].Color = g.Color;
             Raylib.SetShaderValue(look.Shader, look.Emission, g.Emission, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(look.Shader, look.Unlit, g.Unlit, ShaderUniformDataType.Float);
             fixed (Matrix4x4* t = g.Transforms) Raylib.DrawMeshInstanced(g.Mesh, look.Material, t, g.Count);
