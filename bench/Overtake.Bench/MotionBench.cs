@@ -44,6 +44,8 @@ public static class MotionBench
 
     static Result Measure(int fps)
     {
+        _followed = null;
+        _sampled = 0;
         var world = new World(seed: 1);
         world.Log.Sink = null;
         GameSetup.Register(world);
@@ -93,6 +95,7 @@ public static class MotionBench
             // The player's car moves each frame at that frame's speed (a gas press after braking snaps it up at once).
             player.SpeedZ = car.currentSpeed * car.speedFactor;
             Judge(player, car.Transform.DrawnPosition.Z, player.SpeedZ, "player");
+            SampleRelative(pool, car, now);
 
             for (int i = 0; i < pool._trafficCars.Count; i++)
             {
@@ -143,7 +146,37 @@ public static class MotionBench
                 t.Seen = true;
             }
         }
+        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "motion fps={0}: a vehicle ahead, its drawn step relative to the player's car per frame from 20 s: {1}",
+            fps, _relative.ToString().Trim()));
         return new Result(worst, judged, worstAt, worstWho);
+    }
+
+    static readonly System.Text.StringBuilder _relative = new();
+    static ZP_TrafficCar? _followed;
+    static float _lastRelative;
+    static int _sampled;
+
+    // What the player sees of one vehicle: how far it moves on screen relative to the car each frame.
+    static void SampleRelative(ZP_TrafficPooling pool, Car_Controller car, double now)
+    {
+        if (now < 20.0 || _sampled >= 12) return;
+        if (_followed == null)
+        {
+            _relative.Clear();
+            float best = float.MaxValue;
+            foreach (var t in pool._trafficCars)
+            {
+                float dz = t.Transform.Position.Z - car.Transform.Position.Z;
+                if (t.GameObject.ActiveInHierarchy && dz > 5f && dz < best) { best = dz; _followed = t; }
+            }
+            if (_followed == null) return;
+            _lastRelative = _followed.Transform.DrawnPosition.Z - car.Transform.DrawnPosition.Z;
+            return;
+        }
+        float rel = _followed.Transform.DrawnPosition.Z - car.Transform.DrawnPosition.Z;
+        _relative.Append(string.Format(CultureInfo.InvariantCulture, "{0:+0.000;-0.000} ", rel - _lastRelative));
+        _lastRelative = rel;
+        _sampled++;
     }
 
     static bool InView(Camera camera, Vector3 p)

@@ -4,7 +4,8 @@ using Overtake.Bench;
 // `render` (under a display) for the desktop's drawing against a bare raylib replay of the same frames;
 // `scale` the drive's step at traffic pools of growing size; `replay` measures the size of a recorded hour;
 // `board` loads the leaderboard server; `motion` how smoothly a drive is drawn at 30, 60 and 144 fps;
-// `silhouettes DIR` (under a display) draws each garage car from the side, black on white.
+// `silhouettes DIR` (under a display) draws each garage car from the side, black on white;
+// `economy` plays from a fresh save for game hours and says when things could be bought.
 string mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
@@ -17,11 +18,12 @@ return mode switch
     "board" => BoardBench.Run(args),
     "motion" => MotionBench.Run(args),
     "silhouettes" => SilhouetteBench.Run(args),
+    "economy" => EconomyBench.Run(args),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|scale|render|window|replay|board|motion|silhouettes [frames|DIR]");
+    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|scale|render|window|replay|board|motion|silhouettes [frames|DIR] | economy [hours] [--seed N]");
     return 2;
 }

@@ -53,6 +53,8 @@ sealed unsafe class AudioMixer : IDisposable
         {
             try
             {
+                // A FIFO would hold the start until something read it.
+                if (BoundedFile.IsSpecial(recordPath)) throw new IOException("it is not a regular file (a device, FIFO or socket)");
                 _recorder = new WavWriter(recordPath, SampleRate);
                 _offline = new float[BufferFrames];
             }

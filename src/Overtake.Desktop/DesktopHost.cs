@@ -82,7 +82,6 @@ public static class DesktopHost
         var log = world.Log;
         using var scene = new SceneRenderer(log);
         var ui = new UiRenderer();
-        using var notice = new NoticeOverlay(ui.Fonts);
         var input = new InputReader();
         using var audio = audioOpening.GetAwaiter().GetResult();
         if (audio.RecordError != null) log.Error(audio.RecordError);
@@ -145,7 +144,6 @@ public static class DesktopHost
             GpuFlush.Now();
             p1 = Stopwatch.GetTimestamp();
             ui.Draw(world, view);
-            notice.Draw(world, w);
 
             long p2 = Stopwatch.GetTimestamp();
             bool lastFrame = options.MaxFrames is int m && frames >= m;

@@ -6,12 +6,14 @@ namespace Overtake.Game;
 public static class GameSetup
 {
     /// <summary>Shown once when the progress cannot be written; the game goes on and tries again.</summary>
-    public const string SaveFailedNotice = "Your progress could not be saved; trying again.";
+    public const string SaveFailedTitle = "PROGRESS NOT SAVED";
+
+    public const string SaveFailedDetail = "Your progress could not be saved; trying again.";
 
     public static void Register(World world)
     {
         RaceSettings.DefineLayers(world.Layers);
-        world.SaveFailedNotice = SaveFailedNotice;
+        world.SaveFailed += () => NoticeBanner.Show(world, SaveFailedTitle, SaveFailedDetail);
         // Every clip is synthesized at start-up, not at its first use in the middle of a drive; on a
         // worker, so the scene and the window need not wait for it.
         GameSounds.Prepare();

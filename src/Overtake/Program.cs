@@ -31,11 +31,12 @@ if (options.Verify != null)
     return verified.Ok ? CommandLine.ExitOk : CommandLine.ExitBadStart;
 }
 
-// A replay needs no data folder: it runs on the stored values it recorded, in memory.
+// A replay runs on the stored values it recorded, in memory; in a window the viewer may leave it for
+// the menu and play on, so the player's own save is opened for that when it can be.
 if (options.Replay != null)
 {
     if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is string replayShotError) return Refuse(replayShotError);
-    return ReplayRun.Run(options, AppVersion(), SystemMemoryMb());
+    return ReplayRun.Run(options, AppVersion(), SystemMemoryMb(), options.Headless ? null : DataDirectory(options.DataDir));
 }
 
 // Everything that can refuse the start does so here, before the first frame, with one line and exit 2.
@@ -154,6 +155,8 @@ static string? ScreenshotProblem(string path)
         return $"--screenshot: '{path}' is not a usable path";
     }
     if (Directory.Exists(full)) return $"--screenshot: {full} is a folder";
+    // Opening a FIFO to write waits for a reader: the start would hang, silently.
+    if (BoundedFile.IsSpecial(full)) return $"--screenshot: {full} is not a regular file (a device, FIFO or socket)";
     // A typo must not make folders anywhere: the folder has to be there already.
     var dir = Path.GetDirectoryName(full);
     if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) return $"--screenshot: the folder {dir} does not exist";

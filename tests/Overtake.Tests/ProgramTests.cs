@@ -31,8 +31,13 @@ public sealed class ProgramTests() : ScratchFolderTests("overtake-start-")
         const string save = """{"Currency": {"int": 14663}}""";
         File.WriteAllText(Path.Combine(data, PrefsFile.FileName), save);
 
+        string fifo = Path.Combine(Dir, "shot.png");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", [fifo])) mk.WaitForExit();
+
         string[][] lines =
         [
+            // A FIFO to write the picture into would hang the start: refused before anything.
+            ["--frames", "1", "--data-dir", data, "--screenshot", fifo],
             ["--headless", "--frames", "1", "--data-dir", file],
             ["--headless", "--frames", "1", "--data-dir", Path.Combine(file, "below")],
             ["--frames", "1", "--data-dir", data, "--screenshot", Path.Combine(file, "shot.png")],

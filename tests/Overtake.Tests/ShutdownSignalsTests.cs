@@ -35,6 +35,9 @@ public sealed class ShutdownSignalsTests() : ScratchFolderTests("overtake-signal
 
         var saved = new PrefsFile(data).Load();
         Assert.True(saved.GetFloat("BestDistanceFreeMode") > 0f, "the drive was not booked");
+        // Paid by the results formula, as an ended drive is, and counted once.
+        Assert.True(saved.GetInt("Currency") > 0, "the drive was not paid");
+        Assert.Equal(1, saved.GetInt("StatDrives"));
         Assert.True(File.Exists(Path.Combine(data, "replays", "last.otr")), "the drive was not recorded");
         DataFolderLock.Acquire(data).Dispose();
     }

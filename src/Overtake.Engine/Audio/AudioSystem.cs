@@ -44,9 +44,6 @@ public sealed class AudioSystem
         return s.EffectiveVolume * (s.IsMusic ? MusicVolume : EffectsVolume) * MasterVolume;
     }
 
-    /// <summary>One-shots asked for since the backend last took them.</summary>
-    public int PendingOneShotCount => _oneShots.Count;
-
     /// <summary>Moves the waiting one-shots, oldest first, into a list of the backend's.</summary>
     public void DrainOneShots(List<OneShot> into)
     {

@@ -1,6 +1,6 @@
 namespace Overtake.Engine;
 
-/// <summary>What the game asks of its host: a frame rate, a rendering resolution, the window's mode and place, a web page, a notice on screen, to quit.</summary>
+/// <summary>What the game asks of its host: a frame rate, a rendering resolution, the window's mode and place, a web page, to quit.</summary>
 public sealed class HostRequests
 {
     readonly List<string> _openedUrls = new();
@@ -18,19 +18,6 @@ public sealed class HostRequests
 
     /// <summary>Set once a quit was asked for.</summary>
     public bool QuitRequested { get; private set; }
-
-    /// <summary>A short message for the player that the host shows on screen for a while (null: none).</summary>
-    public string? Notice { get; private set; }
-
-    /// <summary>Real time, in seconds since start, when <see cref="Notice"/> was posted.</summary>
-    public double NoticePostedAt { get; private set; }
-
-    /// <summary>Shows the player a short message (the host decides where and for how long).</summary>
-    public void PostNotice(string text, double realTime)
-    {
-        Notice = text;
-        NoticePostedAt = realTime;
-    }
 
     /// <summary>Called to open a web address; the host decides how.</summary>
     public Action<string>? UrlOpener { get; set; }

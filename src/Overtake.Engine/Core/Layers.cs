@@ -25,6 +25,4 @@ public sealed class Layers
         return -1;
     }
 
-    /// <summary>The name of a layer, or the empty string.</summary>
-    public string LayerToName(int layer) => layer is >= 0 and < 32 ? _names[layer] ?? "" : "";
 }

@@ -69,6 +69,7 @@ public sealed class SceneManager
         var next = _pending;
         _pending = null;
         _world.DestroyNonSurvivors();
+        _world.ResetOrigin();
         Active = next;
         LoadCount++;
         Building?.Invoke(next);

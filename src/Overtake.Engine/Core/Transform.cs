@@ -196,9 +196,6 @@ public sealed class Transform
     /// <summary>A local direction to world space (no scale).</summary>
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
 
-    /// <summary>A world direction to local space (no scale).</summary>
-    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
-
     /// <summary>Moves by a vector in world axes, or in the object's own axes.</summary>
     public void Translate(Vector3 delta, Space space = Space.Self)
     {

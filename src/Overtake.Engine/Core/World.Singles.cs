@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Overtake.Engine;
 
 public sealed partial class World
@@ -22,7 +24,8 @@ public sealed partial class World
     public T? GetSingle<T>() where T : class
     {
         int i = SingleIndex<T>.Value;
-        return i < _singles.Length ? (T?)_singles[i] : null;
+        // Only SetSingle<T> writes place i, so what it holds is a T: no cast check on this hot path.
+        return i < _singles.Length ? Unsafe.As<T>(_singles[i]) : null;
     }
 
     /// <summary>Holds a type's single instance in this world (null empties the place).</summary>

@@ -220,8 +220,8 @@ public sealed partial class World
     /// <summary>Longest wait between tries of a failing save, in real seconds.</summary>
     public const float MaxSaveRetryDelay = 30f;
 
-    /// <summary>What the player is told, once, when saving starts to fail; null says nothing on screen (the log still has it).</summary>
-    public string? SaveFailedNotice { get; set; }
+    /// <summary>Raised once when saving starts to fail (again after a save went through): the game tells the player.</summary>
+    public event Action? SaveFailed;
 
     /// <summary>Whether the last try to save the settings failed (the changes are kept and retried).</summary>
     public bool SaveFailing => _saveFailing;
@@ -248,7 +248,7 @@ public sealed partial class World
             if (!_saveFailing)
             {
                 Log.Error($"could not save settings: {e.Message}");
-                if (SaveFailedNotice != null) Host.PostNotice(SaveFailedNotice, Time.RealTimeSinceStart);
+                SaveFailed?.Invoke();
             }
             _saveFailing = true;
             return false;

@@ -46,13 +46,6 @@ public static class Mathf
     /// <summary>Repeats t in 0..length.</summary>
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
-    /// <summary>Ping-pongs t in 0..length.</summary>
-    public static float PingPong(float t, float length)
-    {
-        t = Repeat(t, length * 2f);
-        return length - MathF.Abs(t - length);
-    }
-
     /// <summary>Smooth Hermite interpolation between from and to.</summary>
     public static float SmoothStep(float from, float to, float t)
     {

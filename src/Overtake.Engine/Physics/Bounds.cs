@@ -29,6 +29,4 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
         return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
     }
 
-    /// <summary>A box from its min and max corners.</summary>
-    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 }

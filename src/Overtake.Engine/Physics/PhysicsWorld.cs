@@ -58,9 +58,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Share of the approach speed kept after a hit.</summary>
     public float Restitution { get; set; } = 0.2f;
 
-    /// <summary>Colliders known to the world (active or not).</summary>
-    public int ColliderCount => _colliders.Count;
-
     internal void AddCollider(Collider c)
     {
         _colliders.Add(c);
@@ -101,6 +98,11 @@ public sealed partial class PhysicsWorld
         _activeBodies.Remove(b);
     }
 
+    internal void ShiftOriginZ(float by)
+    {
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].LastPosition.Z -= by;
+    }
+
     /// <summary>Physics steps run so far.</summary>
     public long StepIndex { get; private set; }
 
@@ -112,15 +114,15 @@ public sealed partial class PhysicsWorld
 
     internal void BeginStep()
     {
-        for (int i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].IsActiveAndEnabled) _bodies[i].BeginStep();
+        for (int i = 0; i < _activeBodies.Count; i++)
+            if (_activeBodies[i].IsActiveAndEnabled) _activeBodies[i].BeginStep();
     }
 
     internal void EndStep()
     {
         StepIndex++;
-        for (int i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].IsActiveAndEnabled) _bodies[i].EndStep(StepIndex);
+        for (int i = 0; i < _activeBodies.Count; i++)
+            if (_activeBodies[i].IsActiveAndEnabled) _activeBodies[i].EndStep(StepIndex);
     }
 
     /// <summary>One physics step: gravity, drag, frozen axes, then movement.</summary>

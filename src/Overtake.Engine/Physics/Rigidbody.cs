@@ -53,6 +53,7 @@ public sealed class Rigidbody : Component
     Vector3 _stepStartPosition, _stepMove, _previousMove;
     Quaternion _stepStartRotation = Quaternion.Identity, _stepTurn = Quaternion.Identity;
     long _stepIndex = -1;
+    bool _stepBegun;
 
     /// <summary>A step longer than this is a jump placed by code (a recycle), not motion, and is drawn as it lands.</summary>
     public const float TeleportDistance = 3f;
@@ -62,6 +63,7 @@ public sealed class Rigidbody : Component
         var t = Transform;
         _stepStartPosition = t.LocalPosition;
         _stepStartRotation = t.LocalRotation;
+        _stepBegun = true;
     }
 
     internal void EndStep(long stepIndex)
@@ -69,7 +71,10 @@ public sealed class Rigidbody : Component
         var t = Transform;
         var move = t.LocalPosition - _stepStartPosition;
         bool continues = _stepIndex == stepIndex - 1;
-        if (move.LengthSquared() > TeleportDistance * TeleportDistance)
+        // Switched on during the step: where it started is not known, so it is drawn where it is.
+        bool begun = _stepBegun;
+        _stepBegun = false;
+        if (!begun || move.LengthSquared() > TeleportDistance * TeleportDistance)
         {
             move = Vector3.Zero;
             continues = false;
@@ -150,20 +155,6 @@ public sealed class Rigidbody : Component
             ForceMode.Acceleration => force * dt,
             ForceMode.Impulse => force / MathF.Max(Mass, 1e-6f),
             _ => force,
-        };
-    }
-
-    /// <summary>Adds a torque (radians per second squared per unit of mass).</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
-    {
-        if (IsKinematic) return;
-        float dt = World.Time.FixedDeltaTime;
-        AngularVelocity += mode switch
-        {
-            ForceMode.Force => torque / MathF.Max(Mass, 1e-6f) * dt,
-            ForceMode.Acceleration => torque * dt,
-            ForceMode.Impulse => torque / MathF.Max(Mass, 1e-6f),
-            _ => torque,
         };
     }
 

@@ -101,6 +101,26 @@ public static class BoundedFile
         return *(ushort*)(buffer + ModeOffset) & TypeMask;
     }
 
+    const int AtCurrentFolder = -100;
+
+    /// <summary>Whether something that is neither a regular file nor a folder (a device, FIFO or socket)
+    /// stands at a path, following links: opening one to write can wait forever.</summary>
+    public static unsafe bool IsSpecial(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        byte* buffer = stackalloc byte[256];
+        try
+        {
+            if (CStatx(AtCurrentFolder, path, 0, StatxType, buffer) != 0) return false;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+        int type = *(ushort*)(buffer + ModeOffset) & TypeMask;
+        return type != Regular && type != Folder;
+    }
+
     static SafeFileHandle OpenManaged(string path)
     {
         if (Directory.Exists(path)) throw new FileRefusedException("it is a folder");

@@ -33,18 +33,12 @@ public sealed class Animator : Component
     /// <summary>Whether the current state is still running.</summary>
     public bool IsPlaying => _current != null && (_current.Loop || _time < _current.Length);
 
-    /// <summary>Normalised time of the current state.</summary>
-    public float NormalizedTime => _current == null || _current.Length <= 0 ? 1f : Mathf.Clamp01(_time / _current.Length);
-
     /// <summary>Adds a state.</summary>
     public Animator AddState(AnimationClip clip)
     {
         _states[clip.Name] = clip;
         return this;
     }
-
-    /// <summary>Whether a state of a name was added.</summary>
-    public bool HasState(string name) => _states.ContainsKey(name);
 
     /// <summary>Plays a state from its start; an unknown name does nothing.</summary>
     public void Play(string stateName)

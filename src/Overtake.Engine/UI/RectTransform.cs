@@ -74,9 +74,6 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The parent's rectangle in the parent's local space (the canvas for a top rectangle).</summary>
-    public Rect ParentRect => ParentRectTransform?.LocalRect ?? CanvasRect;
-
     /// <summary>The nearest RectTransform above this one, or null under the canvas root.</summary>
     public RectTransform? ParentRectTransform
     {

@@ -63,6 +63,9 @@ public sealed class UiFocus
     /// <summary>Whether the focus is shown: from the first walking key until the pointer is pressed.</summary>
     public bool HighlightVisible { get; private set; }
 
+    /// <summary>While set the walker takes no key at all: a panel waiting for any key (a key being bound) reads them itself.</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>The topmost scope shown this frame, or null.</summary>
     public FocusScope? TopScope { get; private set; }
 
@@ -117,6 +120,7 @@ public sealed class UiFocus
             Focused = DefaultOf(TopScope);
         }
 
+        if (Suspended) return;
         bool back = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B);
         if (back && (TopScope.Modal || (TopScope.Back != null && IsWalkable(TopScope.Back))))
         {

@@ -19,13 +19,6 @@ public static class BlockLetters
         ['T'] = ["#####", "..#..", "..#..", "..#..", "..#..", "..#..", "..#.."],
     };
 
-    /// <summary>Whether every letter of a word can be spelt.</summary>
-    public static bool CanSpell(string word)
-    {
-        foreach (char c in word) if (c != ' ' && !Glyphs.ContainsKey(c)) return false;
-        return true;
-    }
-
     /// <summary>
     /// Spells a word centred on a point, facing -z (toward a driver coming along the road), one block
     /// a cell of the given size; each run of blocks in a row is one box. Unknown letters leave a gap.

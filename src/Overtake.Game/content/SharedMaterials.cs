@@ -16,7 +16,6 @@ public static class SharedMaterials
     public static readonly Material Plate = ModelKit.Lit("plate", Palette.Plate);
     public static readonly Material TailLamp = ModelKit.Glowing("tail lamp", Palette.TailLamp);
     public static readonly Material HeadLamp = ModelKit.Glowing("head lamp", Palette.HeadLamp);
-    public static readonly Material SignalLamp = ModelKit.Glowing("signal lamp", Palette.Signal);
     public static readonly Material GroundGlow = ModelKit.Glowing("ground glow", Palette.GroundGlow);
     public static readonly Material Beam = ModelKit.Glowing("light beam", Palette.Beam);
 }

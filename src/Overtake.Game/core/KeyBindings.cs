@@ -10,8 +10,8 @@ public enum BindResult { Bound, InUse, Reserved }
 
 /// <summary>
 /// The keyboard keys of the drive's actions, stored by key name and read every frame without
-/// allocating: a stored name is parsed only when it changes. A key serves one action at a time;
-/// the keys the menus and the window answer to cannot be bound.
+/// allocating or reading the store: the names are parsed again only when the store announces a
+/// change. A key serves one action at a time; the keys the menus and the window answer to cannot be bound.
 /// </summary>
 public static class KeyBindings
 {
@@ -32,33 +32,46 @@ public static class KeyBindings
     /// <summary>Escape pauses and goes back, Enter and Tab work the menus, M mutes, F11 and Alt+Enter switch fullscreen.</summary>
     static readonly Key[] ReservedKeys = [Key.Escape, Key.Enter, Key.Tab, Key.M, Key.F11, Key.LeftAlt, Key.RightAlt];
 
-    /// <summary>The last stored name seen per action in one store, and what it parsed to.</summary>
+    /// <summary>The keys parsed from one store, parsed again only when the store says a binding changed.</summary>
     sealed class Parsed
     {
         public SettingsStore? Store;
-        public readonly string?[] Seen = new string?[Count];
+        public bool Stale = true;
         public readonly Key[] Keys = new Key[Count];
+        readonly Action<string?> _onChanged;
+
+        public Parsed() => _onChanged = key =>
+        {
+            if (key == null || Array.IndexOf(StoreKeys, key) >= 0) Stale = true;
+        };
+
+        public void Follow(SettingsStore store)
+        {
+            if (Store != null) Store.Changed -= _onChanged;
+            Store = store;
+            store.Changed += _onChanged;
+            Stale = true;
+        }
     }
 
     /// <summary>The key an action uses now: the stored one, or the default when none (or an unreadable one) is stored.</summary>
     public static Key Get(SettingsStore settings, DriveAction action)
     {
-        // The running world keeps the cache; a store read with no world running is parsed afresh.
-        var cache = World.Running?.Shared<Parsed>() ?? new Parsed();
-        if (cache.Store != settings)
+        // The running world keeps the parsed keys; a store read with no world running is parsed afresh.
+        var cache = World.Running?.Shared<Parsed>();
+        if (cache == null) return Stored(settings, (int)action);
+        if (cache.Store != settings) cache.Follow(settings);
+        if (cache.Stale)
         {
-            cache.Store = settings;
-            Array.Clear(cache.Seen);
+            cache.Stale = false;
+            for (int i = 0; i < Count; i++) cache.Keys[i] = Stored(settings, i);
         }
-        int i = (int)action;
-        string stored = settings.GetString(StoreKeys[i], "");
-        if (!ReferenceEquals(stored, cache.Seen[i]))
-        {
-            cache.Seen[i] = stored;
-            cache.Keys[i] = Parse(stored) is Key k && !IsReserved(k) ? k : Defaults[i];
-        }
-        return cache.Keys[i];
+        return cache.Keys[(int)action];
     }
+
+    // A stored key the menus or the window keep for themselves is not used: the action keeps its default.
+    static Key Stored(SettingsStore settings, int action) =>
+        Parse(settings.GetString(StoreKeys[action], "")) is Key k && !IsReserved(k) ? k : Defaults[action];
 
     /// <summary>Whether an action's key is held.</summary>
     public static bool Held(InputState input, SettingsStore settings, DriveAction action) => input.GetKey(Get(settings, action));

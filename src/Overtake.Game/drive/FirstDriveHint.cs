@@ -79,11 +79,12 @@ public sealed class FirstDriveHint : Component
     public void ShowNow()
     {
         Show(true);
-        GameplaySoundController.Instance?.click?.Play();
+        GameplaySoundController.instance?.click?.Play();
     }
 
     public void Hide()
     {
+        _held = false;
         card?.SetActive(false);
         if (_cardHidden) pausedCard?.SetActive(true);
         _cardHidden = false;
@@ -111,8 +112,28 @@ public sealed class FirstDriveHint : Component
         if (scope != null) scope.Enabled = onDemand;
     }
 
+    // A career level's mission card stands where the keys show: they wait until its start is pressed.
+    bool _held;
+
+    bool MissionShowing() => ZP_GamePlayHandler.GetInstance(World)?.MissionData is { ActiveInHierarchy: true };
+
     protected override void Update()
     {
+        if (!_onDemand && (Showing || _held))
+        {
+            bool mission = MissionShowing();
+            if (mission && Showing)
+            {
+                card!.SetActive(false);
+                _held = true;
+            }
+            if (mission) return;
+            if (_held)
+            {
+                _held = false;
+                card?.SetActive(true);
+            }
+        }
         if (Showing && laneAssist != null && laneAssist.GameObject.ActiveSelf && Input.GetKeyDown(LaneAssistKey) && !KeyTaken(Settings, LaneAssistKey))
             laneAssist.Toggle();
         if (_onDemand || !Showing) return;

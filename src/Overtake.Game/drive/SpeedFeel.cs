@@ -27,6 +27,8 @@ public sealed class SpeedFeel : Component
     Camera? _camera;
     MotionBlur? _blur;
     bool _streaking;
+    bool _reduceMotion;
+    Action<string?>? _onSettingChanged;
 
     protected override void Awake()
     {
@@ -35,11 +37,25 @@ public sealed class SpeedFeel : Component
         if (_camera != null) baseFieldOfView = _camera.FieldOfView;
     }
 
+    protected override void OnEnable()
+    {
+        _onSettingChanged ??= SettingChanged;
+        World.SettingChanged += _onSettingChanged;
+        _reduceMotion = DesktopSettings.ReduceMotion(Settings);
+    }
+
+    protected override void OnDisable() => World.SettingChanged -= _onSettingChanged;
+
+    void SettingChanged(string? key)
+    {
+        if (key is null or PrefKeys.ReduceMotion) _reduceMotion = DesktopSettings.ReduceMotion(Settings);
+    }
+
     protected override void LateUpdate()
     {
         if (_camera == null) return;
         var car = ZP_GamePlayHandler.GetInstance(World)?.PlayerCar;
-        if (DesktopSettings.ReduceMotion(Settings) || car == null)
+        if (_reduceMotion || car == null)
         {
             _camera.FieldOfView = baseFieldOfView;
             StopStreaks();

@@ -25,6 +25,9 @@ public class ZP_GameOverPanel : Component
     /// <summary>The panel set when created (null when empty or destroyed).</summary>
     public static ZP_GameOverPanel? instanc => InstanceSlot<ZP_GameOverPanel>.Value;
 
+    /// <summary>The panel of a world's loaded scene, if any.</summary>
+    public static ZP_GameOverPanel? GetInstance(World world) => InstanceSlot<ZP_GameOverPanel>.In(world);
+
     protected override void Awake() => InstanceSlot<ZP_GameOverPanel>.Set(this);
 
     protected override void OnDestroy() => InstanceSlot<ZP_GameOverPanel>.Release(this);
@@ -41,7 +44,7 @@ public class ZP_GameOverPanel : Component
     public static int Earnings(bool career, float distanceKm, int nearMisses, float highSpeedSeconds)
     {
         var parts = EarningParts(career, distanceKm, nearMisses, highSpeedSeconds);
-        return parts.Distance + parts.NearMisses + parts.HighSpeed;
+        return (int)Math.Min(int.MaxValue, (long)parts.Distance + parts.NearMisses + parts.HighSpeed);
     }
 
     /// <summary>What each part of a drive pays: its distance, its near misses and its time at high speed.</summary>
@@ -51,8 +54,11 @@ public class ZP_GameOverPanel : Component
         int perKm = career ? s.CareerMoneyPerKm : s.FreeMoneyPerKm;
         int perNearMiss = career ? s.CareerMoneyPerNearMiss : s.FreeMoneyPerNearMiss;
         int perSecond = career ? s.CareerMoneyPerHighSpeedSecond : s.FreeMoneyPerHighSpeedSecond;
-        return ((int)MathF.Floor(distanceKm * perKm), perNearMiss * nearMisses, (int)MathF.Floor(highSpeedSeconds * perSecond));
+        // Every part within int, however long the drive: a pay that wrapped would take coins away.
+        return (Coins(distanceKm * perKm), (int)Math.Min(int.MaxValue, (long)perNearMiss * nearMisses), Coins(highSpeedSeconds * perSecond));
     }
+
+    static int Coins(float amount) => float.IsNaN(amount) ? 0 : (int)Math.Clamp(Math.Floor((double)amount), 0, int.MaxValue);
 
     /// <summary>
     /// A distance as the results show it: cut, not rounded, to hundredths, so 0.9988 km reads 0.99 and

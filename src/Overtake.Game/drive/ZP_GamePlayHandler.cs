@@ -71,9 +71,6 @@ public class ZP_GamePlayHandler : Component
     /// <summary>This drive's rules, decided as the manager wakes.</summary>
     public DriveRules Rules { get; private set; } = DriveRules.Decide(PlayMode.None, Mode.OneWay, 0);
 
-    /// <summary>Whether a scene change is already under way behind the loading overlay.</summary>
-    public bool IsLoading => _loading;
-
     protected override void Awake()
     {
         InstanceSlot<ZP_GamePlayHandler>.Set(this);
@@ -314,5 +311,5 @@ public class ZP_GamePlayHandler : Component
         if (handler != null) handler.DistanceCheck = true;
     }
 
-    static void PlayClick() => GameplaySoundController.Instance?.click?.Play();
+    static void PlayClick() => GameplaySoundController.instance?.click?.Play();
 }

@@ -67,5 +67,5 @@ public class ZP_OptionsHandler : Component
         cam.cameraMode = cam.cameraMode >= 2 ? 0 : cam.cameraMode + 1;
     }
 
-    static void PlayClick() => GameplaySoundController.Instance?.click?.Play();
+    static void PlayClick() => GameplaySoundController.instance?.click?.Play();
 }

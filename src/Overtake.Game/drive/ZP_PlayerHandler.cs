@@ -44,7 +44,19 @@ public class ZP_PlayerHandler : Component
     public int maxCombo;
     public float speed;
     public float distance;
-    double _distanceKm;
+    double _distanceKm, _scoreSum, _highSpeedSum, _oncomingSum;
+
+    /// <summary>
+    /// Adds to a figure of the drive through a double kept beside it: a float sum of a frame's worth
+    /// at a time stops growing on a long drive (past two million, a frame's score rounds away). A
+    /// figure set from outside (a restart, a test) is taken as the new start of its sum.
+    /// </summary>
+    static float Sum(ref double sum, float shown, double amount)
+    {
+        if (shown != (float)sum) sum = shown;
+        sum += amount;
+        return (float)sum;
+    }
     public float highSpeedCurrent;
     public float highSpeedTotal;
     public float opposideDirectionCurrent;
@@ -75,9 +87,17 @@ public class ZP_PlayerHandler : Component
         _playMode = PlayModes.Read(Settings);
         if (_playMode == PlayMode.Career) SetLevelData();
         if (carController != null && FirstLevels.Applies(_playMode, Settings.GetInt(PrefKeys.Level, 0))) carController.crashBlinks = FirstLevels.CrashBlinks;
+        World.OriginShifted += OnOriginShifted;
     }
 
-    protected override void OnDestroy() => InstanceSlot<ZP_PlayerHandler>.Release(this);
+    protected override void OnDestroy()
+    {
+        World.OriginShifted -= OnOriginShifted;
+        InstanceSlot<ZP_PlayerHandler>.Release(this);
+    }
+
+    // The last position is kept in the scene's coordinates, which just moved with everything else.
+    void OnOriginShifted(float by) => previousPosition.Z -= by;
 
     protected override void Start()
     {
@@ -135,20 +155,17 @@ public class ZP_PlayerHandler : Component
         float dt = Time.DeltaTime;
         var settings = RaceSettings.Instance;
         speed = car.currentSpeed;
-        // Summed in double, from differences taken in double: a float sum of small steps under-counts
-        // on a long drive. A distance set from outside (a restart, a test) is taken as the new start.
-        if (distance != (float)_distanceKm) _distanceKm = distance;
+        // From differences taken in double: positions far from the origin must not round the step.
         double dx = (double)position.X - previousPosition.X, dy = (double)position.Y - previousPosition.Y, dz = (double)position.Z - previousPosition.Z;
-        _distanceKm += Math.Sqrt(dx * dx + dy * dy + dz * dz) / 1000.0;
-        distance = (float)_distanceKm;
+        distance = Sum(ref _distanceKm, distance, Math.Sqrt(dx * dx + dy * dy + dz * dz) / 1000.0);
         previousPosition = position;
 
-        if (speed >= settings.MinimumSpeedForScore) score += car.currentSpeed * dt * 0.05f;
+        if (speed >= settings.MinimumSpeedForScore) score = Sum(ref _scoreSum, score, car.currentSpeed * dt * 0.05f);
 
         if (speed >= settings.MinimumSpeedForHighSpeed)
         {
             highSpeedCurrent += dt;
-            highSpeedTotal += dt;
+            highSpeedTotal = Sum(ref _highSpeedSum, highSpeedTotal, dt);
         }
         else
         {
@@ -159,7 +176,7 @@ public class ZP_PlayerHandler : Component
         if (speed >= settings.MinimumSpeedForHighSpeed / 2f && position.X <= 0f && rules != null && rules.ScoresOncomingTime)
         {
             opposideDirectionCurrent += dt;
-            opposideDirectionTotal += dt;
+            opposideDirectionTotal = Sum(ref _oncomingSum, opposideDirectionTotal, dt);
         }
         else
         {
@@ -246,7 +263,7 @@ public class ZP_PlayerHandler : Component
         comboTime = 0f;
         maxCombo = Math.Max(maxCombo, combo);
         float points = Math.Clamp(combo / 1.5f, 1f, 20f) * 100f;
-        score += points;
+        score = Sum(ref _scoreSum, score, points);
         Of(World).NearMiss?.Invoke(this, (int)points, side);
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Overtake.Engine;
 
 namespace Overtake.Game;
 
@@ -20,8 +21,9 @@ public sealed record BoardIdentity(string Server, string Id, string Token, strin
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists || info.Length > MaxBytes || info.LinkTarget != null) return null;
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (!info.Exists || info.LinkTarget != null) return null;
+            // Bounded and without blocking: a device or FIFO in its place is no identity.
+            using var doc = JsonDocument.Parse(BoundedFile.Read(path, MaxBytes));
             var r = doc.RootElement;
             string? Get(string name) => r.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
             if (Get("server") is not string server || Get("id") is not string id || Get("token") is not string token || Get("name") is not string name) return null;

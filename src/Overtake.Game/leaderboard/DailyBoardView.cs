@@ -66,7 +66,7 @@ public sealed class DailyBoardView : Component
         bool open = !card.ActiveSelf;
         card.SetActive(open);
         foreach (var c in modeCards) c.SetActive(!open);
-        UISoundController.Instance?.click?.Play();
+        UISoundController.instance?.click?.Play();
         if (!open) return;
         _shownVersion = -1;
         _shownStatus = null;

@@ -205,7 +205,14 @@ public sealed class Leaderboard : IDisposable
                 Say("the leaderboard server did not register the player (is the name 3-16 letters, digits, spaces, '-' or '_'?)");
                 return false;
             }
-            var file = await File.ReadAllBytesAsync(path, ct);
+            byte[] file;
+            // Read as every replay is: a device or FIFO in the outbox is set aside, never waited on.
+            try { file = BoundedFile.Read(path, ReplayFile.MaxFileBytes); }
+            catch (FileRefusedException e)
+            {
+                Outbox.Refused(path, e.Message);
+                continue;
+            }
             var answer = await client.Submit(identity.Token, file, ct);
             if (answer.Accepted)
             {

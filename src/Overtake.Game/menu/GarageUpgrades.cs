@@ -81,7 +81,7 @@ public class GarageUpgrades : Component
         switch (result)
         {
             case CarUpgrades.BuyResult.Bought:
-                UISoundController.Instance?.successfulPurchase?.Play();
+                UISoundController.instance?.successfulPurchase?.Play();
                 Refresh();
                 menu.UpdateCurrencyText();
                 GoalNotices.CollectAndSay(World);
@@ -89,7 +89,7 @@ public class GarageUpgrades : Component
                 break;
             case CarUpgrades.BuyResult.TooFewCoins:
                 menu.insufficientCoins?.SetActive(true);
-                UISoundController.Instance?.lowCash?.Play();
+                UISoundController.instance?.lowCash?.Play();
                 break;
         }
     }

@@ -96,14 +96,14 @@ public class GoalsPanel : Component
     {
         page = (page + 1) % Pages;
         Refresh();
-        UISoundController.Instance?.click?.Play();
+        UISoundController.instance?.click?.Play();
     }
 
     public void PreviousPage()
     {
         page = (page + Pages - 1) % Pages;
         Refresh();
-        UISoundController.Instance?.click?.Play();
+        UISoundController.instance?.click?.Play();
     }
 
     /// <summary>Pays the coins the done goals and challenges have put aside.</summary>
@@ -111,8 +111,9 @@ public class GoalsPanel : Component
     {
         int paid = Goals.Claim(Settings);
         if (paid <= 0) return;
-        UISoundController.Instance?.successfulPurchase?.Play();
+        UISoundController.instance?.successfulPurchase?.Play();
         ZP_MainMenuHandler.instance?.UpdateCurrencyText();
+        ZP_MainMenuHandler.instance?.UpdateGoalsLabel();
         Refresh();
     }
 }

@@ -22,7 +22,7 @@ public sealed class KeyBindingsPanel : Component
     int _listening = -1;
     bool _listeningPad;
     readonly bool[] _padHeld = new bool[(int)PadInput.Count];
-    Component? _focusBefore;
+    string? _padNameShown;
 
     /// <summary>The action waiting for its new key or pad button, or -1.</summary>
     public int Listening => _listening;
@@ -75,8 +75,7 @@ public sealed class KeyBindingsPanel : Component
             message?.SetText("Press the new key for " + label + " (Escape cancels)");
         }
         // Every key and button, Escape and the arrows too, must reach this panel and not the menu walker.
-        _focusBefore = World.Ui.Focus.HighlightVisible ? World.Ui.Focus.Focused : null;
-        if (scope != null) scope.Enabled = false;
+        World.Ui.Focus.Suspended = true;
         Click();
     }
 
@@ -152,8 +151,10 @@ public sealed class KeyBindingsPanel : Component
 
     protected override void Update()
     {
-        if (_listening < 0) return;
         var input = Input;
+        // A pad plugged in (or another one) while the list shows: its buttons by their own names.
+        if (!ReferenceEquals(input.PadName, _padNameShown)) Refresh();
+        if (_listening < 0) return;
         for (int k = 1; k < (int)Key.Count; k++)
         {
             if (!input.GetKeyDown((Key)k)) continue;
@@ -176,17 +177,16 @@ public sealed class KeyBindingsPanel : Component
 
     void StopListening()
     {
-        if (_listening >= 0 && _focusBefore != null) World.Ui.Focus.SetFocus(_focusBefore);
-        _focusBefore = null;
+        if (_listening >= 0) World.Ui.Focus.Suspended = false;
         _listening = -1;
         _listeningPad = false;
-        if (scope != null) scope.Enabled = true;
         Refresh();
     }
 
     void Refresh()
     {
-        var family = PadBindings.FamilyOf(Input.PadName);
+        _padNameShown = Input.PadName;
+        var family = PadBindings.FamilyOf(_padNameShown);
         string header = family switch { PadFamily.Xbox => "PAD (XBOX)", PadFamily.PlayStation => "PAD (PS)", _ => "PAD" };
         for (int i = 0; i < padHeaders.Length; i++) padHeaders[i]?.SetText(header);
         for (int i = 0; i < keyTexts.Length; i++)
@@ -199,8 +199,8 @@ public sealed class KeyBindingsPanel : Component
 
     static void Click()
     {
-        UISoundController.Instance?.click?.Play();
-        GameplaySoundController.Instance?.click?.Play();
+        UISoundController.instance?.click?.Play();
+        GameplaySoundController.instance?.click?.Play();
     }
 
     const int RowsPerColumn = 6;

@@ -21,13 +21,13 @@ public sealed class SettingToggle : Component
     public string onLabel = "ON", offLabel = "OFF";
 
     /// <summary>A button that turns lane assist on and off, saying which it is.</summary>
-    public static SettingToggle LaneAssistButton(Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    public static SettingToggle LaneAssistButton(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string name = "ASSIST")
     {
-        var button = UiBuilder.Button(parent, "LaneAssistButton", "ASSIST OFF", anchor, position, size, null, Theme.ButtonSecondary, 18f);
+        var button = UiBuilder.Button(parent, "LaneAssistButton", name + " OFF", anchor, position, size, null, Theme.ButtonSecondary, 18f);
         var toggle = button.GameObject.AddComponent<SettingToggle>();
         toggle.key = PrefKeys.LaneAssist;
-        toggle.onLabel = "ASSIST ON";
-        toggle.offLabel = "ASSIST OFF";
+        toggle.onLabel = name + " ON";
+        toggle.offLabel = name + " OFF";
         toggle.face = button.GameObject.GetComponent<Image>();
         toggle.state = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
         button.AddListener(toggle.Toggle);
@@ -42,7 +42,7 @@ public sealed class SettingToggle : Component
         bool on = !On;
         DesktopSettings.SetOn(World, key, on);
         changed?.Invoke(on);
-        UISoundController.Instance?.click?.Play();
+        UISoundController.instance?.click?.Play();
         Refresh();
     }
 

@@ -8,6 +8,15 @@ public partial class ZP_MainMenuHandler
     public GarageUpgrades? upgrades;
     public GameObject? goalsMenu;
     public GameObject? statsMenu;
+    /// <summary>The goals button's label: it shows the coins waiting to be claimed.</summary>
+    public Text? goalsLabel;
+
+    /// <summary>Says on the goals button how many coins wait there.</summary>
+    public void UpdateGoalsLabel()
+    {
+        int owed = Goals.Unclaimed(Settings);
+        goalsLabel?.SetText(owed > 0 ? "GOALS +" + owed.ToString(System.Globalization.CultureInfo.InvariantCulture) : "GOALS");
+    }
 
     /// <summary>After a purchase: the coins spent count, and the goals it reached pay.</summary>
     void Purchased(int price)
@@ -15,6 +24,7 @@ public partial class ZP_MainMenuHandler
         LifetimeStats.Spent(Settings, price);
         GoalNotices.CollectAndSay(World);
         UpdateCurrencyText();
+        UpdateGoalsLabel();
     }
 
     public void GoalsButton()
@@ -34,6 +44,7 @@ public partial class ZP_MainMenuHandler
     /// <summary>Back from the goals or statistics panel to the main panel.</summary>
     public void ProgressBackButton()
     {
+        UpdateGoalsLabel();
         Hide(goalsMenu);
         Hide(statsMenu);
         ShowAnimated(mainMenu);

@@ -71,6 +71,7 @@ public partial class ZP_MainMenuHandler : Component
         if (carIndex < cars.Count) cars[carIndex].SetActive(true);
         UpdateCarName();
         UpdateCurrencyText();
+        UpdateGoalsLabel();
     }
 
     string OwnershipKey(int index) => PrefKeys.CarOwned(cars[index].Name);
@@ -88,9 +89,9 @@ public partial class ZP_MainMenuHandler : Component
     static void Hide(GameObject? go) => go?.SetActive(false);
     static void Show(GameObject? go) => go?.SetActive(true);
 
-    static void PlayClick() => UISoundController.Instance?.click?.Play();
-    static void PlayLowCash() => UISoundController.Instance?.lowCash?.Play();
-    static void PlayPurchase() => UISoundController.Instance?.successfulPurchase?.Play();
+    static void PlayClick() => UISoundController.instance?.click?.Play();
+    static void PlayLowCash() => UISoundController.instance?.lowCash?.Play();
+    static void PlayPurchase() => UISoundController.instance?.successfulPurchase?.Play();
 
     // An edited save can hold fewer than no coins; the menu shows none and leaves the stored figure alone.
     public void UpdateCurrencyText() => currency?.SetNumber(Math.Max(0, Settings.GetInt(PrefKeys.Currency, 0)));

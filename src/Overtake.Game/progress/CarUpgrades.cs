@@ -21,13 +21,13 @@ public static class CarUpgrades
 
     public static IReadOnlyList<UpgradeTrack> Tracks { get; } =
     [
-        new(UpgradeKind.Speed, "SPEED", "Speed", StepPerLevel: 6, Ceiling: 230f, BasePrice: 300),
+        new(UpgradeKind.Speed, "SPEED", "Speed", StepPerLevel: 8, Ceiling: 235f, BasePrice: 300),
         new(UpgradeKind.Brake, "BRAKE", "Brake", StepPerLevel: 5, Ceiling: 130f, BasePrice: 200),
         new(UpgradeKind.Nitro, "NITROUS", "Nitro", StepPerLevel: 5, Ceiling: 110f, BasePrice: 250),
     ];
 
     /// <summary>How a level's price grows: the price of buying level n+1 is the track's base times this, in percent.</summary>
-    public static IReadOnlyList<int> LevelPercent { get; } = [100, 200, 350, 550, 800];
+    public static IReadOnlyList<int> LevelPercent { get; } = [100, 180, 300, 460, 700];
 
     /// <summary>How a car's price grows along the garage: percent added per garage place.</summary>
     public const int PercentPerCar = 60;

@@ -72,18 +72,21 @@ public class GoalWatcher : Component
         for (int i = 0; i < goals.Count; i++)
         {
             var g = goals[i];
-            if (_goalSaid[i] || !g.OfOneDrive || Goals.OfDrive(f, g.Measure) < g.Target) continue;
+            if (_goalSaid[i] || !g.OfOneDrive || Goals.OfDrive(f, g.Measure) < g.Target || BannerBusy) continue;
             _goalSaid[i] = true;
             Say(g.Title, g.RewardText);
         }
         for (int i = 0; i < _challenges.Length; i++)
         {
             var c = DailyChallenges.Pool[_challenges[i]];
-            if (_challengeSaid[i] || Goals.OfDrive(f, c.Measure) < c.Target) continue;
+            if (_challengeSaid[i] || Goals.OfDrive(f, c.Measure) < c.Target || BannerBusy) continue;
             _challengeSaid[i] = true;
             Say(c.Title, c.RewardText);
         }
     }
+
+    // One notice at a time: what is reached while one shows waits for it to go.
+    bool BannerBusy => _banner != null && _banner.Showing;
 
     void Say(string title, string detail)
     {

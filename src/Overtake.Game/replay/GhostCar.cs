@@ -88,6 +88,7 @@ public sealed class GhostCar : Component
             return;
         }
         if (!track.Sample(t, out var position, out var rotation)) track.Pose(0, out position, out rotation);
+        position.Z = (float)(position.Z - World.OriginZ);
         Transform.Position = position;
         Transform.Rotation = rotation;
         bool show = player == null || !Overlaps(position, player.Position);

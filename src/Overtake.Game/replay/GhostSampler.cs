@@ -18,10 +18,12 @@ public sealed class GhostSampler(GhostTrack track)
 
     public GhostTrack Track { get; } = track;
 
-    /// <summary>Takes the samples due up to <paramref name="now"/> (seconds since the drive's start).</summary>
-    public void Sample(Transform t, double now)
+    /// <summary>Takes the samples due up to <paramref name="now"/> (seconds since the drive's start);
+    /// <paramref name="originZ"/> is how far the scene's origin has moved, so the track holds road positions.</summary>
+    public void Sample(Transform t, double now, double originZ)
     {
         var pos = t.Position;
+        pos.Z = (float)(pos.Z + originZ);
         var rot = t.Rotation;
         if (!_hasPrev)
         {

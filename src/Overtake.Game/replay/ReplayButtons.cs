@@ -32,9 +32,13 @@ public static class ReplayButtons
         label.Place(UiBuilder.Center, UiBuilder.Center, UiBuilder.Center, new Vector2(0, 14), new Vector2(660, 36));
         // Today's best is the ghost to beat.
         var best = ReplaySystem.Of(world)?.BestOf("daily-" + today);
+        // The save keeps the day's best too, for a drive whose recording was not kept.
+        var s = world.Settings;
+        int bestScore = Math.Max(best != null ? (int)best.Result.Score : 0,
+            s.GetString(PrefKeys.DailyBestDate, "") == today ? s.GetInt(PrefKeys.DailyBestScore, 0) : 0);
         string detail = string.Format(CultureInfo.InvariantCulture, "{0}, {1}, {2}   {3}",
             PlayerCarCatalogue.Cars[run.Car].Name.ToUpperInvariant(), EnvironmentName(run.Weather), TrafficName(run.Traffic),
-            best != null ? "BEST TODAY " + ((int)best.Result.Score).ToString(CultureInfo.InvariantCulture) : "NO BEST TODAY");
+            best != null || bestScore > 0 ? "BEST TODAY " + bestScore.ToString(CultureInfo.InvariantCulture) : "NO BEST TODAY");
         UiBuilder.Text(daily.GameObject.Transform, "Detail", detail, UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(660, 30), 20f, Theme.Text);
     }
 

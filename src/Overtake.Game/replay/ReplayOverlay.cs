@@ -28,6 +28,8 @@ public sealed class ReplayOverlay
     Text _time = null!;
     Text _keys = null!;
     int _shownKeys = -1;
+    string? _padName;
+    PadFamily _padFamily;
     GameObject _over = null!;
     Image _again = null!;
     Image _overLeave = null!;
@@ -166,7 +168,13 @@ public sealed class ReplayOverlay
         }
         if (_over.ActiveSelf != p.Finished) _over.SetActive(p.Finished);
         var host = Root.World.HostInput;
-        int keys = host.PadConnected ? 1 + (int)PadBindings.FamilyOf(host.PadName) : 0;
+        // The pad's name is read afresh only when the host reports another one.
+        if (!ReferenceEquals(host.PadName, _padName))
+        {
+            _padName = host.PadName;
+            _padFamily = PadBindings.FamilyOf(_padName);
+        }
+        int keys = host.PadConnected ? 1 + (int)_padFamily : 0;
         if (keys != _shownKeys)
         {
             _shownKeys = keys;

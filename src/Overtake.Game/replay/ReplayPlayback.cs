@@ -60,7 +60,10 @@ public sealed class ReplayPlayback
         _toResults = toResults && replay.Result.Ended && !quitWhenLeft;
         _toLastFrame = toLastFrame;
         _reader = replay.Tape.Read();
+        world.OriginShifted += OnOriginShifted;
     }
+
+    void OnOriginShifted(float by) => _cameraPosition.Z -= by;
 
     public Replay Replay { get; }
 
@@ -177,7 +180,7 @@ public sealed class ReplayPlayback
             _manager = ZP_GamePlayHandler.GetInstance(_world);
             _trackCar = _manager?.PlayerCar;
         }
-        if (_trackCar != null) (_sampler ??= new GhostSampler(new GhostTrack())).Sample(_trackCar.Transform, _world.Time.TimeSinceStart - _startTime);
+        if (_trackCar != null) (_sampler ??= new GhostSampler(new GhostTrack())).Sample(_trackCar.Transform, _world.Time.TimeSinceStart - _startTime, _world.OriginZ);
         return step;
     }
 
@@ -373,6 +376,7 @@ public sealed class ReplayPlayback
         if (_released) return;
         Quiet(false);
         _released = true;
+        _world.OriginShifted -= OnOriginShifted;
         _world.UseSettings(null);
         _world.UseInput(null);
         if (_bot != null && _bot.IsAlive)
@@ -392,9 +396,10 @@ public sealed class ReplayPlayback
     {
         var input = _world.HostInput;
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || PadDown(input, PadButton.B)) { Leave(); return; }
-        if (input.PointerPressed) _world.Ui.Focus.SetFocus(null);
         if (Finished)
         {
+            // The card's ring goes with the pointer; before the end the focus belongs to the replayed drive.
+            if (input.PointerPressed) _world.Ui.Focus.SetFocus(null);
             HandleOverKeys(input);
             if (input.PointerPressed && _overlay != null) _overlay.Press(this, input.PointerPosition);
             return;

@@ -1,3 +1,5 @@
+using Overtake.Engine;
+
 namespace Overtake.Game;
 
 /// <summary>
@@ -41,7 +43,9 @@ public sealed class ReplayStore(string folder)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"could not save the replay {name}{Extension}: {e.Message.Replace('\n', ' ')}";
+            // In plain words: the runtime's own text names the path again and differs from system to system.
+            string why = File.Exists(Folder) ? $"a file named {Path.GetFileName(Folder)} stands where its folder goes" : IoReason.Of(e);
+            error = $"could not save the replay {name}{Extension}: {why}";
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
         }

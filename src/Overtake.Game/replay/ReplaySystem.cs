@@ -68,8 +68,10 @@ public sealed class ReplaySystem : IFrameTap
     /// <summary>Frames of the drive being recorded.</summary>
     public int RecordedFrames => _tape?.Frames ?? 0;
 
-    /// <summary>Shows a one-line notice to the player: the bar the host shows across the top of the window.</summary>
-    public Action<World, string> Notice { get; set; } = static (world, text) => world.Host.PostNotice(text, world.Time.RealTimeSinceStart);
+    /// <summary>Tells the player something about the replays, through the game's notice banner.</summary>
+    public Action<World, string> Notice { get; set; } = static (world, text) => NoticeBanner.Show(world, NoticeTitle, text);
+
+    public const string NoticeTitle = "REPLAY";
 
     /// <summary>A drive was recorded to its end or left, and kept (the leaderboard sends finished daily runs on).</summary>
     public event Action<Replay>? DriveKept;
@@ -231,7 +233,7 @@ public sealed class ReplaySystem : IFrameTap
     void SampleTrack()
     {
         if (_car == null) return;
-        _sampler!.Sample(_car.Transform, _world.Time.TimeSinceStart - _startTime);
+        _sampler!.Sample(_car.Transform, _world.Time.TimeSinceStart - _startTime, _world.OriginZ);
     }
 
     void TakeResult(bool ended)

@@ -79,7 +79,7 @@ public static partial class DriveScene
         UiBuilder.Button(card, "EndDriveButton", "END DRIVE", UiBuilder.TopRight, new Vector2(-22, -174), new Vector2(120, 62),
             onClick: () => ZP_GamePlayHandler.GetInstance(world)?.EndDrive(), color: Theme.Gold, fontSize: 20f);
 
-        SettingToggle.LaneAssistButton(card, UiBuilder.TopRight, new Vector2(-24, -318), new Vector2(196, 42));
+        SettingToggle.LaneAssistButton(card, UiBuilder.TopRight, new Vector2(-20, -316), new Vector2(214, 40), "LANE ASSIST");
         UiBuilder.Text(card, "ControlsLabel", "CONTROLS", UiBuilder.TopCenter, new Vector2(0, -326), new Vector2(600, 32), Theme.LabelMuted);
         // Ordered as the stored schemes: buttons (choice 1), wheel (2), tilt (3).
         string[] labels = ["BUTTONS", "WHEEL", "TILT"];
@@ -141,14 +141,14 @@ public static partial class DriveScene
         var back = UiBuilder.Button(box, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(110, 20), new Vector2(200, 56), onClick: () =>
         {
             panel.SetActive(false);
-            GameplaySoundController.Instance?.click?.Play();
+            GameplaySoundController.instance?.click?.Play();
         }, color: Theme.ButtonSecondary, fontSize: 24f);
         scope.Back = back;
         panel.SetActive(false);
         UiBuilder.Button(card, "SettingsButton", "SETTINGS", UiBuilder.BottomCenter, new Vector2(0, 22), new Vector2(200, 50), onClick: () =>
         {
             panel.SetActive(true);
-            GameplaySoundController.Instance?.click?.Play();
+            GameplaySoundController.instance?.click?.Play();
         }, color: Theme.ButtonSecondary, fontSize: 22f);
     }
 
@@ -192,7 +192,7 @@ public static partial class DriveScene
 
         // Child 1 holds the banners: child 1 completed, child 2 failed.
         // Below the ribbon and the race's outcome line, down to the foot of the screen.
-        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(760, 518), Theme.PanelDark, sprite: UiDrawing.Rounded).GameObject;
+        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(760, 488), Theme.PanelDark, sprite: UiDrawing.Rounded).GameObject;
         UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopLeft, new Vector2(30, -14), new Vector2(200, 36), Theme.LabelMuted, TextAnchor.MiddleLeft);
         var banners = UiBuilder.Rect(content.Transform, "Banners", UiBuilder.TopCenter, new Vector2(0, -8), new Vector2(700, 46));
         UiBuilder.Image(banners.Transform, "Underline", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(700, 3), Theme.Accent);
@@ -206,8 +206,8 @@ public static partial class DriveScene
         var n = ResultRow(stats, "NearMisses", "NEAR MISSES", 1);
         var c = ResultRow(stats, "BestCombo", "BEST COMBO", 2);
         var h = ResultRow(stats, "HighSpeed", "TIME AT HIGH SPEED", 3);
-        // A one-way road has no oncoming side: the row is left out and the rows below move up.
-        bool twoWay = OncomingTraffic.In(world.Settings);
+        // Only a drive that counts time on the oncoming side shows it: the row is left out, the rows below move up.
+        bool twoWay = DriveRules.Read(world.Settings).ScoresOncomingTime;
         int row = 4;
         if (twoWay) panel.oncomingValue = ResultRow(stats, "Oncoming", "ON THE ONCOMING SIDE", row++).Value;
         // How a race or a level ended; hidden in free drives. Its note runs on into the empty coins column.
@@ -359,6 +359,7 @@ public static partial class DriveScene
         new GameObject(world, "DesktopDriveKeys").AddComponent<DesktopDriveKeys>();
         var records = new GameObject(world, "DriveRecords");
         records.AddComponent<DriveRecords>();
+        records.AddComponent<OriginKeeper>();
         records.AddComponent<DriveStats>();
         records.AddComponent<GoalWatcher>();
 

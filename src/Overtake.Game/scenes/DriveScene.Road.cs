@@ -53,7 +53,7 @@ public static partial class DriveScene
     static void BuildRoad(World world)
     {
         // A two-way road has the double centre line; on a one-way road the middle is a lane line like the others.
-        bool twoWay = OncomingTraffic.In(world.Settings);
+        bool twoWay = DriveRules.Read(world.Settings).OncomingLanes;
         var strip = twoWay ? TwoWayStripMesh : OneWayStripMesh;
         var marks = twoWay ? TwoWayMarkMesh : OneWayMarkMesh;
         // Long pieces carry what runs unbroken (asphalt, lines, shoulders, rails); short ones the dashes and posts.

@@ -52,8 +52,11 @@ public static partial class MenuScene
 
         var buy = UiBuilder.Button(t, "BuyCarButton", "BUY FOR: $0", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
             onClick: h.BuyCar, color: Theme.Gold, fontSize: 30f);
-        buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = DarkText;
-        PriceCoin(buy.GameObject.Transform, new Vector2(-24, 0));
+        var price = buy.GameObject.Transform.GetChild(0).GameObject;
+        price.GetComponent<Text>()!.Color = DarkText;
+        // Moved left a little to leave the coin its room.
+        price.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-22, 0);
+        PriceCoin(buy.GameObject.Transform, new Vector2(-16, 0));
         buy.GameObject.SetActive(false);
         h.buyCarButton = buy.GameObject;
         var select = UiBuilder.Button(t, "SelectCarButton", "SELECT", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),

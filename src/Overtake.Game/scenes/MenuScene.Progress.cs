@@ -10,8 +10,9 @@ public static partial class MenuScene
     {
         var main = h.mainMenu!.Transform;
         var size = new Vector2(200, 76);
-        UiBuilder.Button(main, "GoalsButton", "GOALS", UiBuilder.MiddleLeft, new Vector2(436, -60), size, onClick: h.GoalsButton,
-            color: Theme.ButtonSecondary, fontSize: 28f);
+        var goals = UiBuilder.Button(main, "GoalsButton", "GOALS", UiBuilder.MiddleLeft, new Vector2(436, -60), size, onClick: h.GoalsButton,
+            color: Theme.ButtonSecondary, fontSize: 26f);
+        h.goalsLabel = goals.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
         UiBuilder.Button(main, "StatsButton", "STATISTICS", UiBuilder.MiddleLeft, new Vector2(436, -148), size, onClick: h.StatsButton,
             color: Theme.ButtonSecondary, fontSize: 24f);
         h.goalsMenu = BuildGoals(root, h);

@@ -43,24 +43,22 @@ public static partial class MenuScene
 
         var keysPanel = MenuPanel(root, "KeysMenu");
         var keys = KeyBindingsPanel.Build(keysPanel, panel, DialogColor);
-        UiBuilder.Button(t, "KeysButton", "KEYS...", UiBuilder.TopRight, new Vector2(-114, -314), new Vector2(280, 58), onClick: keys.Open,
+        UiBuilder.Button(t, "KeysButton", "KEYS...", UiBuilder.TopRight, new Vector2(-114, -304), new Vector2(280, 54), onClick: keys.Open,
             color: Theme.ButtonSecondary, fontSize: 24f);
 
-        // Lane assist belongs with the controls: it changes what the steering buttons do.
-        var controlRows = UiBuilder.Rect(t, "ControlRows", UiBuilder.TopRight, new Vector2(-44, -392), new Vector2(420, SettingsPanel.RowHeight));
+        // Lane assist belongs with the controls: it changes what the steering buttons do (a lane per press).
+        var controlRows = UiBuilder.Rect(t, "ControlRows", UiBuilder.TopRight, new Vector2(-44, -370), new Vector2(420, SettingsPanel.RowHeight));
         var controlSettings = controlRows.AddComponent<SettingsPanel>();
         controlSettings.RowWidth = 420f;
         controlSettings.AddToggle("LaneAssist", "LANE ASSIST", PrefKeys.LaneAssist);
-        UiBuilder.Text(t, "LaneAssistHint", "Buttons scheme: one lane per press of an arrow", UiBuilder.TopRight, new Vector2(-44, -446),
-            new Vector2(420, 28), fontSize: 18f, color: Theme.TextMuted);
 
         // The leaderboard: off until the player turns it on; nothing is sent while it is off.
-        var boardRows = UiBuilder.Rect(t, "BoardRows", UiBuilder.TopRight, new Vector2(-44, -490), new Vector2(420, SettingsPanel.RowHeight));
+        var boardRows = UiBuilder.Rect(t, "BoardRows", UiBuilder.TopRight, new Vector2(-44, -428), new Vector2(420, SettingsPanel.RowHeight));
         var boardPanel = boardRows.AddComponent<SettingsPanel>();
         boardPanel.RowWidth = 420;
         var world = panel.World;
         boardPanel.AddToggle("Leaderboard", "LEADERBOARD", PrefKeys.Leaderboard, _ => Leaderboard.Of(world)?.ReadSettings());
-        boardRows.AddComponent<LeaderboardSettingLine>().line = UiBuilder.Text(t, "LeaderboardDetail", "", UiBuilder.TopRight, new Vector2(-44, -546),
+        boardRows.AddComponent<LeaderboardSettingLine>().line = UiBuilder.Text(t, "LeaderboardDetail", "", UiBuilder.TopRight, new Vector2(-44, -480),
             new Vector2(420, 30), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight);
 
         var back = UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(200, 58), onClick: h.SettingsMenuBackButton,

@@ -22,9 +22,6 @@ public static class DesktopSettings
     /// <summary>The HUD says in words and shapes what its colours say.</summary>
     public static bool ColourSafeHud(SettingsStore s) => s.GetInt(PrefKeys.ColourSafeHud, 0) == 1;
 
-    /// <summary>Whether a toggle setting is on.</summary>
-    public static bool IsOn(SettingsStore s, string key) => s.GetInt(key, 0) == 1;
-
     /// <summary>Stores a toggle setting and applies it.</summary>
     public static void SetOn(World world, string key, bool on)
     {

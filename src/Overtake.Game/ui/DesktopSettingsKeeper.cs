@@ -15,8 +15,9 @@ public sealed class DesktopSettingsKeeper : Component
     /// <summary>Adds the keeper to a world, once, and applies the stored settings.</summary>
     public static void AddTo(World world)
     {
-        DesktopSettings.ApplyAtStart(world);
+        StoredValueChecks.Repair(world.Settings, world.Log);
         KeyBindings.Repair(world.Settings, world.Log);
+        DesktopSettings.ApplyAtStart(world);
         if (world.FindObjectOfType<DesktopSettingsKeeper>(true) != null) return;
         var go = new GameObject(world, "DesktopSettings");
         world.DontDestroyOnLoad(go);

@@ -10,8 +10,6 @@ public class GameplaySoundController : Component
 
     public AudioSource? click;
 
-    public static GameplaySoundController? Instance => InstanceSlot<GameplaySoundController>.Value;
-
     protected override void OnDestroy() => InstanceSlot<GameplaySoundController>.Release(this);
 
     protected override void Start() => InstanceSlot<GameplaySoundController>.Set(this);

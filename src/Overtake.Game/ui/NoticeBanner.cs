@@ -4,8 +4,9 @@ using Overtake.Engine;
 namespace Overtake.Game;
 
 /// <summary>
-/// A short notice across the screen: a line and an optional detail, shown for a few seconds of real
-/// time (so it also goes while the game is paused or slowed), then hidden.
+/// The game's one notice system: a line and an optional detail across the screen, shown for a few
+/// seconds of real time (so it also goes while the game is paused or slowed), then hidden. A notice
+/// given while the scene has no banner (the splash, the showcase) waits for the next one.
 /// </summary>
 public sealed class NoticeBanner : Component
 {
@@ -44,13 +45,33 @@ public sealed class NoticeBanner : Component
         return notice;
     }
 
-    /// <summary>Shows a notice through the scene's banner; false when the scene has none.</summary>
+    // A notice no banner could show yet, kept by the world.
+    sealed class Waiting
+    {
+        public string? Title;
+        public string Detail = "";
+    }
+
+    /// <summary>Shows a notice through the scene's banner; false when the scene has none, and the next banner shows it.</summary>
     public static bool Show(World world, string title, string detail = "")
     {
         var banner = world.FindObjectOfType<NoticeBanner>();
-        if (banner == null) return false;
+        if (banner == null)
+        {
+            var waiting = world.Shared<Waiting>();
+            waiting.Title = title;
+            waiting.Detail = detail;
+            return false;
+        }
         banner.Show(title, detail);
         return true;
+    }
+
+    protected override void Start()
+    {
+        if (World.GetSingle<Waiting>() is not { Title: { } waiting } w) return;
+        w.Title = null;
+        Show(waiting, w.Detail);
     }
 
     /// <summary>Shows a notice at a spot of the caller's panel.</summary>
@@ -75,6 +96,8 @@ public sealed class NoticeBanner : Component
         box?.GetComponent<RectTransform>()?.Place(anchor, anchor, anchor, position, BoxSize);
         title?.SetText(text);
         detail?.SetText(more);
+        // A long detail takes a smaller face rather than running out of the box.
+        if (detail != null) detail.FontSize = more.Length <= DetailFits ? DetailSize : MathF.Max(12f, DetailSize * DetailFits / more.Length);
         box?.SetActive(true);
         _until = Time.RealTimeSinceStart + ShowSeconds;
     }
@@ -83,6 +106,13 @@ public sealed class NoticeBanner : Component
     public bool Showing => box != null && box.ActiveSelf;
 
     public string Title => title?.Value ?? "";
+
+    /// <summary>The detail line shown.</summary>
+    public string Detail => detail?.Value ?? "";
+
+    const float DetailSize = 18f;
+    // Characters of an 18-point line that fit the box.
+    const int DetailFits = 64;
 
     protected override void Update()
     {

@@ -14,8 +14,6 @@ public class UISoundController : Component
     public AudioSource? lowCash;
     public AudioSource? successfulPurchase;
 
-    public static UISoundController? Instance => InstanceSlot<UISoundController>.Value;
-
     protected override void OnDestroy() => InstanceSlot<UISoundController>.Release(this);
 
     protected override void Start() => InstanceSlot<UISoundController>.Set(this);

@@ -23,9 +23,14 @@ public class Inputs : Component
     float gyroInput;
     Vector3 orgBrakeButtonPos;
     readonly LaneAssist _laneAssist = new();
+    bool _laneAssistOn;
+    Action<string?>? _onSettingChanged;
 
     /// <summary>The lane steering of the button scheme while lane assist is on.</summary>
     public LaneAssist LaneSteering => _laneAssist;
+
+    /// <summary>Whether the stored setting has lane assist on (followed as it changes).</summary>
+    public bool LaneAssistOn => _laneAssistOn;
 
     Action? _fillAgain;
     Action? _setActive;
@@ -33,12 +38,6 @@ public class Inputs : Component
     public static Inputs? GlobalRefrence => InstanceSlot<Inputs>.Value;
 
     public static Inputs? GetGlobalRefrence(World world) => InstanceSlot<Inputs>.In(world);
-
-    /// <summary>The last steering value taken from the wheel, the buttons or the tilt.</summary>
-    public float SteeringWheelInput => steeringWheelInput;
-    public float LeftInput => leftInput;
-    public float RightInput => rightInput;
-    public float GyroInput => gyroInput;
 
     /// <summary>Where the brake control stood on the first frame.</summary>
     public Vector3 OriginalBrakeButtonPosition => orgBrakeButtonPos;
@@ -55,6 +54,20 @@ public class Inputs : Component
     }
 
     protected override void OnDestroy() => InstanceSlot<Inputs>.Release(this);
+
+    protected override void OnEnable()
+    {
+        _onSettingChanged ??= SettingChanged;
+        World.SettingChanged += _onSettingChanged;
+        _laneAssistOn = LaneAssist.On(Settings);
+    }
+
+    protected override void OnDisable() => World.SettingChanged -= _onSettingChanged;
+
+    void SettingChanged(string? key)
+    {
+        if (key is null or PrefKeys.LaneAssist) _laneAssistOn = LaneAssist.On(Settings);
+    }
 
     protected override void Update()
     {
@@ -108,7 +121,7 @@ public class Inputs : Component
         leftInput = GetInput(leftButton);
         rightInput = GetInput(rightButton);
         if (GameOver() || _carController == null) return;
-        if (LaneAssist.On(Settings))
+        if (_laneAssistOn)
         {
             bool left = leftButton != null && leftButton.pressing, right = rightButton != null && rightButton.pressing;
             _carController.steeringAngle = _laneAssist.Steer(left, right, _carController.Transform.Position.X, Time.DeltaTime);

@@ -3,6 +3,7 @@ using Overtake.Engine;
 
 namespace Overtake.Engine.Tests.Input;
 
+[Collection(Overtake.Engine.Tests.AllocationCollection.Name)]
 public class InputTapeTests
 {
     /// <summary>A scripted minute of input: keys, edges, pointer drags, tilt, a gamepad and a jittery clock.</summary>

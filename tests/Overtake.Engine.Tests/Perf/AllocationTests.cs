@@ -4,6 +4,7 @@ using Overtake.Engine;
 
 namespace Overtake.Engine.Tests;
 
+[Collection(Overtake.Engine.Tests.AllocationCollection.Name)]
 public class AllocationTests
 {
     sealed class Mover : Component

@@ -2,6 +2,7 @@ using Overtake.Engine;
 
 namespace Overtake.Engine.Tests;
 
+[Collection(Overtake.Engine.Tests.AllocationCollection.Name)]
 public sealed class PrefsFileTests : IDisposable
 {
     const string Good = """{"Currency": {"int": 129}, "_speed": {"float": 120.5}, "Mode": {"string": "Career"}}""";
@@ -229,12 +230,14 @@ public sealed class PrefsFileTests : IDisposable
         var store = new SettingsStore();
         int attempts = 0;
         bool full = true;
-        var world = new World(1, store) { SaveSettings = _ => { attempts++; if (full) throw new IOException("disk full"); }, SaveFailedNotice = "not saved" };
+        var world = new World(1, store) { SaveSettings = _ => { attempts++; if (full) throw new IOException("disk full"); } };
+        int told = 0;
+        world.SaveFailed += () => told++;
         world.Log.Sink = null;
         store.SetInt("Currency", 5);
         world.Step(1f / 60f);
         Assert.Equal(1, attempts);
-        Assert.Equal("not saved", world.Host.Notice);
+        Assert.Equal(1, told);
 
         // Until the first pause is over, frames neither try again nor allocate.
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -245,6 +248,7 @@ public sealed class PrefsFileTests : IDisposable
         // The pauses double: about 0.5, 1, 2, 4 s of real time.
         for (int i = 0; i < 60 * 8; i++) world.Step(1f / 60f);
         Assert.InRange(attempts, 4, 5);
+        Assert.Equal(1, told);
         full = false;
         for (int i = 0; i < 60 * 30; i++) world.Step(1f / 60f);
         Assert.False(store.Dirty);

@@ -2,6 +2,7 @@ using Overtake.Engine;
 
 namespace Overtake.Engine.Tests;
 
+[Collection(Overtake.Engine.Tests.AllocationCollection.Name)]
 public class TweenTests
 {
     [Fact]

@@ -101,7 +101,7 @@ public class StartUpTests
     }
 
     [Fact]
-    public void A_save_that_fails_tells_the_player_in_the_games_words_once()
+    public void A_save_that_fails_on_the_splash_is_told_by_the_menus_notice_banner()
     {
         var world = new World(seed: 1);
         world.Log.Sink = null;
@@ -111,9 +111,12 @@ public class StartUpTests
         var host = new HeadlessHost(world);
         world.Settings.SetInt(PrefKeys.Currency, 5);
         host.Step();
-        Assert.Equal(GameSetup.SaveFailedNotice, world.Host.Notice);
-        double posted = world.Host.NoticePostedAt;
-        host.RunSeconds(2f);
-        Assert.Equal(posted, world.Host.NoticePostedAt);
+        Assert.Null(world.FindObjectOfType<NoticeBanner>());
+        for (int i = 0; i < 60 * 10 && world.Scenes.ActiveIndex != SceneIndex.Menu; i++) host.Step();
+        host.Step();
+        var banner = world.FindObjectOfType<NoticeBanner>()!;
+        Assert.True(banner.Showing);
+        Assert.Equal(GameSetup.SaveFailedTitle, banner.Title);
+        Assert.Equal(GameSetup.SaveFailedDetail, banner.Detail);
     }
 }

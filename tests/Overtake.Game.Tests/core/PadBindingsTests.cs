@@ -137,6 +137,11 @@ public class PadBindingsTests
 
         m.Click("ResetPadButton");
         Assert.Equal("Y", Shown((int)DriveAction.Camera));
+        // Another pad plugged in while the list shows: its own names.
+        m.World.Input.PadName = "Sony PlayStation 4 controller";
+        m.Host.Step();
+        Assert.Equal("TRIANGLE", Shown((int)DriveAction.Camera));
+        Assert.Equal("PAD (PS)", keys.padHeaders[1]!.Value);
         Assert.Equal(PadInput.Y, PadBindings.Get(m.Prefs, DriveAction.Camera));
     }
 }

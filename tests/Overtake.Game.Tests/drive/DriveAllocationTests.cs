@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Overtake.Game.Tests.Drive;
 
+[Collection(Overtake.Game.Tests.AllocationCollection.Name)]
 public class DriveAllocationTests
 {
     [Theory]

@@ -92,3 +92,28 @@ public class FirstDriveHintTests
         Assert.True(pauseCard.ActiveInHierarchy);
     }
 }
+
+public class FirstDriveHintMissionTests
+{
+    [Fact]
+    public void On_the_first_career_level_the_keys_wait_for_the_mission_card_and_then_offer_lane_assist()
+    {
+        var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.Career, Level = 0 }, autodrive: false);
+        var hint = d.World.FindObjectOfType<FirstDriveHint>()!;
+        d.Host.RunSeconds(1f);
+        Assert.True(d.Manager.MissionData!.ActiveInHierarchy);
+        Assert.False(hint.Showing);
+
+        d.Manager.MissionData.Transform.Find("Card")!.Find("StartButton")!.GameObject.GetComponent<Button>()!.Click();
+        d.Host.Step();
+        d.Host.Step();
+        Assert.True(hint.Showing);
+        d.Host.Tap(Key.L);
+        Assert.True(LaneAssist.On(d.World.Settings));
+        // The keys show their full time from then on.
+        d.Host.RunSeconds(FirstDriveHint.ShowSeconds - 1f);
+        Assert.True(hint.Showing);
+        d.Host.RunSeconds(1.5f);
+        Assert.False(hint.Showing);
+    }
+}

@@ -7,6 +7,10 @@ public class ZP_GameOverPanelTests
     [InlineData(false, 0f, 0, 0f, 0)]
     [InlineData(false, 0.049f, 0, 0.19f, 0)]
     [InlineData(true, 2.34f, 3, 10.6f, 58 + 36 + 63)]
+    // However long the drive, the pay saturates; it never wraps into taking coins away.
+    [InlineData(false, 1e9f, 0, 0f, int.MaxValue)]
+    [InlineData(false, 10_000f, int.MaxValue, 1e9f, int.MaxValue)]
+    [InlineData(false, float.PositiveInfinity, 0, float.NaN, int.MaxValue)]
     public void Earnings_floor_the_distance_and_high_speed_parts(bool career, float km, int nearMisses, float highSpeed, int expected)
     {
         Assert.Equal(expected, ZP_GameOverPanel.Earnings(career, km, nearMisses, highSpeed));

@@ -5,6 +5,7 @@ using Overtake.Game.Tests.Scenes;
 
 namespace Overtake.Game.Tests.Leaderboards;
 
+[Collection(Overtake.Game.Tests.AllocationCollection.Name)]
 public sealed class LeaderboardTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "overtake-lb-" + Guid.NewGuid().ToString("N"));

@@ -45,9 +45,9 @@ sealed class MenuFixture
 
     public string TextOf(GameObject go) => go.GetComponentInChildren<Text>(true)!.Value;
 
-    public int Clicks => UISoundController.Instance!.click!.PlayVersion;
-    public int LowCashPlays => UISoundController.Instance!.lowCash!.PlayVersion;
-    public int PurchasePlays => UISoundController.Instance!.successfulPurchase!.PlayVersion;
+    public int Clicks => UISoundController.instance!.click!.PlayVersion;
+    public int LowCashPlays => UISoundController.instance!.lowCash!.PlayVersion;
+    public int PurchasePlays => UISoundController.instance!.successfulPurchase!.PlayVersion;
 
     public GameObject ShownCar()
     {

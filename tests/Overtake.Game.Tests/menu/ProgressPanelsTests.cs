@@ -47,6 +47,8 @@ public class ProgressPanelsTests
         Goals.Collect(m.Prefs);
         int owed = Goals.Unclaimed(m.Prefs);
         Assert.Equal(Goals.All.Where(g => g.Measure == GoalMeasure.NearMissesInDrive && g.Target <= 12).Sum(g => g.Reward), owed);
+        m.Handler.UpdateGoalsLabel();
+        Assert.Equal("GOALS +" + owed, m.TextOf(m.Active("GoalsButton")));
         m.Click("GoalsButton");
         var panel = m.World.FindObjectOfType<GoalsPanel>()!;
         Assert.Equal("DONE", panel.goalRows[0].reward!.Value);
@@ -63,6 +65,7 @@ public class ProgressPanelsTests
         Assert.Equal("2 / " + GoalsPanel.Pages, panel.pageText!.Value);
         m.Click("BackButton");
         Assert.True(m.IsShown("PlayButton"));
+        Assert.Equal("GOALS", m.TextOf(m.Active("GoalsButton")));
     }
 
     [Fact]
@@ -88,5 +91,22 @@ public class ProgressPanelsTests
         Assert.Equal("900", Row("COINS SPENT"));
         Assert.Equal("FINISHED", Row("CAREER LEVEL"));
         Assert.Equal("1 / 8", Row("CARS OWNED"));
+    }
+
+    [Theory]
+    [InlineData(0, "NO BEST TODAY")]
+    [InlineData(777, "BEST TODAY 777")]
+    [InlineData(-1, "NO BEST TODAY")]
+    public void The_daily_run_button_shows_the_best_of_today_kept_in_the_save(int stored, string shown)
+    {
+        var m = MenuFixture.Open(s =>
+        {
+            if (stored == 0) return;
+            // -1: a best of another day, which says nothing of today.
+            s.SetString(PrefKeys.DailyBestDate, stored < 0 ? "2001-01-01" : DailyRun.Today());
+            s.SetInt(PrefKeys.DailyBestScore, stored < 0 ? 5000 : stored);
+        });
+        var detail = m.World.FindObjectsOfType<Text>(true).First(t => t.GameObject.Name == "Detail" && t.GameObject.Transform.Parent!.GameObject.Name == "DailyRunButton");
+        Assert.EndsWith(shown, detail.Value);
     }
 }

@@ -82,7 +82,8 @@ public class GoalsTests
         var s = new SettingsStore();
         s.SetInt(PrefKeys.StatCoinsEarned, 99_950);
         s.SetInt(PrefKeys.GoalCoins, 100);
-        int coinGoal = Goals.All.First(g => g.Measure == GoalMeasure.CoinsEarned).Reward;
+        int coinGoal = Goals.All.Where(g => g.Measure == GoalMeasure.CoinsEarned && g.Target <= 100_050).Sum(g => g.Reward);
+        Assert.True(coinGoal > 0);
         Assert.Equal(100 + coinGoal, Goals.Claim(s));
         Assert.Equal(100 + coinGoal, s.GetInt(PrefKeys.Currency));
     }

@@ -92,6 +92,40 @@ public class ReplayLeaveTests
         Assert.True(playback.Frame < 60);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_control_of_the_bar_answers_a_key_and_a_pad_button_and_the_bar_names_them(bool pad)
+    {
+        var rec = ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, 3, 600);
+        var (world, playback, host) = ReplayFixture.Fresh(rec.Replay);
+        host.Run(10);
+        var input = world.HostInput;
+        input.PadConnected = pad;
+        void Tap(Key key, PadButton button)
+        {
+            if (pad) input.SetPadButton(button, true); else input.SetKey(key, true);
+            host.Step();
+            if (pad) input.SetPadButton(button, false); else input.SetKey(key, false);
+            host.Step();
+        }
+        Tap(Key.Space, PadButton.A);
+        Assert.True(playback.Paused);
+        Tap(Key.P, PadButton.X);
+        Assert.False(playback.Paused);
+        Tap(Key.Right, PadButton.RightBumper);
+        Assert.Equal(2, playback.SpeedIndex);
+        Tap(Key.Left, PadButton.LeftBumper);
+        Tap(Key.Left, PadButton.DPadLeft);
+        Assert.Equal(0, playback.SpeedIndex);
+        Tap(Key.C, PadButton.Y);
+        Assert.Equal(1, playback.View);
+        var keys = world.Objects.First(o => o.Name == "Keys" && o.ActiveInHierarchy).GetComponent<Text>()!.Value;
+        Assert.Equal(pad ? ReplayOverlay.PadKeys(PadFamily.Generic) : ReplayOverlay.KeyboardKeys, keys);
+        Tap(Key.Escape, PadButton.B);
+        Assert.True(world.Host.QuitRequested);
+    }
+
     static void TapViewer(DriveSceneWorld d, Key key)
     {
         d.World.HostInput.SetKey(key, true);

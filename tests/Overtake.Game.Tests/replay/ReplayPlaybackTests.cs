@@ -3,6 +3,7 @@ using Overtake.Engine;
 
 namespace Overtake.Game.Tests.Replays;
 
+[Collection(Overtake.Game.Tests.AllocationCollection.Name)]
 public class ReplayPlaybackTests
 {
     const int Minute = 60 * 60;

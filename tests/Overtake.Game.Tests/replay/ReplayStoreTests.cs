@@ -69,7 +69,9 @@ public class ReplayStoreTests : IDisposable
         d.Host.Run(30);
         Assert.Null(d.World.FindObjectOfType<GhostCar>());
         Assert.Contains("not an Overtake replay", replays.LastNotice);
-        Assert.Contains("not an Overtake replay", d.World.Host.Notice);
+        var banner = d.World.FindObjectOfType<NoticeBanner>()!;
+        Assert.True(banner.Showing);
+        Assert.Contains("not an Overtake replay", banner.Detail);
         Assert.Empty(d.Errors);
 
         // The failed load is remembered: a restart races without it again and says nothing more.
@@ -132,5 +134,37 @@ public class ReplayStoreTests : IDisposable
         Assert.NotNull(error);
         Assert.Contains(why, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void A_replays_folder_that_cannot_be_written_is_said_once_a_run_not_at_every_drive_end()
+    {
+        // A file where the folder should be: every save of a replay fails.
+        File.WriteAllText(_dir, "in the way");
+        try
+        {
+            var d = new Scenes.DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, seed: 3);
+            var replays = ReplaySystem.Of(d.World)!;
+            replays.Store = new ReplayStore(_dir);
+            for (int drive = 0; drive < 3; drive++)
+            {
+                d.Host.Run(120);
+                d.World.Scenes.LoadScene(drive % 2 == 0 ? SceneIndex.Menu : SceneIndex.Drive);
+                d.Host.Step();
+            }
+            d.Host.Run(120);
+            replays.Shutdown();
+            int warned = 0, logged = 0;
+            foreach (var line in d.World.Log.Recent)
+            {
+                if (!line.Contains("could not save the replay", StringComparison.Ordinal)) continue;
+                if (Log.IsFault(line)) warned++;
+                else logged++;
+            }
+            Assert.Equal(1, warned);
+            Assert.Contains(d.World.Log.Recent, l => l.Contains("a file named", StringComparison.Ordinal) && l.Contains("stands where its folder goes", StringComparison.Ordinal));
+            Assert.True(logged >= 1);
+        }
+        finally { File.Delete(_dir); }
     }
 }

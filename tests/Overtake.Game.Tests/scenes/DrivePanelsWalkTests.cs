@@ -105,4 +105,24 @@ public class DrivePanelsWalkTests
         Assert.False(d.Manager.paused);
         Assert.Equal(0.9f, DesktopSettings.MusicVolume(d.World.Settings), 3);
     }
+
+    [Theory]
+    [InlineData(Key.Up, "already used by GAS")]
+    [InlineData(Key.Enter, "kept for the menus")]
+    [InlineData(Key.P, "already used by PAUSE")]
+    public void The_pause_menus_key_list_hears_every_key_while_it_waits_the_walker_and_the_drive_none(Key key, string message)
+    {
+        var (d, _) = Open("PauseKeys", pad: false);
+        var keys = d.World.FindObjectOfType<KeyBindingsPanel>()!;
+        var focus = d.World.Ui.Focus;
+        focus.SetFocus(d.World.Find("Key" + (int)DriveAction.Camera)!.GetComponent<Button>());
+        d.Host.Tap(Key.Enter);
+        Assert.Equal((int)DriveAction.Camera, keys.Listening);
+        d.Host.Tap(key);
+        Assert.Contains(message, keys.message!.Value);
+        Assert.Equal(-1, keys.Listening);
+        Assert.Equal("Key" + (int)DriveAction.Camera, focus.Focused?.Name);
+        Assert.True(d.Manager.paused);
+        Assert.NotNull(d.World.Find("PauseKeys"));
+    }
 }

@@ -1,5 +1,6 @@
 namespace Overtake.Game.Tests.Scenes;
 
+[Collection(Overtake.Game.Tests.AllocationCollection.Name)]
 public class DriveSceneAllocationTests
 {
     [Theory]
@@ -33,6 +34,35 @@ public class DriveSceneAllocationTests
         var rows = new TheoryData<int>();
         for (int i = 0; i < EnvironmentPresets.All.Count; i++) rows.Add(i);
         return rows;
+    }
+
+    [Fact]
+    public void Driving_by_pad_allocates_nothing_per_frame_once_warm()
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false, seed: 6);
+        var input = d.World.Input;
+        input.PadConnected = true;
+        input.PadName = "Xbox 360 Controller";
+        d.Host.Step();
+        d.Car.GetComponent<Engine.BoxCollider>()!.IsTrigger = true;
+        void Drive(int seconds)
+        {
+            for (int f = 0; f < seconds * 60; f++)
+            {
+                // Gas held, the D-pad steering back and forth, nitro and slow motion pressed now and then.
+                input.PadRightTrigger = 1f;
+                input.SetPadButton(Engine.PadButton.DPadLeft, f % 120 < 30);
+                input.SetPadButton(Engine.PadButton.A, f % 600 == 0);
+                input.SetPadButton(Engine.PadButton.X, f % 900 == 0);
+                d.Host.Step();
+            }
+        }
+        Drive(15);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Drive(20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(d.Car.currentSpeed > 20f);
+        Assert.Equal(0, allocated);
     }
 
     [Theory]

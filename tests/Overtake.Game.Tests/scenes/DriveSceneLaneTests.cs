@@ -120,13 +120,15 @@ public class DriveSceneLaneTests
 public class DriveSceneMarkingTests
 {
     [Theory]
-    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TwoWay, null, true)]
-    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.OneWay, null, false)]
-    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TimeAttack, null, false)]
-    [InlineData(PlayMode.Career, null, 1, true)]
-    [InlineData(PlayMode.Career, null, 2, false)]
-    [InlineData(PlayMode.RaceMode, null, null, false)]
-    public void Only_a_two_way_road_has_the_centre_line_and_only_its_results_count_the_oncoming_side(PlayMode mode, ZP_GamePlayHandler.Mode? traffic, int? level, bool twoWay)
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TwoWay, null, true, true)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.OneWay, null, false, false)]
+    [InlineData(PlayMode.FreeMode, ZP_GamePlayHandler.Mode.TimeAttack, null, false, false)]
+    // A career level's oncoming lanes do not count time on the oncoming side.
+    [InlineData(PlayMode.Career, null, 1, true, false)]
+    [InlineData(PlayMode.Career, null, 2, false, false)]
+    [InlineData(PlayMode.RaceMode, null, null, false, false)]
+    public void Only_a_two_way_road_has_the_centre_line_and_only_a_drive_that_counts_the_oncoming_side_shows_it(PlayMode mode, ZP_GamePlayHandler.Mode? traffic,
+        int? level, bool twoWay, bool oncomingRow)
     {
         var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Traffic = traffic, Level = level }, autodrive: false);
         d.Host.Step();
@@ -141,12 +143,12 @@ public class DriveSceneMarkingTests
         Assert.Equal(!twoWay, middleDashes);
 
         var stats = d.World.FindIncludingInactive("ResultsPanel")!.Transform.Find("Content")!.Find("Stats")!;
-        Assert.Equal(twoWay, stats.Find("OncomingRow") != null);
+        Assert.Equal(oncomingRow, stats.Find("OncomingRow") != null);
         // The rows below the oncoming one move up into its place: the outcome row (the last above the
         // score) stands one row further down with the oncoming row than without it.
         float Y(string row) => stats.Find(row)!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.Y;
         float rowHeight = Y("DistanceRow") - Y("NearMissesRow");
-        Assert.Equal(Y("HighSpeedRow") - (twoWay ? 2 : 1) * rowHeight, Y("OutcomeRow"), 1);
+        Assert.Equal(Y("HighSpeedRow") - (oncomingRow ? 2 : 1) * rowHeight, Y("OutcomeRow"), 1);
         Assert.True(Y("ScoreRow") < Y("OutcomeRow"));
     }
 }

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Overtake.Game.Tests.Traffic;
 
+[Collection(Overtake.Game.Tests.AllocationCollection.Name)]
 public class TrafficAllocationTests
 {
     [Theory]

@@ -59,7 +59,7 @@ public sealed class DesktopSettingsTests : IDisposable
     public void The_volumes_reach_the_mixer_by_channel_and_mute_silences_both()
     {
         var m = MenuFixture.Open();
-        var sounds = UISoundController.Instance!;
+        var sounds = UISoundController.instance!;
         DesktopSettings.SetMusicVolume(m.World, 0.4f);
         DesktopSettings.SetEffectsVolume(m.World, 0.25f);
         var audio = m.World.Audio;

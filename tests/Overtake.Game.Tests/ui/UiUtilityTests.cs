@@ -106,7 +106,7 @@ public class UiUtilityTests
         host.Step();
         // A destroyed holder lets go of the slot, so it keeps no unloaded scene alive.
         Assert.Null(UISoundController.instance);
-        Assert.Null(UISoundController.Instance);
+        Assert.Null(UISoundController.instance);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Overtake.Engine;
 
 namespace Overtake.Game.Tests.Vehicle;
 
+[Collection(Overtake.Game.Tests.AllocationCollection.Name)]
 public class Car_ControllerTests
 {
     const float Frame = CarFixture.Frame;

@@ -137,9 +137,9 @@ public class LaneAssistTests
 
         d.Host.Tap(Key.Escape);
         var button = d.World.FindIncludingInactive("PausedMenu")!.Transform.Find("Card/LaneAssistButton")!.GameObject;
-        Assert.Equal("ASSIST ON", button.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("LANE ASSIST ON", button.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
         d.Host.Click(button);
         Assert.False(LaneAssist.On(d.World.Settings));
-        Assert.Equal("ASSIST OFF", button.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("LANE ASSIST OFF", button.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
     }
 }

@@ -330,7 +330,7 @@ public class AutoDriver : Component
         }
         int direction;
         float length;
-        if (LaneAssist.On(Settings) && Settings.GetString(PrefKeys.ControlType, "Button") == "Button")
+        if (inputs.LaneAssistOn && Settings.GetString(PrefKeys.ControlType, "Button") == "Button")
         {
             int asked = inputs.LaneSteering.TargetLane;
             if (asked < 0) asked = NearestLane(x);

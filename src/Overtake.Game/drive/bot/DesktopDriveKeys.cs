@@ -50,7 +50,7 @@ public class DesktopDriveKeys : Component
             Hold(inputs.rightButton, PadPressed(DriveAction.SteerRight), PadReleased(DriveAction.SteerRight));
             if (KeyBindings.Pressed(input, s, DriveAction.NitroButton) || PadPressed(DriveAction.NitroButton)) inputs.NOSInputOn();
             UpdatePad(inputs, input, s);
-            if (LaneAssist.On(s)) UpdateStickLanes(inputs, input);
+            if (inputs.LaneAssistOn) UpdateStickLanes(inputs, input);
         }
 
         if (manager != null)

@@ -113,5 +113,5 @@ public sealed class Example04Scene : Component
         missionText?.SetText(level ? CareerMission.Describe(index) : "");
     }
 
-    static void PlayClick() => UISoundController.Instance?.click?.Play();
+    static void PlayClick() => UISoundController.instance?.click?.Play();
 }

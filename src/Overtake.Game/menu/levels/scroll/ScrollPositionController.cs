@@ -79,9 +79,6 @@ public sealed class ScrollPositionController : Component, IPointerDownHandler, I
         StartTween(target, duration, snap: false);
     }
 
-    /// <summary>Jumps to a cell at once.</summary>
-    public void JumpTo(int index) => ScrollTo(index, 0f);
-
     void StartTween(float target, float duration, bool snap)
     {
         _tweening = true;
