@@ -50,9 +50,8 @@ public static unsafe class RenderBench
         ui.WaitForFonts();
         using var bare = new BareReplay();
         var view = new CanvasView(Width, Height);
-        // The frame's sound mix and notices, as the game's window has them (silent where no device opens).
+        // The frame's sound mix, as the game's window has it (silent where no device opens).
         using var audio = _audio = new AudioMixer();
-        using var notice = _notice = new NoticeOverlay(ui.Fonts);
         var ci = CultureInfo.InvariantCulture;
         int presets = EnvironmentPresets.All.Count;
         for (int env = 0; env < presets; env++)
@@ -257,11 +256,10 @@ public static unsafe class RenderBench
 
     static readonly InputReader Input = new();
     static AudioMixer? _audio;
-    static NoticeOverlay? _notice;
     static Raylib_cs.Image _kept;
 
     /// <summary>
-    /// One frame as the desktop host runs it, input, sound mix and notices too, without the wait for the
+    /// One frame as the desktop host runs it, input and sound mix too, without the wait for the
     /// frame's turn; given keep, the finished picture is read back before it is presented.
     /// </summary>
     static void GameFrame(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, SceneTarget? target = null, bool keep = false)
@@ -278,7 +276,6 @@ public static unsafe class RenderBench
         GpuFlush.Now();
         long t2 = Stopwatch.GetTimestamp();
         ui.Draw(world, view);
-        _notice?.Draw(world, Width);
         long t3 = Stopwatch.GetTimestamp();
         if (keep)
         {
