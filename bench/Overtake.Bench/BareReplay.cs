@@ -2,14 +2,18 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Overtake.Desktop;
+using DrawingFrame = Overtake.Engine.DrawingFrame;
+using ShapeKind = Overtake.Engine.ShapeKind;
 using Raylib_cs;
 
 namespace Overtake.Bench;
 
 /// <summary>
 /// The yardstick: a plain raylib program that draws a frame the game drew, from its record. Shapes
-/// go through raylib's own instanced mesh draw, one call per mesh and material (colour); texts through
-/// raylib's text drawing with a font loaded the usual way; UI boxes as raylib's rectangles and discs.
+/// go through raylib's own instanced mesh draw, one call per mesh and light kind with the colours per
+/// instance, lit per vertex into one colour where the game does; texts through
+/// raylib's text drawing with a font loaded the usual way, outlines as the text drawn around itself;
+/// the UI's drawings shape by shape, each as one raylib shape call.
 /// It lights what the game lit per pixel per pixel too, so both draw the same picture.
 /// </summary>
 sealed unsafe class BareReplay : IDisposable
@@ -46,17 +50,23 @@ sealed unsafe class BareReplay : IDisposable
         uniform int lightCount;
         uniform vec4 lightPos[4];
         uniform vec4 lightColor[4];
+        out vec4 fragColor;
+        out float fragFog;
+        #ifdef PIXEL
         out vec3 fragLight;
         out vec3 fragAdd;
-        out float fragFog;
         out vec3 fragPos;
         out vec3 fragNormal;
-        out vec3 fragTint;
+        #endif
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The instance's colour rides in the model matrix's unused bottom row.
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             vec3 wp = world.xyz;
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            vec3 n = normalize(mat3(model) * vertexNormal);
             vec3 v = normalize(viewPos - wp);
             if (dot(n, v) < 0.0) n = -n;
             vec3 light = vec3(1.0);
@@ -79,34 +89,40 @@ sealed unsafe class BareReplay : IDisposable
                 light = mix(vec3(1.0), light, vertexColor.a);
                 add = mix(emission, add, vertexColor.a);
             }
-            fragTint = vertexColor.rgb;
+            vec4 base = vec4(tint.rgb * vertexColor.rgb, tint.a);
+            #ifdef PIXEL
+            fragColor = base;
             fragLight = light;
             fragAdd = add;
             fragPos = wp;
             fragNormal = n;
+            #else
+            fragColor = vec4(base.rgb * light + add, base.a);
+            #endif
             fragFog = fogParams.z * (dot(wp - viewPos, viewDir) * fogParams.x + fogParams.y);
             gl_Position = mvp * world;
         }
         """;
 
     const string Fragment = """
+        in vec4 fragColor;
+        in float fragFog;
+        #ifdef PIXEL
         in vec3 fragLight;
         in vec3 fragAdd;
-        in float fragFog;
         in vec3 fragPos;
         in vec3 fragNormal;
-        in vec3 fragTint;
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
         uniform float unlit;
         uniform int lightCount;
         uniform vec4 lightPos[4];
         uniform vec4 lightColor[4];
+        #endif
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 light = fragLight;
             #ifdef PIXEL
+            vec3 light = fragLight;
             if (unlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
@@ -115,9 +131,11 @@ sealed unsafe class BareReplay : IDisposable
                 if (lightCount > 2) light += pointLight(lightPos[2], lightColor[2], fragPos, n);
                 if (lightCount > 3) light += pointLight(lightPos[3], lightColor[3], fragPos, n);
             }
+            vec3 col = fragColor.rgb * light + fragAdd;
+            #else
+            vec3 col = fragColor.rgb;
             #endif
-            vec3 col = colDiffuse.rgb * fragTint * light + fragAdd;
-            finalColor = vec4(mix(col, fogColor, clamp(fragFog, 0.0, 1.0)), colDiffuse.a);
+            finalColor = vec4(mix(col, fogColor, clamp(fragFog, 0.0, 1.0)), fragColor.a);
         }
         """;
 
@@ -164,14 +182,13 @@ sealed unsafe class BareReplay : IDisposable
         public Look Look = null!;
         public int Cull;
         public bool Transparent;
-        public Color Color;
         public Vector3 Emission;
         public float Unlit;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
     }
 
-    readonly record struct Key(ShapeGeometry Geometry, int Cull, bool Pixel, bool Transparent, uint Rgba, Vector3 Emission, float Unlit);
+    readonly record struct Key(ShapeGeometry Geometry, int Cull, bool Pixel, bool Transparent, Vector3 Emission, float Unlit);
 
     readonly Look _vertexLit = new(false), _pixelLit = new(true);
     readonly Dictionary<ShapeGeometry, Mesh> _meshes = new();
@@ -211,26 +228,25 @@ sealed unsafe class BareReplay : IDisposable
             for (int i = 0; i < batch.Count; i++)
             {
                 int o = i * ShapeInstancer.FloatsPerInstance;
-                var color = new Color(Convert(d[o + 24]), Convert(d[o + 25]), Convert(d[o + 26]), Convert(d[o + 27]));
-                var key = new Key(batch.Geometry, batch.Cull, batch.PixelLit, batch.Transparent,
-                    (uint)(color.R | color.G << 8 | color.B << 16 | color.A << 24), new Vector3(d[o + 28], d[o + 29], d[o + 30]), d[o + 31]);
+                var key = new Key(batch.Geometry, batch.Cull, batch.PixelLit, batch.Transparent, new Vector3(d[o + 28], d[o + 29], d[o + 30]), d[o + 31]);
                 if (!_byKey.TryGetValue(key, out var g))
                 {
                     g = new Group
                     {
                         Mesh = mesh, Look = batch.PixelLit ? _pixelLit : _vertexLit, Cull = batch.Cull, Transparent = batch.Transparent,
-                        Color = color, Emission = key.Emission, Unlit = key.Unlit,
+                        Emission = key.Emission, Unlit = key.Unlit,
                     };
                     _byKey[key] = g;
                 }
                 if (g.Count == 0) _groups.Add(g);
                 if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
-                // The record keeps the rows of the column-vector model matrix, the form raylib takes.
+                // The record keeps the rows of the column-vector model matrix, the form raylib takes; the
+                // bottom row, always 0 0 0 1, carries the colour instead, so one draw covers a mesh.
                 g.Transforms[g.Count++] = new Matrix4x4(
                     d[o], d[o + 1], d[o + 2], d[o + 3],
                     d[o + 4], d[o + 5], d[o + 6], d[o + 7],
                     d[o + 8], d[o + 9], d[o + 10], d[o + 11],
-                    0f, 0f, 0f, 1f);
+                    d[o + 24], d[o + 25], d[o + 26], d[o + 27]);
             }
         }
         // Opaque first, as any 3D program draws them.
@@ -308,7 +324,6 @@ sealed unsafe class BareReplay : IDisposable
             if (g.Cull < 0) Rlgl.DisableBackfaceCulling();
             else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(g.Cull); }
             var look = g.Look;
-            look.Material.Maps[(int)MaterialMapIndex.Albedo].Color = g.Color;
             Raylib.SetShaderValue(look.Shader, look.Emission, g.Emission, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(look.Shader, look.Unlit, g.Unlit, ShaderUniformDataType.Float);
             fixed (Matrix4x4* t = g.Transforms) Raylib.DrawMeshInstanced(g.Mesh, look.Material, t, g.Count);
@@ -341,34 +356,136 @@ sealed unsafe class BareReplay : IDisposable
         }
 
         int next = 0;
+        // Drawings come in either winding.
+        Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < cap.Ui.Count; i++)
         {
             var item = cap.Ui[i];
+            bool clipped = item.Clip.Width > 0f;
+            if (clipped) Raylib.BeginScissorMode((int)item.Clip.X, (int)item.Clip.Y, (int)item.Clip.Width, (int)item.Clip.Height);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(item.Transform);
             switch (item.Kind)
             {
-                case UiItemKind.Rect: Raylib.DrawRectangleRec(item.Box, item.Color); break;
-                case UiItemKind.Rounded: Raylib.DrawRectangleRounded(item.Box, item.Roundness, 8, item.Color); break;
-                case UiItemKind.Circle:
-                    Raylib.DrawCircleV(new Vector2(item.Box.Width * 0.5f, item.Box.Height * 0.5f), MathF.Min(item.Box.Width, item.Box.Height) * 0.5f, item.Color);
+                case UiItemKind.Drawing: DrawDrawing(item); break;
+                case UiItemKind.Sweep: DrawSweep(item); break;
+                case UiItemKind.Sector:
+                {
+                    var b = item.Box;
+                    float r = MathF.Sqrt(b.Width * b.Width + b.Height * b.Height) * 0.5f;
+                    Raylib.DrawCircleSector(new Vector2(b.Width * 0.5f, b.Height * 0.5f), r, -90f, -90f + 360f * item.Sweep, SpritePainter.Segments(r), item.Color);
                     break;
+                }
                 case UiItemKind.Text:
                     if (next < _texts.Count && _texts[next].Item == i)
                     {
+                        var font = item.Bold ? _bold : _regular;
+                        var text = (sbyte*)_texts[next].Text;
                         Raylib.SetTextLineSpacing((int)(item.Size * 0.2f));
-                        Raylib.DrawTextEx(item.Bold ? _bold : _regular, (sbyte*)_texts[next].Text, item.At, item.Size, item.Spacing, item.Color);
+                        if (item.Color2.A > 0)
+                        {
+                            float o = MathF.Max(1.2f, item.Size * 0.06f);
+                            for (int k = 0; k < 8; k++)
+                            {
+                                float a = k * MathF.PI / 4f;
+                                Raylib.DrawTextEx(font, text, item.At + new Vector2(MathF.Cos(a) * o, MathF.Sin(a) * o), item.Size, item.Spacing, item.Color2);
+                            }
+                        }
+                        Raylib.DrawTextEx(font, text, item.At, item.Size, item.Spacing, item.Color);
                         next++;
                     }
                     break;
             }
             Rlgl.PopMatrix();
+            if (clipped) Raylib.EndScissorMode();
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (present) Raylib.EndDrawing();
         else Rlgl.DrawRenderBatchActive();
         Split[0] += t1 - t0;
         Split[1] += t2 - t1;
+    }
+
+    /// <summary>A UI drawing, shape by shape, each one raylib shape call.</summary>
+    static void DrawDrawing(in FrameCapture.UiItem item)
+    {
+        var d = item.Drawing!;
+        var box = item.Box;
+        bool square = d.Frame == DrawingFrame.Square;
+        float unit = MathF.Min(box.Width, box.Height) * 0.5f;
+        Vector2 P(Vector2 v) => square
+            ? new Vector2(box.X + box.Width * 0.5f + v.X * unit, box.Y + box.Height * 0.5f + v.Y * unit)
+            : new Vector2(box.X + v.X * box.Width, box.Y + v.Y * box.Height);
+        Vector2 S(Vector2 v) => square ? v * unit : new Vector2(v.X * box.Width, v.Y * box.Height);
+        for (int i = 0; i < d.Count; i++)
+        {
+            ref readonly var s = ref d[i];
+            var col = SpritePainter.Ink(s.Paint, item.Color, item.Color2, item.Tint);
+            if (col.A == 0 && s.Kind != ShapeKind.Gradient) continue;
+            switch (s.Kind)
+            {
+                case ShapeKind.Rect:
+                {
+                    var p = P(s.A); var z = S(s.B);
+                    Raylib.DrawRectangleRec(new Rectangle(p.X, p.Y, z.X, z.Y), col);
+                    break;
+                }
+                case ShapeKind.Rounded:
+                {
+                    var p = P(s.A); var z = S(s.B);
+                    if (z.X > 0f && z.Y > 0f) Raylib.DrawRectangleRounded(new Rectangle(p.X, p.Y, z.X, z.Y), SpritePainter.Roundness(z.X, z.Y), 8, col);
+                    break;
+                }
+                case ShapeKind.RoundedOutline:
+                {
+                    var p = P(s.A); var z = S(s.B);
+                    if (z.X > 0f && z.Y > 0f)
+                        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(p.X, p.Y, z.X, z.Y), SpritePainter.Roundness(z.X, z.Y), 8, MathF.Max(1.5f, s.Inner * unit), col);
+                    break;
+                }
+                case ShapeKind.Circle:
+                    Raylib.DrawCircleSector(P(s.A), s.Outer * unit, s.Start, s.End, SpritePainter.Segments(s.Outer * unit), col);
+                    break;
+                case ShapeKind.Ring:
+                    Raylib.DrawRing(P(s.A), s.Inner * unit, s.Outer * unit, s.Start, s.End, SpritePainter.Segments(s.Outer * unit), col);
+                    break;
+                case ShapeKind.Triangle:
+                    Raylib.DrawTriangle(P(s.A), P(s.B), P(s.C), col);
+                    break;
+                case ShapeKind.Line:
+                    Raylib.DrawLineEx(P(s.A), P(s.B), MathF.Max(1f, s.Inner * unit), col);
+                    break;
+                case ShapeKind.Fan:
+                    if (s.Points is { Length: >= 2 } rim)
+                        for (int k = 0; k < rim.Length; k++) Raylib.DrawTriangle(P(s.A), P(rim[k]), P(rim[(k + 1) % rim.Length]), col);
+                    break;
+                case ShapeKind.Gradient:
+                {
+                    var bottom = SpritePainter.Ink(s.Paint2, item.Color, item.Color2, item.Tint);
+                    if (col.A == 0 && bottom.A == 0) break;
+                    var p = P(s.A); var z = S(s.B);
+                    Raylib.DrawRectangleGradientV((int)MathF.Round(p.X), (int)MathF.Round(p.Y), (int)MathF.Round(z.X), (int)MathF.Round(z.Y), col, bottom);
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>A dial's first shape swept clockwise from its top over the filled share.</summary>
+    static void DrawSweep(in FrameCapture.UiItem item)
+    {
+        var d = item.Drawing!;
+        ref readonly var s = ref d[0];
+        var col = SpritePainter.Ink(s.Paint, item.Color, item.Color2, 1f);
+        if (col.A == 0) return;
+        var b = item.Box;
+        float unit = MathF.Min(b.Width, b.Height) * 0.5f;
+        var centre = new Vector2(b.X + b.Width * 0.5f + s.A.X * unit, b.Y + b.Height * 0.5f + s.A.Y * unit);
+        float end = -90f + 360f * item.Sweep, outer = s.Outer * unit;
+        if (s.Kind == ShapeKind.Ring) Raylib.DrawRing(centre, s.Inner * unit, outer, -90f, end, SpritePainter.Segments(outer), col);
+        else Raylib.DrawCircleSector(centre, outer, -90f, end, SpritePainter.Segments(outer), col);
     }
 
     /// <summary>Time spent on the 3D view and on the UI, summed over the frames drawn.</summary>

@@ -9,11 +9,12 @@ using Raylib_cs;
 namespace Overtake.Bench;
 
 /// <summary>
-/// Draws a free drive in a window, uncapped, in every environment preset, and after each game frame
-/// lets a bare raylib program draw the very frame the game drew. Both are timed from the start of the
-/// frame until the driver has finished it; one line per preset compares the medians.
+/// Draws a free drive in a window in every environment preset, and after each game frame lets a bare
+/// raylib program draw the very frame the game drew. Both are timed from the start of the frame until
+/// the driver has finished it, uncapped and then paced at 60; one line per preset compares the medians
+/// and says what share of the two pictures differs.
 /// </summary>
-public static class RenderBench
+public static unsafe class RenderBench
 {
     const int Width = 1280, Height = 720;
     const float Frame = 1f / 60f;
@@ -49,6 +50,8 @@ public static class RenderBench
         ui.WaitForFonts();
         using var bare = new BareReplay();
         var view = new CanvasView(Width, Height);
+        // The frame's sound mix, as the game's window has it (silent where no device opens).
+        using var audio = _audio = new AudioMixer();
         var ci = CultureInfo.InvariantCulture;
         int presets = EnvironmentPresets.All.Count;
         for (int env = 0; env < presets; env++)
@@ -65,34 +68,19 @@ public static class RenderBench
             }
             Array.Clear(Split);
             Array.Clear(bare.Split);
-            var game = new double[measured];
-            var plain = new double[measured];
-            for (int i = 0; i < measured; i++)
-            {
-                capture.Begin(Width, Height);
-                capture.Recording = true;
-                long t0 = Stopwatch.GetTimestamp();
-                GameFrame(world, scene, ui, view);
-                long t1 = Stopwatch.GetTimestamp();
-                capture.Recording = false;
-                bare.Prepare(capture);
-                long t2 = Stopwatch.GetTimestamp();
-                bare.Draw(capture);
-                GpuFlush.Finish();
-                long t3 = Stopwatch.GetTimestamp();
-                game[i] = Ms(t0, t1);
-                plain[i] = Ms(t2, t3);
-            }
+            var (game, plain, _, _) = Measure(world, scene, ui, view, bare, capture, measured, capped: false);
             double perFrame = 1000.0 / Stopwatch.Frequency / measured;
             PrintSplit("game", Split, measured);
             Console.Error.WriteLine(string.Format(ci, "  bare split: 3D {0:0.00} ms, UI {1:0.00} ms", bare.Split[0] * perFrame, bare.Split[1] * perFrame));
-            if (shots != null) Shoot(world, scene, ui, view, bare, capture, shots, env);
-            Array.Sort(game);
-            Array.Sort(plain);
-            double g = Median(game), b = Median(plain);
-            Console.WriteLine(string.Format(ci, "render env={0} game_ms={1:0.00} bare_ms={2:0.00} ratio={3:0.00}", env, g, b, g / b));
+            var (cappedGame, cappedPlain, gameCpu, plainCpu) = Measure(world, scene, ui, view, bare, capture, measured, capped: true);
+            double differ = Differ(world, scene, ui, view, bare, capture, shots, env);
+            double g = Median(game), b = Median(plain), cg = Median(cappedGame), cb = Median(cappedPlain);
+            Console.WriteLine(string.Format(ci, "render env={0} game_ms={1:0.00} bare_ms={2:0.00} ratio={3:0.00} capped_ratio={4:0.00} differ={5:0.000}",
+                env, g, b, g / b, cg / cb, differ));
             Console.Error.WriteLine(string.Format(ci, "  {0}: game quartiles {1:0.00}..{2:0.00} ms, bare {3:0.00}..{4:0.00} ms, {5} batches",
                 EnvironmentPresets.All[env].Name, game[measured / 4], game[measured * 3 / 4], plain[measured / 4], plain[measured * 3 / 4], capture.BatchCount));
+            Console.Error.WriteLine(string.Format(ci, "  capped at 60: game {0:0.00} ms, bare {1:0.00} ms; processor per paced frame, waits included: game {2:0.00} ms, bare {3:0.00} ms",
+                cg, cb, gameCpu, plainCpu));
             world.Scenes.LoadImmediately(SceneIndex.Splash);
         }
         ui.Dispose();
@@ -266,12 +254,21 @@ public static class RenderBench
     // Scaled frames keep their own target: one target would give its texture back at every direct frame in between.
     static readonly SceneTarget ScaledTarget = new();
 
-    /// <summary>One frame as the desktop host runs it, without the wait for the frame's turn.</summary>
-    static void GameFrame(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, SceneTarget? target = null)
+    static readonly InputReader Input = new();
+    static AudioMixer? _audio;
+    static Raylib_cs.Image _kept;
+
+    /// <summary>
+    /// One frame as the desktop host runs it, input and sound mix too, without the wait for the
+    /// frame's turn; given keep, the finished picture is read back before it is presented.
+    /// </summary>
+    static void GameFrame(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, SceneTarget? target = null, bool keep = false)
     {
         target ??= Target;
         long t0 = Stopwatch.GetTimestamp();
+        Input.Read(world.HostInput, view, Frame);
         world.Step(Frame);
+        _audio?.Update(world);
         long t1 = Stopwatch.GetTimestamp();
         target.DrawOffscreen(scene, world, Width, Height);
         Raylib.BeginDrawing();
@@ -280,32 +277,101 @@ public static class RenderBench
         long t2 = Stopwatch.GetTimestamp();
         ui.Draw(world, view);
         long t3 = Stopwatch.GetTimestamp();
+        if (keep)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _kept = Raylib.LoadImageFromScreen();
+        }
         Raylib.EndDrawing();
         GpuFlush.Finish();
         long t4 = Stopwatch.GetTimestamp();
         Split[0] += t1 - t0; Split[1] += t2 - t1; Split[2] += t3 - t2; Split[3] += t4 - t3;
     }
 
-    /// <summary>Saves the game's frame and the bare program's copy of it, to compare the two by eye.</summary>
-    static void Shoot(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, BareReplay bare, FrameCapture capture, string dir, int env)
+    static readonly FramePacer Pacer = new();
+
+    /// <summary>
+    /// Game frames, each followed by the bare program drawing the same frame, both timed from the start of
+    /// the frame until the driver has finished it. Capped, each frame then waits for its turn at 60 frames
+    /// a second as the game's window does; the processor time per paced frame (waits included) comes back too.
+    /// </summary>
+    static (double[] Game, double[] Bare, double GameCpu, double BareCpu) Measure(World world, SceneRenderer scene, UiRenderer ui, CanvasView view,
+        BareReplay bare, FrameCapture capture, int frames, bool capped)
     {
-        Directory.CreateDirectory(dir);
+        var game = new double[frames];
+        var plain = new double[frames];
+        double gameCpu = 0, plainCpu = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            capture.Begin(Width, Height);
+            capture.Recording = true;
+            double c0 = ProcessCpuMs();
+            long t0 = Stopwatch.GetTimestamp();
+            GameFrame(world, scene, ui, view);
+            long t1 = Stopwatch.GetTimestamp();
+            capture.Recording = false;
+            if (capped) Pacer.Wait(60);
+            double c1 = ProcessCpuMs();
+            bare.Prepare(capture);
+            double c2 = ProcessCpuMs();
+            long t2 = Stopwatch.GetTimestamp();
+            bare.Draw(capture);
+            GpuFlush.Finish();
+            long t3 = Stopwatch.GetTimestamp();
+            if (capped) Pacer.Wait(60);
+            double c3 = ProcessCpuMs();
+            game[i] = Ms(t0, t1);
+            plain[i] = Ms(t2, t3);
+            gameCpu += c1 - c0;
+            plainCpu += c3 - c2;
+        }
+        Array.Sort(game);
+        Array.Sort(plain);
+        return (game, plain, gameCpu / frames, plainCpu / frames);
+    }
+
+    /// <summary>
+    /// The share of pixels where the game's frame and the bare program's copy of it differ by more than a
+    /// rounding (any channel off by more than 16 of 255); both frames are read back from the window.
+    /// Given a folder, both are saved there too.
+    /// </summary>
+    static double Differ(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, BareReplay bare, FrameCapture capture, string? dir, int env)
+    {
         capture.Begin(Width, Height);
         capture.Recording = true;
-        world.Step(Frame);
-        Raylib.BeginDrawing();
-        scene.Draw(world, Width, Height);
-        ui.Draw(world, view);
-        Rlgl.DrawRenderBatchActive();
-        Save(Path.Combine(dir, $"game-{env}.png"));
-        Raylib.EndDrawing();
+        GameFrame(world, scene, ui, view, keep: true);
         capture.Recording = false;
+        var game = _kept;
         bare.Prepare(capture);
-        bare.Draw(capture);
-        // The bare frame was presented: draw it once more and read it before presenting.
         bare.Draw(capture, present: false);
-        Save(Path.Combine(dir, $"bare-{env}.png"));
+        var plain = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
+        long differ = 0, total = (long)game.Width * game.Height;
+        // Where they differ, in white on black, to see what the bare program misses.
+        var marks = Raylib.GenImageColor(game.Width, game.Height, new Raylib_cs.Color(0, 0, 0, 255));
+        if (game.Width == plain.Width && game.Height == plain.Height)
+        {
+            byte* a = (byte*)game.Data, b = (byte*)plain.Data, m = (byte*)marks.Data;
+            for (long p = 0; p < total; p++)
+            {
+                long o = p * 4;
+                if (Math.Abs(a[o] - b[o]) <= 16 && Math.Abs(a[o + 1] - b[o + 1]) <= 16 && Math.Abs(a[o + 2] - b[o + 2]) <= 16) continue;
+                differ++;
+                m[o] = m[o + 1] = m[o + 2] = 255;
+            }
+        }
+        else differ = total;
+        if (dir != null)
+        {
+            Directory.CreateDirectory(dir);
+            Raylib.ExportImage(game, Path.Combine(dir, $"game-{env}.png"));
+            Raylib.ExportImage(plain, Path.Combine(dir, $"bare-{env}.png"));
+            Raylib.ExportImage(marks, Path.Combine(dir, $"differ-{env}.png"));
+        }
+        Raylib.UnloadImage(marks);
+        Raylib.UnloadImage(game);
+        Raylib.UnloadImage(plain);
+        return total == 0 ? 0 : (double)differ / total;
     }
 
     static void Save(string path)

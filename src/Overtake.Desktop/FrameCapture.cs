@@ -1,12 +1,14 @@
 using System.Numerics;
+using Overtake.Engine;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Overtake.Desktop;
 
 /// <summary>
 /// A copy of what one frame drew, kept so that another program can draw the same picture: the camera,
 /// the sky, the lighting, every batch of shape instances, the glows, the speed streaks and the UI's
-/// rectangles and texts. The renderers fill it while <see cref="Recording"/> is set; the buffers are
+/// drawings and texts. The renderers fill it while <see cref="Recording"/> is set; the buffers are
 /// reused from frame to frame.
 /// </summary>
 sealed class FrameCapture
@@ -31,8 +33,11 @@ sealed class FrameCapture
         public UiItemKind Kind;
         public Matrix4x4 Transform;
         public Rectangle Box;
-        public float Roundness;
-        public Color Color;
+        public Color Color, Color2;
+        public UiDrawing? Drawing;
+        public float Tint, Sweep;
+        /// <summary>The window rectangle the item was clipped to (empty: none).</summary>
+        public Rectangle Clip;
         public string? Text;
         public bool Bold;
         public float Size, Spacing;
@@ -102,4 +107,4 @@ sealed class FrameCapture
     }
 }
 
-enum UiItemKind { Rect, Rounded, Circle, Text }
+enum UiItemKind { Drawing, Sweep, Sector, Text }

@@ -100,7 +100,7 @@ static class SpritePainter
     }
 
     /// <summary>The colour a paint gives with the image's colours.</summary>
-    static RColor Ink(in ShapePaint paint, RColor c, RColor c2, float tint)
+    internal static RColor Ink(in ShapePaint paint, RColor c, RColor c2, float tint)
     {
         var ink = paint.Ink;
         if (ink == ShapeInk.Second)

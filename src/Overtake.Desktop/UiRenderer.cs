@@ -113,12 +113,12 @@ sealed unsafe class UiRenderer : IDisposable
     {
         var c = Convert.Tinted(img.Color, img.Tint, alpha);
         if (c.A == 0 && img.SecondaryColor.A <= 0f) return;
-        if (Capture is { Recording: true } cap) Record(cap, img.Sprite, w, h, c);
         var c2 = Convert.Tinted(img.SecondaryColor, img.Tint, alpha);
         var d = img.Sprite;
         if (img.Type != ImageType.Filled || img.FillAmount >= 0.999f)
         {
             SpritePainter.Draw(d, 0f, 0f, w, h, c, c2, img.Tint);
+            Record(d, new Rectangle(0f, 0f, w, h), c, c2, img.Tint);
             return;
         }
         float fill = img.FillAmount;
@@ -143,10 +143,12 @@ sealed unsafe class UiRenderer : IDisposable
         {
             // A lone box-filling shape shrinks exactly, even when rotated.
             SpritePainter.Draw(d, x, y, cw, ch, c, c2, tint);
+            Record(d, new Rectangle(x, y, cw, ch), c, c2, tint);
             return;
         }
-        BeginClip(m, x, y, cw, ch);
+        var clip = BeginClip(m, x, y, cw, ch);
         SpritePainter.Draw(d, 0f, 0f, w, h, c, c2, tint);
+        Record(d, new Rectangle(0f, 0f, w, h), c, c2, tint, clip);
         EndClip();
     }
 
@@ -155,12 +157,15 @@ sealed unsafe class UiRenderer : IDisposable
         if (d.IsDial)
         {
             SpritePainter.DrawSweep(d, w, h, c, c2, fill);
+            Record(d, new Rectangle(0f, 0f, w, h), c, c2, 1f, sweep: fill);
             return;
         }
         var centre = new Vector2(w * 0.5f, h * 0.5f);
-        BeginClip(m, 0f, 0f, w, h);
+        var clip = BeginClip(m, 0f, 0f, w, h);
         float big = MathF.Sqrt(w * w + h * h) * 0.5f;
         Raylib.DrawCircleSector(centre, big, -90f, -90f + 360f * fill, SpritePainter.Segments(big), c);
+        if (Capture is { Recording: true } cap)
+            cap.Ui.Add(new FrameCapture.UiItem { Kind = UiItemKind.Sector, Transform = _current, Box = new Rectangle(0f, 0f, w, h), Color = c, Sweep = fill, Clip = clip });
         EndClip();
     }
 
@@ -253,21 +258,28 @@ sealed unsafe class UiRenderer : IDisposable
         }
         Raylib.DrawTextEx(font, nt.Pointer, new Vector2(x, y), size, spacing, col);
         if (Capture is { Recording: true } cap)
+        {
+            bool baked = font.Recs == _fonts.RegularOutlined.Recs || font.Recs == _fonts.BoldOutlined.Recs;
             cap.Ui.Add(new FrameCapture.UiItem
             {
                 Kind = UiItemKind.Text, Transform = _current, Text = new string((sbyte*)nt.Pointer),
                 Bold = font.Recs == _fonts.Bold.Recs || font.Recs == _fonts.BoldOutlined.Recs,
                 Size = size, Spacing = spacing, At = new Vector2(x, y), Color = col,
+                // The outline the outlined faces carry, else the one drawn around the text.
+                Color2 = baked ? Convert.WithAlpha(UiFonts.BakedOutline, UiFonts.BakedOutline.A / 255f * (col.A / 255f)) : outline,
             });
+        }
     }
 
-    /// <summary>An image as the plain shape nearest to it: a rectangle, a rounded one or a disc.</summary>
-    void Record(FrameCapture cap, UiDrawing d, float w, float h, RColor c)
+    /// <summary>Copies a drawing drawn in a box to the capture, if it records.</summary>
+    void Record(UiDrawing d, Rectangle box, RColor c, RColor c2, float tint, Rectangle clip = default, float sweep = -1f)
     {
-        var kind = d.FillsBox && d[0].Kind != ShapeKind.Rounded ? UiItemKind.Rect
-            : d.IsDial ? UiItemKind.Circle
-            : UiItemKind.Rounded;
-        cap.Ui.Add(new FrameCapture.UiItem { Kind = kind, Transform = _current, Box = new Rectangle(0, 0, w, h), Roundness = SpritePainter.Roundness(w, h), Color = c });
+        if (Capture is not { Recording: true } cap) return;
+        cap.Ui.Add(new FrameCapture.UiItem
+        {
+            Kind = sweep >= 0f ? UiItemKind.Sweep : UiItemKind.Drawing, Transform = _current, Box = box,
+            Drawing = d, Color = c, Color2 = c2, Tint = tint, Clip = clip, Sweep = sweep,
+        });
     }
 
     void DrawGui(ImmediateGui gui)
@@ -366,8 +378,8 @@ sealed unsafe class UiRenderer : IDisposable
 
     static void Pop() => Rlgl.PopMatrix();
 
-    /// <summary>Clips to a box's window-space bounds (exact when the element is not rotated).</summary>
-    void BeginClip(Matrix3x2 m, float x, float y, float w, float h)
+    /// <summary>Clips to a box's window-space bounds (exact when the element is not rotated); returns the clip.</summary>
+    Rectangle BeginClip(Matrix3x2 m, float x, float y, float w, float h)
     {
         var a = Vector2.Transform(new Vector2(x, y), m);
         var b = Vector2.Transform(new Vector2(x + w, y), m);
@@ -378,7 +390,9 @@ sealed unsafe class UiRenderer : IDisposable
         float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
         float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         int ix = (int)MathF.Floor(minX), iy = (int)MathF.Floor(minY);
-        Raylib.BeginScissorMode(ix, iy, Math.Max(0, (int)MathF.Ceiling(maxX) - ix), Math.Max(0, (int)MathF.Ceiling(maxY) - iy));
+        int cw = Math.Max(0, (int)MathF.Ceiling(maxX) - ix), ch = Math.Max(0, (int)MathF.Ceiling(maxY) - iy);
+        Raylib.BeginScissorMode(ix, iy, cw, ch);
+        return new Rectangle(ix, iy, cw, ch);
     }
 
     static void EndClip() => Raylib.EndScissorMode();
