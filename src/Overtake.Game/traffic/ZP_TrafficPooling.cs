@@ -195,10 +195,11 @@ public class ZP_TrafficPooling : Component
     {
         if (reference == null) return;
         var go = realignableObject.GameObject;
-        if (!go.ActiveSelf) go.SetActive(true);
-
-        var body = go.GetComponentInChildren<BoxCollider>();
-        if (body != null) body.Enabled = true;
+        // A waiting vehicle is placed and checked where it waits, and switched on only if it fits:
+        // switching a whole vehicle on to find it overlapping and off again costs the most of a
+        // crowded pool's frame, and leaves it as it would have been.
+        bool waiting = !go.ActiveSelf && realignableObject.triggerCollider != null;
+        if (!waiting) WakeUp(go);
 
         int lane = Random.Range(0, lines.Length);
         realignableObject.currentLine = lane;
@@ -214,7 +215,19 @@ public class ZP_TrafficPooling : Component
         var handler = ZP_PlayerHandler.GetInstance(World);
         if (GameObject.ActiveInHierarchy && (handler == null || !handler.gameOver)) go.SendMessage("OnReAligned");
 
-        if (CheckIfClipping(realignableObject.triggerCollider)) go.SetActive(false);
+        bool clipping = CheckIfClipping(realignableObject.triggerCollider);
+        if (!waiting)
+        {
+            if (clipping) go.SetActive(false);
+        }
+        else if (!clipping) WakeUp(go);
+    }
+
+    static void WakeUp(GameObject go)
+    {
+        if (!go.ActiveSelf) go.SetActive(true);
+        var body = go.GetComponentInChildren<BoxCollider>();
+        if (body != null) body.Enabled = true;
     }
 
     void Orient(Transform t, float x)
