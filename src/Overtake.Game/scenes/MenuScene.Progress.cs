@@ -9,11 +9,12 @@ public static partial class MenuScene
     static void BuildProgressPanels(Transform root, ZP_MainMenuHandler h)
     {
         var main = h.mainMenu!.Transform;
-        var size = new Vector2(200, 76);
-        var goals = UiBuilder.Button(main, "GoalsButton", "GOALS", UiBuilder.MiddleLeft, new Vector2(436, -60), size, onClick: h.GoalsButton,
+        // Under the coins, clear of the car on its turntable.
+        var size = new Vector2(210, 60);
+        var goals = UiBuilder.Button(main, "GoalsButton", "GOALS", UiBuilder.TopRight, new Vector2(-24, -96), size, onClick: h.GoalsButton,
             color: Theme.ButtonSecondary, fontSize: 26f);
         h.goalsLabel = goals.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
-        UiBuilder.Button(main, "StatsButton", "STATISTICS", UiBuilder.MiddleLeft, new Vector2(436, -148), size, onClick: h.StatsButton,
+        UiBuilder.Button(main, "StatsButton", "STATISTICS", UiBuilder.TopRight, new Vector2(-24, -166), size, onClick: h.StatsButton,
             color: Theme.ButtonSecondary, fontSize: 24f);
         h.goalsMenu = BuildGoals(root, h);
         h.statsMenu = BuildStats(root, h);
