@@ -16,6 +16,8 @@ sealed class DisplayConnection : IDisposable
     [DllImport("libX11.so.6")]
     static extern int XCloseDisplay(nint display);
 
+    const string NoX11 = "cannot load libX11 (libX11.so.6): install libx11-6, or use --headless";
+
     nint _display;
 
     DisplayConnection(nint display) => _display = display;
@@ -36,7 +38,7 @@ sealed class DisplayConnection : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            error = "cannot load libX11 (libX11.so.6): install libx11-6, or use --headless";
+            error = NoX11;
             return null;
         }
     }
@@ -53,7 +55,7 @@ sealed class DisplayConnection : IDisposable
                 ? "no display to open a window on (use --headless, or run under a display server)"
                 : "no X display: Overtake needs X11 or XWayland, and only a Wayland display is set (start XWayland, or use --headless)";
         }
-        if (!canLoad("libX11.so.6")) return "cannot load libX11 (libX11.so.6): install libx11-6, or use --headless";
+        if (!canLoad("libX11.so.6")) return NoX11;
         if (!canLoad("libGL.so.1")) return "cannot load OpenGL (libGL.so.1): install libgl1 and libgl1-mesa-dri, or use --headless";
         return null;
     }

@@ -54,15 +54,24 @@ public sealed class Transform
             return;
         }
         _parent.GetWorldPose(out var pp, out var pr, out var ps);
-        Compose(pp, pr, ps, out position, out rotation, out scale);
+        Compose(pp, pr, ps, LocalPosition, LocalRotation, out position, out rotation, out scale);
     }
 
-    /// <summary>This transform's pose under a parent pose.</summary>
-    void Compose(Vector3 pp, Quaternion pr, Vector3 ps, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    /// <summary>This transform's pose, at a local position and rotation, under a parent pose.</summary>
+    void Compose(Vector3 pp, Quaternion pr, Vector3 ps, Vector3 localPosition, Quaternion localRotation,
+        out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
-        position = pp + Vector3.Transform(LocalPosition * ps, pr);
-        rotation = pr * LocalRotation;
+        position = pp + Vector3.Transform(localPosition * ps, pr);
+        rotation = pr * localRotation;
         scale = ps * LocalScale;
+    }
+
+    // The local pose to draw: a rigid body's is blended between its physics steps.
+    void GetDrawnLocalPose(out Vector3 position, out Quaternion rotation)
+    {
+        position = LocalPosition;
+        rotation = LocalRotation;
+        if (Body != null) Body.GetDrawnLocalPose(out position, out rotation);
     }
 
     long _poseStamp = -1;
@@ -81,9 +90,7 @@ public sealed class Transform
     {
         if (_poseStamp != stamp)
         {
-            var localPosition = LocalPosition;
-            var localRotation = LocalRotation;
-            if (Body != null) Body.GetDrawnLocalPose(out localPosition, out localRotation);
+            GetDrawnLocalPose(out var localPosition, out var localRotation);
             if (_parent == null)
             {
                 _posePosition = localPosition;
@@ -93,9 +100,7 @@ public sealed class Transform
             else
             {
                 _parent.GetDrawnPose(stamp, out var pp, out var pr, out var ps);
-                _posePosition = pp + Vector3.Transform(localPosition * ps, pr);
-                _poseRotation = pr * localRotation;
-                _poseScale = ps * LocalScale;
+                Compose(pp, pr, ps, localPosition, localRotation, out _posePosition, out _poseRotation, out _poseScale);
             }
             _poseStamp = stamp;
         }
@@ -109,19 +114,14 @@ public sealed class Transform
     {
         get
         {
-            var local = LocalPosition;
-            if (Body != null) Body.GetDrawnLocalPose(out local, out _);
-            if (_parent == null) return local;
-            _parent.GetDrawnWorldPose(out var pp, out var pr, out var ps);
-            return pp + Vector3.Transform(local * ps, pr);
+            GetDrawnWorldPose(out var position, out _, out _);
+            return position;
         }
     }
 
     void GetDrawnWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
-        var localPosition = LocalPosition;
-        var localRotation = LocalRotation;
-        if (Body != null) Body.GetDrawnLocalPose(out localPosition, out localRotation);
+        GetDrawnLocalPose(out var localPosition, out var localRotation);
         if (_parent == null)
         {
             position = localPosition;
@@ -130,9 +130,7 @@ public sealed class Transform
             return;
         }
         _parent.GetDrawnWorldPose(out var pp, out var pr, out var ps);
-        position = pp + Vector3.Transform(localPosition * ps, pr);
-        rotation = pr * localRotation;
-        scale = ps * LocalScale;
+        Compose(pp, pr, ps, localPosition, localRotation, out position, out rotation, out scale);
     }
 
     /// <summary>World position.</summary>

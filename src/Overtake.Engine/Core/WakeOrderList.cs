@@ -24,6 +24,18 @@ internal sealed class WakeOrderList<T> where T : Component
         if (_items.Capacity < count) _items.Capacity = Math.Max(count, _items.Capacity * 2);
     }
 
+    /// <summary>Files a member in as it switches on (with room kept for <paramref name="room"/> first) or out as it switches off.</summary>
+    public void Set(T c, bool member, int room = 0)
+    {
+        if (!member)
+        {
+            Remove(c);
+            return;
+        }
+        Reserve(room);
+        Add(c);
+    }
+
     public void Add(T c)
     {
         int at = FirstAfter(c.WakeOrder - 1);

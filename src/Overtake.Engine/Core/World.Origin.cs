@@ -24,7 +24,7 @@ public sealed partial class World
         {
             var go = _objects[i];
             var t = go.Transform;
-            if (go.Destroyed || t.Parent != null || go.GetComponent<RectTransform>() != null) continue;
+            if (go.Destroyed || t.Parent != null || go.Rect != null) continue;
             var p = t.LocalPosition;
             p.Z -= by;
             t.LocalPosition = p;

@@ -297,12 +297,6 @@ public sealed partial class World
         c.ActivationChanged(active);
     }
 
-    static void Flip(WakeOrderList<Component> list, Component c, bool active)
-    {
-        if (active) list.Add(c);
-        else list.Remove(c);
-    }
-
     void RunStarts()
     {
         // Start may wake new objects; they start in this same pass.
@@ -363,10 +357,10 @@ public sealed partial class World
     void ActivationFlippedLists(Component c, bool active)
     {
         var hooks = c.Hooks;
-        if ((hooks & HookMask.Update) != 0) Flip(_updaters, c, active);
-        if ((hooks & HookMask.FixedUpdate) != 0) Flip(_fixedUpdaters, c, active);
-        if ((hooks & HookMask.LateUpdate) != 0) Flip(_lateUpdaters, c, active);
-        if ((hooks & HookMask.OnGUI) != 0) Flip(_guiUsers, c, active);
+        if ((hooks & HookMask.Update) != 0) _updaters.Set(c, active);
+        if ((hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Set(c, active);
+        if ((hooks & HookMask.LateUpdate) != 0) _lateUpdaters.Set(c, active);
+        if ((hooks & HookMask.OnGUI) != 0) _guiUsers.Set(c, active);
     }
 
     static void RemoveDestroyed(List<Component> list)

@@ -72,19 +72,10 @@ public sealed partial class PhysicsWorld
         _activeColliders.Remove(c);
     }
 
-    internal void ColliderActivationChanged(Collider c, bool active)
-    {
-        if (!active) { _activeColliders.Remove(c); return; }
-        _activeColliders.Reserve(_colliders.Count);
-        _activeColliders.Add(c);
-    }
+    // Room for every registered one, so switching the rest on later grows nothing.
+    internal void ColliderActivationChanged(Collider c, bool active) => _activeColliders.Set(c, active, _colliders.Count);
 
-    internal void BodyActivationChanged(Rigidbody b, bool active)
-    {
-        if (!active) { _activeBodies.Remove(b); return; }
-        _activeBodies.Reserve(_bodies.Count);
-        _activeBodies.Add(b);
-    }
+    internal void BodyActivationChanged(Rigidbody b, bool active) => _activeBodies.Set(b, active, _bodies.Count);
 
     internal void AddBody(Rigidbody b)
     {

@@ -11,7 +11,7 @@ namespace Overtake.Engine;
 public static class BoundedFile
 {
     const int ONonBlock = 0x800, OCloExec = 0x80000;
-    const int AtEmptyPath = 0x1000, StatxType = 0x1, StatxSize = 0x200;
+    const int AtEmptyPath = 0x1000, StatxType = 0x1;
     const int ModeOffset = 28, TypeMask = 0xF000, Regular = 0x8000, Folder = 0x4000;
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
@@ -74,7 +74,7 @@ public static class BoundedFile
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
-            int type = TypeOf(fd);
+            int type = TypeAt(fd, "", AtEmptyPath);
             if (type == Folder) throw new FileRefusedException("it is a folder");
             if (type >= 0 && type != Regular) throw new FileRefusedException("it is not a regular file (a device, FIFO or socket)");
         }
@@ -86,13 +86,24 @@ public static class BoundedFile
         return handle;
     }
 
-    // The file type bits of an open file, or -1 where the system cannot say.
-    static unsafe int TypeOf(int fd)
+    const int AtCurrentFolder = -100;
+
+    /// <summary>Whether something that is neither a regular file nor a folder (a device, FIFO or socket)
+    /// stands at a path, following links: opening one to write can wait forever.</summary>
+    public static bool IsSpecial(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        int type = TypeAt(AtCurrentFolder, path, 0);
+        return type >= 0 && type != Regular && type != Folder;
+    }
+
+    // The file type bits statx reports for a path (from a folder or an open file), or -1 where it cannot say.
+    static unsafe int TypeAt(int dirfd, string path, int flags)
     {
         byte* buffer = stackalloc byte[256];
         try
         {
-            if (CStatx(fd, "", AtEmptyPath, StatxType | StatxSize, buffer) != 0) return -1;
+            if (CStatx(dirfd, path, flags, StatxType, buffer) != 0) return -1;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -101,31 +112,10 @@ public static class BoundedFile
         return *(ushort*)(buffer + ModeOffset) & TypeMask;
     }
 
-    const int AtCurrentFolder = -100;
-
-    /// <summary>Whether something that is neither a regular file nor a folder (a device, FIFO or socket)
-    /// stands at a path, following links: opening one to write can wait forever.</summary>
-    public static unsafe bool IsSpecial(string path)
-    {
-        if (!OperatingSystem.IsLinux()) return false;
-        byte* buffer = stackalloc byte[256];
-        try
-        {
-            if (CStatx(AtCurrentFolder, path, 0, StatxType, buffer) != 0) return false;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-        int type = *(ushort*)(buffer + ModeOffset) & TypeMask;
-        return type != Regular && type != Folder;
-    }
-
     static SafeFileHandle OpenManaged(string path)
     {
         if (Directory.Exists(path)) throw new FileRefusedException("it is a folder");
-        var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return handle;
+        return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Overtake.Engine;
@@ -199,14 +200,14 @@ public sealed class UiFocus
         bool fromGone = from == null || !from.IsAlive || !from.IsActiveAndEnabled;
         var opener = from != null ? from.Opener : _goneOpener;
         _goneOpener = null;
-        if (fromGone && opener != null && opener.IsAlive && opener.Transform.IsChildOf(to.Transform) && IsWalkable(opener))
+        if (fromGone && WalkableIn(opener, to))
         {
             if (from != null) from.Opener = null;
             Focused = opener;
             return;
         }
         // A panel that placed the focus itself keeps it.
-        if (Focused != null && Focused.IsAlive && Focused.Transform.IsChildOf(to.Transform) && IsWalkable(Focused)) return;
+        if (WalkableIn(Focused, to)) return;
         to.Opener = from != null && Focused != null && Focused.IsAlive && Focused.Transform.IsChildOf(from.Transform) ? Focused : null;
         CollectCandidates(to);
         Focused = DefaultOf(to);
@@ -321,6 +322,10 @@ public sealed class UiFocus
     }
 
     /// <summary>Shown, interactable and the first thing the pointer would hit at its centre.</summary>
+    // The cheap checks first: a hit test is the dear one.
+    bool WalkableIn([NotNullWhen(true)] Component? c, FocusScope scope) =>
+        c != null && c.IsAlive && c.Transform.IsChildOf(scope.Transform) && IsWalkable(c);
+
     bool IsWalkable(Component c)
     {
         if (!c.IsAlive || !c.IsActiveAndEnabled) return false;
