@@ -38,16 +38,7 @@ public class GoalWatcher : Component
         string date = DailyRun.Today();
         DailyChallenges.Of(date, _challenges);
         for (int i = 0; i < _goalSaid.Length; i++) _goalSaid[i] = Goals.IsDone(Settings, i);
-        // A notice is shown and hidden once now: its texts grow to the longest notice and its code runs
-        // once, so saying one mid-drive allocates nothing.
-        if (_banner?.box != null && !_banner.Showing)
-        {
-            string longest = new('W', LongestNotice);
-            _banner.Show(longest, longest);
-            _banner.box.SetActive(false);
-            _banner.title?.SetText("");
-            _banner.detail?.SetText("");
-        }
+        _banner?.Prepare(LongestNotice);
         int done = DailyChallenges.DoneMask(Settings, date);
         for (int i = 0; i < _challengeSaid.Length; i++) _challengeSaid[i] = (done & (1 << i)) != 0;
     }
