@@ -68,14 +68,6 @@ public static class PadBindings
     /// <summary>Whether an action's pad input is held.</summary>
     public static bool Held(InputState input, SettingsStore settings, DriveAction action) => IsHeld(input, Get(settings, action));
 
-    /// <summary>The pad input held now, other than the menus' own B; None when there is none (a panel waiting for a button reads it).</summary>
-    public static PadInput AnyHeld(InputState input)
-    {
-        for (var p = PadInput.A; p < PadInput.Count; p++)
-            if (IsHeld(input, p)) return p;
-        return PadInput.None;
-    }
-
     /// <summary>Whether the menus keep a pad input for themselves (B goes back in every menu).</summary>
     public static bool IsReserved(PadInput pad) => pad is PadInput.None or PadInput.Count or PadInput.B;
 

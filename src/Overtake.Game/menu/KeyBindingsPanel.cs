@@ -229,10 +229,10 @@ public sealed class KeyBindingsPanel : Component
                 Theme.Text, TextAnchor.MiddleLeft, bold: true);
             var b = UiBuilder.Button(box, "Key" + i, "", UiBuilder.TopLeft, new Vector2(x + 186, y), new Vector2(130, 48), () => keys.Listen(action),
                 Theme.ButtonSecondary, 20f);
-            keys.keyTexts[i] = b.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+            keys.keyTexts[i] = UiBuilder.LabelOf(b);
             var pad = UiBuilder.Button(box, "Pad" + i, "", UiBuilder.TopLeft, new Vector2(x + 322, y), new Vector2(130, 48), () => keys.ListenPad(action),
                 Theme.ButtonSecondary, 18f);
-            keys.padTexts[i] = pad.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+            keys.padTexts[i] = UiBuilder.LabelOf(pad);
         }
         keys.message = UiBuilder.Text(box, "Message", "", UiBuilder.BottomCenter, new Vector2(0, 84), new Vector2(940, 36), 22f, Theme.Gold);
         UiBuilder.Button(box, "ResetKeysButton", "RESET KEYS", UiBuilder.BottomCenter, new Vector2(-250, 18), new Vector2(220, 56), keys.ResetKeys,

@@ -29,7 +29,7 @@ public sealed class SettingToggle : Component
         toggle.onLabel = name + " ON";
         toggle.offLabel = name + " OFF";
         toggle.face = button.GameObject.GetComponent<Image>();
-        toggle.state = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        toggle.state = UiBuilder.LabelOf(button);
         button.AddListener(toggle.Toggle);
         return toggle;
     }

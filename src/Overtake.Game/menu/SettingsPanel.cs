@@ -33,7 +33,7 @@ public sealed class SettingsPanel : Component
         toggle.changed = changed;
         toggle.defaultOn = defaultOn;
         toggle.face = button.GameObject.GetComponent<Image>();
-        toggle.state = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        toggle.state = UiBuilder.LabelOf(button);
         toggle.tick = UiBuilder.Image(button.GameObject.Transform, "Tick", UiBuilder.MiddleLeft, new Vector2(14, 0), new Vector2(26, 26),
             Theme.Text, Icons.Check).GameObject;
         button.AddListener(toggle.Toggle);

@@ -14,7 +14,6 @@ public class GoalWatcher : Component
     ZP_GamePlayHandler? _manager;
     NoticeBanner? _banner;
     PlayMode _mode;
-    string _date = "";
     readonly int[] _challenges = new int[DailyChallenges.PerDay];
     readonly bool[] _goalSaid = new bool[Goals.All.Count];
     readonly bool[] _challengeSaid = new bool[DailyChallenges.PerDay];
@@ -30,32 +29,17 @@ public class GoalWatcher : Component
         return n;
     }
 
-    /// <summary>Goals and challenges said so far in this drive.</summary>
-    public int Said { get; private set; }
-
-    /// <summary>The date whose challenges the drive counts toward, taken when it starts.</summary>
-    public string Date => _date;
-
     protected override void Start()
     {
         _manager = ZP_GamePlayHandler.GetInstance(World);
         _handler = _manager?.PlayerHandler;
         _banner = World.FindObjectOfType<NoticeBanner>();
         _mode = PlayModes.Read(Settings);
-        _date = DailyRun.Today();
-        DailyChallenges.Of(_date, _challenges);
+        string date = DailyRun.Today();
+        DailyChallenges.Of(date, _challenges);
         for (int i = 0; i < _goalSaid.Length; i++) _goalSaid[i] = Goals.IsDone(Settings, i);
-        // A notice is shown and hidden once now: its texts grow to the longest notice and its code runs
-        // once, so saying one mid-drive allocates nothing.
-        if (_banner?.box != null && !_banner.Showing)
-        {
-            string longest = new('W', LongestNotice);
-            _banner.Show(longest, longest);
-            _banner.box.SetActive(false);
-            _banner.title?.SetText("");
-            _banner.detail?.SetText("");
-        }
-        int done = DailyChallenges.DoneMask(Settings, _date);
+        _banner?.Prepare(LongestNotice);
+        int done = DailyChallenges.DoneMask(Settings, date);
         for (int i = 0; i < _challengeSaid.Length; i++) _challengeSaid[i] = (done & (1 << i)) != 0;
     }
 
@@ -74,26 +58,17 @@ public class GoalWatcher : Component
             var g = goals[i];
             if (_goalSaid[i] || !g.OfOneDrive || Goals.OfDrive(f, g.Measure) < g.Target || BannerBusy) continue;
             _goalSaid[i] = true;
-            Say(g.Title, g.RewardText);
+            _banner?.Show(g.Title, g.RewardText);
         }
         for (int i = 0; i < _challenges.Length; i++)
         {
             var c = DailyChallenges.Pool[_challenges[i]];
             if (_challengeSaid[i] || Goals.OfDrive(f, c.Measure) < c.Target || BannerBusy) continue;
             _challengeSaid[i] = true;
-            Say(c.Title, c.RewardText);
+            _banner?.Show(c.Title, c.RewardText);
         }
     }
 
     // One notice at a time: what is reached while one shows waits for it to go.
     bool BannerBusy => _banner != null && _banner.Showing;
-
-    void Say(string title, string detail)
-    {
-        Said++;
-        _banner?.Show(title, detail);
-    }
-
-    /// <summary>The watcher of a world's drive, if any.</summary>
-    public static GoalWatcher? Find(World world) => world.FindObjectOfType<GoalWatcher>(true);
 }

@@ -257,7 +257,7 @@ public static partial class DriveScene
         content.SetActive(false);
         panel.content = content;
         panel.totalCash = totalCash;
-        panel.restartLabel = restart.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        panel.restartLabel = UiBuilder.LabelOf(restart);
         panel.levelCash = levelCash;
         panel.earnedCash = earnedCash;
         return nextLevel;

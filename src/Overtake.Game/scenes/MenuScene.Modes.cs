@@ -184,7 +184,7 @@ public static partial class MenuScene
             int mode = i;
             var b = UiBuilder.Button(t, "TrafficMode" + i, modes[i], UiBuilder.BottomCenter, new Vector2(-250 + i * 250, 84),
                 new Vector2(230, 62), onClick: () => h.SelectTrafficMode(mode), color: Color.White, fontSize: 24f);
-            b.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = DarkText;
+            UiBuilder.LabelOf(b).Color = DarkText;
             h.trafficModes.Add(b.GameObject);
         }
         h.trafficModeCheckColor = Theme.Accent;
@@ -208,8 +208,8 @@ public static partial class MenuScene
 
         var buy = UiBuilder.Button(t, "Lock", "$0", UiBuilder.BottomCenter, new Vector2(0, 20), new Vector2(240, 62),
             onClick: () => h.BuyWeather(index), color: Theme.Gold, fontSize: 28f);
-        var priceText = buy.GameObject.Transform.GetChild(0).GameObject;
-        priceText.GetComponent<Text>()!.Color = DarkText;
+        var priceText = UiBuilder.LabelOf(buy);
+        priceText.Color = DarkText;
         priceText.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(18, 0);
         UiBuilder.Image(buy.GameObject.Transform, "LockIcon", UiBuilder.MiddleLeft, new Vector2(18, 0), new Vector2(34, 34), DarkText, sprite: Icons.Lock);
         PriceCoin(buy.GameObject.Transform, new Vector2(-16, 0));

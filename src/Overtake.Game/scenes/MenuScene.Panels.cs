@@ -52,8 +52,8 @@ public static partial class MenuScene
 
         var buy = UiBuilder.Button(t, "BuyCarButton", "BUY FOR: $0", UiBuilder.BottomCenter, new Vector2(150, 96), new Vector2(360, 78),
             onClick: h.BuyCar, color: Theme.Gold, fontSize: 30f);
-        var price = buy.GameObject.Transform.GetChild(0).GameObject;
-        price.GetComponent<Text>()!.Color = DarkText;
+        var price = UiBuilder.LabelOf(buy);
+        price.Color = DarkText;
         // Moved left a little to leave the coin its room.
         price.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-22, 0);
         PriceCoin(buy.GameObject.Transform, new Vector2(-16, 0));
@@ -132,7 +132,7 @@ public static partial class MenuScene
                 row.marks[m] = UiBuilder.Image(t, "Level" + k + "_" + m, UiBuilder.TopLeft, new Vector2(130 + m * 14, y - 12), new Vector2(10, 5), Theme.TextMuted);
             row.buy = UiBuilder.Button(t, "Upgrade" + k + "Button", "$0", UiBuilder.TopRight, new Vector2(-12, y + 20), new Vector2(82, 40),
                 onClick: () => upgrades.Buy(track), color: Theme.Gold, fontSize: 17f);
-            row.price = row.buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+            row.price = UiBuilder.LabelOf(row.buy);
             row.price!.Color = DarkText;
             // The figure moves left to make room for the button.
             amounts[k].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-100, y + 18);

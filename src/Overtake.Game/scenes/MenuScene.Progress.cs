@@ -13,7 +13,7 @@ public static partial class MenuScene
         var size = new Vector2(210, 60);
         var goals = UiBuilder.Button(main, "GoalsButton", "GOALS", UiBuilder.TopRight, new Vector2(-24, -96), size, onClick: h.GoalsButton,
             color: Theme.ButtonSecondary, fontSize: 26f);
-        h.goalsLabel = goals.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        h.goalsLabel = UiBuilder.LabelOf(goals);
         UiBuilder.Button(main, "StatsButton", "STATISTICS", UiBuilder.TopRight, new Vector2(-24, -166), size, onClick: h.StatsButton,
             color: Theme.ButtonSecondary, fontSize: 24f);
         h.goalsMenu = BuildGoals(root, h);
@@ -46,7 +46,7 @@ public static partial class MenuScene
             color: Theme.ButtonSecondary, fontSize: 28f);
         goals.claimButton = UiBuilder.Button(t, "ClaimButton", "CLAIM", UiBuilder.BottomCenter, new Vector2(60, 18), new Vector2(300, 58),
             onClick: goals.Claim, color: Theme.Gold, fontSize: 24f);
-        goals.claimLabel = goals.claimButton.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        goals.claimLabel = UiBuilder.LabelOf(goals.claimButton);
         goals.claimLabel!.Color = DarkText;
         var back = UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomRight, new Vector2(-30, 18), new Vector2(180, 58),
             onClick: h.ProgressBackButton, color: Theme.ButtonSecondary, fontSize: 24f);

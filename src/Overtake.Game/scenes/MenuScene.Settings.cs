@@ -47,18 +47,13 @@ public static partial class MenuScene
             color: Theme.ButtonSecondary, fontSize: 24f);
 
         // Lane assist belongs with the controls: it changes what the steering buttons do (a lane per press).
-        var controlRows = UiBuilder.Rect(t, "ControlRows", UiBuilder.TopRight, new Vector2(-44, -370), new Vector2(420, SettingsPanel.RowHeight));
-        var controlSettings = controlRows.AddComponent<SettingsPanel>();
-        controlSettings.RowWidth = 420f;
-        controlSettings.AddToggle("LaneAssist", "LANE ASSIST", PrefKeys.LaneAssist);
+        ColumnRows(t, "ControlRows", -370).AddToggle("LaneAssist", "LANE ASSIST", PrefKeys.LaneAssist);
 
         // The leaderboard: off until the player turns it on; nothing is sent while it is off.
-        var boardRows = UiBuilder.Rect(t, "BoardRows", UiBuilder.TopRight, new Vector2(-44, -428), new Vector2(420, SettingsPanel.RowHeight));
-        var boardPanel = boardRows.AddComponent<SettingsPanel>();
-        boardPanel.RowWidth = 420;
+        var boardPanel = ColumnRows(t, "BoardRows", -428);
         var world = panel.World;
         boardPanel.AddToggle("Leaderboard", "LEADERBOARD", PrefKeys.Leaderboard, _ => Leaderboard.Of(world)?.ReadSettings());
-        boardRows.AddComponent<LeaderboardSettingLine>().line = UiBuilder.Text(t, "LeaderboardDetail", "", UiBuilder.TopRight, new Vector2(-44, -480),
+        boardPanel.GameObject.AddComponent<LeaderboardSettingLine>().line = UiBuilder.Text(t, "LeaderboardDetail", "", UiBuilder.TopRight, new Vector2(-44, -480),
             new Vector2(420, 30), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight);
 
         var back = UiBuilder.Button(t, "BackButton", "BACK", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(200, 58), onClick: h.SettingsMenuBackButton,
@@ -66,5 +61,14 @@ public static partial class MenuScene
         SetBack(t, back);
         h.settingsMenu = panel;
         h.settingsRows = settings;
+    }
+
+    /// <summary>A one-row settings list in the controls column, its top at y.</summary>
+    static SettingsPanel ColumnRows(Transform t, string name, float y)
+    {
+        var rows = UiBuilder.Rect(t, name, UiBuilder.TopRight, new Vector2(-44, y), new Vector2(420, SettingsPanel.RowHeight));
+        var panel = rows.AddComponent<SettingsPanel>();
+        panel.RowWidth = 420f;
+        return panel;
     }
 }

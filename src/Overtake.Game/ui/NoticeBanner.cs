@@ -105,6 +105,20 @@ public sealed class NoticeBanner : Component
     /// <summary>Whether a notice is on screen.</summary>
     public bool Showing => box != null && box.ActiveSelf;
 
+    /// <summary>
+    /// Shows and hides a notice of the given length once, unless one shows: the texts grow to it and
+    /// the code runs once now, so a notice given mid-drive allocates nothing.
+    /// </summary>
+    public void Prepare(int longest)
+    {
+        if (box == null || Showing) return;
+        string text = new('W', longest);
+        Show(text, text);
+        box.SetActive(false);
+        title?.SetText("");
+        detail?.SetText("");
+    }
+
     public string Title => title?.Value ?? "";
 
     /// <summary>The detail line shown.</summary>

@@ -105,6 +105,9 @@ public static class UiBuilder
         return b;
     }
 
+    /// <summary>The label of a button made by <see cref="Button"/>.</summary>
+    public static Text LabelOf(Button button) => button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+
     /// <summary>A button showing an icon instead of a label.</summary>
     public static Button IconButton(Transform parent, string name, UiDrawing icon, Vector2 anchor, Vector2 position, Vector2 size,
         Action? onClick, Color? color = null)
