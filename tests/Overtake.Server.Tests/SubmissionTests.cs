@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Overtake.Engine;
 using Overtake.Game;
+using Overtake.Testing;
 
 namespace Overtake.Server.Tests;
 
@@ -74,7 +75,7 @@ public class SubmissionTests
         {
             "another seed" => ReplayFile.Encode(With(r, Copy(r.Start, seed: r.Start.Seed + 1))),
             "an edited stored value" => ReplayFile.Encode(With(r, Copy(r.Start, settings: WithCoins(r.Start.Settings)))),
-            "edited input" => ReplayFile.Encode(new Replay { Start = r.Start, Tape = Paused(r.Tape, 300), Track = r.Track, Result = r.Result, Hashes = r.Hashes }),
+            "edited input" => ReplayFile.Encode(new Replay { Start = r.Start, Tape = TapeEdits.Paused(r.Tape, 300), Track = r.Track, Result = r.Result, Hashes = r.Hashes }),
             "a stated score" => ReplayFile.Encode(new Replay { Start = r.Start, Tape = r.Tape, Track = r.Track, Hashes = r.Hashes, Result = Claimed(r.Result) }),
             "a flipped byte, checksum fixed" => FlipInTape(r),
             "another version" => ReplayFile.Encode(With(r, Copy(r.Start, version: "0.9.0"))),
@@ -227,19 +228,6 @@ public class SubmissionTests
             GameVersion = s.GameVersion, Seed = run.Seed, Mode = s.Mode, Car = run.Car, Weather = run.Weather, Traffic = run.Traffic,
             Bot = s.Bot, Daily = date, Settings = settings,
         });
-    }
-
-    static InputTape Paused(InputTape tape, int at)
-    {
-        var reader = tape.Read();
-        var input = new InputState();
-        var edited = new InputTape();
-        for (int frame = 1; reader.Next(input, out float step); frame++)
-        {
-            if (frame == at) input.SetKey(Key.Escape, true);
-            edited.Record(input, step);
-        }
-        return edited;
     }
 
     static byte[] FlipInTape(Replay r)

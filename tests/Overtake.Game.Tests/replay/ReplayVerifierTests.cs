@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using Overtake.Engine;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Replays;
 
@@ -20,20 +21,6 @@ public class ReplayVerifierTests
         GameVersion = s.GameVersion, Seed = seed ?? s.Seed, Mode = s.Mode, Level = s.Level, Car = s.Car, Weather = s.Weather,
         Traffic = s.Traffic, RaceCount = s.RaceCount, Bot = s.Bot, Daily = s.Daily, Settings = settings ?? s.Settings,
     };
-
-    /// <summary>The same tape with Escape (the pause key) pressed on one frame.</summary>
-    static InputTape Paused(InputTape tape, int at)
-    {
-        var reader = tape.Read();
-        var input = new InputState();
-        var edited = new InputTape();
-        for (int frame = 1; reader.Next(input, out float step); frame++)
-        {
-            if (frame == at) input.SetKey(Key.Escape, true);
-            edited.Record(input, step);
-        }
-        return edited;
-    }
 
     public static TheoryData<string, int> Tampered() => new()
     {
@@ -69,7 +56,7 @@ public class ReplayVerifierTests
             "another seed" => With(r, start: Copy(r.Start, seed: r.Start.Seed + 1)),
             "an edited stored value" => With(r, start: Copy(r.Start, settings: Edited(r.Start.Settings))),
             "a hash edited" => With(r, hashes: EditedHash(r.Hashes, 5)),
-            "input edited" => With(r, tape: Paused(r.Tape, 200)),
+            "input edited" => With(r, tape: TapeEdits.Paused(r.Tape, 200)),
             _ => With(r, tape: Slowed(r.Tape, 150)),
         };
         var result = ReplayVerifier.Verify(tampered, Version);
