@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Overtake.Engine;
 using Overtake.Game;
-using Overtake.Testing;
+using static Overtake.Testing.ReplayEdits;
 
 namespace Overtake.Server.Tests;
 
@@ -75,8 +75,8 @@ public class SubmissionTests
         {
             "another seed" => ReplayFile.Encode(With(r, Copy(r.Start, seed: r.Start.Seed + 1))),
             "an edited stored value" => ReplayFile.Encode(With(r, Copy(r.Start, settings: WithCoins(r.Start.Settings)))),
-            "edited input" => ReplayFile.Encode(new Replay { Start = r.Start, Tape = TapeEdits.Paused(r.Tape, 300), Track = r.Track, Result = r.Result, Hashes = r.Hashes }),
-            "a stated score" => ReplayFile.Encode(new Replay { Start = r.Start, Tape = r.Tape, Track = r.Track, Hashes = r.Hashes, Result = Claimed(r.Result) }),
+            "edited input" => ReplayFile.Encode(With(r, tape: Paused(r.Tape, 300))),
+            "a stated score" => ReplayFile.Encode(With(r, result: Claimed(r.Result))),
             "a flipped byte, checksum fixed" => FlipInTape(r),
             "another version" => ReplayFile.Encode(With(r, Copy(r.Start, version: "0.9.0"))),
             "another day" => ReplayFile.Encode(Lent("2020-01-01", r)),
@@ -193,14 +193,6 @@ public class SubmissionTests
         Assert.Equal(400, status);
         Assert.Contains("bot", body.GetProperty("error").GetString());
     }
-
-    static Replay With(Replay r, DriveStart start) => new() { Start = start, Tape = r.Tape, Track = r.Track, Result = r.Result, Hashes = r.Hashes };
-
-    static DriveStart Copy(DriveStart s, int? seed = null, IReadOnlyList<KeyValuePair<string, SettingValue>>? settings = null, string? version = null, string? daily = null) => new()
-    {
-        GameVersion = version ?? s.GameVersion, Seed = seed ?? s.Seed, Mode = s.Mode, Level = s.Level, Car = s.Car, Weather = s.Weather,
-        Traffic = s.Traffic, RaceCount = s.RaceCount, Bot = s.Bot, Daily = daily ?? s.Daily, Settings = settings ?? s.Settings,
-    };
 
     static IReadOnlyList<KeyValuePair<string, SettingValue>> WithCoins(IReadOnlyList<KeyValuePair<string, SettingValue>> settings)
     {

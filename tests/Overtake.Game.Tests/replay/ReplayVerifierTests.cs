@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using Overtake.Engine;
-using Overtake.Testing;
+using static Overtake.Testing.ReplayEdits;
 
 namespace Overtake.Game.Tests.Replays;
 
@@ -12,15 +12,6 @@ public class ReplayVerifierTests
         ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, 5, 600).Replay);
 
     static string Version => Drive.Value.Start.GameVersion;
-
-    static Replay With(Replay r, DriveStart? start = null, InputTape? tape = null, DriveResult? result = null, StateHashes? hashes = null) =>
-        new() { Start = start ?? r.Start, Tape = tape ?? r.Tape, Track = r.Track, Result = result ?? r.Result, Hashes = hashes ?? r.Hashes };
-
-    static DriveStart Copy(DriveStart s, int? seed = null, IReadOnlyList<KeyValuePair<string, SettingValue>>? settings = null) => new()
-    {
-        GameVersion = s.GameVersion, Seed = seed ?? s.Seed, Mode = s.Mode, Level = s.Level, Car = s.Car, Weather = s.Weather,
-        Traffic = s.Traffic, RaceCount = s.RaceCount, Bot = s.Bot, Daily = s.Daily, Settings = settings ?? s.Settings,
-    };
 
     public static TheoryData<string, int> Tampered() => new()
     {
@@ -56,7 +47,7 @@ public class ReplayVerifierTests
             "another seed" => With(r, start: Copy(r.Start, seed: r.Start.Seed + 1)),
             "an edited stored value" => With(r, start: Copy(r.Start, settings: Edited(r.Start.Settings))),
             "a hash edited" => With(r, hashes: EditedHash(r.Hashes, 5)),
-            "input edited" => With(r, tape: TapeEdits.Paused(r.Tape, 200)),
+            "input edited" => With(r, tape: Paused(r.Tape, 200)),
             _ => With(r, tape: Slowed(r.Tape, 150)),
         };
         var result = ReplayVerifier.Verify(tampered, Version);
