@@ -102,20 +102,31 @@ public static class DriveBench
     }
 
     /// <summary>
+    /// A headless free two-way drive with the bot in the given environment, loaded and not yet stepped;
+    /// <paramref name="setUp"/> sees the world once the game's scenes are registered.
+    /// </summary>
+    public static World LoadDrive(int? weather = null, Action<World>? setUp = null)
+    {
+        var world = new World(seed: 1);
+        world.Log.Sink = null;
+        GameSetup.Register(world);
+        setUp?.Invoke(world);
+        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay, Weather = weather });
+        GameLaunch.AttachAutodrive(world, soak: false);
+        world.Scenes.LoadImmediately(SceneIndex.Drive);
+        return world;
+    }
+
+    /// <summary>
     /// A headless free two-way drive with the bot, its scene holding at least the given number of traffic
     /// vehicles; with <paramref name="fillPool"/> every one of them is pooled and driving, and the player's
     /// car passes through them (a road that crowded ends any drive within seconds).
     /// </summary>
     public static World StartDrive(int vehicles, bool fillPool)
     {
-        var world = new World(seed: 1);
-        world.Log.Sink = null;
-        GameSetup.Register(world);
-        if (vehicles > 0)
-            world.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, w => DriveScene.Build(w, vehicles)));
-        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay });
-        GameLaunch.AttachAutodrive(world, soak: false);
-        world.Scenes.LoadImmediately(SceneIndex.Drive);
+        var world = LoadDrive(setUp: vehicles > 0
+            ? w => w.Scenes.Register(new SceneDefinition(SceneIndex.Drive, SceneIndex.DriveName, s => DriveScene.Build(s, vehicles)))
+            : null);
         world.Step(Frame);
         if (fillPool)
         {

@@ -46,12 +46,7 @@ public static class MotionBench
     {
         _followed = null;
         _sampled = 0;
-        var world = new World(seed: 1);
-        world.Log.Sink = null;
-        GameSetup.Register(world);
-        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay });
-        GameLaunch.AttachAutodrive(world, soak: false);
-        world.Scenes.LoadImmediately(SceneIndex.Drive);
+        var world = DriveBench.LoadDrive();
 
         float dt = 1f / fps;
         world.Step(dt);

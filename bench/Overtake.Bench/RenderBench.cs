@@ -235,18 +235,11 @@ public static unsafe class RenderBench
         return 0;
     }
 
-    static World NewDrive(int env)
+    static World NewDrive(int env) => DriveBench.LoadDrive(env, w =>
     {
-        var world = new World(seed: 1);
-        world.Log.Sink = null;
-        world.Device.ScreenWidth = Width;
-        world.Device.ScreenHeight = Height;
-        GameSetup.Register(world);
-        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay, Weather = env });
-        GameLaunch.AttachAutodrive(world, soak: false);
-        world.Scenes.LoadImmediately(SceneIndex.Drive);
-        return world;
-    }
+        w.Device.ScreenWidth = Width;
+        w.Device.ScreenHeight = Height;
+    });
 
     /// <summary>Time spent in the game's step, its 3D view, its UI and presenting, summed over the measured frames.</summary>
     static readonly long[] Split = new long[4];

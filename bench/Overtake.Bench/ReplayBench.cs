@@ -23,12 +23,7 @@ public static class ReplayBench
 
     static (int Bytes, double Seconds, float Km) Record(int frames, bool jitter)
     {
-        var world = new World(seed: 1);
-        world.Log.Sink = null;
-        GameSetup.Register(world);
-        GameLaunch.ApplyDriveChoices(world, new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay });
-        GameLaunch.AttachAutodrive(world, soak: false);
-        world.Scenes.LoadImmediately(SceneIndex.Drive);
+        var world = DriveBench.LoadDrive();
         world.Step(1f / 60f);
         var box = ZP_GamePlayHandler.GetInstance(world)?.player?.GetComponent<BoxCollider>();
         if (box != null) box.IsTrigger = true;

@@ -1,7 +1,6 @@
-using System.Net;
-using System.Net.Sockets;
 using Overtake.Engine;
 using Overtake.Game;
+using Overtake.Testing;
 
 namespace Overtake.Server.Tests;
 
@@ -37,20 +36,11 @@ public sealed class GameClientTests : IDisposable
         return false;
     }
 
-    static string ClosedPort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return $"http://127.0.0.1:{port}";
-    }
-
     [Fact]
     public async Task A_finished_daily_run_waits_in_the_data_folder_while_the_server_is_away_and_goes_once_it_is_there()
     {
         await using var server = await TestBoard.Start();
-        var (world, board, host) = Game(ClosedPort());
+        var (world, board, host) = Game(Ports.Closed());
         using var _ = board;
         Assert.True(board.Queue(Runs.Get(0)));
         Assert.True(StepUntil(host, () => board.Status?.Contains("cannot be reached") == true));

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Overtake.Engine;
 using Overtake.Game;
+using static Overtake.Testing.ReplayEdits;
 
 namespace Overtake.Server.Tests;
 
@@ -74,8 +75,8 @@ public class SubmissionTests
         {
             "another seed" => ReplayFile.Encode(With(r, Copy(r.Start, seed: r.Start.Seed + 1))),
             "an edited stored value" => ReplayFile.Encode(With(r, Copy(r.Start, settings: WithCoins(r.Start.Settings)))),
-            "edited input" => ReplayFile.Encode(new Replay { Start = r.Start, Tape = Paused(r.Tape, 300), Track = r.Track, Result = r.Result, Hashes = r.Hashes }),
-            "a stated score" => ReplayFile.Encode(new Replay { Start = r.Start, Tape = r.Tape, Track = r.Track, Hashes = r.Hashes, Result = Claimed(r.Result) }),
+            "edited input" => ReplayFile.Encode(With(r, tape: Paused(r.Tape, 300))),
+            "a stated score" => ReplayFile.Encode(With(r, result: Claimed(r.Result))),
             "a flipped byte, checksum fixed" => FlipInTape(r),
             "another version" => ReplayFile.Encode(With(r, Copy(r.Start, version: "0.9.0"))),
             "another day" => ReplayFile.Encode(Lent("2020-01-01", r)),
@@ -193,14 +194,6 @@ public class SubmissionTests
         Assert.Contains("bot", body.GetProperty("error").GetString());
     }
 
-    static Replay With(Replay r, DriveStart start) => new() { Start = start, Tape = r.Tape, Track = r.Track, Result = r.Result, Hashes = r.Hashes };
-
-    static DriveStart Copy(DriveStart s, int? seed = null, IReadOnlyList<KeyValuePair<string, SettingValue>>? settings = null, string? version = null, string? daily = null) => new()
-    {
-        GameVersion = version ?? s.GameVersion, Seed = seed ?? s.Seed, Mode = s.Mode, Level = s.Level, Car = s.Car, Weather = s.Weather,
-        Traffic = s.Traffic, RaceCount = s.RaceCount, Bot = s.Bot, Daily = daily ?? s.Daily, Settings = settings ?? s.Settings,
-    };
-
     static IReadOnlyList<KeyValuePair<string, SettingValue>> WithCoins(IReadOnlyList<KeyValuePair<string, SettingValue>> settings)
     {
         var list = settings.Where(e => e.Key != PrefKeys.Currency).ToList();
@@ -227,19 +220,6 @@ public class SubmissionTests
             GameVersion = s.GameVersion, Seed = run.Seed, Mode = s.Mode, Car = run.Car, Weather = run.Weather, Traffic = run.Traffic,
             Bot = s.Bot, Daily = date, Settings = settings,
         });
-    }
-
-    static InputTape Paused(InputTape tape, int at)
-    {
-        var reader = tape.Read();
-        var input = new InputState();
-        var edited = new InputTape();
-        for (int frame = 1; reader.Next(input, out float step); frame++)
-        {
-            if (frame == at) input.SetKey(Key.Escape, true);
-            edited.Record(input, step);
-        }
-        return edited;
     }
 
     static byte[] FlipInTape(Replay r)

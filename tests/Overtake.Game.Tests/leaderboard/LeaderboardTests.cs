@@ -1,6 +1,5 @@
-using System.Net;
-using System.Net.Sockets;
 using Overtake.Engine;
+using Overtake.Testing;
 using Overtake.Game.Tests.Scenes;
 
 namespace Overtake.Game.Tests.Leaderboards;
@@ -10,22 +9,13 @@ public sealed class LeaderboardTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "overtake-lb-" + Guid.NewGuid().ToString("N"));
 
-    static string NobodyListening()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return $"http://127.0.0.1:{port}";
-    }
-
     [Fact]
     public void A_drive_allocates_nothing_while_the_leaderboard_tries_a_server_out_of_reach()
     {
         var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, seed: 4, settings: s =>
         {
             s.SetInt(PrefKeys.Leaderboard, 1);
-            s.SetString(PrefKeys.LeaderboardServer, NobodyListening());
+            s.SetString(PrefKeys.LeaderboardServer, Ports.Closed());
         });
         using var board = Leaderboard.Attach(d.World, _folder);
         // A run waits in the outbox, so the sending task keeps trying while the drive runs.

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using Overtake.Engine;
+using static Overtake.Testing.ReplayEdits;
 
 namespace Overtake.Game.Tests.Replays;
 
@@ -11,29 +12,6 @@ public class ReplayVerifierTests
         ReplayFixture.Record(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode, Traffic = ZP_GamePlayHandler.Mode.TwoWay }, 5, 600).Replay);
 
     static string Version => Drive.Value.Start.GameVersion;
-
-    static Replay With(Replay r, DriveStart? start = null, InputTape? tape = null, DriveResult? result = null, StateHashes? hashes = null) =>
-        new() { Start = start ?? r.Start, Tape = tape ?? r.Tape, Track = r.Track, Result = result ?? r.Result, Hashes = hashes ?? r.Hashes };
-
-    static DriveStart Copy(DriveStart s, int? seed = null, IReadOnlyList<KeyValuePair<string, SettingValue>>? settings = null) => new()
-    {
-        GameVersion = s.GameVersion, Seed = seed ?? s.Seed, Mode = s.Mode, Level = s.Level, Car = s.Car, Weather = s.Weather,
-        Traffic = s.Traffic, RaceCount = s.RaceCount, Bot = s.Bot, Daily = s.Daily, Settings = settings ?? s.Settings,
-    };
-
-    /// <summary>The same tape with Escape (the pause key) pressed on one frame.</summary>
-    static InputTape Paused(InputTape tape, int at)
-    {
-        var reader = tape.Read();
-        var input = new InputState();
-        var edited = new InputTape();
-        for (int frame = 1; reader.Next(input, out float step); frame++)
-        {
-            if (frame == at) input.SetKey(Key.Escape, true);
-            edited.Record(input, step);
-        }
-        return edited;
-    }
 
     public static TheoryData<string, int> Tampered() => new()
     {
