@@ -32,7 +32,7 @@ public sealed class DriveResult
             NearMisses = referee.nearMisses;
             Crashes = referee.Chances;
         }
-        Won = manager?.winanim != null && manager.winanim.ActiveSelf;
+        Won = manager != null && manager.Won;
     }
 
     /// <summary>Whether this drive beats another of the same start: races by winning, then by time; the rest by score.</summary>
