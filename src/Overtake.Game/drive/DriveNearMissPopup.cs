@@ -17,12 +17,16 @@ public class DriveNearMissPopup : Component
     Action<ZP_PlayerHandler, int, int>? _onNearMiss;
     float _leftAge = ShowSeconds, _rightAge = ShowSeconds;
     Vector2 _leftHome, _rightHome;
+    // Looked up once: each frame of a pop-up moves them.
+    RectTransform? _leftRect, _rightRect;
 
     protected override void Awake()
     {
         _onNearMiss = Show;
-        if (left != null) _leftHome = left.GetComponent<RectTransform>()!.AnchoredPosition;
-        if (right != null) _rightHome = right.GetComponent<RectTransform>()!.AnchoredPosition;
+        _leftRect = left?.GetComponent<RectTransform>();
+        _rightRect = right?.GetComponent<RectTransform>();
+        if (left != null) _leftHome = _leftRect!.AnchoredPosition;
+        if (right != null) _rightHome = _rightRect!.AnchoredPosition;
     }
 
     protected override void OnEnable() => ZP_PlayerHandler.OnNearMiss += _onNearMiss;
@@ -47,11 +51,11 @@ public class DriveNearMissPopup : Component
     {
         // Real time: a pop-up won just before slow motion should not hang on screen.
         float dt = Time.UnscaledDeltaTime;
-        _leftAge = Animate(left, _leftHome, _leftAge, dt);
-        _rightAge = Animate(right, _rightHome, _rightAge, dt);
+        _leftAge = Animate(left, _leftRect, _leftHome, _leftAge, dt);
+        _rightAge = Animate(right, _rightRect, _rightHome, _rightAge, dt);
     }
 
-    static float Animate(CanvasGroup? group, Vector2 home, float age, float dt)
+    static float Animate(CanvasGroup? group, RectTransform? rt, Vector2 home, float age, float dt)
     {
         if (group == null) return age;
         if (age >= ShowSeconds)
@@ -62,7 +66,6 @@ public class DriveNearMissPopup : Component
         age += dt;
         float k = Mathf.Clamp01(age / ShowSeconds);
         group.Alpha = k < 0.7f ? 1f : 1f - (k - 0.7f) / 0.3f;
-        var rt = group.GetComponent<RectTransform>();
         if (rt != null) rt.AnchoredPosition = home + new Vector2(0f, Rise * k);
         return age;
     }

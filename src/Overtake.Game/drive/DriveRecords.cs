@@ -100,30 +100,11 @@ public class DriveRecords : Component
     /// <summary>In a race: the speed of whoever is behind, in metres per second, to turn the gap into time.</summary>
     public float TrailingSpeed { get; private set; }
 
-    // The keys, built once: the display reads the best as a drive starts.
-    static readonly string[] ScoreKeys = BuildKeys(PrefKeys.BestScore);
-    static readonly string[] DistanceKeys = BuildKeys(PrefKeys.BestDistance);
-
-    static string[] BuildKeys(Func<string, string> key)
-    {
-        var keys = new string[Modes.Length];
-        for (int i = 0; i < keys.Length; i++) keys[i] = key(Modes[i]);
-        return keys;
-    }
-
     /// <summary>The best score of a play mode (0 when none is stored).</summary>
-    public static int BestScore(SettingsStore s, string mode)
-    {
-        int i = Array.IndexOf(Modes, mode);
-        return i >= 0 ? s.GetInt(ScoreKeys[i], 0) : 0;
-    }
+    public static int BestScore(SettingsStore s, string mode) => IsKnown(mode) ? s.GetInt(PrefKeys.BestScore(mode), 0) : 0;
 
     /// <summary>The longest distance of a play mode in kilometres (0 when none is stored).</summary>
-    public static float BestDistance(SettingsStore s, string mode)
-    {
-        int i = Array.IndexOf(Modes, mode);
-        return i >= 0 ? s.GetFloat(DistanceKeys[i], 0f) : 0f;
-    }
+    public static float BestDistance(SettingsStore s, string mode) => IsKnown(mode) ? s.GetFloat(PrefKeys.BestDistance(mode), 0f) : 0f;
 
     /// <summary>The fastest winning time of a race number in seconds (0 when it was never won).</summary>
     public static float BestRaceTime(SettingsStore s, int raceNumber) => s.GetFloat(PrefKeys.RaceBestTime(raceNumber), 0f);
@@ -188,9 +169,8 @@ public class DriveRecords : Component
         // The daily run keeps its own bests and leaves the free drive's alone.
         if (!daily)
         {
-            int i = Array.IndexOf(Modes, mode);
-            if (score > BestScore(Settings, mode)) Settings.SetInt(ScoreKeys[i], score);
-            if (p.distance > BestDistance(Settings, mode)) Settings.SetFloat(DistanceKeys[i], p.distance);
+            if (score > BestScore(Settings, mode)) Settings.SetInt(PrefKeys.BestScore(mode), score);
+            if (p.distance > BestDistance(Settings, mode)) Settings.SetFloat(PrefKeys.BestDistance(mode), p.distance);
         }
         if (won && _raceTimeKey != null && DriveSeconds > 0f)
         {

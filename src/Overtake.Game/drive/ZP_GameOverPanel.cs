@@ -129,7 +129,7 @@ public class ZP_GameOverPanel : Component
         Settings.SetInt(PrefKeys.Currency, Mathf.AddSaturating(Settings.GetInt(PrefKeys.Currency, 0), money));
 
         var gm = ZP_GamePlayHandler.GetInstance(World);
-        bool won = gm?.winanim != null && gm.winanim.ActiveSelf;
+        bool won = gm != null && gm.Won;
         var records = DriveRecords.Find(World);
         records?.Book(p, won);
 
@@ -192,8 +192,7 @@ public class ZP_GameOverPanel : Component
         if (outcomeRow == null) return;
         var mode = PlayModes.Read(Settings);
         var gm = ZP_GamePlayHandler.GetInstance(World);
-        bool won = gm?.winanim != null && gm.winanim.ActiveSelf;
-        var ci = CultureInfo.InvariantCulture;
+        bool won = gm != null && gm.Won;
         if (mode == PlayMode.RaceMode && records != null)
         {
             float gap = MathF.Abs(records.RivalGap);

@@ -71,6 +71,9 @@ public class ZP_GamePlayHandler : Component
     /// <summary>This drive's rules, decided as the manager wakes.</summary>
     public DriveRules Rules { get; private set; } = DriveRules.Decide(PlayMode.None, Mode.OneWay, 0);
 
+    /// <summary>Whether the drive was won: its winning ribbon shows.</summary>
+    public bool Won => winanim != null && winanim.ActiveSelf;
+
     protected override void Awake()
     {
         InstanceSlot<ZP_GamePlayHandler>.Set(this);

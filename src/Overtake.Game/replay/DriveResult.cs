@@ -16,6 +16,25 @@ public sealed class DriveResult
     /// <summary>Frames recorded when the drive ended (the results follow); the frame count when it did not end.</summary>
     public int EndFrame { get; set; }
 
+    /// <summary>
+    /// Takes the result from the drive as it stands. A recording and the check of its playback both take
+    /// it here, so the two can be compared field by field.
+    /// </summary>
+    internal void Take(bool ended, int endFrame, float driveSeconds, ZP_PlayerHandler? referee, ZP_GamePlayHandler? manager)
+    {
+        Ended = ended;
+        EndFrame = endFrame;
+        DriveSeconds = driveSeconds;
+        if (referee != null)
+        {
+            DistanceKm = referee.distance;
+            Score = referee.score;
+            NearMisses = referee.nearMisses;
+            Crashes = referee.Chances;
+        }
+        Won = manager != null && manager.Won;
+    }
+
     /// <summary>Whether this drive beats another of the same start: races by winning, then by time; the rest by score.</summary>
     public bool Beats(DriveResult? other, bool race)
     {

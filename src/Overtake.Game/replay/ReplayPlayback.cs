@@ -277,18 +277,8 @@ public sealed class ReplayPlayback
 
     void TakeOutcome(bool ended)
     {
-        var manager = ZP_GamePlayHandler.GetInstance(_world);
-        Outcome = new DriveResult
-        {
-            Ended = ended,
-            EndFrame = _reader.Position,
-            DriveSeconds = (float)(_world.Time.TimeSinceStart - _startTime),
-            DistanceKm = _referee?.distance ?? 0f,
-            Score = _referee?.score ?? 0f,
-            NearMisses = _referee?.nearMisses ?? 0,
-            Crashes = _referee?.Chances ?? 0,
-            Won = manager?.winanim != null && manager.winanim.ActiveSelf,
-        };
+        Outcome = new DriveResult();
+        Outcome.Take(ended, _reader.Position, (float)(_world.Time.TimeSinceStart - _startTime), _referee, ZP_GamePlayHandler.GetInstance(_world));
     }
 
     void End()

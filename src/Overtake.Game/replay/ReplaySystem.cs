@@ -236,21 +236,8 @@ public sealed class ReplaySystem : IFrameTap
         _sampler!.Sample(_car.Transform, _world.Time.TimeSinceStart - _startTime, _world.OriginZ);
     }
 
-    void TakeResult(bool ended)
-    {
-        var r = _result!;
-        r.Ended = ended;
-        r.EndFrame = _tape!.Frames;
-        r.DriveSeconds = (float)(_world.Time.TimeSinceStart - _startTime);
-        if (_handler != null)
-        {
-            r.DistanceKm = _handler.distance;
-            r.Score = _handler.score;
-            r.NearMisses = _handler.nearMisses;
-            r.Crashes = _handler.Chances;
-        }
-        r.Won = _manager?.winanim != null && _manager.winanim.ActiveSelf;
-    }
+    void TakeResult(bool ended) =>
+        _result!.Take(ended, _tape!.Frames, (float)(_world.Time.TimeSinceStart - _startTime), _handler, _manager);
 
     void FinishRecording()
     {

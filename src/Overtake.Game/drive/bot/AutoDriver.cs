@@ -217,7 +217,7 @@ public class AutoDriver : Component
             Recall();
             p.X = _x;
         }
-        int current = NearestLane(p.X);
+        int current = LaneAssist.NearestLane(p.X);
         if (_targetLane < 0) _targetLane = current;
 
         // Stay while the lane ahead is clear (and not an oncoming one with a clear lane beside it);
@@ -333,7 +333,7 @@ public class AutoDriver : Component
         if (inputs.LaneAssistOn && Settings.GetString(PrefKeys.ControlType, "Button") == "Button")
         {
             int asked = inputs.LaneSteering.TargetLane;
-            if (asked < 0) asked = NearestLane(x);
+            if (asked < 0) asked = LaneAssist.NearestLane(x);
             direction = Math.Sign(_targetLane - asked);
             length = AssistTapSeconds;
         }
@@ -352,7 +352,7 @@ public class AutoDriver : Component
     bool NitroIsSafe()
     {
         float x = _x;
-        int lane = NearestLane(x);
+        int lane = LaneAssist.NearestLane(x);
         if (lane != _targetLane || MathF.Abs(x - RoadGeometry.LaneX[lane]) > 0.5f) return false;
         if (_laneOncoming[lane] || _laneNitroTime[lane] < NitroSeconds) return false;
         for (int d = -1; d <= 1; d += 2)
@@ -372,7 +372,7 @@ public class AutoDriver : Component
         if (novice && !OnScreen(o)) return;
         float dz = o.Z - me.Z;
         if (dz < -7f || dz > LookAhead) return;
-        int lane = NearestLane(o.X);
+        int lane = LaneAssist.NearestLane(o.X);
         float otherSpeed = body != null ? body.Velocity.Z : 0f;
         float time;
         if (dz < 7f) time = 0f;
@@ -409,15 +409,6 @@ public class AutoDriver : Component
         float y = System.Numerics.Vector3.Dot(d, System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, rot));
         // The window's 16:9 shape; a vehicle half in view is seen.
         return MathF.Abs(y) < z * tanV + 1f && MathF.Abs(x) < z * tanV * (16f / 9f) + 1f;
-    }
-
-    static int NearestLane(float x)
-    {
-        var lanes = RoadGeometry.LaneX;
-        int best = 0;
-        for (int i = 1; i < lanes.Length; i++)
-            if (MathF.Abs(lanes[i] - x) < MathF.Abs(lanes[best] - x)) best = i;
-        return best;
     }
 
     static void SetPressing(UIController? button, bool on)

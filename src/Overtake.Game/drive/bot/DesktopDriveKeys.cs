@@ -18,8 +18,10 @@ public class DesktopDriveKeys : Component
     bool _stickLeft;
     bool _stickRight;
     const float StickOn = 0.5f;
-    readonly bool[] _padWasHeld = new bool[KeyBindings.Count];
+    // Each action's pad input as last read, and its press and release edges of this frame.
+    readonly bool[] _padHeld = new bool[KeyBindings.Count];
     readonly bool[] _padPressed = new bool[KeyBindings.Count];
+    readonly bool[] _padReleased = new bool[KeyBindings.Count];
     FollowTarget? _follow;
     KeyBindingsPanel? _keyList;
 
@@ -35,9 +37,9 @@ public class DesktopDriveKeys : Component
         var manager = ZP_GamePlayHandler.GetInstance(World);
         input.TiltLeftKey = KeyBindings.Get(s, DriveAction.TiltLeft);
         input.TiltRightKey = KeyBindings.Get(s, DriveAction.TiltRight);
-        input.PadTiltLeft = PadBindings.Held(input, s, DriveAction.TiltLeft);
-        input.PadTiltRight = PadBindings.Held(input, s, DriveAction.TiltRight);
         ReadPad(input, s);
+        input.PadTiltLeft = PadHeld(DriveAction.TiltLeft);
+        input.PadTiltRight = PadHeld(DriveAction.TiltRight);
 
         // Only the edges: a finger on the on-screen button must not be let go by an idle key.
         if (inputs != null)
@@ -49,7 +51,7 @@ public class DesktopDriveKeys : Component
             Hold(inputs.leftButton, PadPressed(DriveAction.SteerLeft), PadReleased(DriveAction.SteerLeft));
             Hold(inputs.rightButton, PadPressed(DriveAction.SteerRight), PadReleased(DriveAction.SteerRight));
             if (KeyBindings.Pressed(input, s, DriveAction.NitroButton) || PadPressed(DriveAction.NitroButton)) inputs.NOSInputOn();
-            UpdatePad(inputs, input, s);
+            UpdatePad(inputs);
             if (inputs.LaneAssistOn) UpdateStickLanes(inputs, input);
         }
 
@@ -80,19 +82,19 @@ public class DesktopDriveKeys : Component
             bool held = PadBindings.IsHeld(input, bound);
             // A button pressed to close a menu this frame was taken there; the drive does not act on it too.
             bool edge = bound is PadInput.LeftTrigger or PadInput.RightTrigger
-                ? held && !_padWasHeld[i]
+                ? held && !_padHeld[i]
                 : bound != PadInput.None && input.GetPadButtonDown((PadButton)(bound - PadInput.A));
             _padPressed[i] = edge;
-            _padReleasedFlags[i] = !held && _padWasHeld[i];
-            _padWasHeld[i] = held;
+            _padReleased[i] = !held && _padHeld[i];
+            _padHeld[i] = held;
         }
     }
 
-    readonly bool[] _padReleasedFlags = new bool[KeyBindings.Count];
-
     bool PadPressed(DriveAction a) => _padPressed[(int)a];
 
-    bool PadReleased(DriveAction a) => _padReleasedFlags[(int)a];
+    bool PadReleased(DriveAction a) => _padReleased[(int)a];
+
+    bool PadHeld(DriveAction a) => _padHeld[(int)a];
 
     static void Hold(UIController? button, bool down, bool up)
     {
@@ -101,10 +103,10 @@ public class DesktopDriveKeys : Component
         if (up) button.pressing = false;
     }
 
-    void UpdatePad(Inputs inputs, InputState input, SettingsStore s)
+    void UpdatePad(Inputs inputs)
     {
-        bool gas = PadBindings.Held(input, s, DriveAction.Gas);
-        bool brake = PadBindings.Held(input, s, DriveAction.Brake);
+        bool gas = PadHeld(DriveAction.Gas);
+        bool brake = PadHeld(DriveAction.Brake);
         if (gas != _padGas)
         {
             _padGas = gas;
