@@ -22,7 +22,22 @@ public sealed class AudioSource : Component
     public bool IsMusic { get; set; }
 
     /// <summary>Whether the main clip is playing (not paused).</summary>
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying
+    {
+        get => _isPlaying;
+        private set
+        {
+            if (_isPlaying == value) return;
+            _isPlaying = value;
+            if (Attached) World.Audio.PlayingChanged(this, value);
+        }
+    }
+
+    bool _isPlaying;
+
+    // The audio system's bookkeeping: whether it holds this source, and where among the playing ones.
+    internal bool Attached;
+    internal int PlayingIndex = -1;
 
     /// <summary>Whether playing is paused.</summary>
     public bool IsPaused { get; private set; }

@@ -19,6 +19,9 @@ public sealed class AudioSystem
     readonly List<OneShot> _oneShots = new(64);
     // Room for a scene's sources, so those that wake late in a drive (its end) do not grow it.
     readonly List<AudioSource> _sources = new(256);
+    // The attached sources whose clip runs: a frame advances these, not every source of a scene that
+    // may hold thousands of switched-off vehicles (a switched-off source stops).
+    readonly List<AudioSource> _playing = new(64);
 
     internal AudioSystem(World world) => _world = world;
 
@@ -54,9 +57,19 @@ public sealed class AudioSystem
     /// <summary>One-shots played in all (for tests).</summary>
     public long OneShotCount { get; private set; }
 
-    internal void Add(AudioSource s) => _sources.Add(s);
+    internal void Add(AudioSource s)
+    {
+        _sources.Add(s);
+        // Room for every source to play at once, taken as the scene is built rather than mid-drive.
+        if (_playing.Capacity < _sources.Count) _playing.Capacity = Math.Max(_sources.Count, _playing.Capacity * 2);
+        s.Attached = true;
+        if (s.IsPlaying) PlayingChanged(s, true);
+    }
+
     internal void Remove(AudioSource s)
     {
+        PlayingChanged(s, false);
+        s.Attached = false;
         _sources.Remove(s);
         // A destroyed source's waiting one-shots go too: they would keep its whole scene alive
         // where no backend drains the queue.
@@ -72,9 +85,34 @@ public sealed class AudioSystem
         _oneShots.Add(new OneShot { Source = s, Clip = clip, Volume = volume });
     }
 
+    /// <summary>Files an attached source in or out of the playing ones as its clip starts or stops.</summary>
+    internal void PlayingChanged(AudioSource s, bool playing)
+    {
+        if (!s.Attached) return;
+        if (playing)
+        {
+            if (s.PlayingIndex >= 0) return;
+            s.PlayingIndex = _playing.Count;
+            _playing.Add(s);
+            return;
+        }
+        int at = s.PlayingIndex;
+        if (at < 0) return;
+        int last = _playing.Count - 1;
+        var moved = _playing[last];
+        _playing[at] = moved;
+        moved.PlayingIndex = at;
+        _playing.RemoveAt(last);
+        s.PlayingIndex = -1;
+    }
+
+    /// <summary>Sources playing now (for tests).</summary>
+    public int PlayingCount => _playing.Count;
+
     internal void Update()
     {
         float dt = _world.Time.UnscaledDeltaTime;
-        for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(dt);
+        // From the end: a clip that runs out leaves by swapping the last one, already advanced, into its place.
+        for (int i = _playing.Count - 1; i >= 0; i--) _playing[i].Advance(dt);
     }
 }
