@@ -67,6 +67,30 @@ public sealed class TrafficRoadIndex
     }
 
     /// <summary>
+    /// Takes in the vehicles the pool appended since the index was built, as a rebuild would file them:
+    /// a pool that grows mid-drive keeps its index instead of walking every vehicle once.
+    /// </summary>
+    public void Absorb(List<ZP_TrafficCar> pool)
+    {
+        if (!Valid) return;
+        if (pool.Count < _indexedCount)
+        {
+            Valid = false;
+            return;
+        }
+        for (int i = _indexedCount; i < pool.Count; i++)
+        {
+            var car = pool[i];
+            if (car == null || !car.IsAlive || _slots.ContainsKey(car)) continue;
+            _slots[car] = new Slot { FirstIndex = i };
+            // Later in the pool than any filed before it: the end of the awake ones is its place.
+            if (car.GameObject.ActiveSelf) _awake.Add(car);
+            else FallAsleep(car);
+        }
+        _indexedCount = pool.Count;
+    }
+
+    /// <summary>
     /// Finds the vehicles out of the window for a reference at <paramref name="reference"/>; false (and
     /// nothing found) when the index cannot vouch for the pool, which must then walk every vehicle.
     /// </summary>

@@ -113,6 +113,7 @@ public class ZP_TrafficPooling : Component
             var car = cars[Random.Range(0, pickable)]?.GetComponent<ZP_TrafficCar>();
             if (car != null) _trafficCars.Add(car);
         }
+        _road.Absorb(_trafficCars);
     }
 
     protected override void Update() => AnimateTraffic();

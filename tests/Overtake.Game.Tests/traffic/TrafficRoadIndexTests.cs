@@ -45,4 +45,38 @@ public class TrafficRoadIndexTests
         Assert.True(indexedFrames > 2300, $"the index held in only {indexedFrames} frames");
         Assert.True(woken > 50, $"only {woken} vehicles ever came on the road");
     }
+
+    [Fact]
+    public void A_pool_that_grows_mid_drive_keeps_its_index_and_the_new_vehicles_come_on_the_road()
+    {
+        var f = new TrafficFixture("FreeMode", frameSeconds: 0.1f);
+        f.Step();
+        int first = f.PoolSize;
+        int fellBack = 0;
+        float z = 0f;
+        // 130 s with the camera driving on: both growth steps, at 50 and 120 s.
+        for (int frame = 0; frame < 1300; frame++)
+        {
+            z += 2.5f;
+            f.MoveCamera(z);
+            f.Step();
+            var onRoad = f.Pool.OnRoad;
+            if (ReferenceEquals(onRoad, f.Pool._trafficCars))
+            {
+                fellBack++;
+                continue;
+            }
+            var on = new HashSet<ZP_TrafficCar>();
+            foreach (var car in f.Pool._trafficCars)
+                if (car.GameObject.ActiveSelf) on.Add(car);
+            Assert.Equal(on.Count, onRoad.Count);
+            foreach (var car in onRoad) Assert.Contains(car, on);
+        }
+        Assert.Equal(first + 7, f.PoolSize);
+        Assert.Equal(0, fellBack);
+        // Every vehicle picked later stood on the road ahead at some point: none is left parked behind.
+        for (int i = first; i < f.PoolSize; i++)
+            Assert.True(f.Pool._trafficCars[i].Transform.Position.Z > 0f, $"pool vehicle {i} never left the parking");
+        Assert.DoesNotContain(f.World.Log.Recent, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
 }
