@@ -89,14 +89,34 @@ public static class StateHasher
         return h;
     }
 
-    static ulong Add(ulong h, long v)
+    static ulong Add(ulong h, long v) => Fold(h, v);
+
+    // Prime to the powers 0..8: a zero byte only multiplies, so a value's high zero bytes fold in at once.
+    static readonly ulong[] PrimePowers = Powers();
+
+    static ulong[] Powers()
     {
-        for (int i = 0; i < 8; i++)
+        var p = new ulong[9];
+        p[0] = 1;
+        for (int i = 1; i < p.Length; i++) p[i] = p[i - 1] * Prime;
+        return p;
+    }
+
+    /// <summary>
+    /// Folds the eight bytes of a value, lowest first, into an FNV-1a hash: the same result as one byte
+    /// at a time, with the high zero bytes of small values (most of a frame's) done in one multiply.
+    /// </summary>
+    public static ulong Fold(ulong h, long v)
+    {
+        ulong u = (ulong)v;
+        int left = 8;
+        while (u != 0)
         {
-            h = (h ^ (byte)v) * Prime;
-            v >>= 8;
+            h = (h ^ (byte)u) * Prime;
+            u >>= 8;
+            left--;
         }
-        return h;
+        return h * PrimePowers[left];
     }
 
     static ulong Add(ulong h, int v) => Add(h, (long)v);
