@@ -119,7 +119,29 @@ public static class StateHasher
         return h * PrimePowers[left];
     }
 
-    static ulong Add(ulong h, int v) => Add(h, (long)v);
+    static ulong Add(ulong h, int v) => Fold(h, v);
+
+    /// <summary>
+    /// Folds an int as its sign-extended eight bytes, as <see cref="Fold(ulong, long)"/> does: a byte-sized
+    /// value (a flag, a lane, a count) in one multiply, any other in four steps and its four high bytes.
+    /// </summary>
+    public static ulong Fold(ulong h, int v)
+    {
+        uint u = (uint)v;
+        if (u <= 0xFF) return (h ^ u) * PrimeToThe8;
+        h = (h ^ (u & 0xFF)) * Prime;
+        h = (h ^ ((u >> 8) & 0xFF)) * Prime;
+        h = (h ^ ((u >> 16) & 0xFF)) * Prime;
+        h = (h ^ (u >> 24)) * Prime;
+        if (v >= 0) return h * PrimeToThe4;
+        h = (h ^ 0xFF) * Prime;
+        h = (h ^ 0xFF) * Prime;
+        h = (h ^ 0xFF) * Prime;
+        return (h ^ 0xFF) * Prime;
+    }
+
+    const ulong PrimeToThe4 = unchecked(Prime * Prime * Prime * Prime);
+    const ulong PrimeToThe8 = unchecked(PrimeToThe4 * PrimeToThe4);
 
     static ulong Add(ulong h, float v) => Add(h, BitConverter.SingleToInt32Bits(v));
 

@@ -24,10 +24,16 @@ public class StateHasherTests
     [InlineData(long.MaxValue)]
     [InlineData(0x0100_0000_0000_0000L)]
     [InlineData(0x0000_0001_0000_0000L)]
+    [InlineData(0x7FFF_FFFFL)]
+    [InlineData(-2147483648L)]
+    [InlineData(0x0000_FF00L)]
     public void Folding_a_value_matches_the_byte_at_a_time_hash(long v)
     {
         const ulong start = 14695981039346656037UL;
         Assert.Equal(ByteAtATime(start, v), StateHasher.Fold(start, v));
+        // An int is hashed as its sign-extended long.
+        int i = unchecked((int)v);
+        Assert.Equal(ByteAtATime(start, i), StateHasher.Fold(start, i));
     }
 
     [Fact]
@@ -44,7 +50,7 @@ public class StateHasherTests
                 1 => rng.Next(-3, 600),
                 _ => rng.NextInt64(),
             };
-            h = StateHasher.Fold(h, v);
+            h = i % 3 == 2 ? StateHasher.Fold(h, v) : StateHasher.Fold(h, (int)v);
             reference = ByteAtATime(reference, v);
         }
         Assert.Equal(reference, h);
