@@ -14,7 +14,8 @@ namespace Overtake.Bench;
 /// instance, lit per vertex into one colour where the game does; texts through
 /// raylib's text drawing with a font loaded the usual way, outlines as the text drawn around itself;
 /// the UI's drawings shape by shape, each as one raylib shape call.
-/// It lights what the game lit per pixel per pixel too, so both draw the same picture.
+/// It lights what the game lit per pixel per pixel too, so both draw the same picture; the road under
+/// a car's light comes in the record already cut into cells, and is lit per vertex like the rest.
 /// </summary>
 sealed unsafe class BareReplay : IDisposable
 {
@@ -57,6 +58,7 @@ sealed unsafe class BareReplay : IDisposable
         out vec3 fragAdd;
         out vec3 fragPos;
         out vec3 fragNormal;
+        out float fragLit;
         #endif
         void main()
         {
@@ -96,6 +98,7 @@ sealed unsafe class BareReplay : IDisposable
             fragAdd = add;
             fragPos = wp;
             fragNormal = n;
+            fragLit = vertexColor.a;
             #else
             fragColor = vec4(base.rgb * light + add, base.a);
             #endif
@@ -112,6 +115,7 @@ sealed unsafe class BareReplay : IDisposable
         in vec3 fragAdd;
         in vec3 fragPos;
         in vec3 fragNormal;
+        in float fragLit;
         uniform float unlit;
         uniform int lightCount;
         uniform vec4 lightPos[4];
@@ -126,10 +130,13 @@ sealed unsafe class BareReplay : IDisposable
             if (unlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
-                if (lightCount > 0) light += pointLight(lightPos[0], lightColor[0], fragPos, n);
-                if (lightCount > 1) light += pointLight(lightPos[1], lightColor[1], fragPos, n);
-                if (lightCount > 2) light += pointLight(lightPos[2], lightColor[2], fragPos, n);
-                if (lightCount > 3) light += pointLight(lightPos[3], lightColor[3], fragPos, n);
+                vec3 points = vec3(0.0);
+                if (lightCount > 0) points += pointLight(lightPos[0], lightColor[0], fragPos, n);
+                if (lightCount > 1) points += pointLight(lightPos[1], lightColor[1], fragPos, n);
+                if (lightCount > 2) points += pointLight(lightPos[2], lightColor[2], fragPos, n);
+                if (lightCount > 3) points += pointLight(lightPos[3], lightColor[3], fragPos, n);
+                // An unlit part of a composed mesh keeps its own colour.
+                light += points * fragLit;
             }
             vec3 col = fragColor.rgb * light + fragAdd;
             #else
