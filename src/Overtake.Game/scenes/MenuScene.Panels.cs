@@ -74,10 +74,12 @@ public static partial class MenuScene
     }
 
     /// <summary>The coin beside a price on a gold button, ringed in dark so it stands out of the gold.</summary>
-    static void PriceCoin(Transform button, Vector2 fromRight)
+    static GameObject PriceCoin(Transform button, Vector2 fromRight, float size = 40f)
     {
-        UiBuilder.Image(button, "CoinRing", UiBuilder.MiddleRight, fromRight, new Vector2(40, 40), DarkText, sprite: Icons.Coin);
-        UiBuilder.Image(button, "CoinIcon", UiBuilder.MiddleRight, fromRight + new Vector2(-3, 0), new Vector2(34, 34), Theme.Gold, sprite: Icons.Coin);
+        var coin = UiBuilder.Rect(button, "Coin", UiBuilder.MiddleRight, fromRight, new Vector2(size, size));
+        UiBuilder.Image(coin.Transform, "CoinRing", UiBuilder.Center, Vector2.Zero, new Vector2(size, size), DarkText, sprite: Icons.Coin);
+        UiBuilder.Image(coin.Transform, "CoinIcon", UiBuilder.Center, Vector2.Zero, new Vector2(size * 0.85f, size * 0.85f), Theme.Gold, sprite: Icons.Coin);
+        return coin;
     }
 
     static void BuildSpecs(Transform parent, ZP_MainMenuHandler h)
@@ -99,8 +101,8 @@ public static partial class MenuScene
 
     // The spec rows' columns, from the panel's left: the label, the bar, the figure (right-aligned), its unit, and
     // the upgrade button at the panel's right, so a unit never sits under a button.
-    const float SpecBarX = 116f, SpecBarWidth = 130f, SpecFigureRight = 326f, SpecFigureWidth = 78f, SpecUnitWidth = 36f;
-    const float SpecsWidth = 470f, SpecButtonWidth = 92f, SpecButtonRight = 10f;
+    const float SpecBarX = 116f, SpecBarWidth = 120f, SpecFigureRight = 322f, SpecFigureWidth = 78f, SpecUnitWidth = 36f;
+    const float SpecsWidth = 470f, SpecButtonWidth = 96f, SpecButtonRight = 10f;
 
     static (Slider, Text) SpecRow(Transform parent, string name, string label, int row, (float Min, float Max) range, string? unit = null)
     {
@@ -137,9 +139,12 @@ public static partial class MenuScene
             for (int m = 0; m < row.marks.Length; m++)
                 row.marks[m] = UiBuilder.Image(t, "Level" + k + "_" + m, UiBuilder.TopLeft, new Vector2(SpecBarX + m * 14, y - 12), new Vector2(10, 5), Theme.TextMuted);
             row.buy = UiBuilder.Button(t, "Upgrade" + k + "Button", "$0", UiBuilder.TopRight, new Vector2(-SpecButtonRight, y + 20),
-                new Vector2(SpecButtonWidth, 40), onClick: () => upgrades.Buy(track), color: Theme.Gold, fontSize: 17f);
+                new Vector2(SpecButtonWidth, 40), onClick: () => upgrades.Buy(track), color: Theme.Gold, fontSize: 15f);
             row.price = UiBuilder.LabelOf(row.buy);
             row.price!.Color = DarkText;
+            // As on the other prices: the coin at the button's right, the price centred in what is left.
+            row.coin = PriceCoin(row.buy.GameObject.Transform, new Vector2(-5, 0), 22f);
+            row.priceShift = new Vector2(-13, 0);
         }
         return upgrades;
     }

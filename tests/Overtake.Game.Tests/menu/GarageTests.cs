@@ -210,7 +210,7 @@ public class GarageTests
         Assert.Equal(1f, m.Active("CarSelectionMenu").GetComponent<CanvasGroup>()!.Alpha, 3);
     }
     [Fact]
-    public void The_upgrade_rows_keep_figure_unit_and_price_apart_at_their_longest()
+    public void The_upgrade_rows_keep_figure_unit_price_and_coin_apart_at_their_longest()
     {
         // The last car one level from full: the longest prices and figures the rows show.
         var m = MenuFixture.Open(p =>
@@ -231,12 +231,24 @@ public class GarageTests
             Assert.Contains("+", m.Active(rows[k] + "Amount").GetComponent<Text>()!.Value);
             Assert.True(figure.Right <= button.X, rows[k] + "'s figure runs under its button");
             Assert.True(figure.X >= CanvasRect(m.Active(rows[k] + "Slider")).Right, rows[k] + "'s figure runs over its bar");
+            // The price and its coin, as on the car's and the environments' prices.
+            var coin = m.Active("Upgrade" + k + "Button").Transform.Find("Coin")!.GameObject;
+            Assert.True(coin.ActiveInHierarchy, rows[k] + "'s price shows no coin");
+            var price = Ink(UiBuilder.LabelOf(m.Active("Upgrade" + k + "Button").GetComponent<Button>()!));
+            var c = CanvasRect(coin);
+            Assert.True(price.X >= button.X && price.Right <= c.X && c.Right <= button.Right, rows[k] + "'s price and coin do not fit their button");
             if (m.World.Find(rows[k] + "Unit") is { } unit)
             {
                 var u = Ink(unit.GetComponent<Text>()!);
                 Assert.True(u.X >= figure.Right && u.Right <= button.X, rows[k] + "'s unit is hidden");
             }
         }
+
+        // A full track says MAX, centred, with no coin.
+        m.Prefs.SetInt(PrefKeys.Currency, 1_000_000);
+        m.Click("Upgrade0Button");
+        Assert.Equal("MAX", m.TextOf(m.Active("Upgrade0Button")));
+        Assert.False(m.Active("Upgrade0Button").Transform.Find("Coin")!.GameObject.ActiveInHierarchy);
     }
 
     /// <summary>Where a one-line text's letters reach across, by the width a glyph takes at most.</summary>
