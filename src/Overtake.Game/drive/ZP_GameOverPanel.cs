@@ -260,15 +260,19 @@ public class ZP_GameOverPanel : Component
         return titles;
     }
 
-    /// <summary>A notice over the results for the goals and challenges the drive completed.</summary>
+    /// <summary>Where the results' goal notice shows, as a slim notice: the scene puts it clear of the ribbon and the results.</summary>
+    public System.Numerics.Vector2 noticeAnchor = UiBuilder.TopCenter;
+    public System.Numerics.Vector2 noticeSpot = new(0, -165);
+
+    /// <summary>A notice beside the results for the goals and challenges the drive completed.</summary>
     void ShowCompleted()
     {
         int count = CompletedGoals.Count + CompletedChallenges.Count;
         if (count == 0) return;
-        var anchor = UiBuilder.TopCenter;
-        var spot = new System.Numerics.Vector2(0, -44);
-        if (count > 1) NoticeBanner.ShowAt(World, anchor, spot, CountTitles[count], "CLAIM THEIR COINS IN GOALS");
-        else if (CompletedGoals.Count == 1) NoticeBanner.ShowAt(World, anchor, spot, CompletedGoals[0].Title, CompletedGoals[0].RewardText);
-        else NoticeBanner.ShowAt(World, anchor, spot, CompletedChallenges[0].Title, CompletedChallenges[0].RewardText);
+        var anchor = noticeAnchor;
+        var spot = noticeSpot;
+        if (count > 1) NoticeBanner.ShowAt(World, anchor, spot, CountTitles[count], "CLAIM THEIR COINS IN GOALS", slim: true);
+        else if (CompletedGoals.Count == 1) NoticeBanner.ShowAt(World, anchor, spot, CompletedGoals[0].Title, CompletedGoals[0].RewardText, slim: true);
+        else NoticeBanner.ShowAt(World, anchor, spot, CompletedChallenges[0].Title, CompletedChallenges[0].RewardText, slim: true);
     }
 }
