@@ -41,12 +41,13 @@ public static partial class DriveScene
     static RaceHud BuildRaceReadouts(World world, Transform root)
     {
         var hud = new GameObject(world, "RaceHud").AddComponent<RaceHud>();
-        var gap = UiBuilder.Text(root, "RivalGap", "", UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(560, 36), fontSize: 26f, color: Theme.Good, alignment: TextAnchor.MiddleCenter, bold: true);
+        // A line's space below the distance left (102 to 142 from the top), the marker below that.
+        var gap = UiBuilder.Text(root, "RivalGap", "", UiBuilder.TopCenter, new Vector2(0, -150), new Vector2(560, 36), fontSize: 26f, color: Theme.Good, alignment: TextAnchor.MiddleCenter, bold: true);
         gap.Outline = Outline;
         hud.gap = gap;
-        hud.markerAhead = RivalMarker(root, "RivalAhead", UiBuilder.TopCenter, new Vector2(0, -186), Icons.ArrowUp, out hud.markerAheadDistance);
+        hud.markerAhead = RivalMarker(root, "RivalAhead", UiBuilder.TopCenter, new Vector2(0, -192), Icons.ArrowUp, out hud.markerAheadDistance);
         // Behind shares the slot of ahead (only one shows): low on screen it hid under the first-drive hint.
-        hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.TopCenter, new Vector2(0, -186), Icons.ArrowDown, out hud.markerBehindDistance);
+        hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.TopCenter, new Vector2(0, -192), Icons.ArrowDown, out hud.markerBehindDistance);
         return hud;
     }
 

@@ -23,7 +23,7 @@ public static partial class DriveScene
         var hint = FirstDriveHint.Build(world);
         hint.pausedCard = root.Find("PausedMenu")?.Find("Card")?.GameObject;
         // Under the mission line, the race gap and the rival marker, over the road ahead.
-        var notices = NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform, UiBuilder.TopCenter, new Vector2(0, -258));
+        var notices = NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform, UiBuilder.TopCenter, new Vector2(0, -264));
         new GameObject(world, "ResumeNotice").AddComponent<ResumeNotice>().banner = notices;
 
         // The race's start signal stands over the road while the drive's own display is still hidden.
