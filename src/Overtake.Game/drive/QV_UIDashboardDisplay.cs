@@ -30,6 +30,9 @@ public class QV_UIDashboardDisplay : Component
     public Text? score;
     public Text? bestScore;
 
+    /// <summary>The line under the score while its start has no best yet.</summary>
+    public const string NoBest = "BEST —";
+
     ZP_PlayerHandler? _bestShownFor;
     int _best;
 
@@ -86,7 +89,9 @@ public class QV_UIDashboardDisplay : Component
                     _best = 0;
                     bestScore?.SetComposed("BEST TIME ", bestTime, "F1", " S");
                 }
-                else bestScore?.SetComposed("BEST ", _best);
+                // Until a best is stored there is nothing to chase: a dash, not a best of 0.
+                else if (_best > 0) bestScore?.SetComposed("BEST ", _best);
+                else bestScore?.SetText(NoBest);
             }
             // The moment the stored best falls, the line under the score says so.
             else if (_best > 0 && (int)h.score > _best)

@@ -75,7 +75,7 @@ public static partial class DriveScene
         var scorePanel = UiBuilder.Image(root, "ScorePanel", UiBuilder.TopLeft, new Vector2(20, -198), new Vector2(230, 84), Theme.PanelDark, sprite: UiDrawing.Rounded).Transform;
         UiBuilder.Text(scorePanel, "ScoreLabel", "SCORE", UiBuilder.TopLeft, new Vector2(14, -6), new Vector2(100, 26), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
         var score = UiBuilder.Text(scorePanel, "Score", "0", UiBuilder.TopRight, new Vector2(-14, -4), new Vector2(200, 48), fontSize: 38f, color: Theme.Gold, alignment: TextAnchor.MiddleRight, bold: true);
-        var bestScore = UiBuilder.Text(scorePanel, "BestScore", "BEST 0", UiBuilder.BottomRight, new Vector2(-14, 6), new Vector2(200, 24), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight, bold: true);
+        var bestScore = UiBuilder.Text(scorePanel, "BestScore", QV_UIDashboardDisplay.NoBest, UiBuilder.BottomRight, new Vector2(-14, 6), new Vector2(200, 24), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight, bold: true);
 
         // The indicator's first child carries the pulse the player handler plays.
         var invincible = UiBuilder.Image(root, "Invincible", UiBuilder.TopLeft, new Vector2(20, -292), new Vector2(230, 50), Theme.PanelDark, sprite: UiDrawing.Rounded).GameObject;
