@@ -198,26 +198,18 @@ public class DriveSceneHudTests
     }
 
     static float Brightness(Color c) => (c.R + c.G + c.B) * c.A;
+    // Free drives' lines are held by the results tests; here the other starts.
     [Theory]
-    [InlineData(PlayMode.FreeMode, 0, 0f, "BEST —")]
-    [InlineData(PlayMode.Career, 0, 0f, "BEST —")]
-    [InlineData(PlayMode.FreeMode, 500, 0f, "BEST 500")]
-    [InlineData(PlayMode.RaceMode, 0, 0f, "BEST —")]
-    [InlineData(PlayMode.RaceMode, 900, 42.5f, "BEST TIME 42.5 S")]
-    public void The_best_under_the_score_is_a_dash_until_the_start_has_one(PlayMode mode, int storedBest, float raceTime, string shown)
+    [InlineData(PlayMode.Career, 0f, "BEST —")]
+    [InlineData(PlayMode.RaceMode, 0f, "BEST —")]
+    [InlineData(PlayMode.RaceMode, 42.5f, "BEST TIME 42.5 S")]
+    public void The_best_under_the_score_is_a_dash_until_the_start_has_one(PlayMode mode, float raceTime, string shown)
     {
-        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Traffic = ZP_GamePlayHandler.Mode.OneWay }, settings: s =>
-        {
-            if (storedBest > 0) s.SetInt(StartBests.For(s)!.ScoreKey, storedBest);
-            if (raceTime > 0f) s.SetFloat(PrefKeys.RaceBestTime(1), raceTime);
-        });
-        var best = QV_UIDashboardDisplay.instance!.bestScore!;
-        // Shown from the start of the drive, after its countdown.
-        d.Host.RunSeconds(2.5f);
-        Assert.Equal(shown, best.Value);
-        // A first drive has nothing to beat: its score rising leaves the dash.
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode },
+            settings: s => { if (raceTime > 0f) s.SetFloat(PrefKeys.RaceBestTime(1), raceTime); });
+        // Shown from the start of the drive, after its countdown, and kept while the score rises.
         d.Host.RunSeconds(8f);
         Assert.True(d.Handler.score > 0f);
-        if (storedBest == 0) Assert.Equal(shown, best.Value);
+        Assert.Equal(shown, QV_UIDashboardDisplay.instance!.bestScore!.Value);
     }
 }

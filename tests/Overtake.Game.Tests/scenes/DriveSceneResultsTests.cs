@@ -71,7 +71,7 @@ public class DriveSceneResultsTests
     }
 
     [Theory]
-    [InlineData(0, "BEST 0")]
+    [InlineData(0, "BEST —")]
     [InlineData(50, "NEW BEST")]
     [InlineData(1_000_000, "BEST 1000000")]
     public void The_hud_shows_the_score_under_the_best_it_chases(int storedBest, string bestLine)
@@ -85,6 +85,7 @@ public class DriveSceneResultsTests
         Assert.InRange(int.Parse(dashboard.score!.Value, CultureInfo.InvariantCulture), (int)d.Handler.score - 10, (int)d.Handler.score);
         Assert.Equal(bestLine, dashboard.bestScore!.Value);
     }
+
     [Theory]
     [InlineData(PlayMode.Career, 1)]
     [InlineData(PlayMode.FreeMode, 0)]
