@@ -198,6 +198,7 @@ public class DriveSceneHudTests
     }
 
     static float Brightness(Color c) => (c.R + c.G + c.B) * c.A;
+
     // Free drives' lines are held by the results tests; here the other starts.
     [Theory]
     [InlineData(PlayMode.Career, 0f, "BEST —")]
