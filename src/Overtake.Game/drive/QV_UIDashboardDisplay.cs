@@ -82,8 +82,8 @@ public class QV_UIDashboardDisplay : Component
                 _bestShownFor = h;
                 _best = DriveRecords.StartBestScore(Settings);
                 // A race is won on time: its line shows the fastest win of this race number, and no score chase.
-                float bestTime = _playMode == PlayMode.RaceMode
-                    ? DriveRecords.BestRaceTime(Settings, Mathf.AddSaturating(Settings.GetInt(PrefKeys.RaceCount, 0), 1)) : 0f;
+                int race = _playMode == PlayMode.RaceMode ? DriveRecords.Find(World)?.RaceNumber ?? 0 : 0;
+                float bestTime = race > 0 ? DriveRecords.BestRaceTime(Settings, race) : 0f;
                 if (bestTime > 0f)
                 {
                     _best = 0;
