@@ -32,7 +32,7 @@ public static class KeyBindings
     /// <summary>Escape pauses and goes back, Enter and Tab work the menus, M mutes, F11 and Alt+Enter switch fullscreen.</summary>
     static readonly Key[] ReservedKeys = [Key.Escape, Key.Enter, Key.Tab, Key.M, Key.F11, Key.LeftAlt, Key.RightAlt];
 
-    sealed class Parsed() : BindingCache<Key>(StoreKeys)
+    sealed class Parsed() : SettingsCache<Key>(StoreKeys)
     {
         protected override Key Stored(SettingsStore settings, int action) => KeyBindings.Stored(settings, action);
     }

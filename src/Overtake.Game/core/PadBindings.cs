@@ -14,7 +14,7 @@ public enum PadFamily { Generic, Xbox, PlayStation }
 /// <summary>
 /// The gamepad buttons of the drive's actions, stored by button name beside the keys and bound the
 /// same way: a button serves one action at a time, and B, the back button of every menu, is kept.
-/// Read every frame without allocating or reading the store, as the keys are (see <see cref="BindingCache{T}"/>).
+/// Read every frame without allocating or reading the store, as the keys are (see <see cref="SettingsCache{T}"/>).
 /// </summary>
 public static class PadBindings
 {
@@ -43,7 +43,7 @@ public static class PadBindings
         return names;
     }
 
-    sealed class Parsed() : BindingCache<PadInput>(StoreKeys)
+    sealed class Parsed() : SettingsCache<PadInput>(StoreKeys)
     {
         protected override PadInput Stored(SettingsStore settings, int action) => PadBindings.Stored(settings, action);
     }

@@ -3,11 +3,11 @@ using Overtake.Engine;
 namespace Overtake.Game;
 
 /// <summary>
-/// The drive's bindings of one kind (keys, pad buttons), one store key per action, parsed once and kept
-/// by the running world: read every frame without allocating or reading the store, parsed again only
-/// when the store announces a change to one of its keys, or when another store is read.
+/// A few stored settings of one kind (the keys of the drive's actions, their pad buttons), one store key
+/// each, parsed once and kept by the running world: read every frame without allocating or reading the
+/// store, parsed again only when the store announces a change to one of its keys, or another store is read.
 /// </summary>
-public abstract class BindingCache<T> where T : struct
+public abstract class SettingsCache<T> where T : struct
 {
     readonly string[] _storeKeys;
     readonly T[] _values;
@@ -15,7 +15,7 @@ public abstract class BindingCache<T> where T : struct
     SettingsStore? _store;
     bool _stale = true;
 
-    protected BindingCache(string[] storeKeys)
+    protected SettingsCache(string[] storeKeys)
     {
         _storeKeys = storeKeys;
         _values = new T[storeKeys.Length];
@@ -25,11 +25,11 @@ public abstract class BindingCache<T> where T : struct
         };
     }
 
-    /// <summary>What the store holds for one action, its default when nothing usable is stored.</summary>
-    protected abstract T Stored(SettingsStore settings, int action);
+    /// <summary>What the store holds for one entry, its default when nothing usable is stored.</summary>
+    protected abstract T Stored(SettingsStore settings, int entry);
 
-    /// <summary>One action's binding, from the parsed table.</summary>
-    public T Get(SettingsStore settings, int action)
+    /// <summary>One entry, as last parsed.</summary>
+    public T Get(SettingsStore settings, int entry)
     {
         if (_store != settings)
         {
@@ -43,6 +43,6 @@ public abstract class BindingCache<T> where T : struct
             _stale = false;
             for (int i = 0; i < _values.Length; i++) _values[i] = Stored(settings, i);
         }
-        return _values[action];
+        return _values[entry];
     }
 }
