@@ -94,13 +94,14 @@ public class DrawnPoseTests
         Assert.Equal(0.1f, Rotation.Angle(body.Transform.Rotation, Quaternion.Identity) * Mathf.Deg2Rad, 3);
     }
 
-    // A traffic car's braking when its gap closes: a whole step's worth of its speed change comes at
-    // once (about 17 g), then eases off.
+    // A traffic car braking as its gap closes, then speeding up as it opens: a whole step's worth of
+    // the speed change comes at once (about 17 g), then eases off. Each change lands at another point
+    // of a frame and a step.
     [Theory]
     [InlineData(30, 0.02f)]
     [InlineData(60, 0.006f)]
     [InlineData(144, 0.0015f)]
-    public void A_body_that_starts_braking_hard_is_drawn_stepping_its_drawn_speed_every_frame(int fps, float tolerance)
+    public void A_body_that_brakes_and_speeds_up_hard_is_drawn_stepping_its_drawn_speed_every_frame(int fps, float tolerance)
     {
         var (world, body, _) = Mover(new Vector3(0f, 0f, 50f));
         body.Drag = 1f;
@@ -108,19 +109,19 @@ public class DrawnPoseTests
         driver.Wanted = 67f;
         float dt = 1f / fps;
         for (int i = 0; i < fps; i++) world.Step(dt);
-        float last = body.Transform.DrawnPosition.Z, lastSpeed = body.DrawnVelocity.Z, worst = 0f;
-        for (int i = 0; i < fps; i++)
+        float last = body.Transform.DrawnPosition.Z, lastSpeed = body.DrawnVelocity.Z, worst = 0f, slowest = float.MaxValue;
+        for (int i = 1; i <= 6 * fps; i++)
         {
-            // The gap closes at a moment that falls at another point of a frame and a step on each rate.
-            if (i == fps / 4) driver.Wanted = 10f;
+            if (i % (fps + 1) == 0) driver.Wanted = driver.Wanted > 30f ? 10f : 67f;
             world.Step(dt);
             float z = body.Transform.DrawnPosition.Z, speed = body.DrawnVelocity.Z;
             worst = MathF.Max(worst, MathF.Abs(z - last - 0.5f * (speed + lastSpeed) * dt));
-            Assert.InRange(body.Transform.Position.Z - z, 0f, lastSpeed * Trail(world) + 0.05f);
+            Assert.InRange(body.Transform.Position.Z - z, 0f, MathF.Max(speed, body.Velocity.Z) * Trail(world) + 0.05f);
+            slowest = MathF.Min(slowest, body.Velocity.Z);
             last = z;
             lastSpeed = speed;
         }
-        Assert.True(body.Velocity.Z < 25f, "it braked");
+        Assert.True(slowest < 10f, "it braked");
         Assert.InRange(worst, 0f, tolerance);
     }
 
