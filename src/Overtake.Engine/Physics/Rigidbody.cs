@@ -60,10 +60,10 @@ public sealed class Rigidbody : Component
     public const float TeleportDistance = 3f;
 
     /// <summary>
-    /// How many physics steps of the stepped path are averaged into each drawn pose. The average makes
-    /// the drawn speed continuous, and spreading a speed change over more than one step keeps a hard
-    /// brake (a whole step's change at once) smooth at 30 frames a second; drawing trails the last step
-    /// by one step and half of this.
+    /// How many physics steps of the stepped path are averaged into each drawn pose. The average keeps
+    /// the drawn speed from jumping at a step, and spreading a sudden change over more than a step keeps
+    /// a hard brake smooth even at 30 frames a second; drawing trails the last step by one step and half
+    /// of this.
     /// </summary>
     public const float DrawWindowSteps = 1.5f;
 
@@ -103,10 +103,10 @@ public sealed class Rigidbody : Component
         _stepIndex = stepIndex;
     }
 
-    // The drawn pose is the stepped path (straight from step to step) averaged over a window of
-    // DrawWindowSteps ending one step behind the game's time, at blend a. Each weight says how much of
-    // one of the last three steps' moves the drawn pose still lies behind (weights) or how much of the
-    // drawn speed it makes (speeds); in steady motion they add up to the trail and to one.
+    // The drawn pose is the stepped path (straight from step to step) averaged over DrawWindowSteps of
+    // it, the window's newer end one step behind the game's time (blend a). The weights are how much of
+    // each of the last three steps' moves the drawn pose still lies behind; the speeds, how much of each
+    // the drawn speed is made of. In steady motion they add up to the trail in steps and to one.
     static void Weights(float a, out float w0, out float w1, out float w2)
     {
         float near = 1f - a, far = near + DrawWindowSteps;
@@ -139,8 +139,8 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>
-    /// The local pose to draw: the pose the body had a little behind its last physics step, averaged so
-    /// its speed has no kink at a step, with whatever code moved since the last step kept on top.
+    /// The local pose to draw: where the body was a little before its last physics step, averaged along
+    /// its stepped path so its drawn speed never jumps, with whatever code moved since the last step kept on top.
     /// </summary>
     public void GetDrawnLocalPose(out Vector3 position, out Quaternion rotation)
     {
