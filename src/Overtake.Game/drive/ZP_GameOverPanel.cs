@@ -170,8 +170,11 @@ public class ZP_GameOverPanel : Component
         var bests = records?.Bests ?? StartBests.For(Settings);
         if (scoreBest != null)
         {
+            int best = bests?.Score(Settings) ?? 0;
             if (records is { NewBestScore: true }) scoreBest.SetText("NEW BEST");
-            else scoreBest.SetComposed("BEST ", bests?.Score(Settings) ?? 0);
+            // A start with no best yet (a drive that scored nothing): a dash, as on the HUD, not a best of 0.
+            else if (best <= 0) scoreBest.SetText(QV_UIDashboardDisplay.NoBest);
+            else scoreBest.SetComposed("BEST ", best);
         }
         if (distanceBest != null)
         {

@@ -37,6 +37,19 @@ public class DriveSceneResultsTests
         Assert.Equal("   RETRY", panel.restartLabel!.Value);
     }
 
+    [Fact]
+    public void A_first_drive_ended_before_it_scored_shows_no_best_of_nothing()
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
+        d.Host.RunSeconds(1.5f);
+        d.Handler.Prestatus(0);
+        d.Host.RunSeconds(0.2f);
+        var panel = ZP_GameOverPanel.instanc!;
+        Assert.True(panel.ResultsDone);
+        Assert.Equal(0, (int)d.Handler.score);
+        Assert.Equal("BEST —", panel.scoreBest!.Value);
+    }
+
     [Theory]
     [InlineData(false, 0.9988f, "0.99", 19)]
     [InlineData(true, 0.9988f, "0.99", 24)]
