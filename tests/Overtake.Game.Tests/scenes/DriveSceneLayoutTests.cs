@@ -58,6 +58,26 @@ public class DriveSceneLayoutTests
                 Assert.False(Overlaps(Rect(stack[i]), Rect(stack[j])), stack[i].Name + " overlaps " + stack[j].Name);
     }
 
+    [Theory]
+    [InlineData(PlayMode.FreeMode)]
+    [InlineData(PlayMode.RaceMode)]
+    [InlineData(PlayMode.Career)]
+    public void A_goal_reached_in_a_drive_shows_along_the_top_clear_of_every_panel_there(PlayMode mode)
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Traffic = ZP_GamePlayHandler.Mode.OneWay });
+        d.Host.Run(60 * 6);
+        var banner = d.World.FindObjectOfType<NoticeBanner>()!;
+        banner.Show("TEN KILOMETRES IN ONE DRIVE", "GOAL COMPLETE", UiBuilder.TopCenter, GoalWatcher.SpotFor(mode), slim: true);
+        d.Host.Step();
+        var notice = Rect(banner.box!);
+        foreach (var name in new[] { "SpeedPanel", "DistancePanel", "ScorePanel", "TimePanel", "MissionInGame", "RaceDistance", "RivalGap", "ChancesPanel",
+                     "ComboBadge", "PauseButton", "ViewButton" })
+        {
+            var go = d.World.Find(name);
+            if (go != null) Assert.False(Overlaps(notice, Rect(go)), "the goal notice overlaps " + name);
+        }
+    }
+
     static (float X, float Y, float Right, float Bottom) Rect(GameObject go)
     {
         var rt = go.GetComponent<RectTransform>()!;
