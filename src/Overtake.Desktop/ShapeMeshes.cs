@@ -111,7 +111,7 @@ sealed class ShapeMeshes
     /// <summary>
     /// A composed mesh's parts as one new geometry in the mesh's space (not kept: the caller uploads
     /// it); far, its rounds have fewer sides; lit (for a point light's reach), its lit sheets and box
-    /// faces are cut into cells of at most <see cref="LitCell"/>, so the light is worked out per vertex.
+    /// faces are cut into cells of at most <see cref="LitSheetCell"/> and <see cref="LitCell"/>, so the light is worked out per vertex.
     /// </summary>
     public ShapeGeometry Build(Engine.Mesh mesh, bool far, bool lit = false)
     {
@@ -164,11 +164,18 @@ sealed class ShapeMeshes
     }
 
     /// <summary>
-    /// Longest edge, in metres, of a lit sheet or box face where a point light reaches it. A light's
-    /// pool is a few metres across and falls off smoothly, so at this spacing the light worked out at
-    /// the corners and blended between them shows the same pool as working it out at every pixel.
+    /// Longest edge, in metres, of a lit box face where a point light reaches it. A light's pool is a
+    /// few metres across and falls off smoothly, so at this spacing the light worked out at the
+    /// corners and blended between them shows the same pool as working it out at every pixel.
     /// </summary>
     public const float LitCell = 1.25f;
+
+    /// <summary>
+    /// The same for a lit sheet. A light standing on the ground (a car's) grazes it: only its even
+    /// share reaches a sheet, a third of what a face turned to it takes, so cells twice as long
+    /// leave no more of a difference.
+    /// </summary>
+    public const float LitSheetCell = 2f * LitCell;
 
     // Unit sheets and boxes cut into cells, by shape and cell counts; made while meshes are built.
     readonly Dictionary<(MeshShape Shape, int X, int Y, int Z), ShapeGeometry> _grids = new();
@@ -179,7 +186,9 @@ sealed class ShapeMeshes
         // Sheets and boxes are flat-faced: their corners hold all the light there is, but for a point
         // light's pool. Unlit parts show their own colour, so they need no cells either.
         if (!lit || part.Unlit || part.Shape is not (MeshShape.Plane or MeshShape.Box)) return GetPart(part.Shape, far);
-        int nx = Cells(part.Size.X, cell), ny = part.Shape == MeshShape.Plane ? 1 : Cells(part.Size.Y, cell), nz = Cells(part.Size.Z, cell);
+        bool sheet = part.Shape == MeshShape.Plane;
+        if (sheet) cell *= LitSheetCell / LitCell;
+        int nx = Cells(part.Size.X, cell), ny = sheet ? 1 : Cells(part.Size.Y, cell), nz = Cells(part.Size.Z, cell);
         if (nx == 1 && ny == 1 && nz == 1) return GetPart(part.Shape, far);
         var key = (part.Shape, nx, ny, nz);
         if (!_grids.TryGetValue(key, out var grid))

@@ -82,7 +82,7 @@ public class ShapeMeshesTests
         var plain = Meshes.Build(mesh, far: false);
         var lit = Meshes.Build(mesh, far: false, lit: true);
         if (!cut) Assert.Equal(plain.VertexCount, lit.VertexCount);
-        else Assert.True(lit.VertexCount > plain.VertexCount * 10, $"{lit.VertexCount} vertices");
+        else Assert.True(lit.VertexCount > plain.VertexCount * 5, $"{lit.VertexCount} vertices");
         Assert.Equal(plain.HasSheets, lit.HasSheets);
         Assert.Equal(Area(plain), Area(lit), Area(plain) * 1e-4f);
         var min = new Vector3(float.MaxValue);
@@ -94,7 +94,8 @@ public class ShapeMeshesTests
             foreach (var p in new[] { a, b, c })
                 Assert.True(Vector3.Min(p, min - new Vector3(1e-3f)) == min - new Vector3(1e-3f) && Vector3.Max(p, max + new Vector3(1e-3f)) == max + new Vector3(1e-3f), $"{p} outside {min}..{max}");
             // Each cell's sides are at most the cell, its diagonal at most that times the root of two.
-            if (cut) Assert.True(MathF.Max((b - a).Length(), MathF.Max((c - b).Length(), (a - c).Length())) <= ShapeMeshes.LitCell * 1.4143f, $"triangle {t / 3}");
+            float cell = shape == MeshShape.Plane ? ShapeMeshes.LitSheetCell : ShapeMeshes.LitCell;
+            if (cut) Assert.True(MathF.Max((b - a).Length(), MathF.Max((c - b).Length(), (a - c).Length())) <= cell * 1.4143f, $"triangle {t / 3}");
             // Wound about the outward normal, as the plain faces are, so culling keeps the same faces.
             var outward = lit.Normals[lit.Indices[t]] + lit.Normals[lit.Indices[t + 1]] + lit.Normals[lit.Indices[t + 2]];
             Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), outward) > 0f, $"triangle {t / 3}");
