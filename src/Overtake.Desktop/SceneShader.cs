@@ -7,10 +7,10 @@ namespace Overtake.Desktop;
 /// The lighting shaders of the 3D view. Sun, ambient, extra directional lights, highlight and rim are
 /// worked out per vertex (the shapes are flat-faced or small), fog per pixel from the view depth,
 /// which interpolates exactly. The plain program does only that; the vertex-lit one adds the
-/// nearest point lights per vertex, which is all the drive needs: the long road pieces a light
-/// reaches are drawn cut into cells a little over a metre across, finer than a light's pool. The full one adds
-/// them per pixel with the showcase stripe, and is used only where that shows (decals, and single
-/// sheets under a light).
+/// nearest point lights per vertex, which is all the drive needs: the road pieces a light reaches
+/// are drawn cut into cells a metre or two across, finer than a light's pool. The full one adds them
+/// per pixel with the showcase stripe, and is used only where that shows (decals, and single sheets
+/// under a light).
 /// Material values come per instance, so one draw covers every object of a shape.
 /// </summary>
 sealed class SceneShader
