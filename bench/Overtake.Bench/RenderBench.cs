@@ -74,9 +74,11 @@ public static unsafe class RenderBench
             Console.Error.WriteLine(string.Format(ci, "  bare split: 3D {0:0.00} ms, UI {1:0.00} ms", bare.Split[0] * perFrame, bare.Split[1] * perFrame));
             var (cappedGame, cappedPlain, gameCpu, plainCpu) = Measure(world, scene, ui, view, bare, capture, measured, capped: true);
             double differ = Differ(world, scene, ui, view, bare, capture, shots, env);
+            var (uiGame, uiBare, uiCalls) = UiPart(world, scene, ui, view, bare, capture, Math.Min(measured, 120));
             double g = Median(game), b = Median(plain), cg = Median(cappedGame), cb = Median(cappedPlain);
-            Console.WriteLine(string.Format(ci, "render env={0} game_ms={1:0.00} bare_ms={2:0.00} ratio={3:0.00} capped_ratio={4:0.00} differ={5:0.000}",
-                env, g, b, g / b, cg / cb, differ));
+            Console.WriteLine(string.Format(ci, "render env={0} game_ms={1:0.00} bare_ms={2:0.00} ratio={3:0.00} capped_ratio={4:0.00} differ={5:0.000} ui_ms={6:0.00}",
+                env, g, b, g / b, cg / cb, differ, uiGame));
+            Console.Error.WriteLine(string.Format(ci, "  UI alone, fenced: game {0:0.00} ms ({1:0.00} ms of it drawing calls, {2} drawings kept rasterised), bare {3:0.00} ms", uiGame, uiCalls, ui.KeptDrawings, uiBare));
             Console.Error.WriteLine(string.Format(ci, "  {0}: game quartiles {1:0.00}..{2:0.00} ms, bare {3:0.00}..{4:0.00} ms, {5} batches",
                 EnvironmentPresets.All[env].Name, game[measured / 4], game[measured * 3 / 4], plain[measured / 4], plain[measured * 3 / 4], capture.BatchCount));
             Console.Error.WriteLine(string.Format(ci, "  capped at 60: game {0:0.00} ms, bare {1:0.00} ms; processor per paced frame, waits included: game {2:0.00} ms, bare {3:0.00} ms",
@@ -321,6 +323,49 @@ public static unsafe class RenderBench
         Array.Sort(game);
         Array.Sort(plain);
         return (game, plain, gameCpu / frames, plainCpu / frames);
+    }
+
+    /// <summary>
+    /// The UI part of the frame: from the moment the driver has finished the 3D view until it has
+    /// finished the UI drawn over it, the drawing calls and the rasterising both; the bare program's
+    /// UI is timed the same way over its own 3D view. Medians in milliseconds.
+    /// </summary>
+    static (double Game, double Bare, double Calls) UiPart(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, BareReplay bare, FrameCapture capture, int frames)
+    {
+        var game = new double[frames];
+        var calls = new double[frames];
+        var fence = new double[frames];
+        var plain = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            capture.Begin(Width, Height);
+            capture.Recording = true;
+            Input.Read(world.HostInput, view, Frame);
+            world.Step(Frame);
+            Target.DrawOffscreen(scene, world, Width, Height);
+            Raylib.BeginDrawing();
+            Target.DrawInWindow(scene, world, Width, Height);
+            GpuFlush.Finish();
+            long t0 = Stopwatch.GetTimestamp();
+            ui.Draw(world, view);
+            calls[i] = Ms(t0, Stopwatch.GetTimestamp());
+            GpuFlush.Finish();
+            game[i] = Ms(t0, Stopwatch.GetTimestamp());
+            long f0 = Stopwatch.GetTimestamp();
+            Raylib.DrawRectangle(0, 0, 1, 1, new Raylib_cs.Color(0, 0, 0, 0));
+            GpuFlush.Finish();
+            fence[i] = Ms(f0, Stopwatch.GetTimestamp());
+            capture.Recording = false;
+            Raylib.EndDrawing();
+            bare.Prepare(capture);
+            plain[i] = bare.DrawFenced(capture);
+        }
+        Array.Sort(game);
+        Array.Sort(plain);
+        Array.Sort(calls);
+        Array.Sort(fence);
+        Console.Error.WriteLine($"  fence {Median(fence):0.000}");
+        return (Median(game), Median(plain), Median(calls));
     }
 
     /// <summary>

@@ -113,8 +113,35 @@ sealed class UiFonts
     /// <summary>Back to raylib's own shader after the UI.</summary>
     public void End()
     {
-        if (Ready) Raylib.EndShaderMode();
+        if (!Ready) return;
+        Raylib.EndShaderMode();
+        if (_drawingsBound)
+        {
+            Rlgl.ActiveTextureSlot(DrawingsUnit);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+            _drawingsBound = false;
+        }
     }
+
+    const int DrawingsUnit = 1;
+    bool _drawingsBound;
+
+    /// <summary>
+    /// Lets the UI pass draw kept drawings from a texture (see <see cref="DrawingCache"/>); call after
+    /// <see cref="Begin"/>. It stays bound through the pass: no batch of it binds a second texture.
+    /// </summary>
+    public void UseDrawings(uint texture)
+    {
+        if (!Ready || texture == 0) return;
+        Rlgl.ActiveTextureSlot(DrawingsUnit);
+        Rlgl.EnableTexture(texture);
+        Rlgl.ActiveTextureSlot(0);
+        _drawingsBound = true;
+    }
+
+    /// <summary>The texture shapes and texts are drawn from during the UI pass (0 until the fonts are in use).</summary>
+    public uint ShapesTexture => Ready ? _atlas.Id : 0u;
 
     /// <summary>Whether the worker is still rasterising: texts wait for it rather than flash up in raylib's pixel font.</summary>
     public bool Pending => _atlas.Id == 0;
@@ -136,6 +163,7 @@ sealed class UiFonts
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform sampler2D drawings;
         out vec4 finalColor;
         void main()
         {
@@ -148,6 +176,13 @@ sealed class UiFonts
             float ring = clamp((d - EDGE) / w + 0.5, 0.0, 1.0);
             float alpha = fill + (ring - fill) * OPACITY * outlined;
             finalColor = vec4(fragColor.rgb * (alpha > 0.001 ? fill / alpha : 0.0), fragColor.a * alpha);
+            if (k >= PLANE)
+            {
+                // A kept drawing: its texel as it was rasterised, premultiplied, so one blend lays it over the frame.
+                vec2 size = vec2(textureSize(drawings, 0));
+                vec4 p = texelFetch(drawings, ivec2(vec2(fragTexCoord.x - PLANE, fragTexCoord.y) * size), 0);
+                finalColor = vec4(p.a > 0.0 ? p.rgb / p.a : vec3(0.0), p.a);
+            }
         }
         """;
 
@@ -314,9 +349,17 @@ sealed class UiFonts
         // The outline's threshold: the radius in texels, as a share of the field's two-sided reach.
         float edge = 0.5f - OutlineRadius / Step / (2f * Spread);
         var fs = Fragment.Replace("EDGE", edge.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture))
-            .Replace("OPACITY", OutlineOpacity.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture));
+            .Replace("OPACITY", OutlineOpacity.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture))
+            .Replace("PLANE", DrawingCache.Plane.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
         var shader = Raylib.LoadShaderFromMemory((string?)null, fs);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return false;
+        // The kept drawings are read from the second texture unit.
+        int drawings = Raylib.GetShaderLocation(shader, "drawings");
+        if (drawings >= 0)
+        {
+            int unit = DrawingsUnit;
+            Raylib.SetShaderValue(shader, drawings, &unit, ShaderUniformDataType.Int);
+        }
 
         Texture2D tex;
         // The driver copies the pixels: no native copy of them is needed.

@@ -16,6 +16,7 @@ namespace Overtake.Desktop;
 sealed unsafe class UiRenderer : IDisposable
 {
     readonly UiFonts _fonts = new();
+    readonly DrawingCache _drawings = new();
     readonly Dictionary<Text, NativeText> _texts = new(256);
     readonly List<Text> _stale = new(64);
     readonly NativeText _scratch = new();
@@ -30,6 +31,9 @@ sealed unsafe class UiRenderer : IDisposable
     /// <summary>Blocks until the fonts rasterised after start-up are in use (for measurements of the final look).</summary>
     public void WaitForFonts() => _fonts.WaitUntilReady();
 
+    /// <summary>How many drawings are kept rasterised (the render benchmark's notes).</summary>
+    public int KeptDrawings => _drawings.Count;
+
     /// <summary>The faces texts are drawn in (the host's own overlays use them too).</summary>
     public UiFonts Fonts => _fonts;
 
@@ -40,6 +44,8 @@ sealed unsafe class UiRenderer : IDisposable
         if (world.Scenes.LoadCount != _loads) Prepare(world);
         Rlgl.DrawRenderBatchActive();
         _fonts.Begin();
+        _drawings.BeginFrame(view, _fonts.ShapesTexture != 0);
+        _fonts.UseDrawings(_drawings.TextureId);
         Rlgl.DisableBackfaceCulling();
         var list = world.Ui.CollectDrawList();
         for (int i = 0; i < list.Count; i++)
@@ -117,7 +123,8 @@ sealed unsafe class UiRenderer : IDisposable
         var d = img.Sprite;
         if (img.Type != ImageType.Filled || img.FillAmount >= 0.999f)
         {
-            SpritePainter.Draw(d, 0f, 0f, w, h, c, c2, img.Tint);
+            if (!_drawings.TryDraw(d, w, h, m, c, c2, img.Tint, _fonts.ShapesTexture))
+                SpritePainter.Draw(d, 0f, 0f, w, h, c, c2, img.Tint);
             Record(d, new Rectangle(0f, 0f, w, h), c, c2, img.Tint);
             return;
         }
@@ -415,6 +422,7 @@ sealed unsafe class UiRenderer : IDisposable
         foreach (var (_, nt) in _texts) nt.Dispose();
         _texts.Clear();
         _scratch.Dispose();
+        _drawings.Dispose();
     }
 }
 

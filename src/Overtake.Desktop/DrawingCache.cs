@@ -1,0 +1,270 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Overtake.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// UI drawings rasterised once into a texture, each at the size, colours and sub-pixel place it is
+/// drawn, and from then on drawn as one textured quad: a rounded panel, a dial or an icon is some
+/// hundred thin triangles, which a software rasteriser sets up one by one. Each kept drawing is
+/// rasterised with the same triangles and the same sub-pixel offset as when drawn straight, into
+/// premultiplied colour, and laid over the frame a whole number of pixels away, so the picture is the
+/// one the shapes would draw. A drawing is kept once it has been drawn the same way two frames running
+/// (one that fades, slides, grows or turns is drawn straight until it settles); the texture starts
+/// afresh when the window's size changes or it is full.
+/// </summary>
+sealed unsafe class DrawingCache : IDisposable
+{
+    /// <summary>The texture's side in pixels, and the largest drawing kept (larger ones are few and drawn straight).</summary>
+    internal const int Side = 1024;
+    const int MaxSide = 384;
+    /// <summary>Pixels of room around a drawing's shapes, and between kept drawings.</summary>
+    const int Margin = 2;
+    /// <summary>The least number of frames between two fresh starts of a full texture, so a crowded screen cannot rebuild it every frame.</summary>
+    const int RestartFrames = 120;
+    /// <summary>The whole part of a texture coordinate that tells the UI shader to read this texture.</summary>
+    internal const float Plane = 16f;
+
+    /// <summary>How a drawing is drawn: the same key, the same pixels.</summary>
+    internal readonly struct Key : IEquatable<Key>
+    {
+        public readonly UiDrawing Drawing;
+        public readonly float W, H, ScaleX, ScaleY, FracX, FracY, Tint;
+        public readonly RColor C, C2;
+
+        public Key(UiDrawing drawing, float w, float h, float scaleX, float scaleY, float fracX, float fracY, RColor c, RColor c2, float tint)
+        {
+            Drawing = drawing;
+            W = w; H = h; ScaleX = scaleX; ScaleY = scaleY; FracX = fracX; FracY = fracY;
+            C = c; C2 = c2; Tint = tint;
+        }
+
+        static uint Pack(RColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+        public bool Equals(Key o) => ReferenceEquals(Drawing, o.Drawing) && W == o.W && H == o.H && ScaleX == o.ScaleX && ScaleY == o.ScaleY
+            && FracX == o.FracX && FracY == o.FracY && Tint == o.Tint && Pack(C) == Pack(o.C) && Pack(C2) == Pack(o.C2);
+
+        public override bool Equals(object? obj) => obj is Key k && Equals(k);
+
+        public override int GetHashCode()
+        {
+            var h = new HashCode();
+            h.Add(RuntimeHelpers.GetHashCode(Drawing));
+            h.Add(W); h.Add(H); h.Add(ScaleX); h.Add(ScaleY); h.Add(FracX); h.Add(FracY); h.Add(Tint);
+            h.Add(Pack(C)); h.Add(Pack(C2));
+            return h.ToHashCode();
+        }
+    }
+
+    /// <summary>Where a kept drawing lies in the texture, and its pixel box relative to the whole-pixel part of its place.</summary>
+    readonly struct Entry
+    {
+        public readonly int AtlasX, AtlasY, OffsetX, OffsetY, Width, Height;
+
+        public Entry(int atlasX, int atlasY, int offsetX, int offsetY, int width, int height)
+        {
+            AtlasX = atlasX; AtlasY = atlasY; OffsetX = offsetX; OffsetY = offsetY; Width = width; Height = height;
+        }
+    }
+
+    readonly Dictionary<Key, Entry> _entries = new(512);
+    /// <summary>Drawings seen once, by the frame they were seen in: kept if they come again the next frame.</summary>
+    readonly Dictionary<Key, long> _seen = new(1024);
+    readonly List<Key> _pending = new(128);
+    RenderTexture2D _target;
+    bool _failed;
+    long _frame, _restarted = long.MinValue / 2;
+    int _shelfX, _shelfY, _shelfHeight;
+    float _windowWidth, _windowHeight;
+
+    /// <summary>The texture's id for the UI shader's second sampler (0 while there is none).</summary>
+    public uint TextureId => _target.Texture.Id;
+
+    /// <summary>How many drawings are kept (tests and the benchmark's notes).</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>
+    /// Before the UI pass: starts afresh when the window's size changed, and rasterises the drawings
+    /// that came back this frame. Off (everything drawn straight) when <paramref name="enabled"/> is false.
+    /// </summary>
+    public void BeginFrame(in CanvasView view, bool enabled)
+    {
+        _frame++;
+        if (view.WindowWidth != _windowWidth || view.WindowHeight != _windowHeight)
+        {
+            _windowWidth = view.WindowWidth;
+            _windowHeight = view.WindowHeight;
+            Restart();
+        }
+        if (!enabled || _failed)
+        {
+            _pending.Clear();
+            return;
+        }
+        if (_pending.Count > 0) Build();
+    }
+
+    void Restart()
+    {
+        _entries.Clear();
+        _seen.Clear();
+        _pending.Clear();
+        _shelfX = _shelfY = _shelfHeight = 0;
+        _restarted = _frame;
+    }
+
+    /// <summary>
+    /// Draws a drawing from the texture when it is kept there, as a quad in the current transform
+    /// (<paramref name="m"/>, box to window); false when the caller must draw it straight.
+    /// </summary>
+    public bool TryDraw(UiDrawing d, float w, float h, in Matrix3x2 m, RColor c, RColor c2, float tint, uint shapesTexture)
+    {
+        if (_failed || shapesTexture == 0 || !Worth(d)) return false;
+        // Only unturned drawings: a turned one would need its texels turned too.
+        if (m.M12 != 0f || m.M21 != 0f || m.M11 == 0f || m.M22 == 0f) return false;
+        float fx = m.M31 - MathF.Floor(m.M31), fy = m.M32 - MathF.Floor(m.M32);
+        var key = new Key(d, w, h, m.M11, m.M22, fx, fy, c, c2, tint);
+        if (!_entries.TryGetValue(key, out var e))
+        {
+            Note(key);
+            return false;
+        }
+        float x0 = MathF.Floor(m.M31) + e.OffsetX, y0 = MathF.Floor(m.M32) + e.OffsetY;
+        // The quad's corners in the box's own units, where the current transform takes them.
+        float lx0 = (x0 - m.M31) / m.M11, lx1 = (x0 + e.Width - m.M31) / m.M11;
+        float ly0 = (y0 - m.M32) / m.M22, ly1 = (y0 + e.Height - m.M32) / m.M22;
+        float u0 = Plane + e.AtlasX / (float)Side, u1 = Plane + (e.AtlasX + e.Width) / (float)Side;
+        // Texture rows run upwards from the bottom of what was drawn into it.
+        float v0 = (Side - e.AtlasY) / (float)Side, v1 = (Side - e.AtlasY - e.Height) / (float)Side;
+        Rlgl.SetTexture(shapesTexture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(lx0, ly0);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(lx0, ly1);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(lx1, ly1);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(lx1, ly0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return true;
+    }
+
+    /// <summary>A plain rectangle or gradient is two triangles already: nothing to gain.</summary>
+    static bool Worth(UiDrawing d) => d.Count > 1 || (d.Count == 1 && d[0].Kind is not (ShapeKind.Rect or ShapeKind.Gradient));
+
+    void Note(in Key key)
+    {
+        if (_seen.TryGetValue(key, out long last))
+        {
+            if (last == _frame) return;
+            if (last == _frame - 1)
+            {
+                _pending.Add(key);
+                _seen.Remove(key);
+                return;
+            }
+        }
+        // Keys that change every frame would pile up: start the list again rather than let it grow.
+        if (_seen.Count >= 1000) _seen.Clear();
+        _seen[key] = _frame;
+    }
+
+    void Build()
+    {
+        if (_target.Id == 0 && !Create())
+        {
+            _failed = true;
+            _pending.Clear();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_target);
+        // Premultiplied: the colour of each shape over what is below, and the cover of all of them.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var key = _pending[i];
+            if (_entries.ContainsKey(key)) continue;
+            if (!Place(key, out var e)) break;
+            Raylib.BeginScissorMode(e.AtlasX, e.AtlasY, e.Width, e.Height);
+            Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+            Rlgl.PushMatrix();
+            // The drawing's own transform, moved by whole pixels onto its place in the texture.
+            var m = new Matrix4x4(key.ScaleX, 0f, 0f, 0f, 0f, key.ScaleY, 0f, 0f, 0f, 0f, 1f, 0f,
+                key.FracX + (e.AtlasX - e.OffsetX), key.FracY + (e.AtlasY - e.OffsetY), 0f, 1f);
+            Rlgl.MultMatrixf(Convert.ForRaylib(m));
+            SpritePainter.Draw(key.Drawing, 0f, 0f, key.W, key.H, key.C, key.C2, key.Tint);
+            Rlgl.PopMatrix();
+            Raylib.EndScissorMode();
+            _entries[key] = e;
+        }
+        _pending.Clear();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Finds room on the texture's shelves for a drawing's pixel box; false when it does not fit (or is too large to keep).</summary>
+    bool Place(in Key key, out Entry e)
+    {
+        e = default;
+        var b = SpritePainter.Bounds(key.Drawing, 0f, 0f, key.W, key.H);
+        float ax = key.ScaleX * b.X + key.FracX, bx = key.ScaleX * (b.X + b.Width) + key.FracX;
+        float ay = key.ScaleY * b.Y + key.FracY, by = key.ScaleY * (b.Y + b.Height) + key.FracY;
+        int x0 = (int)MathF.Floor(MathF.Min(ax, bx)) - Margin, x1 = (int)MathF.Ceiling(MathF.Max(ax, bx)) + Margin;
+        int y0 = (int)MathF.Floor(MathF.Min(ay, by)) - Margin, y1 = (int)MathF.Ceiling(MathF.Max(ay, by)) + Margin;
+        int w = x1 - x0, h = y1 - y0;
+        if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) return false;
+        if (_shelfX + w > Side)
+        {
+            _shelfX = 0;
+            _shelfY += _shelfHeight;
+            _shelfHeight = 0;
+        }
+        if (_shelfY + h > Side)
+        {
+            // Full: start afresh now and then; what is still drawn comes back within two frames.
+            if (_frame - _restarted < RestartFrames) return false;
+            Restart();
+        }
+        e = new Entry(_shelfX, _shelfY, x0, y0, w, h);
+        _shelfX += w;
+        _shelfHeight = Math.Max(_shelfHeight, h);
+        return true;
+    }
+
+    /// <summary>A colour texture to draw into, without the depth buffer a render texture would bring.</summary>
+    bool Create()
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return false;
+        uint tex = Rlgl.LoadTexture(null, Side, Side, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (tex == 0)
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            return false;
+        }
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo))
+        {
+            Rlgl.UnloadTexture(tex);
+            Rlgl.UnloadFramebuffer(fbo);
+            return false;
+        }
+        var texture = new Texture2D { Id = tex, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        _target = new RenderTexture2D { Id = fbo, Texture = texture };
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id == 0) return;
+        Rlgl.UnloadTexture(_target.Texture.Id);
+        Rlgl.UnloadFramebuffer(_target.Id);
+        _target = default;
+    }
+}
