@@ -60,7 +60,7 @@ sealed unsafe class DrawingCache : IDisposable
     }
 
     /// <summary>Where a kept drawing lies in the texture, and its pixel box relative to the whole-pixel part of its place.</summary>
-    readonly struct Entry
+    internal readonly struct Entry
     {
         public readonly int AtlasX, AtlasY, OffsetX, OffsetY, Width, Height;
 
@@ -86,11 +86,11 @@ sealed unsafe class DrawingCache : IDisposable
     /// <summary>How many drawings are kept (tests and the benchmark's notes).</summary>
     public int Count => _entries.Count;
 
-    /// <summary>
-    /// Before the UI pass: starts afresh when the window's size changed, and rasterises the drawings
-    /// that came back this frame. Off (everything drawn straight) when <paramref name="enabled"/> is false.
-    /// </summary>
-    public void BeginFrame(in CanvasView view, bool enabled)
+    /// <summary>How many drawings wait to be rasterised at the next <see cref="Build"/>.</summary>
+    internal int PendingCount => _pending.Count;
+
+    /// <summary>Before the UI pass: a new frame, started afresh when the window's size changed.</summary>
+    public void BeginFrame(in CanvasView view)
     {
         _frame++;
         if (view.WindowWidth != _windowWidth || view.WindowHeight != _windowHeight)
@@ -99,12 +99,6 @@ sealed unsafe class DrawingCache : IDisposable
             _windowHeight = view.WindowHeight;
             Restart();
         }
-        if (!enabled || _failed)
-        {
-            _pending.Clear();
-            return;
-        }
-        if (_pending.Count > 0) Build();
     }
 
     void Restart()
@@ -171,9 +165,11 @@ sealed unsafe class DrawingCache : IDisposable
         _seen[key] = _frame;
     }
 
-    void Build()
+    /// <summary>Rasterises the drawings that came back this frame (before the UI pass, inside the window's frame).</summary>
+    public void Build()
     {
-        if (_target.Id == 0 && !Create())
+        if (_pending.Count == 0) return;
+        if (_failed || (_target.Id == 0 && !Create()))
         {
             _failed = true;
             _pending.Clear();
@@ -208,7 +204,7 @@ sealed unsafe class DrawingCache : IDisposable
     }
 
     /// <summary>Finds room on the texture's shelves for a drawing's pixel box; false when it does not fit (or is too large to keep).</summary>
-    bool Place(in Key key, out Entry e)
+    internal bool Place(in Key key, out Entry e)
     {
         e = default;
         var b = SpritePainter.Bounds(key.Drawing, 0f, 0f, key.W, key.H);

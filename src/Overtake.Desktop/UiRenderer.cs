@@ -44,7 +44,8 @@ sealed unsafe class UiRenderer : IDisposable
         if (world.Scenes.LoadCount != _loads) Prepare(world);
         Rlgl.DrawRenderBatchActive();
         _fonts.Begin();
-        _drawings.BeginFrame(view, _fonts.ShapesTexture != 0);
+        _drawings.BeginFrame(view);
+        if (_fonts.ShapesTexture != 0) _drawings.Build();
         _fonts.UseDrawings(_drawings.TextureId);
         Rlgl.DisableBackfaceCulling();
         var list = world.Ui.CollectDrawList();
