@@ -18,9 +18,9 @@ namespace Overtake.Desktop;
 /// </summary>
 sealed unsafe class DrawingCache : IDisposable
 {
-    /// <summary>The texture's side in pixels, and the largest drawing kept (larger ones are few and drawn straight).</summary>
+    /// <summary>The texture's side in pixels, and the tallest drawing kept (taller ones are few and drawn straight).</summary>
     internal const int Side = 1024;
-    const int MaxSide = 384;
+    const int MaxHeight = 512;
     /// <summary>Pixels of room around a drawing's shapes, and between kept drawings.</summary>
     const int Margin = 2;
     /// <summary>The least number of frames between two fresh starts of a full texture, so a crowded screen cannot rebuild it every frame.</summary>
@@ -213,7 +213,7 @@ sealed unsafe class DrawingCache : IDisposable
         int x0 = (int)MathF.Floor(MathF.Min(ax, bx)) - Margin, x1 = (int)MathF.Ceiling(MathF.Max(ax, bx)) + Margin;
         int y0 = (int)MathF.Floor(MathF.Min(ay, by)) - Margin, y1 = (int)MathF.Ceiling(MathF.Max(ay, by)) + Margin;
         int w = x1 - x0, h = y1 - y0;
-        if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) return false;
+        if (w <= 0 || h <= 0 || w > Side || h > MaxHeight) return false;
         if (_shelfX + w > Side)
         {
             _shelfX = 0;

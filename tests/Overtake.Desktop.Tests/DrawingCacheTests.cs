@@ -102,7 +102,7 @@ public class DrawingCacheTests
     public void A_drawing_larger_than_a_kept_one_may_be_finds_no_place()
     {
         var cache = new DrawingCache();
-        var key = new DrawingCache.Key(UiDrawing.Rounded, 700f, 230f, 1f, 1f, 0f, 0f, White, default, 1f);
+        var key = new DrawingCache.Key(UiDrawing.Rounded, 1100f, 230f, 1f, 1f, 0f, 0f, White, default, 1f);
         Assert.False(cache.Place(key, out _));
     }
 }
