@@ -75,13 +75,14 @@ sealed unsafe class DrawingCache : IDisposable
     readonly Dictionary<Key, long> _seen = new(1024);
     readonly List<Key> _pending = new(128);
     RenderTexture2D _target;
+    uint _published;
     bool _failed;
     long _frame, _restarted = long.MinValue / 2;
     int _shelfX, _shelfY, _shelfHeight;
     float _windowWidth, _windowHeight;
 
     /// <summary>The texture's id for the UI shader's second sampler (0 while there is none).</summary>
-    public uint TextureId => _target.Texture.Id;
+    public uint TextureId => _published;
 
     /// <summary>How many drawings are kept (tests and the benchmark's notes).</summary>
     public int Count => _entries.Count;
@@ -201,6 +202,21 @@ sealed unsafe class DrawingCache : IDisposable
         _pending.Clear();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        Publish();
+    }
+
+    /// <summary>
+    /// Copies what was drawn into a plain texture, the one the UI pass reads: a software rasteriser
+    /// waits for the frame drawn so far before it samples a texture that was drawn into, every time,
+    /// and that would keep the UI's drawing calls from running beside the 3D view's rasterising.
+    /// </summary>
+    void Publish()
+    {
+        void* pixels = Rlgl.ReadTexturePixels(_target.Texture.Id, Side, Side, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels == null) return;
+        if (_published == 0) _published = Rlgl.LoadTexture(pixels, Side, Side, PixelFormat.UncompressedR8G8B8A8, 1);
+        else Rlgl.UpdateTexture(_published, 0, 0, Side, Side, PixelFormat.UncompressedR8G8B8A8, pixels);
+        Raylib.MemFree(pixels);
     }
 
     /// <summary>Finds room on the texture's shelves for a drawing's pixel box; false when it does not fit (or is too large to keep).</summary>
@@ -258,6 +274,8 @@ sealed unsafe class DrawingCache : IDisposable
 
     public void Dispose()
     {
+        if (_published != 0) Rlgl.UnloadTexture(_published);
+        _published = 0;
         if (_target.Id == 0) return;
         Rlgl.UnloadTexture(_target.Texture.Id);
         Rlgl.UnloadFramebuffer(_target.Id);
