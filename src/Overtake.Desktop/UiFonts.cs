@@ -168,6 +168,16 @@ sealed class UiFonts
         void main()
         {
             float k = floor(fragTexCoord.x);
+            if (k >= PLANE)
+            {
+                // A kept drawing: its texel as it was rasterised, premultiplied, so one blend lays it over
+                // the frame. A quad's texture coordinates share their whole part, so every pixel of a
+                // block takes the same branch and the glyphs' derivatives below stay sound.
+                vec2 size = vec2(textureSize(drawings, 0));
+                vec4 p = texelFetch(drawings, ivec2(vec2(fragTexCoord.x - PLANE, fragTexCoord.y) * size), 0);
+                finalColor = vec4(p.a > 0.0 ? p.rgb / p.a : vec3(0.0), p.a);
+                return;
+            }
             vec4 t = texture(texture0, vec2(fragTexCoord.x - k, fragTexCoord.y));
             float outlined = step(4.0, k);
             float d = dot(t, vec4(equal(vec4(k - 4.0 * outlined), vec4(0.0, 1.0, 2.0, 3.0))));
@@ -176,13 +186,6 @@ sealed class UiFonts
             float ring = clamp((d - EDGE) / w + 0.5, 0.0, 1.0);
             float alpha = fill + (ring - fill) * OPACITY * outlined;
             finalColor = vec4(fragColor.rgb * (alpha > 0.001 ? fill / alpha : 0.0), fragColor.a * alpha);
-            if (k >= PLANE)
-            {
-                // A kept drawing: its texel as it was rasterised, premultiplied, so one blend lays it over the frame.
-                vec2 size = vec2(textureSize(drawings, 0));
-                vec4 p = texelFetch(drawings, ivec2(vec2(fragTexCoord.x - PLANE, fragTexCoord.y) * size), 0);
-                finalColor = vec4(p.a > 0.0 ? p.rgb / p.a : vec3(0.0), p.a);
-            }
         }
         """;
 
