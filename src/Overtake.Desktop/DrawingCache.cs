@@ -74,6 +74,8 @@ sealed unsafe class DrawingCache : IDisposable
     /// <summary>Drawings seen once, by the frame they were seen in: kept if they come again the next frame.</summary>
     readonly Dictionary<Key, long> _seen = new(1024);
     readonly List<Key> _pending = new(128);
+    /// <summary>Drawings too large to keep.</summary>
+    readonly HashSet<Key> _refused = new(64);
     RenderTexture2D _target;
     uint _published;
     bool _failed;
@@ -107,6 +109,7 @@ sealed unsafe class DrawingCache : IDisposable
         _entries.Clear();
         _seen.Clear();
         _pending.Clear();
+        _refused.Clear();
         _shelfX = _shelfY = _shelfHeight = 0;
         _restarted = _frame;
     }
@@ -156,11 +159,19 @@ sealed unsafe class DrawingCache : IDisposable
             if (last == _frame) return;
             if (last == _frame - 1)
             {
-                _pending.Add(key);
                 _seen.Remove(key);
+                // One too large to keep would come back every other frame; remember it is drawn straight.
+                var box = Box(key);
+                if (box.Width > Side || box.Height > MaxHeight)
+                {
+                    if (_refused.Count >= 1000) _refused.Clear();
+                    _refused.Add(key);
+                }
+                else _pending.Add(key);
                 return;
             }
         }
+        else if (_refused.Contains(key)) return;
         // Keys that change every frame would pile up: start the list again rather than let it grow.
         if (_seen.Count >= 1000) _seen.Clear();
         _seen[key] = _frame;
@@ -182,11 +193,14 @@ sealed unsafe class DrawingCache : IDisposable
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
+        int added = 0;
         for (int i = 0; i < _pending.Count; i++)
         {
             var key = _pending[i];
             if (_entries.ContainsKey(key)) continue;
+            // Full: the rest waits for a fresh start.
             if (!Place(key, out var e)) break;
+            added++;
             Raylib.BeginScissorMode(e.AtlasX, e.AtlasY, e.Width, e.Height);
             Raylib.ClearBackground(new RColor(0, 0, 0, 0));
             Rlgl.PushMatrix();
@@ -202,7 +216,7 @@ sealed unsafe class DrawingCache : IDisposable
         _pending.Clear();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Publish();
+        if (added > 0) Publish();
     }
 
     /// <summary>
@@ -219,16 +233,22 @@ sealed unsafe class DrawingCache : IDisposable
         Raylib.MemFree(pixels);
     }
 
-    /// <summary>Finds room on the texture's shelves for a drawing's pixel box; false when it does not fit (or is too large to keep).</summary>
-    internal bool Place(in Key key, out Entry e)
+    /// <summary>A drawing's pixel box, relative to the whole-pixel part of where it is drawn.</summary>
+    static (int X, int Y, int Width, int Height) Box(in Key key)
     {
-        e = default;
         var b = SpritePainter.Bounds(key.Drawing, 0f, 0f, key.W, key.H);
         float ax = key.ScaleX * b.X + key.FracX, bx = key.ScaleX * (b.X + b.Width) + key.FracX;
         float ay = key.ScaleY * b.Y + key.FracY, by = key.ScaleY * (b.Y + b.Height) + key.FracY;
         int x0 = (int)MathF.Floor(MathF.Min(ax, bx)) - Margin, x1 = (int)MathF.Ceiling(MathF.Max(ax, bx)) + Margin;
         int y0 = (int)MathF.Floor(MathF.Min(ay, by)) - Margin, y1 = (int)MathF.Ceiling(MathF.Max(ay, by)) + Margin;
-        int w = x1 - x0, h = y1 - y0;
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>Finds room on the texture's shelves for a drawing's pixel box; false when it does not fit (or is too large to keep).</summary>
+    internal bool Place(in Key key, out Entry e)
+    {
+        e = default;
+        var (x0, y0, w, h) = Box(key);
         if (w <= 0 || h <= 0 || w > Side || h > MaxHeight) return false;
         if (_shelfX + w > Side)
         {

@@ -62,6 +62,21 @@ public class DrawingCacheTests
     }
 
     [Fact]
+    public void A_drawing_too_large_to_keep_is_drawn_straight_and_never_queued()
+    {
+        var cache = new DrawingCache();
+        var view = new CanvasView(1280, 720);
+        for (int frame = 0; frame < 6; frame++)
+        {
+            cache.BeginFrame(view);
+            Assert.False(cache.TryDraw(UiDrawing.Rounded, 1200f, 300f, At(40f, 40f), White, default, 1f, shapesTexture: 1));
+            if (frame < 2) cache.TryDraw(Icons.Coin, 40f, 40f, At(10f, 10f), White, default, 1f, shapesTexture: 1);
+        }
+        // Only the coin: the panel is wider than the texture.
+        Assert.Equal(1, cache.PendingCount);
+    }
+
+    [Fact]
     public void A_new_window_size_forgets_what_was_seen()
     {
         var cache = new DrawingCache();
