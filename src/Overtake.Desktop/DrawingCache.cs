@@ -25,8 +25,21 @@ sealed unsafe class DrawingCache : IDisposable
     const int Margin = 2;
     /// <summary>The least number of frames between two fresh starts of a full texture, so a crowded screen cannot rebuild it every frame.</summary>
     const int RestartFrames = 120;
-    /// <summary>The whole part of a texture coordinate that tells the UI shader to read this texture.</summary>
-    internal const float Plane = 16f;
+    /// <summary>
+    /// Kept drawings are read texel for texel, premultiplied, and given back straight so the usual blend
+    /// lays them over the frame as the shapes would: a shader of their own, not the glyphs' one.
+    /// </summary>
+    const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 p = texelFetch(texture0, ivec2(fragTexCoord * vec2(textureSize(texture0, 0))), 0);
+            finalColor = vec4(p.a > 0.0 ? p.rgb / p.a : vec3(0.0), p.a);
+        }
+        """;
 
     /// <summary>How a drawing is drawn: the same key, the same pixels.</summary>
     internal readonly struct Key : IEquatable<Key>
@@ -83,8 +96,13 @@ sealed unsafe class DrawingCache : IDisposable
     int _shelfX, _shelfY, _shelfHeight;
     float _windowWidth, _windowHeight;
 
-    /// <summary>The texture's id for the UI shader's second sampler (0 while there is none).</summary>
-    public uint TextureId => _published;
+    Shader _shader;
+
+    /// <summary>Whether the last thing drawn was a kept drawing, with this cache's shader: the caller switches back before drawing anything else.</summary>
+    public bool Active { get; private set; }
+
+    /// <summary>Forgets the shader switch (the caller has switched back, or a new pass begins).</summary>
+    public void Deactivate() => Active = false;
 
     /// <summary>How many drawings are kept (tests and the benchmark's notes).</summary>
     public int Count => _entries.Count;
@@ -118,9 +136,9 @@ sealed unsafe class DrawingCache : IDisposable
     /// Draws a drawing from the texture when it is kept there, as a quad in the current transform
     /// (<paramref name="m"/>, box to window); false when the caller must draw it straight.
     /// </summary>
-    public bool TryDraw(UiDrawing d, float w, float h, in Matrix3x2 m, RColor c, RColor c2, float tint, uint shapesTexture)
+    public bool TryDraw(UiDrawing d, float w, float h, in Matrix3x2 m, RColor c, RColor c2, float tint, bool enabled)
     {
-        if (_failed || shapesTexture == 0 || !Worth(d)) return false;
+        if (_failed || !enabled || !Worth(d)) return false;
         // Only unturned drawings: a turned one would need its texels turned too.
         if (m.M12 != 0f || m.M21 != 0f || m.M11 == 0f || m.M22 == 0f) return false;
         float fx = m.M31 - MathF.Floor(m.M31), fy = m.M32 - MathF.Floor(m.M32);
@@ -130,14 +148,20 @@ sealed unsafe class DrawingCache : IDisposable
             Note(key);
             return false;
         }
+        if (_published == 0) return false;
         float x0 = MathF.Floor(m.M31) + e.OffsetX, y0 = MathF.Floor(m.M32) + e.OffsetY;
         // The quad's corners in the box's own units, where the current transform takes them.
         float lx0 = (x0 - m.M31) / m.M11, lx1 = (x0 + e.Width - m.M31) / m.M11;
         float ly0 = (y0 - m.M32) / m.M22, ly1 = (y0 + e.Height - m.M32) / m.M22;
-        float u0 = Plane + e.AtlasX / (float)Side, u1 = Plane + (e.AtlasX + e.Width) / (float)Side;
+        float u0 = e.AtlasX / (float)Side, u1 = (e.AtlasX + e.Width) / (float)Side;
         // Texture rows run upwards from the bottom of what was drawn into it.
         float v0 = (Side - e.AtlasY) / (float)Side, v1 = (Side - e.AtlasY - e.Height) / (float)Side;
-        Rlgl.SetTexture(shapesTexture);
+        if (!Active)
+        {
+            Raylib.BeginShaderMode(_shader);
+            Active = true;
+        }
+        Rlgl.SetTexture(_published);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(lx0, ly0);
@@ -228,7 +252,11 @@ sealed unsafe class DrawingCache : IDisposable
     {
         void* pixels = Rlgl.ReadTexturePixels(_target.Texture.Id, Side, Side, PixelFormat.UncompressedR8G8B8A8);
         if (pixels == null) return;
-        if (_published == 0) _published = Rlgl.LoadTexture(pixels, Side, Side, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (_published == 0)
+        {
+            _published = Rlgl.LoadTexture(pixels, Side, Side, PixelFormat.UncompressedR8G8B8A8, 1);
+            Raylib.SetTextureFilter(new Texture2D { Id = _published, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Point);
+        }
         else Rlgl.UpdateTexture(_published, 0, 0, Side, Side, PixelFormat.UncompressedR8G8B8A8, pixels);
         Raylib.MemFree(pixels);
     }
@@ -271,6 +299,8 @@ sealed unsafe class DrawingCache : IDisposable
     /// <summary>A colour texture to draw into, without the depth buffer a render texture would bring.</summary>
     bool Create()
     {
+        _shader = Raylib.LoadShaderFromMemory((string?)null, Fragment);
+        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault()) return false;
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return false;
         uint tex = Rlgl.LoadTexture(null, Side, Side, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -294,6 +324,8 @@ sealed unsafe class DrawingCache : IDisposable
 
     public void Dispose()
     {
+        if (_shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_shader);
+        _shader = default;
         if (_published != 0) Rlgl.UnloadTexture(_published);
         _published = 0;
         if (_target.Id == 0) return;

@@ -113,35 +113,17 @@ sealed class UiFonts
     /// <summary>Back to raylib's own shader after the UI.</summary>
     public void End()
     {
-        if (!Ready) return;
-        Raylib.EndShaderMode();
-        if (_drawingsBound)
-        {
-            Rlgl.ActiveTextureSlot(DrawingsUnit);
-            Rlgl.DisableTexture();
-            Rlgl.ActiveTextureSlot(0);
-            _drawingsBound = false;
-        }
+        if (Ready) Raylib.EndShaderMode();
     }
 
-    const int DrawingsUnit = 1;
-    bool _drawingsBound;
-
-    /// <summary>
-    /// Lets the UI pass draw kept drawings from a texture (see <see cref="DrawingCache"/>); call after
-    /// <see cref="Begin"/>. It stays bound through the pass: no batch of it binds a second texture.
-    /// </summary>
-    public void UseDrawings(uint texture)
+    /// <summary>Back to the fonts' shader after something was drawn with another during the UI pass.</summary>
+    public void Resume()
     {
-        if (!Ready || texture == 0) return;
-        Rlgl.ActiveTextureSlot(DrawingsUnit);
-        Rlgl.EnableTexture(texture);
-        Rlgl.ActiveTextureSlot(0);
-        _drawingsBound = true;
+        if (Ready) Raylib.BeginShaderMode(_shader);
     }
 
-    /// <summary>The texture shapes and texts are drawn from during the UI pass (0 until the fonts are in use).</summary>
-    public uint ShapesTexture => Ready ? _atlas.Id : 0u;
+    /// <summary>Whether the fonts and their shader are in use.</summary>
+    public bool InUse => Ready;
 
     /// <summary>Whether the worker is still rasterising: texts wait for it rather than flash up in raylib's pixel font.</summary>
     public bool Pending => _atlas.Id == 0;
@@ -163,21 +145,10 @@ sealed class UiFonts
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform sampler2D drawings;
         out vec4 finalColor;
         void main()
         {
             float k = floor(fragTexCoord.x);
-            if (k >= PLANE)
-            {
-                // A kept drawing: its texel as it was rasterised, premultiplied, so one blend lays it over
-                // the frame. A quad's texture coordinates share their whole part, so every pixel of a
-                // block takes the same branch and the glyphs' derivatives below stay sound.
-                vec2 size = vec2(textureSize(drawings, 0));
-                vec4 p = texelFetch(drawings, ivec2(vec2(fragTexCoord.x - PLANE, fragTexCoord.y) * size), 0);
-                finalColor = vec4(p.a > 0.0 ? p.rgb / p.a : vec3(0.0), p.a);
-                return;
-            }
             vec4 t = texture(texture0, vec2(fragTexCoord.x - k, fragTexCoord.y));
             float outlined = step(4.0, k);
             float d = dot(t, vec4(equal(vec4(k - 4.0 * outlined), vec4(0.0, 1.0, 2.0, 3.0))));
@@ -352,17 +323,9 @@ sealed class UiFonts
         // The outline's threshold: the radius in texels, as a share of the field's two-sided reach.
         float edge = 0.5f - OutlineRadius / Step / (2f * Spread);
         var fs = Fragment.Replace("EDGE", edge.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture))
-            .Replace("OPACITY", OutlineOpacity.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture))
-            .Replace("PLANE", DrawingCache.Plane.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+            .Replace("OPACITY", OutlineOpacity.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture));
         var shader = Raylib.LoadShaderFromMemory((string?)null, fs);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return false;
-        // The kept drawings are read from the second texture unit.
-        int drawings = Raylib.GetShaderLocation(shader, "drawings");
-        if (drawings >= 0)
-        {
-            int unit = DrawingsUnit;
-            Raylib.SetShaderValue(shader, drawings, &unit, ShaderUniformDataType.Int);
-        }
 
         Texture2D tex;
         // The driver copies the pixels: no native copy of them is needed.

@@ -45,8 +45,8 @@ sealed unsafe class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         _fonts.Begin();
         _drawings.BeginFrame(view);
-        if (_fonts.ShapesTexture != 0) _drawings.Build();
-        _fonts.UseDrawings(_drawings.TextureId);
+        if (_fonts.InUse) _drawings.Build();
+        _drawings.Deactivate();
         Rlgl.DisableBackfaceCulling();
         var list = world.Ui.CollectDrawList();
         for (int i = 0; i < list.Count; i++)
@@ -56,10 +56,12 @@ sealed unsafe class UiRenderer : IDisposable
             try { DrawGraphic(g); }
             catch (Exception e) { world.Log.Error($"drawing {g}: {e.Message}"); }
         }
+        Resume();
         DrawFocusRing(world.Ui.Focus);
         DrawGui(world.Gui);
         Rlgl.DrawRenderBatchActive();
         _fonts.End();
+        _drawings.Deactivate();
         Rlgl.EnableBackfaceCulling();
         if (++_frame % 600 == 0) PruneTexts();
     }
@@ -94,6 +96,14 @@ sealed unsafe class UiRenderer : IDisposable
             if (!_texts.ContainsKey(texts[i])) _texts[texts[i]] = new NativeText();
     }
 
+    /// <summary>Back to the fonts' shader when a kept drawing was the last thing drawn.</summary>
+    void Resume()
+    {
+        if (!_drawings.Active) return;
+        _fonts.Resume();
+        _drawings.Deactivate();
+    }
+
     void DrawGraphic(Graphic g)
     {
         var rt = g.Rect;
@@ -107,6 +117,7 @@ sealed unsafe class UiRenderer : IDisposable
         if (g is Image { Sprite: var sprite } && sprite == UiDrawing.Rect && CanvasView.CoversCanvas(r, rt.LocalToCanvas))
             m = Matrix3x2.CreateScale(_view.WindowWidth / r.Width, _view.WindowHeight / r.Height);
         Push(m);
+        if (g is not Image) Resume();
         switch (g)
         {
             case Image img: DrawImage(img, r.Width, r.Height, alpha, m); break;
@@ -124,13 +135,17 @@ sealed unsafe class UiRenderer : IDisposable
         var d = img.Sprite;
         if (img.Type != ImageType.Filled || img.FillAmount >= 0.999f)
         {
-            if (!_drawings.TryDraw(d, w, h, m, c, c2, img.Tint, _fonts.ShapesTexture))
+            if (!_drawings.TryDraw(d, w, h, m, c, c2, img.Tint, _fonts.InUse))
+            {
+                Resume();
                 SpritePainter.Draw(d, 0f, 0f, w, h, c, c2, img.Tint);
+            }
             Record(d, new Rectangle(0f, 0f, w, h), c, c2, img.Tint);
             return;
         }
         float fill = img.FillAmount;
         if (fill <= 0.001f) return;
+        Resume();
         switch (img.FillMethod)
         {
             case FillMethod.Horizontal:

@@ -21,7 +21,7 @@ public class DrawingCacheTests
         for (int frame = 0; frame < 2; frame++)
         {
             cache.BeginFrame(view);
-            Assert.False(cache.TryDraw(Icons.Coin, 40f, 40f, At(100.25f, 50f), White, default, 1f, shapesTexture: 1));
+            Assert.False(cache.TryDraw(Icons.Coin, 40f, 40f, At(100.25f, 50f), White, default, 1f, enabled: true));
         }
         Assert.Equal(1, cache.PendingCount);
     }
@@ -41,7 +41,7 @@ public class DrawingCacheTests
             var c = change == "alpha" ? new RColor(255, 255, 255, 255 - frame) : White;
             float x = change == "slide" ? 100f + frame * 0.37f : 100f;
             float size = change == "grow" ? 40f + frame : 40f;
-            cache.TryDraw(Icons.Coin, size, size, At(x, 50f), c, default, 1f, shapesTexture: 1);
+            cache.TryDraw(Icons.Coin, size, size, At(x, 50f), c, default, 1f, enabled: true);
         }
         Assert.Equal(0, cache.PendingCount);
     }
@@ -54,9 +54,9 @@ public class DrawingCacheTests
         for (int frame = 0; frame < 3; frame++)
         {
             cache.BeginFrame(view);
-            cache.TryDraw(UiDrawing.Rect, 40f, 40f, At(10f, 10f), White, default, 1f, shapesTexture: 1);
-            cache.TryDraw(Icons.Wheel, 40f, 40f, At(10f, 10f, 0.2f), White, default, 1f, shapesTexture: 1);
-            cache.TryDraw(Icons.Coin, 40f, 40f, At(10f, 10f), White, default, 1f, shapesTexture: 0);
+            cache.TryDraw(UiDrawing.Rect, 40f, 40f, At(10f, 10f), White, default, 1f, enabled: true);
+            cache.TryDraw(Icons.Wheel, 40f, 40f, At(10f, 10f, 0.2f), White, default, 1f, enabled: true);
+            cache.TryDraw(Icons.Coin, 40f, 40f, At(10f, 10f), White, default, 1f, enabled: false);
         }
         Assert.Equal(0, cache.PendingCount);
     }
@@ -69,8 +69,8 @@ public class DrawingCacheTests
         for (int frame = 0; frame < 6; frame++)
         {
             cache.BeginFrame(view);
-            Assert.False(cache.TryDraw(UiDrawing.Rounded, 1200f, 300f, At(40f, 40f), White, default, 1f, shapesTexture: 1));
-            if (frame < 2) cache.TryDraw(Icons.Coin, 40f, 40f, At(10f, 10f), White, default, 1f, shapesTexture: 1);
+            Assert.False(cache.TryDraw(UiDrawing.Rounded, 1200f, 300f, At(40f, 40f), White, default, 1f, enabled: true));
+            if (frame < 2) cache.TryDraw(Icons.Coin, 40f, 40f, At(10f, 10f), White, default, 1f, enabled: true);
         }
         // Only the coin: the panel is wider than the texture.
         Assert.Equal(1, cache.PendingCount);
@@ -81,9 +81,9 @@ public class DrawingCacheTests
     {
         var cache = new DrawingCache();
         cache.BeginFrame(new CanvasView(1280, 720));
-        cache.TryDraw(Icons.Coin, 40f, 40f, At(10f, 10f), White, default, 1f, shapesTexture: 1);
+        cache.TryDraw(Icons.Coin, 40f, 40f, At(10f, 10f), White, default, 1f, enabled: true);
         cache.BeginFrame(new CanvasView(1600, 900));
-        cache.TryDraw(Icons.Coin, 40f, 40f, At(10f, 10f), White, default, 1f, shapesTexture: 1);
+        cache.TryDraw(Icons.Coin, 40f, 40f, At(10f, 10f), White, default, 1f, enabled: true);
         Assert.Equal(0, cache.PendingCount);
     }
 
