@@ -36,6 +36,11 @@ public partial class AutoDriver
     const float CrossShare = 0.45f;
     // Room kept around the other vehicles in a plan.
     const float SideMargin = 0.5f;
+    // The share of that room a plan may shave when no plan keeps all of it.
+    const float TightMargin = 0.2f;
+    // A plan crosses at most two lanes.
+    const int MostLanesAcross = 2;
+    float _margin = 1f;
     const float LengthMargin = 1.5f;
     // What a lane is worth in a plan, in seconds of room ahead: capped, less to brake or to change lanes.
     const float RoomCap = 6f;
@@ -55,7 +60,7 @@ public partial class AutoDriver
     const float NitroClearSeconds = 4f;
     const float NitroEscapeSeconds = 2.4f;
     // Nitro lifts a slow car to its top speed at once: worth its risk only well below that speed.
-    const float NitroBelow = 0.75f;
+    const float NitroBelow = 0.8f;
 
     bool _careerKnown, _careerDriving;
     float _crossSpeed = 4f;
@@ -101,11 +106,12 @@ public partial class AutoDriver
 
         int bestLane = current;
         bool bestBrake = true;
-        bool bestSafe = false;
+        // Plans are ranked: clear with room to spare, clear only just, then the one that touches last.
+        int bestTier = 3;
         float bestValue = float.MinValue, bestHit = -1f;
         for (int lane = 0; lane < lanes.Length; lane++)
         {
-            if (Math.Abs(lane - current) > 2) continue;
+            if (Math.Abs(lane - current) > MostLanesAcross) continue;
             bool oncoming = _oncomingLane[lane];
             float horizon = oncoming ? PassHorizon(lane, v) : PlanSeconds;
             float worth = (oncoming ? OncomingWorth : LaneRoom(lane, top)) - (lane != _targetLane ? ChangeCost : 0f);
@@ -115,14 +121,22 @@ public partial class AutoDriver
                 // Going on is safe while braking a moment later would still stop short; letting go of the
                 // brake wants a little longer, or the bot pumps it.
                 float wait = brake ? 0f : _brakeHeld ? ReactionWait + BrakeRelease : ReactionWait;
+                _margin = 1f;
                 float hit = FirstContact(p.X, lanes[lane], vx, v, holdAccel, holdLimit, wait, brakeAccel, brakeLimit, horizon);
-                bool safe = hit >= horizon;
+                int tier = 1;
+                if (hit < horizon)
+                {
+                    _margin = TightMargin;
+                    hit = FirstContact(p.X, lanes[lane], vx, v, holdAccel, holdLimit, wait, brakeAccel, brakeLimit, horizon);
+                    tier = hit >= horizon ? 2 : 3;
+                }
                 float value = worth - (brake ? BrakeCost : 0f);
-                bool better = safe
-                    ? !bestSafe || value > bestValue
-                    : !bestSafe && (hit > bestHit + 0.05f || (MathF.Abs(hit - bestHit) <= 0.05f && value > bestValue));
+                bool better = tier < bestTier
+                    || (tier == bestTier && (tier < 3
+                        ? value > bestValue
+                        : hit > bestHit + 0.05f || (MathF.Abs(hit - bestHit) <= 0.05f && value > bestValue)));
                 if (!better) continue;
-                bestSafe = safe;
+                bestTier = tier;
                 bestValue = value;
                 bestHit = hit;
                 bestLane = lane;
@@ -221,7 +235,7 @@ public partial class AutoDriver
         float side = MathF.Sign(across);
         for (int i = 0; i < _seenCount; i++)
         {
-            float reachX = _ownHalfWidth + _seenHalfWidth[i] + SideMargin;
+            float reachX = _ownHalfWidth + _seenHalfWidth[i] + SideMargin * _margin;
             float reachZ = _ownHalfLength + _seenHalfLength[i];
             float ox = _seenX[i], oz = _seenZ[i], ov = _seenVz[i], aim = _seenAimVz[i];
             // A vehicle well off the whole path across cannot be met.
@@ -235,7 +249,7 @@ public partial class AutoDriver
                 else x = x0 + vx * SteerLagSeconds + side * MathF.Min(MathF.Abs(across) , _crossSpeed * (t - SteerLagSeconds));
                 // The room kept along the road grows over the first half second: a car already close
                 // behind a vehicle can still brake or steer away from it.
-                float keep = LengthMargin * MathF.Min(1f, t * 2f);
+                float keep = LengthMargin * _margin * MathF.Min(1f, t * 2f);
                 if (MathF.Abs(x - ox) < reachX && MathF.Abs(oz - z) < reachZ + keep)
                 {
                     first = t;
@@ -299,12 +313,13 @@ public partial class AutoDriver
     {
         // Nothing seen yet is the drive before its traffic is placed, not a clear road.
         if (_seenCount == 0 || v > NitroBelow * top || lane != _targetLane || _oncomingLane[lane] || MathF.Abs(x - RoadGeometry.LaneX[lane]) > 0.5f) return false;
+        _margin = 1f;
         float start = MathF.Max(v, top);
         if (FirstContact(x, RoadGeometry.LaneX[lane], 0f, start, ramp, nitroTop, NitroClearSeconds) < NitroClearSeconds) return false;
         for (int d = -1; d <= 1; d += 2)
         {
             int side = lane + d;
-            if (side < 0 || side >= _oncomingLane.Length || _oncomingLane[side]) continue;
+            if (side < 0 || side >= _oncomingLane.Length) continue;
             if (FirstContact(x, RoadGeometry.LaneX[side], 0f, start, ramp, nitroTop, NitroEscapeSeconds) >= NitroEscapeSeconds) return true;
         }
         return false;
