@@ -55,6 +55,8 @@ public partial class AutoDriver
     const float OncomingWorth = 1.2f;
     // Time to spare in an oncoming lane after the pass, before the closing traffic arrives.
     const float PassSpare = 0.6f;
+    // An oncoming lane with no own lane beside it is two lanes from safety: an escape, not a way to pass.
+    const float FarOncomingShare = 0.5f;
     const float LongestPass = 4f;
     // Nitro: the lane clear at the burn's speed this long, and a lane beside clear this long to escape into.
     const float NitroClearSeconds = 4f;
@@ -114,7 +116,8 @@ public partial class AutoDriver
             if (Math.Abs(lane - current) > MostLanesAcross) continue;
             bool oncoming = _oncomingLane[lane];
             float horizon = oncoming ? PassHorizon(lane, v) : PlanSeconds;
-            float worth = (oncoming ? OncomingWorth : LaneRoom(lane, top)) - (lane != _targetLane ? ChangeCost : 0f);
+            float worth = (oncoming ? OncomingWorth * (PassesBeside(lane) ? 1f : FarOncomingShare) : LaneRoom(lane, top))
+                - (lane != _targetLane ? ChangeCost : 0f);
             for (int b = 0; b < 2; b++)
             {
                 bool brake = b == 1;
@@ -286,14 +289,17 @@ public partial class AutoDriver
         return room;
     }
 
+    /// <summary>Whether an oncoming lane lies beside a lane of the car's own direction.</summary>
+    bool PassesBeside(int lane) => lane + 1 < _oncomingLane.Length && !_oncomingLane[lane + 1];
+
     /// <summary>
     /// How long an oncoming lane must stay clear to pass the vehicle ahead in the own lane beside it
     /// and get back in front of it; a vehicle too fast to pass makes the lane useless.
     /// </summary>
     float PassHorizon(int lane, float v)
     {
+        if (!PassesBeside(lane)) return PlanSeconds;
         int beside = lane + 1;
-        if (beside >= _oncomingLane.Length || _oncomingLane[beside]) return PlanSeconds;
         float laneX = RoadGeometry.LaneX[beside];
         float pass = 0f;
         for (int i = 0; i < _seenCount; i++)
