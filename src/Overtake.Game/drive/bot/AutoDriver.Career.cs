@@ -65,6 +65,10 @@ public partial class AutoDriver
     const float NitroBelow = 0.8f;
 
     bool _careerKnown, _careerDriving;
+    // Seconds a plan waits before it steers, braking, to fall back behind what it means to merge behind.
+    static readonly float[] MergeDelays = [0.35f, 0.7f];
+    const float MergeCost = 0.2f;
+    float _steerDelay;
     float _crossSpeed = 4f;
 
     /// <summary>Whether this drive is driven with the career's planning.</summary>
@@ -118,9 +122,12 @@ public partial class AutoDriver
             float horizon = oncoming ? PassHorizon(lane, v) : PlanSeconds;
             float worth = (oncoming ? OncomingWorth * (PassesBeside(lane) ? 1f : FarOncomingShare) : LaneRoom(lane, top))
                 - (lane != _targetLane ? ChangeCost : 0f);
-            for (int b = 0; b < 2; b++)
+            // From an oncoming lane, dropping back behind the traffic beside before moving over is a plan too.
+            int plans = oncoming || !_oncomingLane[current] || lane == current ? 2 : 2 + MergeDelays.Length;
+            for (int b = 0; b < plans; b++)
             {
-                bool brake = b == 1;
+                bool brake = b >= 1;
+                _steerDelay = b >= 2 ? MergeDelays[b - 2] : 0f;
                 // Going on is safe while braking a moment later would still stop short; letting go of the
                 // brake wants a little longer, or the bot pumps it.
                 float wait = brake ? 0f : _brakeHeld ? ReactionWait + BrakeRelease : ReactionWait;
@@ -134,6 +141,7 @@ public partial class AutoDriver
                     tier = hit >= horizon ? 2 : 3;
                 }
                 float value = worth - (brake ? BrakeCost : 0f);
+                if (b >= 2) value -= MergeCost;
                 bool better = tier < bestTier
                     || (tier == bestTier && (tier < 3
                         ? value > bestValue
@@ -142,10 +150,11 @@ public partial class AutoDriver
                 bestTier = tier;
                 bestValue = value;
                 bestHit = hit;
-                bestLane = lane;
+                bestLane = b >= 2 ? current : lane;
                 bestBrake = brake;
             }
         }
+        _steerDelay = 0f;
         _targetLane = bestLane;
 
         if (bestBrake != _brakeHeld)
@@ -248,8 +257,10 @@ public partial class AutoDriver
             for (float t = 0f; t < first; t += PlanStep)
             {
                 float x;
-                if (t < SteerLagSeconds) x = x0 + vx * t;
-                else x = x0 + vx * SteerLagSeconds + side * MathF.Min(MathF.Abs(across) , _crossSpeed * (t - SteerLagSeconds));
+                float steering = t - _steerDelay;
+                if (steering < 0f) x = x0;
+                else if (steering < SteerLagSeconds) x = x0 + vx * steering;
+                else x = x0 + vx * SteerLagSeconds + side * MathF.Min(MathF.Abs(across), _crossSpeed * (steering - SteerLagSeconds));
                 // The room kept along the road grows over the first half second: a car already close
                 // behind a vehicle can still brake or steer away from it.
                 float keep = LengthMargin * _margin * MathF.Min(1f, t * 2f);
