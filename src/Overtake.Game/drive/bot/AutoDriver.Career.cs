@@ -38,10 +38,10 @@ public partial class AutoDriver
     const float SideMargin = 0.5f;
     // The share of that room a plan may shave when no plan keeps all of it.
     const float TightMargin = 0.2f;
+    const float LengthMargin = 1.5f;
+    float _margin = 1f;
     // A plan crosses at most two lanes.
     const int MostLanesAcross = 2;
-    float _margin = 1f;
-    const float LengthMargin = 1.5f;
     // What a lane is worth in a plan, in seconds of room ahead: capped, less to brake or to change lanes.
     const float RoomCap = 6f;
     const float BrakeCost = 2f;
@@ -64,12 +64,12 @@ public partial class AutoDriver
     // Nitro lifts a slow car to its top speed at once: worth its risk only well below that speed.
     const float NitroBelow = 0.8f;
 
-    bool _careerKnown, _careerDriving;
     // Seconds a plan waits before it steers, braking, to fall back behind what it means to merge behind.
     static readonly float[] MergeDelays = [0.35f, 0.7f];
     const float MergeCost = 0.2f;
     float _steerDelay;
     float _crossSpeed = 4f;
+    bool _careerKnown, _careerDriving;
 
     /// <summary>Whether this drive is driven with the career's planning.</summary>
     bool CareerDriving()
@@ -102,8 +102,8 @@ public partial class AutoDriver
         float nitroTop = (car.TopSpeedBackup + car.NosFactor) * factor;
         float ramp = 30f * factor;
         float holdAccel = burning ? ramp : fading ? -ramp : car.GasRate * factor;
-        float holdLimit = burning ? nitroTop : fading ? top : top;
-        _crossSpeed = CrossShare * DriveScene.StrafeSpeed * MathF.Sin((4f + 0.05f * car.currentSpeed) * 0.5f * Mathf.Deg2Rad);
+        float holdLimit = burning ? nitroTop : top;
+        _crossSpeed = CrossShare * car.currentStrafeSpeed * MathF.Sin((4f + 0.05f * car.currentSpeed) * 0.5f * Mathf.Deg2Rad);
         float brakeAccel = burning || fading ? holdAccel : -car.brakeFactor * factor * BrakeShare;
         float brakeLimit = burning || fading ? holdLimit : 5f * factor;
 
