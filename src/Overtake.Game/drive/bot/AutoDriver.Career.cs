@@ -186,8 +186,6 @@ public partial class AutoDriver
             _ownHalfWidth = size.X * 0.5f;
             _ownHalfLength = size.Z * 0.5f;
         }
-        // While the car blinks after a crash it passes through traffic: what it is already inside cannot hit it.
-        bool ghost = own != null && own.IsTrigger;
         if (_pool == null) return;
         var cars = _pool.OnRoad;
         for (int i = 0; i < cars.Count && _seenCount < MostSeen; i++)
@@ -218,8 +216,6 @@ public partial class AutoDriver
                 _seenHalfWidth[n] = 0.9f;
                 _seenHalfLength[n] = 2.4f;
             }
-            if (ghost && MathF.Abs(_seenX[n] - me.X) < _ownHalfWidth + _seenHalfWidth[n]
-                && MathF.Abs(_seenZ[n]) < _ownHalfLength + _seenHalfLength[n]) _seenCount--;
         }
         // Traffic brakes for a slower vehicle close ahead of it in its lane: it will soon go no faster.
         for (int i = 0; i < _seenCount; i++)
