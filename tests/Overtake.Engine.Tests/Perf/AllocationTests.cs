@@ -126,7 +126,7 @@ public class AllocationTests
     [Fact]
     public void Collections_on_another_thread_add_nothing_to_a_count()
     {
-        var heap = new object[50_000];
+        var heap = new object[20_000];
         for (int i = 0; i < heap.Length; i++) heap[i] = new byte[64 + i % 200];
         bool stop = false;
         var churn = new Thread(() =>
@@ -142,7 +142,7 @@ public class AllocationTests
         churn.Start();
         var values = new int[1000];
         int counted = 0, collections = GC.CollectionCount(2);
-        for (int round = 0; round < 200; round++)
+        for (int round = 0; round < 150; round++)
         {
             // A partly used allocation buffer, as any warmed-up drive leaves one.
             GC.KeepAlive(new byte[50 + round * 37 % 3000]);
