@@ -302,7 +302,17 @@ sealed unsafe class BareReplay : IDisposable
     }
 
     /// <summary>Draws the prepared frame into the window and presents it (or leaves it unpresented, to read it back).</summary>
-    public void Draw(FrameCapture cap, bool present = true)
+    public void Draw(FrameCapture cap, bool present = true) => Draw(cap, present, fenced: false);
+
+    /// <summary>Draws and presents the prepared frame, waiting for the driver around the UI; returns the UI's milliseconds.</summary>
+    public double DrawFenced(FrameCapture cap)
+    {
+        long before = Split[1];
+        Draw(cap, present: true, fenced: true);
+        return (Split[1] - before) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+    }
+
+    void Draw(FrameCapture cap, bool present, bool fenced)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
@@ -353,6 +363,7 @@ sealed unsafe class BareReplay : IDisposable
         if (!depthWrites || cap.Glows.Count > 0) Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.DrawRenderBatchActive();
+        if (fenced) GpuFlush.Finish();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         if (cap.Streaks.Count > 0)
@@ -408,6 +419,7 @@ sealed unsafe class BareReplay : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        if (fenced) GpuFlush.Finish();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (present) Raylib.EndDrawing();
         else Rlgl.DrawRenderBatchActive();

@@ -11,7 +11,7 @@ namespace Overtake.Game;
 /// time ago, sees only the traffic the camera shows, and steers by short presses of the buttons,
 /// not by aiming at exact positions; it is the yardstick for tuning the first levels.
 /// </summary>
-public class AutoDriver : Component
+public partial class AutoDriver : Component
 {
     /// <summary>Restart each drive that ends.</summary>
     public bool soak;
@@ -121,6 +121,11 @@ public class AutoDriver : Component
             _gasHeld = true;
         }
         if (!_oncomingKnown) LearnOncomingLanes();
+        if (CareerDriving())
+        {
+            CareerDrive();
+            return;
+        }
         Steer();
 
         // Nitro holds the car at its top speed for seconds, brakes or not: only with room ahead.
@@ -148,6 +153,7 @@ public class AutoDriver : Component
         _tapLeft = _settle = 0f;
         for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = false;
         _oncomingKnown = false;
+        _careerKnown = false;
         // Read here first, so a tap in the drive finds the scheme parsed.
         World.Shared<OnButtons>().Get(Settings, 0);
         int botSeed = Settings.GetInt(PrefKeys.BotSeed, 0);
