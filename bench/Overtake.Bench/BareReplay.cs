@@ -14,7 +14,8 @@ namespace Overtake.Bench;
 /// instance, lit per vertex into one colour where the game does; texts through
 /// raylib's text drawing with a font loaded the usual way, outlines as the text drawn around itself;
 /// the UI's drawings shape by shape, each as one raylib shape call.
-/// It lights what the game lit per pixel per pixel too, so both draw the same picture.
+/// It lights what the game lit per pixel per pixel too, so both draw the same picture; the road under
+/// a car's light comes in the record already cut into cells, and is lit per vertex like the rest.
 /// </summary>
 sealed unsafe class BareReplay : IDisposable
 {
@@ -57,6 +58,7 @@ sealed unsafe class BareReplay : IDisposable
         out vec3 fragAdd;
         out vec3 fragPos;
         out vec3 fragNormal;
+        out float fragLit;
         #endif
         void main()
         {
@@ -96,6 +98,7 @@ sealed unsafe class BareReplay : IDisposable
             fragAdd = add;
             fragPos = wp;
             fragNormal = n;
+            fragLit = vertexColor.a;
             #else
             fragColor = vec4(base.rgb * light + add, base.a);
             #endif
@@ -112,6 +115,7 @@ sealed unsafe class BareReplay : IDisposable
         in vec3 fragAdd;
         in vec3 fragPos;
         in vec3 fragNormal;
+        in float fragLit;
         uniform float unlit;
         uniform int lightCount;
         uniform vec4 lightPos[4];
@@ -126,10 +130,13 @@ sealed unsafe class BareReplay : IDisposable
             if (unlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
-                if (lightCount > 0) light += pointLight(lightPos[0], lightColor[0], fragPos, n);
-                if (lightCount > 1) light += pointLight(lightPos[1], lightColor[1], fragPos, n);
-                if (lightCount > 2) light += pointLight(lightPos[2], lightColor[2], fragPos, n);
-                if (lightCount > 3) light += pointLight(lightPos[3], lightColor[3], fragPos, n);
+                vec3 points = vec3(0.0);
+                if (lightCount > 0) points += pointLight(lightPos[0], lightColor[0], fragPos, n);
+                if (lightCount > 1) points += pointLight(lightPos[1], lightColor[1], fragPos, n);
+                if (lightCount > 2) points += pointLight(lightPos[2], lightColor[2], fragPos, n);
+                if (lightCount > 3) points += pointLight(lightPos[3], lightColor[3], fragPos, n);
+                // An unlit part of a composed mesh keeps its own colour.
+                light += points * fragLit;
             }
             vec3 col = fragColor.rgb * light + fragAdd;
             #else
@@ -295,7 +302,17 @@ sealed unsafe class BareReplay : IDisposable
     }
 
     /// <summary>Draws the prepared frame into the window and presents it (or leaves it unpresented, to read it back).</summary>
-    public void Draw(FrameCapture cap, bool present = true)
+    public void Draw(FrameCapture cap, bool present = true) => Draw(cap, present, fenced: false);
+
+    /// <summary>Draws and presents the prepared frame, waiting for the driver around the UI; returns the UI's milliseconds.</summary>
+    public double DrawFenced(FrameCapture cap)
+    {
+        long before = Split[1];
+        Draw(cap, present: true, fenced: true);
+        return (Split[1] - before) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+    }
+
+    void Draw(FrameCapture cap, bool present, bool fenced)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
@@ -346,6 +363,7 @@ sealed unsafe class BareReplay : IDisposable
         if (!depthWrites || cap.Glows.Count > 0) Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.DrawRenderBatchActive();
+        if (fenced) GpuFlush.Finish();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         if (cap.Streaks.Count > 0)
@@ -401,6 +419,7 @@ sealed unsafe class BareReplay : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        if (fenced) GpuFlush.Finish();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (present) Raylib.EndDrawing();
         else Rlgl.DrawRenderBatchActive();

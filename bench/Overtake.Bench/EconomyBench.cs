@@ -9,7 +9,8 @@ namespace Overtake.Bench;
 /// The economy from a fresh save: the bot plays for a number of game hours (default 10), after each drive
 /// claims its goals and buys the cheapest useful thing it can afford (the next car, an upgrade of the car it
 /// drives, an environment), and picks its next drive as a player would: the career while it can win there,
-/// else free drives in each traffic mode and races in turn. One line says when things could be bought.
+/// else free drives in each traffic mode and races in turn, coming back to a lost level after a round of
+/// those or a purchase. One line says when things could be bought.
 /// </summary>
 public static class EconomyBench
 {
@@ -54,6 +55,10 @@ public static class EconomyBench
         readonly SettingsStore _s;
         double _seconds;
         bool _careerBlocked;
+        int _blockedAtTurn;
+
+        /// <summary>Drives of the other kinds after which a lost career level is tried again.</summary>
+        const int RetryAfterDrives = 4;
         int _freeTurn;
         readonly List<double> _events = new();
 
@@ -111,6 +116,8 @@ public static class EconomyBench
 
         void Drive()
         {
+            // A player tries a lost level again after a round of the other drives, or with something new.
+            if (_careerBlocked && _freeTurn - _blockedAtTurn >= RetryAfterDrives) _careerBlocked = false;
             bool career = !_careerBlocked && _s.GetInt(PrefKeys.CareerFinished, 0) == 0;
             int turn = career ? 0 : _freeTurn++ % 4;
             // The career is driven with the first car: the faster ones crash out of its tight levels.
@@ -148,7 +155,11 @@ public static class EconomyBench
             GoalsDone += done;
             Drives++;
             // The career waits for something new to drive with once a level beats the bot.
-            if (career && _s.GetInt(PrefKeys.StatHighestLevel, 0) == levelBefore) _careerBlocked = true;
+            if (career && _s.GetInt(PrefKeys.StatHighestLevel, 0) == levelBefore)
+            {
+                _careerBlocked = true;
+                _blockedAtTurn = _freeTurn;
+            }
         }
 
         bool BuyCheapest(double minute)

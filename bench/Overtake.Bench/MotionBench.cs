@@ -124,7 +124,7 @@ public static class MotionBench
                 if (t.Seen && now >= t.QuietUntil)
                 {
                     // Speed as the mean of the frame's two ends: the step a steady mover should be drawn making.
-                // A traffic vehicle's speed is the one it is drawn at: drawing runs one physics step behind.
+                    // A traffic vehicle's speed is the one it is drawn at: drawing trails its physics steps.
                     float expected = 0.5f * (speed + t.SpeedZ) * frameTime;
                     float error = MathF.Abs(z - t.DrawnZ - expected);
                     judged++;

@@ -5,7 +5,8 @@ using Overtake.Bench;
 // `scale` the drive's step at traffic pools of growing size; `replay` measures the size of a recorded hour;
 // `board` loads the leaderboard server; `motion` how smoothly a drive is drawn at 30, 60 and 144 fps;
 // `silhouettes DIR` (under a display) draws each garage car from the side, black on white;
-// `economy` plays from a fresh save for game hours and says when things could be bought.
+// `economy` plays from a fresh save for game hours and says when things could be bought;
+// `shots A B [MARKS]` says what share of two screenshots' pixels differ.
 string mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
@@ -19,11 +20,12 @@ return mode switch
     "motion" => MotionBench.Run(args),
     "silhouettes" => SilhouetteBench.Run(args),
     "economy" => EconomyBench.Run(args),
+    "shots" => ShotCompare.Run(args),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|scale|render|window|replay|board|motion|silhouettes [frames|DIR] | economy [hours] [--seed N]");
+    Console.Error.WriteLine("usage: Overtake.Bench frame|drive|scale|render|window|replay|board|motion|silhouettes [frames|DIR] | economy [hours] [--seed N] | shots A B [MARKS]");
     return 2;
 }

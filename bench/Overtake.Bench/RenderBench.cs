@@ -74,9 +74,12 @@ public static unsafe class RenderBench
             Console.Error.WriteLine(string.Format(ci, "  bare split: 3D {0:0.00} ms, UI {1:0.00} ms", bare.Split[0] * perFrame, bare.Split[1] * perFrame));
             var (cappedGame, cappedPlain, gameCpu, plainCpu) = Measure(world, scene, ui, view, bare, capture, measured, capped: true);
             double differ = Differ(world, scene, ui, view, bare, capture, shots, env);
+            var (uiGame, uiBare, uiCalls, fence, uiCpu) = UiPart(world, scene, ui, view, bare, capture, Math.Min(measured, 120));
             double g = Median(game), b = Median(plain), cg = Median(cappedGame), cb = Median(cappedPlain);
-            Console.WriteLine(string.Format(ci, "render env={0} game_ms={1:0.00} bare_ms={2:0.00} ratio={3:0.00} capped_ratio={4:0.00} differ={5:0.000}",
-                env, g, b, g / b, cg / cb, differ));
+            Console.WriteLine(string.Format(ci, "render env={0} game_ms={1:0.00} bare_ms={2:0.00} ratio={3:0.00} capped_ratio={4:0.00} differ={5:0.000} ui_ms={6:0.00}",
+                env, g, b, g / b, cg / cb, differ, uiGame));
+            Console.Error.WriteLine(string.Format(ci, "  UI alone, fenced: game {0:0.00} ms ({1:0.00} ms of it drawing calls, {2:0.00} ms processor time of all threads, {3} drawings kept rasterised), bare {4:0.00} ms; a fence around one pixel {5:0.00} ms",
+                uiGame, uiCalls, uiCpu, ui.KeptDrawings, uiBare, fence));
             Console.Error.WriteLine(string.Format(ci, "  {0}: game quartiles {1:0.00}..{2:0.00} ms, bare {3:0.00}..{4:0.00} ms, {5} batches",
                 EnvironmentPresets.All[env].Name, game[measured / 4], game[measured * 3 / 4], plain[measured / 4], plain[measured * 3 / 4], capture.BatchCount));
             Console.Error.WriteLine(string.Format(ci, "  capped at 60: game {0:0.00} ms, bare {1:0.00} ms; processor per paced frame, waits included: game {2:0.00} ms, bare {3:0.00} ms",
@@ -321,6 +324,64 @@ public static unsafe class RenderBench
         Array.Sort(game);
         Array.Sort(plain);
         return (game, plain, gameCpu / frames, plainCpu / frames);
+    }
+
+    /// <summary>
+    /// The UI part of the frame: from the moment the driver has finished the 3D view until it has
+    /// finished the UI drawn over it, the drawing calls and the rasterising both (medians, ms). The
+    /// bare program's UI is timed the same way over its own copy of the frame, in frames of its own
+    /// (recording a frame for it costs the game's side time). Beside them: the drawing calls alone, and
+    /// a wait for the driver around one pixel, what any such fence costs on this machine, and the
+    /// processor time all threads spent on the UI (which threads waiting for their turn do not add to).
+    /// </summary>
+    static (double Game, double Bare, double Calls, double Fence, double Cpu) UiPart(World world, SceneRenderer scene, UiRenderer ui, CanvasView view, BareReplay bare, FrameCapture capture, int frames)
+    {
+        var game = new double[frames];
+        var calls = new double[frames];
+        var fence = new double[frames];
+        var plain = new double[frames];
+        var cpu = new double[frames];
+        var dot = new Raylib_cs.Color(0, 0, 0, 0);
+        for (int k = 0; k < 2; k++)
+        for (int i = 0; i < frames; i++)
+        {
+            bool forBare = k == 1;
+            capture.Begin(Width, Height);
+            capture.Recording = forBare;
+            Input.Read(world.HostInput, view, Frame);
+            world.Step(Frame);
+            Target.DrawOffscreen(scene, world, Width, Height);
+            Raylib.BeginDrawing();
+            Target.DrawInWindow(scene, world, Width, Height);
+            GpuFlush.Finish();
+            double c0 = ProcessCpuMs();
+            long t0 = Stopwatch.GetTimestamp();
+            ui.Draw(world, view);
+            long t1 = Stopwatch.GetTimestamp();
+            GpuFlush.Finish();
+            long t2 = Stopwatch.GetTimestamp();
+            double c1 = ProcessCpuMs();
+            capture.Recording = false;
+            if (!forBare)
+            {
+                game[i] = Ms(t0, t2);
+                calls[i] = Ms(t0, t1);
+                cpu[i] = c1 - c0;
+                Raylib.DrawRectangle(0, 0, 1, 1, dot);
+                GpuFlush.Finish();
+                fence[i] = Ms(t2, Stopwatch.GetTimestamp());
+            }
+            Raylib.EndDrawing();
+            if (!forBare) continue;
+            bare.Prepare(capture);
+            plain[i] = bare.DrawFenced(capture);
+        }
+        Array.Sort(game);
+        Array.Sort(plain);
+        Array.Sort(calls);
+        Array.Sort(fence);
+        Array.Sort(cpu);
+        return (Median(game), Median(plain), Median(calls), Median(fence), Median(cpu));
     }
 
     /// <summary>

@@ -64,6 +64,10 @@ sealed class InputReader
             input.SetKey((Key)i, down);
         }
 
+        // Text as the system composed it (layout, shift, dead keys); characters beyond the first plane are left out.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c < 0x10000) input.AddTypedChar((char)c);
+
         var mouse = view.ScreenToCanvas(Raylib.GetMousePosition());
         input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.ScrollDelta = Raylib.GetMouseWheelMove();

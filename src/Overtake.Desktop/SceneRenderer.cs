@@ -274,17 +274,19 @@ sealed unsafe class SceneRenderer : IDisposable
             var centre = pos + Vector3.Transform(mesh.BoundsCenter * scale, worldRotation);
             float reach = mesh.BoundsHalfSize.Length() * size;
             if (!Visible(centre, reach)) return;
-            // Only sheets are lit per pixel, as with the unit shapes; rounds far off have fewer sides.
-            bool sheets = mesh.HasPlanes;
+            // Sheets a point light reaches (the road under a car) are drawn cut into cells, so that the
+            // light's pool is worked out per vertex; rounds far off have fewer sides.
+            bool lit = mesh.HasPlanes && !r.Material.Unlit && ReachedByLight(centre, worldRotation, mesh.BoundsHalfSize * scale);
             bool farMesh = Vector3.Dot(centre - _camPos, _camFwd) * _pixelAngle * 60f > reach;
-            batch.Add(mesh, farMesh, sheets && ReachedByLight(centre, reach), pos, worldRotation, scale, Shade(r.Material));
+            batch.Add(mesh, farMesh, lit, pos, worldRotation, scale, Shade(r.Material));
             return;
         }
         float radius = 0.87f * size;
         if (!Visible(pos, radius)) return;
         // Rounds switch to fewer sides once they are small on screen (a wheel some thirty pixels across).
         bool far = Vector3.Dot(pos - _camPos, _camFwd) * _pixelAngle * 6f > radius;
-        bool pixelLit = mesh.Shape == Engine.MeshShape.Plane && ReachedByLight(pos, radius);
+        // An unlit sheet (a glow) shows its own colour: no light to work out at all.
+        bool pixelLit = mesh.Shape == Engine.MeshShape.Plane && !r.Material.Unlit && ReachedByLight(pos, radius);
         batch.Add(mesh.Shape, far, pixelLit, pos, worldRotation, scale, Shade(r.Material));
     }
 
@@ -296,6 +298,21 @@ sealed unsafe class SceneRenderer : IDisposable
             var l = _lightReach[i];
             float reach = l.W + radius;
             if (Vector3.DistanceSquared(new Vector3(l.X, l.Y, l.Z), pos) < reach * reach) return true;
+        }
+        return false;
+    }
+
+    // Whether a point light reaches into a turned box: a long road piece is reached only near the car.
+    bool ReachedByLight(Vector3 centre, Quaternion rotation, Vector3 half)
+    {
+        half = Vector3.Abs(half);
+        var back = Quaternion.Conjugate(rotation);
+        for (int i = 0; i < _lighting.LightCount; i++)
+        {
+            var l = _lightReach[i];
+            var local = Vector3.Transform(new Vector3(l.X, l.Y, l.Z) - centre, back);
+            var outside = Vector3.Max(Vector3.Abs(local) - half, Vector3.Zero);
+            if (outside.LengthSquared() < l.W * l.W) return true;
         }
         return false;
     }

@@ -7,8 +7,10 @@ namespace Overtake.Desktop;
 /// The lighting shaders of the 3D view. Sun, ambient, extra directional lights, highlight and rim are
 /// worked out per vertex (the shapes are flat-faced or small), fog per pixel from the view depth,
 /// which interpolates exactly. The plain program does only that; the vertex-lit one adds the
-/// nearest point lights per vertex; the full one adds them per pixel with the showcase stripe, and
-/// is used only where that shows (ground sheets under lamps, decals).
+/// nearest point lights per vertex, which is all the drive needs: the road pieces a light reaches
+/// are drawn cut into cells a metre or two across, finer than a light's pool. The full one adds them
+/// per pixel with the showcase stripe, and is used only where that shows (decals, and single sheets
+/// under a light).
 /// Material values come per instance, so one draw covers every object of a shape.
 /// </summary>
 sealed class SceneShader
@@ -67,6 +69,7 @@ sealed class SceneShader
         out vec3 fragLight;
         out vec3 fragAdd;
         out vec2 fragDecal;
+        out float fragLit;
         #endif
         void main()
         {
@@ -116,6 +119,8 @@ sealed class SceneShader
             fragLight = light;
             fragAdd = add;
             fragDecal = vec2(instNormal2.w, vertexPosition.x);
+            // What is unlit shows its own colour per pixel too.
+            fragLit = instEmission.w > 0.5 ? 0.0 : vertexColor.a;
             #else
             fragColor = vec4(base.rgb * light + add, base.a);
             #endif
@@ -132,6 +137,7 @@ sealed class SceneShader
         in vec3 fragLight;
         in vec3 fragAdd;
         in vec2 fragDecal;
+        in float fragLit;
         uniform int lightCount;
         uniform vec4 lightPos[4];
         uniform vec4 lightColor[4];
@@ -150,13 +156,13 @@ sealed class SceneShader
                 float stripe = 1.0 - smoothstep(0.09, 0.12, abs(fragDecal.y));
                 base = mix(base, decal, stripe * min(fragDecal.x, 1.0));
             }
-            vec3 light = fragLight;
+            vec3 points = vec3(0.0);
             vec3 n = normalize(fragNormal);
-            if (lightCount > 0) light += pointLight(lightPos[0], lightColor[0], fragPos, n);
-            if (lightCount > 1) light += pointLight(lightPos[1], lightColor[1], fragPos, n);
-            if (lightCount > 2) light += pointLight(lightPos[2], lightColor[2], fragPos, n);
-            if (lightCount > 3) light += pointLight(lightPos[3], lightColor[3], fragPos, n);
-            vec3 col = base * light + fragAdd;
+            if (lightCount > 0) points += pointLight(lightPos[0], lightColor[0], fragPos, n);
+            if (lightCount > 1) points += pointLight(lightPos[1], lightColor[1], fragPos, n);
+            if (lightCount > 2) points += pointLight(lightPos[2], lightColor[2], fragPos, n);
+            if (lightCount > 3) points += pointLight(lightPos[3], lightColor[3], fragPos, n);
+            vec3 col = base * (fragLight + points * fragLit) + fragAdd;
             #else
             vec3 col = fragColor.rgb;
             #endif

@@ -38,13 +38,12 @@ sealed unsafe class ShapeInstancer : IDisposable
         public int VertexCount, IndexCount;
         public float* Data;
         public int Count, Capacity;
-        public bool PixelLit;
     }
 
     Slot?[] _slots;
     readonly ShapeMeshes _meshes;
-    // Composed meshes get up to four slots each after the unit shapes' ones (near and far, each lit
-    // per vertex and per pixel), made when first needed; slots of the same geometry share its buffers.
+    // Composed meshes get up to four slots each after the unit shapes' ones (near and far, each plain
+    // and cut into cells for a point light), made when first needed.
     readonly ComposedSlots _composed = new();
     SceneShader.Program? _program;
     SceneShader.Program? _planeProgram;
@@ -128,64 +127,30 @@ sealed unsafe class ShapeInstancer : IDisposable
         return c;
     }
 
-    /// <summary>The slot of a composed mesh for one level of detail and lighting, made on first need.</summary>
-    int ComposedSlot(Engine.Mesh mesh, bool far, bool pixelLit)
+    /// <summary>The slot of a composed mesh for one level of detail, plain or lit, made on first need.</summary>
+    int ComposedSlot(Engine.Mesh mesh, bool far, bool lit)
     {
-        int found = _composed.Find(mesh, ref far, pixelLit, out int twin);
+        int found = _composed.Find(mesh, ref far, lit);
         if (found >= 0) return found;
         int index = _slots.Length;
         Array.Resize(ref _slots, index + 1);
         Array.Resize(ref _geometry, index + 1);
-        if (twin >= 0)
-        {
-            _slots[index] = Share(_slots[twin]!);
-            _geometry[index] = _geometry[twin];
-        }
-        else
-        {
-            var g = _meshes.Build(mesh, far);
-            _slots[index] = Build(g);
-            // The driver has the vertices now; only a recording needs them on this side.
-            _geometry[index] = Capture != null ? g : new ShapeGeometry(Array.Empty<Vector3>(), Array.Empty<Vector3>(), null, Array.Empty<ushort>()) { HasSheets = g.HasSheets };
-        }
-        _slots[index]!.PixelLit = pixelLit;
-        _composed.Assign(mesh, far, pixelLit, index);
+        var g = _meshes.Build(mesh, far, lit);
+        _slots[index] = Build(g);
+        // The driver has the vertices now; only a recording needs them on this side.
+        _geometry[index] = Capture != null ? g : new ShapeGeometry(Array.Empty<Vector3>(), Array.Empty<Vector3>(), null, Array.Empty<ushort>()) { HasSheets = g.HasSheets };
+        _composed.Assign(mesh, far, lit, index);
         return index;
     }
 
-    /// <summary>A second slot over the same vertex buffers, with its own instance buffer.</summary>
-    static Slot Share(Slot src)
-    {
-        var slot = new Slot
-        {
-            VertexCount = src.VertexCount, IndexCount = src.IndexCount,
-            PositionVbo = src.PositionVbo, NormalVbo = src.NormalVbo, ColorVbo = src.ColorVbo, IndexVbo = src.IndexVbo,
-        };
-        slot.Vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(slot.Vao);
-        Rlgl.EnableVertexBuffer(src.PositionVbo);
-        Rlgl.SetVertexAttribute(0, 3, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.EnableVertexBuffer(src.NormalVbo);
-        Rlgl.SetVertexAttribute(2, 3, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(2);
-        Rlgl.EnableVertexBuffer(src.ColorVbo);
-        Rlgl.SetVertexAttribute(3, 4, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(3);
-        Rlgl.EnableVertexBufferElement(src.IndexVbo);
-        slot.Capacity = FirstCapacity;
-        slot.Data = (float*)NativeMemory.AllocZeroed((nuint)(slot.Capacity * FloatsPerInstance * sizeof(float)));
-        BindInstances(slot);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        return slot;
-    }
-
-    /// <summary>Queues a composed mesh. One with sheets is drawn without culling; closed ones cull as the unit shapes do.</summary>
-    public void Add(Engine.Mesh mesh, bool far, bool pixelLit, Vector3 pos, Quaternion q, Vector3 scale, in ShadeParams p)
+    /// <summary>
+    /// Queues a composed mesh; lit, in its version cut into cells for a point light's reach. One with
+    /// sheets is drawn without culling; closed ones cull as the unit shapes do.
+    /// </summary>
+    public void Add(Engine.Mesh mesh, bool far, bool lit, Vector3 pos, Quaternion q, Vector3 scale, in ShadeParams p)
     {
         // The slot list may grow here, so the index comes before the list is read.
-        int index = ComposedSlot(mesh, far, pixelLit);
+        int index = ComposedSlot(mesh, far, lit);
         Queue(_slots[index]!, pos, q, scale, p);
     }
 
@@ -280,7 +245,7 @@ sealed unsafe class ShapeInstancer : IDisposable
         for (int s = 0; s < 12; s++)
             if (s % 6 != (int)Engine.MeshShape.Plane) Flush(s, CullFront);
         for (int s = 28; s < _slots.Length; s++)
-            if (!_geometry[s].HasSheets && !_slots[s]!.PixelLit) Flush(s, CullFront);
+            if (!_geometry[s].HasSheets) Flush(s, CullFront);
         Rlgl.SetCullFace(CullBack);
         for (int s = 12; s < 24; s++)
             if (s % 6 != (int)Engine.MeshShape.Plane) Flush(s, CullBack);
@@ -288,11 +253,9 @@ sealed unsafe class ShapeInstancer : IDisposable
         Rlgl.DisableBackfaceCulling();
         for (int s = (int)Engine.MeshShape.Plane; s < 24; s += 6) Flush(s, -1);
         for (int s = 28; s < _slots.Length; s++)
-            if (_geometry[s].HasSheets && !_slots[s]!.PixelLit) Flush(s, -1);
+            if (_geometry[s].HasSheets) Flush(s, -1);
         _program = _planeProgram;
         for (int s = 24; s < 28; s++) Flush(s, -1);
-        for (int s = 28; s < _slots.Length; s++)
-            if (_slots[s]!.PixelLit) Flush(s, -1);
         _program = program;
         HasDecals = false;
     }

@@ -110,17 +110,28 @@ sealed class ShapeMeshes
 
     /// <summary>
     /// A composed mesh's parts as one new geometry in the mesh's space (not kept: the caller uploads
-    /// it); far, its rounds have fewer sides.
+    /// it); far, its rounds have fewer sides; lit (for a point light's reach), its lit sheets and box
+    /// faces are cut into cells of at most <see cref="LitSheetCell"/> and <see cref="LitCell"/>, so the light is worked out per vertex.
     /// </summary>
-    public ShapeGeometry Build(Engine.Mesh mesh, bool far)
+    public ShapeGeometry Build(Engine.Mesh mesh, bool far, bool lit = false)
     {
         if (mesh.Parts == null) return Get(mesh.Shape, far);
-        int vertices = 0, indices = 0;
-        foreach (var part in mesh.Parts)
+        float cell = LitCell;
+        int vertices, indices;
+        while (true)
         {
-            if (far && TooSmallFarOff(part)) continue;
-            vertices += GetPart(part.Shape, far).VertexCount;
-            indices += GetPart(part.Shape, far).IndexCount;
+            vertices = 0;
+            indices = 0;
+            foreach (var part in mesh.Parts)
+            {
+                if (far && TooSmallFarOff(part)) continue;
+                var unit = Unit(part, far, lit, cell);
+                vertices += unit.VertexCount;
+                indices += unit.IndexCount;
+            }
+            // Cut finely, a big mesh could pass what one draw can number: it gets coarser cells instead.
+            if (!lit || vertices <= ushort.MaxValue) break;
+            cell *= 2f;
         }
         // Vertex numbers are 16-bit: past 65,535 they would wrap onto other parts' vertices.
         // Mesh.MaxParts keeps every composed mesh under it; this says so if a unit shape ever grows.
@@ -134,7 +145,7 @@ sealed class ShapeMeshes
         foreach (var part in mesh.Parts)
         {
             if (far && TooSmallFarOff(part)) continue;
-            var unit = GetPart(part.Shape, far);
+            var unit = Unit(part, far, lit, cell);
             sheets |= part.Shape == MeshShape.Plane;
             var turn = part.Rotation == default ? Quaternion.Identity : part.Rotation;
             var size = part.Size;
@@ -150,6 +161,85 @@ sealed class ShapeMeshes
             }
         }
         return new ShapeGeometry(pos, nrm, col, idx) { HasSheets = sheets };
+    }
+
+    /// <summary>
+    /// Longest edge, in metres, of a lit box face where a point light reaches it. A light's pool is a
+    /// few metres across and falls off smoothly, so at this spacing the light worked out at the
+    /// corners and blended between them shows the same pool as working it out at every pixel.
+    /// </summary>
+    public const float LitCell = 1.25f;
+
+    /// <summary>
+    /// The same for a lit sheet. A light standing on the ground (a car's) grazes it: only its even
+    /// share reaches a sheet, a third of what a face turned to it takes, so cells twice as long
+    /// leave no more of a difference.
+    /// </summary>
+    public const float LitSheetCell = 2f * LitCell;
+
+    // Unit sheets and boxes cut into cells, by shape and cell counts; made while meshes are built.
+    readonly Dictionary<(MeshShape Shape, int X, int Y, int Z), ShapeGeometry> _grids = new();
+
+    /// <summary>The unit shape a part is built from: for a lit sheet or box, cut to its size.</summary>
+    ShapeGeometry Unit(Engine.MeshPart part, bool far, bool lit, float cell)
+    {
+        // Sheets and boxes are flat-faced: their corners hold all the light there is, but for a point
+        // light's pool. Unlit parts show their own colour, so they need no cells either.
+        if (!lit || part.Unlit || part.Shape is not (MeshShape.Plane or MeshShape.Box)) return GetPart(part.Shape, far);
+        bool sheet = part.Shape == MeshShape.Plane;
+        if (sheet) cell *= LitSheetCell / LitCell;
+        int nx = Cells(part.Size.X, cell), ny = sheet ? 1 : Cells(part.Size.Y, cell), nz = Cells(part.Size.Z, cell);
+        if (nx == 1 && ny == 1 && nz == 1) return GetPart(part.Shape, far);
+        var key = (part.Shape, nx, ny, nz);
+        if (!_grids.TryGetValue(key, out var grid))
+        {
+            grid = part.Shape == MeshShape.Plane ? PlaneGrid(nx, nz) : BoxGrid(nx, ny, nz);
+            _grids[key] = grid;
+        }
+        return grid;
+    }
+
+    static int Cells(float size, float cell) => Math.Max(1, (int)MathF.Ceiling(MathF.Abs(size) / cell - 1e-3f));
+
+    /// <summary>The unit sheet as nx by nz cells.</summary>
+    public static ShapeGeometry PlaneGrid(int nx, int nz)
+    {
+        var pos = new List<Vector3>();
+        var nrm = new List<Vector3>();
+        Vector3 P(int x, int z) => new(x / (float)nx - 0.5f, 0f, z / (float)nz - 0.5f);
+        for (int z = 0; z < nz; z++)
+        for (int x = 0; x < nx; x++)
+        {
+            Vector3 a = P(x, z), b = P(x + 1, z), c = P(x + 1, z + 1), d = P(x, z + 1);
+            Tri(pos, nrm, a, Vector3.UnitY, c, Vector3.UnitY, b, Vector3.UnitY);
+            Tri(pos, nrm, a, Vector3.UnitY, d, Vector3.UnitY, c, Vector3.UnitY);
+        }
+        return new ShapeGeometry(pos.ToArray(), nrm.ToArray()) { HasSheets = true };
+    }
+
+    /// <summary>The unit cube with each face cut into cells, n along each axis.</summary>
+    public static ShapeGeometry BoxGrid(int nx, int ny, int nz)
+    {
+        var pos = new List<Vector3>();
+        var nrm = new List<Vector3>();
+        Span<int> cells = stackalloc int[] { nx, ny, nz };
+        for (int axis = 0; axis < 3; axis++)
+        for (int sign = -1; sign <= 1; sign += 2)
+        {
+            var n = Axis(axis) * sign;
+            var u = Axis((axis + 1) % 3);
+            var v = Axis((axis + 2) % 3);
+            int nu = cells[(axis + 1) % 3], nv = cells[(axis + 2) % 3];
+            var c = n * 0.5f;
+            for (int j = 0; j < nv; j++)
+            for (int i = 0; i < nu; i++)
+            {
+                Vector3 P(int a, int b) => c + u * (a / (float)nu - 0.5f) + v * (b / (float)nv - 0.5f);
+                Tri(pos, nrm, P(i, j), n, P(i + 1, j), n, P(i + 1, j + 1), n);
+                Tri(pos, nrm, P(i, j), n, P(i + 1, j + 1), n, P(i, j + 1), n);
+            }
+        }
+        return new ShapeGeometry(pos.ToArray(), nrm.ToArray());
     }
 
     /// <summary>

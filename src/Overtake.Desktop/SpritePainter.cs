@@ -23,6 +23,54 @@ static class SpritePainter
         for (int i = 0; i < d.Count; i++) DrawShape(in d[i], f, c, c2, tint);
     }
 
+    /// <summary>
+    /// The box (x, y, w, h in the current transform's units) that every shape of a drawing drawn into
+    /// the box at (x, y) of size w x h stays within, outlines and line widths included.
+    /// </summary>
+    public static Rectangle Bounds(UiDrawing d, float x, float y, float w, float h)
+    {
+        var f = new BoxFrame(d.Frame, x, y, w, h);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        void Add(Vector2 p, float grow)
+        {
+            minX = MathF.Min(minX, p.X - grow); maxX = MathF.Max(maxX, p.X + grow);
+            minY = MathF.Min(minY, p.Y - grow); maxY = MathF.Max(maxY, p.Y + grow);
+        }
+        for (int i = 0; i < d.Count; i++)
+        {
+            ref readonly var s = ref d[i];
+            switch (s.Kind)
+            {
+                case ShapeKind.Rect or ShapeKind.Rounded or ShapeKind.Gradient or ShapeKind.RoundedOutline:
+                {
+                    float grow = s.Kind == ShapeKind.RoundedOutline ? MathF.Max(1.5f, s.Inner * f.Unit) : 0f;
+                    var p = f.P(s.A);
+                    Add(p, grow);
+                    Add(p + f.S(s.B), grow);
+                    break;
+                }
+                case ShapeKind.Circle or ShapeKind.Ring:
+                    Add(f.P(s.A), s.Outer * f.Unit);
+                    break;
+                case ShapeKind.Triangle:
+                    Add(f.P(s.A), 0f); Add(f.P(s.B), 0f); Add(f.P(s.C), 0f);
+                    break;
+                case ShapeKind.Line:
+                {
+                    float grow = MathF.Max(1f, s.Inner * f.Unit);
+                    Add(f.P(s.A), grow); Add(f.P(s.B), grow);
+                    break;
+                }
+                case ShapeKind.Fan:
+                    Add(f.P(s.A), 0f);
+                    if (s.Points != null)
+                        for (int k = 0; k < s.Points.Length; k++) Add(f.P(s.Points[k]), 0f);
+                    break;
+            }
+        }
+        return minX > maxX ? default : new Rectangle(minX, minY, maxX - minX, maxY - minY);
+    }
+
     /// <summary>Sweeps a dial drawing's first shape from its top, clockwise, over the given share.</summary>
     public static void DrawSweep(UiDrawing d, float w, float h, RColor c, RColor c2, float fill)
     {

@@ -116,6 +116,15 @@ sealed class UiFonts
         if (Ready) Raylib.EndShaderMode();
     }
 
+    /// <summary>Back to the fonts' shader after something was drawn with another during the UI pass.</summary>
+    public void Resume()
+    {
+        if (Ready) Raylib.BeginShaderMode(_shader);
+    }
+
+    /// <summary>Whether the fonts and their shader are in use.</summary>
+    public bool InUse => Ready;
+
     /// <summary>Whether the worker is still rasterising: texts wait for it rather than flash up in raylib's pixel font.</summary>
     public bool Pending => _atlas.Id == 0;
 

@@ -16,6 +16,7 @@ namespace Overtake.Desktop;
 sealed unsafe class UiRenderer : IDisposable
 {
     readonly UiFonts _fonts = new();
+    readonly DrawingCache _drawings = new();
     readonly Dictionary<Text, NativeText> _texts = new(256);
     readonly List<Text> _stale = new(64);
     readonly NativeText _scratch = new();
@@ -30,6 +31,9 @@ sealed unsafe class UiRenderer : IDisposable
     /// <summary>Blocks until the fonts rasterised after start-up are in use (for measurements of the final look).</summary>
     public void WaitForFonts() => _fonts.WaitUntilReady();
 
+    /// <summary>How many drawings are kept rasterised (the render benchmark's notes).</summary>
+    public int KeptDrawings => _drawings.Count;
+
     /// <summary>The faces texts are drawn in (the host's own overlays use them too).</summary>
     public UiFonts Fonts => _fonts;
 
@@ -40,6 +44,9 @@ sealed unsafe class UiRenderer : IDisposable
         if (world.Scenes.LoadCount != _loads) Prepare(world);
         Rlgl.DrawRenderBatchActive();
         _fonts.Begin();
+        _drawings.BeginFrame(view);
+        if (_fonts.InUse) _drawings.Build();
+        _drawings.Deactivate();
         Rlgl.DisableBackfaceCulling();
         var list = world.Ui.CollectDrawList();
         for (int i = 0; i < list.Count; i++)
@@ -49,10 +56,12 @@ sealed unsafe class UiRenderer : IDisposable
             try { DrawGraphic(g); }
             catch (Exception e) { world.Log.Error($"drawing {g}: {e.Message}"); }
         }
+        Resume();
         DrawFocusRing(world.Ui.Focus);
         DrawGui(world.Gui);
         Rlgl.DrawRenderBatchActive();
         _fonts.End();
+        _drawings.Deactivate();
         Rlgl.EnableBackfaceCulling();
         if (++_frame % 600 == 0) PruneTexts();
     }
@@ -87,6 +96,14 @@ sealed unsafe class UiRenderer : IDisposable
             if (!_texts.ContainsKey(texts[i])) _texts[texts[i]] = new NativeText();
     }
 
+    /// <summary>Back to the fonts' shader when a kept drawing was the last thing drawn.</summary>
+    void Resume()
+    {
+        if (!_drawings.Active) return;
+        _fonts.Resume();
+        _drawings.Deactivate();
+    }
+
     void DrawGraphic(Graphic g)
     {
         var rt = g.Rect;
@@ -100,6 +117,7 @@ sealed unsafe class UiRenderer : IDisposable
         if (g is Image { Sprite: var sprite } && sprite == UiDrawing.Rect && CanvasView.CoversCanvas(r, rt.LocalToCanvas))
             m = Matrix3x2.CreateScale(_view.WindowWidth / r.Width, _view.WindowHeight / r.Height);
         Push(m);
+        if (g is not Image) Resume();
         switch (g)
         {
             case Image img: DrawImage(img, r.Width, r.Height, alpha, m); break;
@@ -117,12 +135,17 @@ sealed unsafe class UiRenderer : IDisposable
         var d = img.Sprite;
         if (img.Type != ImageType.Filled || img.FillAmount >= 0.999f)
         {
-            SpritePainter.Draw(d, 0f, 0f, w, h, c, c2, img.Tint);
+            if (!_drawings.TryDraw(d, w, h, m, c, c2, img.Tint, _fonts.InUse))
+            {
+                Resume();
+                SpritePainter.Draw(d, 0f, 0f, w, h, c, c2, img.Tint);
+            }
             Record(d, new Rectangle(0f, 0f, w, h), c, c2, img.Tint);
             return;
         }
         float fill = img.FillAmount;
         if (fill <= 0.001f) return;
+        Resume();
         switch (img.FillMethod)
         {
             case FillMethod.Horizontal:
@@ -415,6 +438,7 @@ sealed unsafe class UiRenderer : IDisposable
         foreach (var (_, nt) in _texts) nt.Dispose();
         _texts.Clear();
         _scratch.Dispose();
+        _drawings.Dispose();
     }
 }
 

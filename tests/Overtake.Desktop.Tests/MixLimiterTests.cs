@@ -97,4 +97,46 @@ public class MixLimiterTests
         for (int i = MixLimiter.LookAhead; i < buf.Length; i++)
             Assert.True(MathF.Abs(input[i - MixLimiter.LookAhead + 1] - buf[i]) < 1e-5f, $"sample {i}: {buf[i]} for {input[i - MixLimiter.LookAhead + 1]}");
     }
+    [Fact]
+    public void The_running_peak_gives_what_a_scan_of_the_whole_window_gives()
+    {
+        // Noise with loud bursts of every length, quiet stretches and a stray NaN, in blocks of odd sizes.
+        var random = new System.Random(5);
+        var mix = new float[Rate];
+        for (int i = 0; i < mix.Length; i++)
+        {
+            float loud = (i / 700) % 3 == 0 ? 4f * (float)random.NextDouble() : (i / 300) % 2 == 0 ? 0.2f : 1.2f;
+            mix[i] = loud * (float)(random.NextDouble() * 2 - 1);
+        }
+        mix[9000] = float.NaN;
+        var expected = (float[])mix.Clone();
+        Scan(expected);
+
+        var limiter = new MixLimiter(Rate);
+        for (int at = 0, n = 1; at < mix.Length; at += n, n = n * 7 % 1000 + 1)
+            limiter.Process(mix.AsSpan(at, Math.Min(n, mix.Length - at)));
+        Assert.Equal(expected, mix);
+    }
+
+    /// <summary>The limiter as a plain scan of its look-ahead window per sample: the yardstick.</summary>
+    static void Scan(float[] buf)
+    {
+        var delay = new float[MixLimiter.LookAhead];
+        var need = new float[MixLimiter.LookAhead];
+        Array.Fill(need, 1f);
+        float release = 1f - MathF.Exp(-1f / (MixLimiter.ReleaseSeconds * Rate)), gain = 1f;
+        for (int i = 0, at = 0; i < buf.Length; i++)
+        {
+            float x = buf[i], peak = MathF.Abs(x);
+            if (!float.IsFinite(peak)) { x = 0f; peak = 0f; }
+            delay[at] = x;
+            need[at] = peak > MixLimiter.Ceiling ? MixLimiter.Ceiling / peak : 1f;
+            at = (at + 1) % MixLimiter.LookAhead;
+            float least = 1f;
+            foreach (var n in need) least = MathF.Min(least, n);
+            gain += (1f - gain) * release;
+            if (least < gain) gain = least;
+            buf[i] = delay[at] * gain;
+        }
+    }
 }

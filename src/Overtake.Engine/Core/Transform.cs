@@ -83,8 +83,8 @@ public sealed class Transform
 
     /// <summary>
     /// The world pose to draw, for a pass in which no transform moves (a renderer drawing a finished
-    /// frame): a rigid body and everything under it sit where the body is blended between its last two
-    /// physics steps. Each transform works its pose out once per stamp, so siblings share their parents' work.
+    /// frame): a rigid body and everything under it sit where the body is drawn along its last physics
+    /// steps. Each transform works its pose out once per stamp, so siblings share their parents' work.
     /// </summary>
     public void GetDrawnPose(long stamp, out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {

@@ -68,6 +68,19 @@ public sealed class InputState
         PointerHeld = down;
     }
 
+    // Room for what a fast typist enters between two frames; more is dropped.
+    readonly char[] _typed = new char[32];
+    int _typedCount;
+
+    /// <summary>The characters typed this frame, in order (text fields read them; drives never do).</summary>
+    public ReadOnlySpan<char> TypedChars => _typed.AsSpan(0, _typedCount);
+
+    /// <summary>Adds a character typed this frame (hosts and tests).</summary>
+    public void AddTypedChar(char c)
+    {
+        if (_typedCount < _typed.Length) _typed[_typedCount++] = c;
+    }
+
     /// <summary>Accelerometer in units of gravity; x is the lateral tilt.</summary>
     public Vector3 Acceleration { get; set; }
 
@@ -125,6 +138,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         ScrollDelta = 0f;
+        _typedCount = 0;
     }
 
     /// <summary>Bytes of a bitset with one bit per key, and per gamepad button.</summary>

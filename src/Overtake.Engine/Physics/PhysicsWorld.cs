@@ -98,8 +98,8 @@ public sealed partial class PhysicsWorld
     public long StepIndex { get; private set; }
 
     /// <summary>
-    /// How far game time has gone from the last physics step toward the next, 0..1: drawing places
-    /// bodies that far between their last two steps, so a fixed step never shows as judder.
+    /// How far game time has gone from the last physics step toward the next, 0..1: drawing moves
+    /// bodies along their last steps by that much, so a fixed step never shows as judder.
     /// </summary>
     public float DrawBlend { get; internal set; }
 

@@ -48,15 +48,24 @@ public sealed class Rigidbody : Component
     /// <summary>Position at the start of the last physics step (kinematic bodies get a velocity from it).</summary>
     internal Vector3 LastPosition;
 
-    // What the last two physics steps moved the body by (its fixed update and its integration), for
-    // drawing it between steps. A body that sat out the last step has nothing to blend.
-    Vector3 _stepStartPosition, _stepMove, _previousMove;
-    Quaternion _stepStartRotation = Quaternion.Identity, _stepTurn = Quaternion.Identity;
+    // What the last three physics steps moved and turned the body by (its fixed update and its
+    // integration), for drawing it between steps. A body that sat out the last step has nothing to blend.
+    Vector3 _stepStartPosition, _stepMove, _previousMove, _olderMove;
+    Quaternion _stepStartRotation = Quaternion.Identity;
+    Quaternion _stepTurn = Quaternion.Identity, _previousTurn = Quaternion.Identity, _olderTurn = Quaternion.Identity;
     long _stepIndex = -1;
     bool _stepBegun;
 
     /// <summary>A step longer than this is a jump placed by code (a recycle), not motion, and is drawn as it lands.</summary>
     public const float TeleportDistance = 3f;
+
+    /// <summary>
+    /// How many physics steps of the stepped path are averaged into each drawn pose. The average keeps
+    /// the drawn speed from jumping at a step, and spreading a sudden change over more than a step keeps
+    /// a hard brake smooth even at 30 frames a second; drawing trails the last step by one step and half
+    /// of this.
+    /// </summary>
+    public const float DrawWindowSteps = 1.5f;
 
     internal void BeginStep()
     {
@@ -74,62 +83,64 @@ public sealed class Rigidbody : Component
         // Switched on during the step: where it started is not known, so it is drawn where it is.
         bool begun = _stepBegun;
         _stepBegun = false;
+        var turn = Quaternion.Identity;
         if (!begun || move.LengthSquared() > TeleportDistance * TeleportDistance)
         {
             move = Vector3.Zero;
             continues = false;
-            _stepTurn = Quaternion.Identity;
         }
         else
         {
-            _stepTurn = t.LocalRotation * Quaternion.Inverse(_stepStartRotation);
+            turn = t.LocalRotation * Quaternion.Inverse(_stepStartRotation);
         }
+        // Without the steps before, it is drawn as if it had moved this way all along.
+        _olderMove = continues ? _previousMove : move;
         _previousMove = continues ? _stepMove : move;
         _stepMove = move;
+        _olderTurn = continues ? _previousTurn : turn;
+        _previousTurn = continues ? _stepTurn : turn;
+        _stepTurn = turn;
         _stepIndex = stepIndex;
     }
 
-    // The drawn path runs through the stepped positions one step behind, as a cubic between each two:
-    // a body that speeds up or brakes is drawn with a speed that changes smoothly, not in a kink at
-    // every step, and a steady one moves exactly its speed every frame.
-    // Offset from the last stepped position at blend a (0: the step before, 1: the last step).
-    Vector3 BlendOffset(float a)
+    // The drawn pose is the stepped path (straight from step to step) averaged over DrawWindowSteps of
+    // it, the window's newer end one step behind the game's time (blend a). The weights are how much of
+    // each of the last three steps' moves the drawn pose still lies behind; the speeds, how much of each
+    // the drawn speed is made of. In steady motion they add up to the trail in steps and to one.
+    static void Weights(float a, out float w0, out float w1, out float w2)
     {
-        var d1 = _stepMove;
-        Slopes(out var m0, out var m1);
-        float a2 = a * a, a3 = a2 * a;
-        // Hermite from -d1 (the step before) to 0 (the last step).
-        return (2f * a3 - 3f * a2 + 1f) * -d1 + (a3 - 2f * a2 + a) * m0 + (a3 - a2) * m1;
+        float near = 1f - a, far = near + DrawWindowSteps;
+        w0 = (Covered(far) - Covered(near)) / DrawWindowSteps;
+        w1 = (Covered(far - 1f) - Covered(near - 1f)) / DrawWindowSteps;
+        w2 = (Covered(far - 2f) - Covered(near - 2f)) / DrawWindowSteps;
     }
 
-    // The slope at the step before is the mean of the moves on either side of it; at the last step the
-    // next move is not known yet, so the change between the last two carries on. A body whose speed
-    // changes at a steady rate is then drawn with a speed that changes at that rate, without a kink.
-    void Slopes(out Vector3 m0, out Vector3 m1)
+    static void Speeds(float a, out float s0, out float s1, out float s2)
     {
-        m0 = 0.5f * (_previousMove + _stepMove);
-        m1 = 1.5f * _stepMove - 0.5f * _previousMove;
+        float near = 1f - a, far = near + DrawWindowSteps;
+        s0 = (Math.Clamp(far, 0f, 1f) - Math.Clamp(near, 0f, 1f)) / DrawWindowSteps;
+        s1 = (Math.Clamp(far - 1f, 0f, 1f) - Math.Clamp(near - 1f, 0f, 1f)) / DrawWindowSteps;
+        s2 = (Math.Clamp(far - 2f, 0f, 1f) - Math.Clamp(near - 2f, 0f, 1f)) / DrawWindowSteps;
     }
 
-    /// <summary>The velocity the body is drawn moving at now (drawing runs one physics step behind).</summary>
+    // How much of a step lies behind, summed over going x steps back into it.
+    static float Covered(float x) => x <= 0f ? 0f : x < 1f ? 0.5f * x * x : x - 0.5f;
+
+    /// <summary>The velocity the body is drawn moving at now (drawing trails the physics steps).</summary>
     public Vector3 DrawnVelocity
     {
         get
         {
             float dt = World.Time.FixedDeltaTime;
             if (_stepIndex != World.Physics.StepIndex || !IsActiveAndEnabled || dt <= 0f) return Vector3.Zero;
-            float a = World.Physics.DrawBlend;
-            var d1 = _stepMove;
-            Slopes(out var m0, out var m1);
-            float a2 = a * a;
-            var slope = (6f * a2 - 6f * a) * -d1 + (3f * a2 - 4f * a + 1f) * m0 + (3f * a2 - 2f * a) * m1;
-            return slope / dt;
+            Speeds(World.Physics.DrawBlend, out float s0, out float s1, out float s2);
+            return (s0 * _stepMove + s1 * _previousMove + s2 * _olderMove) / dt;
         }
     }
 
     /// <summary>
-    /// The local pose to draw: the pose blended between the last two physics steps at the world's
-    /// blend factor, with whatever code moved since the last step kept on top.
+    /// The local pose to draw: where the body was a little before its last physics step, averaged along
+    /// its stepped path so its drawn speed never jumps, with whatever code moved since the last step kept on top.
     /// </summary>
     public void GetDrawnLocalPose(out Vector3 position, out Quaternion rotation)
     {
@@ -137,12 +148,15 @@ public sealed class Rigidbody : Component
         position = t.LocalPosition;
         rotation = t.LocalRotation;
         if (_stepIndex != World.Physics.StepIndex || !IsActiveAndEnabled) return;
-        float a = World.Physics.DrawBlend;
-        if (a >= 1f) return;
-        position += BlendOffset(a);
-        if (!_stepTurn.IsIdentity)
-            rotation = Quaternion.Normalize(Quaternion.Slerp(Quaternion.Identity, Quaternion.Inverse(_stepTurn), 1f - a) * rotation);
+        Weights(World.Physics.DrawBlend, out float w0, out float w1, out float w2);
+        position -= w0 * _stepMove + w1 * _previousMove + w2 * _olderMove;
+        // Bodies only turn about y, so undoing the turns part way in any order comes to the same.
+        if (!_stepTurn.IsIdentity || !_previousTurn.IsIdentity || !_olderTurn.IsIdentity)
+            rotation = Quaternion.Normalize(Undo(_olderTurn, w2) * Undo(_previousTurn, w1) * Undo(_stepTurn, w0) * rotation);
     }
+
+    static Quaternion Undo(Quaternion turn, float share) =>
+        share <= 0f || turn.IsIdentity ? Quaternion.Identity : Quaternion.Slerp(Quaternion.Identity, Quaternion.Inverse(turn), share);
 
     /// <summary>Adds a force at the centre of mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

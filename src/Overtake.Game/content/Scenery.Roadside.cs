@@ -7,7 +7,9 @@ namespace Overtake.Game;
 public static partial class Scenery
 {
     static readonly Material LampHead = ModelKit.Glowing("street lamp", Color.FromHex(0xFFE7A8));
-    static readonly Material LampPool = ModelKit.Glowing("lamp pool", Color.FromHex(0x8A7A4A, 0.22f));
+    // Bright and faint rather than dim and dense: blended over a pale rainy-day shoulder it still lightens,
+    // and over a night road it gives the same warm pool.
+    static readonly Material LampPool = ModelKit.Glowing("lamp pool", Color.FromHex(0xFFD782, 0.1f));
     static readonly Material RailRed = ModelKit.Lit("rail red", Color.FromHex(0xC23A2E));
     static readonly Material BoardBack = ModelKit.Lit("board back", Color.FromHex(0x2C2F35));
     static readonly Material[] Adverts =

@@ -32,42 +32,15 @@ public static class KeyBindings
     /// <summary>Escape pauses and goes back, Enter and Tab work the menus, M mutes, F11 and Alt+Enter switch fullscreen.</summary>
     static readonly Key[] ReservedKeys = [Key.Escape, Key.Enter, Key.Tab, Key.M, Key.F11, Key.LeftAlt, Key.RightAlt];
 
-    /// <summary>The keys parsed from one store, parsed again only when the store says a binding changed.</summary>
-    sealed class Parsed
+    sealed class Parsed() : SettingsCache<Key>(StoreKeys)
     {
-        public SettingsStore? Store;
-        public bool Stale = true;
-        public readonly Key[] Keys = new Key[Count];
-        readonly Action<string?> _onChanged;
-
-        public Parsed() => _onChanged = key =>
-        {
-            if (key == null || Array.IndexOf(StoreKeys, key) >= 0) Stale = true;
-        };
-
-        public void Follow(SettingsStore store)
-        {
-            if (Store != null) Store.Changed -= _onChanged;
-            Store = store;
-            store.Changed += _onChanged;
-            Stale = true;
-        }
+        protected override Key Stored(SettingsStore settings, int action) => KeyBindings.Stored(settings, action);
     }
 
     /// <summary>The key an action uses now: the stored one, or the default when none (or an unreadable one) is stored.</summary>
-    public static Key Get(SettingsStore settings, DriveAction action)
-    {
+    public static Key Get(SettingsStore settings, DriveAction action) =>
         // The running world keeps the parsed keys; a store read with no world running is parsed afresh.
-        var cache = World.Running?.Shared<Parsed>();
-        if (cache == null) return Stored(settings, (int)action);
-        if (cache.Store != settings) cache.Follow(settings);
-        if (cache.Stale)
-        {
-            cache.Stale = false;
-            for (int i = 0; i < Count; i++) cache.Keys[i] = Stored(settings, i);
-        }
-        return cache.Keys[(int)action];
-    }
+        World.Running?.Shared<Parsed>().Get(settings, (int)action) ?? Stored(settings, (int)action);
 
     // A stored key the menus or the window keep for themselves is not used: the action keeps its default.
     static Key Stored(SettingsStore settings, int action) =>

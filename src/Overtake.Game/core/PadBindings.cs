@@ -14,7 +14,7 @@ public enum PadFamily { Generic, Xbox, PlayStation }
 /// <summary>
 /// The gamepad buttons of the drive's actions, stored by button name beside the keys and bound the
 /// same way: a button serves one action at a time, and B, the back button of every menu, is kept.
-/// Read every frame without allocating: the stored name is matched against a fixed table.
+/// Read every frame without allocating or reading the store, as the keys are (see <see cref="SettingsCache{T}"/>).
 /// </summary>
 public static class PadBindings
 {
@@ -43,12 +43,17 @@ public static class PadBindings
         return names;
     }
 
-    /// <summary>The button an action uses now: the stored one ("None" for none), or the default when nothing readable is stored.</summary>
-    public static PadInput Get(SettingsStore settings, DriveAction action)
+    sealed class Parsed() : SettingsCache<PadInput>(StoreKeys)
     {
-        int i = (int)action;
-        return Parse(settings.GetString(StoreKeys[i], "")) ?? Defaults[i];
+        protected override PadInput Stored(SettingsStore settings, int action) => PadBindings.Stored(settings, action);
     }
+
+    /// <summary>The button an action uses now: the stored one ("None" for none), or the default when nothing readable is stored.</summary>
+    public static PadInput Get(SettingsStore settings, DriveAction action) =>
+        // As the keys: the running world keeps the parsed buttons.
+        World.Running?.Shared<Parsed>().Get(settings, (int)action) ?? Stored(settings, (int)action);
+
+    static PadInput Stored(SettingsStore settings, int action) => Parse(settings.GetString(StoreKeys[action], "")) ?? Defaults[action];
 
     public static PadInput DefaultOf(DriveAction action) => Defaults[(int)action];
 

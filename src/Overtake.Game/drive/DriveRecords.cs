@@ -4,9 +4,10 @@ namespace Overtake.Game;
 
 /// <summary>
 /// Where a start keeps its bests: the score and distance keys, and for the daily run the date they hold for.
-/// Free drives keep one pair per traffic mode, the daily run its own of the day, career and races the play mode's.
+/// Free drives keep one pair per traffic mode, the daily run its own of the day, career and races the play
+/// mode's (<see cref="OfPlayMode"/>).
 /// </summary>
-public sealed record StartBests(string ScoreKey, string DistanceKey, string Date)
+public sealed record StartBests(string ScoreKey, string DistanceKey, string Date, bool OfPlayMode = false)
 {
     static readonly StartBests[] FreeByTraffic = BuildFree();
 
@@ -31,7 +32,7 @@ public sealed record StartBests(string ScoreKey, string DistanceKey, string Date
             return FreeByTraffic[Math.Clamp(s.GetInt(PrefKeys.SelectedModeIndex, 0), 0, FreeByTraffic.Length - 1)];
         }
         string stored = PlayModes.Stored(mode);
-        return new(PrefKeys.BestScore(stored), PrefKeys.BestDistance(stored), "");
+        return new(PrefKeys.BestScore(stored), PrefKeys.BestDistance(stored), "", OfPlayMode: true);
     }
 
     // The daily bests hold only for their own day.
@@ -164,10 +165,11 @@ public class DriveRecords : Component
         int score = (int)p.score;
         var bests = Bests ?? StartBests.For(Settings);
         bool daily = bests != null && bests.Date.Length > 0;
-        // The start's bests first: in career and races they are the play mode's own.
         if (bests != null) (NewBestScore, NewBestDistance) = bests.Book(Settings, score, p.distance);
-        // The daily run keeps its own bests and leaves the free drive's alone.
-        if (!daily)
+        // A free drive's start keeps its traffic mode's bests, so the play mode's are stored beside them; in
+        // career and races the start's bests are the play mode's own, just stored, and the daily run leaves
+        // the free drive's alone.
+        if (!daily && bests is not { OfPlayMode: true })
         {
             if (score > BestScore(Settings, mode)) Settings.SetInt(PrefKeys.BestScore(mode), score);
             if (p.distance > BestDistance(Settings, mode)) Settings.SetFloat(PrefKeys.BestDistance(mode), p.distance);

@@ -20,7 +20,8 @@ public sealed class OriginKeeper : Component
     {
         if (_car == null || !_car.IsAlive)
         {
-            _car = World.FindObjectOfType<Car_Controller>();
+            // The car puts itself in its slot as it wakes: while there is none, nothing searches the scene.
+            _car = InstanceSlot<Car_Controller>.In(World);
             if (_car == null) return;
         }
         if (_car.Transform.Position.Z > Span) World.ShiftOriginZ(Span);

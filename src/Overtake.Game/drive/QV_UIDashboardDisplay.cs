@@ -30,6 +30,9 @@ public class QV_UIDashboardDisplay : Component
     public Text? score;
     public Text? bestScore;
 
+    /// <summary>The line under the score while its start has no best yet.</summary>
+    public const string NoBest = "BEST —";
+
     ZP_PlayerHandler? _bestShownFor;
     int _best;
 
@@ -79,14 +82,16 @@ public class QV_UIDashboardDisplay : Component
                 _bestShownFor = h;
                 _best = DriveRecords.StartBestScore(Settings);
                 // A race is won on time: its line shows the fastest win of this race number, and no score chase.
-                float bestTime = _playMode == PlayMode.RaceMode
-                    ? DriveRecords.BestRaceTime(Settings, Mathf.AddSaturating(Settings.GetInt(PrefKeys.RaceCount, 0), 1)) : 0f;
+                int race = _playMode == PlayMode.RaceMode ? DriveRecords.Find(World)?.RaceNumber ?? 0 : 0;
+                float bestTime = race > 0 ? DriveRecords.BestRaceTime(Settings, race) : 0f;
                 if (bestTime > 0f)
                 {
                     _best = 0;
                     bestScore?.SetComposed("BEST TIME ", bestTime, "F1", " S");
                 }
-                else bestScore?.SetComposed("BEST ", _best);
+                // Until a best is stored there is nothing to chase: a dash, not a best of 0.
+                else if (_best > 0) bestScore?.SetComposed("BEST ", _best);
+                else bestScore?.SetText(NoBest);
             }
             // The moment the stored best falls, the line under the score says so.
             else if (_best > 0 && (int)h.score > _best)

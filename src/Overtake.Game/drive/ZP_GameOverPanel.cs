@@ -170,8 +170,11 @@ public class ZP_GameOverPanel : Component
         var bests = records?.Bests ?? StartBests.For(Settings);
         if (scoreBest != null)
         {
+            int best = bests?.Score(Settings) ?? 0;
             if (records is { NewBestScore: true }) scoreBest.SetText("NEW BEST");
-            else scoreBest.SetComposed("BEST ", bests?.Score(Settings) ?? 0);
+            // A start with no best yet (a drive that scored nothing): a dash, as on the HUD, not a best of 0.
+            else if (best <= 0) scoreBest.SetText(QV_UIDashboardDisplay.NoBest);
+            else scoreBest.SetComposed("BEST ", best);
         }
         if (distanceBest != null)
         {
@@ -260,15 +263,19 @@ public class ZP_GameOverPanel : Component
         return titles;
     }
 
-    /// <summary>A notice over the results for the goals and challenges the drive completed.</summary>
+    /// <summary>Where the results' goal notice shows, as a slim notice: the scene puts it clear of the ribbon and the results.</summary>
+    public System.Numerics.Vector2 noticeAnchor = UiBuilder.TopCenter;
+    public System.Numerics.Vector2 noticeSpot = new(0, -165);
+
+    /// <summary>A notice beside the results for the goals and challenges the drive completed.</summary>
     void ShowCompleted()
     {
         int count = CompletedGoals.Count + CompletedChallenges.Count;
         if (count == 0) return;
-        var anchor = UiBuilder.TopCenter;
-        var spot = new System.Numerics.Vector2(0, -44);
-        if (count > 1) NoticeBanner.ShowAt(World, anchor, spot, CountTitles[count], "CLAIM THEIR COINS IN GOALS");
-        else if (CompletedGoals.Count == 1) NoticeBanner.ShowAt(World, anchor, spot, CompletedGoals[0].Title, CompletedGoals[0].RewardText);
-        else NoticeBanner.ShowAt(World, anchor, spot, CompletedChallenges[0].Title, CompletedChallenges[0].RewardText);
+        var anchor = noticeAnchor;
+        var spot = noticeSpot;
+        if (count > 1) NoticeBanner.ShowAt(World, anchor, spot, CountTitles[count], "CLAIM THEIR COINS IN GOALS", slim: true);
+        else if (CompletedGoals.Count == 1) NoticeBanner.ShowAt(World, anchor, spot, CompletedGoals[0].Title, CompletedGoals[0].RewardText, slim: true);
+        else NoticeBanner.ShowAt(World, anchor, spot, CompletedChallenges[0].Title, CompletedChallenges[0].RewardText, slim: true);
     }
 }

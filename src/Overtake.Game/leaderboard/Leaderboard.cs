@@ -99,11 +99,16 @@ public sealed class Leaderboard : IDisposable
 
     void Post(Action action) => _toMain.Enqueue(action);
 
-    void Say(string text) => Post(() =>
+    // The log line is made on the task: what the main thread runs between frames only stores it.
+    void Say(string text)
     {
-        Status = text;
-        _world.Log.Info("leaderboard: " + text);
-    });
+        string line = "leaderboard: " + text;
+        Post(() =>
+        {
+            Status = text;
+            _world.Log.Info(line);
+        });
+    }
 
     void OnDriveKept(Replay replay) => Queue(replay);
 

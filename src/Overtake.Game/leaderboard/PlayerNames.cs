@@ -11,7 +11,13 @@ public static class PlayerNames
         // Spaces inside only: a name that is blank or padded would list as something else.
         if (name[0] == ' ' || name[^1] == ' ') return false;
         foreach (char c in name)
-            if (!(char.IsAsciiLetterOrDigit(c) || c is ' ' or '-' or '_')) return false;
+            if (!Allows(c)) return false;
         return true;
     }
+
+    /// <summary>Whether a character may stand in a name.</summary>
+    public static bool Allows(char c) => char.IsAsciiLetterOrDigit(c) || c is ' ' or '-' or '_';
+
+    /// <summary>What a name breaking the rule is told.</summary>
+    public const string Rule = "3 to 16 letters, digits, spaces, '-' and '_', no space at either end";
 }

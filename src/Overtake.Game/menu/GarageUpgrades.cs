@@ -18,6 +18,9 @@ public class GarageUpgrades : Component
         public Text? amount;
         public Button? buy;
         public Text? price;
+        /// <summary>The coin beside a price, and how far the price moves aside for it; both go when no price shows.</summary>
+        public GameObject? coin;
+        public Vector2 priceShift;
         public Image?[] marks = new Image?[CarUpgrades.MaxLevel];
     }
 
@@ -60,9 +63,14 @@ public class GarageUpgrades : Component
             for (int m = 0; m < row.marks.Length; m++)
                 if (row.marks[m] != null) row.marks[m]!.Color = m < level ? Theme.Gold : Theme.TextMuted.WithAlpha(0.35f);
             int price = CarUpgrades.Price(car, kind, level);
+            bool priced = owned && level < CarUpgrades.MaxLevel;
             if (row.price != null)
+            {
                 row.price.SetText(level >= CarUpgrades.MaxLevel ? "MAX" : owned ? "$" + price.ToString(ci) : "—");
-            if (row.buy != null) row.buy.Interactable = owned && level < CarUpgrades.MaxLevel;
+                row.price.GetComponent<RectTransform>()!.AnchoredPosition = priced ? row.priceShift : Vector2.Zero;
+            }
+            row.coin?.SetActive(priced);
+            if (row.buy != null) row.buy.Interactable = priced;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Engine;
 
 namespace Overtake.Game;
@@ -9,6 +10,12 @@ namespace Overtake.Game;
 public class GoalWatcher : Component
 {
     const float CheckSeconds = 0.25f;
+    // Along the top, between the speed and the lives, over the sky: never over the road ahead or the race's lines.
+    // A career drive keeps its clock there, so its notices sit under the mission's line instead.
+    static readonly Vector2 TopSpot = new(0, -20), CareerSpot = new(0, -148);
+
+    /// <summary>Where a notice reached in a drive of this play mode shows (from the top centre).</summary>
+    public static Vector2 SpotFor(PlayMode mode) => mode == PlayMode.Career ? CareerSpot : TopSpot;
 
     ZP_PlayerHandler? _handler;
     ZP_GamePlayHandler? _manager;
@@ -58,14 +65,14 @@ public class GoalWatcher : Component
             var g = goals[i];
             if (_goalSaid[i] || !g.OfOneDrive || Goals.OfDrive(f, g.Measure) < g.Target || BannerBusy) continue;
             _goalSaid[i] = true;
-            _banner?.Show(g.Title, g.RewardText);
+            _banner?.Show(g.Title, g.RewardText, UiBuilder.TopCenter, SpotFor(_mode), slim: true);
         }
         for (int i = 0; i < _challenges.Length; i++)
         {
             var c = DailyChallenges.Pool[_challenges[i]];
             if (_challengeSaid[i] || Goals.OfDrive(f, c.Measure) < c.Target || BannerBusy) continue;
             _challengeSaid[i] = true;
-            _banner?.Show(c.Title, c.RewardText);
+            _banner?.Show(c.Title, c.RewardText, UiBuilder.TopCenter, SpotFor(_mode), slim: true);
         }
     }
 

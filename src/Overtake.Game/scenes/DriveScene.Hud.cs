@@ -41,12 +41,13 @@ public static partial class DriveScene
     static RaceHud BuildRaceReadouts(World world, Transform root)
     {
         var hud = new GameObject(world, "RaceHud").AddComponent<RaceHud>();
-        var gap = UiBuilder.Text(root, "RivalGap", "", UiBuilder.TopCenter, new Vector2(0, -140), new Vector2(560, 36), fontSize: 26f, color: Theme.Good, alignment: TextAnchor.MiddleCenter, bold: true);
+        // A line's space below the distance left (102 to 142 from the top), the marker below that.
+        var gap = UiBuilder.Text(root, "RivalGap", "", UiBuilder.TopCenter, new Vector2(0, -150), new Vector2(560, 36), fontSize: 26f, color: Theme.Good, alignment: TextAnchor.MiddleCenter, bold: true);
         gap.Outline = Outline;
         hud.gap = gap;
-        hud.markerAhead = RivalMarker(root, "RivalAhead", UiBuilder.TopCenter, new Vector2(0, -186), Icons.ArrowUp, out hud.markerAheadDistance);
+        hud.markerAhead = RivalMarker(root, "RivalAhead", UiBuilder.TopCenter, new Vector2(0, -192), Icons.ArrowUp, out hud.markerAheadDistance);
         // Behind shares the slot of ahead (only one shows): low on screen it hid under the first-drive hint.
-        hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.TopCenter, new Vector2(0, -186), Icons.ArrowDown, out hud.markerBehindDistance);
+        hud.markerBehind = RivalMarker(root, "RivalBehind", UiBuilder.TopCenter, new Vector2(0, -192), Icons.ArrowDown, out hud.markerBehindDistance);
         return hud;
     }
 
@@ -74,7 +75,7 @@ public static partial class DriveScene
         var scorePanel = UiBuilder.Image(root, "ScorePanel", UiBuilder.TopLeft, new Vector2(20, -198), new Vector2(230, 84), Theme.PanelDark, sprite: UiDrawing.Rounded).Transform;
         UiBuilder.Text(scorePanel, "ScoreLabel", "SCORE", UiBuilder.TopLeft, new Vector2(14, -6), new Vector2(100, 26), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
         var score = UiBuilder.Text(scorePanel, "Score", "0", UiBuilder.TopRight, new Vector2(-14, -4), new Vector2(200, 48), fontSize: 38f, color: Theme.Gold, alignment: TextAnchor.MiddleRight, bold: true);
-        var bestScore = UiBuilder.Text(scorePanel, "BestScore", "BEST 0", UiBuilder.BottomRight, new Vector2(-14, 6), new Vector2(200, 24), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight, bold: true);
+        var bestScore = UiBuilder.Text(scorePanel, "BestScore", QV_UIDashboardDisplay.NoBest, UiBuilder.BottomRight, new Vector2(-14, 6), new Vector2(200, 24), fontSize: 18f, color: Theme.TextMuted, alignment: TextAnchor.MiddleRight, bold: true);
 
         // The indicator's first child carries the pulse the player handler plays.
         var invincible = UiBuilder.Image(root, "Invincible", UiBuilder.TopLeft, new Vector2(20, -292), new Vector2(230, 50), Theme.PanelDark, sprite: UiDrawing.Rounded).GameObject;

@@ -23,7 +23,7 @@ public static partial class DriveScene
         var hint = FirstDriveHint.Build(world);
         hint.pausedCard = root.Find("PausedMenu")?.Find("Card")?.GameObject;
         // Under the mission line, the race gap and the rival marker, over the road ahead.
-        var notices = NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform, UiBuilder.TopCenter, new Vector2(0, -258));
+        var notices = NoticeBanner.Build(UiBuilder.Canvas(world, "NoticeCanvas", 30).Transform, UiBuilder.TopCenter, new Vector2(0, -264));
         new GameObject(world, "ResumeNotice").AddComponent<ResumeNotice>().banner = notices;
 
         // The race's start signal stands over the road while the drive's own display is still hidden.
@@ -162,9 +162,11 @@ public static partial class DriveScene
         return new RibbonParts(win, lose, compliment);
     }
 
+    const float RibbonTop = 26f, RibbonHeight = 136f, ResultsBottom = 6f, ResultsHeight = 488f;
+
     static GameObject Ribbon(World world, Transform root, string name, string title, Color color)
     {
-        var ribbon = UiBuilder.Image(root, name, UiBuilder.TopCenter, new Vector2(0, -26), new Vector2(660, 136), color.WithAlpha(0.94f), sprite: Icons.Banner).GameObject;
+        var ribbon = UiBuilder.Image(root, name, UiBuilder.TopCenter, new Vector2(0, -RibbonTop), new Vector2(660, RibbonHeight), color.WithAlpha(0.94f), sprite: Icons.Banner).GameObject;
         UiBuilder.Text(ribbon.Transform, "Title", title, UiBuilder.TopCenter, new Vector2(0, -12), new Vector2(620, 56), fontSize: 46f, color: Theme.Text, alignment: TextAnchor.MiddleCenter, bold: true);
         var typed = UiBuilder.Text(ribbon.Transform, "Compliment", "", UiBuilder.BottomCenter, new Vector2(0, 14), new Vector2(620, 50), fontSize: 34f, color: Theme.Gold, alignment: TextAnchor.MiddleCenter, bold: true);
         typed.Outline = Outline;
@@ -192,7 +194,10 @@ public static partial class DriveScene
 
         // Child 1 holds the banners: child 1 completed, child 2 failed.
         // Below the ribbon and the race's outcome line, down to the foot of the screen.
-        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, 6), new Vector2(760, 488), Theme.PanelDark, sprite: UiDrawing.Rounded).GameObject;
+        var content = UiBuilder.Image(panelObject.Transform, "Content", UiBuilder.BottomCenter, new Vector2(0, ResultsBottom), new Vector2(760, ResultsHeight), Theme.PanelDark, sprite: UiDrawing.Rounded).GameObject;
+        // A goal notice fits the band between the ribbon and the results (where a race's verdict line, said again in the results, stands).
+        float band = UiSystem.ReferenceHeight - ResultsBottom - ResultsHeight - RibbonTop - RibbonHeight;
+        panel.noticeSpot = new Vector2(0, -RibbonTop - RibbonHeight - (band - NoticeBanner.SlimHeight) / 2f);
         UiBuilder.Text(content.Transform, "Title", "RESULTS", UiBuilder.TopLeft, new Vector2(30, -14), new Vector2(200, 36), Theme.LabelMuted, TextAnchor.MiddleLeft);
         var banners = UiBuilder.Rect(content.Transform, "Banners", UiBuilder.TopCenter, new Vector2(0, -8), new Vector2(700, 46));
         UiBuilder.Image(banners.Transform, "Underline", UiBuilder.BottomCenter, Vector2.Zero, new Vector2(700, 3), Theme.Accent);

@@ -12,10 +12,14 @@ public static partial class DriveScene
     /// <summary>Short road pieces (dashes, posts) in their chain: enough to reach past the fog.</summary>
     public const int RoadPieceCount = 25;
 
-    /// <summary>Length of one long road piece (asphalt, lines, rails).</summary>
-    public const float StripPieceLength = 100f;
+    /// <summary>
+    /// Length of one piece of the unbroken road (asphalt, lines, rails). Short, so that a car's light
+    /// reaches one or two of them: those are drawn cut into cells for it, the rest plain.
+    /// </summary>
+    public const float StripPieceLength = 20f;
 
-    public const int StripPieceCount = 6;
+    /// <summary>Enough pieces for the 600 m the road reaches from 100 m behind the start.</summary>
+    public const int StripPieceCount = 30;
 
     const float RoadHalfWidth = RoadGeometry.RoadHalfWidth;
 
@@ -56,8 +60,8 @@ public static partial class DriveScene
         bool twoWay = DriveRules.Read(world.Settings).OncomingLanes;
         var strip = twoWay ? TwoWayStripMesh : OneWayStripMesh;
         var marks = twoWay ? TwoWayMarkMesh : OneWayMarkMesh;
-        // Long pieces carry what runs unbroken (asphalt, lines, shoulders, rails); short ones the dashes and posts.
-        Chain(world, "Road", StripPieceLength, StripPieceCount, 40f, -StripPieceLength, (w, piece) => BuildStripPiece(w, piece, strip));
+        // One chain carries what runs unbroken (asphalt, lines, shoulders, rails), the other the dashes and posts.
+        Chain(world, "Road", StripPieceLength, StripPieceCount, 40f, -100f, (w, piece) => BuildStripPiece(w, piece, strip));
         Chain(world, "RoadMarks", RoadPieceLength, RoadPieceCount, 30f, -2f * RoadPieceLength, (w, piece) => BuildMarkPiece(w, piece, marks));
     }
 
@@ -87,7 +91,7 @@ public static partial class DriveScene
     static readonly Mesh OneWayMarkMesh = Mesh.Compose(MarkParts(twoWay: false));
     static readonly Material RoadPaint = new("road", Color.White);
 
-    /// <summary>One long piece of road: one renderer for its asphalt, lines, shoulders, kerbs, rails and verges.</summary>
+    /// <summary>One piece of the unbroken road: one renderer for its asphalt, lines, shoulders, kerbs, rails and verges.</summary>
     static void BuildStripPiece(World world, Transform piece, Mesh mesh) =>
         Part(world, piece, "Strip", mesh, RoadPaint, Vector3.Zero, Vector3.One);
 
@@ -95,7 +99,7 @@ public static partial class DriveScene
     static void BuildMarkPiece(World world, Transform piece, Mesh mesh) =>
         Part(world, piece, "Marks", mesh, RoadPaint, Vector3.Zero, Vector3.One);
 
-    /// <summary>The unbroken parts of one long piece of road, from its local z = 0 to the piece length.</summary>
+    /// <summary>The unbroken parts of one piece of road, from its local z = 0 to the piece length.</summary>
     static List<MeshPart> StripParts(bool twoWay)
     {
         float l = StripPieceLength, mid = l * 0.5f;

@@ -74,15 +74,17 @@ public static partial class MenuScene
     }
 
     /// <summary>The coin beside a price on a gold button, ringed in dark so it stands out of the gold.</summary>
-    static void PriceCoin(Transform button, Vector2 fromRight)
+    static GameObject PriceCoin(Transform button, Vector2 fromRight, float size = 40f)
     {
-        UiBuilder.Image(button, "CoinRing", UiBuilder.MiddleRight, fromRight, new Vector2(40, 40), DarkText, sprite: Icons.Coin);
-        UiBuilder.Image(button, "CoinIcon", UiBuilder.MiddleRight, fromRight + new Vector2(-3, 0), new Vector2(34, 34), Theme.Gold, sprite: Icons.Coin);
+        var coin = UiBuilder.Rect(button, "Coin", UiBuilder.MiddleRight, fromRight, new Vector2(size, size));
+        UiBuilder.Image(coin.Transform, "CoinRing", UiBuilder.Center, Vector2.Zero, new Vector2(size, size), DarkText, sprite: Icons.Coin);
+        UiBuilder.Image(coin.Transform, "CoinIcon", UiBuilder.Center, Vector2.Zero, new Vector2(size * 0.85f, size * 0.85f), Theme.Gold, sprite: Icons.Coin);
+        return coin;
     }
 
     static void BuildSpecs(Transform parent, ZP_MainMenuHandler h)
     {
-        var specs = UiBuilder.Image(parent, "Specs", UiBuilder.MiddleLeft, new Vector2(24, 10), new Vector2(470, 340), DialogColor,
+        var specs = UiBuilder.Image(parent, "Specs", UiBuilder.MiddleLeft, new Vector2(24, 10), new Vector2(SpecsWidth, 340), DialogColor,
             sprite: UiDrawing.Rounded).GameObject;
         var t = specs.Transform;
         UiBuilder.Text(t, "Title", "SPECIFICATIONS", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(430, 40), fontSize: 26f, color: Theme.Accent,
@@ -97,18 +99,24 @@ public static partial class MenuScene
         h.specs = specs;
     }
 
+    // The spec rows' columns, from the panel's left: the label, the bar, the figure (right-aligned), its unit, and
+    // the upgrade button at the panel's right, so a unit never sits under a button.
+    const float SpecBarX = 116f, SpecBarWidth = 120f, SpecFigureRight = 322f, SpecFigureWidth = 78f, SpecUnitWidth = 36f;
+    const float SpecsWidth = 470f, SpecButtonWidth = 96f, SpecButtonRight = 10f;
+
     static (Slider, Text) SpecRow(Transform parent, string name, string label, int row, (float Min, float Max) range, string? unit = null)
     {
         float y = -78 - row * 54;
-        UiBuilder.Text(parent, name + "Label", label, UiBuilder.TopLeft, new Vector2(18, y + 18), new Vector2(110, 36), fontSize: 20f,
+        UiBuilder.Text(parent, name + "Label", label, UiBuilder.TopLeft, new Vector2(18, y + 18), new Vector2(SpecBarX - 20, 36), fontSize: 20f,
             color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
-        var slider = UiBuilder.Slider(parent, name + "Slider", UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(160, 16),
+        var slider = UiBuilder.Slider(parent, name + "Slider", UiBuilder.TopLeft, new Vector2(SpecBarX, y + 8), new Vector2(SpecBarWidth, 16),
             range.Min, range.Max, wholeNumbers: true, interactable: false);
         slider.FillColor = Theme.Accent;
-        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(unit == null ? -16 : -54, y + 18), new Vector2(76, 36), Theme.Label, TextAnchor.MiddleRight);
+        var amount = UiBuilder.Text(parent, name + "Amount", "0", UiBuilder.TopRight, new Vector2(SpecFigureRight - SpecsWidth, y + 18),
+            new Vector2(SpecFigureWidth, 36), Theme.Label, TextAnchor.MiddleRight);
         if (unit != null)
-            UiBuilder.Text(parent, name + "Unit", unit, UiBuilder.TopRight, new Vector2(-10, y + 16), new Vector2(42, 36), fontSize: 13f,
-                color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
+            UiBuilder.Text(parent, name + "Unit", unit, UiBuilder.TopLeft, new Vector2(SpecFigureRight + 3, y + 16), new Vector2(SpecUnitWidth, 36),
+                fontSize: 13f, color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft, bold: true);
         return (slider, amount);
     }
 
@@ -129,13 +137,14 @@ public static partial class MenuScene
             // Over the bar, from the stock figure on.
             row.segment = UiBuilder.Image(t, "Upgrade" + k, UiBuilder.TopLeft, new Vector2(130, y + 8), new Vector2(0, 16), Theme.Gold);
             for (int m = 0; m < row.marks.Length; m++)
-                row.marks[m] = UiBuilder.Image(t, "Level" + k + "_" + m, UiBuilder.TopLeft, new Vector2(130 + m * 14, y - 12), new Vector2(10, 5), Theme.TextMuted);
-            row.buy = UiBuilder.Button(t, "Upgrade" + k + "Button", "$0", UiBuilder.TopRight, new Vector2(-12, y + 20), new Vector2(82, 40),
-                onClick: () => upgrades.Buy(track), color: Theme.Gold, fontSize: 17f);
+                row.marks[m] = UiBuilder.Image(t, "Level" + k + "_" + m, UiBuilder.TopLeft, new Vector2(SpecBarX + m * 14, y - 12), new Vector2(10, 5), Theme.TextMuted);
+            row.buy = UiBuilder.Button(t, "Upgrade" + k + "Button", "$0", UiBuilder.TopRight, new Vector2(-SpecButtonRight, y + 20),
+                new Vector2(SpecButtonWidth, 40), onClick: () => upgrades.Buy(track), color: Theme.Gold, fontSize: 15f);
             row.price = UiBuilder.LabelOf(row.buy);
             row.price!.Color = DarkText;
-            // The figure moves left to make room for the button.
-            amounts[k].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-100, y + 18);
+            // As on the other prices: the coin at the button's right, the price centred in what is left.
+            row.coin = PriceCoin(row.buy.GameObject.Transform, new Vector2(-5, 0), 22f);
+            row.priceShift = new Vector2(-13, 0);
         }
         return upgrades;
     }

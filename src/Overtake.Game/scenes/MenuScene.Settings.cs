@@ -43,7 +43,10 @@ public static partial class MenuScene
 
         var keysPanel = MenuPanel(root, "KeysMenu");
         var keys = KeyBindingsPanel.Build(keysPanel, panel, DialogColor);
-        UiBuilder.Button(t, "KeysButton", "KEYS...", UiBuilder.TopRight, new Vector2(-114, -304), new Vector2(280, 54), onClick: keys.Open,
+        UiBuilder.Button(t, "KeysButton", "KEYS...", UiBuilder.TopRight, new Vector2(-254, -304), new Vector2(200, 54), onClick: keys.Open,
+            color: Theme.ButtonSecondary, fontSize: 24f);
+        var naming = BuildNameDialog(root, panel);
+        UiBuilder.Button(t, "NameButton", "NAME...", UiBuilder.TopRight, new Vector2(-44, -304), new Vector2(200, 54), onClick: naming.Open,
             color: Theme.ButtonSecondary, fontSize: 24f);
 
         // Lane assist belongs with the controls: it changes what the steering buttons do (a lane per press).
@@ -61,6 +64,27 @@ public static partial class MenuScene
         SetBack(t, back);
         h.settingsMenu = panel;
         h.settingsRows = settings;
+    }
+
+    /// <summary>The panel where the leaderboard name is typed, opened from the settings.</summary>
+    static LeaderboardNameDialog BuildNameDialog(Transform root, GameObject settings)
+    {
+        var panel = MenuPanel(root, "NameMenu");
+        var box = Card(panel.Transform, "Box", UiBuilder.Center, new Vector2(0, -10), new Vector2(640, 330), DialogColor);
+        var t = box.Transform;
+        var dialog = panel.AddComponent<LeaderboardNameDialog>();
+        dialog.returnTo = settings;
+        UiBuilder.Text(t, "Title", "LEADERBOARD NAME", UiBuilder.TopCenter, new Vector2(0, -14), new Vector2(600, 56), fontSize: 36f, color: Theme.Text, bold: true);
+        UiBuilder.Text(t, "Prompt", "Type the name the daily board lists you under", UiBuilder.TopCenter, new Vector2(0, -72), new Vector2(600, 30), Theme.Caption);
+        var well = UiBuilder.Image(t, "Field", UiBuilder.TopCenter, new Vector2(0, -110), new Vector2(480, 64), Theme.PanelDark, sprite: UiDrawing.Rounded);
+        dialog.field = UiBuilder.Text(well.Transform, "Typed", "", UiBuilder.Center, Vector2.Zero, new Vector2(450, 56), fontSize: 32f, color: Theme.Text, bold: true);
+        dialog.message = UiBuilder.Text(t, "Message", PlayerNames.Rule, UiBuilder.TopCenter, new Vector2(0, -184), new Vector2(600, 30), Theme.Caption);
+        var save = UiBuilder.Button(t, "SaveButton", "SAVE", UiBuilder.BottomCenter, new Vector2(-110, 22), new Vector2(200, 58), onClick: dialog.Save,
+            color: Theme.Button, fontSize: 24f);
+        var cancel = UiBuilder.Button(t, "CancelButton", "CANCEL", UiBuilder.BottomCenter, new Vector2(110, 22), new Vector2(200, 58), onClick: dialog.Cancel,
+            color: Theme.ButtonSecondary, fontSize: 24f);
+        SetBack(t, cancel, save);
+        return dialog;
     }
 
     /// <summary>A one-row settings list in the controls column, its top at y.</summary>

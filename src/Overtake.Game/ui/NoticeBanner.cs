@@ -25,6 +25,9 @@ public sealed class NoticeBanner : Component
     public static readonly Vector2 ShopAnchor = UiBuilder.BottomCenter;
     public static readonly Vector2 ShopPosition = new(0, 64);
     static readonly Vector2 BoxSize = new(640, 78);
+    // A slim notice fits the narrow band between other parts of a panel.
+    public const float SlimHeight = 58f;
+    static readonly Vector2 SlimSize = new(640, SlimHeight);
 
     double _until;
 
@@ -74,12 +77,12 @@ public sealed class NoticeBanner : Component
         Show(waiting, w.Detail);
     }
 
-    /// <summary>Shows a notice at a spot of the caller's panel.</summary>
-    public static bool ShowAt(World world, Vector2 anchor, Vector2 position, string title, string detail = "")
+    /// <summary>Shows a notice at a spot of the caller's panel; a slim one is 58 high instead of 78.</summary>
+    public static bool ShowAt(World world, Vector2 anchor, Vector2 position, string title, string detail = "", bool slim = false)
     {
         var banner = world.FindObjectOfType<NoticeBanner>();
         if (banner == null) return false;
-        banner.Show(title, detail, anchor, position);
+        banner.Show(title, detail, anchor, position, slim);
         return true;
     }
 
@@ -91,13 +94,22 @@ public sealed class NoticeBanner : Component
 
     public void Show(string text, string more = "") => Show(text, more, homeAnchor, homePosition);
 
-    public void Show(string text, string more, Vector2 anchor, Vector2 position)
+    public void Show(string text, string more, Vector2 anchor, Vector2 position, bool slim = false)
     {
-        box?.GetComponent<RectTransform>()?.Place(anchor, anchor, anchor, position, BoxSize);
+        box?.GetComponent<RectTransform>()?.Place(anchor, anchor, anchor, position, slim ? SlimSize : BoxSize);
+        if (title != null)
+        {
+            title.FontSize = slim ? 22f : 26f;
+            title.GetComponent<RectTransform>()!.Place(UiBuilder.TopCenter, UiBuilder.TopCenter, UiBuilder.TopCenter,
+                new Vector2(0, slim ? -2 : -4), new Vector2(620, slim ? 30 : 38));
+        }
+        detail?.GetComponent<RectTransform>()!.Place(UiBuilder.BottomCenter, UiBuilder.BottomCenter, UiBuilder.BottomCenter,
+            new Vector2(0, slim ? 3 : 6), new Vector2(620, slim ? 22 : 30));
         title?.SetText(text);
         detail?.SetText(more);
         // A long detail takes a smaller face rather than running out of the box.
-        if (detail != null) detail.FontSize = more.Length <= DetailFits ? DetailSize : MathF.Max(12f, DetailSize * DetailFits / more.Length);
+        float most = slim ? SlimDetailSize : DetailSize;
+        if (detail != null) detail.FontSize = more.Length <= DetailFits ? most : MathF.Max(12f, MathF.Min(most, DetailSize * DetailFits / more.Length));
         box?.SetActive(true);
         _until = Time.RealTimeSinceStart + ShowSeconds;
     }
@@ -124,7 +136,7 @@ public sealed class NoticeBanner : Component
     /// <summary>The detail line shown.</summary>
     public string Detail => detail?.Value ?? "";
 
-    const float DetailSize = 18f;
+    const float DetailSize = 18f, SlimDetailSize = 15f;
     // Characters of an 18-point line that fit the box.
     const int DetailFits = 64;
 

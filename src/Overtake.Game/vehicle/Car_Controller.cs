@@ -68,6 +68,9 @@ public partial class Car_Controller : Component
     /// <summary>The engine's revolution figure.</summary>
     public float CurrentRpm => currentRPM;
 
+    /// <summary>How fast the gas raises the speed in the current gear, per second (none during a gear change).</summary>
+    public float GasRate => !isChangingGear && currentGear >= 1 && currentGear <= 7 ? Rates[currentGear] : 0f;
+
     /// <summary>The top speed read at creation, which the nitro ramp returns to.</summary>
     public float TopSpeedBackup => MaxSpeedBackup;
 

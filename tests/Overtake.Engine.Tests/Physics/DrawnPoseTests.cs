@@ -40,9 +40,9 @@ public class DrawnPoseTests
             world.Step(dt);
             float drawn = body.Transform.DrawnPosition.Z;
             Assert.Equal(25f * dt, drawn - lastDrawn, 3);
-            // The drawn pose trails the stepped one by at most one step.
+            // The drawn pose trails the stepped one by at most one step and half the drawing window.
             float real = body.Transform.Position.Z;
-            Assert.InRange(real - drawn, 0f, 25f * world.Time.FixedDeltaTime + 1e-3f);
+            Assert.InRange(real - drawn, 0f, 25f * Trail(world) + 1e-3f);
             child.Transform.GetDrawnPose(++stamp, out var childNow, out _, out _);
             Assert.Equal(25f * dt, childNow.Z - lastChild.Z, 3);
             Assert.Equal(drawn + 2f, childNow.Z, 3);
@@ -83,16 +83,49 @@ public class DrawnPoseTests
     [Fact]
     public void A_turning_body_is_drawn_turned_part_way_between_steps()
     {
-        var (world, body, child) = Mover(Vector3.Zero, new Vector3(0f, 1f, 0f));
-        world.Step(0.02f);
+        var (world, body, _) = Mover(Vector3.Zero, new Vector3(0f, 1f, 0f));
+        for (int i = 0; i < 5; i++) world.Step(0.02f);
         world.Step(0.01f);
         Assert.Equal(0.5f, world.Physics.DrawBlend, 3);
         body.Transform.GetDrawnPose(1, out _, out var drawn, out _);
-        // One step turned 0.02 rad; halfway to the next shows 0.01 of it.
+        // Five steps turned it 0.1 rad; it is drawn turned as far as it was the trail before now.
         float angle = Rotation.Angle(drawn, Quaternion.Identity) * Mathf.Deg2Rad;
-        Assert.Equal(0.01f, angle, 3);
-        Assert.Equal(0.02f, Rotation.Angle(body.Transform.Rotation, Quaternion.Identity) * Mathf.Deg2Rad, 3);
+        Assert.InRange(angle, 0.11f - Trail(world) - 5e-4f, 0.11f - Trail(world) + 5e-4f);
+        Assert.Equal(0.1f, Rotation.Angle(body.Transform.Rotation, Quaternion.Identity) * Mathf.Deg2Rad, 3);
     }
+
+    // A traffic car braking as its gap closes, then speeding up as it opens: a whole step's worth of
+    // the speed change comes at once (about 17 g), then eases off. Each change lands at another point
+    // of a frame and a step.
+    [Theory]
+    [InlineData(30, 0.02f)]
+    [InlineData(60, 0.006f)]
+    [InlineData(144, 0.0015f)]
+    public void A_body_that_brakes_and_speeds_up_hard_is_drawn_stepping_its_drawn_speed_every_frame(int fps, float tolerance)
+    {
+        var (world, body, _) = Mover(new Vector3(0f, 0f, 50f));
+        body.Drag = 1f;
+        var driver = body.GameObject.AddComponent<Chaser>();
+        driver.Wanted = 67f;
+        float dt = 1f / fps;
+        for (int i = 0; i < fps; i++) world.Step(dt);
+        float last = body.Transform.DrawnPosition.Z, lastSpeed = body.DrawnVelocity.Z, worst = 0f, slowest = float.MaxValue;
+        for (int i = 1; i <= 6 * fps; i++)
+        {
+            if (i % (fps + 1) == 0) driver.Wanted = driver.Wanted > 30f ? 10f : 67f;
+            world.Step(dt);
+            float z = body.Transform.DrawnPosition.Z, speed = body.DrawnVelocity.Z;
+            worst = MathF.Max(worst, MathF.Abs(z - last - 0.5f * (speed + lastSpeed) * dt));
+            Assert.InRange(body.Transform.Position.Z - z, 0f, MathF.Max(speed, body.Velocity.Z) * Trail(world) + 0.05f);
+            slowest = MathF.Min(slowest, body.Velocity.Z);
+            last = z;
+            lastSpeed = speed;
+        }
+        Assert.True(slowest < 10f, "it braked");
+        Assert.InRange(worst, 0f, tolerance);
+    }
+
+    static float Trail(World world) => (1f + 0.5f * Rigidbody.DrawWindowSteps) * world.Time.FixedDeltaTime;
 
     [Fact]
     public void A_body_placed_far_by_code_is_drawn_where_it_lands_and_moves_by_code_are_kept()
@@ -120,6 +153,19 @@ public class DrawnPoseTests
         world.Step(0.01f);
         body.GameObject.SetActive(true);
         Assert.Equal(body.Transform.Position, body.Transform.DrawnPosition);
+    }
+
+    // Pulls its body's speed toward the wanted one each step, as traffic does.
+    sealed class Chaser : Component
+    {
+        public float Wanted;
+
+        protected override void FixedUpdate()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            var v = body.Velocity;
+            body.Velocity = v + (new Vector3(0f, 0f, Wanted) - v) * (3f * Time.DeltaTime);
+        }
     }
 
     sealed class Jumper : Component

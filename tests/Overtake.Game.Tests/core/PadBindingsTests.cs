@@ -40,6 +40,38 @@ public class PadBindingsTests
     }
 
     [Fact]
+    public void A_running_world_keeps_the_parsed_buttons_and_keys_and_follows_each_change()
+    {
+        var world = new World(seed: 1);
+        world.MakeRunning();
+        var s = world.Settings;
+        s.SetString(PrefKeys.PadGas, "A");
+        s.SetString(PrefKeys.KeyGas, "W");
+        Assert.Equal(PadInput.A, PadBindings.Get(s, DriveAction.Gas));
+        Assert.Equal(Key.W, KeyBindings.Get(s, DriveAction.Gas));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            PadBindings.Get(s, (DriveAction)(i % KeyBindings.Count));
+            KeyBindings.Get(s, (DriveAction)(i % KeyBindings.Count));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A change to one binding, a reload of the whole store and another store are all seen at once.
+        s.SetString(PrefKeys.PadGas, "X");
+        s.SetString(PrefKeys.KeyGas, "G");
+        Assert.Equal(PadInput.X, PadBindings.Get(s, DriveAction.Gas));
+        Assert.Equal(Key.G, KeyBindings.Get(s, DriveAction.Gas));
+        PadBindings.ResetAll(s);
+        Assert.Equal(PadInput.RightTrigger, PadBindings.Get(s, DriveAction.Gas));
+        var other = new SettingsStore();
+        other.SetString(PrefKeys.PadGas, "Y");
+        Assert.Equal(PadInput.Y, PadBindings.Get(other, DriveAction.Gas));
+        Assert.Equal(KeyBindings.DefaultOf(DriveAction.Gas), KeyBindings.Get(other, DriveAction.Gas));
+        World.ForgetRunning();
+    }
+
+    [Fact]
     public void Reset_puts_every_pad_button_back_and_a_binding_is_stored_under_its_own_key()
     {
         var s = new SettingsStore();

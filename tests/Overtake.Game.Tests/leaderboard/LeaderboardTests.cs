@@ -22,9 +22,16 @@ public sealed class LeaderboardTests : IDisposable
         board.Outbox.Add("waiting", [1, 2, 3]);
         board.ReadSettings();
         d.Host.Run(240);
+        // Woken once more, the task tries again at once; the frames measured run until its failure
+        // has been told to the drive.
+        board.ReadSettings();
+        string? said = board.Status;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        d.Host.Run(600);
+        for (int i = 0; i < 600 || (ReferenceEquals(board.Status, said) && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < 10); i++)
+            d.Host.Step();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.NotSame(said, board.Status);
         Assert.Single(board.Outbox.Waiting());
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Engine;
 
 namespace Overtake.Game.Tests.Menu;
@@ -207,5 +208,68 @@ public class GarageTests
         Assert.Equal(ZP_MainMenuHandler.MenuOnState, animator.CurrentState);
         m.Host.RunSeconds(MenuAnimations.MenuOnLength + 0.05f);
         Assert.Equal(1f, m.Active("CarSelectionMenu").GetComponent<CanvasGroup>()!.Alpha, 3);
+    }
+    [Fact]
+    public void The_upgrade_rows_keep_figure_unit_price_and_coin_apart_at_their_longest()
+    {
+        // The last car one level from full: the longest prices and figures the rows show.
+        var m = MenuFixture.Open(p =>
+        {
+            p.SetInt("SelectedPlayerCarIndex", 7);
+            p.SetInt(PlayerCarCatalogue.OwnershipKey(7), 1);
+            for (int k = 0; k < CarUpgrades.Tracks.Count; k++) p.SetInt(CarUpgrades.Key(7, (UpgradeKind)k), CarUpgrades.MaxLevel - 1);
+        });
+        m.OpenCarSelection();
+        m.Host.RunSeconds(1f);
+        var specs = CanvasRect(m.Active("Specs"));
+        string[] rows = ["Speed", "Brake", "Nitrous"];
+        for (int k = 0; k < rows.Length; k++)
+        {
+            var button = CanvasRect(m.Active("Upgrade" + k + "Button"));
+            Assert.True(button.X >= specs.X && button.Right <= specs.Right, rows[k] + "'s button leaves the panel");
+            var figure = Ink(m.Active(rows[k] + "Amount").GetComponent<Text>()!);
+            Assert.Contains("+", m.Active(rows[k] + "Amount").GetComponent<Text>()!.Value);
+            Assert.True(figure.Right <= button.X, rows[k] + "'s figure runs under its button");
+            Assert.True(figure.X >= CanvasRect(m.Active(rows[k] + "Slider")).Right, rows[k] + "'s figure runs over its bar");
+            // The price and its coin, as on the car's and the environments' prices.
+            var coin = m.Active("Upgrade" + k + "Button").Transform.Find("Coin")!.GameObject;
+            Assert.True(coin.ActiveInHierarchy, rows[k] + "'s price shows no coin");
+            var price = Ink(UiBuilder.LabelOf(m.Active("Upgrade" + k + "Button").GetComponent<Button>()!));
+            var c = CanvasRect(coin);
+            Assert.True(price.X >= button.X && price.Right <= c.X && c.Right <= button.Right, rows[k] + "'s price and coin do not fit their button");
+            if (m.World.Find(rows[k] + "Unit") is { } unit)
+            {
+                var u = Ink(unit.GetComponent<Text>()!);
+                Assert.True(u.X >= figure.Right && u.Right <= button.X, rows[k] + "'s unit is hidden");
+            }
+        }
+
+        // A full track says MAX, centred, with no coin.
+        m.Prefs.SetInt(PrefKeys.Currency, 1_000_000);
+        m.Click("Upgrade0Button");
+        Assert.Equal("MAX", m.TextOf(m.Active("Upgrade0Button")));
+        Assert.False(m.Active("Upgrade0Button").Transform.Find("Coin")!.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>Where a one-line text's letters reach across, by the width a glyph takes at most.</summary>
+    static (float X, float Right) Ink(Text text)
+    {
+        var r = CanvasRect(text.GameObject);
+        float width = text.Length * text.FontSize * 0.6f;
+        return text.Alignment switch
+        {
+            TextAnchor.MiddleLeft or TextAnchor.UpperLeft or TextAnchor.LowerLeft => (r.X, r.X + width),
+            TextAnchor.MiddleRight or TextAnchor.UpperRight or TextAnchor.LowerRight => (r.Right - width, r.Right),
+            _ => ((r.X + r.Right - width) / 2f, (r.X + r.Right + width) / 2f),
+        };
+    }
+
+    static (float X, float Y, float Right, float Bottom) CanvasRect(GameObject go)
+    {
+        var rt = go.GetComponent<RectTransform>()!;
+        var r = rt.LocalRect;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), rt.LocalToCanvas);
+        var b = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), rt.LocalToCanvas);
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 }

@@ -7,7 +7,7 @@ public class MenuNavigationTests
     static readonly string[] Panels =
     [
         "MainMenu", "CarSelectionMenu", "ModeSelectionMenu", "LevelSelectionMenu", "EnvironmentSelectionMenu", "WeatherSelectionMenu",
-        "SettingsMenu", "KeysMenu", "ExitMenu", "ShopMenu", "InsufficientCoins",
+        "SettingsMenu", "KeysMenu", "NameMenu", "ExitMenu", "ShopMenu", "InsufficientCoins",
     ];
 
     /// <summary>Each panel of the menu and the clicks that lead to it from the start.</summary>
@@ -23,6 +23,7 @@ public class MenuNavigationTests
             case "WeatherSelectionMenu": m.OpenModeSelection(); m.Click("FreeModeButton"); m.Click(EnvironmentCatalogue.Groups[0] + "Button"); break;
             case "SettingsMenu": m.Click("SettingsButton"); break;
             case "KeysMenu": m.Click("SettingsButton"); m.Click("KeysButton"); break;
+            case "NameMenu": m.Click("SettingsButton"); m.Click("NameButton"); break;
             case "ExitMenu": m.Click("ExitButton"); break;
             case "ShopMenu": m.Click("ShopButton"); break;
             case "InsufficientCoins": m.OpenCarSelection(); m.Click("NextCarButton"); m.Click("BuyCarButton"); break;

@@ -34,6 +34,7 @@ public class ProgressPanelsTests
         m.Click("NextCarButton");
         Assert.Equal(CarSpecs.Speed[1], m.Prefs.GetFloat(PrefKeys.CarSpeed));
         Assert.False(m.Handler.upgrades.rows[0].buy!.Interactable);
+        Assert.False(m.Handler.upgrades.rows[0].coin!.ActiveSelf);
     }
 
     [Fact]

@@ -29,6 +29,27 @@ public class DriveSceneAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(18, 4)]
+    [InlineData(19, 7)]
+    public void A_career_level_with_the_planning_bot_allocates_nothing_per_frame_once_warm(int level, int seed)
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.Career, Level = level }, seed: seed);
+        d.Host.Step();
+        // Passing through traffic, the car plans around it all the same; the clock is wound up.
+        d.Car.GetComponent<Engine.BoxCollider>()!.IsTrigger = true;
+        d.Host.RunSeconds(60f);
+        d.Handler.timeLeft = 1000f;
+        Assert.False(d.Handler.gameOver);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Host.RunSeconds(30f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(d.Handler.gameOver);
+        Assert.Equal(0, allocated);
+    }
+
     public static TheoryData<int> Presets()
     {
         var rows = new TheoryData<int>();

@@ -198,4 +198,19 @@ public class DriveSceneHudTests
     }
 
     static float Brightness(Color c) => (c.R + c.G + c.B) * c.A;
+
+    // Free drives' lines are held by the results tests; here the other starts.
+    [Theory]
+    [InlineData(PlayMode.Career, 0f, "BEST —")]
+    [InlineData(PlayMode.RaceMode, 0f, "BEST —")]
+    [InlineData(PlayMode.RaceMode, 42.5f, "BEST TIME 42.5 S")]
+    public void The_best_under_the_score_is_a_dash_until_the_start_has_one(PlayMode mode, float raceTime, string shown)
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode },
+            settings: s => { if (raceTime > 0f) s.SetFloat(PrefKeys.RaceBestTime(1), raceTime); });
+        // Shown from the start of the drive, after its countdown, and kept while the score rises.
+        d.Host.RunSeconds(8f);
+        Assert.True(d.Handler.score > 0f);
+        Assert.Equal(shown, QV_UIDashboardDisplay.instance!.bestScore!.Value);
+    }
 }

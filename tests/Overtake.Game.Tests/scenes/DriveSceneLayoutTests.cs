@@ -42,4 +42,51 @@ public class DriveSceneLayoutTests
         Assert.True(laidOut <= moved + moved / 10, $"{laidOut} layouts for {moved} moved rectangles");
         Assert.True(laidOut < 600L * rects.Count / 10, $"{laidOut} layouts of {rects.Count} rectangles in 600 frames");
     }
+    [Fact]
+    public void The_race_lines_stack_apart_the_distance_left_the_rival_gap_the_marker_and_the_notices()
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.RaceMode, Traffic = ZP_GamePlayHandler.Mode.OneWay });
+        var gap = d.World.Find("RivalGap")!.GetComponent<Text>()!;
+        for (int i = 0; i < 60 * 20 && !gap.Value.StartsWith("RIVAL ", StringComparison.Ordinal); i++) d.Host.Step();
+        Assert.StartsWith("RIVAL ", gap.Value);
+        Assert.StartsWith("Distance Left ", d.World.Find("RaceDistance")!.GetComponent<Text>()!.Value);
+        // Top to bottom; the notice at its home spot, as a goal reached in the drive shows it.
+        GameObject[] stack = [.. new[] { "RaceDistance", "RaceDistanceUnit", "RivalGap", "RivalAhead" }.Select(n => d.World.FindIncludingInactive(n)!),
+            d.World.FindObjectOfType<NoticeBanner>()!.box!];
+        for (int i = 0; i < stack.Length; i++)
+            for (int j = 0; j < i; j++)
+                Assert.False(Overlaps(Rect(stack[i]), Rect(stack[j])), stack[i].Name + " overlaps " + stack[j].Name);
+    }
+
+    [Theory]
+    [InlineData(PlayMode.FreeMode)]
+    [InlineData(PlayMode.RaceMode)]
+    [InlineData(PlayMode.Career)]
+    public void A_goal_reached_in_a_drive_shows_along_the_top_clear_of_every_panel_there(PlayMode mode)
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Traffic = ZP_GamePlayHandler.Mode.OneWay });
+        d.Host.Run(60 * 6);
+        var banner = d.World.FindObjectOfType<NoticeBanner>()!;
+        banner.Show("TEN KILOMETRES IN ONE DRIVE", "GOAL COMPLETE", UiBuilder.TopCenter, GoalWatcher.SpotFor(mode), slim: true);
+        d.Host.Step();
+        var notice = Rect(banner.box!);
+        foreach (var name in new[] { "SpeedPanel", "DistancePanel", "ScorePanel", "TimePanel", "MissionInGame", "RaceDistance", "RivalGap", "ChancesPanel",
+                     "ComboBadge", "PauseButton", "ViewButton" })
+        {
+            var go = d.World.Find(name);
+            if (go != null) Assert.False(Overlaps(notice, Rect(go)), "the goal notice overlaps " + name);
+        }
+    }
+
+    static (float X, float Y, float Right, float Bottom) Rect(GameObject go)
+    {
+        var rt = go.GetComponent<RectTransform>()!;
+        var r = rt.LocalRect;
+        var a = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.X, r.Y), rt.LocalToCanvas);
+        var b = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.X + r.Width, r.Y + r.Height), rt.LocalToCanvas);
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    static bool Overlaps((float X, float Y, float Right, float Bottom) a, (float X, float Y, float Right, float Bottom) b) =>
+        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

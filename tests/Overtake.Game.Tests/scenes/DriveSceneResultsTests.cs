@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Overtake.Engine;
 
 namespace Overtake.Game.Tests.Scenes;
@@ -36,6 +37,19 @@ public class DriveSceneResultsTests
         Assert.Equal("   RETRY", panel.restartLabel!.Value);
     }
 
+    [Fact]
+    public void A_first_drive_ended_before_it_scored_shows_no_best_of_nothing()
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = PlayMode.FreeMode }, autodrive: false);
+        d.Host.RunSeconds(1.5f);
+        d.Handler.Prestatus(0);
+        d.Host.RunSeconds(0.2f);
+        var panel = ZP_GameOverPanel.instanc!;
+        Assert.True(panel.ResultsDone);
+        Assert.Equal(0, (int)d.Handler.score);
+        Assert.Equal("BEST —", panel.scoreBest!.Value);
+    }
+
     [Theory]
     [InlineData(false, 0.9988f, "0.99", 19)]
     [InlineData(true, 0.9988f, "0.99", 24)]
@@ -70,7 +84,7 @@ public class DriveSceneResultsTests
     }
 
     [Theory]
-    [InlineData(0, "BEST 0")]
+    [InlineData(0, "BEST —")]
     [InlineData(50, "NEW BEST")]
     [InlineData(1_000_000, "BEST 1000000")]
     public void The_hud_shows_the_score_under_the_best_it_chases(int storedBest, string bestLine)
@@ -84,4 +98,37 @@ public class DriveSceneResultsTests
         Assert.InRange(int.Parse(dashboard.score!.Value, CultureInfo.InvariantCulture), (int)d.Handler.score - 10, (int)d.Handler.score);
         Assert.Equal(bestLine, dashboard.bestScore!.Value);
     }
+
+    [Theory]
+    [InlineData(PlayMode.Career, 1)]
+    [InlineData(PlayMode.FreeMode, 0)]
+    [InlineData(PlayMode.RaceMode, 1)]
+    public void The_goal_notice_over_the_results_keeps_clear_of_the_ribbon_and_the_results(PlayMode mode, int status)
+    {
+        var d = new DriveSceneWorld(new LaunchOptions { Scene = StartScene.Drive, Mode = mode, Traffic = ZP_GamePlayHandler.Mode.OneWay });
+        d.Host.RunSeconds(12f);
+        d.Handler.Prestatus(status);
+        var panel = ZP_GameOverPanel.instanc!;
+        var banner = d.World.FindObjectOfType<NoticeBanner>()!;
+        for (int i = 0; i < 60 * 10 && !(panel.content!.ActiveSelf && banner.Showing && panel.ResultsDone); i++) d.Host.Step();
+        Assert.True(panel.content!.ActiveSelf && panel.ResultsDone, "no results");
+        Assert.NotEmpty(panel.CompletedGoals);
+        Assert.True(banner.Showing, "no goal notice");
+        var notice = CanvasRect(banner.box!);
+        var ribbon = d.World.Find(status == 1 ? "WinPanel" : "LosePanel")!;
+        Assert.False(Overlaps(notice, CanvasRect(ribbon)), "the notice covers the ribbon");
+        Assert.False(Overlaps(notice, CanvasRect(panel.content)), "the notice covers the results");
+    }
+
+    static (float X, float Y, float Right, float Bottom) CanvasRect(GameObject go)
+    {
+        var rt = go.GetComponent<RectTransform>()!;
+        var r = rt.LocalRect;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), rt.LocalToCanvas);
+        var b = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), rt.LocalToCanvas);
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    static bool Overlaps((float X, float Y, float Right, float Bottom) a, (float X, float Y, float Right, float Bottom) b) =>
+        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

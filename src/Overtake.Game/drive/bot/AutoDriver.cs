@@ -11,7 +11,7 @@ namespace Overtake.Game;
 /// time ago, sees only the traffic the camera shows, and steers by short presses of the buttons,
 /// not by aiming at exact positions; it is the yardstick for tuning the first levels.
 /// </summary>
-public class AutoDriver : Component
+public partial class AutoDriver : Component
 {
     /// <summary>Restart each drive that ends.</summary>
     public bool soak;
@@ -121,6 +121,11 @@ public class AutoDriver : Component
             _gasHeld = true;
         }
         if (!_oncomingKnown) LearnOncomingLanes();
+        if (CareerDriving())
+        {
+            CareerDrive();
+            return;
+        }
         Steer();
 
         // Nitro holds the car at its top speed for seconds, brakes or not: only with room ahead.
@@ -148,6 +153,9 @@ public class AutoDriver : Component
         _tapLeft = _settle = 0f;
         for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = false;
         _oncomingKnown = false;
+        _careerKnown = false;
+        // Read here first, so a tap in the drive finds the scheme parsed.
+        World.Shared<OnButtons>().Get(Settings, 0);
         int botSeed = Settings.GetInt(PrefKeys.BotSeed, 0);
         _choices = botSeed != 0 ? new GameRandom(botSeed) : null;
         _leaveSeconds = _choices != null ? LeaveLaneSeconds * _choices.Range(0.7f, 1.4f) : LeaveLaneSeconds;
@@ -330,7 +338,7 @@ public class AutoDriver : Component
         }
         int direction;
         float length;
-        if (inputs.LaneAssistOn && Settings.GetString(PrefKeys.ControlType, "Button") == "Button")
+        if (inputs.LaneAssistOn && World.Shared<OnButtons>().Get(Settings, 0))
         {
             int asked = inputs.LaneSteering.TargetLane;
             if (asked < 0) asked = LaneAssist.NearestLane(x);
@@ -347,6 +355,12 @@ public class AutoDriver : Component
         _tap = direction > 0 ? inputs.rightButton : inputs.leftButton;
         _tapLeft = length;
         SetPressing(_tap, true);
+    }
+
+    // Whether the stored scheme is the buttons, parsed when it changes rather than at every tap.
+    sealed class OnButtons() : SettingsCache<bool>([PrefKeys.ControlType])
+    {
+        protected override bool Stored(SettingsStore settings, int entry) => settings.GetString(PrefKeys.ControlType, "Button") == "Button";
     }
 
     bool NitroIsSafe()
