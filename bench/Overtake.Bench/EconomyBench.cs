@@ -44,7 +44,11 @@ public static class EconomyBench
         Console.WriteLine(string.Create(ci,
             $"economy hours={hours:0.##} first_purchase_min={run.FirstPurchaseMinute:0.0} purchases={run.Purchases.Count} goals={run.GoalsDone} max_gap_min={run.MaxGapMinutes(120):0.0} last_purchase_min={run.LastPurchaseMinute:0.0} career_level={run.CareerLevel} coins_left={run.Coins}"));
         if (args.Contains("--verbose") || Environment.GetEnvironmentVariable("ECONOMY_LOG") == "1")
+        {
             foreach (var p in run.Purchases) Console.Error.WriteLine(string.Create(ci, $"  {p.Minute,7:0.0} min  {p.What}  {p.Price}"));
+            foreach (var d in run.CareerDrives)
+                Console.Error.WriteLine(string.Create(ci, $"  {d.Minute,7:0.0} min  level {d.Level} with the {PlayerCarCatalogue.Cars[d.Car].Name}: {(d.Won ? "won" : "lost")}"));
+        }
         Console.Error.WriteLine(string.Create(ci, $"economy: {run.Drives} drives in {clock.Elapsed.TotalSeconds:0} s"));
         return 0;
     }
@@ -60,9 +64,14 @@ public static class EconomyBench
         /// <summary>Drives of the other kinds after which a lost career level is tried again.</summary>
         const int RetryAfterDrives = 4;
         int _freeTurn;
+        // What the player remembers of each car in the career: tries and wins on one-way and on two-way levels.
+        readonly int[,] _careerTries = new int[PlayerCarCatalogue.Cars.Count, 2];
+        readonly int[,] _careerWins = new int[PlayerCarCatalogue.Cars.Count, 2];
+        int _careerCar;
         readonly List<double> _events = new();
 
         public readonly List<(double Minute, string What, int Price)> Purchases = new();
+        public readonly List<(double Minute, int Level, int Car, bool Won)> CareerDrives = new();
         public int GoalsDone;
         public int Drives;
 
@@ -114,23 +123,42 @@ public static class EconomyBench
             return 0;
         }
 
+        /// <summary>
+        /// The owned car that has done best on levels of the next one's kind (one-way or two-way), a car not
+        /// yet tried there counting as even odds: a player sticks with what wins and tries another car after losses.
+        /// </summary>
+        int CareerCar()
+        {
+            int kind = _s.GetInt(PrefKeys.Level, 0) & 1;
+            int best = 0;
+            double bestOdds = -1;
+            for (int c = 0; c < PlayerCarCatalogue.Cars.Count; c++)
+            {
+                if (!PlayerCarCatalogue.IsOwned(_s, c)) continue;
+                double odds = (_careerWins[c, kind] + 1.0) / (_careerTries[c, kind] + 2.0);
+                if (odds > bestOdds) { bestOdds = odds; best = c; }
+            }
+            return best;
+        }
+
         void Drive()
         {
             // A player tries a lost level again after a round of the other drives, or with something new.
             if (_careerBlocked && _freeTurn - _blockedAtTurn >= RetryAfterDrives) _careerBlocked = false;
             bool career = !_careerBlocked && _s.GetInt(PrefKeys.CareerFinished, 0) == 0;
             int turn = career ? 0 : _freeTurn++ % 4;
-            // The career is driven with the first car: the faster ones crash out of its tight levels.
+            if (career) _careerCar = CareerCar();
+            int levelPlayed = _s.GetInt(PrefKeys.Level, 0), levelKind = levelPlayed & 1;
             var options = new LaunchOptions
             {
                 Scene = StartScene.Drive,
-                Car = career ? 0 : BestCar(),
+                Car = career ? _careerCar : BestCar(),
                 Mode = career ? PlayMode.Career : turn == 3 ? PlayMode.RaceMode : PlayMode.FreeMode,
                 Traffic = turn switch { 1 => ZP_GamePlayHandler.Mode.TwoWay, 2 => ZP_GamePlayHandler.Mode.TimeAttack, _ => ZP_GamePlayHandler.Mode.OneWay },
             };
             GameLaunch.ApplyDriveChoices(_world, options);
             _world.Scenes.LoadImmediately(SceneIndex.Drive);
-            int levelBefore = _s.GetInt(PrefKeys.StatHighestLevel, 0);
+            int completedBefore = _s.GetInt(PrefKeys.StatLevelsCompleted, 0);
             double start = _world.Time.TimeSinceStart;
             var manager = ZP_GamePlayHandler.GetInstance(_world);
             while (true)
@@ -154,8 +182,15 @@ public static class EconomyBench
             for (int i = 0; i < done; i++) _events.Add(_seconds / 60);
             GoalsDone += done;
             Drives++;
+            bool won = career && _s.GetInt(PrefKeys.StatLevelsCompleted, 0) > completedBefore;
+            if (career)
+            {
+                _careerTries[_careerCar, levelKind]++;
+                if (won) _careerWins[_careerCar, levelKind]++;
+                CareerDrives.Add((_seconds / 60, levelPlayed, _careerCar, won));
+            }
             // The career waits for something new to drive with once a level beats the bot.
-            if (career && _s.GetInt(PrefKeys.StatHighestLevel, 0) == levelBefore)
+            if (career && !won)
             {
                 _careerBlocked = true;
                 _blockedAtTurn = _freeTurn;
@@ -176,9 +211,9 @@ public static class EconomyBench
                 Consider(cars[c].Name, cars[c].Price, () => _s.SetInt(PlayerCarCatalogue.OwnershipKey(car), 1));
                 break;
             }
-            // Useful upgrades: the car of the free drives and races, and the first car while the career waits on it.
+            // Useful upgrades: the car of the free drives and races, and the career's car while the career waits on it.
             int best = BestCar();
-            foreach (int car in _careerBlocked ? new[] { best, 0 } : new[] { best })
+            foreach (int car in _careerBlocked ? new[] { best, _careerCar } : new[] { best })
             {
                 for (int k = 0; k < CarUpgrades.Tracks.Count; k++)
                 {
