@@ -71,6 +71,27 @@ public partial class AutoDriver
     float _crossSpeed = 4f;
     bool _careerKnown, _careerDriving;
 
+    // The way out of a box: both own lanes held close by vehicles at the car's own pace, which the plans
+    // alone never leave (the car beside keeps the way across shut, and the vehicle ahead leaves no room
+    // to build the speed a pass wants). The bot drops back until the car beside is by and the lane ahead
+    // has room, then leaves the pass to the plans, which take the oncoming lane once its closing traffic allows.
+    enum Manoeuvre { None, DropBack, PullOut }
+    Manoeuvre _manoeuvre;
+    float _blockedFor, _manoeuvreFor;
+    int _passLane = -1;
+    bool _wentOut;
+    // Held this long well under the top speed counts as boxed in.
+    const float BoxedSeconds = 1.5f;
+    const float BoxedBelow = 0.7f;
+    // A vehicle holds a lane from just behind the car to this far ahead of it.
+    const float HoldBehind = 15f;
+    const float HoldAhead = 30f;
+    // The room ahead kept in the own lane before pulling out, so the car clears the vehicle ahead as it crosses.
+    const float PullOutRoom = 6f;
+    const float DropBackLongest = 2.5f;
+    const float PullOutLongest = 3f;
+    const float PassLongest = 12f;
+
     /// <summary>Whether this drive is driven with the career's planning.</summary>
     bool CareerDriving()
     {
@@ -109,6 +130,8 @@ public partial class AutoDriver
 
         int current = LaneAssist.NearestLane(p.X);
         if (_targetLane < 0) _targetLane = current;
+        StepManoeuvre(current, v, top, dt);
+        int dropTier = 3;
 
         int bestLane = current;
         bool bestBrake = true;
@@ -140,6 +163,7 @@ public partial class AutoDriver
                     hit = FirstContact(p.X, lanes[lane], vx, v, holdAccel, holdLimit, wait, brakeAccel, brakeLimit, horizon);
                     tier = hit >= horizon ? 2 : 3;
                 }
+                if (lane == current && b == 1) dropTier = tier;
                 float value = worth - (brake ? BrakeCost : 0f);
                 if (b >= 2) value -= MergeCost;
                 bool better = tier < bestTier
@@ -155,6 +179,12 @@ public partial class AutoDriver
             }
         }
         _steerDelay = 0f;
+        // Dropping back holds the lane and brakes, while that stays clear.
+        if (_manoeuvre == Manoeuvre.DropBack && dropTier <= bestTier && dropTier < 3)
+        {
+            bestLane = current;
+            bestBrake = true;
+        }
         _targetLane = bestLane;
 
         if (bestBrake != _brakeHeld)
@@ -217,9 +247,13 @@ public partial class AutoDriver
                 _seenHalfLength[n] = 2.4f;
             }
         }
+        bool twoWay = NearestPassLane() >= 0;
         // Traffic brakes for a slower vehicle close ahead of it in its lane: it will soon go no faster.
         for (int i = 0; i < _seenCount; i++)
         {
+            // On a two-way road a vehicle ahead held under the speed it wants is mostly held by traffic
+            // beside it, which it cannot pass: it stays slow rather than speeding up out of the car's way.
+            if (twoWay && _seenZ[i] > 0f && _seenAimVz[i] > 0f && _seenVz[i] < _seenAimVz[i] - 2f) _seenAimVz[i] = MathF.Max(_seenVz[i], 0f);
             float dir = _seenAimVz[i] >= 0f ? 1f : -1f;
             for (int j = 0; j < _seenCount; j++)
             {
@@ -340,5 +374,80 @@ public partial class AutoDriver
             if (FirstContact(x, RoadGeometry.LaneX[side], 0f, start, ramp, nitroTop, NitroEscapeSeconds) >= NitroEscapeSeconds) return true;
         }
         return false;
+    }
+
+    /// <summary>Moves the way out of a box on: boxed in long enough, drop back; the way across open, pull out; out, pass.</summary>
+    void StepManoeuvre(int current, float v, float top, float dt)
+    {
+        _manoeuvreFor += dt;
+        switch (_manoeuvre)
+        {
+            case Manoeuvre.None:
+                _passLane = OwnLanesHeld(v, top) ? NearestPassLane() : -1;
+                _blockedFor = _passLane >= 0 ? _blockedFor + dt : 0f;
+                if (_blockedFor < BoxedSeconds) return;
+                _manoeuvre = Manoeuvre.DropBack;
+                _manoeuvreFor = 0f;
+                return;
+            case Manoeuvre.DropBack:
+                if (!WayAcrossOpen(current) && _manoeuvreFor < DropBackLongest) return;
+                _manoeuvre = Manoeuvre.PullOut;
+                _manoeuvreFor = 0f;
+                return;
+            default:
+                // Out in the oncoming lane, the plans bring the car back once it is by.
+                if (_oncomingLane[current]) _wentOut = true;
+                bool over = _wentOut ? !_oncomingLane[current] : _manoeuvreFor >= PullOutLongest;
+                if (!over && _manoeuvreFor < PassLongest) return;
+                _manoeuvre = Manoeuvre.None;
+                _wentOut = false;
+                _blockedFor = 0f;
+                return;
+        }
+    }
+
+    /// <summary>Whether every lane of the car's own direction has a vehicle close by, with the car well under its top speed.</summary>
+    bool OwnLanesHeld(float v, float top)
+    {
+        if (v > BoxedBelow * top) return false;
+        var lanes = RoadGeometry.LaneX;
+        bool any = false;
+        for (int lane = 0; lane < lanes.Length; lane++)
+        {
+            if (_oncomingLane[lane]) continue;
+            any = true;
+            if (!LaneHeld(lane, -HoldBehind, HoldAhead)) return false;
+        }
+        return any;
+    }
+
+    /// <summary>Whether a vehicle going the car's way stands in a lane between these distances from the car (ends counted).</summary>
+    bool LaneHeld(int lane, float from, float to)
+    {
+        float laneX = RoadGeometry.LaneX[lane];
+        for (int i = 0; i < _seenCount; i++)
+        {
+            if (_seenVz[i] < 0f || MathF.Abs(_seenX[i] - laneX) >= _ownHalfWidth + _seenHalfWidth[i]) continue;
+            float reach = _ownHalfLength + _seenHalfLength[i];
+            if (_seenZ[i] + reach > from && _seenZ[i] - reach < to) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The oncoming lane beside the own lanes, the one a pass goes out into; -1 on a one-way road.</summary>
+    int NearestPassLane()
+    {
+        for (int lane = _oncomingLane.Length - 1; lane >= 0; lane--)
+            if (_oncomingLane[lane] && PassesBeside(lane)) return lane;
+        return -1;
+    }
+
+    /// <summary>Whether the own lanes between the car and the pass lane are free beside it and its own lane has room ahead, so it can cross behind their traffic.</summary>
+    bool WayAcrossOpen(int current)
+    {
+        if (LaneHeld(current, 0f, PullOutRoom)) return false;
+        for (int lane = _passLane + 1; lane < current; lane++)
+            if (LaneHeld(lane, -HoldBehind, LengthMargin)) return false;
+        return true;
     }
 }

@@ -154,6 +154,10 @@ public partial class AutoDriver : Component
         for (int i = 0; i < _oncomingLane.Length; i++) _oncomingLane[i] = false;
         _oncomingKnown = false;
         _careerKnown = false;
+        _manoeuvre = Manoeuvre.None;
+        _blockedFor = _manoeuvreFor = 0f;
+        _passLane = -1;
+        _wentOut = false;
         // Read here first, so a tap in the drive finds the scheme parsed.
         World.Shared<OnButtons>().Get(Settings, 0);
         int botSeed = Settings.GetInt(PrefKeys.BotSeed, 0);
