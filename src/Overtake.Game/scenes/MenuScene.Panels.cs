@@ -99,7 +99,7 @@ public static partial class MenuScene
         h.specs = specs;
     }
 
-    // The spec rows' columns, from the panel's left: the label, the bar, the figure (right-aligned), its unit, and
+    // The car figures' columns, from the panel's left: the label, the bar, the figure (right-aligned), its unit, and
     // the upgrade button at the panel's right, so a unit never sits under a button.
     const float SpecBarX = 116f, SpecBarWidth = 120f, SpecFigureRight = 322f, SpecFigureWidth = 78f, SpecUnitWidth = 36f;
     const float SpecsWidth = 470f, SpecButtonWidth = 96f, SpecButtonRight = 10f;
