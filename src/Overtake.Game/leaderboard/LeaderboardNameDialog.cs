@@ -9,8 +9,6 @@ namespace Overtake.Game;
 /// </summary>
 public sealed class LeaderboardNameDialog : Component
 {
-    const float BackspaceDelay = 0.4f, BackspaceRepeat = 0.06f;
-
     public Text? field, message;
     /// <summary>The panel shown again when this one closes.</summary>
     public GameObject? returnTo;
@@ -111,7 +109,7 @@ public sealed class LeaderboardNameDialog : Component
         if (input.GetKeyDown(Key.Backspace))
         {
             Erase();
-            _backspaceWait = BackspaceDelay;
+            _backspaceWait = UiFocus.RepeatDelay;
         }
         else if (input.GetKey(Key.Backspace))
         {
@@ -119,7 +117,7 @@ public sealed class LeaderboardNameDialog : Component
             while (_backspaceWait <= 0f && _text.Length > 0)
             {
                 Erase();
-                _backspaceWait += BackspaceRepeat;
+                _backspaceWait += UiFocus.RepeatInterval;
             }
         }
         _blink += Time.UnscaledDeltaTime;
