@@ -255,7 +255,7 @@ sealed unsafe class DrawingCache : IDisposable
         if (_published == 0)
         {
             _published = Rlgl.LoadTexture(pixels, Side, Side, PixelFormat.UncompressedR8G8B8A8, 1);
-            Raylib.SetTextureFilter(new Texture2D { Id = _published, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Point);
+            PointSampled(_published);
         }
         else Rlgl.UpdateTexture(_published, 0, 0, Side, Side, PixelFormat.UncompressedR8G8B8A8, pixels);
         Raylib.MemFree(pixels);
@@ -316,10 +316,16 @@ sealed unsafe class DrawingCache : IDisposable
             Rlgl.UnloadFramebuffer(fbo);
             return false;
         }
-        var texture = new Texture2D { Id = tex, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(texture, TextureFilter.Point);
-        _target = new RenderTexture2D { Id = fbo, Texture = texture };
+        _target = new RenderTexture2D { Id = fbo, Texture = PointSampled(tex) };
         return true;
+    }
+
+    /// <summary>A texture of the cache's size, read texel for texel.</summary>
+    static Texture2D PointSampled(uint id)
+    {
+        var texture = new Texture2D { Id = id, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        return texture;
     }
 
     public void Dispose()

@@ -86,12 +86,12 @@ sealed class ShapeMeshes
 
     public ShapeMeshes()
     {
-        _shapes[(int)MeshShape.Box] = Box();
+        _shapes[(int)MeshShape.Box] = BoxGrid(1, 1, 1);
         // Low-poly rounds of our own: raylib's stacked ones cost five times the vertices.
         _shapes[(int)MeshShape.Sphere] = Sphere(6, 10);
         _shapes[(int)MeshShape.Cylinder] = Round(RoundSides, 0.5f);
         _shapes[(int)MeshShape.Cone] = Round(10, 0f);
-        _shapes[(int)MeshShape.Plane] = Plane();
+        _shapes[(int)MeshShape.Plane] = PlaneGrid(1, 1);
         _shapes[(int)MeshShape.Wedge] = Wedge();
         // Far away a round shape needs few sides; the driver's cost follows the triangles.
         for (int i = 0; i < 6; i++) _far[i] = _shapes[i];
@@ -201,7 +201,7 @@ sealed class ShapeMeshes
 
     static int Cells(float size, float cell) => Math.Max(1, (int)MathF.Ceiling(MathF.Abs(size) / cell - 1e-3f));
 
-    /// <summary>The unit sheet as nx by nz cells.</summary>
+    /// <summary>The unit sheet (side 1 in x-z at y = 0, facing up) as nx by nz cells.</summary>
     public static ShapeGeometry PlaneGrid(int nx, int nz)
     {
         var pos = new List<Vector3>();
@@ -217,7 +217,7 @@ sealed class ShapeMeshes
         return new ShapeGeometry(pos.ToArray(), nrm.ToArray()) { HasSheets = true };
     }
 
-    /// <summary>The unit cube with each face cut into cells, n along each axis.</summary>
+    /// <summary>The unit cube (each face with its own normal) with each face cut into cells, n along each axis.</summary>
     public static ShapeGeometry BoxGrid(int nx, int ny, int nz)
     {
         var pos = new List<Vector3>();
@@ -263,36 +263,7 @@ sealed class ShapeMeshes
 
     static float Inverse(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 1e6f;
 
-    /// <summary>A cube of side 1: four vertices per face, each face with its own normal.</summary>
-    static ShapeGeometry Box()
-    {
-        var pos = new List<Vector3>();
-        var nrm = new List<Vector3>();
-        for (int axis = 0; axis < 3; axis++)
-        for (int sign = -1; sign <= 1; sign += 2)
-        {
-            var n = Axis(axis) * sign;
-            var u = Axis((axis + 1) % 3) * 0.5f;
-            var v = Axis((axis + 2) % 3) * 0.5f;
-            var c = n * 0.5f;
-            Tri(pos, nrm, c - u - v, n, c + u - v, n, c + u + v, n);
-            Tri(pos, nrm, c - u - v, n, c + u + v, n, c - u + v, n);
-        }
-        return new ShapeGeometry(pos.ToArray(), nrm.ToArray());
-    }
-
     static Vector3 Axis(int i) => i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
-
-    /// <summary>A flat square of side 1 in x-z at y = 0, facing up.</summary>
-    static ShapeGeometry Plane()
-    {
-        var pos = new List<Vector3>();
-        var nrm = new List<Vector3>();
-        Vector3 a = new(-0.5f, 0f, -0.5f), b = new(0.5f, 0f, -0.5f), c = new(0.5f, 0f, 0.5f), d = new(-0.5f, 0f, 0.5f);
-        Tri(pos, nrm, a, Vector3.UnitY, c, Vector3.UnitY, b, Vector3.UnitY);
-        Tri(pos, nrm, a, Vector3.UnitY, d, Vector3.UnitY, c, Vector3.UnitY);
-        return new ShapeGeometry(pos.ToArray(), nrm.ToArray()) { HasSheets = true };
-    }
 
     /// <summary>A cylinder (top radius 0.5) or a cone (top radius 0) of height 1 along y, with smooth sides and flat caps.</summary>
     static ShapeGeometry Round(int slices, float topRadius)

@@ -61,7 +61,6 @@ sealed unsafe class UiRenderer : IDisposable
         DrawGui(world.Gui);
         Rlgl.DrawRenderBatchActive();
         _fonts.End();
-        _drawings.Deactivate();
         Rlgl.EnableBackfaceCulling();
         if (++_frame % 600 == 0) PruneTexts();
     }
