@@ -272,10 +272,9 @@ public class ZP_GameOverPanel : Component
     {
         int count = CompletedGoals.Count + CompletedChallenges.Count;
         if (count == 0) return;
-        var anchor = noticeAnchor;
-        var spot = noticeSpot;
-        if (count > 1) NoticeBanner.ShowAt(World, anchor, spot, CountTitles[count], "CLAIM THEIR COINS IN GOALS", slim: true);
-        else if (CompletedGoals.Count == 1) NoticeBanner.ShowAt(World, anchor, spot, CompletedGoals[0].Title, CompletedGoals[0].RewardText, slim: true);
-        else NoticeBanner.ShowAt(World, anchor, spot, CompletedChallenges[0].Title, CompletedChallenges[0].RewardText, slim: true);
+        var (title, detail) = count > 1 ? (CountTitles[count], "CLAIM THEIR COINS IN GOALS")
+            : CompletedGoals.Count == 1 ? (CompletedGoals[0].Title, CompletedGoals[0].RewardText)
+            : (CompletedChallenges[0].Title, CompletedChallenges[0].RewardText);
+        NoticeBanner.ShowAt(World, noticeAnchor, noticeSpot, title, detail, slim: true);
     }
 }

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Overtake.Engine;
+using static Overtake.Game.Tests.CanvasRects;
 
 namespace Overtake.Game.Tests.Menu;
 
@@ -262,14 +262,5 @@ public class GarageTests
             TextAnchor.MiddleRight or TextAnchor.UpperRight or TextAnchor.LowerRight => (r.Right - width, r.Right),
             _ => ((r.X + r.Right - width) / 2f, (r.X + r.Right + width) / 2f),
         };
-    }
-
-    static (float X, float Y, float Right, float Bottom) CanvasRect(GameObject go)
-    {
-        var rt = go.GetComponent<RectTransform>()!;
-        var r = rt.LocalRect;
-        var a = Vector2.Transform(new Vector2(r.X, r.Y), rt.LocalToCanvas);
-        var b = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), rt.LocalToCanvas);
-        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 }

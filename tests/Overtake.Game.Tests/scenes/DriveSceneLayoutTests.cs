@@ -1,4 +1,5 @@
 using Overtake.Engine;
+using static Overtake.Game.Tests.CanvasRects;
 
 namespace Overtake.Game.Tests.Scenes;
 
@@ -55,7 +56,7 @@ public class DriveSceneLayoutTests
             d.World.FindObjectOfType<NoticeBanner>()!.box!];
         for (int i = 0; i < stack.Length; i++)
             for (int j = 0; j < i; j++)
-                Assert.False(Overlaps(Rect(stack[i]), Rect(stack[j])), stack[i].Name + " overlaps " + stack[j].Name);
+                Assert.False(Overlaps(CanvasRect(stack[i]), CanvasRect(stack[j])), stack[i].Name + " overlaps " + stack[j].Name);
     }
 
     [Theory]
@@ -69,24 +70,12 @@ public class DriveSceneLayoutTests
         var banner = d.World.FindObjectOfType<NoticeBanner>()!;
         banner.Show("TEN KILOMETRES IN ONE DRIVE", "GOAL COMPLETE", UiBuilder.TopCenter, GoalWatcher.SpotFor(mode), slim: true);
         d.Host.Step();
-        var notice = Rect(banner.box!);
+        var notice = CanvasRect(banner.box!);
         foreach (var name in new[] { "SpeedPanel", "DistancePanel", "ScorePanel", "TimePanel", "MissionInGame", "RaceDistance", "RivalGap", "ChancesPanel",
                      "ComboBadge", "PauseButton", "ViewButton" })
         {
             var go = d.World.Find(name);
-            if (go != null) Assert.False(Overlaps(notice, Rect(go)), "the goal notice overlaps " + name);
+            if (go != null) Assert.False(Overlaps(notice, CanvasRect(go)), "the goal notice overlaps " + name);
         }
     }
-
-    static (float X, float Y, float Right, float Bottom) Rect(GameObject go)
-    {
-        var rt = go.GetComponent<RectTransform>()!;
-        var r = rt.LocalRect;
-        var a = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.X, r.Y), rt.LocalToCanvas);
-        var b = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.X + r.Width, r.Y + r.Height), rt.LocalToCanvas);
-        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
-    }
-
-    static bool Overlaps((float X, float Y, float Right, float Bottom) a, (float X, float Y, float Right, float Bottom) b) =>
-        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

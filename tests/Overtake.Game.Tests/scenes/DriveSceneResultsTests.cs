@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using Overtake.Engine;
+using static Overtake.Game.Tests.CanvasRects;
 
 namespace Overtake.Game.Tests.Scenes;
 
@@ -119,16 +119,4 @@ public class DriveSceneResultsTests
         Assert.False(Overlaps(notice, CanvasRect(ribbon)), "the notice covers the ribbon");
         Assert.False(Overlaps(notice, CanvasRect(panel.content)), "the notice covers the results");
     }
-
-    static (float X, float Y, float Right, float Bottom) CanvasRect(GameObject go)
-    {
-        var rt = go.GetComponent<RectTransform>()!;
-        var r = rt.LocalRect;
-        var a = Vector2.Transform(new Vector2(r.X, r.Y), rt.LocalToCanvas);
-        var b = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), rt.LocalToCanvas);
-        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
-    }
-
-    static bool Overlaps((float X, float Y, float Right, float Bottom) a, (float X, float Y, float Right, float Bottom) b) =>
-        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }
