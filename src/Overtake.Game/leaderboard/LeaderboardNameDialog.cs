@@ -45,7 +45,7 @@ public sealed class LeaderboardNameDialog : Component
         {
             if (message != null)
             {
-                message.SetText(name.Length < PlayerNames.Min ? "At least 3 characters" : "No space at either end");
+                message.SetText(name.Length < PlayerNames.Min ? "At least " + PlayerNames.Min + " characters" : "No space at either end");
                 message.Color = Theme.Bad;
             }
             Click();

@@ -19,5 +19,5 @@ public static class PlayerNames
     public static bool Allows(char c) => char.IsAsciiLetterOrDigit(c) || c is ' ' or '-' or '_';
 
     /// <summary>What a name breaking the rule is told.</summary>
-    public const string Rule = "3 to 16 letters, digits, spaces, '-' and '_', no space at either end";
+    public static readonly string Rule = $"{Min} to {Max} letters, digits, spaces, '-' and '_', no space at either end";
 }
