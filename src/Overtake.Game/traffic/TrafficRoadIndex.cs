@@ -54,15 +54,7 @@ public sealed class TrafficRoadIndex
         if (_awake.Capacity < room) _awake.Capacity = room;
         if (_due.Capacity < room) _due.Capacity = room;
         _asleep.EnsureCapacity(room);
-        for (int i = 0; i < pool.Count; i++)
-        {
-            var car = pool[i];
-            if (car == null || !car.IsAlive || _slots.ContainsKey(car)) continue;
-            _slots[car] = new Slot { FirstIndex = i };
-            if (car.GameObject.ActiveSelf) _awake.Add(car);
-            else FallAsleep(car);
-        }
-        _indexedCount = pool.Count;
+        FileFrom(pool, 0);
         Valid = true;
     }
 
@@ -78,7 +70,13 @@ public sealed class TrafficRoadIndex
             Valid = false;
             return;
         }
-        for (int i = _indexedCount; i < pool.Count; i++)
+        FileFrom(pool, _indexedCount);
+    }
+
+    /// <summary>Files the pool's vehicles from this place on, each at its first place in the pool.</summary>
+    void FileFrom(List<ZP_TrafficCar> pool, int from)
+    {
+        for (int i = from; i < pool.Count; i++)
         {
             var car = pool[i];
             if (car == null || !car.IsAlive || _slots.ContainsKey(car)) continue;

@@ -25,6 +25,11 @@ public partial class AutoDriver
 
     const float PlanStep = 1f / 30f;
     const float PlanSeconds = 2.4f;
+    // The car's own path in a plan, step by step; the longest horizon (a pass) fits with room to spare.
+    const int MostPlanSteps = 200;
+    readonly float[] _pathT = new float[MostPlanSteps];
+    readonly float[] _pathX = new float[MostPlanSteps];
+    readonly float[] _pathZ = new float[MostPlanSteps];
     // The rate at which a traffic body's velocity follows the speed it wants.
     const float TrafficEase = 3f;
     // How far ahead traffic sees the vehicle it brakes for (its trigger box and the braking ramp).
@@ -276,9 +281,33 @@ public partial class AutoDriver
     /// <summary>The same with the speed changing at accel until limit for the first seconds given, then at accel2 until limit2.</summary>
     float FirstContact(float x0, float targetX, float vx, float v0, float accel, float limit, float switchAt, float accel2, float limit2, float horizon)
     {
-        float first = horizon;
         float across = targetX - x0;
         float side = MathF.Sign(across);
+        // The car's own path is the same against every vehicle: played once, up to the horizon.
+        int steps = 0;
+        {
+            float z = 0f, v = v0, a = accel, most = limit;
+            for (float t = 0f; t < horizon; t += PlanStep)
+            {
+                float x;
+                float steering = t - _steerDelay;
+                if (steering < 0f) x = x0;
+                else if (steering < SteerLagSeconds) x = x0 + vx * steering;
+                else x = x0 + vx * SteerLagSeconds + side * MathF.Min(MathF.Abs(across), _crossSpeed * (steering - SteerLagSeconds));
+                _pathT[steps] = t;
+                _pathX[steps] = x;
+                _pathZ[steps] = z;
+                steps++;
+                z += v * PlanStep;
+                if (t >= switchAt)
+                {
+                    a = accel2;
+                    most = limit2;
+                }
+                v = a >= 0f ? MathF.Min(v + a * PlanStep, MathF.Max(most, v)) : MathF.Max(v + a * PlanStep, MathF.Min(most, v));
+            }
+        }
+        float first = horizon;
         for (int i = 0; i < _seenCount; i++)
         {
             float reachX = _ownHalfWidth + _seenHalfWidth[i] + SideMargin * _margin;
@@ -287,31 +316,19 @@ public partial class AutoDriver
             // A vehicle well off the whole path across cannot be met.
             float lo = MathF.Min(x0, targetX) - reachX, hi = MathF.Max(x0, targetX) + reachX;
             if (ox < lo || ox > hi) continue;
-            float z = 0f, v = v0, a = accel, most = limit;
-            for (float t = 0f; t < first; t += PlanStep)
+            for (int k = 0; k < steps && _pathT[k] < first; k++)
             {
-                float x;
-                float steering = t - _steerDelay;
-                if (steering < 0f) x = x0;
-                else if (steering < SteerLagSeconds) x = x0 + vx * steering;
-                else x = x0 + vx * SteerLagSeconds + side * MathF.Min(MathF.Abs(across), _crossSpeed * (steering - SteerLagSeconds));
+                float t = _pathT[k];
                 // The room kept along the road grows over the first half second: a car already close
                 // behind a vehicle can still brake or steer away from it.
                 float keep = LengthMargin * _margin * MathF.Min(1f, t * 2f);
-                if (MathF.Abs(x - ox) < reachX && MathF.Abs(oz - z) < reachZ + keep)
+                if (MathF.Abs(_pathX[k] - ox) < reachX && MathF.Abs(oz - _pathZ[k]) < reachZ + keep)
                 {
                     first = t;
                     break;
                 }
-                z += v * PlanStep;
-                if (t >= switchAt)
-                {
-                    a = accel2;
-                    most = limit2;
-                }
                 oz += ov * PlanStep;
                 ov += (aim - ov) * TrafficEase * PlanStep;
-                v = a >= 0f ? MathF.Min(v + a * PlanStep, MathF.Max(most, v)) : MathF.Max(v + a * PlanStep, MathF.Min(most, v));
             }
         }
         return first;
